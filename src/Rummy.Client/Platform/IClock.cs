@@ -1,0 +1,17 @@
+namespace Rummy.Client.Platform;
+
+/// <summary>The one source of time for a client. The frame loop reads it once per frame.</summary>
+public interface IClock
+{
+    /// <summary>Seconds since the client started.</summary>
+    double SecondsSinceStart { get; }
+
+    /// <summary>Unix time in milliseconds, UTC.</summary>
+    long UnixMilliseconds { get; }
+
+    /// <summary>Local date and time.</summary>
+    DateTime LocalNow { get; }
+
+    /// <summary>UTC date and time (ticks are used for unique ids).</summary>
+    DateTime UtcNow { get; }
+}

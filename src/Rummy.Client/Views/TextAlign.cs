@@ -1,0 +1,8 @@
+namespace Rummy.Client.Views;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

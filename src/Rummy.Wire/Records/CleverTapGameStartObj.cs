@@ -1,0 +1,15 @@
+namespace Rummy.Wire.Records;
+
+/// <summary>Wire record <c>CleverTapGameStartObj</c>; JSON keys are the field names.</summary>
+public sealed class CleverTapGameStartObj
+{
+    public string? matchId;
+    public string? roomId;
+    public string? playerId;
+    public bool isVip;
+    public string? rummyType;
+    public string? rummyMode;
+    public List<string?> playersInRoom = new();
+    public int playersInRoomCount;
+    public string? logId;
+}

@@ -1,0 +1,9 @@
+namespace Rummy.Wire.Records;
+
+/// <summary>Wire record <c>HeartBeatObject</c>; JSON keys are the field names.</summary>
+public sealed class HeartBeatObject
+{
+    public int heartBeatID;
+    public long emitTime;
+    public string? eventEmitId;
+}
