@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Rummy.Client.GamePlay;
@@ -14,7 +15,7 @@ public static class TableLayout
     public static readonly Vector2 TopBarCentre = new(640, 20);
     public const float TopBarHeight = 40;
 
-    public static readonly Vector2[] OpponentSeats =
+    public static readonly ImmutableArray<Vector2> OpponentSeats =
     [
         new(1170, 420),
         new(1070, 165),
