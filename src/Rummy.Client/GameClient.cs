@@ -45,8 +45,23 @@ public sealed class GameClient
         AudioManager = new AudioManager(GlobalParams, options.Sounds);
         GroupManager = new GroupManager();
         CardManager = new CardManager();
+        FlowLink = options.FlowLink ?? new DetachedFlowLink(Logger);
+        FlowCards = options.FlowCards ?? new DetachedFlowCards(Logger);
+        TurnPromptManager = new TurnPromptManager(GlobalParams, UIManager, options.Vibration);
+        BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
+        Switches = new SoundVibrationSwitches(
+            GlobalParams, UIManager, AudioManager, options.Vibration, options.Preferences ?? new MemoryPreferences(), () => PlayersManager?.myPlayer?.RummyMode);
+        UIManager.AttachTableControls(BottomBarManager, Switches, TurnPromptManager);
         PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
+            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            TurnPromptManager, BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
+        Panels = new PanelOpener(GlobalParams, UIManager, AudioManager, FlowCards, Logger);
+        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager);
+        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, options.Vibration, Panels, FlowCards, FlowLink);
+        TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
+        AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
+        ScoreboardDataManager = new ScoreboardDataManager(
+            GlobalParams, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         SocketConnectionManager = new SocketConnectionManager();
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
@@ -62,6 +77,12 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        PlayersManager.CreateOpponentSeats();
+        PlayersManager.Activate();
+        TossManager.Activate();
+        TimerManager.Activate();
+        ScoreboardDataManager.Activate();
+        AddFrameHook(TimerManager.Update);
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
     }
 
@@ -82,6 +103,17 @@ public sealed class GameClient
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public BuildManager BuildManager { get; }
+    public IFlowLink FlowLink { get; }
+    public IFlowCards FlowCards { get; }
+    public TurnPromptManager TurnPromptManager { get; }
+    public BottomBarManager BottomBarManager { get; }
+    public SoundVibrationSwitches Switches { get; }
+    public PanelOpener Panels { get; }
+    public TossManager TossManager { get; }
+    public TurnManager TurnManager { get; }
+    public TimerManager TimerManager { get; }
+    public AutoplayManager AutoplayManager { get; }
+    public ScoreboardDataManager ScoreboardDataManager { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
@@ -125,6 +157,9 @@ public sealed class GameClient
         }
         UIManager.ApplyLayout();
     }
+
+    private static IEnumerable<string> DefaultAvatarImages() =>
+        Enumerable.Range(1, 20).Select(i => PlayersManager.AvatarFolder + "avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private void Run(Action action)
     {

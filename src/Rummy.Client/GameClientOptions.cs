@@ -27,4 +27,19 @@ public sealed record GameClientOptions
     public IEnumerable<string>? CardImages { get; init; }
 
     public IEnumerable<Sound>? Sounds { get; init; }
+
+    /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
+    public IPreferences? Preferences { get; init; }
+
+    /// <summary>Downloads players' pictures by address; an HTTP client when none is given.</summary>
+    public IPlayerImageFetcher? ImageFetcher { get; init; }
+
+    /// <summary>Local avatar pictures ("Avatars/" + name) the renderer has; "avatar1" to "avatar20" when none are given.</summary>
+    public IEnumerable<string>? AvatarImages { get; init; }
+
+    /// <summary>The server link as the turn flow sees it; a detached one when none is given.</summary>
+    public IFlowLink? FlowLink { get; init; }
+
+    /// <summary>The hand and card moves as the turn flow sees them; a detached one when none is given.</summary>
+    public IFlowCards? FlowCards { get; init; }
 }

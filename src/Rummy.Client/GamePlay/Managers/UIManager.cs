@@ -286,9 +286,109 @@ public sealed class UIManager
         return name.Length < 10 ? name : name[..6] + "...";
     }
 
-    public void SetSoundButtonInitialState() => soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    public void SetSoundButtonInitialState()
+    {
+        switches?.SetSoundButtonInitialState();
+        soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    }
 
-    public void SetVibrationButtonInitialState() => vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    public void SetVibrationButtonInitialState()
+    {
+        switches?.SetVibrationButtonInitialState();
+        vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    }
+
+    /// <summary>The table's buttons (group, discard, declare, finish, drop, after-drop, top bar); set by <see cref="AttachTableControls"/>.</summary>
+    public BottomBarManager? buttons { get; private set; }
+
+    /// <summary>The sound and vibration switches with their preferences.</summary>
+    public SoundVibrationSwitches? switches { get; private set; }
+
+    /// <summary>The own turn's prompts (turn missed, still there) and the dropped toast.</summary>
+    public TurnPromptManager? prompts { get; private set; }
+
+    /// <summary>Whether the closed deck, the open deck and the finish slot are highlighted.</summary>
+    public (bool ClosedDeck, bool OpenDeck, bool FinishSlot) DeckHighlights { get; private set; }
+
+    /// <summary>Raised when the deck highlights change; the deck views follow it.</summary>
+    public event Action<bool, bool, bool>? DecksBlinkingChanged;
+
+    /// <summary>Wires the controls built beside this manager; the bottom bar's toggles follow the switches.</summary>
+    public void AttachTableControls(BottomBarManager bottomBar, SoundVibrationSwitches soundVibration, TurnPromptManager turnPrompts)
+    {
+        buttons = bottomBar;
+        switches = soundVibration;
+        prompts = turnPrompts;
+        soundVibration.Changed += () =>
+        {
+            soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+            vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        };
+        soundToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.isSoundOn)
+            {
+                soundVibration.EnableDisableSound();
+            }
+        };
+        vibrationToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.vibrationOn)
+            {
+                soundVibration.EnableDisableVibration();
+            }
+        };
+    }
+
+    public void SetBottomBarButtonState(bool disableAllButtons) => buttons?.SetBottomBarButtonState(disableAllButtons);
+
+    public void EnableDropButton() => buttons?.EnableDropButton();
+
+    public void DisableDropButton() => buttons?.DisableDropButton();
+
+    public void EnableAfterDropButtons() => buttons?.EnableAfterDropButtons();
+
+    public void DisableAfterDropButtons() => buttons?.DisableAfterDropButtons();
+
+    public void EnableGameStartButtons() => buttons?.EnableGameStartButtons();
+
+    public void ResetGameStartButtons() => buttons?.ResetGameStartButtons();
+
+    public void EnableHintButton() => buttons?.EnableHintButton();
+
+    public void DisableHintButton() => buttons?.DisableHintButton();
+
+    public void OpenTurnMissedPanel() => prompts?.OpenTurnMissedPanel();
+
+    public void CloseTurnMissedPanel() => prompts?.CloseTurnMissedPanel();
+
+    public void OpenStillTherePanel() => prompts?.OpenStillTherePanel();
+
+    public void CloseStillTherePanel() => prompts?.CloseStillTherePanel();
+
+    public void UpdateStillTherePanel(int seconds) => prompts?.UpdateStillTherePanel(seconds);
+
+    /// <summary>Sets one seat's status text and shows its holder.</summary>
+    public void UpdatePlayersStatusText(Player seat, string text)
+    {
+        seat.playerStatusText.Text = text;
+        seat.playerStatusTextParentGO.Visible = true;
+    }
+
+    /// <summary>Sets the status text of every given seat.</summary>
+    public void UpdatePlayersStatusText(IEnumerable<Player> seats, string text)
+    {
+        foreach (var seat in seats)
+        {
+            UpdatePlayersStatusText(seat, text);
+        }
+    }
+
+    public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot)
+    {
+        DeckHighlights = (closedDeck, openDeck, finishSlot);
+        DecksBlinkingChanged?.Invoke(closedDeck, openDeck, finishSlot);
+    }
 
     /// <summary>
     /// Opens the error panel with <paramref name="errorCodeData"/> added to the codes shown since the last reset.
