@@ -348,12 +348,13 @@ public sealed class PlayersManager
         if (!allPlayersAvatarSprites.ContainsKey(id))
         {
             isDownloading = true;
-            var outcome = new DownloadOutcome();
-            var download = FetchInto(request.imageUrl ?? "", outcome);
+            var download = StartFetch(request.imageUrl ?? "");
             yield return Wait.Until(() => download.IsCompleted);
             if (!allPlayersAvatarSprites.ContainsKey(id))
             {
-                if (outcome.Bytes is { Length: > 0 } bytes)
+                // Completed by now, so reading the outcome does not block the frame.
+                var bytes = download.IsCompletedSuccessfully ? download.GetAwaiter().GetResult() : null;
+                if (bytes is { Length: > 0 })
                 {
                     var name = DownloadedImageFolder + id;
                     downloadedImages[name] = bytes;
@@ -361,7 +362,7 @@ public sealed class PlayersManager
                 }
                 else
                 {
-                    services.Logger.LogError("picture download failed for '" + id + "': " + (outcome.Failure ?? "no image"));
+                    services.Logger.LogError("picture download failed for '" + id + "': " + (download.Exception?.GetBaseException().Message ?? "no image"));
                     allPlayersAvatarSprites[id] = defaultProfileImageSprite;
                 }
             }
@@ -414,15 +415,15 @@ public sealed class PlayersManager
         return ordered;
     }
 
-    private async Task FetchInto(string imageUrl, DownloadOutcome outcome)
+    private Task<byte[]?> StartFetch(string imageUrl)
     {
         try
         {
-            outcome.Bytes = await imageFetcher.FetchAsync(imageUrl, CancellationToken.None).ConfigureAwait(false);
+            return imageFetcher.FetchAsync(imageUrl, CancellationToken.None);
         }
         catch (Exception ex)
         {
-            outcome.Failure = ex.GetBaseException().Message;
+            return Task.FromException<byte[]?>(ex);
         }
     }
 
@@ -474,12 +475,5 @@ public sealed class PlayersManager
             return;
         }
         PlayerJoined?.Invoke(allPlayers.Count);
-    }
-
-    private sealed class DownloadOutcome
-    {
-        public byte[]? Bytes { get; set; }
-
-        public string? Failure { get; set; }
     }
 }
