@@ -69,6 +69,9 @@ public sealed class RoundHistoryViews
         return header;
     }
 
+    /// <summary>The header of column <paramref name="column"/> (from 1).</summary>
+    public View allRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
+
     /// <summary>A round row (the round row template): a round-number label, then one cell per column.</summary>
     public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)
     {
