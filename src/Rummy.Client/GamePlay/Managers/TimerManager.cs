@@ -21,6 +21,10 @@ public sealed class TimerManager
     private readonly IClock clock;
     private readonly EventManager eventManager;
     private double? lastFrameTime;
+    private float waitingTimerValueField;
+    private float submitTimerValueField;
+    private float tossTimerValueField;
+    private float joiningTimerValueField;
     private bool active;
 
     public TimerManager(
@@ -255,11 +259,6 @@ public sealed class TimerManager
         globalParams.cardsSubmitted = false;
         Views.connectingToServerText.Visible = !Views.waitingInfoContainer.Visible;
     }
-
-    private float waitingTimerValueField;
-    private float submitTimerValueField;
-    private float tossTimerValueField;
-    private float joiningTimerValueField;
 
     // The remainder beyond the tick length is dropped, so a tick is never shorter than the length.
     private static bool Tick(ref float gathered, float length, float deltaTime)
