@@ -59,9 +59,8 @@ public sealed class PointsSettlement
         for (int position = 0; position < order.Length; position++)
         {
             int i = order[position];
-            int rank = position > 0 && i != winner && points[order[position - 1]] == points[i] && order[position - 1] != winner
-                ? lines[position - 1].Rank
-                : position + 1;
+            // The winner always leads; losers with equal points share the better rank.
+            int rank = position > 1 && points[order[position - 1]] == points[i] ? lines[position - 1].Rank : position + 1;
             decimal amount = i == winner ? gross - commission : -points[i] * pointValue;
             lines[position] = new PlayerSettlement(
                 seats[i].PlayerId,
