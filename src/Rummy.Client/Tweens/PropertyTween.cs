@@ -40,5 +40,11 @@ internal sealed class PropertyTween : Tween
     private protected override void Apply(double local, bool atEnd) =>
         apply(atEnd ? 1f : (float)Easing.Evaluate(Ease, duration <= 0 ? 1 : local / duration));
 
-    private protected override void OnAborted() => abortReset?.Invoke();
+    private protected override void OnAborted()
+    {
+        if (HasStarted)
+        {
+            abortReset?.Invoke();
+        }
+    }
 }

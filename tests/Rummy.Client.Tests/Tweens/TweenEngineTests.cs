@@ -190,6 +190,18 @@ public class TweenEngineTests
     }
 
     [Fact]
+    public void PunchKilledBeforeItsDelayEndsLeavesTheScaleAlone()
+    {
+        view.Scale = new Vector2(0.8f);
+        var punch = engine.PunchScale(view, new Vector2(0.3f), 0.4, vibrato: 1).SetDelay(1);
+        Step(0.5);
+
+        punch.Kill();
+
+        Assert.Equal(new Vector2(0.8f), view.Scale);
+    }
+
+    [Fact]
     public void KillTargetStopsOnlyThatViewsTweens()
     {
         var other = new View("other");
