@@ -1,0 +1,119 @@
+using Raylib_cs;
+using Rummy.Client.Platform;
+using Rummy.Desktop.Layout;
+using Rummy.Desktop.Options;
+using Rummy.Desktop.Rendering;
+using Rummy.Desktop.Rendering.Art;
+using Rummy.Desktop.Scenes;
+
+namespace Rummy.Desktop.Hosting;
+
+/// <summary>
+/// The window: opens it (resizable, vsync, 60 frames per second, title "Rummy"), runs input → scene frame →
+/// drawing each frame, and saves a screenshot when asked. A window or graphics failure is one log line and exit
+/// code <see cref="WindowFailedExitCode"/>.
+/// </summary>
+internal sealed class WindowHost
+{
+    public const int WindowFailedExitCode = 3;
+    public const int ScreenshotFailedExitCode = 4;
+    public const string Title = "Rummy";
+
+    private readonly DesktopOptions options;
+    private readonly Func<IClock, IDesktopScene> createScene;
+    private readonly Action<string> log;
+
+    public WindowHost(DesktopOptions options, Func<IClock, IDesktopScene> createScene, Action<string> log)
+    {
+        this.options = options;
+        this.createScene = createScene;
+        this.log = log;
+    }
+
+    public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int Run()
+    {
+        if (!Open())
+        {
+            return WindowFailedExitCode;
+        }
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool Open()
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                log("window: no multisampled display; retrying without anti-aliasing");
+                Raylib.SetConfigFlags(flags);
+                Raylib.InitWindow(options.Width, options.Height, Title);
+            }
+            if (!Raylib.IsWindowReady())
+            {
+                log("window: could not open a window (no display or no OpenGL 3.3); run with --headless to play without one");
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log($"window: graphics library unavailable ({e.Message}); run with --headless to play without a window");
+            return false;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the client (it closes panels), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    private int Loop()
+    {
+        using var fonts = FontSet.Load(Path.Combine(AssetFolder, "fonts"), log);
+        var images = ImageArtFactory.CreateTable(log);
+        var renderer = new ViewRenderer(fonts, images, log);
+        var input = new WindowInput();
+        using var scene = createScene(new SystemClock());
+        scene.Start();
+
+        double elapsed = 0;
+        var screenshotTaken = false;
+        while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
+        {
+            var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(viewport, scene);
+            scene.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ToColor(scene.Background));
+            renderer.Draw(scene.Root, viewport);
+            var due = options.AfterSeconds is { } after && elapsed >= after;
+            if (due && options.ScreenshotPath is { } path)
+            {
+                screenshotTaken = ScreenCapture.Save(path, log);
+            }
+            Raylib.EndDrawing();
+            if (due)
+            {
+                return options.ScreenshotPath is null || screenshotTaken ? 0 : ScreenshotFailedExitCode;
+            }
+            elapsed += Raylib.GetFrameTime();
+        }
+        return 0;
+    }
+
+    private static Color ToColor(Rummy.Client.Views.Color4 c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+using Rummy.Desktop.Layout;
+using Rummy.Desktop.Scenes;
+
+namespace Rummy.Desktop.Hosting;
+
+/// <summary>Reads the mouse and keyboard once a frame and hands them to the scene in reference coordinates.</summary>
+internal sealed class WindowInput
+{
+    private static readonly (KeyboardKey Key, DesktopKey As)[] Keys =
+    [
+        (KeyboardKey.Escape, DesktopKey.Escape),
+        (KeyboardKey.Enter, DesktopKey.Enter),
+        (KeyboardKey.KpEnter, DesktopKey.Enter),
+        (KeyboardKey.Space, DesktopKey.Space),
+    ];
+
+    private Vector2? lastMouse;
+
+    public void Poll(ReferenceViewport viewport, IDesktopScene scene)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var reference = viewport.ToReference(mouse);
+        if (lastMouse != mouse)
+        {
+            lastMouse = mouse;
+            scene.PointerMove(reference);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            scene.PointerDown(reference);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            scene.PointerUp(reference);
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            scene.Scroll(wheel, reference);
+        }
+        foreach (var (key, desktopKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                scene.KeyPressed(desktopKey);
+            }
+        }
+    }
+}
