@@ -130,6 +130,10 @@ public sealed class DemoScene : IDesktopScene
     {
     }
 
+    public void FocusChanged(bool focused)
+    {
+    }
+
     public void Dispose()
     {
     }

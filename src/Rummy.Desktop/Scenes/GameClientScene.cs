@@ -32,6 +32,9 @@ public sealed class GameClientScene : IDesktopScene
     /// <summary>Raised for keys the client may act on (Escape closes the open panel once the panels exist).</summary>
     public event Action<DesktopKey>? KeyReceived;
 
+    /// <summary>Raised when the window loses (false) or regains (true) focus; the link treats it as pause and resume.</summary>
+    public event Action<bool>? FocusReceived;
+
     public void Start() => client.Start();
 
     public void Update()
@@ -49,6 +52,8 @@ public sealed class GameClientScene : IDesktopScene
     public void PointerUp(Vector2 position) => input.PointerUp(position);
 
     public void Scroll(float delta, Vector2 position) => input.Scroll(delta, position);
+
+    public void FocusChanged(bool focused) => FocusReceived?.Invoke(focused);
 
     public void Dispose()
     {
