@@ -32,6 +32,8 @@ public static class SceneFactory
             Launch = LaunchOptionsOf(options.ServerUrl),
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
         });
+        // Sounds without loaded data are logged once each by the output and otherwise skipped.
+        client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
         return new GameClientScene(client, () => quit);
     }
 
