@@ -2,8 +2,10 @@ using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Logging;
 using Rummy.Desktop.Options;
+using Rummy.Client.Launch;
 using Rummy.Desktop.Preferences;
 using Rummy.Desktop.Scenes;
+using Rummy.Wire.Settings;
 
 namespace Rummy.Desktop;
 
@@ -30,6 +32,11 @@ internal static class Program
         {
             return Run(options, log.Write);
         }
+        catch (SettingsException e)
+        {
+            log.Write("settings: " + e.Message);
+            return 1;
+        }
         catch (Exception e)
         {
             log.Write($"stopped by an unexpected {e.GetType().Name}: {e.Message}");
@@ -39,7 +46,7 @@ internal static class Program
 
     private static int Run(DesktopOptions options, Action<string> log)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        var dataDir = new AppPaths(options.DataDirectory).DataFolder;
         try
         {
             Directory.CreateDirectory(dataDir);

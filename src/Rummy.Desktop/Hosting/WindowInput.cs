@@ -17,9 +17,16 @@ internal sealed class WindowInput
     ];
 
     private Vector2? lastMouse;
+    private bool focused = true;
 
     public void Poll(ReferenceViewport viewport, IDesktopScene scene)
     {
+        var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            scene.FocusChanged(nowFocused);
+        }
         var mouse = Raylib.GetMousePosition();
         var reference = viewport.ToReference(mouse);
         if (lastMouse != mouse)

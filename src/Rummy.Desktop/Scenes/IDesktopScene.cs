@@ -31,4 +31,7 @@ public interface IDesktopScene : IDisposable
     void PointerUp(Vector2 position);
 
     void Scroll(float delta, Vector2 position);
+
+    /// <summary>The window lost focus or was minimised (false), or came back (true): the desktop's pause and resume.</summary>
+    void FocusChanged(bool focused);
 }

@@ -1,16 +1,45 @@
+using Rummy.Client;
+using Rummy.Client.Launch;
+using Rummy.Client.Models;
+using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
+using Rummy.Wire.Settings;
 
 namespace Rummy.Desktop.Scenes;
 
 /// <summary>Builds the scene the options ask for.</summary>
 public static class SceneFactory
 {
+    /// <exception cref="SettingsException">The settings file is missing or unusable.</exception>
     public static IDesktopScene Create(SceneContext context)
     {
-        if (context.Options.Scene == SceneKind.Client)
+        var options = context.Options;
+        if (options.Scene == SceneKind.Demo)
         {
-            context.Log("the table client is not wired in yet; showing the drawing demo");
+            return new DemoScene(context.Clock);
         }
-        return new DemoScene(context.Clock);
+        var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
+        var settings = RummySettings.Load(settingsArgs);
+        var quit = false;
+        var host = new FileHostBridge(options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable), () => quit = true);
+        var client = new GameClient(new GameClientOptions
+        {
+            Settings = settings,
+            Clock = context.Clock,
+            Host = host,
+            LogSinks = [new TextWriterLogSink(Console.Error)],
+            Paths = new AppPaths(context.DataDirectory),
+            Launch = LaunchOptionsOf(options.ServerUrl),
+            CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+        });
+        // Sounds without loaded data are logged once each by the output and otherwise skipped.
+        client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
+        return new GameClientScene(client, () => quit);
     }
+
+    /// <summary>The development server override from "ws://HOST:PORT".</summary>
+    public static LaunchOptions LaunchOptionsOf(string? serverUrl) =>
+        serverUrl is not null && Uri.TryCreate(serverUrl, UriKind.Absolute, out var uri)
+            ? new LaunchOptions { DevServerHost = uri.Host, DevServerPort = uri.Port }
+            : new LaunchOptions();
 }

@@ -55,6 +55,10 @@ public class HeadlessHostTests
         {
         }
 
+        public void FocusChanged(bool focused)
+        {
+        }
+
         public void Dispose() => Disposed = true;
     }
 

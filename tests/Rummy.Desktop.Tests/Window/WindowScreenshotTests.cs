@@ -15,7 +15,7 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [XvfbFact]
-    public async Task ScreenshotOfTheWindowShowsTheTitleOnTheTable()
+    public async Task ScreenshotOfTheWindowShowsTheSplashTitleOnTheTable()
     {
         using var xvfb = await XvfbServer.StartAsync(1280, 720);
         var png = Path.Combine(dir, "out.png");
@@ -28,13 +28,13 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.Pixels.Distinct().Count() >= 50, "the window looks blank");
 
-        // The corner is the table colour; the title in the top middle must stand out from it.
+        // The corner is the table colour; the splash title in the upper middle must stand out from it.
         var background = image[2, 2];
         var titleArea = 0;
         var differing = 0;
-        for (var y = 20; y < 140; y++)
+        for (var y = 200; y < 360; y++)
         {
-            for (var x = 400; x < 880; x++)
+            for (var x = 340; x < 940; x++)
             {
                 titleArea++;
                 if (Distance(image[x, y], background) > 60)
