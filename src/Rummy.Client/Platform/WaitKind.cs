@@ -1,0 +1,8 @@
+namespace Rummy.Client.Platform;
+
+internal enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    Condition,
+}
