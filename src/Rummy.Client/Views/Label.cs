@@ -12,7 +12,27 @@ public class Label : View
         Text = text;
     }
 
+    private string? parsedText;
+    private IReadOnlyList<RichTextRun> runs = Array.Empty<RichTextRun>();
+
     public string Text { get; set; }
+
+    /// <summary>The styled runs of <see cref="Text"/>, parsed again only when the text changes.</summary>
+    public IReadOnlyList<RichTextRun> Runs
+    {
+        get
+        {
+            if (!ReferenceEquals(parsedText, Text))
+            {
+                runs = RichText.Parse(Text);
+                parsedText = Text;
+            }
+            return runs;
+        }
+    }
+
+    /// <summary><see cref="Text"/> without its rich-text tags.</summary>
+    public string PlainText => RichText.StripTags(Text);
 
     public float FontSize { get; set; } = 20f;
 

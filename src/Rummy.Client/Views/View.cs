@@ -76,6 +76,24 @@ public class View
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Shows or hides the view (the same as setting <see cref="Visible"/>).</summary>
+    public void SetActive(bool active) => Visible = active;
+
+    /// <summary>The names from the root down to this view, joined by '/' (the root's own name left out).</summary>
+    public string Path
+    {
+        get
+        {
+            var names = new List<string>();
+            for (var v = this; v.Parent is not null; v = v.Parent)
+            {
+                names.Add(v.Name);
+            }
+            names.Reverse();
+            return string.Join('/', names);
+        }
+    }
+
     public bool ActiveInHierarchy => Visible && (Parent is null || Parent.ActiveInHierarchy);
 
     public float WorldAlpha => Alpha * (Parent?.WorldAlpha ?? 1f);
@@ -289,6 +307,9 @@ public class View
     internal void RaiseHitEnter(View other) => HitEnter?.Invoke(this, other);
     internal void RaiseHitLeave(View other) => HitLeave?.Invoke(this, other);
     internal void RaiseHoverChanged(bool hovered) => HoverChanged?.Invoke(this, hovered);
+
+    /// <summary>Whether anything listens for drags.</summary>
+    internal bool HasDragHandlers => DragBegan is not null || Dragged is not null || DragEnded is not null;
 
     /// <summary>Whether anything listens for presses, clicks or drags.</summary>
     internal bool HasPointerHandlers =>

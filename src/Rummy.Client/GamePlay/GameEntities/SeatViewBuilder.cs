@@ -1,0 +1,69 @@
+using System.Numerics;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.GameEntities;
+
+/// <summary>Builds the views of one seat in code; each view carries its field name so tests find it by name.</summary>
+public static class SeatViewBuilder
+{
+    public static readonly Vector2 SeatSize = new(150, 160);
+
+    public static PlayerSeatViews Build(string seatName, Vector2 position)
+    {
+        var root = new View(seatName) { Size = SeatSize, LocalPosition = position };
+
+        var loader = root.Add(new ImageView("loaderImage", "SeatTimerRing")
+        {
+            Size = new Vector2(100, 100),
+            Fill = ImageFill.Radial,
+            FillAmount = 0,
+        });
+        var profile = root.Add(new ImageView("profileImage", "Avatars/dummy") { Size = new Vector2(88, 88), CornerRadius = 44 });
+        var foreground = root.Add(new ImageView("profileForeGroundImage")
+        {
+            Size = new Vector2(88, 88),
+            CornerRadius = 44,
+            Tint = Color4.Clear,
+        });
+
+        var tossCard = root.Add(new ImageView("tossCardGO") { Size = new Vector2(52, 72), LocalPosition = new Vector2(70, 0), Visible = false });
+        tossCard.Add(new ImageView("tossCardHighlighter") { Size = new Vector2(58, 78), Visible = false });
+        tossCard.Add(new Label("tossWinnerTag", "Winner") { Size = new Vector2(60, 18), LocalPosition = new Vector2(0, 44), FontSize = 14, Visible = false });
+
+        var name = root.Add(new Label("playerNameText") { Size = new Vector2(140, 22), LocalPosition = new Vector2(0, 60), FontSize = 18 });
+
+        var statusParent = root.Add(new ImageView("playerStatusTextParentGO")
+        {
+            Size = new Vector2(110, 22),
+            LocalPosition = new Vector2(0, -62),
+            Tint = new Color4(0, 0, 0, 160),
+            CornerRadius = 6,
+        });
+        var status = statusParent.Add(new Label("playerStatusText", "Waiting") { Size = new Vector2(106, 20), FontSize = 15 });
+
+        var countDownGO = root.Add(new View("countDownTextGO") { Size = new Vector2(60, 30), Visible = false });
+        var countDown = countDownGO.Add(new Label("countDownText") { Size = new Vector2(60, 30), FontSize = 26, Bold = true });
+
+        var droppedGO = root.Add(new ImageView("droppedPlayerAmountGO")
+        {
+            Size = new Vector2(90, 22),
+            LocalPosition = new Vector2(0, 84),
+            Tint = new Color4(150, 30, 30, 220),
+            CornerRadius = 6,
+            Visible = false,
+        });
+        var dropped = droppedGO.Add(new Label("droppedPlayerAmountText") { Size = new Vector2(86, 20), FontSize = 15 });
+
+        var dealsHolder = root.Add(new ImageView("dealsPoolTotalPointsHolder")
+        {
+            Size = new Vector2(60, 22),
+            LocalPosition = new Vector2(-60, -40),
+            Tint = new Color4(20, 60, 30, 220),
+            CornerRadius = 6,
+            Visible = false,
+        });
+        var dealsTotal = dealsHolder.Add(new Label("dealsPoolTotalPointsText", "0") { Size = new Vector2(56, 20), FontSize = 15 });
+
+        return new PlayerSeatViews(root, profile, loader, tossCard, foreground, status, countDownGO, countDown, name, dropped, dealsTotal, dealsHolder, droppedGO, statusParent);
+    }
+}

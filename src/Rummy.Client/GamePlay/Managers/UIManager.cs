@@ -1,0 +1,337 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>
+/// Owner of one client's view tree (1280×720 reference units): the splash screen, the table's fixed views, the
+/// error panel, card images by name and shortened names. Every view is named after its field.
+/// </summary>
+public sealed class UIManager
+{
+    private const float ReferenceWidth = 1280;
+    private const float ReferenceHeight = 720;
+    public const string JokerImageName = "JOKER_JOKER";
+
+    private static readonly string[] RankWords =
+        ["ACE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE", "TEN", "JACK", "QUEEN", "KING"];
+
+    private static readonly string[] SuitWords = ["HEARTS", "SPADES", "CLUBS", "DIAMONDS"];
+
+    private readonly GlobalParams globalParams;
+    private readonly Logger logger;
+    private readonly HashSet<string> cardSprites = new(StringComparer.Ordinal);
+
+    public UIManager(GlobalParams globalParams, Logger logger, IEnumerable<string>? cardImages = null)
+    {
+        this.globalParams = globalParams;
+        this.logger = logger;
+        SetAllCardImagesInDictionary(cardImages ?? DefaultCardImageNames());
+
+        Root = new ViewRoot();
+
+        gamePlayPanelGO = Root.Add(FullScreen(new View("gamePlayPanelGO")));
+        topInfoBar = gamePlayPanelGO.Add(new ImageView("topInfoBar")
+        {
+            Size = new Vector2(ReferenceWidth, 40),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 20),
+            Tint = new Color4(10, 30, 20, 220),
+            Visible = false,
+        });
+        hLGTopInfoBarGO = topInfoBar.Add(new RowLayout("hLGTopInfoBarGO")
+        {
+            Size = new Vector2(ReferenceWidth, 40),
+            Spacing = 24,
+            PaddingLeft = -25,
+            PaddingRight = -25,
+        });
+        noOfPlayersTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfPlayersTopBarText", 110));
+        noOfAutoPlayChancesTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfAutoPlayChancesTopBarText", 110));
+        gameTypeText = hLGTopInfoBarGO.Add(TopBarLabel("gameTypeText", 180));
+        playerEntryFeeGO = hLGTopInfoBarGO.Add(TopBarLabel("playerEntryFeeGO", 150));
+        poolDealTypeTopInfoBarGO = hLGTopInfoBarGO.Add(TopBarLabel("poolDealTypeTopInfoBarGO", 230));
+        logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
+
+        seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
+        groupInstantiationPositionGO = gamePlayPanelGO.Add(new View("groupInstantiationPositionGO")
+        {
+            Size = new Vector2(1100, 170),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 570),
+        });
+
+        scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
+        {
+            Size = new Vector2(80, 29.6f),
+            LocalPosition = new Vector2(250, 470),
+            Tint = new Color4(0, 0, 0, 170),
+            CornerRadius = 8,
+        });
+        myPointsHighlighter = scoreBackgroundRT.Add(new ImageView("myPointsHighlighter")
+        {
+            Size = new Vector2(120, 40),
+            Tint = new Color4(255, 192, 0, 120),
+            CornerRadius = 10,
+            Visible = false,
+        });
+        scoreText = scoreBackgroundRT.Add(new Label("scoreText", "Points: 0") { Size = new Vector2(100, 26), FontSize = 16 });
+        scoreTextStrikeThrough = scoreBackgroundRT.Add(new ImageView("scoreTextStrikeThrough")
+        {
+            Size = new Vector2(22, 2),
+            LocalPosition = new Vector2(16, 0),
+            Tint = new Color4(255, 60, 60),
+            Visible = false,
+        });
+
+        bottomInfoBar = gamePlayPanelGO.Add(new ImageView("bottomInfoBar")
+        {
+            Size = new Vector2(ReferenceWidth, 30),
+            LocalPosition = new Vector2(ReferenceWidth / 2, ReferenceHeight - 15),
+            Tint = new Color4(10, 30, 20, 220),
+            Visible = false,
+        });
+        bottomBuildVersionText = bottomInfoBar.Add(new Label("bottomBuildVersionText")
+        {
+            Size = new Vector2(160, 24),
+            LocalPosition = new Vector2(ReferenceWidth / 2 - 90, 0),
+            FontSize = 14,
+            Align = TextAlign.Right,
+        });
+        soundToggle = bottomInfoBar.Add(new ToggleView("soundToggle", "Sound", globalParams.isSoundOn)
+        {
+            Size = new Vector2(90, 24),
+            LocalPosition = new Vector2(-ReferenceWidth / 2 + 60, 0),
+        });
+        vibrationToggle = bottomInfoBar.Add(new ToggleView("vibrationToggle", "Vibration", globalParams.vibrationOn)
+        {
+            Size = new Vector2(90, 24),
+            LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
+        });
+
+        splashScreenPanelGO = Root.Add(FullScreen(new ImageView("splashScreenPanelGO") { Tint = new Color4(12, 60, 36) }));
+        splashScreenPanelGO.Add(new Label("splashTitleText", "Rummy")
+        {
+            Size = new Vector2(600, 90),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 280),
+            FontSize = 72,
+            Bold = true,
+        });
+        splashScreenPanelGO.Add(new ImageView("progressBarBackground")
+        {
+            Size = new Vector2(600, 16),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 560),
+            Tint = new Color4(0, 0, 0, 120),
+            CornerRadius = 8,
+        });
+        progressBar = splashScreenPanelGO.Add(new ImageView("progressBar")
+        {
+            Size = new Vector2(600, 16),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 560),
+            Tint = new Color4(255, 192, 0),
+            CornerRadius = 8,
+            Fill = ImageFill.Horizontal,
+            FillAmount = 0,
+        });
+        buildTypeText = splashScreenPanelGO.Add(new Label("buildTypeText")
+        {
+            Size = new Vector2(300, 26),
+            LocalPosition = new Vector2(ReferenceWidth / 2, 600),
+            FontSize = 18,
+        });
+        buildVersionText = splashScreenPanelGO.Add(new Label("buildVersionText")
+        {
+            Size = new Vector2(200, 24),
+            LocalPosition = new Vector2(ReferenceWidth - 110, ReferenceHeight - 20),
+            FontSize = 16,
+            Align = TextAlign.Right,
+        });
+
+        somethingWentWrongPanelGO = Root.Add(FullScreen(new ImageView("SomethingWentWrongPanel")
+        {
+            Tint = new Color4(0, 0, 0, 170),
+            BlocksInput = true,
+            Visible = false,
+        }));
+        var box = somethingWentWrongPanelGO.Add(new ImageView("somethingWentWrongBox")
+        {
+            Size = new Vector2(520, 260),
+            LocalPosition = new Vector2(ReferenceWidth / 2, ReferenceHeight / 2),
+            Tint = new Color4(30, 40, 50),
+            CornerRadius = 14,
+        });
+        box.Add(new Label("somethingWentWrongTitleText", "Something went wrong")
+        {
+            Size = new Vector2(480, 40),
+            LocalPosition = new Vector2(0, -80),
+            FontSize = 28,
+            Bold = true,
+        });
+        somethingWentWrongErrorCodeText = box.Add(new Label("somethingWentWrongErrorCodeText")
+        {
+            Size = new Vector2(480, 30),
+            LocalPosition = new Vector2(0, -20),
+            FontSize = 18,
+        });
+        somethingWentWrongReportButton = box.Add(new ButtonView("somethingWentWrongReportButton", "Report")
+        {
+            Size = new Vector2(160, 46),
+            LocalPosition = new Vector2(-95, 70),
+            Visible = false,
+        });
+        somethingWentWrongCloseButton = box.Add(new ButtonView("somethingWentWrongCloseButton", "Close")
+        {
+            Size = new Vector2(160, 46),
+            LocalPosition = new Vector2(95, 70),
+        });
+
+        IosResetSplashScreen = Root.Add(FullScreen(new ImageView("IosResetSplashScreen") { Tint = new Color4(12, 60, 36) }));
+    }
+
+    /// <summary>The root of the view tree the renderer draws.</summary>
+    public ViewRoot Root { get; }
+
+    public View gamePlayPanelGO { get; }
+
+    public ImageView splashScreenPanelGO { get; }
+
+    public ImageView IosResetSplashScreen { get; }
+
+    public Label buildTypeText { get; }
+
+    public Label buildVersionText { get; }
+
+    public Label bottomBuildVersionText { get; }
+
+    /// <summary>The splash screen's loading bar (horizontal fill).</summary>
+    public ImageView progressBar { get; }
+
+    public ImageView topInfoBar { get; }
+
+    public RowLayout hLGTopInfoBarGO { get; }
+
+    public Label noOfPlayersTopBarText { get; }
+
+    public Label noOfAutoPlayChancesTopBarText { get; }
+
+    public Label gameTypeText { get; }
+
+    public Label playerEntryFeeGO { get; }
+
+    public Label poolDealTypeTopInfoBarGO { get; }
+
+    public Label logFileIDText { get; }
+
+    public ImageView bottomInfoBar { get; }
+
+    public ImageView scoreBackgroundRT { get; }
+
+    public Label scoreText { get; }
+
+    public ImageView scoreTextStrikeThrough { get; }
+
+    public ImageView myPointsHighlighter { get; }
+
+    /// <summary>Parent of every seat's views.</summary>
+    public View seatsContainer { get; }
+
+    /// <summary>Parent of the own hand's group views.</summary>
+    public View groupInstantiationPositionGO { get; }
+
+    public ToggleView soundToggle { get; }
+
+    public ToggleView vibrationToggle { get; }
+
+    public ImageView somethingWentWrongPanelGO { get; }
+
+    public Label somethingWentWrongErrorCodeText { get; }
+
+    public ButtonView somethingWentWrongReportButton { get; }
+
+    public ButtonView somethingWentWrongCloseButton { get; }
+
+    /// <summary>Raised with the code just shown when an error panel opens (the analytics error event listens).</summary>
+    public event Action<string>? GameErrorShown;
+
+    /// <summary>Replaces the known card images with <paramref name="imageNames"/> (each name is its own key).</summary>
+    public void SetAllCardImagesInDictionary(IEnumerable<string> imageNames)
+    {
+        cardSprites.Clear();
+        foreach (var name in imageNames)
+        {
+            cardSprites.Add(name);
+        }
+    }
+
+    /// <summary>The image name the renderer draws for a card key; null (a plain face) for an unknown key.</summary>
+    public string? GetCardSprite(string key)
+    {
+        if (cardSprites.Contains(key))
+        {
+            return key;
+        }
+        logger.LogError($"no card image named '{key}'");
+        return null;
+    }
+
+    public string? GetCardSprite(Card card) => GetCardSprite(card.ImageName);
+
+    /// <summary>A name of 10 or more characters becomes its first 6 characters and "...".</summary>
+    public string GetShortenPlayerName(string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return "";
+        }
+        return name.Length < 10 ? name : name[..6] + "...";
+    }
+
+    public void SetSoundButtonInitialState() => soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+
+    public void SetVibrationButtonInitialState() => vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+
+    /// <summary>
+    /// Opens the error panel with <paramref name="errorCodeData"/> added to the codes shown since the last reset.
+    /// </summary>
+    public void OpenSomethingWentWrongPanel(string errorCodeData)
+    {
+        globalParams.errorCode = globalParams.errorCode == "null"
+            ? errorCodeData
+            : globalParams.errorCode + "," + errorCodeData;
+        somethingWentWrongErrorCodeText.Text = globalParams.errorCode;
+        somethingWentWrongReportButton.Visible = true;
+        somethingWentWrongPanelGO.Visible = true;
+        somethingWentWrongPanelGO.SetAsLastSibling();
+        IosResetSplashScreen.SetAsLastSibling();
+        globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
+        globalParams.anyPanelOpen = true;
+        globalParams.gameOver = true;
+        logger.LogError("something went wrong: " + errorCodeData);
+        GameErrorShown?.Invoke(errorCodeData);
+    }
+
+    /// <summary>Places every row layout of the tree; the frame runs it last.</summary>
+    public void ApplyLayout() => Root.LayoutPass();
+
+    public static IEnumerable<string> DefaultCardImageNames()
+    {
+        foreach (var suit in SuitWords)
+        {
+            foreach (var rank in RankWords)
+            {
+                yield return rank + "_" + suit;
+            }
+        }
+        yield return JokerImageName;
+    }
+
+    private static T FullScreen<T>(T view) where T : View
+    {
+        view.Size = new Vector2(ReferenceWidth, ReferenceHeight);
+        view.Pivot = Vector2.Zero;
+        return view;
+    }
+
+    private static Label TopBarLabel(string name, float width) =>
+        new(name) { Size = new Vector2(width, 30), FontSize = 17 };
+}

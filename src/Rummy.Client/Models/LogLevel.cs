@@ -1,0 +1,10 @@
+namespace Rummy.Client.Models;
+
+/// <summary>Levels of the platform log.</summary>
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+    Exception,
+}

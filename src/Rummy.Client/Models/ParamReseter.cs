@@ -1,0 +1,19 @@
+namespace Rummy.Client.Models;
+
+/// <summary>Puts the shared game state back for a new game or a new round.</summary>
+public sealed class ParamReseter
+{
+    private readonly GlobalParams globalParams;
+
+    public ParamReseter(GlobalParams globalParams)
+    {
+        this.globalParams = globalParams;
+    }
+
+    /// <summary>
+    /// Restores every field the reset covers. A round reset keeps the game id (<c>logFileText</c>) and
+    /// <c>reportSubmitted</c>; a game reset clears them too.
+    /// </summary>
+    public void ResetAllStaticParams(bool isRoundReset) =>
+        globalParams.Restore(isRoundReset ? ResetScope.NewRound : ResetScope.NewGame);
+}
