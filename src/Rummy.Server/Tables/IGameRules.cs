@@ -23,12 +23,12 @@ public interface IGameRules
     /// <summary>Judges the groups of a hand as arranged by its player.</summary>
     HandVerdict Judge(IReadOnlyList<IReadOnlyList<string>> groups, string wildCardId);
 
-    /// <summary>The arrangement of <paramref name="cards"/> with the fewest points.</summary>
-    IReadOnlyList<IReadOnlyList<string>> BestArrangement(IReadOnlyList<string> cards, string wildCardId);
+    /// <summary>The arrangement of up to 14 cards with the fewest points; with 14 cards, also the card to give away.</summary>
+    BestHand Arrange(IReadOnlyList<string> cards, string wildCardId);
 
-    /// <summary>The hint for a judged hand.</summary>
-    HintObject Hint(HandVerdict verdict);
+    /// <summary>The hint for a hand as arranged.</summary>
+    HintObject Hint(IReadOnlyList<IReadOnlyList<string>> groups, string wildCardId);
 
-    /// <summary>Money won (positive, winner) or lost (negative) per player from each player's points.</summary>
-    IReadOnlyList<decimal> Settle(int winnerIndex, IReadOnlyList<int> points, decimal pointValue, decimal commissionPercent);
+    /// <summary>Scores the finished game: rank, points and money won (positive) or lost (negative) per seat, in seat order.</summary>
+    IReadOnlyList<SeatScore> Settle(IReadOnlyList<SeatEnd> seats, string wildCardId, decimal pointValue, decimal commissionPercent);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Rummy.Server.Bots;
+using Rummy.Server.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;
@@ -535,17 +536,25 @@ public sealed class Table
         if (!check.Applied) return check;
         if (TurnPicked) return MoveResult.Refuse("drop after the pick");
         EndTurnTimers();
-        DropPlayer(player, player.HasPickedInGame ? options.MiddleDropPoints : options.FirstDropPoints, "dropped");
+        DropPlayer(player, player.HasPickedInGame ? SeatExit.MiddleDrop : SeatExit.FirstDrop);
         NextTurn();
         return MoveResult.Ok;
     }
 
-    private void DropPlayer(TablePlayer player, int points, string why)
+    private int PenaltyOf(SeatExit exit) => exit switch
     {
-        player.IsDropped = true;
+        SeatExit.FirstDrop => options.FirstDropPoints,
+        SeatExit.WrongDeclaration => options.WrongDeclarationPoints,
+        _ => options.MiddleDropPoints,
+    };
+
+    private void DropPlayer(TablePlayer player, SeatExit exit)
+    {
+        var points = PenaltyOf(exit);
+        player.Exit = exit;
         player.DropPoints = points;
         botDue.Remove(player.PlayerId);
-        log.LogInformation("table {Table}: {Player} {Why} at {Points} points", TableId, player.PlayerId, why, points);
+        log.LogInformation("table {Table}: {Player} out ({Exit}) at {Points} points", TableId, player.PlayerId, exit, points);
         ToAll(ServerEvents.PlayerDropped, new PlayerDroppedObj
         {
             dropAmount = TableRecords.Money(points * options.PointValue),
@@ -584,7 +593,7 @@ public sealed class Table
             currentTimerTime = "0",
         });
         if (Piles.ClosedCount == 0) Reshuffle();
-        if (dropped) DropPlayer(player, options.MiddleDropPoints, "dropped after missed turns");
+        if (dropped) DropPlayer(player, SeatExit.MissedTurnsDrop);
         NextTurn();
     }
 
@@ -608,8 +617,6 @@ public sealed class Table
         EndTurnTimers();
         player.Groups = groups;
         var verdict = rules.Judge(groups, WildCardId!);
-        player.HasDeclared = true;
-        player.FinalVerdict = verdict;
         var judged = records.Groups(groups, verdict, WildCardId!, null);
         var declaredRecord = new ReceivedDeclaredCardJSON
         {
@@ -627,6 +634,7 @@ public sealed class Table
 
         if (verdict.IsValidDeclaration)
         {
+            player.Exit = SeatExit.Declared;
             player.Hand.Remove(finishCard);
             FinishSlotCard = finishCard;
             Declarer = player;
@@ -639,16 +647,8 @@ public sealed class Table
         }
 
         // A wrong declaration keeps all 14 cards out of play and costs the full points.
-        player.HasDeclared = false;
-        player.WrongDeclaration = true;
-        player.DropPoints = options.WrongDeclarationPoints;
-        log.LogInformation("table {Table}: {Player} declared a wrong hand", TableId, player.PlayerId);
         ToAll(ServerEvents.DeclaredCard, declaredRecord);
-        ToAll(ServerEvents.PlayerDropped, new PlayerDroppedObj
-        {
-            dropAmount = TableRecords.Money(options.WrongDeclarationPoints * options.PointValue),
-            playerId = player.PlayerId,
-        });
+        DropPlayer(player, SeatExit.WrongDeclaration);
         NextTurn();
         return MoveResult.Ok;
     }
@@ -670,7 +670,6 @@ public sealed class Table
             return MoveResult.Refuse("hand does not match the server's");
         player.Groups = groups;
         player.HasSubmitted = true;
-        player.FinalVerdict = rules.Judge(groups, WildCardId!);
         botDue.Remove(player.PlayerId);
         ToPlayer(player, ServerEvents.CardsAlreadySubmitted, "", PayloadKey.Plain);
         if (InPlay.All(p => p == Declarer || p.HasSubmitted)) FinishGame(Declarer);
@@ -689,10 +688,11 @@ public sealed class Table
             Close("no winner");
             return;
         }
-        var points = players.Select(p => PointsOf(p, winner)).ToList();
-        var winnerIndex = players.IndexOf(winner);
-        var amounts = rules.Settle(winnerIndex, points, options.PointValue, options.CommissionPercent);
-        var ranks = Ranks(points, winnerIndex);
+        var seats = players.Select(p => new SeatEnd(
+            p.PlayerId,
+            p == winner && p.Exit == SeatExit.InPlay ? SeatExit.InPlay : p.Exit,
+            p.Groups.Select(g => (IReadOnlyList<string>)g).ToList())).ToList();
+        var scores = rules.Settle(seats, WildCardId, options.PointValue, options.CommissionPercent);
         var result = new GameOverObject
         {
             wildCardObj = records.Card(WildCardId, WildCardId),
@@ -709,15 +709,16 @@ public sealed class Table
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
-            var amount = amounts[i];
+            var score = scores[i];
+            var amount = score.Amount;
             result.scoreCardData.Add(new PlayerWinDetailsJSON
             {
                 userID = p.PlayerId,
                 userAvatarImgName = p.Avatar,
                 userName = p.Name,
-                rank = ranks[i].ToString(CultureInfo.InvariantCulture),
+                rank = score.Rank.ToString(CultureInfo.InvariantCulture),
                 myCards = p.IsDropped ? new() : records.WinDetails(p.Groups, WildCardId),
-                points = points[i].ToString(CultureInfo.InvariantCulture),
+                points = score.Points.ToString(CultureInfo.InvariantCulture),
                 isDropped = p.IsDropped,
                 cardsDeclaredByMe = p.HasDeclared,
                 playerWinningAmount = TableRecords.Money(amount),
@@ -726,8 +727,8 @@ public sealed class Table
                 isBestDeclareCards = p == winner && p.HasDeclared,
                 isValidDeclaration = p == winner && p.HasDeclared,
                 isInvalidDeclaration = p.WrongDeclaration,
-                totalPoints = points[i].ToString(CultureInfo.InvariantCulture),
-                allRoundsData = { points[i].ToString(CultureInfo.InvariantCulture) },
+                totalPoints = score.Points.ToString(CultureInfo.InvariantCulture),
+                allRoundsData = { score.Points.ToString(CultureInfo.InvariantCulture) },
             });
         }
         LastResult = result;
@@ -735,23 +736,6 @@ public sealed class Table
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
         ToAll(ServerEvents.GameOver, result);
         results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
-    }
-
-    private int PointsOf(TablePlayer player, TablePlayer winner)
-    {
-        if (player == winner) return 0;
-        if (player.IsDropped || player.WrongDeclaration) return player.DropPoints;
-        var verdict = player.FinalVerdict ?? rules.Judge(player.Groups, WildCardId!);
-        return verdict.Points;
-    }
-
-    private static int[] Ranks(IReadOnlyList<int> points, int winnerIndex)
-    {
-        var order = Enumerable.Range(0, points.Count)
-            .OrderBy(i => i == winnerIndex ? 0 : 1).ThenBy(i => points[i]).ToList();
-        var ranks = new int[points.Count];
-        for (var r = 0; r < order.Count; r++) ranks[order[r]] = r + 1;
-        return ranks;
     }
 
     /// <summary>A player asks for the next game at this table after the result.</summary>
@@ -812,7 +796,8 @@ public sealed class Table
     public MoveResult AcknowledgeNewGame(string playerId)
     {
         var player = Find(playerId);
-        if (player is null || Phase != TablePhase.Gathering) return MoveResult.Refuse("no next game waiting");
+        if (player is null) return MoveResult.Refuse("not seated");
+        if (Phase != TablePhase.Gathering) return Reconnect(playerId);
         Announce(player);
         if (players.Count == options.Seats) StartToss();
         return MoveResult.Ok;
@@ -871,7 +856,7 @@ public sealed class Table
                 break;
             case TablePhase.Turns when player.InPlay:
                 var wasTurn = TurnPlayer == player;
-                DropPlayer(player, player.HasPickedInGame ? options.MiddleDropPoints : options.FirstDropPoints, "left");
+                DropPlayer(player, player.HasPickedInGame ? SeatExit.MiddleDrop : SeatExit.FirstDrop);
                 if (!wasTurn) { if (InPlay.Count() < 2) NextTurn(); break; }
                 if (TurnPicked)
                 {
@@ -925,7 +910,7 @@ public sealed class Table
     }
 
     internal HintObject HintFor(TablePlayer player) =>
-        rules.Hint(rules.Judge(player.Groups.Select(g => (IReadOnlyList<string>)g).ToList(), WildCardId!));
+        rules.Hint(player.Groups.Select(g => (IReadOnlyList<string>)g).ToList(), WildCardId!);
 
     private void SendHint(TablePlayer player)
     {

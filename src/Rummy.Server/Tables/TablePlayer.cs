@@ -1,3 +1,4 @@
+using Rummy.Server.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;
@@ -33,28 +34,30 @@ public sealed class TablePlayer
 
     public IReadOnlyList<string> Cards => Hand;
 
-    public bool IsDropped { get; internal set; }
-    public bool WrongDeclaration { get; internal set; }
+    /// <summary>How the seat stands in the current game.</summary>
+    public SeatExit Exit { get; internal set; } = SeatExit.InPlay;
+
+    public bool IsDropped => Exit is SeatExit.FirstDrop or SeatExit.MiddleDrop or SeatExit.MissedTurnsDrop;
+    public bool WrongDeclaration => Exit == SeatExit.WrongDeclaration;
+    public bool HasDeclared => Exit == SeatExit.Declared;
     public int DropPoints { get; internal set; }
     public bool HasPickedInGame { get; internal set; }
     public int MissedTurns { get; internal set; }
-    public bool HasDeclared { get; internal set; }
     public bool HasSubmitted { get; internal set; }
-    internal HandVerdict? FinalVerdict { get; set; }
 
     /// <summary>The last emit ids applied for this player, so that a resent event is not applied twice.</summary>
     internal EmitIdLedger AppliedEmitIds { get; } = new();
 
-    /// <summary>Still playing the current game: not dropped, not out by a wrong declaration, not the declarer.</summary>
+    /// <summary>Still in the current game: not dropped and not out by a wrong declaration (the declarer counts).</summary>
     public bool InPlay => !IsDropped && !WrongDeclaration;
 
     internal void ResetForGame()
     {
         Hand.Clear();
         Groups = new();
-        IsDropped = WrongDeclaration = HasPickedInGame = HasDeclared = HasSubmitted = false;
+        Exit = SeatExit.InPlay;
+        HasPickedInGame = HasSubmitted = false;
         DropPoints = MissedTurns = 0;
-        FinalVerdict = null;
     }
 
     internal UserJSON? JoinRecord { get; set; }
