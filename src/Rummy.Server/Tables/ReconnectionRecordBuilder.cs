@@ -26,7 +26,7 @@ internal sealed class ReconnectionRecordBuilder
             wildCard = wild is null ? null : records.Card(wild, wild),
             currentTurnPlayerID = phase == TablePhase.Turns ? table.TurnPlayer?.PlayerId : "",
             turnTimerMaxTime = options.TurnSeconds,
-            gameInfo = records.GameInfo(table.TableId),
+            gameInfo = records.GameInfo(table.TableId, table.Players.Count),
             currentTurnTimerSeconds = phase == TablePhase.Turns ? table.PreciseSecondsLeft(table.TurnDeadline) : 0,
             waitingTimerCurrentSeconds = phase == TablePhase.Gathering ? (int)Math.Ceiling(table.PreciseSecondsLeft(table.PhaseDeadline)) : 0,
             submitTimerCurrentSeconds = phase == TablePhase.Submission ? table.PreciseSecondsLeft(table.PhaseDeadline) : 0,

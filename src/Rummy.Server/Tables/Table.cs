@@ -325,7 +325,7 @@ public sealed class Table
             ToPlayer(p, ServerEvents.MyCards, JudgedHand(p));
         }
         ToAll(ServerEvents.StartGame, "", PayloadKey.Plain);
-        ToAll(ServerEvents.GameInfo, records.GameInfo(TableId));
+        ToAll(ServerEvents.GameInfo, records.GameInfo(TableId, players.Count));
         SendDiscardPile();
         foreach (var p in players) SendHint(p);
         BeginTurn(players[0]);
@@ -501,7 +501,11 @@ public sealed class Table
         var check = CheckTurn(playerId, out var player);
         if (!check.Applied) return check;
         if (!TurnPicked) return MoveResult.Refuse("discard before a pick");
-        if (card?.cardId is not { } cardId || !player.Hand.Contains(cardId)) return MoveResult.Refuse("card not in the hand");
+        if (card?.cardId is not { } cardId || !player.Hand.Contains(cardId))
+        {
+            ToPlayer(player, ServerEvents.MyCardsPointsAndGroup, JudgedHand(player));
+            return MoveResult.Refuse("card not in the hand");
+        }
         var groups = HandArrangement.Group(hand);
         var kept = player.Hand.Where(id => id != cardId).ToList();
         if (groups is null || groups.Count > HandArrangement.MaxGroups || !HandArrangement.SameCards(kept, groups))
@@ -741,14 +745,13 @@ public sealed class Table
     /// <summary>A player asks for the next game at this table after the result.</summary>
     public MoveResult RequestNewGame(string playerId)
     {
-        var previous = Find(playerId);
-        if (Phase == TablePhase.Result && previous is not null)
+        if (Phase == TablePhase.Result && Find(playerId) is not null)
         {
             StartNextGame();
-            return SeatForNextGame(previous);
+            return SeatForNextGame(playerId);
         }
-        if (Phase == TablePhase.Gathering && GameNumber > 1 && previous is not null)
-            return SeatForNextGame(previous);
+        if (Phase == TablePhase.Gathering && (nextGameCandidates.ContainsKey(playerId) || Find(playerId) is not null))
+            return SeatForNextGame(playerId);
         SendTo(playerId, ServerEvents.ResetNewGameTable, new UserJSON { userID = playerId, status = false }, PayloadKey.Common);
         return MoveResult.Refuse($"no next game in phase {Phase}");
     }
@@ -771,23 +774,23 @@ public sealed class Table
         SetPhase(TablePhase.Gathering, options.WaitingSeconds);
     }
 
-    private MoveResult SeatForNextGame(TablePlayer previous)
+    private MoveResult SeatForNextGame(string playerId)
     {
-        if (Find(previous.PlayerId) is null)
+        if (Find(playerId) is null)
         {
-            if (!nextGameCandidates.Remove(previous.PlayerId, out var candidate) || players.Count >= options.Seats)
+            if (!nextGameCandidates.Remove(playerId, out var candidate) || players.Count >= options.Seats)
             {
-                SendTo(previous.PlayerId, ServerEvents.ResetNewGameTable, new UserJSON { userID = previous.PlayerId, status = false }, PayloadKey.Common);
+                SendTo(playerId, ServerEvents.ResetNewGameTable, new UserJSON { userID = playerId, status = false }, PayloadKey.Common);
                 return MoveResult.Refuse("no seat for the next game");
             }
             candidate.ResetForGame();
             candidate.OwnKey = OwnKeys.Create();
+            candidate.Connected = true;
             players.Add(candidate);
         }
-        var seat = Find(previous.PlayerId)!;
+        var seat = Find(playerId)!;
         var user = records.Seat(seat, false);
         user.status = true;
-        user.gameModeDeals = 0;
         ToPlayer(seat, ServerEvents.ResetNewGameTable, user);
         return MoveResult.Ok;
     }

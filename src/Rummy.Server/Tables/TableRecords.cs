@@ -65,7 +65,7 @@ internal sealed class TableRecords
         };
     }
 
-    public GameInformation GameInfo(string tableId) => new()
+    public GameInformation GameInfo(string tableId, int seated) => new()
     {
         gameID = tableId,
         gameType = GameModeText,
@@ -74,9 +74,9 @@ internal sealed class TableRecords
         firstDropPoint = options.FirstDropPoints.ToString(CultureInfo.InvariantCulture),
         midDropPoint = options.MiddleDropPoints.ToString(CultureInfo.InvariantCulture),
         fullDropPoint = options.WrongDeclarationPoints.ToString(CultureInfo.InvariantCulture),
-        noOfDecks = options.Seats <= 2 ? "1" : "2",
-        printedJoker = options.Seats <= 2 ? "1" : "2",
-        noOfSeats = options.Seats.ToString(CultureInfo.InvariantCulture),
+        noOfDecks = seated <= 2 ? "1" : "2",
+        printedJoker = seated <= 2 ? "1" : "2",
+        noOfSeats = seated.ToString(CultureInfo.InvariantCulture),
         turnTime = options.TurnSeconds.ToString(CultureInfo.InvariantCulture),
         autoPlayChances = options.AutoPlayChances.ToString(CultureInfo.InvariantCulture),
         platformFee = Money(options.CommissionPercent),

@@ -4,7 +4,7 @@ using Rummy.Wire.Json;
 namespace Rummy.Server.Tests.Tables;
 
 /// <summary>Keeps every event a table sent, with its payload written through the real JSON writer.</summary>
-internal sealed class RecordingOutbox : ITableOutbox
+public sealed class RecordingOutbox : ITableOutbox
 {
     public List<(OutboundEvent Event, string Text)> Sent { get; } = new();
 

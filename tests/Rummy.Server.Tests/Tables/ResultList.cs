@@ -2,7 +2,7 @@ using Rummy.Server.Tables;
 
 namespace Rummy.Server.Tests.Tables;
 
-internal sealed class ResultList : IGameResultSink
+public sealed class ResultList : IGameResultSink
 {
     public List<FinishedGame> Games { get; } = new();
 

@@ -6,7 +6,7 @@ using Rummy.Wire.Records;
 namespace Rummy.Server.Tests.Tables;
 
 /// <summary>The real rules with a deck stacked by the test and a toss that seat 0 wins.</summary>
-internal sealed class StackedRules : IGameRules
+public sealed class StackedRules : IGameRules
 {
     private readonly PointsRummyRules real = new(new TableOptions());
 

@@ -8,7 +8,7 @@ using Rummy.Wire.Records;
 namespace Rummy.Server.Tests.Tables;
 
 /// <summary>A table under manual time with a stacked deck, a recording outbox and no bots unless asked for.</summary>
-internal sealed class TableFixture
+public sealed class TableFixture
 {
     public const string A = "alice";
     public const string B = "bob";
@@ -77,6 +77,15 @@ internal sealed class TableFixture
         var groups = player.Groups.Where(g => !(g.Count == 1 && g[0] == declaredCardId))
             .Select(g => (IReadOnlyList<string>)g.Where(c => c != declaredCardId).ToList()).ToList();
         return Table.Records.Snapshot(groups, Table.WildCardId!, declaredCardId);
+    }
+
+    /// <summary>The player picks from the closed deck and gives the picked card away again.</summary>
+    public void PlayTurn(string playerId)
+    {
+        Assert.True(Table.Pick(playerId, "closedDeck").Applied);
+        var picked = Table.TurnPickedCard!;
+        var hand = Snapshot(playerId).Where(c => c.cardId != picked).ToList();
+        Assert.True(Table.Discard(playerId, Card(picked), hand).Applied);
     }
 
     public CardObject Card(string cardId) => Rules.Describe(cardId, Table.WildCardId);
