@@ -31,6 +31,19 @@ public sealed class ClientEventDispatcher
         table.Acknowledge(command.PlayerId, emitId);
     }
 
+    /// <summary>A join that may be refused for want of a seat: acknowledged only when applied, so the lobby can try another table.</summary>
+    public MoveResult Join(Table table, PlayerCommand command)
+    {
+        if (command.Record is not UserJSON user) return MoveResult.Refuse("join without a player record");
+        var outcome = table.Join(user);
+        if (outcome.Applied && command.EmitId is { } emitId)
+        {
+            table.Find(command.PlayerId)?.AppliedEmitIds.Add(emitId);
+            table.Acknowledge(command.PlayerId, emitId);
+        }
+        return outcome;
+    }
+
     private static MoveResult Apply(Table table, PlayerCommand command)
     {
         var id = command.PlayerId;

@@ -176,7 +176,7 @@ public sealed class Table
 
     // ---------------------------------------------------------------- gathering
 
-    /// <summary>A player joins (or joins again). Refused when the table has no seat for a new player.</summary>
+    /// <summary>A player joins (or joins again). Refused, with nothing sent, when the table has no seat for a new player.</summary>
     public MoveResult Join(UserJSON user)
     {
         if (user.userID is not { Length: > 0 } playerId) return MoveResult.Refuse("join without a player id");
@@ -187,11 +187,7 @@ public sealed class Table
             if (Phase == TablePhase.Gathering) { SendJoinDetails(seated); return MoveResult.Ok; }
             return Reconnect(playerId);
         }
-        if (Phase != TablePhase.Gathering)
-        {
-            SendTo(playerId, ServerEvents.GameAlreadyStarted, "", PayloadKey.Plain);
-            return MoveResult.Refuse("game already started");
-        }
+        if (Phase != TablePhase.Gathering) return MoveResult.Refuse("game already started");
         if (players.Count >= options.Seats) return MoveResult.Refuse("table full");
 
         var player = new TablePlayer(playerId, user.userName ?? "Player", user.userAvatarImgName ?? "dummy", false, OwnKeys.Create())
