@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Logging;
+using Rummy.SocketIo;
 using Rummy.SocketIo.Engine;
 using Rummy.SocketIo.Hosting;
 
@@ -22,6 +23,9 @@ internal static class Program
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.UseUrls($"http://localhost:{port}");
+        // Each flush reaches the socket at once, so frames written one after another leave as
+        // separate writes, as they do from the suites' reference server.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         var app = builder.Build();
         var loggers = app.Services.GetRequiredService<ILoggerFactory>();
 
@@ -34,6 +38,16 @@ internal static class Program
         }, loggers);
         engine.ConnectionOpened += EchoServer.Attach;
         app.UseEngineIo(engine);
+
+        var io = new SocketIoServer(new SocketIoOptions
+        {
+            PingInterval = TimeSpan.FromMilliseconds(300),
+            PingTimeout = TimeSpan.FromMilliseconds(200),
+            MaxPayload = 1_000_000,
+            ConnectTimeout = TimeSpan.FromSeconds(1),
+        }, loggers);
+        ReferenceServer.Attach(io);
+        app.UseSocketIo(io);
         app.Run();
         return 0;
     }

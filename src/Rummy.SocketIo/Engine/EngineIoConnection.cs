@@ -21,6 +21,7 @@ public sealed class EngineIoConnection
     private readonly ILogger _logger;
     private readonly Heartbeat _heartbeat;
     private readonly List<EnginePacket> _buffer = [];
+    private List<TaskCompletionSource>? _bufferMarkers;
     private TransportState _state;
     private WebSocketTransport? _socket;
     private WebSocketTransport? _probe;
@@ -100,14 +101,33 @@ public sealed class EngineIoConnection
     /// Queues packets that travel together and in this order (a text packet and its attachments);
     /// dropped silently once the session is closed.
     /// </summary>
-    public void Send(params ReadOnlySpan<EnginePacket> packets)
+    public void Send(params ReadOnlySpan<EnginePacket> packets) => SendCore(packets, null);
+
+    /// <summary>
+    /// Queues packets like <see cref="Send(ReadOnlySpan{EnginePacket})"/>; the task completes once
+    /// the transport has written them (WebSocket) or put them in a poll answer (long-polling), or
+    /// the session has closed.
+    /// </summary>
+    public Task SendHandedOutAsync(params ReadOnlySpan<EnginePacket> packets)
+    {
+        var marker = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        SendCore(packets, marker);
+        return marker.Task;
+    }
+
+    /// <summary>Sends a text message.</summary>
+    public void Send(string text) => Send(EnginePacket.Message(text));
+
+    private void SendCore(ReadOnlySpan<EnginePacket> packets, TaskCompletionSource? marker)
     {
         TaskCompletionSource<EnginePacket[]>? waiter = null;
         EnginePacket[]? flushed = null;
+        List<TaskCompletionSource>? handedOut = null;
         lock (_gate)
         {
             if (_closed)
             {
+                marker?.TrySetResult();
                 return;
             }
 
@@ -118,23 +138,31 @@ public sealed class EngineIoConnection
                     _socket!.Enqueue(packet);
                 }
 
+                if (marker is not null)
+                {
+                    _socket!.EnqueueMarker(marker);
+                }
+
                 return;
             }
 
             _buffer.AddRange(packets);
+            if (marker is not null)
+            {
+                (_bufferMarkers ??= []).Add(marker);
+            }
+
             if (_pollWaiter is not null && _state != TransportState.Probed)
             {
                 waiter = _pollWaiter;
                 _pollWaiter = null;
-                flushed = TakeBuffer();
+                flushed = TakeBuffer(out handedOut);
             }
         }
 
         waiter?.TrySetResult(flushed!);
+        Release(handedOut);
     }
-
-    /// <summary>Sends a text message.</summary>
-    public void Send(string text) => Send(EnginePacket.Message(text));
 
     /// <summary>Closes the session from the server side.</summary>
     public void Close(string reason = EngineIoCloseReason.ForcedClose) => CloseCore(reason, fromClient: false);
@@ -148,6 +176,7 @@ public sealed class EngineIoConnection
     {
         EnginePacket[]? ready = null;
         TaskCompletionSource<EnginePacket[]>? waiter = null;
+        List<TaskCompletionSource>? handedOut = null;
         bool duplicate = false, wrongTransport = false, closed;
         lock (_gate)
         {
@@ -170,13 +199,15 @@ public sealed class EngineIoConnection
             }
             else if (_buffer.Count > 0)
             {
-                ready = TakeBuffer();
+                ready = TakeBuffer(out handedOut);
             }
             else
             {
                 waiter = _pollWaiter = new TaskCompletionSource<EnginePacket[]>(TaskCreationOptions.RunContinuationsAsynchronously);
             }
         }
+
+        Release(handedOut);
 
         if (closed || wrongTransport || duplicate)
         {
@@ -359,12 +390,17 @@ public sealed class EngineIoConnection
             _state = TransportState.WebSocket;
             _socket = transport;
             _probe = null;
-            foreach (var packet in _buffer)
+            var buffered = TakeBuffer(out var handedOut);
+            foreach (var packet in buffered)
             {
                 transport.Enqueue(packet);
             }
 
-            _buffer.Clear();
+            foreach (var marker in handedOut ?? [])
+            {
+                transport.EnqueueMarker(marker);
+            }
+
             waiter = _pollWaiter;
             _pollWaiter = null;
         }
@@ -579,6 +615,7 @@ public sealed class EngineIoConnection
         TaskCompletionSource<EnginePacket[]>? waiter;
         EnginePacket[]? last = null;
         WebSocketTransport? socket, probe;
+        List<TaskCompletionSource>? markers;
         lock (_gate)
         {
             if (_closed)
@@ -596,12 +633,15 @@ public sealed class EngineIoConnection
             }
 
             _buffer.Clear();
+            markers = _bufferMarkers;
+            _bufferMarkers = null;
             socket = _socket;
             probe = _probe;
             _probe = null;
         }
 
         waiter?.TrySetResult(last!);
+        Release(markers);
         socket?.Complete();
         probe?.Complete();
         _heartbeat.Dispose();
@@ -617,10 +657,20 @@ public sealed class EngineIoConnection
         }
     }
 
-    private EnginePacket[] TakeBuffer()
+    private static void Release(List<TaskCompletionSource>? markers)
+    {
+        foreach (var marker in markers ?? [])
+        {
+            marker.TrySetResult();
+        }
+    }
+
+    private EnginePacket[] TakeBuffer(out List<TaskCompletionSource>? handedOut)
     {
         var packets = _buffer.ToArray();
         _buffer.Clear();
+        handedOut = _bufferMarkers;
+        _bufferMarkers = null;
         return packets;
     }
 }

@@ -15,8 +15,8 @@ internal sealed class WebSocketTransport
     private readonly WebSocket _socket;
     private readonly int _maxPayload;
     private readonly TimeProvider _time;
-    private readonly Channel<EnginePacket> _outgoing =
-        Channel.CreateUnbounded<EnginePacket>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<Outgoing> _outgoing =
+        Channel.CreateUnbounded<Outgoing>(new UnboundedChannelOptions { SingleReader = true });
     private WebSocketCloseStatus _closeStatus = WebSocketCloseStatus.NormalClosure;
     private readonly CancellationTokenSource _receiveStop;
     private Task _writer = Task.CompletedTask;
@@ -51,7 +51,16 @@ internal sealed class WebSocketTransport
         }
     }
 
-    public bool Enqueue(EnginePacket packet) => _outgoing.Writer.TryWrite(packet);
+    public bool Enqueue(EnginePacket packet) => _outgoing.Writer.TryWrite(new Outgoing(packet, null));
+
+    /// <summary>Completes <paramref name="marker"/> once everything queued before it has been written.</summary>
+    public void EnqueueMarker(TaskCompletionSource marker)
+    {
+        if (!_outgoing.Writer.TryWrite(new Outgoing(null, marker)))
+        {
+            marker.TrySetResult();
+        }
+    }
 
     /// <summary>Sends one packet before the writer loop runs (handshake answers of a probe).</summary>
     public Task SendDirectAsync(EnginePacket packet, CancellationToken cancellation) =>
@@ -114,20 +123,37 @@ internal sealed class WebSocketTransport
             var reader = _outgoing.Reader;
             while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
-                while (reader.TryRead(out var packet))
+                while (reader.TryRead(out var item))
                 {
-                    await SendDirectAsync(packet, CancellationToken.None).ConfigureAwait(false);
+                    if (item.Packet is not null)
+                    {
+                        await SendDirectAsync(item.Packet, CancellationToken.None).ConfigureAwait(false);
+                    }
+
+                    item.Marker?.TrySetResult();
                 }
             }
         }
         catch (Exception ex) when (ex is WebSocketException or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
         {
             _socket.Abort();
+            ReleaseMarkers();
             return;
         }
 
         await CloseAsync().ConfigureAwait(false);
     }
+
+    private void ReleaseMarkers()
+    {
+        _outgoing.Writer.TryComplete();
+        while (_outgoing.Reader.TryRead(out var item))
+        {
+            item.Marker?.TrySetResult();
+        }
+    }
+
+    private readonly record struct Outgoing(EnginePacket? Packet, TaskCompletionSource? Marker);
 
     private async Task CloseAsync()
     {
