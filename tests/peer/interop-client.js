@@ -1,11 +1,11 @@
 // Drives a Socket.IO server through the interop scenarios with the npm socket.io-client@3.
-// Usage: node interop-client.js <url> <websocket|polling>
+// Usage: node interop-client.js <url> <websocket|polling|upgrade>  (upgrade: polling first, then WebSocket)
 // Prints one line per step; exits 0 when every step passed, 1 on the first failure.
 const { io } = require("socket.io-client");
 
 const [url, transport = "websocket"] = process.argv.slice(2);
 const options = {
-  transports: transport === "polling" ? ["polling"] : ["websocket"],
+  transports: { polling: ["polling"], upgrade: ["polling", "websocket"] }[transport] || ["websocket"],
   reconnectionDelay: 100,
   reconnectionDelayMax: 200,
   timeout: 5000,
@@ -36,6 +36,10 @@ async function main() {
   const a = io(url, { ...options, auth: { token: "alpha" } });
   const [welcome] = await next(a, "welcome");
   same(welcome, { token: "alpha" }, "connect with auth");
+  if (transport === "upgrade") {
+    if (a.io.engine.transport.name !== "websocket") await new Promise((resolve) => a.io.engine.once("upgrade", resolve));
+    same(a.io.engine.transport.name, "websocket", "upgrade from long-polling");
+  }
 
   a.emit("note", "plain emit");
   same(await emitWithAck(a, "echo", 1, "two", { three: [true] }, null), [1, "two", { three: [true] }, null], "emit with ack");

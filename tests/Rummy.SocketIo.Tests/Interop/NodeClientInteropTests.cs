@@ -9,6 +9,7 @@ public sealed class NodeClientInteropTests
     [Theory]
     [InlineData("websocket")]
     [InlineData("polling")]
+    [InlineData("upgrade")]
     public async Task Runs_every_scenario(string transport)
     {
         var peer = System.IO.Path.Combine(RepositoryRoot.Path(), "tests", "peer");
