@@ -150,7 +150,7 @@ public sealed class NotificationManager
         services.Vibrate(globalParams);
         services.PlaySound(ErrorNotificationSound);
         notificationPopupGO.Visible = true;
-        Animate(notificationPopupGO, globalParams.notificationPanelSlideInTime, k => SetBarY(BarHiddenY + (BarShownY - BarHiddenY) * k));
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideInTime), k => SetBarY(BarHiddenY + (BarShownY - BarHiddenY) * k));
         CloseNotificationBar(true);
     }
 
@@ -163,7 +163,7 @@ public sealed class NotificationManager
             HideBar(animate: false);
             return;
         }
-        barTimer = services.After(globalParams.notificationSidebarDisplayTime, () => HideBar(animate: true), "CloseNotificationBar", this);
+        barTimer = services.After(PresentationServices.Seconds(globalParams.notificationSidebarDisplayTime), () => HideBar(animate: true), "CloseNotificationBar", this);
     }
 
     /// <summary>The banner for <c>bigNotificationPanelDisplayTime</c>; both warning flags are up meanwhile.</summary>
@@ -173,7 +173,7 @@ public sealed class NotificationManager
         globalParams.isStillTherePanelOpen = true;
         ShowBanner(text);
         services.PlaySound(ErrorNotificationSound);
-        bigNotificationTimer = services.After(globalParams.bigNotificationPanelDisplayTime, () =>
+        bigNotificationTimer = services.After(PresentationServices.Seconds(globalParams.bigNotificationPanelDisplayTime), () =>
         {
             HideBanner();
             globalParams.isTurnMissedPanelOpen = false;
@@ -323,7 +323,7 @@ public sealed class NotificationManager
         bigNotificationPanelText.Text = text;
         stillTherePanelGO.Visible = false;
         bigNotificationPanel.Visible = true;
-        Animate(bigNotificationPanel, globalParams.panelOpeningTime, k => bigNotificationPanel.Alpha = k);
+        Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
         services.Vibrate(globalParams);
     }
 
@@ -347,7 +347,7 @@ public sealed class NotificationManager
             SetBarY(BarHiddenY);
             return;
         }
-        Animate(notificationPopupGO, globalParams.notificationPanelSlideOutTime, k => SetBarY(BarShownY + (BarHiddenY - BarShownY) * k),
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideOutTime), k => SetBarY(BarShownY + (BarHiddenY - BarShownY) * k),
             () =>
             {
                 if (!notificationPopUpAppearing)

@@ -78,7 +78,7 @@ public sealed class PanelNavigator
         {
             if (globalParams.gameOver && current.Name == ScoreBoardName && !AllowedOverFinishedScoreboard.Contains(panel.Name))
             {
-                services.Logger.Log("PanelTest Open Panel cannot open panel " + panel.Name);
+                services.Logger.LogError("PanelTest Open Panel cannot open panel " + panel.Name);
                 return false;
             }
             Close(current, restoreBeneath: false);

@@ -56,6 +56,12 @@ public sealed class PresentationServices
         closeGame();
     }
 
+    /// <summary>
+    /// A duration setting in seconds as the double the scheduler compares: 0.2f widens to 0.2, not 0.20000000298,
+    /// so a wait ends on the frame that reaches the written time.
+    /// </summary>
+    public static double Seconds(float value) => float.IsFinite(value) ? (double)(decimal)value : 0;
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>; without a scheduler it logs and runs it now.</summary>
     public ScheduledTask? After(double seconds, Action action, string name, object owner)
     {

@@ -192,7 +192,7 @@ public sealed class TablePanels
         globalParams.isDeclarePanelPanelOpen = false;
         if (!isDeclared && !globalParams.cardsDeclared)
         {
-            services.After(globalParams.panelClosingTime, () =>
+            services.After(PresentationServices.Seconds(globalParams.panelClosingTime), () =>
             {
                 globalParams.finishSlotCardGroupGO?.ClearChildren();
                 globalParams.cardsDeclared = false;
