@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Rummy.Client.Platform;
 
 namespace Rummy.Desktop.Preferences;
 

@@ -1,7 +1,5 @@
 using Rummy.Client.Platform;
-using Rummy.Desktop.Audio;
 using Rummy.Desktop.Options;
-using Rummy.Desktop.Preferences;
 
 namespace Rummy.Desktop.Scenes;
 

@@ -1,6 +1,7 @@
 using Rummy.Client;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
+using Rummy.Desktop.Audio;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
 using Rummy.Wire.Settings;
@@ -31,10 +32,25 @@ public static class SceneFactory
             Paths = new AppPaths(context.DataDirectory),
             Launch = LaunchOptionsOf(options.ServerUrl),
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+            Audio = context.Audio,
+            Preferences = context.Preferences,
+            // Without a window nothing can shake; the client then logs vibration as unavailable.
+            ShakeTableOnVibration = !options.Headless,
         });
-        // Sounds without loaded data are logged once each by the output and otherwise skipped.
-        client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
+        LoadSounds(context);
         return new GameClientScene(client, () => quit);
+    }
+
+    private static void LoadSounds(SceneContext context)
+    {
+        if (context.Audio.IsAvailable)
+        {
+            new SoundClips().LoadInto(context.Audio, context.Log);
+        }
+        else
+        {
+            context.Log("audio: no sound output in this run; sounds are not heard");
+        }
     }
 
     /// <summary>The development server override from "ws://HOST:PORT".</summary>

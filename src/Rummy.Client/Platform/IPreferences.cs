@@ -1,4 +1,4 @@
-namespace Rummy.Desktop.Preferences;
+namespace Rummy.Client.Platform;
 
 /// <summary>Small persistent key-value settings ("soundEnableKey" → "true").</summary>
 public interface IPreferences
