@@ -43,13 +43,8 @@ public sealed class GameClient
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
-        Vibration = options.ShakeTableOnVibration
-            ? new TableShakeVibration(Tweens, UIManager.Root)
-            : options.Vibration ?? new UnavailableVibration(Logger);
-        Preferences = options.Preferences;
-        Switches = new SoundVibrationSwitches(GlobalParams, Preferences, AudioManager, Vibration, Logger, UIManager.soundToggle, UIManager.vibrationToggle);
-        Switches.SetSoundButtonInitialState();
-        Switches.SetVibrationButtonInitialState();
+        Vibration = options.Vibration;
+        Preferences = options.Preferences ?? new MemoryPreferences();
         GroupManager = new GroupManager();
         CardManager = new CardManager(GroupManager);
         PlayersManager = new PlayersManager(
@@ -93,10 +88,8 @@ public sealed class GameClient
     /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
     public IVibration Vibration { get; }
 
+    /// <summary>Where the sound and vibration switches are kept.</summary>
     public IPreferences Preferences { get; }
-
-    /// <summary>The sound and vibration switches, read from <see cref="Preferences"/> when the client is built.</summary>
-    public SoundVibrationSwitches Switches { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
     public PlayersManager PlayersManager { get; }

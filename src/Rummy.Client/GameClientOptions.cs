@@ -19,14 +19,7 @@ public sealed record GameClientOptions
 
     public IAppPaths Paths { get; init; } = new AppPaths();
 
-    /// <summary>The device's vibration; one that logs it is unavailable when null.</summary>
-    public IVibration? Vibration { get; init; }
-
-    /// <summary>A vibration shakes the table view instead (a window on a device without a vibrator).</summary>
-    public bool ShakeTableOnVibration { get; init; }
-
-    /// <summary>Where the sound and vibration switches are kept; in memory unless given.</summary>
-    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+    public IVibration Vibration { get; init; } = new NoVibration();
 
     /// <summary>The device that plays the sounds; silent unless given.</summary>
     public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
@@ -36,8 +29,10 @@ public sealed record GameClientOptions
     /// <summary>Card image names the renderer has; the standard deck's names when none are given.</summary>
     public IEnumerable<string>? CardImages { get; init; }
 
-    /// <summary>The named-sound table; the shipped one when null.</summary>
     public IEnumerable<Sound>? Sounds { get; init; }
+
+    /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
+    public IPreferences? Preferences { get; init; }
 
     /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
     public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }

@@ -1,4 +1,5 @@
 using Rummy.Client;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Desktop.Audio;
@@ -22,6 +23,8 @@ public static class SceneFactory
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
+        // Without a window nothing can shake; vibration is then logged as unavailable.
+        var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
         var host = new FileHostBridge(options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable), () => quit = true);
         var client = new GameClient(new GameClientOptions
         {
@@ -34,9 +37,12 @@ public static class SceneFactory
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
             Audio = context.Audio,
             Preferences = context.Preferences,
-            // Without a window nothing can shake; the client then logs vibration as unavailable.
-            ShakeTableOnVibration = !options.Headless,
+            Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });
+        if (shake is not null)
+        {
+            client.AddFrameHook(() => shake.Apply(client.Root));
+        }
         LoadSounds(context);
         return new GameClientScene(client, () => quit);
     }

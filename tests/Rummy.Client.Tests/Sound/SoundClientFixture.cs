@@ -6,30 +6,25 @@ using Rummy.Client.Tests.GamePlay;
 
 namespace Rummy.Client.Tests.Sound;
 
-/// <summary>A client on a manual clock with in-memory preferences, a recording audio output and a log.</summary>
+/// <summary>A client on a manual clock with a recording audio output and a log.</summary>
 internal sealed class SoundClientFixture
 {
-    public SoundClientFixture(IEnumerable<KeyValuePair<string, string>>? stored = null, IVibration? vibration = null, bool shake = false)
+    public SoundClientFixture(IVibration? vibration = null)
     {
-        Preferences = new MemoryPreferences(stored);
         Client = new GameClient(new GameClientOptions
         {
             Settings = TestClient.Settings("Testing"),
             Clock = Clock,
             Host = new RecordingHostBridge(null),
             LogSinks = [Log],
-            Preferences = Preferences,
             Audio = Audio,
-            Vibration = vibration,
-            ShakeTableOnVibration = shake,
+            Vibration = vibration ?? new NoVibration(),
         });
     }
 
     public ManualClock Clock { get; } = new();
 
     public MemoryLogSink Log { get; } = new();
-
-    public MemoryPreferences Preferences { get; }
 
     public RecordingAudioOutput Audio { get; } = new();
 

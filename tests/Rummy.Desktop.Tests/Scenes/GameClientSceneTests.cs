@@ -1,5 +1,4 @@
 using Rummy.Client.GamePlay.Managers;
-using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Desktop.Options;
 using Rummy.Desktop.Scenes;
@@ -47,15 +46,16 @@ public class GameClientSceneTests
     }
 
     [Fact]
-    public void A_headless_client_uses_the_given_preferences_and_reports_sound_and_vibration_unavailable()
+    public void A_headless_client_keeps_the_given_preferences_and_reports_sound_and_vibration_unavailable()
     {
-        var preferences = new MemoryPreferences([new(GlobalParams.IS_SOUND_ENABLE_KEY, "false")]);
+        var preferences = new MemoryPreferences();
 
         using var scene = Headless(preferences, out var log);
+        scene.Client.Vibration.Vibrate();
 
-        Assert.False(scene.Client.GlobalParams.isSoundOn);
-        Assert.Equal("true", preferences.Get(GlobalParams.VIBRATION_ENABLE_KEY));
+        Assert.Same(preferences, scene.Client.Preferences);
         Assert.IsType<UnavailableVibration>(scene.Client.Vibration);
         Assert.Contains(log, l => l.Contains("sounds are not heard", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains("vibration is unavailable", StringComparison.Ordinal));
     }
 }

@@ -1,15 +1,13 @@
-using Rummy.Client.Models;
-
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>Vibration where nothing can vibrate or shake (headless runs): the first request is logged, later ones are not.</summary>
 public sealed class UnavailableVibration : IVibration
 {
-    private readonly Logger logger;
+    private readonly Action<string> log;
 
-    public UnavailableVibration(Logger logger)
+    public UnavailableVibration(Action<string> log)
     {
-        this.logger = logger;
+        this.log = log;
     }
 
     /// <summary>How many vibrations were asked for.</summary>
@@ -19,7 +17,7 @@ public sealed class UnavailableVibration : IVibration
     {
         if (Requests++ == 0)
         {
-            logger.Log("vibration is unavailable here; vibration alerts are skipped");
+            log("vibration is unavailable here; vibration alerts are skipped");
         }
     }
 }
