@@ -46,6 +46,17 @@ public class GameClientSceneTests
     }
 
     [Fact]
+    public void Starting_reports_one_resume_so_the_first_return_from_a_minimise_counts_as_a_return()
+    {
+        using var scene = Headless(new MemoryPreferences(), out _);
+
+        scene.Start();
+
+        Assert.False(scene.Client.IsPaused);
+        Assert.True(scene.Client.GlobalParams.cleverTapInitialFocusBlocked);
+    }
+
+    [Fact]
     public void A_headless_client_keeps_the_given_preferences_and_reports_sound_and_vibration_unavailable()
     {
         var preferences = new MemoryPreferences();
