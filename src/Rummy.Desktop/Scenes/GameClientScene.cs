@@ -17,11 +17,14 @@ public sealed class GameClientScene : IDesktopScene
     private readonly GameClient client;
     private readonly ViewInput input;
     private readonly Func<bool> quitRequested;
+    private readonly IDisposable? ownedServer;
 
-    public GameClientScene(GameClient client, Func<bool> quitRequested)
+    /// <param name="ownedServer">A server started for this scene (the embedded practice server), stopped with it.</param>
+    public GameClientScene(GameClient client, Func<bool> quitRequested, IDisposable? ownedServer = null)
     {
         this.client = client;
         this.quitRequested = quitRequested;
+        this.ownedServer = ownedServer;
         input = new ViewInput(client.Root);
     }
 
@@ -77,7 +80,5 @@ public sealed class GameClientScene : IDesktopScene
 
     public void PauseChanged(bool paused) => client.SetPaused(paused);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => ownedServer?.Dispose();
 }

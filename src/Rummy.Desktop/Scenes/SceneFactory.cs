@@ -3,6 +3,7 @@ using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Desktop.Audio;
+using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
 using Rummy.Wire.Settings;
@@ -25,7 +26,23 @@ public static class SceneFactory
         var quit = false;
         // Without a window nothing can shake; vibration is then logged as unavailable.
         var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
-        var host = new FileHostBridge(options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable), () => quit = true);
+        var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
+        var host = new FileHostBridge(launchDataPath, () => quit = true);
+        EmbeddedPracticeServer? embedded = null;
+        LaunchOptions launch;
+        if (launchDataPath is not null)
+        {
+            launch = new LaunchOptions { PreferHostLaunchData = true };
+        }
+        else if (options.ServerUrl is not null)
+        {
+            launch = LaunchOptionsOf(options.ServerUrl);
+        }
+        else
+        {
+            embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, context.Log);
+            launch = embedded.LaunchOptions();
+        }
         var client = new GameClient(new GameClientOptions
         {
             Settings = settings,
@@ -33,7 +50,7 @@ public static class SceneFactory
             Host = host,
             LogSinks = [new TextWriterLogSink(Console.Error)],
             Paths = new AppPaths(context.DataDirectory),
-            Launch = LaunchOptionsOf(options.ServerUrl),
+            Launch = launch,
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
             Audio = context.Audio,
             Preferences = context.Preferences,
@@ -44,7 +61,7 @@ public static class SceneFactory
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
         LoadSounds(context);
-        return new GameClientScene(client, () => quit);
+        return new GameClientScene(client, () => quit, embedded);
     }
 
     private static void LoadSounds(SceneContext context)

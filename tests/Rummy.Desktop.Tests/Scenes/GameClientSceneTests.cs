@@ -12,7 +12,7 @@ public class GameClientSceneTests
         var lines = new List<string>();
         log = lines;
         var dataDir = Path.Combine(Path.GetTempPath(), "rummy-desktop-tests");
-        var context = new SceneContext(new DesktopOptions { Headless = true }, new ManualClock(), preferences, new SilentAudioOutput(), dataDir, lines.Add);
+        var context = new SceneContext(new DesktopOptions { Headless = true, ServerUrl = "ws://127.0.0.1:9" }, new ManualClock(), preferences, new SilentAudioOutput(), dataDir, lines.Add);
         return Assert.IsType<GameClientScene>(SceneFactory.Create(context));
     }
 
