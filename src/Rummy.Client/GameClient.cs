@@ -70,6 +70,19 @@ public sealed class GameClient
             PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        EventManager.resetScriptData += UIManager.ResetData;
+        KeyReceived += key =>
+        {
+            if (key == Key.Escape)
+            {
+                UIManager.HandleEscape();
+            }
+            else if (key == Key.Enter)
+            {
+                UIManager.HandleEnter();
+            }
+        };
     }
 
     public IClock Clock { get; }
