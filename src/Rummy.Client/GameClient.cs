@@ -39,30 +39,34 @@ public sealed class GameClient
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
-        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line));
+        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
-        AudioManager = new AudioManager(GlobalParams, options.Sounds);
+        AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
+        Vibration = options.Vibration;
+        Preferences = options.Preferences ?? new MemoryPreferences();
         GroupManager = new GroupManager();
-        CardManager = new CardManager();
-        FlowLink = options.FlowLink ?? new DetachedFlowLink(Logger);
+        CardManager = new CardManager(GroupManager);
+        var network = options.Network ?? new AlwaysReachable();
         FlowCards = options.FlowCards ?? new DetachedFlowCards(Logger);
-        TurnPromptManager = new TurnPromptManager(GlobalParams, UIManager, options.Vibration);
+        TurnPromptManager = new TurnPromptManager(UIManager);
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
-        Switches = new SoundVibrationSwitches(
-            GlobalParams, UIManager, AudioManager, options.Vibration, options.Preferences ?? new MemoryPreferences(), () => PlayersManager?.myPlayer?.RummyMode);
-        UIManager.AttachTableControls(BottomBarManager, Switches, TurnPromptManager);
+        Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
+        UIManager.AttachTableControls(BottomBarManager, Switches);
         PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
-            TurnPromptManager, BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
-        Panels = new PanelOpener(GlobalParams, UIManager, AudioManager, FlowCards, Logger);
-        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager);
-        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, options.Vibration, Panels, FlowCards, FlowLink);
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
+            options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
+        SocketConnectionManager = ServerLink.SocketConnectionManager;
+        FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
+        Panels = new PanelOpener(ServerLink.Panels, FlowCards);
+        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
+        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
         TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
             GlobalParams, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
-        SocketConnectionManager = new SocketConnectionManager();
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -78,12 +82,29 @@ public sealed class GameClient
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         PlayersManager.CreateOpponentSeats();
+        ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
+            PlayersManager, CardManager, AudioManager, network,
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager)));
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
         ScoreboardDataManager.Activate();
         AddFrameHook(TimerManager.Update);
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        EventManager.resetScriptData += UIManager.ResetData;
+        KeyReceived += key =>
+        {
+            if (key == Key.Escape)
+            {
+                UIManager.HandleEscape();
+            }
+            else if (key == Key.Enter)
+            {
+                UIManager.HandleEnter();
+            }
+        };
     }
 
     public IClock Clock { get; }
@@ -98,10 +119,17 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+
+    /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
+    public IVibration Vibration { get; }
+
+    /// <summary>Where the sound and vibration switches are kept.</summary>
+    public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
+    public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
     public IFlowLink FlowLink { get; }
     public IFlowCards FlowCards { get; }
@@ -126,6 +154,40 @@ public sealed class GameClient
     {
         BuildManager.Start();
         MyPlayer.Start();
+    }
+
+    /// <summary>
+    /// Raised on the main thread for each key the window hands over (<see cref="KeyPressed"/>). The panels attach
+    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button.
+    /// </summary>
+    public event Action<Key>? KeyReceived;
+
+    /// <summary>Raised after the link has handled a pause (true) or a resume (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Whether the window last reported the client as paused (minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>A key from the window; keys the client does not know are logged and dropped.</summary>
+    public void KeyPressed(Key key)
+    {
+        if (!Enum.IsDefined(key))
+        {
+            Logger.LogError($"key {(int)key} is not one the client handles; ignored");
+            return;
+        }
+        Run(() => KeyReceived?.Invoke(key));
+    }
+
+    /// <summary>
+    /// The window went to the background (true) or came back (false). The link closes the connection on a pause
+    /// and opens it again on the resume, which restores the table from the server.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Run(() => SocketConnectionManager.OnApplicationPause(paused));
+        Run(() => PauseChanged?.Invoke(paused));
     }
 
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
@@ -156,6 +218,7 @@ public sealed class GameClient
             Run(hook);
         }
         UIManager.ApplyLayout();
+        Run(AudioManager.Update);
     }
 
     private static IEnumerable<string> DefaultAvatarImages() =>
@@ -177,6 +240,12 @@ public sealed class GameClient
     {
         Logger.LogError("timed task " + (taskName ?? "(unnamed)") + " failed");
         Logger.LogException(ex);
+    }
+
+    private void OnMissingOwnKey()
+    {
+        GlobalParams.stopListningSocketEvents = true;
+        ServerLink.EmitterManager.RequestDecryptionKey();
     }
 
     private string DecryptLaunchData(string data) =>

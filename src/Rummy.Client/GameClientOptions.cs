@@ -21,6 +21,9 @@ public sealed record GameClientOptions
 
     public IVibration Vibration { get; init; } = new NoVibration();
 
+    /// <summary>The device that plays the sounds; silent unless given.</summary>
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+
     public LaunchOptions Launch { get; init; } = new();
 
     /// <summary>Card image names the renderer has; the standard deck's names when none are given.</summary>
@@ -42,4 +45,13 @@ public sealed record GameClientOptions
 
     /// <summary>The hand and card moves as the turn flow sees them; a detached one when none is given.</summary>
     public IFlowCards? FlowCards { get; init; }
+
+    /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
+    public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }
+
+    /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
+    public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
+
+    /// <summary>Network reachability of the device; always reachable when null.</summary>
+    public SocketConnection.INetworkReachability? Network { get; init; }
 }

@@ -247,12 +247,12 @@ public sealed class ScoreboardTests
         table.Client.ScoreboardDataManager.SetDataInGameOverPanel(result);
         var panels = table.Client.Panels;
 
-        Assert.True(panels.Scoreboard.roundCancelledPanelGO.Visible);
+        Assert.True(panels.IsOpen(panels.Scoreboard.roundCancelledPanelGO));
         table.Step(2.9);
-        Assert.False(panels.Scoreboard.scoreBoardPanelGO.Visible);
+        Assert.False(panels.IsOpen(panels.Scoreboard.scoreBoardPanelGO));
         table.Step(0.1);
-        Assert.False(panels.Scoreboard.roundCancelledPanelGO.Visible);
-        Assert.True(panels.Scoreboard.scoreBoardPanelGO.Visible);
+        Assert.False(panels.IsOpen(panels.Scoreboard.roundCancelledPanelGO));
+        Assert.True(panels.IsOpen(panels.Scoreboard.scoreBoardPanelGO));
         Assert.True(table.Globals.gameOver);
     }
 
@@ -265,11 +265,11 @@ public sealed class ScoreboardTests
         var panels = table.Client.Panels;
 
         panels.OpenGameLeavePanel();
-        Assert.False(panels.gameLeavePanelGO.Visible);
-        Assert.True(panels.Scoreboard.scoreBoardPanelGO.Visible);
+        Assert.False(panels.IsOpen(panels.gameLeavePanelGO));
+        Assert.True(panels.IsOpen(panels.Scoreboard.scoreBoardPanelGO));
 
         panels.OpenPanel(new View("InternetDisconnectPanel") { Visible = false });
-        Assert.False(panels.Scoreboard.scoreBoardPanelGO.Visible);
+        Assert.False(panels.IsOpen(panels.Scoreboard.scoreBoardPanelGO));
     }
 
     [Theory]

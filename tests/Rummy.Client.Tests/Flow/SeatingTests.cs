@@ -108,7 +108,7 @@ public sealed class SeatingTests
         table.Players.SetDroppedPlayer(new PlayerDroppedObj { playerId = "me", dropAmount = "20" }, table.Me);
 
         Assert.True(table.Globals.isDropped);
-        Assert.True(table.Client.TurnPromptManager.playerDroppedToastGO.Visible);
+        Assert.True(table.Client.ServerLink.Notifications.playerDroppedToastGO.Visible);
         table.Step(0.999);
         Assert.False(buttons.leaveTableBottomButton.Visible);
         table.Step(0.002);

@@ -98,14 +98,14 @@ public sealed class TurnTimerTests
     public void Still_there_prompt_opens_in_red_and_counts_down_with_the_timer()
     {
         var table = StartedTable("me");
-        var prompts = table.Client.TurnPromptManager;
+        var prompts = table.Client.ServerLink.Notifications;
         table.Run(11);
         Assert.False(prompts.bigNotificationPanel.Visible);
 
         table.Step(0.125);
         Assert.Equal(TurnTimerStage.Red, table.Client.TurnManager.CurrentStage);
         Assert.True(prompts.bigNotificationPanel.Visible);
-        Assert.Equal(Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, prompts.bigNotificationPanelText.Text);
+        Assert.Equal(Rummy.Client.Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, prompts.bigNotificationPanelText.Text);
         Assert.Equal("8 sec left", prompts.stillThereTimer.countDownText.Text);
         table.Run(1);
         Assert.Equal("7 sec left", prompts.stillThereTimer.countDownText.Text);
@@ -123,7 +123,7 @@ public sealed class TurnTimerTests
         table.Globals.cardDragging = dragging;
         table.Step(0.125);
 
-        Assert.Equal(expected, table.Client.TurnPromptManager.bigNotificationPanel.Visible);
+        Assert.Equal(expected, table.Client.ServerLink.Notifications.bigNotificationPanel.Visible);
     }
 
     [Fact]
@@ -133,13 +133,13 @@ public sealed class TurnTimerTests
         table.Globals.maxMissedConsecutiveChances = 3;
         table.Globals.currentMissedConsecutiveChances = 1;
         table.Client.UIManager.OpenTurnMissedPanel();
-        Assert.Contains("1/3", table.Client.TurnPromptManager.bigNotificationPanelText.Text);
+        Assert.Contains("1/3", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
         table.Globals.currentMissedConsecutiveChances = 2;
         table.Globals.anyPanelOpen = true;
 
         table.Run(12);
 
-        Assert.Equal(TurnPromptManager.FINAL_AUTOPLAY_CHANCE_STRING, table.Client.TurnPromptManager.bigNotificationPanelText.Text);
+        Assert.Equal("Missing this <color=#ED6259>Final Autoplay Chance</color> Will get you dropped.", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class TurnTimerTests
         table.Client.TurnManager.UpdateMyTurnData(new MyTurnJSON { currentAutoplayChances = 1, maxAutoplayChances = 3, closeDeckAnimation = true }, false);
 
         Assert.Equal("<sprite=0>: 2", table.Client.UIManager.noOfAutoPlayChancesTopBarText.Text);
-        Assert.Equal((true, false, false), table.Client.UIManager.DeckHighlights);
+        Assert.Equal((true, false, false), table.Client.ServerLink.Notifications.DeckHighlights);
     }
 
     [Fact]

@@ -42,18 +42,7 @@ public sealed class AutoplayManager
         g.autoPlayEnabled = true;
         WireText.ParseBool(record.isPlayerDropped, nameof(record.isPlayerDropped));
         var source = record.card ?? new CardObject();
-        var card = new Card
-        {
-            CardID = source.cardId ?? "",
-            SuitName = source.suitName ?? "",
-            CardName = source.cardName ?? "",
-            CardValue = source.cardValue,
-            SortingOrderNo = source.cardSortingOrderNo,
-            IsWildCard = source.isWildCard,
-            IsAce = source.isAce,
-            IsFacedJoker = source.isFacedJoker,
-            IsDiscarded = source.isDiscarded,
-        };
+        var card = CardObjects.ToCard(source, source.isDiscarded);
         var isCardPicked = WireText.ParseBool(record.isCardPicked, nameof(record.isCardPicked));
         var me = playersManager.myPlayer;
         if (me is not null && record.turnPlayerID == me.PlayerID)

@@ -73,8 +73,12 @@ public sealed class BottomBarManager
 
     public ButtonView roundHistoryButton { get; }
 
+    /// <summary>True once the started game's buttons were shown, until they are reset.</summary>
+    public bool GameStartButtonsShown { get; private set; }
+
     public void EnableGameStartButtons()
     {
+        GameStartButtonsShown = true;
         EnableHintButton();
         settingsButton.Visible = true;
         gameLeaveButton.Visible = true;
@@ -85,6 +89,7 @@ public sealed class BottomBarManager
 
     public void ResetGameStartButtons()
     {
+        GameStartButtonsShown = false;
         hintButton.Visible = false;
         settingsButton.Visible = false;
         gameLeaveButton.Visible = false;
@@ -126,6 +131,19 @@ public sealed class BottomBarManager
         gameDropButton.Visible = false;
         leaveTableBottomButton.Visible = true;
         joinTableBottomButton.Visible = true;
+    }
+
+    /// <summary>Shows the after-drop buttons with <paramref name="enable"/>, else hides them.</summary>
+    public void EnableAfterDropButtons(bool enable)
+    {
+        if (enable)
+        {
+            EnableAfterDropButtons();
+        }
+        else
+        {
+            DisableAfterDropButtons();
+        }
     }
 
     public void DisableAfterDropButtons()

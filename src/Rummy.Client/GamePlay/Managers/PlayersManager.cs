@@ -24,7 +24,6 @@ public sealed class PlayersManager
     public const int TwoPlayerOpponentSeat = 2;
 
     private readonly PlayerServices services;
-    private readonly TurnPromptManager prompts;
     private readonly BottomBarManager bottomBar;
     private readonly IPlayerImageFetcher imageFetcher;
     private readonly HashSet<string> avatarImages;
@@ -43,14 +42,12 @@ public sealed class PlayersManager
         TweenEngine tweens,
         EventManager eventManager,
         Logger logger,
-        TurnPromptManager prompts,
         BottomBarManager bottomBar,
         IPlayerImageFetcher imageFetcher,
         IEnumerable<string> avatarImages)
     {
         services = new PlayerServices(
             globalParams, uiManager, this, audioManager, vibration, groupManager, cardManager, scheduler, tweens, eventManager, logger);
-        this.prompts = prompts;
         this.bottomBar = bottomBar;
         this.imageFetcher = imageFetcher;
         this.avatarImages = new HashSet<string>(avatarImages, StringComparer.Ordinal);
@@ -223,9 +220,12 @@ public sealed class PlayersManager
             var globals = services.GlobalParams;
             globals.isDropped = true;
             services.EventManager.DisableDragComponentFromCards();
-            prompts.CloseTurnMissedPanel();
+            services.UIManager.CloseTurnMissedPanel();
             DestroyAllMyCards();
-            prompts.playerDroppedToastGO.Visible = true;
+            if (services.UIManager.Notifications is { } notifications)
+            {
+                notifications.playerDroppedToastGO.Visible = true;
+            }
             bottomBar.DisableHintButton();
             services.Scheduler.After(1, bottomBar.EnableAfterDropButtons, "EnableAfterDropButtons", this);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -9,13 +10,12 @@ public sealed class RoundHistoryViews
     public const float CellWidth = 110;
     public const float RoundRowHeight = 30;
 
-    public RoundHistoryViews(View parent)
+    public RoundHistoryViews(ModalPanel panel)
     {
-        roundHistoryPanel = parent.Add(ScoreboardViews.Panel("roundHistoryPanel"));
-        var box = roundHistoryPanel.Add(new ImageView("roundHistoryBox") { Size = new Vector2(1100, 620), LocalPosition = new Vector2(640, 360), Tint = new Color4(20, 40, 60, 245), CornerRadius = 14 });
-        allRoundScoreToggle = box.Add(new ToggleView("allRoundScoreToggle", "Scores", isOn: true) { Size = new Vector2(160, 36), LocalPosition = new Vector2(-90, -280) });
-        lastHandToggle = box.Add(new ToggleView("lastHandToggle", "Last Hand") { Size = new Vector2(160, 36), LocalPosition = new Vector2(90, -280) });
-        closeButton = box.Add(new ButtonView("roundHistoryCloseButton", "X") { Size = new Vector2(36, 36), LocalPosition = new Vector2(520, -280) });
+        roundHistoryPanel = panel.View;
+        var box = panel.Box!;
+        allRoundScoreToggle = box.Add(new ToggleView("allRoundScoreToggle", "Scores", isOn: true) { Size = new Vector2(160, 36), LocalPosition = new Vector2(-90, -250) });
+        lastHandToggle = box.Add(new ToggleView("lastHandToggle", "Last Hand") { Size = new Vector2(160, 36), LocalPosition = new Vector2(90, -250) });
 
         allRoundScorePanel = box.Add(new View("allRoundScorePanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30) });
         allRoundDataNotAvailableText = allRoundScorePanel.Add(new Label("allRoundDataNotAvailableText", "No round has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
@@ -31,9 +31,7 @@ public sealed class RoundHistoryViews
         lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent") { Size = new Vector2(1080, 460), LocalPosition = new Vector2(0, -190), Pivot = new Vector2(0.5f, 0) });
     }
 
-    public ImageView roundHistoryPanel { get; }
-
-    public ButtonView closeButton { get; }
+    public View roundHistoryPanel { get; }
 
     public ToggleView allRoundScoreToggle { get; }
 

@@ -9,7 +9,7 @@ public sealed class TossAreaViews
 {
     public TossAreaViews(View parent)
     {
-        tossContainer = parent.Add(new View("tossContainer") { Size = TableLayout.Reference, Pivot = Vector2.Zero, Visible = false });
+        tossContainer = parent.Add(new View("tossContainer") { Size = TableLayout.Reference, Pivot = Vector2.Zero });
         midReversedCard = tossContainer.Add(new ImageView("midReversedCard", "CardBack") { Size = new Vector2(52, 72), LocalPosition = TableLayout.TableCentre, Visible = false });
         tossTextContainer = tossContainer.Add(new View("tossTextContainer") { Size = new Vector2(700, 60), LocalPosition = TableLayout.TableCentre + new Vector2(0, 110), Visible = false });
         tossStartingToast = tossTextContainer.Add(new ImageView("tossStartingToast") { Size = new Vector2(420, 46), Tint = new Color4(0, 0, 0, 180), CornerRadius = 10, Visible = false });
@@ -20,7 +20,7 @@ public sealed class TossAreaViews
         tossTimerText = timerTextGO.Add(new Label("tossTimerText", "3") { Size = new Vector2(80, 60), FontSize = 44, Bold = true });
     }
 
-    /// <summary>The toss area itself (shown by the table-area switch).</summary>
+    /// <summary>The toss views' holder inside the table's toss area, which the table-area switch shows.</summary>
     public View tossContainer { get; }
 
     public ImageView midReversedCard { get; }

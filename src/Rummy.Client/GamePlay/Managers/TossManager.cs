@@ -29,6 +29,7 @@ public sealed class TossManager
     private readonly Scheduler scheduler;
     private readonly TweenEngine tweens;
     private readonly EventManager eventManager;
+    private readonly TableAreaManager areas;
     private bool active;
 
     public TossManager(
@@ -37,7 +38,8 @@ public sealed class TossManager
         PlayersManager playersManager,
         Scheduler scheduler,
         TweenEngine tweens,
-        EventManager eventManager)
+        EventManager eventManager,
+        TableAreaManager areas)
     {
         this.globalParams = globalParams;
         this.uiManager = uiManager;
@@ -45,7 +47,8 @@ public sealed class TossManager
         this.scheduler = scheduler;
         this.tweens = tweens;
         this.eventManager = eventManager;
-        Views = new TossAreaViews(uiManager.gamePlayPanelGO);
+        this.areas = areas;
+        Views = new TossAreaViews(areas.tossArea);
     }
 
     public TossAreaViews Views { get; }
@@ -56,6 +59,9 @@ public sealed class TossManager
 
     public View? wonTossTag { get; private set; }
 
+    /// <summary>Whether any seat shows its toss card.</summary>
+    public bool TossCardsShown => playersManager.allPlayers.Values.Any(seat => seat.tossCardGO.Visible);
+
     /// <summary>Listens to the bus's stop signal until <see cref="Deactivate"/>.</summary>
     public void Activate()
     {
@@ -65,6 +71,7 @@ public sealed class TossManager
         }
         active = true;
         eventManager.stopEveryCoroutineInGame += coroutineStop;
+        areas.DeckSlotAreaShowing += DisableStartTimer;
     }
 
     public void Deactivate()
@@ -75,6 +82,7 @@ public sealed class TossManager
         }
         active = false;
         eventManager.stopEveryCoroutineInGame -= coroutineStop;
+        areas.DeckSlotAreaShowing -= DisableStartTimer;
     }
 
     public void coroutineStop() => scheduler.StopOwner(this);
@@ -84,9 +92,9 @@ public sealed class TossManager
         scheduler.Start(TossSequence(toss), nameof(DistributeTossCardsToPlayers), this);
 
     /// <summary>Places the toss cards, flying from the middle or (reconnection) at once.</summary>
-    public void SetTossCardData(TossJSON toss, bool startAnimation)
+    public void SetTossCardData(TossJSON? toss, bool startAnimation)
     {
-        var entries = toss.tossCards ?? [];
+        var entries = toss?.tossCards ?? [];
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i] ?? throw new FormatException("toss entry " + i + " is empty");
