@@ -52,6 +52,7 @@ public static class SceneFactory
             Paths = new AppPaths(context.DataDirectory),
             Launch = launch,
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+            AvatarImages = ImageCatalog.All.Where(e => e.Kind == ImageKind.Avatar).Select(e => e.Name).ToArray(),
             Audio = context.Audio,
             Preferences = context.Preferences,
             Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
