@@ -23,6 +23,7 @@ public sealed class GameClient
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
+    private readonly Action[] shellHooks;
 
     public GameClient(GameClientOptions options)
     {
@@ -64,9 +65,17 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        HistoryManager = new HistoryManager(GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+            () => PlayersManager.myPlayer?.RummyMode);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
-            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(), HistoryManager));
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, maxAvatarNumber: options.AvatarCount);
+        DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
+        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
+        DisplayManager.SetDisplayProperties();
+        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update];
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
     }
 
@@ -88,6 +97,16 @@ public sealed class GameClient
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public HistoryManager HistoryManager { get; }
+
+    public WaitingAreaManager WaitingAreaManager { get; }
+
+    public DisplayManager DisplayManager { get; }
+
+    public SafeAreaController SafeAreaController { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
@@ -114,6 +133,16 @@ public sealed class GameClient
 
     public bool RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
 
+    /// <summary>
+    /// The platform's screen (window) size in pixels and, where it has one, its safe area; the next frame rescales
+    /// when they changed. Sizes of 0 or less (a minimised window) are ignored.
+    /// </summary>
+    public void SetScreenSize(int width, int height, ScreenRect? safeArea = null)
+    {
+        DisplayManager.SetScreenSize(width, height);
+        SafeAreaController.SafeArea = safeArea;
+    }
+
     /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
     public void Update()
     {
@@ -126,6 +155,10 @@ public sealed class GameClient
         Tweens.Update();
         Scheduler.Update();
         foreach (var hook in frameHooks.ToArray())
+        {
+            Run(hook);
+        }
+        foreach (var hook in shellHooks)
         {
             Run(hook);
         }

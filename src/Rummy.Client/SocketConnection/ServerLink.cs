@@ -69,7 +69,7 @@ public sealed class ServerLink
             new FinishSlot(),
             new HintManager(),
             new AutoplayManager(gp),
-            new HistoryManager(),
+            parts.History,
             parts.Audio,
             new CleverTapManager(),
             parts.Events);

@@ -20,4 +20,5 @@ public sealed record ServerLinkParts(
     AudioManager Audio,
     INetworkReachability Network,
     Func<bool> LaunchDataRead,
-    Action CloseGame);
+    Action CloseGame,
+    HistoryManager History);
