@@ -1,6 +1,8 @@
 using Rummy.Client;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
+using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
@@ -22,6 +24,8 @@ public static class SceneFactory
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
+        // Without a window nothing can shake; vibration is then logged as unavailable.
+        var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
         var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
         var host = new FileHostBridge(launchDataPath, () => quit = true);
         EmbeddedPracticeServer? embedded = null;
@@ -48,10 +52,28 @@ public static class SceneFactory
             Paths = new AppPaths(context.DataDirectory),
             Launch = launch,
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+            Audio = context.Audio,
+            Preferences = context.Preferences,
+            Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });
-        // Sounds without loaded data are logged once each by the output and otherwise skipped.
-        client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
+        if (shake is not null)
+        {
+            client.AddFrameHook(() => shake.Apply(client.Root));
+        }
+        LoadSounds(context);
         return new GameClientScene(client, () => quit, embedded);
+    }
+
+    private static void LoadSounds(SceneContext context)
+    {
+        if (context.Audio.IsAvailable)
+        {
+            new SoundClips().LoadInto(context.Audio, context.Log);
+        }
+        else
+        {
+            context.Log("audio: no sound output in this run; sounds are not heard");
+        }
     }
 
     /// <summary>The development server override from "ws://HOST:PORT".</summary>
