@@ -68,8 +68,22 @@ public sealed class GameClient
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         Clipboard = options.Clipboard ?? new MemoryClipboard();
-        HistoryManager = new HistoryManager(GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+        var historyPanel = ServerLink.Panels.Info;
+        foreach (var tab in historyPanel.historyTabs)
+        {
+            // The contest-kind tabs of the history replace the panel's placeholder ones.
+            tab.Visible = false;
+        }
+        HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode);
+        HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        ServerLink.Panels.SplashHandedOver += () =>
+        {
+            if (GlobalParams.historyData != null)
+            {
+                HistoryManager.CreateHistory();
+            }
+        };
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(), HistoryManager));

@@ -23,9 +23,14 @@ public sealed class HistoryManagerTests
         t.Client.MyPlayer.RummyMode = rummyMode;
         t.Globals.historyData = data;
         History.CreateHistory();
-        History.OpenHistoryPanel();
+        t.Client.ServerLink.Panels.Info.OpenHistoryPanel();
+        clicksBeforeFrame = Clicks();
         t.Step(0.01);
     }
+
+    private int clicksBeforeFrame;
+
+    private int Clicks() => t.Client.AudioManager.PlayedSounds.Count(s => s == HistoryManager.ClickSound);
 
     [Theory]
     [InlineData("Cash")]
@@ -40,10 +45,10 @@ public sealed class HistoryManagerTests
         Assert.Equal(mode == "Practice", History.selectedPracticeHistoryGO.Visible);
         Assert.Equal(mode == "Tournament", History.selectedTournamentHistoryGO.Visible);
         Assert.Equal("GAME ID : " + mode[0].ToString().ToLowerInvariant() + "1", History.roomIDText.Text);
-        Assert.DoesNotContain(HistoryManager.ClickSound, t.Client.AudioManager.PlayedSounds);
+        Assert.Equal(clicksBeforeFrame, Clicks());
 
         History.ChooseHistoryType("Cash");
-        Assert.Contains(HistoryManager.ClickSound, t.Client.AudioManager.PlayedSounds);
+        Assert.Equal(clicksBeforeFrame + 1, Clicks());
     }
 
     [Fact]
@@ -104,7 +109,7 @@ public sealed class HistoryManagerTests
     [Fact]
     public void WithoutHistoryATabSelectsNothing()
     {
-        History.OpenHistoryPanel();
+        t.Client.ServerLink.Panels.Info.OpenHistoryPanel();
         t.Step(0.01);
         History.ChooseHistoryType("Cash");
 
@@ -132,7 +137,7 @@ public sealed class HistoryManagerTests
     [Fact]
     public void ClipboardRefusalShowsNotCopied()
     {
-        var history = new HistoryManager(t.Globals, t.Ui, t.Client.AudioManager, t.Client.Scheduler, new RefusingClipboard(), t.Client.Logger, () => "Cash");
+        var history = new HistoryManager(new Rummy.Client.Views.View("content"), t.Globals, t.Ui, t.Client.AudioManager, t.Client.Scheduler, new RefusingClipboard(), t.Client.Logger, () => "Cash");
         var toasts = new List<string>();
         history.ToastRequested += toasts.Add;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
@@ -10,8 +11,8 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>
 /// The game history panel: one tab per contest kind ("Cash", "Practice", "Tournament"), one entry per finished
 /// game of <see cref="GlobalParams.historyData"/>, a pager over the selected kind, and for the shown game its wild
-/// card and its game id with a copy button. <see cref="historyPanelGO"/> is a self-contained view that a panel
-/// frame can host; <see cref="Update"/> notices it becoming visible and selects the own contest kind's tab.
+/// card and its game id with a copy button. Its views live in the history panel's content area;
+/// <see cref="Update"/> notices the panel becoming visible and selects the own contest kind's tab.
 /// </summary>
 public sealed class HistoryManager
 {
@@ -24,8 +25,7 @@ public sealed class HistoryManager
     public const string NotCopiedToast = "Not Copied";
     public const double LayoutRefreshSeconds = 0.1;
 
-    private static readonly Color4 PanelColor = new(24, 36, 44, 245);
-    private static readonly Color4 Accent = new(255, 192, 0);
+    private static readonly Color4 Accent = PanelStyle.Accent;
 
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -37,7 +37,8 @@ public sealed class HistoryManager
     private readonly List<string> updatedScollerUIList = new();
     private bool panelShown;
 
-    public HistoryManager(GlobalParams globalParams, UIManager uiManager, AudioManager audio, Scheduler scheduler,
+    /// <param name="contentParent">The history panel's content area; the tabs sit above it, the pager on its button line.</param>
+    public HistoryManager(View contentParent, GlobalParams globalParams, UIManager uiManager, AudioManager audio, Scheduler scheduler,
         IClipboard clipboard, Logger logger, Func<string?> ownRummyMode)
     {
         this.globalParams = globalParams;
@@ -48,48 +49,31 @@ public sealed class HistoryManager
         this.logger = logger;
         this.ownRummyMode = ownRummyMode;
 
-        historyPanelGO = uiManager.Root.Add(new ImageView("historyPanelGO")
-        {
-            Size = new Vector2(1280, 720),
-            Pivot = Vector2.Zero,
-            Tint = new Color4(0, 0, 0, 170),
-            BlocksInput = true,
-            Visible = false,
-        });
-        var box = historyPanelGO.Add(new ImageView("historyContentGO")
-        {
-            LocalPosition = new Vector2(640, 370),
-            Size = new Vector2(940, 580),
-            Tint = PanelColor,
-            CornerRadius = 18,
-            OutlineWidth = 2,
-            OutlineColor = new Color4(255, 255, 255, 60),
-        });
-        historyContentGO = box;
-        box.Add(new Label("historyTitleText", "Game History") { LocalPosition = new Vector2(0, -250), Size = new Vector2(500, 44), FontSize = 30, Bold = true });
-        historyCloseButton = box.Add(new ButtonView("historyCloseButton", "X") { LocalPosition = new Vector2(430, -250), Size = new Vector2(48, 48), CornerRadius = 24, Tint = new Color4(196, 52, 52) });
-        historyCloseButton.Clicked += (_, _) => historyPanelGO.Visible = false;
+        historyContentGO = contentParent.Add(new View("historyManagerContentGO") { Size = contentParent.Size });
+        var box = historyContentGO;
 
-        (cashTabButton, selectedCashHistoryGO) = Tab(box, Cash, -300);
-        (practiceTabButton, selectedPracticeHistoryGO) = Tab(box, Practice, -100);
-        (tournamentTabButton, selectedTournamentHistoryGO) = Tab(box, Tournament, 100);
+        (cashTabButton, selectedCashHistoryGO) = Tab(box, Cash, -190);
+        (practiceTabButton, selectedPracticeHistoryGO) = Tab(box, Practice, 0);
+        (tournamentTabButton, selectedTournamentHistoryGO) = Tab(box, Tournament, 190);
 
         cashHistoryObjectTransform = Container(box, "cashHistoryObjectTransform");
         practiceHistoryObjectTransform = Container(box, "practiceHistoryObjectTransform");
         tournamentHistoryObjectTransform = Container(box, "tournamentHistoryObjectTransform");
 
-        lastFiveGamesText = box.Add(new Label("lastFiveGamesText") { LocalPosition = new Vector2(320, -120), Size = new Vector2(240, 30), FontSize = 20, Color = Accent });
-        jokerImageGO = box.Add(new ImageView("jokerImageGO", UIManager.JokerImageName) { LocalPosition = new Vector2(320, -10), Size = new Vector2(100, 140) });
+        lastFiveGamesText = box.Add(new Label("lastFiveGamesText") { LocalPosition = new Vector2(330, -150), Size = new Vector2(240, 30), FontSize = 20, Color = Accent });
+        jokerImageGO = box.Add(new ImageView("jokerImageGO", UIManager.JokerImageName) { LocalPosition = new Vector2(330, -55), Size = new Vector2(90, 126) });
         jokerImageGO.Add(new ImageView("jokerImageMarker", "WildMark") { LocalPosition = new Vector2(-32, 48), Size = new Vector2(30, 30), Visible = false });
-        box.Add(new Label("wildCardCaptionText", "Wild card") { LocalPosition = new Vector2(320, 75), Size = new Vector2(200, 26), FontSize = 18 });
-        roomIDText = box.Add(new Label("roomIDText", NoGameId) { LocalPosition = new Vector2(320, 120), Size = new Vector2(260, 28), FontSize = 18 });
-        roomIDCopyBtn = box.Add(new ButtonView("roomIDCopyBtn", "Copy") { LocalPosition = new Vector2(320, 160), Size = new Vector2(110, 38), CornerRadius = 10, Tint = new Color4(40, 150, 80), Visible = false });
+        box.Add(new Label("wildCardCaptionText", "Wild card") { LocalPosition = new Vector2(330, 25), Size = new Vector2(200, 26), FontSize = 18 });
+        roomIDText = box.Add(new Label("roomIDText", NoGameId) { LocalPosition = new Vector2(330, 70), Size = new Vector2(250, 28), FontSize = 18 });
+        roomIDCopyBtn = box.Add(new ButtonView("roomIDCopyBtn", "Copy") { LocalPosition = new Vector2(330, 118), Size = new Vector2(110, 38), CornerRadius = 19, Tint = PanelStyle.PrimaryButton, Visible = false });
+        roomIDCopyBtn.Caption.Size = roomIDCopyBtn.Size;
+        roomIDCopyBtn.Caption.Color = PanelStyle.PrimaryButtonText;
         roomIDCopyBtn.Clicked += (_, _) => CopyRoomID();
 
-        increamentDecreamentContainer = box.Add(new View("increamentDecreamentContainer") { LocalPosition = new Vector2(-150, 245), Size = new Vector2(220, 44), Visible = false });
-        decrementBtn = increamentDecreamentContainer.Add(new ButtonView("decrementBtn", "<") { LocalPosition = new Vector2(-80, 0), Size = new Vector2(48, 40), CornerRadius = 10, Tint = new Color4(60, 90, 110) });
+        increamentDecreamentContainer = box.Add(new View("increamentDecreamentContainer") { LocalPosition = new Vector2(-330, 239), Size = new Vector2(220, 44), Visible = false });
+        decrementBtn = increamentDecreamentContainer.Add(new ButtonView("decrementBtn", "<") { LocalPosition = new Vector2(-80, 0), Size = new Vector2(48, 40), CornerRadius = 20, Tint = PanelStyle.SecondaryButton });
         incrementDecrementText = increamentDecreamentContainer.Add(new Label("incrementDecrementText", "1") { Size = new Vector2(80, 36), FontSize = 22, Bold = true });
-        incrementBtn = increamentDecreamentContainer.Add(new ButtonView("incrementBtn", ">") { LocalPosition = new Vector2(80, 0), Size = new Vector2(48, 40), CornerRadius = 10, Tint = new Color4(60, 90, 110) });
+        incrementBtn = increamentDecreamentContainer.Add(new ButtonView("incrementBtn", ">") { LocalPosition = new Vector2(80, 0), Size = new Vector2(48, 40), CornerRadius = 20, Tint = PanelStyle.SecondaryButton });
         decrementBtn.Clicked += (_, _) => { if (decrementBtn.Interactable) IncrementDecreamentIndex(false); };
         incrementBtn.Clicked += (_, _) => { if (incrementBtn.Interactable) IncrementDecreamentIndex(true); };
 
@@ -99,12 +83,8 @@ public sealed class HistoryManager
         HideSelectionMarks();
     }
 
-    /// <summary>The whole panel (backdrop and content); a panel frame may re-parent <see cref="historyContentGO"/>.</summary>
-    public ImageView historyPanelGO { get; }
-
-    public ImageView historyContentGO { get; }
-
-    public ButtonView historyCloseButton { get; }
+    /// <summary>Everything this manager shows, under the panel's content area.</summary>
+    public View historyContentGO { get; }
 
     public ButtonView cashTabButton { get; }
 
@@ -152,13 +132,6 @@ public sealed class HistoryManager
 
     /// <summary>Raised with "Copied!!" or "Not Copied" for the toast.</summary>
     public event Action<string>? ToastRequested;
-
-    /// <summary>Opens the panel; the next frame selects the own contest kind's tab.</summary>
-    public void OpenHistoryPanel()
-    {
-        historyPanelGO.Visible = true;
-        historyPanelGO.SetAsLastSibling();
-    }
 
     /// <summary>Per frame: a panel that has just become visible selects the own contest kind's tab.</summary>
     public void Update()
@@ -373,10 +346,10 @@ public sealed class HistoryManager
     {
         var tab = box.Add(new ButtonView(kind.ToLowerInvariant() + "TabButton", kind)
         {
-            LocalPosition = new Vector2(x, -190),
+            LocalPosition = new Vector2(x, -230),
             Size = new Vector2(180, 44),
             CornerRadius = 10,
-            Tint = new Color4(44, 66, 80),
+            Tint = PanelStyle.SecondaryButton,
         });
         tab.Caption.Size = tab.Size;
         tab.Caption.FontSize = 20;
@@ -386,7 +359,7 @@ public sealed class HistoryManager
 
     private static View Container(View box, string name)
     {
-        var container = box.Add(new View(name) { LocalPosition = new Vector2(-150, 40), Size = new Vector2(560, 360) });
+        var container = box.Add(new View(name) { LocalPosition = new Vector2(-130, 0), Size = new Vector2(620, 320) });
         var placeholder = container.Add(new ImageView(name + "Placeholder") { Size = container.Size, Tint = new Color4(0, 0, 0, 60), CornerRadius = 12, Visible = false });
         placeholder.Add(new Label(name + "PlaceholderText", "No games played yet") { Size = new Vector2(500, 40), FontSize = 22, Color = new Color4(200, 210, 215) });
         return container;

@@ -214,9 +214,6 @@ public sealed class UIManager
     /// <summary>The tablet look's decorative figure, in the band a tall screen leaves below the table.</summary>
     public ImageView girlImageGO { get; }
 
-    /// <summary>Game id of the entry the history panel shows, or "GAME ID : N/A"; empty at start.</summary>
-    public string currentHistoryRoomID { get; set; } = "";
-
     /// <summary>Shows the background of one look (<see cref="mobileBackground"/> or <see cref="tabletBackground"/>).</summary>
     public void SetBackground(string imageName)
     {
