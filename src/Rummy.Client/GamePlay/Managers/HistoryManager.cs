@@ -60,12 +60,12 @@ public sealed class HistoryManager
         practiceHistoryObjectTransform = Container(box, "practiceHistoryObjectTransform");
         tournamentHistoryObjectTransform = Container(box, "tournamentHistoryObjectTransform");
 
-        lastFiveGamesText = box.Add(new Label("lastFiveGamesText") { LocalPosition = new Vector2(330, -150), Size = new Vector2(240, 30), FontSize = 20, Color = Accent });
-        jokerImageGO = box.Add(new ImageView("jokerImageGO", UIManager.JokerImageName) { LocalPosition = new Vector2(330, -55), Size = new Vector2(90, 126) });
+        lastFiveGamesText = box.Add(new Label("lastFiveGamesText") { LocalPosition = new Vector2(330, -110), Size = new Vector2(240, 30), FontSize = 20, Color = Accent });
+        jokerImageGO = box.Add(new ImageView("jokerImageGO", UIManager.JokerImageName) { LocalPosition = new Vector2(330, -20), Size = new Vector2(90, 126) });
         jokerImageGO.Add(new ImageView("jokerImageMarker", "WildMark") { LocalPosition = new Vector2(-32, 48), Size = new Vector2(30, 30), Visible = false });
-        box.Add(new Label("wildCardCaptionText", "Wild card") { LocalPosition = new Vector2(330, 25), Size = new Vector2(200, 26), FontSize = 18 });
-        roomIDText = box.Add(new Label("roomIDText", NoGameId) { LocalPosition = new Vector2(330, 70), Size = new Vector2(250, 28), FontSize = 18 });
-        roomIDCopyBtn = box.Add(new ButtonView("roomIDCopyBtn", "Copy") { LocalPosition = new Vector2(330, 118), Size = new Vector2(110, 38), CornerRadius = 19, Tint = PanelStyle.PrimaryButton, Visible = false });
+        box.Add(new Label("wildCardCaptionText", "Wild card") { LocalPosition = new Vector2(330, 60), Size = new Vector2(200, 26), FontSize = 18 });
+        roomIDText = box.Add(new Label("roomIDText", NoGameId) { LocalPosition = new Vector2(330, 100), Size = new Vector2(250, 28), FontSize = 18 });
+        roomIDCopyBtn = box.Add(new ButtonView("roomIDCopyBtn", "Copy") { LocalPosition = new Vector2(330, 145), Size = new Vector2(110, 38), CornerRadius = 19, Tint = PanelStyle.PrimaryButton, Visible = false });
         roomIDCopyBtn.Caption.Size = roomIDCopyBtn.Size;
         roomIDCopyBtn.Caption.Color = PanelStyle.PrimaryButtonText;
         roomIDCopyBtn.Clicked += (_, _) => CopyRoomID();
@@ -74,6 +74,12 @@ public sealed class HistoryManager
         decrementBtn = increamentDecreamentContainer.Add(new ButtonView("decrementBtn", "<") { LocalPosition = new Vector2(-80, 0), Size = new Vector2(48, 40), CornerRadius = 20, Tint = PanelStyle.SecondaryButton });
         incrementDecrementText = increamentDecreamentContainer.Add(new Label("incrementDecrementText", "1") { Size = new Vector2(80, 36), FontSize = 22, Bold = true });
         incrementBtn = increamentDecreamentContainer.Add(new ButtonView("incrementBtn", ">") { LocalPosition = new Vector2(80, 0), Size = new Vector2(48, 40), CornerRadius = 20, Tint = PanelStyle.SecondaryButton });
+        foreach (var pager in new[] { decrementBtn, incrementBtn })
+        {
+            pager.Caption.Size = pager.Size;
+            pager.Caption.FontSize = 24;
+            pager.Caption.Bold = true;
+        }
         decrementBtn.Clicked += (_, _) => { if (decrementBtn.Interactable) IncrementDecreamentIndex(false); };
         incrementBtn.Clicked += (_, _) => { if (incrementBtn.Interactable) IncrementDecreamentIndex(true); };
 
@@ -346,7 +352,7 @@ public sealed class HistoryManager
     {
         var tab = box.Add(new ButtonView(kind.ToLowerInvariant() + "TabButton", kind)
         {
-            LocalPosition = new Vector2(x, -230),
+            LocalPosition = new Vector2(x, -196),
             Size = new Vector2(180, 44),
             CornerRadius = 10,
             Tint = PanelStyle.SecondaryButton,
@@ -359,7 +365,7 @@ public sealed class HistoryManager
 
     private static View Container(View box, string name)
     {
-        var container = box.Add(new View(name) { LocalPosition = new Vector2(-130, 0), Size = new Vector2(620, 320) });
+        var container = box.Add(new View(name) { LocalPosition = new Vector2(-130, 20), Size = new Vector2(620, 300) });
         var placeholder = container.Add(new ImageView(name + "Placeholder") { Size = container.Size, Tint = new Color4(0, 0, 0, 60), CornerRadius = 12, Visible = false });
         placeholder.Add(new Label(name + "PlaceholderText", "No games played yet") { Size = new Vector2(500, 40), FontSize = 22, Color = new Color4(200, 210, 215) });
         return container;
@@ -377,7 +383,7 @@ public sealed class HistoryManager
         for (var i = 0; i < rows.Count && i < 6; i++)
         {
             var row = rows[i];
-            var y = -size.Y / 2 + 70 + i * 46;
+            var y = -size.Y / 2 + 66 + i * 42;
             entry.Add(new Label("historyEntryName" + i, row.userName ?? "") { LocalPosition = new Vector2(-150, y), Size = new Vector2(220, 30), FontSize = 18, Align = TextAlign.Left });
             entry.Add(new Label("historyEntryPoints" + i, row.points ?? "") { LocalPosition = new Vector2(20, y), Size = new Vector2(100, 30), FontSize = 18 });
             entry.Add(new Label("historyEntryResult" + i, ResultText(row)) { LocalPosition = new Vector2(170, y), Size = new Vector2(160, 30), FontSize = 18 });

@@ -53,36 +53,36 @@ public sealed class WaitingAreaManager
 
         area.Add(new Label("findingPlayersTitleText", "Searching for players")
         {
-            LocalPosition = new Vector2(640, 150),
-            Size = new Vector2(600, 44),
-            FontSize = 30,
+            LocalPosition = new Vector2(640, 198),
+            Size = new Vector2(600, 36),
+            FontSize = 24,
             Bold = true,
         });
-        profileTopPos = Station("profileTopPos", 640, 250);
-        profileRightPos = Station("profileRightPos", 760, 340);
-        profileBottomPos = Station("profileBottomPos", 640, 430);
-        profileLeftPos = Station("profileLeftPos", 520, 340);
-        magnifyingGlassTopPos = Station("magnifyingGlassTopPos", 650, 275);
-        magnifyingGlassRightPos = Station("magnifyingGlassRightPos", 735, 350);
-        magnifyingGlassBottomPos = Station("magnifyingGlassBottomPos", 650, 420);
-        magnifyingGlassLeftPos = Station("magnifyingGlassLeftPos", 545, 350);
+        profileTopPos = Station("profileTopPos", 640, 262);
+        profileRightPos = Station("profileRightPos", 750, 320);
+        profileBottomPos = Station("profileBottomPos", 640, 378);
+        profileLeftPos = Station("profileLeftPos", 530, 320);
+        magnifyingGlassTopPos = Station("magnifyingGlassTopPos", 652, 280);
+        magnifyingGlassRightPos = Station("magnifyingGlassRightPos", 728, 330);
+        magnifyingGlassBottomPos = Station("magnifyingGlassBottomPos", 652, 362);
+        magnifyingGlassLeftPos = Station("magnifyingGlassLeftPos", 552, 330);
         searchablePlayer1GO = Profile("searchablePlayer1GO");
         searchablePlayer2GO = Profile("searchablePlayer2GO");
         magnifyingGlassImageGO = area.Add(new ImageView("magnifyingGlassImageGO", "UI/Ring")
         {
-            Size = new Vector2(70, 70),
+            Size = new Vector2(56, 56),
             Tint = new Color4(255, 214, 90),
         });
         magnifyingGlassImageGO.Add(new ImageView("magnifyingGlassHandle")
         {
-            LocalPosition = new Vector2(0, 55),
-            Size = new Vector2(12, 44),
-            CornerRadius = 6,
+            LocalPosition = new Vector2(0, 44),
+            Size = new Vector2(10, 34),
+            CornerRadius = 5,
             Tint = new Color4(255, 214, 90),
         });
         dynamicInfoText = area.Add(new Label("dynamicInfoText")
         {
-            LocalPosition = new Vector2(640, 530),
+            LocalPosition = new Vector2(640, 535),
             Size = new Vector2(900, 34),
             FontSize = 22,
             Color = new Color4(230, 240, 232),
@@ -295,9 +295,9 @@ public sealed class WaitingAreaManager
 
     private ImageView Profile(string name)
     {
-        var frame = area.Add(new ImageView(name, "UI/Circle") { Size = new Vector2(112, 112) });
-        var holder = frame.Add(new View(name + "Mask") { Size = new Vector2(96, 96) });
-        holder.Add(new ImageView(name + "Avatar") { Size = new Vector2(96, 96), CornerRadius = 48 });
+        var frame = area.Add(new ImageView(name, "UI/Circle") { Size = new Vector2(96, 96) });
+        var holder = frame.Add(new View(name + "Mask") { Size = new Vector2(84, 84) });
+        holder.Add(new ImageView(name + "Avatar") { Size = new Vector2(84, 84), CornerRadius = 42 });
         return frame;
     }
 
