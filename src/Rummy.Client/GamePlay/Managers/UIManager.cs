@@ -39,7 +39,7 @@ public sealed class UIManager
         {
             Size = new Vector2(96, 96),
             LocalPosition = new Vector2(90, ReferenceHeight + 60),
-            Alpha = 0.6f,
+            Alpha = 0.35f,
             Visible = false,
         });
 
