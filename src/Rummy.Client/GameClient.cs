@@ -23,6 +23,7 @@ public sealed class GameClient
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
+    private readonly Action[] shellHooks;
 
     public GameClient(GameClientOptions options)
     {
@@ -82,15 +83,37 @@ public sealed class GameClient
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         PlayersManager.CreateOpponentSeats();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        var historyPanel = ServerLink.Panels.Info;
+        foreach (var tab in historyPanel.historyTabs)
+        {
+            // The contest-kind tabs of the history replace the panel's placeholder ones.
+            tab.Visible = false;
+        }
+        HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+            () => PlayersManager.myPlayer?.RummyMode);
+        HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        ServerLink.Panels.SplashHandedOver += () =>
+        {
+            if (GlobalParams.historyData != null)
+            {
+                HistoryManager.CreateHistory();
+            }
+        };
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
-            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager)));
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager));
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
         ScoreboardDataManager.Activate();
         AddFrameHook(TimerManager.Update);
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, maxAvatarNumber: options.AvatarCount);
+        DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
+        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
+        DisplayManager.SetDisplayProperties();
+        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update];
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
@@ -142,6 +165,16 @@ public sealed class GameClient
     public TimerManager TimerManager { get; }
     public AutoplayManager AutoplayManager { get; }
     public ScoreboardDataManager ScoreboardDataManager { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public HistoryManager HistoryManager { get; }
+
+    public WaitingAreaManager WaitingAreaManager { get; }
+
+    public DisplayManager DisplayManager { get; }
+
+    public SafeAreaController SafeAreaController { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
@@ -202,6 +235,16 @@ public sealed class GameClient
 
     public bool RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
 
+    /// <summary>
+    /// The platform's screen (window) size in pixels and, where it has one, its safe area; the next frame rescales
+    /// when they changed. Sizes of 0 or less (a minimised window) are ignored.
+    /// </summary>
+    public void SetScreenSize(int width, int height, ScreenRect? safeArea = null)
+    {
+        DisplayManager.SetScreenSize(width, height);
+        SafeAreaController.SafeArea = safeArea;
+    }
+
     /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
     public void Update()
     {
@@ -214,6 +257,10 @@ public sealed class GameClient
         Tweens.Update();
         Scheduler.Update();
         foreach (var hook in frameHooks.ToArray())
+        {
+            Run(hook);
+        }
+        foreach (var hook in shellHooks)
         {
             Run(hook);
         }

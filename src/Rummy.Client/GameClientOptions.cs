@@ -52,6 +52,12 @@ public sealed record GameClientOptions
     /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
     public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
 
+    /// <summary>The system clipboard (the history's copy button); a clipboard inside the process when null.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>How many "Avatars/avatarN" images exist for the waiting area's placeholder profiles.</summary>
+    public int AvatarCount { get; init; } = 30;
+
     /// <summary>Network reachability of the device; always reachable when null.</summary>
     public SocketConnection.INetworkReachability? Network { get; init; }
 }

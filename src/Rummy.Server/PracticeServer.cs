@@ -95,7 +95,8 @@ public sealed class PracticeServer : IAsyncDisposable
             MaxPayload = options.MaxMessageBytes,
             MaxEventsPerSecond = options.MaxEventsPerSecond,
         }, logs);
-        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session")).Attach(io);
+        var history = new PlayerHistorySender((IGameHistory?)store ?? new NoGameStore(), codec, logs.CreateLogger<PlayerHistorySender>());
+        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history).Attach(io);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
 

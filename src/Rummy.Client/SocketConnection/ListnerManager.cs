@@ -23,6 +23,9 @@ public sealed class ListnerManager
     /// <summary>Name of the 10-second new-game joining check.</summary>
     public const string NewGameCheckTaskName = "CheckIfJoiningReceivedAfterNewGameEmit";
 
+    /// <summary>The event the practice server sends the player's history under, after the join.</summary>
+    public const string MyHistoryEventName = "myHistory";
+
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly Scheduler scheduler;
@@ -108,6 +111,7 @@ public sealed class ListnerManager
         yield return ("resetNewGameTable", ResetNewGameTable);
         yield return ("roundOver", RoundOver);
         yield return ("poolDealDataReconnection", RoundDataReconnect);
+        yield return (MyHistoryEventName, MyHistory);
     }
 
     // ---- connection callbacks
@@ -639,6 +643,20 @@ public sealed class ListnerManager
             ui.Notifications.OpenNotificationBar(GlobalParams.OPEN_DECK_UPDATED);
         }
     });
+
+    /// <summary>The player's finished games by contest kind (common key); built into the panel once the game started.</summary>
+    public void MyHistory(string? payload) => Handle(payload, () =>
+    {
+        var record = ReadCommon<HistoryObject>(payload);
+        record.cash ??= new List<GameOverObject>();
+        record.practice ??= new List<GameOverObject>();
+        record.tournament ??= new List<GameOverObject>();
+        globalParams.historyData = record;
+        if (globalParams.gameStarted)
+        {
+            table.History.CreateHistory();
+        }
+    }, reconnectTag: 10);
 
     public void Hint(string? payload) => Handle(payload, () =>
         table.Hints.SetHintData(ReadCommon<HintObject>(payload)));

@@ -70,7 +70,7 @@ public sealed class ServerLink
             new FinishSlot(),
             new HintManager(),
             parts.Flow.Autoplay,
-            new HistoryManager(),
+            parts.History,
             parts.Audio,
             new CleverTapManager(),
             parts.Events);

@@ -21,4 +21,5 @@ public sealed record ServerLinkParts(
     INetworkReachability Network,
     Func<bool> LaunchDataRead,
     Action CloseGame,
-    FlowManagers Flow);
+    FlowManagers Flow,
+    HistoryManager History);

@@ -38,4 +38,10 @@ public sealed record DesktopOptions
     public SceneKind Scene { get; init; } = SceneKind.Client;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The check scene's name when <see cref="Scene"/> is <see cref="SceneKind.Check"/>.</summary>
+    public string? CheckScene { get; init; }
+
+    /// <summary>"--scene list": print the scene names and exit.</summary>
+    public bool ListScenes { get; init; }
 }

@@ -39,8 +39,8 @@ public static class OptionParser
             (o, v) => o with { DataDirectory = RequireText("--data-dir", v) }),
         new("--no-audio", null, "open no audio device",
             (o, _) => o with { NoAudio = true }),
-        new("--scene", "client|demo", "what to show: the table client (default) or the drawing demo",
-            (o, v) => o with { Scene = ParseScene(v) }),
+        new("--scene", "NAME", "what to show: client (default), demo, a scene for checks by name, or list to print the names",
+            ParseScene),
         new("--help", null, "show this help",
             (o, _) => o with { ShowHelp = true }),
     ];
@@ -117,7 +117,7 @@ public static class OptionParser
 
     private static OptionParseResult Validate(DesktopOptions o)
     {
-        if (o.ShowHelp)
+        if (o.ShowHelp || o.ListScenes)
         {
             return OptionParseResult.Ok(o);
         }
@@ -175,10 +175,12 @@ public static class OptionParser
         return value;
     }
 
-    private static SceneKind ParseScene(string value) => value.ToLowerInvariant() switch
+    private static DesktopOptions ParseScene(DesktopOptions o, string value) => value.ToLowerInvariant() switch
     {
-        "client" => SceneKind.Client,
-        "demo" => SceneKind.Demo,
-        _ => throw new FormatException($"--scene is 'client' or 'demo', not '{value}'"),
+        "client" => o with { Scene = SceneKind.Client },
+        "demo" => o with { Scene = SceneKind.Demo },
+        "list" => o with { ListScenes = true },
+        _ when Scenes.CheckScenes.Canonical(value) is { } name => o with { Scene = SceneKind.Check, CheckScene = name },
+        _ => throw new FormatException($"--scene is 'client' or 'demo', 'list' or a scene name of --scene list, not '{value}'"),
     };
 }

@@ -12,6 +12,9 @@ public static class ServerEvents
     public const string WildCard = "wildCard";
     public const string MyCards = "myCards";
     public const string StartGame = "startGame";
+
+    /// <summary>The player's finished games (a <c>HistoryObject</c>, common key), sent after each deal.</summary>
+    public const string MyHistory = "myHistory";
     public const string Turn = "turn";
     public const string MyTurnData = "myTurnData";
     public const string CurrentTimerTime = "currentTimerTime";

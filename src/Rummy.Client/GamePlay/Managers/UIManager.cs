@@ -34,6 +34,15 @@ public sealed class UIManager
 
         Root = new ViewRoot();
 
+        backgroundImage = Root.Add(FullScreen(new ImageView("backgroundImage", mobileBackground) { Tint = PhoneFelt }));
+        girlImageGO = Root.Add(new ImageView("girlImageGO", "Avatars/avatar7")
+        {
+            Size = new Vector2(96, 96),
+            LocalPosition = new Vector2(90, ReferenceHeight + 60),
+            Alpha = 0.35f,
+            Visible = false,
+        });
+
         gamePlayPanelGO = Root.Add(FullScreen(new View("gamePlayPanelGO")));
         topInfoBar = gamePlayPanelGO.Add(new ImageView("topInfoBar")
         {
@@ -188,6 +197,28 @@ public sealed class UIManager
         });
 
         IosResetSplashScreen = Root.Add(FullScreen(new ImageView("IosResetSplashScreen") { Tint = new Color4(12, 60, 36) }));
+    }
+
+    /// <summary>Image name of the phone look's background.</summary>
+    public const string mobileBackground = "mobileBackground";
+
+    /// <summary>Image name of the tablet look's background.</summary>
+    public const string tabletBackground = "tabletBackground";
+
+    private static readonly Color4 PhoneFelt = new(12, 60, 36);
+    private static readonly Color4 TabletFelt = new(16, 72, 46);
+
+    /// <summary>The table's background behind every other view; it covers the whole screen, bands included.</summary>
+    public ImageView backgroundImage { get; }
+
+    /// <summary>The tablet look's decorative figure, in the band a tall screen leaves below the table.</summary>
+    public ImageView girlImageGO { get; }
+
+    /// <summary>Shows the background of one look (<see cref="mobileBackground"/> or <see cref="tabletBackground"/>).</summary>
+    public void SetBackground(string imageName)
+    {
+        backgroundImage.ImageName = imageName;
+        backgroundImage.Tint = imageName == tabletBackground ? TabletFelt : PhoneFelt;
     }
 
     /// <summary>The root of the view tree the renderer draws.</summary>
