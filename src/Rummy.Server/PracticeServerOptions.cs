@@ -13,6 +13,9 @@ public sealed record PracticeServerOptions
     public string? SettingsPath { get; init; }
 
     public int Seats { get; init; } = 6;
+
+    /// <summary>The variant of the default contest's tables (friends' tables name their own).</summary>
+    public Rules.GameVariant Variant { get; init; } = Rules.GameVariant.Points;
     public bool Bots { get; init; } = true;
     public int WaitingSeconds { get; init; } = 10;
 
