@@ -23,10 +23,27 @@ public static class SceneFactory
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
         var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
-        var host = new FileHostBridge(launchDataPath, () => quit = true);
+        var analytics = new AnalyticsFileWriter(context.DataDirectory, () => context.Clock.LocalNow, context.Log);
+        IHostBridge host = new FileHostBridge(launchDataPath, () => quit = true, analytics.Append);
         EmbeddedPracticeServer? embedded = null;
         LaunchOptions launch;
-        if (launchDataPath is not null)
+        if (options is { SeatServerUrl: { } seatServer, PlayerName: { } name })
+        {
+            context.Log($"asking {seatServer} for a seat at a {options.Variant} table of {options.Seats} for {name}");
+            string seat;
+            try
+            {
+                seat = new FriendsSeatRequest().Request(seatServer, name, options.Variant, options.Seats);
+            }
+            catch (SettingsException)
+            {
+                analytics.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                throw;
+            }
+            host = new LaunchStringHostBridge(seat, () => quit = true, analytics.Append);
+            launch = new LaunchOptions { PreferHostLaunchData = true };
+        }
+        else if (launchDataPath is not null)
         {
             launch = new LaunchOptions { PreferHostLaunchData = true };
         }
@@ -51,7 +68,7 @@ public static class SceneFactory
         });
         // Sounds without loaded data are logged once each by the output and otherwise skipped.
         client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
-        return new GameClientScene(client, () => quit, embedded);
+        return new GameClientScene(client, () => quit, new SceneResources(analytics, embedded));
     }
 
     /// <summary>The development server override from "ws://HOST:PORT".</summary>

@@ -255,6 +255,8 @@ public sealed class Table
     {
         if (options.HasBots)
             while (players.Count < options.Seats) SeatBot();
+        // The last bot to sit down fills the table, which starts the toss on its own.
+        if (Phase != TablePhase.Gathering) return;
         if (players.Count(p => !p.Left) >= 2) { StartToss(); return; }
         log.LogInformation("table {Table}: not enough players", TableId);
         foreach (var p in players) ToPlayer(p, ServerEvents.PlayersNotMatched, "", PayloadKey.Plain);

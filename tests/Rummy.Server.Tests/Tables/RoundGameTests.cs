@@ -176,6 +176,18 @@ public class RoundGameTests
         Assert.Equal("1", Row(Results(t, ServerEvents.GameOver).Single(), A).rank);
     }
 
+    [Fact]
+    public void Bots_that_fill_the_table_at_the_waiting_deadline_start_one_toss()
+    {
+        var t = new TableFixture(new TableOptions { Seats = 3, HasBots = true, Seed = 5, WaitingSeconds = 3, Variant = GameVariant.Pool101 });
+        t.Join(A);
+
+        t.RunToNextDeadline();
+
+        Assert.Equal(1, t.Outbox.Count(A, ServerEvents.Toss));
+        Assert.Equal(3, t.Outbox.Last<TossJSON>(A, ServerEvents.Toss).tossCards!.Length);
+    }
+
     [Theory]
     [InlineData("pool101")]
     [InlineData("pool201")]
