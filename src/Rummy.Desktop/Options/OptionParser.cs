@@ -133,9 +133,13 @@ public static class OptionParser
         {
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
         }
-        if ((o.SeatServerUrl is null) != (o.PlayerName is null))
+        if (o.SeatServerUrl is not null && o.PlayerName is null)
         {
-            return OptionParseResult.Fail("a friends' table needs both --server http://HOST:PORT and --name NAME");
+            return OptionParseResult.Fail("--server needs an address ws://HOST:PORT (http://HOST:PORT asks for a seat and needs --name NAME)");
+        }
+        if (o.PlayerName is not null && o.SeatServerUrl is null)
+        {
+            return OptionParseResult.Fail("--name joins a friends' table and needs --server http://HOST:PORT");
         }
         if (o.PlayerName is null && (o.Variant != "points" || o.Seats != 2))
         {
