@@ -34,7 +34,7 @@ public sealed record SeatRequest(string Name, GameVariant Variant, int Seats, bo
         var seats = body["seats"] switch
         {
             null => 2,
-            JValue { Type: JTokenType.Integer } number => number.Value<long>() is var n and >= 2 and <= 6 ? (int)n : -1,
+            JValue { Type: JTokenType.Integer, Value: long n } when n is >= 2 and <= 6 => (int)n,
             JValue { Type: JTokenType.String } text when int.TryParse((string?)text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 6 => n,
             _ => -1,
         };

@@ -97,6 +97,7 @@ public sealed class HttpEndpointTests : IAsyncLifetime
     [InlineData("""{"name":"Asha","variant":"pool150"}""", "variant")]
     [InlineData("""{"name":"Asha","seats":7}""", "seats")]
     [InlineData("""{"name":"Asha","seats":2.5}""", "seats")]
+    [InlineData("""{"name":"Asha","seats":123456789012345678901234567890}""", "seats")]
     [InlineData("""{"name":"Asha","bots":"maybe"}""", "bots")]
     [InlineData("""[1,2]""", "JSON object")]
     [InlineData("""{"name":""", "JSON object")]
