@@ -81,7 +81,7 @@ public sealed class PracticeServer : IAsyncDisposable
 
         var tableOptions = new TableOptions
         {
-            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds, Variant = options.Variant,
+            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds, Variant = options.Variant, Seed = options.Seed,
         };
         tableOptions.Validate();
         var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));

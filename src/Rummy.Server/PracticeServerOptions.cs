@@ -31,6 +31,9 @@ public sealed record PracticeServerOptions
     /// <summary>Lowest level written to the console.</summary>
     public Microsoft.Extensions.Logging.LogLevel LogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.Information;
 
+    /// <summary>Seed of every table's shuffles and bot choices; null draws one per table (tests fix it).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Time source of the tables and tokens; the system clock unless a test drives it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }
