@@ -103,7 +103,7 @@ public sealed class GameClient
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
-            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager));
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host));
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
@@ -117,6 +117,8 @@ public sealed class GameClient
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
+        BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
+        UIManager.GameErrorShown += ServerLink.Table.Analytics.GameErrorEvent;
         KeyReceived += key =>
         {
             if (key == Key.Escape)

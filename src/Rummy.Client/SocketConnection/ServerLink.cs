@@ -72,7 +72,7 @@ public sealed class ServerLink
             parts.Flow.Autoplay,
             parts.History,
             parts.Audio,
-            new CleverTapManager(),
+            new CleverTapManager(parts.Players, gp, parts.Host, parts.Logger),
             parts.Events);
         var ui = new TableUi(parts.UIManager, Panels, Notifications, BottomBar, Areas);
         var link = SocketConnectionManager;

@@ -1,4 +1,5 @@
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Wire.Cipher;
@@ -22,4 +23,5 @@ public sealed record ServerLinkParts(
     Func<bool> LaunchDataRead,
     Action CloseGame,
     FlowManagers Flow,
-    HistoryManager History);
+    HistoryManager History,
+    IHostBridge Host);

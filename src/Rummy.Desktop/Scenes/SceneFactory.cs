@@ -32,10 +32,27 @@ public static class SceneFactory
         // Without a window nothing can shake; vibration is then logged as unavailable.
         var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
         var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
-        var host = new FileHostBridge(launchDataPath, () => quit = true);
+        var analytics = new AnalyticsFileWriter(context.DataDirectory, () => context.Clock.LocalNow, context.Log);
+        IHostBridge host = new FileHostBridge(launchDataPath, () => quit = true, analytics.Append);
         EmbeddedPracticeServer? embedded = null;
         LaunchOptions launch;
-        if (launchDataPath is not null)
+        if (options is { SeatServerUrl: { } seatServer, PlayerName: { } name })
+        {
+            context.Log($"asking {seatServer} for a seat at a {options.Variant} table of {options.Seats} for {name}");
+            string seat;
+            try
+            {
+                seat = new FriendsSeatRequest().Request(seatServer, name, options.Variant, options.Seats);
+            }
+            catch (SettingsException)
+            {
+                analytics.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                throw;
+            }
+            host = new LaunchStringHostBridge(seat, () => quit = true, analytics.Append);
+            launch = new LaunchOptions { PreferHostLaunchData = true };
+        }
+        else if (launchDataPath is not null)
         {
             launch = new LaunchOptions { PreferHostLaunchData = true };
         }
@@ -58,7 +75,7 @@ public static class SceneFactory
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
         LoadSounds(context);
-        return new GameClientScene(client, () => quit, embedded, ScreenSize(options));
+        return new GameClientScene(client, () => quit, new SceneResources(analytics, embedded), ScreenSize(options));
     }
 
     /// <summary>A check scene: the client on a scripted table, no server, no launch file.</summary>

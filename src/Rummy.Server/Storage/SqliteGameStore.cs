@@ -14,7 +14,7 @@ namespace Rummy.Server.Storage;
 /// </summary>
 public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDisposable
 {
-    private const string Schema = """
+    internal const string Schema = """
         CREATE TABLE IF NOT EXISTS games (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             table_id TEXT NOT NULL,

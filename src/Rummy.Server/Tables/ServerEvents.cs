@@ -29,6 +29,7 @@ public static class ServerEvents
     public const string DeclaredCard = "declaredCard";
     public const string CardsAlreadySubmitted = "cardsAlreadySubmitted";
     public const string PlayerDropped = "playerDropped";
+    public const string RoundOver = "roundOver";
     public const string GameOver = "gameOver";
     public const string ResetNewGameTable = "resetNewGameTable";
     public const string GameAlreadyCompleted = "gameAlreadyCompleted";
@@ -41,5 +42,6 @@ public static class ServerEvents
     public const string GameInfo = "gameInfo";
     public const string HeartBeatData = "heartBeatData";
     public const string Reconnection = "reconnection";
+    public const string PoolDealDataReconnection = "poolDealDataReconnection";
     public const string EventAcknowlegement = "eventAcknowlegement";
 }

@@ -523,7 +523,11 @@ public sealed class UIManager
 
     public void OpenNewGameJoiningErrorPanel() => RequirePanels().Connection.OpenNewGameJoiningErrorPanel();
 
-    public void OpenNotAbleToConnectPanel(string errorCodeData) => RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+    public void OpenNotAbleToConnectPanel(string errorCodeData)
+    {
+        RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+        GameErrorShown?.Invoke(errorCodeData);
+    }
 
     public void OpenGameCancelledPanel() => RequirePanels().Connection.OpenGameCancelledPanel();
 
