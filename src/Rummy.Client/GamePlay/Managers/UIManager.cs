@@ -11,8 +11,8 @@ namespace Rummy.Client.GamePlay.Managers;
 /// </summary>
 public sealed class UIManager
 {
-    public const float ReferenceWidth = 1280;
-    public const float ReferenceHeight = 720;
+    private const float ReferenceWidth = 1280;
+    private const float ReferenceHeight = 720;
     public const string JokerImageName = "JOKER_JOKER";
 
     private static readonly string[] RankWords =
@@ -30,7 +30,7 @@ public sealed class UIManager
         this.logger = logger;
         SetAllCardImagesInDictionary(cardImages ?? DefaultCardImageNames());
 
-        Root = new View("Root") { Size = new Vector2(ReferenceWidth, ReferenceHeight), Pivot = Vector2.Zero };
+        Root = new ViewRoot();
 
         gamePlayPanelGO = Root.Add(FullScreen(new View("gamePlayPanelGO")));
         topInfoBar = gamePlayPanelGO.Add(new ImageView("topInfoBar")
@@ -189,7 +189,7 @@ public sealed class UIManager
     }
 
     /// <summary>The root of the view tree the renderer draws.</summary>
-    public View Root { get; }
+    public ViewRoot Root { get; }
 
     public View gamePlayPanelGO { get; }
 
@@ -311,16 +311,7 @@ public sealed class UIManager
     }
 
     /// <summary>Places every row layout of the tree; the frame runs it last.</summary>
-    public void ApplyLayout()
-    {
-        foreach (var view in Root.Descendants())
-        {
-            if (view is RowLayout row && view.ActiveInHierarchy)
-            {
-                row.ApplyLayout();
-            }
-        }
-    }
+    public void ApplyLayout() => Root.LayoutPass();
 
     public static IEnumerable<string> DefaultCardImageNames()
     {

@@ -1,0 +1,150 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Launch;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.SocketConnection;
+using Rummy.Client.Tweens;
+using Rummy.Client.Views;
+using Rummy.Wire.Cipher;
+
+namespace Rummy.Client;
+
+/// <summary>
+/// One table client: owns its shared state, managers and view tree, and runs them one frame at a time on the
+/// thread that calls <see cref="Update"/>. Nothing is shared between clients, so many run in one process.
+/// </summary>
+public sealed class GameClient
+{
+    public const string MySeatName = "mySeat";
+    public static readonly Vector2 MySeatPosition = new(110, 560);
+
+    private readonly ConcurrentQueue<Action> inbox = new();
+    private readonly List<Action> frameHooks = new();
+
+    public GameClient(GameClientOptions options)
+    {
+        Clock = options.Clock;
+        Host = options.Host;
+        Logger = new Logger(options.LogSinks);
+        Logger.Secrets.Register(options.Settings.CommonEncryptionDecryptionKey);
+        Logger.Secrets.Register(options.Settings.PlatformEncryptionDecryptionKey);
+        Logger.Secrets.Register(options.Settings.EncryptionIV);
+
+        var settingsReader = new BuildSettingsReader(options.Settings, Logger);
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings());
+        ParamReseter = new ParamReseter(GlobalParams);
+        EventManager = new EventManager(Logger);
+        Scheduler = new Scheduler(Clock, ReportFailure);
+        Tweens = new TweenEngine(Clock, ReportFailure);
+        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line));
+        FileLogger = new FileLogger(options.Paths, Logger);
+        UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
+        AudioManager = new AudioManager(GlobalParams, options.Sounds);
+        GroupManager = new GroupManager();
+        CardManager = new CardManager();
+        PlayersManager = new PlayersManager(
+            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
+        SocketConnectionManager = new SocketConnectionManager();
+        BuildManager = new BuildManager(
+            settingsReader.ReadBuildSettings(),
+            options.Launch,
+            GlobalParams,
+            ParamReseter,
+            UIManager,
+            PlayersManager,
+            SocketConnectionManager,
+            Scheduler,
+            Clock,
+            Host,
+            Logger,
+            DecryptLaunchData);
+        PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+    }
+
+    public IClock Clock { get; }
+    public IHostBridge Host { get; }
+    public Logger Logger { get; }
+    public GlobalParams GlobalParams { get; }
+    public ParamReseter ParamReseter { get; }
+    public EventManager EventManager { get; }
+    public Scheduler Scheduler { get; }
+    public TweenEngine Tweens { get; }
+    public EncrypterDecrypter Cipher { get; }
+    public FileLogger FileLogger { get; }
+    public UIManager UIManager { get; }
+    public AudioManager AudioManager { get; }
+    public GroupManager GroupManager { get; }
+    public CardManager CardManager { get; }
+    public PlayersManager PlayersManager { get; }
+    public SocketConnectionManager SocketConnectionManager { get; }
+    public BuildManager BuildManager { get; }
+
+    /// <summary>The own seat, created with the client.</summary>
+    public Player MyPlayer => PlayersManager.myPlayer!;
+
+    /// <summary>The view tree the renderer draws.</summary>
+    public ViewRoot Root => UIManager.Root;
+
+    /// <summary>Runs the start-up order once: build data, launch data, own seat.</summary>
+    public void Start()
+    {
+        BuildManager.Start();
+        MyPlayer.Start();
+    }
+
+    /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        inbox.Enqueue(action);
+    }
+
+    /// <summary>Adds per-frame logic (timers) that runs after the scheduled tasks and before layout.</summary>
+    public void AddFrameHook(Action hook) => frameHooks.Add(hook);
+
+    public bool RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
+
+    /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
+    public void Update()
+    {
+        // Only what was queued before the frame began; work posted meanwhile waits for the next one.
+        var pending = inbox.Count;
+        for (var i = 0; i < pending && inbox.TryDequeue(out var action); i++)
+        {
+            Run(action);
+        }
+        Tweens.Update();
+        Scheduler.Update();
+        foreach (var hook in frameHooks.ToArray())
+        {
+            Run(hook);
+        }
+        UIManager.ApplyLayout();
+    }
+
+    private void Run(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Logger.LogException(ex);
+        }
+    }
+
+    private void ReportFailure(Exception ex, string? taskName)
+    {
+        Logger.LogError("timed task " + (taskName ?? "(unnamed)") + " failed");
+        Logger.LogException(ex);
+    }
+
+    private string DecryptLaunchData(string data) =>
+        Cipher.Decrypt(data.Trim(), Cipher.platformEncryptionDecryptionKey)
+        ?? throw new FormatException("launch data is neither JSON nor decryptable with the platform key");
+}
