@@ -43,8 +43,18 @@ public sealed class GameClient
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
         AudioManager = new AudioManager(GlobalParams, options.Sounds);
-        GroupManager = new GroupManager();
-        CardManager = new CardManager();
+        HandLink = options.HandLink ?? new UnlinkedHandLink(Logger);
+        HandUi = options.HandUi ?? new LoggingHandUi(Logger);
+        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
+        CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
+        GroupManager = new GroupManager(
+            GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
+        CardManager = new CardManager(
+            GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
+        ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
+        WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
+        DragManager = new DragManager(
+            GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
         PlayersManager = new PlayersManager(
             GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
         SocketConnectionManager = new SocketConnectionManager();
@@ -77,8 +87,14 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+    public IHandLink HandLink { get; }
+    public IHandUi HandUi { get; }
+    public CardViewFactory CardViewFactory { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
+    public ValidationManager ValidationManager { get; }
+    public WildCardManager WildCardManager { get; }
+    public DragManager DragManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public BuildManager BuildManager { get; }
@@ -125,6 +141,11 @@ public sealed class GameClient
         }
         UIManager.ApplyLayout();
     }
+
+    private Player? OwnPlayer() => PlayersManager?.myPlayer;
+
+    private Player? FindPlayer(string? playerId) =>
+        playerId is not null && PlayersManager is not null && PlayersManager.allPlayers.TryGetValue(playerId, out var player) ? player : null;
 
     private void Run(Action action)
     {

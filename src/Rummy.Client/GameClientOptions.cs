@@ -27,4 +27,10 @@ public sealed record GameClientOptions
     public IEnumerable<string>? CardImages { get; init; }
 
     public IEnumerable<Sound>? Sounds { get; init; }
+
+    /// <summary>The hand's server link; without one the hand is never connected and sends nothing.</summary>
+    public IHandLink? HandLink { get; init; }
+
+    /// <summary>The presentation calls of the hand; without one notifications are only logged.</summary>
+    public IHandUi? HandUi { get; init; }
 }
