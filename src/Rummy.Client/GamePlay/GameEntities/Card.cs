@@ -178,7 +178,7 @@ public sealed class Card : View
     public void InitialRotationAnimation()
     {
         var tweens = Services.Tweens;
-        var half = cardInitialRotationTime;
+        var half = CardMetrics.Seconds(cardInitialRotationTime);
         var first = FlipRotation;
         tweens.Float(first, 90, half, v => FlipRotation = v).SetId(this).OnComplete(() =>
         {

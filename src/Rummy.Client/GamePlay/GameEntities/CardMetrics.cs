@@ -18,4 +18,10 @@ public static class CardMetrics
     public const float CardSpacingInGroup = -44f;
 
     public static readonly Vector2 ShadowOffset = new(3, 4);
+
+    /// <summary>
+    /// A duration kept as a float (0.8f is 0.800000012 as a double) as the decimal seconds it was written as, so
+    /// that timed steps end in the frame that reaches them.
+    /// </summary>
+    public static double Seconds(float value) => Math.Round(value, 6);
 }

@@ -375,7 +375,7 @@ public sealed class CardManager
             player.MyGroups.Add(target);
             uiManager.Root.LayoutPass();
             targetPosition = target.WorldPosition;
-            duration = fromOpenDeck ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime;
+            duration = CardMetrics.Seconds(fromOpenDeck ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
             newGroup = true;
         }
 
@@ -429,7 +429,7 @@ public sealed class CardManager
         {
             flying.FlipCard();
         }
-        var duration = faceUp ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime;
+        var duration = CardMetrics.Seconds(faceUp ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
         var shrunk = new Vector2(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y);
         globalParams.dummyObjects.Add(flying);
         globalParams.isCardMoving = true;

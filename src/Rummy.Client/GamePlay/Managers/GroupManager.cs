@@ -402,16 +402,16 @@ public sealed class GroupManager
             initialAnimationDummyCards.Add(copy);
 
             var lineUp = anchor + new Vector2(x * CardMetrics.WorldUnit, 0);
-            var move = tweens.Move(copy, lineUp, globalParams.cardInitialAnimationMovingTime).SetEase(ease);
-            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), globalParams.cardInitialAnimationScalingTime).SetEase(ease);
+            var move = tweens.Move(copy, lineUp, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease);
+            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease);
             globalParams.dummyObjectsTweens.Add(move);
             globalParams.dummyObjectsTweens.Add(scale);
             move.OnComplete(() =>
             {
                 audioManager.Play(GlobalParams.CARD_ANIMATION_SOUND);
-                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, globalParams.cardInitialAnimationScalingTime).SetEase(ease));
+                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease));
                 copy.FlipCard();
-                var settle = tweens.Move(copy, real.WorldPosition, globalParams.cardInitialAnimationMovingTime).SetEase(ease).OnComplete(() =>
+                var settle = tweens.Move(copy, real.WorldPosition, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease).OnComplete(() =>
                 {
                     arrived++;
                     // The deal ends with its last card, also when the server dealt other than 13.
