@@ -39,12 +39,17 @@ public sealed class GameClient
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
-        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line));
+        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
-        AudioManager = new AudioManager(GlobalParams, options.Sounds);
-        HandLink = options.HandLink ?? new UnlinkedHandLink(Logger);
-        HandUi = options.HandUi ?? new LoggingHandUi(Logger);
+        AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
+        Vibration = options.Vibration;
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager,
+            options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
+        SocketConnectionManager = ServerLink.SocketConnectionManager;
+        HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
+        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
         var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
         GroupManager = new GroupManager(
@@ -56,8 +61,7 @@ public sealed class GameClient
         DragManager = new DragManager(
             GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
         PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
-        SocketConnectionManager = new SocketConnectionManager();
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -72,7 +76,23 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
+            PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, options.Network ?? new AlwaysReachable(),
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        EventManager.resetScriptData += UIManager.ResetData;
+        KeyReceived += key =>
+        {
+            if (key == Key.Escape)
+            {
+                UIManager.HandleEscape();
+            }
+            else if (key == Key.Enter)
+            {
+                UIManager.HandleEnter();
+            }
+        };
     }
 
     public IClock Clock { get; }
@@ -90,6 +110,12 @@ public sealed class GameClient
     public IHandLink HandLink { get; }
     public IHandUi HandUi { get; }
     public CardViewFactory CardViewFactory { get; }
+
+    /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
+    public IVibration Vibration { get; }
+
+    /// <summary>Where the sound and vibration switches are kept.</summary>
+    public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
     public ValidationManager ValidationManager { get; }
@@ -97,6 +123,7 @@ public sealed class GameClient
     public DragManager DragManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
+    public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
 
     /// <summary>The own seat, created with the client.</summary>
@@ -110,6 +137,40 @@ public sealed class GameClient
     {
         BuildManager.Start();
         MyPlayer.Start();
+    }
+
+    /// <summary>
+    /// Raised on the main thread for each key the window hands over (<see cref="KeyPressed"/>). The panels attach
+    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button.
+    /// </summary>
+    public event Action<Key>? KeyReceived;
+
+    /// <summary>Raised after the link has handled a pause (true) or a resume (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Whether the window last reported the client as paused (minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>A key from the window; keys the client does not know are logged and dropped.</summary>
+    public void KeyPressed(Key key)
+    {
+        if (!Enum.IsDefined(key))
+        {
+            Logger.LogError($"key {(int)key} is not one the client handles; ignored");
+            return;
+        }
+        Run(() => KeyReceived?.Invoke(key));
+    }
+
+    /// <summary>
+    /// The window went to the background (true) or came back (false). The link closes the connection on a pause
+    /// and opens it again on the resume, which restores the table from the server.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Run(() => SocketConnectionManager.OnApplicationPause(paused));
+        Run(() => PauseChanged?.Invoke(paused));
     }
 
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
@@ -140,6 +201,7 @@ public sealed class GameClient
             Run(hook);
         }
         UIManager.ApplyLayout();
+        Run(AudioManager.Update);
     }
 
     private Player? OwnPlayer() => PlayersManager?.myPlayer;
@@ -163,6 +225,12 @@ public sealed class GameClient
     {
         Logger.LogError("timed task " + (taskName ?? "(unnamed)") + " failed");
         Logger.LogException(ex);
+    }
+
+    private void OnMissingOwnKey()
+    {
+        GlobalParams.stopListningSocketEvents = true;
+        ServerLink.EmitterManager.RequestDecryptionKey();
     }
 
     private string DecryptLaunchData(string data) =>

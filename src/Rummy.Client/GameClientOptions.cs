@@ -21,6 +21,9 @@ public sealed record GameClientOptions
 
     public IVibration Vibration { get; init; } = new NoVibration();
 
+    /// <summary>The device that plays the sounds; silent unless given.</summary>
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+
     public LaunchOptions Launch { get; init; } = new();
 
     /// <summary>Card image names the renderer has; the standard deck's names when none are given.</summary>
@@ -28,9 +31,21 @@ public sealed record GameClientOptions
 
     public IEnumerable<Sound>? Sounds { get; init; }
 
-    /// <summary>The hand's server link; without one the hand is never connected and sends nothing.</summary>
+    /// <summary>The hand's server link; the client's own server link when null (tests record the hand's emissions here).</summary>
     public IHandLink? HandLink { get; init; }
 
-    /// <summary>The presentation calls of the hand; without one notifications are only logged.</summary>
+    /// <summary>The presentation calls of the hand; the table's notification bar, bottom bar and panels when null.</summary>
     public IHandUi? HandUi { get; init; }
+
+    /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
+    public IPreferences? Preferences { get; init; }
+
+    /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
+    public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }
+
+    /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
+    public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
+
+    /// <summary>Network reachability of the device; always reachable when null.</summary>
+    public SocketConnection.INetworkReachability? Network { get; init; }
 }

@@ -34,6 +34,7 @@ public sealed class TableFixture
         Link.Now = () => Clock.SecondsSinceStart;
         Me.PlayerID = MyId;
         Client.WildCardManager.CreateWildCard(Rec(wildCard));
+        Client.ServerLink.Areas.EnableTableContainer(GlobalParams.DECK_SLOT_AREA_KEY);
         Input = new ViewInput(Client.Root);
     }
 

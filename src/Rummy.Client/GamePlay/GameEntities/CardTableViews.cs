@@ -14,6 +14,7 @@ public sealed class CardTableViews
     public const string DiscardedCardsPileTag = "DiscardedCardsPile";
     public const string FinishSlotTag = "FinishSlot";
     public const string OpenDeckInitialImageName = "OpenDeckEmpty";
+    public const string WildCardInitialImageName = "JOKER_JOKER";
     public const string FinishSlotImageName = "FinishSlot";
     public const string DragLayerName = "DragCardPos";
 
@@ -27,9 +28,10 @@ public sealed class CardTableViews
     public CardTableViews(View parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var area = parent.Add(new View("deckSlotArea") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
+        deckSlotArea = parent.Add(new View("deckSlotArea") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
+        var area = deckSlotArea;
 
-        wildCardImage = area.Add(new ImageView("wildCardImage", "JOKER_JOKER")
+        wildCardImage = area.Add(new ImageView("wildCardImage", WildCardInitialImageName)
         {
             Size = TableCardSize,
             LocalPosition = TableLayout.WildCard,
@@ -94,6 +96,9 @@ public sealed class CardTableViews
         cardAnimationLayer = parent.Add(new View("cardAnimationLayer") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
         dragCardPos = parent.Add(new View(DragLayerName) { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
     }
+
+    /// <summary>The deck area: decks, wild card, open deck and finish slot; shown once the game has started.</summary>
+    public View deckSlotArea { get; }
 
     public ImageView closedDeck { get; }
 

@@ -72,6 +72,12 @@ public sealed class CardManager
 
     public int discardedCardListCount { get; private set; }
 
+    /// <summary>The own hand's groups.</summary>
+    public GroupManager Groups => groupManager;
+
+    /// <summary>The discard pile's flat card views, oldest first; the last is the open deck's card.</summary>
+    public IReadOnlyList<View> DiscardPile => globalParams.discardedCardsPile;
+
     private CardTableViews Table => uiManager.CardTable;
 
     public void coroutineStop() => scheduler.StopOwner(this);
@@ -240,6 +246,53 @@ public sealed class CardManager
             link.ForcedReconnection(true);
         }
     }
+
+    /// <summary>
+    /// Flies another player's discard from its seat to the open deck and appends it to the pile on arrival; the
+    /// own player's discards are shown by the own hand and ignored here.
+    /// </summary>
+    public void DiscardOpponentCard(Card cardObj, string? playerId)
+    {
+        try
+        {
+            if (playerId is not null && playerId == myPlayer()?.PlayerID)
+            {
+                return;
+            }
+            var seat = findPlayer(playerId);
+            if (seat is null)
+            {
+                logger.LogError($"discard of {cardObj.ImageName} by unknown player '{playerId}' not shown");
+                return;
+            }
+            var start = new Vector3(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y, 1);
+            var flying = cardFactory.InstantiateCard(cardObj, Table.cardAnimationLayer, false, start, false);
+            flying.WorldPosition = seat.Views.Root.WorldPosition;
+            flying.DisableDragComponent();
+            flying.isDummyCard = true;
+            flying.HasHitBox = false;
+            flying.FlipCard();
+            var duration = CardMetrics.Seconds(seat.cardDiscardTime);
+            var full = new Vector2(globalParams.cardInstantiationScale.X, globalParams.cardInstantiationScale.Y);
+            globalParams.dummyObjects.Add(flying);
+            globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, full, duration));
+            globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).OnComplete(() =>
+            {
+                globalParams.dummyObjects.Remove(flying);
+                var card = new Card();
+                CopyValue(flying, card);
+                flying.Destroy();
+                UpdateCardsInDiscardedPanel(card, false, false, null, false, false, true);
+            }));
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
+    }
+
+    /// <summary>Puts the open deck back at its own size, as a punch cut short by a restore may have left it.</summary>
+    public void ResetDiscardPileScale() => Table.discardedCardsPileImage.Scale = Vector2.One;
 
     /// <summary>
     /// The discard pile's four operations: take the newest card (<paramref name="removeCard"/>), empty it (with

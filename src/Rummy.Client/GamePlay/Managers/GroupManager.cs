@@ -360,12 +360,18 @@ public sealed class GroupManager
         return true;
     }
 
-    /// <summary>Forces a reconnection when the hand has no group, more than six, or not <paramref name="desiredCardsCount"/> cards.</summary>
-    public void CheckGroupAndCardCount(int desiredCardsCount)
+    /// <summary>The cards the hand's groups hold.</summary>
+    public int CardCount => GetAllMyPlayerGroups().Sum(g => g.ContainerCards.Count());
+
+    /// <summary>
+    /// Forces a reconnection when the hand has no group, more than six, or not <paramref name="desiredCardsCount"/>
+    /// cards, and answers false then. Before the deal has ended and after a drop the hand is not checked (true).
+    /// </summary>
+    public bool CheckGroupAndCardCount(int desiredCardsCount)
     {
         if (!globalParams.initialCardAnimationOver || globalParams.isDropped)
         {
-            return;
+            return true;
         }
         var groups = GetAllMyPlayerGroups();
         var cards = groups.Sum(g => g.ContainerCards.Count());
@@ -373,7 +379,9 @@ public sealed class GroupManager
         {
             logger.LogError($"hand holds {cards} cards in {groups.Count} groups, expected {desiredCardsCount}; reconnecting");
             link.ForcedReconnection(true);
+            return false;
         }
+        return true;
     }
 
     private static List<Group> RemovableGroups(IReadOnlyList<Group> groups) =>

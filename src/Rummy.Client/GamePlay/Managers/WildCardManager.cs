@@ -50,6 +50,24 @@ public sealed class WildCardManager
         table.wildCardText.Text = GetConvertedCardName(card.CardName) + CaptionSuffix;
     }
 
+    /// <summary>The restore's wild card: shown as <see cref="CreateWildCard"/> does; none (before the deal) clears it.</summary>
+    public void SetWildCard(CardObject? cardJson)
+    {
+        if (cardJson is not null && !string.IsNullOrEmpty(cardJson.cardName))
+        {
+            CreateWildCard(cardJson);
+            return;
+        }
+        var player = myPlayer();
+        if (player is not null)
+        {
+            player.wildCard = null;
+        }
+        globalParams.wildCard = null;
+        uiManager.CardTable.wildCardImage.ImageName = CardTableViews.WildCardInitialImageName;
+        uiManager.CardTable.wildCardText.Text = "";
+    }
+
     /// <summary>The rank name used in texts: "Ace", "2" ... "10", "Jack", "Queen", and "King" for anything else.</summary>
     public static string GetConvertedCardName(string? cardName) => cardName switch
     {

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Views;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>
+/// The table's modal panels and the splash hand-over. Builds every panel in the shared look on a layer above the
+/// table, runs them through one <see cref="PanelNavigator"/> (one panel at a time, replacing and returning, the
+/// shared open flags, Escape and Enter) and offers each panel's open and close operation.
+/// </summary>
+public sealed class PanelManager
+{
+    private readonly GlobalParams globalParams;
+    private readonly Scheduler scheduler;
+    private readonly UIManager uiManager;
+    private readonly PanelAnimator animator;
+
+    public PanelManager(GlobalParams globalParams, Scheduler scheduler, UIManager uiManager)
+    {
+        this.globalParams = globalParams;
+        this.scheduler = scheduler;
+        this.uiManager = uiManager;
+        var services = uiManager.Services;
+        services.UseScheduler(scheduler);
+        gamePlayPanelGO = uiManager.gamePlayPanelGO;
+        panelLayer = uiManager.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        panelLayer.Add(uiManager.somethingWentWrongPanelGO);
+        uiManager.IosResetSplashScreen.SetAsLastSibling();
+
+        animator = new PanelAnimator(globalParams, scheduler);
+        Navigator = new PanelNavigator(globalParams, services, animator);
+        Builder = new PanelViewBuilder(panelLayer);
+        Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, uiManager);
+        Table = new TablePanels(globalParams, services, Navigator, Builder, uiManager);
+        Info = new InfoPanels(globalParams, services, Navigator, Builder, uiManager);
+        uiManager.Attach(this);
+    }
+
+    public PanelNavigator Navigator { get; }
+
+    /// <summary>Builds further panels in the shared look on the panel layer.</summary>
+    public PanelViewBuilder Builder { get; }
+
+    public ConnectionPanels Connection { get; }
+
+    public TablePanels Table { get; }
+
+    public InfoPanels Info { get; }
+
+    /// <summary>The parent of every panel, drawn over the table.</summary>
+    public View panelLayer { get; }
+
+    /// <summary>True once the splash screen has handed over to the table.</summary>
+    public bool splashScreenClosed { get; private set; }
+
+    public View gamePlayPanelGO { get; }
+
+    public View notAbleToConnectPanelGO => Connection.notAbleToConnect.View;
+
+    public Label notAbleToConnectErrorText => Connection.notAbleToConnectErrorText;
+
+    public View reconnectingPanelGO => Connection.reconnecting.View;
+
+    public View internetDisconnectPanelGO => Connection.internetDisconnect.View;
+
+    public View authenticationFailedPanelGO => Connection.authenticationFailed.View;
+
+    public View gameCancelledPanelGO => Connection.gameCancelled.View;
+
+    public View gameAlreadyStartedPanelGO => Connection.gameAlreadyStarted.View;
+
+    public View playersNotMachedPanelGO => Connection.playersNotMatched.View;
+
+    public View newGameJoiningErrorPanelGO => Connection.newGameJoiningError.View;
+
+    public View gameAlreadyCompletedPanelGO => Connection.gameAlreadyCompleted.View;
+
+    public View scoreBoardPanelGO => Table.scoreBoard.View;
+
+    public ButtonView scoreBoardReportButton => Table.scoreBoardReportButton;
+
+    public ButtonView scoreBoardLeaveButton => Table.scoreBoardLeaveButton;
+
+    public Label scoreBoardTimerText => Table.scoreBoardTimerText;
+
+    public View declarePanelGO => Table.declare.View;
+
+    public View dropPanelGO => Table.drop.View;
+
+    public View gameLeavePanelGO => Table.gameLeave.View;
+
+    public View discardCardPanelGO => Table.discardedCards.View;
+
+    public View gameInformationPanelGO => Info.gameInformationPanel.View;
+
+    public View reportAProblemPanelGO => Info.reportAProblem.View;
+
+    public View settingsSliderGO => Info.settingsSlider.View;
+
+    public View historyPanelGO => Info.historyPanel.View;
+
+    public View howToPlayPanelGO => Info.howToPlayPanel.View;
+
+    public View hintPanelGO => Info.hintPanel.View;
+
+    /// <summary>Raised with the error code each time the not-able-to-connect panel opens.</summary>
+    public event Action<string>? NotAbleToConnectShown
+    {
+        add => Connection.NotAbleToConnectShown += value;
+        remove => Connection.NotAbleToConnectShown -= value;
+    }
+
+    /// <summary>The table took over from the splash screen (the waiting timer text and the history refresh then).</summary>
+    public event Action? SplashHandedOver;
+
+    /// <summary>Hands the splash screen over to the table (at once with <paramref name="quickSplashClose"/>).</summary>
+    public void EnableDisableSplashScreen(bool enableSpashScreen, bool quickSplashClose)
+    {
+        if (quickSplashClose)
+        {
+            globalParams.gameAlreadyJoined = true;
+            HandOverToTable();
+            return;
+        }
+        if (globalParams.gameAlreadyJoined)
+        {
+            return;
+        }
+        globalParams.gameAlreadyJoined = true;
+        uiManager.progressBar.FillAmount = 1;
+        scheduler.After(0.5, () =>
+        {
+            if (enableSpashScreen)
+            {
+                uiManager.splashScreenPanelGO.Visible = true;
+                gamePlayPanelGO.Visible = false;
+                splashScreenClosed = false;
+            }
+            else
+            {
+                HandOverToTable();
+            }
+        }, "SplashScreenHandOver", this);
+    }
+
+    public bool OpenPanel(View panel) => Navigator.Open(panel);
+
+    public bool ClosePanel(View panel) => Navigator.Close(panel);
+
+    public bool CloseOpenedPanel(View panel) => Navigator.Close(panel);
+
+    /// <summary>Escape: closes the top panel where that is allowed.</summary>
+    public bool HandleEscape() => Navigator.HandleEscape();
+
+    /// <summary>Enter: presses the top panel's default button.</summary>
+    public bool HandleEnter() => Navigator.HandleEnter();
+
+    /// <summary>Hides the table's in-game panels at once.</summary>
+    public void CloseAllPanels() => Navigator.HideAll(
+    [
+        discardCardPanelGO, gameLeavePanelGO, declarePanelGO, scoreBoardPanelGO, playersNotMachedPanelGO, reconnectingPanelGO,
+        Table.invalidDeclaration.View, gameAlreadyCompletedPanelGO, internetDisconnectPanelGO, gameAlreadyStartedPanelGO,
+    ]);
+
+    /// <summary>Hides every panel and the table and shows the splash screen from its start.</summary>
+    public void IosPanelReset()
+    {
+        CloseAllPanels();
+        Navigator.HideAll(
+        [
+            notAbleToConnectPanelGO, gameCancelledPanelGO, gameInformationPanelGO, authenticationFailedPanelGO,
+            uiManager.somethingWentWrongPanelGO, reportAProblemPanelGO, historyPanelGO, howToPlayPanelGO, settingsSliderGO, hintPanelGO,
+        ]);
+        gamePlayPanelGO.Visible = false;
+        uiManager.splashScreenPanelGO.Visible = true;
+        uiManager.progressBar.FillAmount = 0;
+    }
+
+    public void OpenNotAbleToConnectPanel(string errorCodeData) => Connection.OpenNotAbleToConnectPanel(errorCodeData);
+
+    public void OpenReconnectingPanel() => Connection.OpenReconnectingPanel();
+
+    public void CloseReconnectingPanel() => Connection.CloseReconnectingPanel();
+
+    public void OpenInternetDisconnectPanel() => Connection.OpenInternetDisconnectPanel();
+
+    public void CloseInternetDisconnectPanel() => Connection.CloseInternetDisconnectPanel();
+
+    public void OpenAuthenticationFailedPanel() => Connection.OpenAuthenticationFailedPanel();
+
+    public void OpenGameCancelledPanel() => Connection.OpenGameCancelledPanel();
+
+    /// <summary>Opens the game-already-completed panel one second from now with the result.</summary>
+    public void WaitToOpenGameAlreadyCompletePanel(bool isWon, string? amount, string? rank) =>
+        Connection.OpenGameAlreadyCompletedPanel(isWon, amount, null, rank);
+
+    public void OpenScoreBoardPanel() => Table.OpenScoreBoardPanel();
+
+    public void CloseScoreBoardPanel() => Table.CloseScoreBoardPanel();
+
+    public void ShowScoreBoardExitButtons() => Table.ShowScoreBoardExitButtons();
+
+    public void CloseDeclarePanel(bool isDeclared) => Table.CloseDeclarePanel(isDeclared);
+
+    public void GameInformationPanelValueSetter(GameInformation? information) => Info.GameInformationPanelValueSetter(information);
+
+    private void HandOverToTable()
+    {
+        uiManager.progressBar.FillAmount = 1;
+        uiManager.splashScreenPanelGO.Visible = false;
+        gamePlayPanelGO.Visible = true;
+        splashScreenClosed = true;
+        SplashHandedOver?.Invoke();
+    }
+}

@@ -1,0 +1,123 @@
+using Raylib_cs;
+using Rummy.Client.Platform;
+using Rummy.Desktop.Layout;
+using Rummy.Desktop.Options;
+using Rummy.Desktop.Rendering;
+using Rummy.Desktop.Rendering.Art;
+using Rummy.Desktop.Scenes;
+
+namespace Rummy.Desktop.Hosting;
+
+/// <summary>
+/// The window: opens it (resizable, vsync, 60 frames per second, title "Rummy"), runs input → scene frame →
+/// drawing each frame, and saves a screenshot when asked. A missing display or graphics library is one log line
+/// and exit code <see cref="WindowFailedExitCode"/>.
+/// </summary>
+internal sealed class WindowHost
+{
+    public const int WindowFailedExitCode = 3;
+    public const int ScreenshotFailedExitCode = 4;
+    public const string Title = "Rummy";
+
+    private readonly DesktopOptions options;
+    private readonly Func<IClock, IDesktopScene> createScene;
+    private readonly Action<string> log;
+
+    public WindowHost(DesktopOptions options, Func<IClock, IDesktopScene> createScene, Action<string> log)
+    {
+        this.options = options;
+        this.createScene = createScene;
+        this.log = log;
+    }
+
+    public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int Run()
+    {
+        if (!Open())
+        {
+            return WindowFailedExitCode;
+        }
+        try
+        {
+            return Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool Open()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            log($"window: could not open a window: {reason}; run with --headless to play without one");
+            return false;
+        }
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Multisampling is only a hint: without it the window opens without anti-aliasing.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                log("window: could not open a window (no display or no OpenGL 3.3); run with --headless to play without one");
+                return false;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            log($"window: graphics library unavailable ({e.Message}); run with --headless to play without a window");
+            return false;
+        }
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(60);
+        // Escape belongs to the client (it closes panels), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    private int Loop()
+    {
+        using var fonts = FontSet.Load(Path.Combine(AssetFolder, "fonts"), log);
+        var images = ImageArtFactory.CreateTable(log);
+        var renderer = new ViewRenderer(fonts, images, log);
+        var input = new WindowInput();
+        using var scene = createScene(new SystemClock());
+        scene.Start();
+
+        double elapsed = 0;
+        var screenshotTaken = false;
+        var stats = new FrameStats();
+        while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
+        {
+            stats.BeginFrame();
+            var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(viewport, scene);
+            scene.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(ToColor(scene.Background));
+            renderer.Draw(scene.Root, viewport);
+            var due = options.AfterSeconds is { } after && elapsed >= after;
+            if (due && options.ScreenshotPath is { } path)
+            {
+                screenshotTaken = ScreenCapture.Save(path, log);
+            }
+            stats.EndWork();
+            Raylib.EndDrawing();
+            if (due)
+            {
+                log(stats.Summary());
+                return options.ScreenshotPath is null || screenshotTaken ? 0 : ScreenshotFailedExitCode;
+            }
+            elapsed += Raylib.GetFrameTime();
+        }
+        log(stats.Summary());
+        return 0;
+    }
+
+    private static Color ToColor(Rummy.Client.Views.Color4 c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using Rummy.Desktop.Layout;
+using Rummy.Desktop.Scenes;
+
+namespace Rummy.Desktop.Hosting;
+
+/// <summary>Reads the mouse and keyboard once a frame and hands them to the scene in reference coordinates.</summary>
+internal sealed class WindowInput
+{
+    private static readonly (KeyboardKey Key, DesktopKey As)[] Keys =
+    [
+        (KeyboardKey.Escape, DesktopKey.Escape),
+        (KeyboardKey.Enter, DesktopKey.Enter),
+        (KeyboardKey.KpEnter, DesktopKey.Enter),
+        (KeyboardKey.Space, DesktopKey.Space),
+    ];
+
+    private Vector2? lastMouse;
+    private bool focused = true;
+    private bool minimised;
+
+    public void Poll(ReferenceViewport viewport, IDesktopScene scene)
+    {
+        // Only minimising pauses: a window that merely lost the focus is still on screen and still playing.
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            scene.PauseChanged(nowMinimised);
+        }
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            scene.FocusChanged(nowFocused);
+        }
+        var mouse = Raylib.GetMousePosition();
+        var reference = viewport.ToReference(mouse);
+        if (lastMouse != mouse)
+        {
+            lastMouse = mouse;
+            scene.PointerMove(reference);
+        }
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            scene.PointerDown(reference);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            scene.PointerUp(reference);
+        }
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            scene.Scroll(wheel, reference);
+        }
+        foreach (var (key, desktopKey) in Keys)
+        {
+            if (Raylib.IsKeyPressed(key))
+            {
+                scene.KeyPressed(desktopKey);
+            }
+        }
+    }
+}

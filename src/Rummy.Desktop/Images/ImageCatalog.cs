@@ -1,0 +1,81 @@
+namespace Rummy.Desktop.Images;
+
+/// <summary>
+/// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
+/// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
+/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" and the plain shapes ("UI/…", "SeatTimerRing").
+/// </summary>
+public static class ImageCatalog
+{
+    public const string JokerName = "JOKER_JOKER";
+    public const string CardBackName = "CardBack";
+    public const string WildMarkName = "WildMark";
+    public const string AvatarPrefix = "Avatars/";
+    public const string DummyAvatarName = "Avatars/dummy";
+    public const int AvatarCount = 12;
+
+    public const string CurrencyIcon = "Icons/currency";
+    public const string ConnectionIcon = "Icons/connection";
+    public const string PersonIcon = "Icons/person";
+    public const string ClockIcon = "Icons/clock";
+    public const string CircleShape = "UI/Circle";
+    public const string RingShape = "UI/Ring";
+
+    /// <summary>The ring behind a seat's picture that the turn timer fills.</summary>
+    public const string SeatTimerRing = "SeatTimerRing";
+
+    /// <summary>Rank words as the server sends them, ace first.</summary>
+    public static readonly IReadOnlyList<string> CardNames =
+        ["ACE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE", "TEN", "JACK", "QUEEN", "KING"];
+
+    /// <summary>Suit words as the server sends them.</summary>
+    public static readonly IReadOnlyList<string> SuitNames = ["SPADES", "HEARTS", "DIAMONDS", "CLUBS"];
+
+    /// <summary>The short rank printed in a card's corner.</summary>
+    public static readonly IReadOnlyList<string> RankLabels = ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"];
+
+    /// <summary>The suit symbols, in <see cref="SuitNames"/> order.</summary>
+    public static readonly IReadOnlyList<string> SuitSymbols = ["♠", "♥", "♦", "♣"];
+
+    public static readonly IReadOnlyList<string> IconNames = [CurrencyIcon, ConnectionIcon, PersonIcon, ClockIcon];
+
+    /// <summary>Shape names; the variant is the index, every odd one a ring.</summary>
+    public static readonly IReadOnlyList<string> ShapeNames = [CircleShape, RingShape, SeatTimerRing];
+
+    /// <summary>All entries, in a fixed order.</summary>
+    public static IReadOnlyList<ImageEntry> All { get; } = Build();
+
+    /// <summary>The image name of a card, as the client forms it.</summary>
+    public static string CardImageName(string cardName, string suitName) => cardName + "_" + suitName;
+
+    public static string AvatarName(int number) => AvatarPrefix + "avatar" + number;
+
+    private static IReadOnlyList<ImageEntry> Build()
+    {
+        var list = new List<ImageEntry>();
+        for (var s = 0; s < SuitNames.Count; s++)
+        {
+            for (var r = 0; r < CardNames.Count; r++)
+            {
+                list.Add(new ImageEntry(CardImageName(CardNames[r], SuitNames[s]), ImageKind.CardFace, r, s));
+            }
+        }
+        list.Add(new ImageEntry(JokerName, ImageKind.Joker));
+        list.Add(new ImageEntry(CardBackName, ImageKind.CardBack));
+        list.Add(new ImageEntry(WildMarkName, ImageKind.WildMark));
+        for (var a = 1; a <= AvatarCount; a++)
+        {
+            list.Add(new ImageEntry(AvatarName(a), ImageKind.Avatar, Variant: a));
+        }
+        list.Add(new ImageEntry(DummyAvatarName, ImageKind.Avatar, Variant: 0));
+        for (var i = 0; i < IconNames.Count; i++)
+        {
+            list.Add(new ImageEntry(IconNames[i], ImageKind.Icon, Variant: i));
+        }
+        for (var i = 0; i < ShapeNames.Count; i++)
+        {
+            list.Add(new ImageEntry(ShapeNames[i], ImageKind.Shape, Variant: i));
+        }
+        return list.AsReadOnly();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Rummy.Desktop.Options;
+
+/// <summary>What the command line asked for. Paths and the server address are passed through unchecked beyond their form.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Where to save a PNG of the window; null takes none.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Seconds of frames to run before the screenshot (or before exiting); null runs until closed.</summary>
+    public double? AfterSeconds { get; init; }
+
+    /// <summary>Runs the client loop without a window and without touching the graphics or audio libraries.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Headless frames follow one another without waiting for real time.</summary>
+    public bool Unpaced { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public string? SettingsPath { get; init; }
+
+    public string? LaunchDataPath { get; init; }
+
+    /// <summary>A "ws://HOST:PORT" address for the client to connect to.</summary>
+    public string? ServerUrl { get; init; }
+
+    /// <summary>Overrides the user data folder (preferences, logs).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Opens no audio device.</summary>
+    public bool NoAudio { get; init; }
+
+    public SceneKind Scene { get; init; } = SceneKind.Client;
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+
+namespace Rummy.Desktop.Options;
+
+/// <summary>
+/// Parses the desktop command line. Accepts "--name value" and "--name=value"; a later repeat of an option wins.
+/// Never throws for bad input: every problem becomes a one-line message.
+/// </summary>
+public static class OptionParser
+{
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 8192;
+
+    private delegate DesktopOptions Apply(DesktopOptions options, string value);
+
+    private sealed record OptionSpec(string Name, string? ValueName, string Help, Apply Apply);
+
+    private static readonly OptionSpec[] Specs =
+    [
+        new("--screenshot", "FILE", "save a PNG of the window after --after seconds (default 2), then exit",
+            (o, v) => o with { ScreenshotPath = ParsePng(v) }),
+        new("--after", "SECONDS", "seconds of frames to run before the screenshot or exit",
+            (o, v) => o with { AfterSeconds = ParseSeconds(v) }),
+        new("--headless", null, "run the client loop without a window (no graphics or audio)",
+            (o, _) => o with { Headless = true }),
+        new("--unpaced", null, "headless frames run back to back instead of at 60 per second",
+            (o, _) => o with { Unpaced = true }),
+        new("--width", "W", "initial window width in pixels",
+            (o, v) => o with { Width = ParseSide("--width", v) }),
+        new("--height", "H", "initial window height in pixels",
+            (o, v) => o with { Height = ParseSide("--height", v) }),
+        new("--settings", "FILE", "settings file instead of config/settings.json",
+            (o, v) => o with { SettingsPath = RequireText("--settings", v) }),
+        new("--launch-data", "FILE", "launch data of the host (JSON or its encrypted form)",
+            (o, v) => o with { LaunchDataPath = RequireText("--launch-data", v) }),
+        new("--server", "ws://HOST:PORT", "game server address",
+            (o, v) => o with { ServerUrl = ParseServer(v) }),
+        new("--data-dir", "DIR", "folder for preferences and logs instead of the user data folder",
+            (o, v) => o with { DataDirectory = RequireText("--data-dir", v) }),
+        new("--no-audio", null, "open no audio device",
+            (o, _) => o with { NoAudio = true }),
+        new("--scene", "client|demo", "what to show: the table client (default) or the drawing demo",
+            (o, v) => o with { Scene = ParseScene(v) }),
+        new("--help", null, "show this help",
+            (o, _) => o with { ShowHelp = true }),
+    ];
+
+    public static OptionParseResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i] ?? string.Empty;
+            if (arg is "-h" or "-?")
+            {
+                arg = "--help";
+            }
+            string name = arg;
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+            var spec = Array.Find(Specs, s => s.Name == name);
+            if (spec is null)
+            {
+                return OptionParseResult.Fail(arg.StartsWith('-')
+                    ? $"unknown option '{name}' (see --help)"
+                    : $"unexpected argument '{arg}' (see --help)");
+            }
+            string value;
+            if (spec.ValueName is null)
+            {
+                if (inlineValue is not null)
+                {
+                    return OptionParseResult.Fail($"option '{name}' takes no value");
+                }
+                value = string.Empty;
+            }
+            else if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count && !(args[i + 1] ?? string.Empty).StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i] ?? string.Empty;
+            }
+            else
+            {
+                return OptionParseResult.Fail($"option '{name}' needs a value {spec.ValueName}");
+            }
+            try
+            {
+                options = spec.Apply(options, value);
+            }
+            catch (FormatException e)
+            {
+                return OptionParseResult.Fail(e.Message);
+            }
+        }
+        return Validate(options);
+    }
+
+    /// <summary>The text printed by --help.</summary>
+    public static string HelpText()
+    {
+        var lines = new List<string> { "usage: Rummy.Desktop [options]", string.Empty, "options:" };
+        foreach (var s in Specs)
+        {
+            var left = s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
+            lines.Add($"  {left,-30} {s.Help}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static OptionParseResult Validate(DesktopOptions o)
+    {
+        if (o.ShowHelp)
+        {
+            return OptionParseResult.Ok(o);
+        }
+        if (o.Headless && o.ScreenshotPath is not null)
+        {
+            return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
+        }
+        if (o.ScreenshotPath is not null && o.AfterSeconds is null)
+        {
+            o = o with { AfterSeconds = 2 };
+        }
+        return OptionParseResult.Ok(o);
+    }
+
+    private static string RequireText(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"option '{name}' needs a non-empty value") : value;
+
+    private static string ParsePng(string value)
+    {
+        RequireText("--screenshot", value);
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new FormatException($"--screenshot saves a PNG; the file name must end in .png, not '{value}'");
+        }
+        return value;
+    }
+
+    private static double ParseSeconds(string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+        {
+            throw new FormatException($"--after needs a number of seconds, 0 or more, not '{value}'");
+        }
+        return s;
+    }
+
+    private static int ParseSide(string name, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < MinWindowSide || n > MaxWindowSide)
+        {
+            throw new FormatException($"{name} needs whole pixels from {MinWindowSide} to {MaxWindowSide}, not '{value}'");
+        }
+        return n;
+    }
+
+    private static string ParseServer(string value)
+    {
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri)
+            || (uri.Scheme != "ws" && uri.Scheme != "wss")
+            || string.IsNullOrEmpty(uri.Host)
+            || uri.IsDefaultPort && !value.Contains($":{uri.Port}", StringComparison.Ordinal))
+        {
+            throw new FormatException($"--server needs an address ws://HOST:PORT, not '{value}'");
+        }
+        return value;
+    }
+
+    private static SceneKind ParseScene(string value) => value.ToLowerInvariant() switch
+    {
+        "client" => SceneKind.Client,
+        "demo" => SceneKind.Demo,
+        _ => throw new FormatException($"--scene is 'client' or 'demo', not '{value}'"),
+    };
+}

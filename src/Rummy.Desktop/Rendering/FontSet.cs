@@ -1,0 +1,95 @@
+using Raylib_cs;
+using Rummy.Desktop.Text;
+
+namespace Rummy.Desktop.Rendering;
+
+/// <summary>
+/// The regular and bold faces of the shipped font, rasterised once at a large base size with mipmaps and
+/// trilinear filtering so text stays sharp both small and enlarged. Falls back to the library's built-in font
+/// (logged) when a file is missing.
+/// </summary>
+internal sealed class FontSet : ITextMeasurer, IDisposable
+{
+    public const int BaseSize = 96;
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    private readonly bool ownsRegular;
+    private readonly bool ownsBold;
+
+    private FontSet(Font regular, bool ownsRegular, Font bold, bool ownsBold)
+    {
+        Regular = regular;
+        Bold = bold;
+        this.ownsRegular = ownsRegular;
+        this.ownsBold = ownsBold;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>Latin-1, the rupee sign, the card suits, the arrow and the ellipsis.</summary>
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0xA0; c <= 0xFF; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 0x2660; c <= 0x2667; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x20B9, 0x279C, 0x2026, 0x2022, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2605, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+
+    public static FontSet Load(string fontFolder, Action<string> log)
+    {
+        var codepoints = Codepoints();
+        var (regular, ownsRegular) = LoadFace(Path.Combine(fontFolder, RegularFile), codepoints, log);
+        var (bold, ownsBold) = LoadFace(Path.Combine(fontFolder, BoldFile), codepoints, log);
+        return new FontSet(regular, ownsRegular, bold, ownsBold);
+    }
+
+    public Font Face(bool bold) => bold ? Bold : Regular;
+
+    public float Width(string text, bool bold, float size) => Raylib.MeasureTextEx(Face(bold), text, size, 0).X;
+
+    public void Dispose()
+    {
+        if (ownsRegular)
+        {
+            Raylib.UnloadFont(Regular);
+        }
+        if (ownsBold)
+        {
+            Raylib.UnloadFont(Bold);
+        }
+    }
+
+    private static (Font Font, bool Owned) LoadFace(string path, int[] codepoints, Action<string> log)
+    {
+        if (!File.Exists(path))
+        {
+            log($"font '{path}' is missing; using the built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            log($"font '{path}' could not be loaded; using the built-in font");
+            return (Raylib.GetFontDefault(), false);
+        }
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, true);
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Raylib_cs;
+using Rummy.Client.Views;
+using Rummy.Desktop.Images;
+using Rummy.Desktop.Layout;
+using Rummy.Desktop.Rendering.Art;
+
+namespace Rummy.Desktop.Rendering;
+
+/// <summary>
+/// Draws the view tree each frame and changes nothing in it. Each view's position, rotation and scale go on the
+/// matrix stack, so every primitive (rounded rectangles, images, text) is drawn in the view's own space at window
+/// resolution. Only active views are drawn; opacity multiplies down the tree; a clipping view scissors its children.
+/// </summary>
+internal sealed class ViewRenderer
+{
+    private readonly Painter painter;
+    private readonly ImageTable<IImageArt> images;
+    private readonly LabelRenderer labels;
+    private readonly Stack<Rectangle> clips = new();
+    private ReferenceViewport viewport;
+
+    public ViewRenderer(FontSet fonts, ImageTable<IImageArt> images, Action<string> log)
+    {
+        painter = new Painter(fonts);
+        this.images = images;
+        labels = new LabelRenderer(painter, images, log);
+    }
+
+    public void Draw(View root, ReferenceViewport viewport)
+    {
+        this.viewport = viewport;
+        clips.Clear();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(viewport.Offset.X, viewport.Offset.Y, 0);
+        Rlgl.Scalef(viewport.Scale, viewport.Scale, 1);
+        DrawNode(root, 1f);
+        Rlgl.PopMatrix();
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+        }
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawNode(View view, float parentAlpha)
+    {
+        if (!view.Visible)
+        {
+            return;
+        }
+        var alpha = parentAlpha * Math.Clamp(view.Alpha, 0f, 1f);
+        if (alpha <= 0.002f || !IsFinite(view))
+        {
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(view.LocalPosition.X, view.LocalPosition.Y, 0);
+        if (view.Rotation != 0)
+        {
+            Rlgl.Rotatef(view.Rotation, 0, 0, 1);
+        }
+        Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+
+        painter.Alpha = alpha;
+        var (min, max) = view.LocalRect;
+        switch (view)
+        {
+            case Label label:
+                painter.Tint = label.Tint;
+                labels.Draw(label, min);
+                break;
+            case ImageView image:
+                DrawImage(image, min, max - min);
+                break;
+        }
+
+        var count = view.Children.Count;
+        if (count > 0)
+        {
+            var clipped = view.ClipChildren && PushClip(view);
+            for (var i = 0; i < view.Children.Count; i++)
+            {
+                DrawNode(view.Children[i], alpha);
+            }
+            if (clipped)
+            {
+                PopClip();
+            }
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawImage(ImageView view, Vector2 min, Vector2 size)
+    {
+        var name = view is ToggleView { IsOn: true, OnImageName: not null } toggle ? toggle.OnImageName : view.ImageName;
+        painter.Tint = view is ButtonView button ? button.EffectiveTint : view.Tint;
+        var art = images.Resolve(name);
+        var amount = Math.Clamp(float.IsNaN(view.FillAmount) ? 0 : view.FillAmount, 0, 1);
+        if (art is null)
+        {
+            DrawPlain(view, min, size, amount);
+        }
+        else
+        {
+            var (dmin, dsize) = view.PreserveAspect ? FitAspect(min, size, art.NativeSize) : (min, size);
+            DrawArt(view, art, dmin, dsize, amount);
+        }
+        if (view.OutlineWidth > 0)
+        {
+            painter.Tint = Color4.White;
+            painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, view.OutlineWidth, view.OutlineColor);
+        }
+    }
+
+    private void DrawPlain(ImageView view, Vector2 min, Vector2 size, float amount)
+    {
+        switch (view.Fill)
+        {
+            case ImageFill.Horizontal:
+                if (amount > 0)
+                {
+                    painter.RoundedRect(min.X, min.Y, size.X * amount, size.Y, Math.Min(view.CornerRadius, size.X * amount / 2), Color4.White);
+                }
+                break;
+            case ImageFill.Radial:
+                painter.Fan(RadialFan.Points(min, size, amount), Color4.White);
+                break;
+            default:
+                painter.RoundedRect(min.X, min.Y, size.X, size.Y, view.CornerRadius, Color4.White);
+                break;
+        }
+    }
+
+    private void DrawArt(ImageView view, IImageArt art, Vector2 min, Vector2 size, float amount)
+    {
+        switch (view.Fill)
+        {
+            case ImageFill.Radial when art is ShapeArt shape:
+                shape.DrawArc(painter, min.X, min.Y, size.X, size.Y, amount);
+                break;
+            case ImageFill.Radial when amount < 0.999f:
+                // A wedge of a picture would need a stencil; the wedge is shown in the tint instead.
+                painter.Fan(RadialFan.Points(min, size, amount), Color4.White);
+                break;
+            case ImageFill.Horizontal when amount < 0.999f:
+                if (amount > 0 && PushClip(view, min, new Vector2(size.X * amount, size.Y)))
+                {
+                    art.Draw(painter, min.X, min.Y, size.X, size.Y);
+                    PopClip();
+                }
+                break;
+            default:
+                art.Draw(painter, min.X, min.Y, size.X, size.Y);
+                break;
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Size) FitAspect(Vector2 min, Vector2 size, Vector2 native)
+    {
+        if (native.X <= 0 || native.Y <= 0 || size.X <= 0 || size.Y <= 0)
+        {
+            return (min, size);
+        }
+        var s = Math.Min(size.X / native.X, size.Y / native.Y);
+        var fitted = native * s;
+        return (min + (size - fitted) / 2, fitted);
+    }
+
+    private bool PushClip(View view)
+    {
+        var (min, max) = view.LocalRect;
+        return PushClip(view, min, max - min);
+    }
+
+    /// <summary>Scissors to the window-space bounds of a local rectangle of <paramref name="view"/>, inside any outer clip.</summary>
+    private bool PushClip(View view, Vector2 min, Vector2 size)
+    {
+        var corners = new[] { min, min + new Vector2(size.X, 0), min + size, min + new Vector2(0, size.Y) };
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            var w = viewport.ToWindow(view.LocalToWorld(c));
+            x0 = Math.Min(x0, w.X);
+            y0 = Math.Min(y0, w.Y);
+            x1 = Math.Max(x1, w.X);
+            y1 = Math.Max(y1, w.Y);
+        }
+        if (clips.Count > 0)
+        {
+            var outer = clips.Peek();
+            x0 = Math.Max(x0, outer.X);
+            y0 = Math.Max(y0, outer.Y);
+            x1 = Math.Min(x1, outer.X + outer.Width);
+            y1 = Math.Min(y1, outer.Y + outer.Height);
+        }
+        var rect = new Rectangle(MathF.Floor(x0), MathF.Floor(y0), Math.Max(0, MathF.Ceiling(x1) - MathF.Floor(x0)), Math.Max(0, MathF.Ceiling(y1) - MathF.Floor(y0)));
+        clips.Push(rect);
+        Scissor(rect);
+        return true;
+    }
+
+    private void PopClip()
+    {
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            Scissor(clips.Peek());
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Scissor(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+
+    private static bool IsFinite(View v) =>
+        float.IsFinite(v.LocalPosition.X) && float.IsFinite(v.LocalPosition.Y) && float.IsFinite(v.Scale.X) && float.IsFinite(v.Scale.Y)
+        && float.IsFinite(v.Rotation) && float.IsFinite(v.Size.X) && float.IsFinite(v.Size.Y);
+}

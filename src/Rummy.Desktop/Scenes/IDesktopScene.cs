@@ -1,0 +1,40 @@
+using System.Numerics;
+using Rummy.Client.Views;
+
+namespace Rummy.Desktop.Scenes;
+
+/// <summary>
+/// What a window or headless loop runs: a view tree in reference units, one frame of logic per
+/// <see cref="Update"/>, and the user's input in reference coordinates.
+/// </summary>
+public interface IDesktopScene : IDisposable
+{
+    View Root { get; }
+
+    /// <summary>Colour of the table, also used for the letterbox bars.</summary>
+    Color4 Background { get; }
+
+    /// <summary>Set when the client has finished (the player left); the loop ends.</summary>
+    bool QuitRequested { get; }
+
+    void Start();
+
+    /// <summary>Runs one frame; the scene reads time from its clock.</summary>
+    void Update();
+
+    void KeyPressed(DesktopKey key);
+
+    void PointerDown(Vector2 position);
+
+    void PointerMove(Vector2 position);
+
+    void PointerUp(Vector2 position);
+
+    void Scroll(float delta, Vector2 position);
+
+    /// <summary>The window lost (false) or regained (true) the keyboard focus.</summary>
+    void FocusChanged(bool focused);
+
+    /// <summary>The window was minimised (true) or restored (false): the desktop's pause and resume.</summary>
+    void PauseChanged(bool paused);
+}

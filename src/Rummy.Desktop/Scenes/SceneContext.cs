@@ -1,0 +1,8 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Platform;
+using Rummy.Desktop.Options;
+
+namespace Rummy.Desktop.Scenes;
+
+/// <summary>What a scene is built from: the options, the frame clock, and the platform services of this process.</summary>
+public sealed record SceneContext(DesktopOptions Options, IClock Clock, IPreferences Preferences, IAudioOutput Audio, string DataDirectory, Action<string> Log);
