@@ -55,7 +55,8 @@ public sealed class CardViewFactory
         card.IsFacedDown = true;
         card.Name = card.ImageName + ":" + card.CardID;
 
-        card.cardFront.ImageName = uiManager.GetCardSprite(card.ImageName);
+        // An opponent's closed-deck pick arrives without rank and suit: it flies face down and has no face to look up.
+        card.cardFront.ImageName = card.CardName.Length == 0 && card.SuitName.Length == 0 ? null : uiManager.GetCardSprite(card.ImageName);
         var wild = services.MyPlayer()?.wildCard;
         if (wild is not null && card.CardName == wild.CardName)
         {
