@@ -46,20 +46,30 @@ public sealed class GameClient
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
         Preferences = options.Preferences ?? new MemoryPreferences();
-        GroupManager = new GroupManager();
-        CardManager = new CardManager(GroupManager);
         var network = options.Network ?? new AlwaysReachable();
-        FlowCards = options.FlowCards ?? new DetachedFlowCards(Logger);
         TurnPromptManager = new TurnPromptManager(UIManager);
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);
-        PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
-            BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
         ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
             options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
+        HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
+        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
+        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
+        CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
+        GroupManager = new GroupManager(
+            GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
+        CardManager = new CardManager(
+            GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
+        ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
+        WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
+        DragManager = new DragManager(
+            GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
+        FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
+        PlayersManager = new PlayersManager(
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
         FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
         Panels = new PanelOpener(ServerLink.Panels, FlowCards);
         TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
@@ -101,7 +111,7 @@ public sealed class GameClient
             }
         };
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
-            PlayersManager, CardManager, AudioManager, network,
+            PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host));
         PlayersManager.Activate();
@@ -144,6 +154,9 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+    public IHandLink HandLink { get; }
+    public IHandUi HandUi { get; }
+    public CardViewFactory CardViewFactory { get; }
 
     /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
     public IVibration Vibration { get; }
@@ -152,6 +165,9 @@ public sealed class GameClient
     public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
+    public ValidationManager ValidationManager { get; }
+    public WildCardManager WildCardManager { get; }
+    public DragManager DragManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
@@ -272,6 +288,11 @@ public sealed class GameClient
 
     private static IEnumerable<string> DefaultAvatarImages() =>
         Enumerable.Range(1, 20).Select(i => PlayersManager.AvatarFolder + "avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private Player? OwnPlayer() => PlayersManager?.myPlayer;
+
+    private Player? FindPlayer(string? playerId) =>
+        playerId is not null && PlayersManager is not null && PlayersManager.allPlayers.TryGetValue(playerId, out var player) ? player : null;
 
     private void Run(Action action)
     {

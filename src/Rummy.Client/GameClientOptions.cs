@@ -31,6 +31,12 @@ public sealed record GameClientOptions
 
     public IEnumerable<Sound>? Sounds { get; init; }
 
+    /// <summary>The hand's server link; the client's own server link when null (tests record the hand's emissions here).</summary>
+    public IHandLink? HandLink { get; init; }
+
+    /// <summary>The presentation calls of the hand; the table's notification bar, bottom bar and panels when null.</summary>
+    public IHandUi? HandUi { get; init; }
+
     /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
     public IPreferences? Preferences { get; init; }
 

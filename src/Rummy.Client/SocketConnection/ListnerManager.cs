@@ -412,7 +412,8 @@ public sealed class ListnerManager
         }
         RequireSeat(record.playerID);
         var sent = record.discardedCard ?? throw new InvalidDataException("discardedCard missing");
-        var card = CardObjects.ToCard(sent, true);
+        var card = Card.FromRecord(sent);
+        card.IsDiscarded = true;
         table.Cards.DiscardOpponentCard(card, record.playerID!);
         globalParams.isCardDiscarded = false;
     }, reconnectTag: 7);
@@ -718,8 +719,8 @@ public sealed class ListnerManager
     internal void RebuildDiscardPile(List<CardObject> discardedCards)
     {
         var empty = new Card();
-        table.Cards.UpdateCardsInDiscardedPanel(empty, discardedCards, removeCard: true, reconnectionUpdate: true, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
-        table.Cards.UpdateCardsInDiscardedPanel(empty, discardedCards, removeCard: false, reconnectionUpdate: true, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+        table.Cards.UpdateCardsInDiscardedPanel(empty, removeCard: true, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+        table.Cards.UpdateCardsInDiscardedPanel(empty, removeCard: false, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
     }
 
     // ---- helpers

@@ -42,7 +42,8 @@ public sealed class AutoplayManager
         g.autoPlayEnabled = true;
         WireText.ParseBool(record.isPlayerDropped, nameof(record.isPlayerDropped));
         var source = record.card ?? new CardObject();
-        var card = CardObjects.ToCard(source, source.isDiscarded);
+        var card = Card.FromRecord(source);
+        card.IsDiscarded = source.isDiscarded;
         var isCardPicked = WireText.ParseBool(record.isCardPicked, nameof(record.isCardPicked));
         var me = playersManager.myPlayer;
         if (me is not null && record.turnPlayerID == me.PlayerID)

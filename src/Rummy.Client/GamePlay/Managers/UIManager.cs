@@ -66,10 +66,11 @@ public sealed class UIManager
         logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
 
         seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
-        groupInstantiationPositionGO = gamePlayPanelGO.Add(new View("groupInstantiationPositionGO")
+        groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
         {
             Size = new Vector2(1100, 170),
             LocalPosition = new Vector2(ReferenceWidth / 2, 570),
+            Spacing = globalParams.layoutGroupSpacing,
         });
 
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
@@ -119,6 +120,8 @@ public sealed class UIManager
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
         });
+
+        CardTable = new CardTableViews(gamePlayPanelGO);
 
         splashScreenPanelGO = Root.Add(FullScreen(new ImageView("splashScreenPanelGO") { Tint = new Color4(12, 60, 36) }));
         splashScreenPanelGO.Add(new Label("splashTitleText", "Rummy")
@@ -283,8 +286,24 @@ public sealed class UIManager
     /// <summary>Parent of every seat's views.</summary>
     public View seatsContainer { get; }
 
-    /// <summary>Parent of the own hand's group views.</summary>
-    public View groupInstantiationPositionGO { get; }
+    /// <summary>The hand row: the own hand's group views, left to right.</summary>
+    public RowLayout groupInstantiationPositionGO { get; }
+
+    /// <summary>Decks, wild card, finish slot, group area and the card layers.</summary>
+    public CardTableViews CardTable { get; }
+
+    public ImageView groupCreatorContainer => CardTable.groupCreatorContainer;
+
+    public ImageView finishSlotCardImageGO => CardTable.finishSlotCardImageGO;
+
+    public ImageView finishSlotMainImageGO => CardTable.finishSlotMainImageGO;
+
+    public ImageView finishSlotHoverImage => CardTable.finishSlotHoverImage;
+
+    public ImageView openDeckHoverImage => CardTable.openDeckHoverImage;
+
+    /// <summary>Removes everything left in the drag layer.</summary>
+    public void DestroyAllDragDummyCards() => CardTable.DestroyAllDragDummyCards();
 
     public ToggleView soundToggle { get; }
 
