@@ -1,3 +1,4 @@
+using Rummy.Client.Models;
 using Rummy.Client.Tests.SocketConnection;
 using Rummy.Client.Views;
 
@@ -54,6 +55,21 @@ public sealed class TableChromeTests
                 Assert.False(Overlap(button, other), $"{other.Name} covers {button.Name}");
             }
         }
+    }
+
+    [Fact]
+    public void The_waiting_countdown_leaves_the_table_with_the_waiting_area()
+    {
+        var h = LinkHarness.Connected();
+        var views = h.Client.TimerManager.Views;
+        views.waitingLoaderGO.Visible = true;
+        views.waitingTimerTextGO.Visible = true;
+
+        h.Client.UIManager.EnableTableContainer(GlobalParams.DECK_SLOT_AREA_KEY);
+
+        Assert.False(views.waitingLoaderGO.ActiveInHierarchy);
+        Assert.False(views.waitingTimerTextGO.ActiveInHierarchy);
+        Assert.False(views.connectingToServerText.ActiveInHierarchy);
     }
 
     private static bool Overlap(View a, View b)
