@@ -79,7 +79,7 @@ public sealed class UIManager
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
         {
             Size = new Vector2(80, 29.6f),
-            LocalPosition = new Vector2(250, 470),
+            LocalPosition = TableLayout.ScoreBadge,
             Tint = new Color4(0, 0, 0, 170),
             CornerRadius = 8,
         });
