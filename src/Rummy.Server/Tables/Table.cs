@@ -29,6 +29,9 @@ public sealed class Table
     private readonly List<TablePlayer> players = new();
     private readonly Dictionary<string, TablePlayer> nextGameCandidates = new(StringComparer.Ordinal);
 
+    // Seated for the next game but not yet announced (no "newGameAck"): the toss waits for them, or for the deadline.
+    private readonly HashSet<string> awaitingNewGameAck = new(StringComparer.Ordinal);
+
     private TimeSpan? phaseDeadline;
     private TimeSpan? turnDeadline;
     private TimeSpan? correctionAt;
@@ -217,7 +220,7 @@ public sealed class Table
         ToPlayer(player, ServerEvents.ServerDateTime, TableRecords.ServerTime(time.GetLocalNow().DateTime), PayloadKey.Plain);
         ToAll(ServerEvents.RoomJoined, RoomRecord());
         ToPlayer(player, ServerEvents.PlayerEncKey, player.OwnKey, PayloadKey.Plain);
-        if (players.Count == options.Seats && Phase == TablePhase.Gathering) StartToss();
+        if (players.Count == options.Seats && Phase == TablePhase.Gathering && awaitingNewGameAck.Count == 0) StartToss();
     }
 
     private static GameInitialDetailsObject InitDetails() => new()
@@ -261,6 +264,7 @@ public sealed class Table
 
     private void StartToss()
     {
+        awaitingNewGameAck.Clear();
         players.RemoveAll(p => p.Left);
         var toss = rules.Toss(players.Count, random);
         var cards = new TossCardJSON[players.Count];
@@ -758,6 +762,7 @@ public sealed class Table
         GameNumber++;
         players.Clear();
         nextGameCandidates.Clear();
+        awaitingNewGameAck.Clear();
         foreach (var p in previous) nextGameCandidates[p.PlayerId] = p;
         Piles = null;
         WildCardId = null;
@@ -783,6 +788,7 @@ public sealed class Table
             candidate.OwnKey = OwnKeys.Create();
             candidate.Connected = true;
             players.Add(candidate);
+            awaitingNewGameAck.Add(playerId);
         }
         var seat = Find(playerId)!;
         var user = records.Seat(seat, false);
@@ -797,8 +803,8 @@ public sealed class Table
         var player = Find(playerId);
         if (player is null) return MoveResult.Refuse("not seated");
         if (Phase != TablePhase.Gathering) return Reconnect(playerId);
+        awaitingNewGameAck.Remove(playerId);
         Announce(player);
-        if (players.Count == options.Seats) StartToss();
         return MoveResult.Ok;
     }
 
@@ -848,6 +854,7 @@ public sealed class Table
         {
             case TablePhase.Gathering:
                 players.Remove(player);
+                awaitingNewGameAck.Remove(playerId);
                 ToAll(ServerEvents.RoomJoined, RoomRecord());
                 if (players.Count == 0) phaseDeadline = Now + TimeSpan.FromSeconds(options.WaitingSeconds);
                 break;
