@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Rummy.Bench.Server;
 using Rummy.Bench.SocketIo;
 
 namespace Rummy.Bench;
@@ -11,6 +12,10 @@ internal static class Program
         {
             case "ackbench":
                 return AckBenchCommand.Run(args[1..], Console.Out);
+            case "loadbench":
+                return LoadBenchCommand.Run(args[1..], Console.Out);
+            case "loadbench-server":
+                return LoadServerCommand.Run(args[1..], Console.Out);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

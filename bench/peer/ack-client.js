@@ -66,6 +66,6 @@ socket.on("connect", async () => {
     samples[i] = Number(process.hrtime.bigint() - start) / 1000;
   }
   socket.close();
-  console.log(JSON.stringify({ samplesUs: samples }));
-  process.exit(0);
+  // Exit only once the line is written: a pipe takes large writes asynchronously.
+  process.stdout.write(JSON.stringify({ samplesUs: samples }) + "\n", () => process.exit(0));
 });

@@ -15,36 +15,22 @@ internal static class AckBenchCommand
     private const string Usage = "usage: ackbench [--count N] [--warmup W] [--rounds R] [--size BYTES] [--mode event|ack|both]";
     private static readonly TimeSpan ClientTimeout = TimeSpan.FromMinutes(10);
 
-    public static int Run(string[] args, TextWriter output)
-    {
-        if (!AckBenchOptions.TryParse(args, out var options, out var problem))
-        {
-            output.WriteLine(problem);
-            output.WriteLine(Usage);
-            return 2;
-        }
-        try
-        {
-            return RunAsync(options, output).GetAwaiter().GetResult();
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or TimeoutException or IOException or System.ComponentModel.Win32Exception)
-        {
-            output.WriteLine("ackbench failed: " + ex.Message);
-            return 1;
-        }
-    }
+    public static int Run(string[] args, TextWriter output) =>
+        BenchCommand.Run<AckBenchOptions>(args, output, AckBenchOptions.TryParse, Usage, RunAsync);
 
     private static async Task<int> RunAsync(AckBenchOptions options, TextWriter output)
     {
         var peer = await NodePeer.PrepareAsync(output).ConfigureAwait(false);
-        await using var ours = await AckEchoHost.StartAsync().ConfigureAwait(false);
+        await using var ours = await AckEchoHost.StartAsync(bare: false).ConfigureAwait(false);
+        await using var kestrel = await AckEchoHost.StartAsync(bare: true).ConfigureAwait(false);
         using var node = peer.StartScript("echo-server.js", [], redirectInput: true);
         var (nodePort, floorPort) = await ReadPortsAsync(node).ConfigureAwait(false);
         try
         {
             var targets = new (string Name, int Port)[]
             {
-                ("ours (Rummy.SocketIo)", ours.Port), ("node socket.io@3", nodePort), ("floor (bare ws, node)", floorPort),
+                ("ours (Rummy.SocketIo)", ours.Port), ("node socket.io@3", nodePort),
+                ("floor: bare Kestrel ws", kestrel.Port), ("floor: bare node ws", floorPort),
             };
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"acknowledged round trip over loopback, socket.io-client@3 on WebSocket, {options.Count} per round after {options.Warmup} warm-up, {options.Rounds} rounds, body {options.Size} B; {Environment.ProcessorCount} cores, load {LoadAverage()}"));
@@ -71,7 +57,7 @@ internal static class AckBenchCommand
                 double P50(int target) => p50[$"{mode}/{targets[target].Name}"];
                 var ratio = P50(0) / P50(1);
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"p50 ours / node = {ratio:0.00} (goal at most 0.50: {(ratio <= 0.5 ? "met" : "not met")}); above the floor: ours {P50(0) - P50(2):0.0} µs, node {P50(1) - P50(2):0.0} µs"));
+                    $"p50 ours / node = {ratio:0.00} (goal at most 0.50: {(ratio <= 0.5 ? "met" : "not met")}); above its floor: ours {P50(0) - P50(2):0.0} µs, node {P50(1) - P50(3):0.0} µs; node's floor / node = {P50(3) / P50(1):0.00}"));
             }
             return 0;
         }

@@ -24,7 +24,7 @@ internal sealed record AckBenchOptions
                 "--rounds" => parsed with { Rounds = reader.Number(1, 100) },
                 "--size" => parsed with { Size = reader.Number(0, 60_000) },
                 "--mode" => parsed with { Modes = ReadModes(reader) },
-                _ => Unknown(reader, name, parsed),
+                _ => reader.Unknown(name, parsed),
             };
         }
         problem = reader.Problem;
@@ -43,11 +43,5 @@ internal sealed record AckBenchOptions
                 reader.Fail($"--mode is event, ack or both, got '{value}'");
                 return [];
         }
-    }
-
-    private static AckBenchOptions Unknown(OptionReader reader, string name, AckBenchOptions parsed)
-    {
-        reader.Fail($"unknown option '{name}'");
-        return parsed;
     }
 }

@@ -12,8 +12,9 @@ using Rummy.SocketIo.Hosting;
 namespace Rummy.Bench.SocketIo;
 
 /// <summary>
-/// Our Socket.IO server on Kestrel, set up as the practice server sets it up, answering the round-trip benchmark:
-/// "bench" (emit id, body) is answered by "eventAcknowlegement" with the emit id, "bench-ack" by a Socket.IO acknowledgement.
+/// Kestrel set up as the practice server sets it up, answering the round-trip benchmark with our Socket.IO server
+/// ("bench" (emit id, body) is answered by "eventAcknowlegement" with the emit id, "bench-ack" by a Socket.IO
+/// acknowledgement), or with the bare WebSocket floor.
 /// </summary>
 internal sealed class AckEchoHost : IAsyncDisposable
 {
@@ -27,7 +28,7 @@ internal sealed class AckEchoHost : IAsyncDisposable
 
     public int Port { get; }
 
-    public static async Task<AckEchoHost> StartAsync()
+    public static async Task<AckEchoHost> StartAsync(bool bare)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -40,7 +41,8 @@ internal sealed class AckEchoHost : IAsyncDisposable
             socket.On("bench-ack", (args, ack) => ack?.Send(args.GetString(0)));
         });
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
-        app.UseSocketIo(io);
+        if (bare) app.Run(BareWebSocketEcho.RunAsync);
+        else app.UseSocketIo(io);
         await app.StartAsync().ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new AckEchoHost(app, new Uri(address).Port);

@@ -39,4 +39,11 @@ internal sealed class OptionReader
     }
 
     public void Fail(string problem) => Problem ??= problem;
+
+    /// <summary>Notes an unknown option and gives back <paramref name="unchanged"/>.</summary>
+    public T Unknown<T>(string name, T unchanged)
+    {
+        Fail($"unknown option '{name}'");
+        return unchanged;
+    }
 }
