@@ -11,7 +11,8 @@ namespace Rummy.Bench.Server;
 /// [--waiting-seconds W] [--turn-seconds U]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
 /// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
-/// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself.
+/// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
+/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs.
 /// </summary>
 internal static class LoadBenchCommand
 {
@@ -32,7 +33,9 @@ internal static class LoadBenchCommand
             "--waiting-seconds", Text(options.WaitingSeconds), "--turn-seconds", Text(options.TurnSeconds), "--max-seconds", Text(lifetime),
         ]).ConfigureAwait(false);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port}; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
+            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port}; players' process on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
+        if (!System.Runtime.GCSettings.IsServerGC)
+            output.WriteLine("  (the players' own garbage collections add to every latency; set DOTNET_gcServer=1 for runs of hundreds of tables)");
 
         var players = new List<LoadPlayer>(options.Tables * options.PlayersPerTable);
         var ramp = Stopwatch.StartNew();
