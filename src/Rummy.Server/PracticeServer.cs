@@ -79,9 +79,10 @@ public sealed class PracticeServer : IAsyncDisposable
         var app = builder.Build();
         var logs = app.Services.GetRequiredService<ILoggerFactory>();
 
-        var tableOptions = new TableOptions
+        var tableOptions = (options.Table ?? new TableOptions()) with
         {
-            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds, Variant = options.Variant, Seed = options.Seed,
+            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds, Variant = options.Variant,
+            Seed = options.Seed ?? options.Table?.Seed,
         };
         tableOptions.Validate();
         var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));

@@ -1,3 +1,5 @@
+using Rummy.Server.Tables;
+
 namespace Rummy.Server;
 
 /// <summary>How to run a practice server.</summary>
@@ -18,6 +20,12 @@ public sealed record PracticeServerOptions
     public Rules.GameVariant Variant { get; init; } = Rules.GameVariant.Points;
     public bool Bots { get; init; } = true;
     public int WaitingSeconds { get; init; } = 10;
+
+    /// <summary>
+    /// The other table settings (phase times, bot pauses, stakes); null for the defaults. Its seats, bots and
+    /// waiting time are replaced by the three settings above.
+    /// </summary>
+    public TableOptions? Table { get; init; }
 
     /// <summary>The SQLite file of finished games; null for the user's data folder, "" to keep no record.</summary>
     public string? DatabasePath { get; init; }
