@@ -39,15 +39,17 @@ public sealed class GameClient
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
-        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line));
+        Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
         AudioManager = new AudioManager(GlobalParams, options.Sounds);
         GroupManager = new GroupManager();
-        CardManager = new CardManager();
+        CardManager = new CardManager(GroupManager);
         PlayersManager = new PlayersManager(
             GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
-        SocketConnectionManager = new SocketConnectionManager();
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager,
+            options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
+        SocketConnectionManager = ServerLink.SocketConnectionManager;
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -62,6 +64,9 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
+            PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
     }
 
@@ -81,6 +86,7 @@ public sealed class GameClient
     public CardManager CardManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
+    public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
 
     /// <summary>The own seat, created with the client.</summary>
@@ -142,6 +148,12 @@ public sealed class GameClient
     {
         Logger.LogError("timed task " + (taskName ?? "(unnamed)") + " failed");
         Logger.LogException(ex);
+    }
+
+    private void OnMissingOwnKey()
+    {
+        GlobalParams.stopListningSocketEvents = true;
+        ServerLink.EmitterManager.RequestDecryptionKey();
     }
 
     private string DecryptLaunchData(string data) =>

@@ -27,4 +27,13 @@ public sealed record GameClientOptions
     public IEnumerable<string>? CardImages { get; init; }
 
     public IEnumerable<Sound>? Sounds { get; init; }
+
+    /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
+    public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }
+
+    /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
+    public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
+
+    /// <summary>Network reachability of the device; always reachable when null.</summary>
+    public SocketConnection.INetworkReachability? Network { get; init; }
 }

@@ -1,10 +1,97 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Emit;
+using Rummy.Wire.Records;
+
 namespace Rummy.Client.SocketConnection;
 
-/// <summary>The client's socket link to the game server.</summary>
-public sealed class SocketConnectionManager
+/// <summary>
+/// The one connection to the game server: opens it at <see cref="socketServerUrl"/>, binds every server
+/// event to its handler, sends client events (game events through the acknowledged queue, the rest
+/// directly), drops and re-opens the connection on demand, ends it for good, and follows the window's
+/// background and foreground changes.
+/// </summary>
+public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
 {
-    /// <summary>The address the next connection uses ("ws://" + host and port).</summary>
+    /// <summary>Name of the scheduler task that re-opens a connection the transport gave up on.</summary>
+    public const string ReopenTaskName = "ReopenConnection";
+
+    private readonly GlobalParams globalParams;
+    private readonly Logger logger;
+    private readonly Scheduler scheduler;
+    private readonly IClock clock;
+    private readonly ISocketTransport transport;
+    private readonly EncrypterDecrypter cipher;
+    private readonly PanelManager panels;
+    private readonly IReconnectDelays reconnectDelays;
+    private readonly Dictionary<string, Action<string?>> bindings = new(StringComparer.Ordinal);
+    private LinkPeers? peers;
+    private int reopenAttempts;
+
+    public SocketConnectionManager(
+        GlobalParams globalParams,
+        Logger logger,
+        Scheduler scheduler,
+        IClock clock,
+        ISocketTransport transport,
+        EncrypterDecrypter cipher,
+        PanelManager panels,
+        IReconnectDelays? reconnectDelays = null)
+    {
+        this.globalParams = globalParams;
+        this.logger = logger;
+        this.scheduler = scheduler;
+        this.clock = clock;
+        this.transport = transport;
+        this.cipher = cipher;
+        this.panels = panels;
+        this.reconnectDelays = reconnectDelays ?? new ExponentialReconnectDelays();
+        Queue = new AcknowledgedEmitQueue(scheduler, this, m => logger.Log(m), this);
+    }
+
+    /// <summary>The server address, set at launch.</summary>
     public string socketServerUrl { get; set; } = "";
+
+    public bool isWaitingTimerAlreadyStarted { get; set; }
+
+    public bool isStartTimerEventReceived { get; set; }
+
+    public bool isJoiningRequestSend { get; set; }
+
+    public bool isJoiningRequestReceived { get; set; }
+
+    /// <summary>True once a connection was attempted; a return from the background reconnects only then.</summary>
+    public bool firstTimeConnectionRequestSend { get; private set; }
+
+    /// <summary>Last pause state reported by the window.</summary>
+    public bool isGameInBackground { get; private set; }
+
+    /// <summary>The link is up: set by the connect handler, cleared on every disconnect and attempt.</summary>
+    public bool connectedToServer { get; set; }
+
+    /// <summary>How many connections were opened (one per <see cref="EstablishConnection"/>).</summary>
+    public int ConnectionCount { get; private set; }
+
+    /// <summary>The acknowledged queue; its head is the event in flight.</summary>
+    public AcknowledgedEmitQueue Queue { get; }
+
+    public IReadOnlyList<SocketEventEmitObj?> emitsQueue => Queue.emitsQueue;
+
+    public ScheduledTask? ackChecker => Queue.ackChecker;
+
+    public bool isWaiting => Queue.isWaiting;
+
+    /// <summary>The socket is open and the connect handler has run.</summary>
+    public bool CanSend => transport.IsOpen && connectedToServer;
+
+    /// <summary>Wires the managers the link calls into; done once by the composition root.</summary>
+    public void Attach(LinkPeers linkPeers)
+    {
+        peers = linkPeers;
+        linkPeers.Events.resetScriptData += ResetData;
+    }
 
     /// <summary>How often a connection was requested.</summary>
     public int ConnectToSocketCalls { get; private set; }
@@ -12,5 +99,236 @@ public sealed class SocketConnectionManager
     public void ConnectToSocket()
     {
         ConnectToSocketCalls++;
+        if (globalParams.forcefullyDisconnectedByServer)
+        {
+            return;
+        }
+        EstablishConnection();
     }
+
+    public void EstablishConnection()
+    {
+        connectedToServer = false;
+        scheduler.Stop(ReopenTaskName);
+        try
+        {
+            firstTimeConnectionRequestSend = true;
+            ConnectionCount++;
+            SubscribeToEvents();
+            transport.Connect(socketServerUrl, this);
+        }
+        catch (Exception ex)
+        {
+            panels.OpenNotAbleToConnectPanel(GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION);
+            globalParams.gameOver = true;
+            logger.Log("inside establish connection exception " + ex.Message);
+        }
+    }
+
+    /// <summary>Binds the server events to their handlers.</summary>
+    public void SubscribeToEvents()
+    {
+        if (bindings.Count > 0 || peers == null)
+        {
+            return;
+        }
+        foreach (var (name, handler) in peers.Listner.EventBindings())
+        {
+            bindings[name] = handler;
+        }
+        bindings["eventAcknowlegement"] = OnAcknowledgment;
+    }
+
+    /// <summary>
+    /// Sends one event: with <paramref name="encryptData"/> its payload is encrypted with the common key
+    /// and queued for acknowledgement; otherwise it is emitted at once, plain.
+    /// </summary>
+    public void EmitEvent(string eventId, string? data, string eventEmitId, bool encryptData, bool isHeartbeat = false, bool takeAcknowledgment = false)
+    {
+        if (encryptData)
+        {
+            var cipherText = cipher.Encrypt(data, cipher.commonEncryptionDecryptionKey);
+            Queue.Enqueue(new SocketEventEmitObj { eventID = eventId, emitID = eventEmitId, eventData = cipherText });
+            return;
+        }
+        transport.Emit(eventId, data);
+    }
+
+    public string GetEventEmitID(string eventName) => EmitIds.GetEventEmitID(clock.LocalNow, eventName);
+
+    public string GetMethodNAmeForAcknowlegement(string? key) => EmitIds.GetMethodNAmeForAcknowlegement(key);
+
+    public void SendDataToServer() => Queue.SendDataToServer();
+
+    /// <summary>Handler of "eventAcknowlegement".</summary>
+    public void OnAcknowledgment(string? data) => Queue.OnAcknowledgment(data);
+
+    /// <summary>
+    /// Drops and re-opens the connection. With <paramref name="isConnectToServer"/> true it acts only while
+    /// connected and the game is not over; with false it always acts.
+    /// </summary>
+    public void ForcedReconnection(bool isConnectToServer)
+    {
+        logger.Log("Socket disconnect from ForcedReconnection()");
+        if (isConnectToServer && (!connectedToServer || globalParams.gameOver))
+        {
+            return;
+        }
+        StopLinkTasks();
+        DisconnectSocket();
+        Queue.Clear();
+        ConnectToSocket();
+    }
+
+    /// <summary>Ends the connection for good; <see cref="ConnectToSocket"/> does nothing afterwards.</summary>
+    public void ForcedGameSocketKill()
+    {
+        logger.Log("ForcedScoketKill");
+        globalParams.forcefullyDisconnectedByServer = true;
+        globalParams.gameOver = true;
+        scheduler.Stop(ReopenTaskName);
+        DisconnectSocket();
+    }
+
+    public void DisconnectSocket()
+    {
+        if (ConnectionCount == 0)
+        {
+            return;
+        }
+        transport.Disconnect();
+        connectedToServer = false;
+    }
+
+    /// <summary>Bus reset: clears the joining flags and the queue, and forgets the running wait.</summary>
+    public void ResetData()
+    {
+        isWaitingTimerAlreadyStarted = false;
+        isStartTimerEventReceived = false;
+        isJoiningRequestSend = false;
+        isJoiningRequestReceived = false;
+        Queue.Forget();
+    }
+
+    /// <summary>The window went to the background (true) or came back (false).</summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        isGameInBackground = pauseStatus;
+        if (pauseStatus && panels.splashScreenClosed)
+        {
+            peers?.Analytics.GameBackGroundForegroundEvent(true);
+            globalParams.backgroundStartingTime = (float)clock.SecondsSinceStart;
+            StopLinkTasks();
+            DisconnectSocket();
+            connectedToServer = false;
+            Queue.Clear();
+            return;
+        }
+        if (globalParams.cleverTapInitialFocusBlocked)
+        {
+            peers?.Analytics.GameBackGroundForegroundEvent(false);
+        }
+        else
+        {
+            globalParams.cleverTapInitialFocusBlocked = true;
+        }
+        if (firstTimeConnectionRequestSend && !globalParams.forcefullyDisconnectedByServer)
+        {
+            ConnectToSocket();
+        }
+        globalParams.backgroundEndingTime = (float)clock.SecondsSinceStart;
+    }
+
+    /// <summary>A host entry point that only logs.</summary>
+    public void IsDeviceInBackground(string status) => logger.Log("OnApplicationBackground " + status);
+
+    void IEmitQueueLink.Emit(string eventName, string? payload) => transport.Emit(eventName, payload);
+
+    void IEmitQueueLink.OnHeadEmitted(string emitName)
+    {
+        if (emitName == "newGame")
+        {
+            globalParams.newGameDataReqSend = true;
+        }
+    }
+
+    void IEmitQueueLink.OnHeadAcknowledged(string emitName)
+    {
+        switch (emitName)
+        {
+            case "leaveGame":
+                peers?.CloseGame();
+                break;
+            case "userFeedback":
+                peers?.Events.FeedBackSuccesfull();
+                break;
+        }
+    }
+
+    void IEmitQueueLink.OnHeadTimedOut(string emitName)
+    {
+        switch (emitName)
+        {
+            case "leaveGame":
+                peers?.CloseGame();
+                break;
+            case "leaveRoom":
+                panels.ShowScoreBoardExitButtons();
+                ForcedGameSocketKill();
+                break;
+            case "newGame":
+                peers?.Emitter.SendNewJoinReconnection();
+                break;
+            case "userFeedback":
+                peers?.Events.ErrorInFeedBack();
+                break;
+            default:
+                logger.Log("Forces recconnection called from WaitToReceiveAcknowledgement");
+                ForcedReconnection(true);
+                break;
+        }
+    }
+
+    void ISocketEventSink.OnTransportConnected()
+    {
+        reopenAttempts = 0;
+        Dispatch("connect", _ => peers?.Listner.OnConnectedToServer(), null);
+    }
+
+    void ISocketEventSink.OnTransportDisconnected(SocketDisconnect disconnect)
+    {
+        logger.Log("socket disconnected: " + disconnect.Reason);
+        Dispatch("disconnect", _ => peers?.Listner.OnDisconnected(), null);
+        // A server-side Socket.IO disconnect and a failed attempt are not retried by the library.
+        if (!disconnect.WillReconnect && !globalParams.forcefullyDisconnectedByServer)
+        {
+            reopenAttempts++;
+            scheduler.Stop(ReopenTaskName);
+            scheduler.After(reconnectDelays.DelaySeconds(reopenAttempts), ConnectToSocket, ReopenTaskName, this);
+        }
+    }
+
+    void ISocketEventSink.OnTransportEvent(string eventName, string? text)
+    {
+        if (!bindings.TryGetValue(eventName, out var handler))
+        {
+            logger.Log("unbound server event ignored: " + eventName);
+            return;
+        }
+        Dispatch(eventName, handler, text);
+    }
+
+    private void Dispatch(string eventName, Action<string?> handler, string? text)
+    {
+        try
+        {
+            handler(text);
+        }
+        catch (Exception ex)
+        {
+            logger.Log($"handler of '{eventName}' failed: {ex.GetType().Name} {ex.Message}");
+        }
+    }
+
+    private void StopLinkTasks() => scheduler.StopOwner(this);
 }

@@ -1,0 +1,7 @@
+namespace Rummy.Client.SocketConnection;
+
+/// <summary>The device's view of whether any network is reachable at all.</summary>
+public interface INetworkReachability
+{
+    bool IsReachable { get; }
+}

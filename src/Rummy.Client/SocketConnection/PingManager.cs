@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.SocketConnection;
+
+/// <summary>
+/// The heartbeat: one "heartBeat" a second while connected, the round trip of each echo in a window of
+/// the last five samples, the coloured figure on the table, the slow-connection state that stops card
+/// dragging, and a forced reconnection when three seconds pass without an echo.
+/// </summary>
+public sealed class PingManager
+{
+    /// <summary>Name of the repeating heartbeat task.</summary>
+    public const string SendTaskName = "SendPingData";
+
+    private readonly GlobalParams globalParams;
+    private readonly Scheduler scheduler;
+    private readonly IClock clock;
+    private readonly Logger logger;
+    private readonly SocketConnectionManager link;
+    private readonly EventManager events;
+    private readonly TableAreaManager tableArea;
+    private readonly NotificationManager notifications;
+    private readonly Queue<float> samples = new();
+    private EmitterManager? emitter;
+
+    public PingManager(
+        GlobalParams globalParams,
+        Scheduler scheduler,
+        IClock clock,
+        Logger logger,
+        SocketConnectionManager link,
+        EventManager events,
+        TableAreaManager tableArea,
+        NotificationManager notifications)
+    {
+        this.globalParams = globalParams;
+        this.scheduler = scheduler;
+        this.clock = clock;
+        this.logger = logger;
+        this.link = link;
+        this.events = events;
+        this.tableArea = tableArea;
+        this.notifications = notifications;
+    }
+
+    public static Vector4 greenColor { get; } = new(0.2f, 0.8f, 0.2f, 1f);
+
+    public static Vector4 yellowColor { get; } = new(1f, 0.8f, 0f, 1f);
+
+    public static Vector4 redColor { get; } = new(1f, 0f, 0f, 1f);
+
+    /// <summary>The recent round trips in milliseconds, oldest first.</summary>
+    public IReadOnlyCollection<float> milliSeocndsElements => samples;
+
+    public string lastSendPingTimeID { get; private set; } = "";
+
+    public bool isWaitingForPing { get; private set; }
+
+    public int pingNotSendCount { get; private set; }
+
+    /// <summary>The connection is judged too slow; card actions are refused meanwhile.</summary>
+    public bool internetUnstable { get; private set; }
+
+    /// <summary>This manager switched card dragging off and owes switching it back on.</summary>
+    public bool cardsDraggingDisabled { get; private set; }
+
+    public int Count => samples.Count;
+
+    /// <summary>Wires the outgoing events; done once by the composition root.</summary>
+    public void Attach(EmitterManager emitterManager) => emitter = emitterManager;
+
+    public void StartSendingPingDataToServer()
+    {
+        scheduler.Stop(SendTaskName);
+        pingNotSendCount = 0;
+        isWaitingForPing = false;
+        lastSendPingTimeID = "";
+        scheduler.Every(1, SendPingData, SendTaskName, this);
+    }
+
+    public void StopSendingPingDataToServer()
+    {
+        scheduler.Stop(SendTaskName);
+        pingNotSendCount = 0;
+    }
+
+    /// <summary>Runs once a second while connected.</summary>
+    public void SendPingData()
+    {
+        if (pingNotSendCount == 0)
+        {
+            if (isWaitingForPing)
+            {
+                pingNotSendCount = 1;
+                return;
+            }
+            if (lastSendPingTimeID.Length == 0)
+            {
+                var heartBeat = new HeartBeatObject
+                {
+                    heartBeatID = globalParams.hearBeatID,
+                    emitTime = clock.UnixMilliseconds,
+                    eventEmitId = link.GetEventEmitID("Ping"),
+                };
+                lastSendPingTimeID = heartBeat.eventEmitId;
+                isWaitingForPing = true;
+                emitter?.SendHeartBeat(heartBeat);
+            }
+            return;
+        }
+        pingNotSendCount++;
+        if (pingNotSendCount == 3)
+        {
+            logger.Log("Forces recconnection called from SendPingData: no heartbeat echo");
+            link.ForcedReconnection(false);
+        }
+    }
+
+    /// <summary>The server's echo of a heartbeat; any echo counts.</summary>
+    public void PingReceivedFromServer(HeartBeatObject heartBeat)
+    {
+        var now = clock.UnixMilliseconds;
+        lastSendPingTimeID = "";
+        isWaitingForPing = false;
+        pingNotSendCount = 0;
+        Enqueue(now - heartBeat.emitTime);
+    }
+
+    public void Enqueue(float milliseconds)
+    {
+        if (samples.Count >= globalParams.averageResponseTimeCount)
+        {
+            Dequeue();
+        }
+        samples.Enqueue(milliseconds);
+        CheckAveragePing();
+    }
+
+    public float Dequeue() =>
+        samples.Count == 0 ? throw new InvalidOperationException("Queue is empty") : samples.Dequeue();
+
+    public void CheckAveragePing()
+    {
+        if (samples.Count == 0 || (globalParams.gameOver && !globalParams.forcefullyDisconnectedByServer))
+        {
+            return;
+        }
+        var newest = samples.Last();
+        var colour = newest <= globalParams.greenPingMaxVal ? greenColor
+            : newest < globalParams.redPingMaxVal ? yellowColor
+            : redColor;
+        var hex = ColorToHex(colour, true);
+        var text = "<sprite=0 color=" + hex + "><color=" + hex + ">"
+            + ((int)newest).ToString(CultureInfo.InvariantCulture) + "MS</color>";
+        tableArea.pingText.Text = text;
+        tableArea.gameOverPingText.Text = text;
+        tableArea.roundOverPingText.Text = text;
+
+        if (newest >= globalParams.maxPingValue && samples.Count == globalParams.averageResponseTimeCount && link.connectedToServer)
+        {
+            internetUnstable = true;
+            if (!globalParams.draggingEnabled)
+            {
+                events.DisableDragComponentFromCards();
+                cardsDraggingDisabled = true;
+            }
+            notifications.internetUnstableToast.Visible = true;
+            return;
+        }
+        internetUnstable = false;
+        if (cardsDraggingDisabled)
+        {
+            cardsDraggingDisabled = false;
+            events.EnableDragComponentFromCards();
+        }
+        notifications.internetUnstableToast.Visible = false;
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" of a colour with channels in 0..1 (halves round to even).</summary>
+    public static string ColorToHex(Vector4 colour, bool includeAlpha)
+    {
+        static int Channel(float value) => (int)Math.Round(Math.Clamp(value, 0f, 1f) * 255.0, MidpointRounding.ToEven);
+        return includeAlpha
+            ? string.Format(CultureInfo.InvariantCulture, "#{0:X2}{1:X2}{2:X2}{3:X2}", Channel(colour.X), Channel(colour.Y), Channel(colour.Z), Channel(colour.W))
+            : string.Format(CultureInfo.InvariantCulture, "#{0:X2}{1:X2}{2:X2}", Channel(colour.X), Channel(colour.Y), Channel(colour.Z));
+    }
+}
