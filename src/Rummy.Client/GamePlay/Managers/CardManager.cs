@@ -7,8 +7,6 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>Creates and tracks card views; holds the discard pile the server reports.</summary>
 public sealed class CardManager
 {
-    private readonly List<CardObject> discardPile = [];
-
     /// <param name="groupManager">Keeps the own hand the snapshots are taken from.</param>
     public CardManager(GroupManager? groupManager = null)
     {
@@ -16,9 +14,6 @@ public sealed class CardManager
     }
 
     public GroupManager Groups { get; }
-
-    /// <summary>The open deck, bottom first; the last card is the one on top.</summary>
-    public IReadOnlyList<CardObject> DiscardPile => discardPile;
 
     /// <summary>The cards in the hand in group order, groups and places numbered from 0.</summary>
     public List<CardObject> GetCurrentPlayingCards(bool declaration, bool getPickedCard, bool getDiscardedCard)
@@ -52,33 +47,60 @@ public sealed class CardManager
         return cards;
     }
 
-    /// <summary>An opponent's pick: a pick from the open deck takes its top card.</summary>
-    public void PickedServerCard(CardObject pickedCard, string playerId, string? deckName)
+    // ---- picking, discarding and the discard pile: carried out by the deck flows once the table is assembled
+
+    private CardFlightManager? flights;
+    private DiscardPileManager? pile;
+
+    /// <summary>Hands the pick, discard and pile operations to the deck flows.</summary>
+    public void AttachDeck(CardFlightManager cardFlights, DiscardPileManager discardPile)
     {
-        if (deckName == "openDeck" && discardPile.Count > 0)
-        {
-            discardPile.RemoveAt(discardPile.Count - 1);
-        }
+        flights = cardFlights;
+        pile = discardPile;
     }
 
-    /// <summary>An opponent's discard lands on the open deck.</summary>
-    public void DiscardOpponentCard(Card card, string playerId) => discardPile.Add(CardObjects.ToCardObject(card, true));
+    private CardFlightManager Flights => flights ?? throw new InvalidOperationException("card flights are not attached");
 
-    /// <summary>Rebuilds the pile from the server's list: removing clears it, adding puts the list on it.</summary>
-    public void UpdateCardsInDiscardedPanel(Card card, List<CardObject> cards, bool removeCard, bool reconnectionUpdate, bool discardACard, bool isMyTurnCard, bool AddPunchAnimation)
-    {
-        if (removeCard)
-        {
-            discardPile.Clear();
-            return;
-        }
-        discardPile.AddRange(cards.Where(c => c != null));
-    }
+    private DiscardPileManager Pile => pile ?? throw new InvalidOperationException("discard pile is not attached");
 
-    /// <summary>The view of <paramref name="card"/> among the cards shown in the own hand, if any.</summary>
-    public View? GetPickedCard(CardObject card) => null;
+    /// <summary>The discard pile's card views, oldest first.</summary>
+    public IReadOnlyList<View> DiscardPile => Pile.Pile;
 
-    public void ResetDiscardPileScale()
-    {
-    }
+    public int discardedCardListCount => Pile.discardedCardListCount;
+
+    public bool isCardCurrentlyDiscarding => Pile.isCardCurrentlyDiscarding;
+
+    /// <summary>Shows that <paramref name="playerId"/> picked from the named deck.</summary>
+    public void PickedServerCard(CardObject? pickedCard, string? playerId, string? deckName) =>
+        Flights.PickedServerCard(pickedCard, playerId, deckName);
+
+    public void GiveRandomCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent) =>
+        Flights.GiveRandomCardToPlayer(randomCard, cardInitialInstantiationPos, cardInstiantiateInGroup, includeJokerList, currentPlayerGO, isOpponent);
+
+    public void GiveLastDiscardedCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent) =>
+        Flights.GiveLastDiscardedCardToPlayer(randomCard, cardInitialInstantiationPos, cardInstiantiateInGroup, includeJokerList, currentPlayerGO, isOpponent);
+
+    public void MoveCardAtDestination(View cardInitialInstantiationPos, bool cardInstiantiateInGroup, Player currentPlayer, Card card, bool isOpponent, Player playerGO, bool instantiateFrontFaceCard) =>
+        Flights.MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayer, card, isOpponent, playerGO, instantiateFrontFaceCard);
+
+    /// <summary>The own discard of the one selected card (the discard button).</summary>
+    public void DiscardCard() => Flights.DiscardCard();
+
+    /// <summary>Another player's discard flies onto the open deck.</summary>
+    public void DiscardOpponentCard(Card card, string? playerId) => Flights.DiscardOpponentCard(card, playerId);
+
+    /// <summary>Adds to, takes from, empties or rebuilds the discard pile.</summary>
+    public void UpdateCardsInDiscardedPanel(Card? card, List<CardObject>? cards, bool removeCard, bool reconnectionUpdate, bool discardACard, bool isMyTurnCard, bool AddPunchAnimation) =>
+        Pile.UpdateCardsInDiscardedPanel(card, cards, removeCard, reconnectionUpdate, discardACard, isMyTurnCard, AddPunchAnimation);
+
+    public void UpdateDiscardedCardsPile(bool reconnectionUpdate, bool playAnimation) => Pile.UpdateDiscardedCardsPile(reconnectionUpdate, playAnimation);
+
+    public void EnableDisableDisacardedCardHighlighter() => Pile.EnableDisableDisacardedCardHighlighter();
+
+    /// <summary>The own hand card view with the record's id, if any.</summary>
+    public View? GetPickedCard(CardObject? card) => Flights.GetPickedCard(card);
+
+    public void UpdateCardsAfterNotDeclared() => Flights.UpdateCardsAfterNotDeclared();
+
+    public void ResetDiscardPileScale() => Pile.ResetDiscardPileScale();
 }

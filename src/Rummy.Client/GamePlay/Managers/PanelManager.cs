@@ -184,10 +184,18 @@ public sealed class PanelManager
         scoreBoardTimerText.Text = "";
     }
 
-    public void CloseDeclarePanel(bool _)
+    /// <summary>Raised after an open declare panel was closed, with whether the declaration was made.</summary>
+    public event Action<bool>? DeclarePanelClosed;
+
+    public void CloseDeclarePanel(bool isDeclared)
     {
+        if (!globalParams.isDeclarePanelPanelOpen)
+        {
+            return;
+        }
         Close(declarePanelGO);
         globalParams.isDeclarePanelPanelOpen = false;
+        DeclarePanelClosed?.Invoke(isDeclared);
     }
 
     public void GameInformationPanelValueSetter(GameInformation? information)
