@@ -68,6 +68,8 @@ public sealed class GameClient
             PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        DeckFlows = new DeckFlows(GlobalParams, ParamReseter, Logger, Scheduler, Tweens, AudioManager, EventManager, UIManager,
+            PlayersManager, CardManager, ServerLink, options.TableLink);
     }
 
     public IClock Clock { get; }
@@ -88,6 +90,9 @@ public sealed class GameClient
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
+
+    /// <summary>Picking and discarding, the discard pile, declaration and the table resets.</summary>
+    public DeckFlows DeckFlows { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;

@@ -34,6 +34,9 @@ public sealed record GameClientOptions
     /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
     public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
 
+    /// <summary>What the deck and declaration flows send and ask of the link; the server link when null.</summary>
+    public GamePlay.Managers.ITableLink? TableLink { get; init; }
+
     /// <summary>Network reachability of the device; always reachable when null.</summary>
     public SocketConnection.INetworkReachability? Network { get; init; }
 }

@@ -22,7 +22,7 @@ public sealed class DeckSlotViews
 
     private static readonly Vector2 CardSize = TableLayout.CardSize * 0.9f;
 
-    public DeckSlotViews(View deckSlotArea, View panelRoot, ImageView finishSlotBlinker)
+    public DeckSlotViews(View deckSlotArea, View table, View panelRoot, ImageView finishSlotBlinker)
     {
         closedDeckGO = deckSlotArea.Add(new ImageView("closedDeckGO", CardBackImage)
         {
@@ -120,6 +120,8 @@ public sealed class DeckSlotViews
             Visible = false,
         });
 
+        cardFlightLayer = table.Add(new View("cardFlightLayer") { Size = TableLayout.Reference, Pivot = Vector2.Zero });
+
         discardCardPanelGO = panelRoot.Add(new ImageView("discardCardPanelGO")
         {
             Size = TableLayout.Reference,
@@ -186,6 +188,9 @@ public sealed class DeckSlotViews
     public ImageView finishSlotCardImageGO { get; }
 
     public ImageView finishSlotHoverImage { get; }
+
+    /// <summary>Cards in flight between the decks, the seats, the hand and the finish slot.</summary>
+    public View cardFlightLayer { get; }
 
     public ImageView discardCardPanelGO { get; }
 

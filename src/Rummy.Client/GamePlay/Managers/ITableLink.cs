@@ -1,3 +1,5 @@
+using Rummy.Client.GamePlay.GameEntities;
+
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>What the deck, declaration and table-reset flows need of the server link.</summary>
@@ -11,6 +13,12 @@ public interface ITableLink
 
     /// <summary>Emits "cardPicked" for "closedDeck" or "openDeck".</summary>
     void PickCard(string deckName);
+
+    /// <summary>Emits "myCardsForGroup" with the hand, with the picked and discarded flags when asked.</summary>
+    void SendGroupCardsData(bool sendPickedDiscardCard);
+
+    /// <summary>Emits "cardDiscarded" with the card and the 13-card hand left.</summary>
+    void DiscardCard(Card discardedCard);
 
     /// <summary>Emits "cardDeclared" with the 14-card hand.</summary>
     void DeclareCard();

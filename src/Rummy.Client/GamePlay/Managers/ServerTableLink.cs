@@ -1,3 +1,4 @@
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -10,6 +11,10 @@ public sealed class ServerTableLink(ServerLink link) : ITableLink
     public bool IsUnstable => link.PingManager.internetUnstable;
 
     public void PickCard(string deckName) => link.EmitterManager.PickCard(deckName);
+
+    public void SendGroupCardsData(bool sendPickedDiscardCard) => link.EmitterManager.SendGroupCardsData(sendPickedDiscardCard);
+
+    public void DiscardCard(Card discardedCard) => link.EmitterManager.DiscardCard(discardedCard);
 
     public void DeclareCard() => link.EmitterManager.DeclareCard();
 
