@@ -188,8 +188,8 @@ public sealed class CardFlightManager
             return;
         }
         var view = NewFlyingView(card, seat.Views.Root, Scale2(globalParams.opponentCardInstantiationScale), faceUp: true);
-        parts.Tweens.Scale(view, Scale2(globalParams.cardInstantiationScale), seat.cardDiscardTime);
-        var move = parts.Tweens.Move(view, pile.OpenDeckWorldPosition, seat.cardDiscardTime).OnComplete(() =>
+        parts.Tweens.Scale(view, Scale2(globalParams.cardInstantiationScale), Seconds(seat.cardDiscardTime));
+        var move = parts.Tweens.Move(view, pile.OpenDeckWorldPosition, Seconds(seat.cardDiscardTime)).OnComplete(() =>
         {
             pile.UpdateCardsInDiscardedPanel(card, null, removeCard: false, reconnectionUpdate: false, discardACard: false, isMyTurnCard: false, AddPunchAnimation: true);
             Destroy(view);
@@ -235,7 +235,7 @@ public sealed class CardFlightManager
         globalParams.isCardMoving = true;
         hand.SetCardTint(cardView, globalParams.deselectedCardColor);
         flightLayer.AddKeepWorld(cardView);
-        var move = parts.Tweens.Move(cardView, pile.OpenDeckWorldPosition, Me?.cardDiscardTime ?? 0.3f).OnComplete(() =>
+        var move = parts.Tweens.Move(cardView, pile.OpenDeckWorldPosition, Seconds(Me?.cardDiscardTime ?? 0.3f)).OnComplete(() =>
         {
             if (group is not null && cardsInGroup <= 1)
             {
@@ -294,11 +294,11 @@ public sealed class CardFlightManager
                 return new Flight(kind, view, parts.Hand.LastCardWorldPosition, 0.5, OwnPickYOffset, player, card, last, null, 0, null);
             }
             var newGroup = parts.Hand.CreateGroupAtEnd();
-            var duration = frontFace ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime;
+            var duration = Seconds(frontFace ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
             return new Flight(kind, view, newGroup.WorldPosition, duration, OwnPickYOffset, player, card, newGroup, null, 0, newGroup);
         }
         var flying = NewFlyingView(card, start, OpponentFlightStartScale, faceUp: frontFace);
-        var seconds = frontFace ? seat.openDeckCardPickingTime : seat.closedDeckCardPickingTime;
+        var seconds = Seconds(frontFace ? seat.openDeckCardPickingTime : seat.closedDeckCardPickingTime);
         parts.Tweens.Scale(flying, Scale2(globalParams.opponentCardInstantiationScale), seconds)
             .OnComplete(() => flying.Scale = Scale2(globalParams.opponentCardInstantiationScale));
         return new Flight(FlightKind.OpponentPick, flying, seat.Views.Root.WorldPosition, seconds, 0, seat, card, null, null, 0, null);
@@ -403,6 +403,9 @@ public sealed class CardFlightManager
     }
 
     private static Vector2 Scale2(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>A float setting as seconds: 0.3f is 0.300000012 as a double, which would end a flight one frame late.</summary>
+    internal static double Seconds(float seconds) => Math.Round(seconds, 6);
 
     private enum FlightKind
     {

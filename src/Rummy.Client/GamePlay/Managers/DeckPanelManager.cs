@@ -133,7 +133,7 @@ public sealed class DeckPanelManager
         {
             return;
         }
-        parts.Scheduler.After(globalParams.panelClosingTime, () =>
+        parts.Scheduler.After(CardFlightManager.Seconds(globalParams.panelClosingTime), () =>
         {
             globalParams.finishSlotCardGroupGO = null;
             parts.Hand.DeselectAllCards();

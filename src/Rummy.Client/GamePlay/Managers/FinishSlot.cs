@@ -129,7 +129,7 @@ public sealed class FinishSlot
         var s = gp.cardInstantiationScale;
         p.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, 0.3);
         gp.isCardMoving = true;
-        var move = p.Tweens.Move(flying, p.Views.finishSlotGO.WorldPosition, gp.cardDiscardingTime).OnComplete(() =>
+        var move = p.Tweens.Move(flying, p.Views.finishSlotGO.WorldPosition, CardFlightManager.Seconds(gp.cardDiscardingTime)).OnComplete(() =>
         {
             ShowOpponentDeclaration(card);
             gp.isCardMoving = false;
