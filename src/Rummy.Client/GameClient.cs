@@ -23,6 +23,7 @@ public sealed class GameClient
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
+    private readonly Action[] shellHooks;
 
     public GameClient(GameClientOptions options)
     {
@@ -42,14 +43,41 @@ public sealed class GameClient
         Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
-        AudioManager = new AudioManager(GlobalParams, options.Sounds);
-        GroupManager = new GroupManager();
-        CardManager = new CardManager(GroupManager);
-        PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
-        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager,
+        AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
+        Vibration = options.Vibration;
+        Preferences = options.Preferences ?? new MemoryPreferences();
+        var network = options.Network ?? new AlwaysReachable();
+        TurnPromptManager = new TurnPromptManager(UIManager);
+        BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
+        Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
+        UIManager.AttachTableControls(BottomBarManager, Switches);
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
             options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
+        HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
+        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
+        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
+        CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
+        GroupManager = new GroupManager(
+            GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
+        CardManager = new CardManager(
+            GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
+        ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
+        WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
+        DragManager = new DragManager(
+            GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
+        FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
+        PlayersManager = new PlayersManager(
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
+        FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
+        Panels = new PanelOpener(ServerLink.Panels, FlowCards);
+        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
+        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
+        TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
+        AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
+        ScoreboardDataManager = new ScoreboardDataManager(
+            GlobalParams, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -64,12 +92,63 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        PlayersManager.CreateOpponentSeats();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        var historyPanel = ServerLink.Panels.Info;
+        foreach (var tab in historyPanel.historyTabs)
+        {
+            // The contest-kind tabs of the history replace the panel's placeholder ones.
+            tab.Visible = false;
+        }
+        HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+            () => PlayersManager.myPlayer?.RummyMode);
+        HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        ServerLink.Panels.SplashHandedOver += () =>
+        {
+            if (GlobalParams.historyData != null)
+            {
+                HistoryManager.CreateHistory();
+            }
+        };
+        DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
+        FinishSlot = new FinishSlot(DeckServices, UIManager, ServerLink.Areas, CardManager, GroupManager, ServerLink.Panels.Table);
+        GameManager = new GameManager(DeckServices, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+            new TableUi(UIManager, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, ServerLink.Areas));
+        var deckPick = new DeckPick(DeckServices, CardManager);
+        ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
+        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
+        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, UIManager.CardTable);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
-            PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
-            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
+            PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
+            GameManager, FinishSlot));
+        PlayersManager.Activate();
+        TossManager.Activate();
+        TimerManager.Activate();
+        ScoreboardDataManager.Activate();
+        AddFrameHook(TimerManager.Update);
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, maxAvatarNumber: options.AvatarCount);
+        DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
+        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
+        DisplayManager.SetDisplayProperties();
+        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update];
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
-        DeckFlows = new DeckFlows(GlobalParams, ParamReseter, Logger, Scheduler, Tweens, AudioManager, EventManager, UIManager,
-            PlayersManager, CardManager, ServerLink, options.TableLink);
+        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        EventManager.resetScriptData += UIManager.ResetData;
+        BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
+        UIManager.GameErrorShown += ServerLink.Table.Analytics.GameErrorEvent;
+        KeyReceived += key =>
+        {
+            if (key == Key.Escape)
+            {
+                UIManager.HandleEscape();
+            }
+            else if (key == Key.Enter)
+            {
+                UIManager.HandleEnter();
+            }
+        };
     }
 
     public IClock Clock { get; }
@@ -84,15 +163,59 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+    public IHandLink HandLink { get; }
+    public IHandUi HandUi { get; }
+    public CardViewFactory CardViewFactory { get; }
+
+    /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
+    public IVibration Vibration { get; }
+
+    /// <summary>Where the sound and vibration switches are kept.</summary>
+    public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
+    public ValidationManager ValidationManager { get; }
+    public WildCardManager WildCardManager { get; }
+    public DragManager DragManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
+    public IFlowLink FlowLink { get; }
+    public IFlowCards FlowCards { get; }
+    public TurnPromptManager TurnPromptManager { get; }
+    public BottomBarManager BottomBarManager { get; }
+    public SoundVibrationSwitches Switches { get; }
+    public PanelOpener Panels { get; }
+    public TossManager TossManager { get; }
+    public TurnManager TurnManager { get; }
+    public TimerManager TimerManager { get; }
+    public AutoplayManager AutoplayManager { get; }
+    public ScoreboardDataManager ScoreboardDataManager { get; }
 
-    /// <summary>Picking and discarding, the discard pile, declaration and the table resets.</summary>
-    public DeckFlows DeckFlows { get; }
+    /// <summary>What the deck presses, the finish slot and the game manager share.</summary>
+    public DeckServices DeckServices { get; }
+
+    public FinishSlot FinishSlot { get; }
+
+    /// <summary>The table's button handlers, declaration and resets.</summary>
+    public GameManager GameManager { get; }
+
+    public ClosedDeck ClosedDeck { get; }
+
+    public OpenDeck OpenDeck { get; }
+
+    public TableButtonBindings TableButtons { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public HistoryManager HistoryManager { get; }
+
+    public WaitingAreaManager WaitingAreaManager { get; }
+
+    public DisplayManager DisplayManager { get; }
+
+    public SafeAreaController SafeAreaController { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
@@ -107,6 +230,40 @@ public sealed class GameClient
         MyPlayer.Start();
     }
 
+    /// <summary>
+    /// Raised on the main thread for each key the window hands over (<see cref="KeyPressed"/>). The panels attach
+    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button.
+    /// </summary>
+    public event Action<Key>? KeyReceived;
+
+    /// <summary>Raised after the link has handled a pause (true) or a resume (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Whether the window last reported the client as paused (minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>A key from the window; keys the client does not know are logged and dropped.</summary>
+    public void KeyPressed(Key key)
+    {
+        if (!Enum.IsDefined(key))
+        {
+            Logger.LogError($"key {(int)key} is not one the client handles; ignored");
+            return;
+        }
+        Run(() => KeyReceived?.Invoke(key));
+    }
+
+    /// <summary>
+    /// The window went to the background (true) or came back (false). The link closes the connection on a pause
+    /// and opens it again on the resume, which restores the table from the server.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Run(() => SocketConnectionManager.OnApplicationPause(paused));
+        Run(() => PauseChanged?.Invoke(paused));
+    }
+
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
     public void Post(Action action)
     {
@@ -118,6 +275,16 @@ public sealed class GameClient
     public void AddFrameHook(Action hook) => frameHooks.Add(hook);
 
     public bool RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
+
+    /// <summary>
+    /// The platform's screen (window) size in pixels and, where it has one, its safe area; the next frame rescales
+    /// when they changed. Sizes of 0 or less (a minimised window) are ignored.
+    /// </summary>
+    public void SetScreenSize(int width, int height, ScreenRect? safeArea = null)
+    {
+        DisplayManager.SetScreenSize(width, height);
+        SafeAreaController.SafeArea = safeArea;
+    }
 
     /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
     public void Update()
@@ -134,8 +301,21 @@ public sealed class GameClient
         {
             Run(hook);
         }
+        foreach (var hook in shellHooks)
+        {
+            Run(hook);
+        }
         UIManager.ApplyLayout();
+        Run(AudioManager.Update);
     }
+
+    private static IEnumerable<string> DefaultAvatarImages() =>
+        Enumerable.Range(1, 20).Select(i => PlayersManager.AvatarFolder + "avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private Player? OwnPlayer() => PlayersManager?.myPlayer;
+
+    private Player? FindPlayer(string? playerId) =>
+        playerId is not null && PlayersManager is not null && PlayersManager.allPlayers.TryGetValue(playerId, out var player) ? player : null;
 
     private void Run(Action action)
     {

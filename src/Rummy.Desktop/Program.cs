@@ -1,9 +1,12 @@
+using Rummy.Client.Platform;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Logging;
 using Rummy.Desktop.Options;
+using Rummy.Client.Launch;
 using Rummy.Desktop.Preferences;
 using Rummy.Desktop.Scenes;
+using Rummy.Wire.Settings;
 
 namespace Rummy.Desktop;
 
@@ -26,9 +29,19 @@ internal static class Program
             Console.WriteLine(OptionParser.HelpText());
             return 0;
         }
+        if (options.ListScenes)
+        {
+            Console.WriteLine(CheckScenes.ListText());
+            return 0;
+        }
         try
         {
             return Run(options, log.Write);
+        }
+        catch (SettingsException e)
+        {
+            log.Write("settings: " + e.Message);
+            return 1;
         }
         catch (Exception e)
         {
@@ -39,7 +52,7 @@ internal static class Program
 
     private static int Run(DesktopOptions options, Action<string> log)
     {
-        var dataDir = DataDirectory.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        var dataDir = new AppPaths(options.DataDirectory).DataFolder;
         try
         {
             Directory.CreateDirectory(dataDir);
@@ -52,7 +65,7 @@ internal static class Program
 
         if (options.Headless)
         {
-            using var silent = new SilentAudioOutput();
+            var silent = new SilentAudioOutput();
             var host = new HeadlessHost(clock => SceneFactory.Create(new SceneContext(options, clock, preferences, silent, dataDir, log)),
                 options.Unpaced ? new UnpacedFrames() : new RealTimePacer(), log);
             Console.CancelKeyPress += (_, e) =>
@@ -75,7 +88,7 @@ internal static class Program
         }
         finally
         {
-            audio?.Dispose();
+            (audio as IDisposable)?.Dispose();
         }
     }
 }

@@ -20,6 +20,8 @@ function report(obj) { process.stdout.write(JSON.stringify(obj) + '\n'); }
 
 io.on('connection', (socket) => {
   report({ type: 'connect', id: socket.id });
+  // The game server echoes every heartbeat.
+  socket.on('heartBeat', (data) => socket.emit('heartBeatData', data));
   socket.onAny((event, ...args) => {
     if (!muted) report({ type: 'event', id: socket.id, event, data: args.length ? args[0] : null });
   });

@@ -10,8 +10,8 @@ namespace Rummy.Desktop.Hosting;
 
 /// <summary>
 /// The window: opens it (resizable, vsync, 60 frames per second, title "Rummy"), runs input → scene frame →
-/// drawing each frame, and saves a screenshot when asked. A window or graphics failure is one log line and exit
-/// code <see cref="WindowFailedExitCode"/>.
+/// drawing each frame, and saves a screenshot when asked. A missing display or graphics library is one log line
+/// and exit code <see cref="WindowFailedExitCode"/>.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -50,18 +50,17 @@ internal sealed class WindowHost
 
     private bool Open()
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            log($"window: could not open a window: {reason}; run with --headless to play without one");
+            return false;
+        }
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            // Multisampling is only a hint: without it the window opens without anti-aliasing.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
-            if (!Raylib.IsWindowReady())
-            {
-                log("window: no multisampled display; retrying without anti-aliasing");
-                Raylib.SetConfigFlags(flags);
-                Raylib.InitWindow(options.Width, options.Height, Title);
-            }
             if (!Raylib.IsWindowReady())
             {
                 log("window: could not open a window (no display or no OpenGL 3.3); run with --headless to play without one");
@@ -91,8 +90,10 @@ internal sealed class WindowHost
 
         double elapsed = 0;
         var screenshotTaken = false;
+        var stats = new FrameStats();
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
         {
+            stats.BeginFrame();
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(viewport, scene);
             scene.Update();
@@ -105,13 +106,16 @@ internal sealed class WindowHost
             {
                 screenshotTaken = ScreenCapture.Save(path, log);
             }
+            stats.EndWork();
             Raylib.EndDrawing();
             if (due)
             {
+                log(stats.Summary());
                 return options.ScreenshotPath is null || screenshotTaken ? 0 : ScreenshotFailedExitCode;
             }
             elapsed += Raylib.GetFrameTime();
         }
+        log(stats.Summary());
         return 0;
     }
 

@@ -3,7 +3,7 @@ namespace Rummy.Desktop.Images;
 /// <summary>
 /// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
 /// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
-/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" and the plain shapes "UI/…".
+/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" and the plain shapes ("UI/…", "SeatTimerRing").
 /// </summary>
 public static class ImageCatalog
 {
@@ -21,6 +21,9 @@ public static class ImageCatalog
     public const string CircleShape = "UI/Circle";
     public const string RingShape = "UI/Ring";
 
+    /// <summary>The ring behind a seat's picture that the turn timer fills.</summary>
+    public const string SeatTimerRing = "SeatTimerRing";
+
     /// <summary>Rank words as the server sends them, ace first.</summary>
     public static readonly IReadOnlyList<string> CardNames =
         ["ACE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE", "TEN", "JACK", "QUEEN", "KING"];
@@ -36,7 +39,8 @@ public static class ImageCatalog
 
     public static readonly IReadOnlyList<string> IconNames = [CurrencyIcon, ConnectionIcon, PersonIcon, ClockIcon];
 
-    public static readonly IReadOnlyList<string> ShapeNames = [CircleShape, RingShape];
+    /// <summary>Shape names; the variant is the index, every odd one a ring.</summary>
+    public static readonly IReadOnlyList<string> ShapeNames = [CircleShape, RingShape, SeatTimerRing];
 
     /// <summary>All entries, in a fixed order.</summary>
     public static IReadOnlyList<ImageEntry> All { get; } = Build();

@@ -39,7 +39,7 @@ internal sealed class LabelRenderer
             var piece = placed.Piece;
             if (piece.IsSprite)
             {
-                DrawSprite(label, piece.SpriteIndex, placed);
+                DrawSprite(label, piece, placed);
             }
             else if (!string.IsNullOrWhiteSpace(piece.Text))
             {
@@ -64,9 +64,11 @@ internal sealed class LabelRenderer
         return result;
     }
 
-    private void DrawSprite(Label label, int index, PlacedPiece placed)
+    private void DrawSprite(Label label, TextPiece piece, PlacedPiece placed)
     {
-        if (index < 0 || index >= label.SpriteSet.Count)
+        var index = piece.SpriteIndex;
+        var name = piece.SpriteName ?? (index >= 0 && index < label.SpriteSet.Count ? label.SpriteSet[index] : null);
+        if (name is null)
         {
             if (reportedSprites.Add($"{label.Name}#{index}"))
             {
@@ -74,7 +76,7 @@ internal sealed class LabelRenderer
             }
             return;
         }
-        var art = images.Resolve(label.SpriteSet[index]);
+        var art = images.Resolve(name);
         var size = placed.Size;
         if (art is null)
         {

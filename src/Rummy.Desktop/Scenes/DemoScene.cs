@@ -73,17 +73,17 @@ public sealed class DemoScene : IDesktopScene
         declare.Caption.Bold = true;
         declare.Caption.FontSize = 24;
 
-        Root.Add(new Label("Score", "<b>Points</b> 80") { LocalPosition = new Vector2(960, 560), Size = new Vector2(200, 40), FontSize = 26, StrikeThrough = true, Color = new Color4(255, 230, 160) });
-        Root.Add(new Label("Long", "A very long status line that has to shrink to fit its box") { LocalPosition = new Vector2(960, 610), Size = new Vector2(220, 30), FontSize = 24 });
+        Root.Add(new Label("Score", "<color=#FFC000>Points</color> 80") { LocalPosition = new Vector2(960, 560), Size = new Vector2(200, 40), FontSize = 26, StrikeThrough = true, Color = new Color4(255, 230, 160) });
+        Root.Add(new Label("Long", "Waiting for players to join the table…") { LocalPosition = new Vector2(960, 610), Size = new Vector2(220, 30), FontSize = 24 });
         Root.Add(new Label("Wrapped", "Wrapped text flows onto the next line when the box is narrow") { LocalPosition = new Vector2(960, 660), Size = new Vector2(260, 60), FontSize = 18, AutoShrink = false, Color = new Color4(210, 230, 220) });
 
-        var scroll = Root.Add(new ScrollView("Scroll") { LocalPosition = new Vector2(1110, 200), Size = new Vector2(220, 60) });
+        var scroll = Root.Add(new ScrollView("Scroll") { LocalPosition = new Vector2(1150, 170), Size = new Vector2(200, 56) });
         scroll.Add(new ImageView("ScrollBack") { Size = scroll.Size, Tint = new Color4(0, 0, 0, 80), CornerRadius = 8 });
         scroll.SetSiblingIndex(scroll.Children[^1], 0);
         scroll.ContentSize = new Vector2(220, 200);
         for (var i = 0; i < 5; i++)
         {
-            scroll.Content.Add(new Label("Row" + i, $"Round {i + 1}: {i * 17} pts") { Pivot = Vector2.Zero, LocalPosition = new Vector2(8, 6 + i * 36), Size = new Vector2(200, 30), FontSize = 20, Align = TextAlign.Left });
+            scroll.Content.Add(new Label("Row" + i, $"Round {i + 1}: {i * 17} pts") { Pivot = Vector2.Zero, LocalPosition = new Vector2(8, 6 + i * 36), Size = new Vector2(184, 30), FontSize = 20, Align = TextAlign.Left });
         }
         scroll.ScrollTo(20);
     }
@@ -127,6 +127,14 @@ public sealed class DemoScene : IDesktopScene
     }
 
     public void Scroll(float delta, Vector2 position)
+    {
+    }
+
+    public void FocusChanged(bool focused)
+    {
+    }
+
+    public void PauseChanged(bool paused)
     {
     }
 

@@ -31,4 +31,10 @@ public interface IDesktopScene : IDisposable
     void PointerUp(Vector2 position);
 
     void Scroll(float delta, Vector2 position);
+
+    /// <summary>The window lost (false) or regained (true) the keyboard focus.</summary>
+    void FocusChanged(bool focused);
+
+    /// <summary>The window was minimised (true) or restored (false): the desktop's pause and resume.</summary>
+    void PauseChanged(bool paused);
 }

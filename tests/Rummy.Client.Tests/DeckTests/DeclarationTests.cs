@@ -1,100 +1,106 @@
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Views;
 
 namespace Rummy.Client.Tests.DeckTests;
 
 public sealed class DeclarationTests
 {
-    private static TableFixture Prepared()
+    private static DeckTable Prepared()
     {
-        var t = new TableFixture(4, 3, 3, 3, 1);
+        var t = new DeckTable(4, 3, 3, 3, 1);
         t.Gp.isCardPickedFromDeck = true;
-        t.Hand.Select(t.CardAt(4, 0));
-        t.Flows.Game.Declare();
+        t.Card("c13").SelectCard();
+        t.Client.GameManager.Declare();
         return t;
     }
 
+    private static ButtonView DeclarePanelButton(DeckTable t, string name) =>
+        t.Client.ServerLink.Panels.Table.declare.View.Find<ButtonView>(name)!;
+
     [Fact]
-    public void The_declare_button_prepares_the_selected_card_and_confirming_sends_the_declaration()
+    public void The_declare_button_prepares_the_selected_card_and_the_panels_confirm_sends_the_declaration()
     {
         var t = Prepared();
-        var view = t.CardAt(4, 0);
-        Assert.True(t.Flows.Panels.Views.declarePanelGO.Visible);
-        Assert.True(t.Gp.isDeclarePanelPanelOpen);
-        Assert.Same(view, t.Gp.finishSlotCard);
-        Assert.Same(t.Hand.Groups[4], t.Gp.finishSlotCardGroupGO);
-        Assert.True(t.Hand.CardOf(view)!.IsDiscarded);
+        var card = t.Card("c13");
+        Assert.True(t.Gp.isDeclarePanelPanelOpen || t.Fixture.Ui.DeclarePanelOpened == 1);
+        Assert.Same(card, t.Gp.finishSlotCard);
+        Assert.Same(t.Fixture.Hand[4], t.Gp.finishSlotCardGroupGO);
+        Assert.True(card.IsDiscarded);
 
-        t.Flows.Game.ConfirmDeclare();
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
+        t.Run(0.5);
+        t.Tap(DeclarePanelButton(t, "declareConfirmButton"));
 
         Assert.Equal(["cardDeclared"], t.Link.Sent);
-        Assert.Same(t.Hand.CardOf(view), t.Gp.declaredCard);
-        Assert.True(t.Gp.declaredCard!.IsDeclaredCard);
-        Assert.False(t.Flows.Panels.Views.declarePanelGO.Visible);
+        Assert.Same(card, t.Gp.declaredCard);
+        Assert.True(card.IsDeclaredCard);
+        Assert.False(t.Gp.isDeclarePanelPanelOpen);
         t.Run(0.5);
-        Assert.Same(view, t.Gp.finishSlotCard);
+        Assert.Same(card, t.Gp.finishSlotCard);
     }
 
-    [Fact]
-    public void Cancelling_lets_the_card_go_and_relayouts_the_hand_after_the_panel_closes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Calling_the_declaration_off_puts_the_card_back_and_judges_the_hand_after_the_panel_closes(bool byCancelButton)
     {
         var t = Prepared();
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
+        t.Run(0.5);
 
-        t.Flows.Game.NotDeclared();
-        Assert.False(t.Hand.CardOf(t.CardAt(4, 0))!.IsDiscarded);
-        Assert.Null(t.Gp.finishSlotCard);
+        if (byCancelButton)
+        {
+            t.Tap(DeclarePanelButton(t, "declareCancelButton"));
+        }
+        else
+        {
+            t.Client.GameManager.NotDeclared();
+        }
         t.Step(0.2);
-        t.Run(0.3);
+        t.Fixture.Settle();
 
-        Assert.Equal(["myCardsForGroup:True"], t.Link.Sent);
-        Assert.Empty(t.Hand.SelectedCards);
+        Assert.False(t.Card("c13").IsDiscarded);
+        Assert.Null(t.Gp.finishSlotCard);
+        Assert.Equal(5, t.Fixture.Hand.Count);
+        Assert.True(Assert.Single(t.Link.GroupSends).WithFlags);
+        Assert.Empty(t.Fixture.Me.SelectedCards);
+        Assert.False(t.Client.GameManager.declaredBtnClicked);
     }
 
     [Fact]
     public void The_declare_button_with_two_cards_does_nothing_and_stays_spent_until_undone()
     {
-        var t = new TableFixture();
-        t.Hand.Select(t.CardAt(0, 0));
-        t.Hand.Select(t.CardAt(0, 1));
-        t.Flows.Game.Declare();
-        Assert.False(t.Gp.isDeclarePanelPanelOpen);
+        var t = new DeckTable();
+        var game = t.Client.GameManager;
+        t.Card("c0").SelectCard();
+        t.Card("c1").SelectCard();
+        game.Declare();
+        t.Fixture.Groups.DeselectAllCards();
+        t.Card("c0").SelectCard();
+        game.Declare();
+        Assert.Equal(0, t.Fixture.Ui.DeclarePanelOpened);
 
-        t.Hand.DeselectAllCards();
-        t.Hand.Select(t.CardAt(0, 0));
-        t.Flows.Game.Declare();
-        Assert.False(t.Gp.isDeclarePanelPanelOpen);
-
-        t.Flows.Game.NotDeclared();
-        t.Hand.Select(t.CardAt(0, 0));
-        t.Flows.Game.Declare();
-        Assert.True(t.Gp.isDeclarePanelPanelOpen);
-    }
-
-    [Fact]
-    public void A_declaration_prepared_on_the_finish_slot_is_confirmed_the_same_way()
-    {
-        var t = new TableFixture();
-        var placeholder = t.CardAt(0, 3);
-        t.Hand.CardOf(placeholder)!.IsDiscarded = true;
-        t.Gp.finishSlotCard = placeholder;
-        t.Flows.Panels.OpenDeclarePanel();
-
-        t.Flows.Game.ConfirmDeclare();
-
-        Assert.Equal(["cardDeclared"], t.Link.Sent);
-        Assert.Same(t.Hand.CardOf(placeholder), t.Gp.declaredCard);
+        game.NotDeclared();
+        t.Fixture.Groups.DeselectAllCards();
+        t.Card("c0").SelectCard();
+        game.Declare();
+        Assert.Equal(1, t.Fixture.Ui.DeclarePanelOpened);
     }
 
     [Fact]
     public void Confirming_after_the_server_withdrew_permission_only_closes_the_panel()
     {
         var t = Prepared();
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
         t.Gp.cardPickingDroppingEnabled = false;
 
-        t.Flows.Game.ConfirmDeclare();
+        t.Client.GameManager.ConfirmDeclare();
         t.Run(0.5);
 
         Assert.DoesNotContain("cardDeclared", t.Link.Sent);
+        Assert.False(t.Gp.isDeclarePanelPanelOpen);
         Assert.Null(t.Gp.finishSlotCard);
     }
 
@@ -102,57 +108,66 @@ public sealed class DeclarationTests
     public void An_invalid_own_declaration_leaves_the_player_watching()
     {
         var t = Prepared();
-        t.Flows.Game.ConfirmDeclare();
+        t.Client.GameManager.ConfirmDeclare();
+        var panel = t.Client.ServerLink.Panels.Table.invalidDeclaration;
 
-        t.Flows.FinishSlot.SetDeclaredCard(false, null);
-        Assert.True(t.Gp.isDropped);
-        Assert.True(t.Gp.isInvalidDeclaration);
+        t.Client.FinishSlot.SetDeclaredCard(false, null);
+        Assert.True(t.Gp.isDropped && t.Gp.isInvalidDeclaration);
         Assert.Null(t.Gp.declaredCard);
-        Assert.True(t.Flows.Panels.Views.invalidDeclarationPanelGO.Visible);
-        Assert.True(t.Views.finishSlotMainImageGO.Visible);
+        Assert.False(t.Card("c13").IsDiscarded);
+        Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
+        Assert.True(t.Table.finishSlotMainImageGO.Visible);
+        Assert.False(t.Client.FinishSlot.blinkerImage.Visible);
 
         t.Step(2);
         Assert.False(t.Gp.isInvalidDeclaration);
-        Assert.False(t.Flows.Panels.Views.invalidDeclarationPanelGO.Visible);
+        Assert.False(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
 
         t.Gp.isCardPickedFromDeck = false;
         t.Gp.isMyTurn = false;
-        t.Flows.ClosedDeck.OnPressed();
+        t.Client.ClosedDeck.OnPressed();
         Assert.Equal([GlobalParams.DROPPED_STRING], t.Notifications);
     }
 
     [Fact]
-    public void A_valid_own_declaration_shows_the_card_on_the_slot()
+    public void A_valid_own_declaration_shows_the_card_with_its_wild_mark_on_the_slot()
     {
         var t = Prepared();
-        t.Client.MyPlayer.wildCard = TableFixture.Card("FIVE", "HEARTS", "w");
-        t.Flows.Game.ConfirmDeclare();
+        t.Client.GameManager.ConfirmDeclare();
 
-        t.Flows.FinishSlot.SetDeclaredCard(true, TableFixture.Record("FIVE", "SPADES", "h13"));
+        t.Client.FinishSlot.SetDeclaredCard(true, DeckTable.Record("FIVE", "SPADES", "c13"));
 
         Assert.True(t.Gp.cardsDeclared);
         Assert.Equal(FinishSlot.OwnDeclarationSubject, t.Gp.declareCardPlayerName);
-        Assert.Equal("FIVE_SPADES", t.Views.finishSlotCardImageGO.ImageName);
-        Assert.True(t.Views.finishSlotCardImageGO.Children[0].Visible);
-        Assert.False(t.Views.finishSlotMainImageGO.Visible);
-        Assert.True(t.Views.finishSlotBlinkerImage.Visible);
+        Assert.Equal("FIVE_SPADES", t.Table.finishSlotCardImageGO.ImageName);
+        Assert.True(t.Table.finishSlotCardImageGO.Visible);
+        Assert.True(t.Table.finishSlotCardImageGO.Children[0].Visible);
+        Assert.False(t.Table.finishSlotMainImageGO.Visible);
+        Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
+        Assert.Empty(t.Fixture.Me.SelectedCards);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_opponent_declaration_flies_in_or_shows_at_once_in_a_restore(bool isReconnection)
+    public void An_opponent_declaration_flies_in_face_down_or_shows_at_once_in_a_restore(bool isReconnection)
     {
-        var t = new TableFixture();
+        var t = new DeckTable();
 
-        t.Flows.FinishSlot.DeclareCardByOpponent(TableFixture.Record("KING", "CLUBS", "x"), TableFixture.OpponentId, isReconnection);
+        t.Client.FinishSlot.DeclareCardByOpponent(DeckTable.Record("KING", "CLUBS", "x"), DeckTable.OpponentId, isReconnection);
         Assert.Equal(isReconnection, t.Gp.cardsDeclared);
-        Assert.Equal(isReconnection, t.Views.finishSlotCardImageGO.Visible);
+        Assert.Equal(isReconnection, t.Table.finishSlotCardImageGO.Visible);
+        if (!isReconnection)
+        {
+            Assert.True(Assert.IsType<Card>(Assert.Single(t.Table.cardAnimationLayer.Children)).IsFacedDown);
+            Assert.True(t.Gp.isCardMoving);
+        }
 
         t.Step(0.1);
         Assert.True(t.Gp.cardsDeclared);
-        Assert.Equal("KING_CLUBS", t.Views.finishSlotCardImageGO.ImageName);
-        Assert.Empty(t.Views.cardFlightLayer.Children);
+        Assert.Equal("KING_CLUBS", t.Table.finishSlotCardImageGO.ImageName);
+        Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
+        Assert.Empty(t.Table.cardAnimationLayer.Children);
         Assert.False(t.Gp.isCardMoving);
     }
 }

@@ -34,8 +34,8 @@ public sealed class SocketIOTransportTests : IAsyncLifetime
         pump.RunUntil(() => sink.Connects == 1);
         Assert.True(transport.IsOpen);
 
-        transport.Emit("heartBeat", "{\"heartBeatID\":0}");
-        var seen = await peer.WaitForEventAsync("heartBeat");
+        transport.Emit("hello", "{\"heartBeatID\":0}");
+        var seen = await peer.WaitForEventAsync("hello");
         Assert.Equal("{\"heartBeatID\":0}", seen.GetProperty("data").GetString());
 
         await peer.EmitAsync("serverDateTime", "{\"hour\":\"10\"}");

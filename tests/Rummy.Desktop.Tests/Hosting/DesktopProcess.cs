@@ -24,6 +24,7 @@ internal static class DesktopProcess
             start.ArgumentList.Add(a);
         }
         start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
         foreach (var (k, v) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[k] = v;

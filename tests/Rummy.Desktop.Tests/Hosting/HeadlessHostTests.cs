@@ -55,6 +55,14 @@ public class HeadlessHostTests
         {
         }
 
+        public void FocusChanged(bool focused)
+        {
+        }
+
+        public void PauseChanged(bool paused)
+        {
+        }
+
         public void Dispose() => Disposed = true;
     }
 

@@ -48,4 +48,14 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("ALSA", r.StdOut + r.StdErr);
         Assert.True(Directory.Exists(dataDir));
     }
+
+    [Fact]
+    public async Task WithoutADisplay_TheWindowFailsWithOneClearLine()
+    {
+        var r = await DesktopProcess.RunAsync(["--after", "0.1", "--no-audio", "--data-dir", dataDir]);
+
+        Assert.Equal(3, r.ExitCode);
+        Assert.Contains("rummy: window: could not open a window", r.StdErr);
+        Assert.Contains("--headless", r.StdErr);
+    }
 }

@@ -15,12 +15,13 @@ public sealed class WindowScreenshotTests : IDisposable
     }
 
     [XvfbFact]
-    public async Task ScreenshotOfTheWindowShowsTheTitleOnTheTable()
+    public async Task ScreenshotOfTheWindowShowsTheSplashTitleOnTheTable()
     {
         using var xvfb = await XvfbServer.StartAsync(1280, 720);
         var png = Path.Combine(dir, "out.png");
 
-        var r = await DesktopProcess.RunAsync(["--screenshot", png, "--after", "2", "--data-dir", dir],
+        // An address nothing listens on keeps the splash up; the embedded server would close it within the 2 s.
+        var r = await DesktopProcess.RunAsync(["--screenshot", png, "--after", "2", "--data-dir", dir, "--server", "ws://127.0.0.1:9"],
             new Dictionary<string, string> { ["DISPLAY"] = xvfb.Display });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}\n{r.StdOut}");
@@ -28,13 +29,13 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.Pixels.Distinct().Count() >= 50, "the window looks blank");
 
-        // The corner is the table colour; the title in the top middle must stand out from it.
+        // The corner is the table colour; the splash title in the upper middle must stand out from it.
         var background = image[2, 2];
         var titleArea = 0;
         var differing = 0;
-        for (var y = 20; y < 140; y++)
+        for (var y = 200; y < 360; y++)
         {
-            for (var x = 400; x < 880; x++)
+            for (var x = 340; x < 940; x++)
             {
                 titleArea++;
                 if (Distance(image[x, y], background) > 60)

@@ -1,79 +1,35 @@
 using Rummy.Client.GamePlay.Managers;
-using Rummy.Client.Models;
 
 namespace Rummy.Client.GamePlay.GameEntities;
 
-/// <summary>The closed deck's press: the own pick of the card the server offered for it, behind every guard.</summary>
+/// <summary>The closed deck's press: the own pick of the card the server offered for it, once the deal has been shown.</summary>
 public sealed class ClosedDeck
 {
-    private readonly DeckTableParts parts;
-    private readonly CardFlightManager flights;
+    private readonly DeckServices services;
+    private readonly DeckPick pick;
 
-    public ClosedDeck(DeckTableParts parts, CardFlightManager flights)
+    public ClosedDeck(DeckServices services, DeckPick pick, CardTableViews table)
     {
-        this.parts = parts;
-        this.flights = flights;
-        parts.Views.closedDeckGO.Pressed += (_, _) => OnPressed();
+        this.services = services;
+        this.pick = pick;
+        table.closedDeck.Pressed += (_, _) => OnPressed();
     }
 
-    public void OnPressed()
+    public void OnPressed() => pick.Guarded(() =>
     {
-        var gp = parts.GlobalParams;
-        try
+        var gp = services.GlobalParams;
+        if (pick.TurnAllowsPick() && gp.initialCardAnimationOver)
         {
-            if (!CanPick(gp))
-            {
-                Refuse(gp);
-                return;
-            }
-            if (!parts.Link.IsConnected || gp.closedDeckPickedCard is null)
-            {
-                return;
-            }
-            gp.groupLayoutUpdated = false;
-            flights.PickedServerCard(gp.closedDeckPickedCard, parts.Players.myPlayer?.PlayerID, CardFlightManager.ClosedDeckName);
-            parts.Link.PickCard(CardFlightManager.ClosedDeckName);
-            gp.isCardPickedFromDeck = true;
-            parts.BottomBar.DisableDropButton();
+            pick.Pick(gp.closedDeckPickedCard, CardManager.ClosedDeckName);
         }
-        catch (Exception ex)
+        else if (gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
         {
-            parts.Logger.LogException(ex);
-            parts.Link.ForcedReconnection();
+            services.Logger.LogError("closed deck pressed in the own turn before its turn data arrived; reconnecting");
+            services.Link.ForcedReconnection(true);
         }
-    }
-
-    private bool CanPick(GlobalParams gp) =>
-        !gp.anyPanelOpen
-        && !gp.isCardPickedFromDeck
-        && gp.isMyTurn
-        && gp.initialCardAnimationOver
-        && !gp.cardsDeclared
-        && !gp.isCardMoving
-        && !gp.autoPlayEnabled
-        && !gp.gameOver
-        && gp.cardPickingDroppingEnabled
-        && !parts.Link.IsUnstable
-        && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
-        && gp.groupLayoutUpdated
-        && !gp.isCardDiscarded;
-
-    private void Refuse(GlobalParams gp)
-    {
-        if (gp.isMyTurn)
+        else
         {
-            if (gp.isCardPickedFromDeck)
-            {
-                parts.Notifications.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
-                return;
-            }
-            if (!gp.isMyTurnDataReceived)
-            {
-                parts.Logger.LogError("closed deck pressed in the own turn before its turn data arrived");
-                parts.Link.ForcedReconnection();
-                return;
-            }
+            pick.Refuse();
         }
-        DeckRefusal.Notify(parts, gp);
-    }
+    });
 }

@@ -8,80 +8,40 @@ public sealed class OpenDeck
 {
     public const string JokerWord = "JOKER";
 
-    private readonly DeckTableParts parts;
-    private readonly CardFlightManager flights;
-    private readonly DiscardPileManager pile;
+    private readonly DeckServices services;
+    private readonly DeckPick pick;
+    private readonly CardManager cards;
 
-    public OpenDeck(DeckTableParts parts, CardFlightManager flights, DiscardPileManager pile)
+    public OpenDeck(DeckServices services, DeckPick pick, CardManager cards, CardTableViews table)
     {
-        this.parts = parts;
-        this.flights = flights;
-        this.pile = pile;
-        parts.Views.discardedCardsPileImage.Pressed += (_, _) => OnPressed();
+        this.services = services;
+        this.pick = pick;
+        this.cards = cards;
+        table.discardedCardsPileImage.Pressed += (_, _) => OnPressed();
     }
 
     /// <summary>The card the open deck would give is wild, or a printed joker by its card or suit word.</summary>
     public bool CheckIfJokerOrWildCard()
     {
-        var card = parts.GlobalParams.openDeckPickedCard;
+        var card = services.GlobalParams.openDeckPickedCard;
         return card is not null && (card.isWildCard || card.cardName == JokerWord || card.suitName == JokerWord);
     }
 
-    public void OnPressed()
-    {
-        var gp = parts.GlobalParams;
-        try
-        {
-            if (!CanPick(gp))
-            {
-                Refuse(gp);
-                return;
-            }
-            if (!parts.Link.IsConnected || gp.openDeckPickedCard is null)
-            {
-                return;
-            }
-            if (CheckIfJokerOrWildCard())
-            {
-                parts.Notifications.OpenNotificationBar(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING);
-                return;
-            }
-            gp.groupLayoutUpdated = false;
-            flights.PickedServerCard(gp.openDeckPickedCard, parts.Players.myPlayer?.PlayerID, CardFlightManager.OpenDeckName);
-            parts.Link.PickCard(CardFlightManager.OpenDeckName);
-            gp.isCardPickedFromDeck = true;
-            parts.BottomBar.DisableDropButton();
-        }
-        catch (Exception ex)
-        {
-            parts.Logger.LogException(ex);
-            parts.Link.ForcedReconnection();
-        }
-    }
-
     // The deal animation is not waited for here, unlike the closed deck.
-    private bool CanPick(GlobalParams gp) =>
-        pile.Pile.Count > 0
-        && !gp.anyPanelOpen
-        && !gp.isCardPickedFromDeck
-        && !gp.cardsDeclared
-        && gp.isMyTurn
-        && !gp.isCardMoving
-        && !gp.autoPlayEnabled
-        && !gp.gameOver
-        && gp.cardPickingDroppingEnabled
-        && !parts.Link.IsUnstable
-        && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
-        && gp.groupLayoutUpdated
-        && !gp.isCardDiscarded;
-
-    private void Refuse(GlobalParams gp)
+    public void OnPressed() => pick.Guarded(() =>
     {
-        if (gp.isMyTurn && gp.isCardPickedFromDeck)
+        var gp = services.GlobalParams;
+        if (cards.DiscardPile.Count == 0 || !pick.TurnAllowsPick())
         {
-            parts.Notifications.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
-            return;
+            pick.Refuse();
         }
-        DeckRefusal.Notify(parts, gp);
-    }
+        else if (services.Link.connectedToServer && gp.openDeckPickedCard is not null && CheckIfJokerOrWildCard())
+        {
+            services.Ui.OpenNotificationBar(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING);
+        }
+        else
+        {
+            pick.Pick(gp.openDeckPickedCard, CardManager.OpenDeckName);
+        }
+    });
 }

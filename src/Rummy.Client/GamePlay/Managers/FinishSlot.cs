@@ -1,6 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
-using Rummy.Client.Models;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -14,37 +14,39 @@ namespace Rummy.Client.GamePlay.Managers;
 public sealed class FinishSlot
 {
     public const string OwnDeclarationSubject = "You have";
-    public const string InvalidDeclarationCloseTask = "CloseInvalidDeclarationPanel";
     public const double InvalidDeclarationPanelSeconds = 2;
+    private const double OpponentCardGrowSeconds = 0.3;
 
     private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
-    private DeckTableParts? parts;
-    private DeckPanelManager? panels;
-    private CardFlightManager? flights;
-    private View? flightLayer;
-    private Color4 blinkerColor;
+    private readonly DeckServices services;
+    private readonly UIManager uiManager;
+    private readonly TableAreaManager areas;
+    private readonly CardManager cards;
+    private readonly GroupManager groups;
+    private readonly TablePanels panels;
+    private readonly Color4 blinkerColor;
 
-    /// <summary>
-    /// Binds the slot to the table. The server link creates the slot before the views and the hand exist, so this
-    /// runs once the client is assembled.
-    /// </summary>
-    public void Attach(DeckTableParts tableParts, DeckPanelManager deckPanels, CardFlightManager cardFlights, View flights)
+    public FinishSlot(DeckServices services, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
-        parts = tableParts;
-        panels = deckPanels;
-        this.flights = cardFlights;
-        flightLayer = flights;
-        blinkerColor = tableParts.Views.finishSlotBlinkerImage.Tint;
+        this.services = services;
+        this.uiManager = uiManager;
+        this.areas = areas;
+        this.cards = cards;
+        this.groups = groups;
+        this.panels = panels;
+        blinkerColor = areas.finishSlotHighlighter.Tint;
     }
 
-    private DeckTableParts Parts => parts ?? throw new InvalidOperationException("finish slot is not attached to the table");
+    /// <summary>The slot's blinker.</summary>
+    public ImageView blinkerImage => areas.finishSlotHighlighter;
+
+    private CardTableViews Table => uiManager.CardTable;
 
     /// <summary>The own declaration's verdict from the server.</summary>
     public void SetDeclaredCard(bool isValidDeclaration, CardObject? declaredCardObject)
     {
-        var p = Parts;
-        var gp = p.GlobalParams;
+        var gp = services.GlobalParams;
         try
         {
             if (isValidDeclaration)
@@ -56,23 +58,23 @@ public sealed class FinishSlot
                 }
                 else
                 {
-                    p.Logger.LogError("valid declaration without a declared card; the slot stays empty");
+                    services.Logger.LogError("valid declaration without a declared card; the slot stays empty");
                 }
-                p.Players.myPlayer?.SelectedCards.Clear();
+                services.MyPlayer()?.SelectedCards.Clear();
                 gp.cardsDeclared = true;
-                p.BottomBar.SetBottomBarButtonState(false);
-                p.Notifications.UpdateDecksBlinking(false, false, false);
+                services.Ui.SetBottomBarButtonState(false);
+                services.Ui.UpdateDecksBlinking(false, false, false);
                 EnableFinishSlotHighlighter();
                 gp.declareCardPlayerName = OwnDeclarationSubject;
                 return;
             }
 
             ShowEmptySlot();
-            flights!.UpdateCardsAfterNotDeclared();
-            p.Hand.DeselectAllCards();
-            p.Hand.UpdateGroupLayout(true, false, false, true, null);
-            p.BottomBar.SetBottomBarButtonState(true);
-            panels!.OpenInvalidDeclarationPanel();
+            cards.UpdateCardsAfterNotDeclared();
+            groups.DeselectAllCards();
+            groups.UpdateGroupLayout(true, false, false, false);
+            services.Ui.SetBottomBarButtonState(true);
+            panels.OpenInvalidDeclarationPanel();
             gp.declaredCard = null;
             gp.finishSlotCard = null;
             gp.finishSlotCardGroupGO = null;
@@ -80,84 +82,84 @@ public sealed class FinishSlot
             gp.isDropped = true;
             gp.isInvalidDeclaration = true;
             DisableFinishSlotHighlighter();
-            p.Scheduler.After(InvalidDeclarationPanelSeconds, () =>
+            services.Scheduler.After(InvalidDeclarationPanelSeconds, () =>
             {
                 gp.isInvalidDeclaration = false;
                 panels.CloseInvalidDeclarationPanel();
-            }, InvalidDeclarationCloseTask, this);
+            }, "CloseInvalidDeclarationPanel", this);
         }
         catch (Exception ex)
         {
-            p.Logger.LogException(ex);
+            services.Logger.LogException(ex);
         }
     }
 
-    /// <summary>Another player's valid declaration: its card flies from the declarer's seat, or shows at once in a restore.</summary>
+    /// <summary>Another player's valid declaration: its card flies face down from the declarer's seat, or shows at once in a restore.</summary>
     public void DeclareCardByOpponent(CardObject? declaredCardObject, string? opponentID, bool isReconnection)
     {
-        var p = Parts;
-        var gp = p.GlobalParams;
-        if (declaredCardObject is null)
+        var gp = services.GlobalParams;
+        try
         {
-            p.Logger.LogError("declaration by " + opponentID + " without a card; ignored");
-            return;
-        }
-        var card = ToDeclaredCard(declaredCardObject);
-        gp.cardDeclaredByOpponent = true;
-        Player? seat = null;
-        if (opponentID is not null)
-        {
-            p.Players.allPlayers.TryGetValue(opponentID, out seat);
-        }
-        if (isReconnection || seat is null)
-        {
-            if (!isReconnection)
+            if (declaredCardObject is null)
             {
-                p.Logger.LogError("declaration by unknown player " + opponentID + "; shown without a flight");
+                services.Logger.LogError("declaration by " + opponentID + " without a card; ignored");
+                return;
             }
-            ShowOpponentDeclaration(card);
-            return;
-        }
-
-        var flying = flightLayer!.Add(new ImageView("declaredCardFlight", DeckSlotViews.CardBackImage)
-        {
-            Size = TableLayout.CardSize,
-            Scale = Flat(gp.opponentCardInstantiationScale),
-        });
-        flying.WorldPosition = seat.Views.Root.WorldPosition;
-        gp.dummyObjects.Add(flying);
-        var s = gp.cardInstantiationScale;
-        p.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, 0.3);
-        gp.isCardMoving = true;
-        var move = p.Tweens.Move(flying, p.Views.finishSlotGO.WorldPosition, CardFlightManager.Seconds(gp.cardDiscardingTime)).OnComplete(() =>
-        {
-            ShowOpponentDeclaration(card);
-            gp.isCardMoving = false;
+            var card = ToDeclaredCard(declaredCardObject);
             gp.cardDeclaredByOpponent = true;
-            flying.RemoveFromParent();
-            gp.dummyObjects.Remove(flying);
-        });
-        gp.dummyObjectsTweens.Add(move);
+            var seat = services.FindPlayer(opponentID);
+            if (isReconnection || seat is null)
+            {
+                if (!isReconnection)
+                {
+                    services.Logger.LogError("declaration by unknown player " + opponentID + "; shown without a flight");
+                }
+                ShowOpponentDeclaration(card);
+                return;
+            }
+
+            var start = gp.opponentCardInstantiationScale;
+            var flying = cards.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(start.X, start.Y, 1), false);
+            flying.WorldPosition = seat.Views.Root.WorldPosition;
+            flying.DisableDragComponent();
+            flying.isDummyCard = true;
+            flying.HasHitBox = false;
+            gp.dummyObjects.Add(flying);
+            var s = gp.cardInstantiationScale;
+            gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
+            gp.isCardMoving = true;
+            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.finishSlot.WorldPosition, CardMetrics.Seconds(gp.cardDiscardingTime)).OnComplete(() =>
+            {
+                ShowOpponentDeclaration(card);
+                gp.isCardMoving = false;
+                gp.cardDeclaredByOpponent = true;
+                gp.dummyObjects.Remove(flying);
+                flying.Destroy();
+            }));
+        }
+        catch (Exception ex)
+        {
+            services.Logger.LogException(ex);
+        }
     }
 
     public void EnableFinishSlotHighlighter()
     {
-        var blinker = Parts.Views.finishSlotBlinkerImage;
-        Parts.Tweens.KillTarget(blinker);
+        var blinker = blinkerImage;
+        services.Tweens.KillTarget(blinker);
         blinker.Visible = true;
         blinker.Tint = blinkerColor;
+        blinker.Alpha = 1;
     }
 
-    public void DisableFinishSlotHighlighter() => Parts.Views.finishSlotBlinkerImage.Visible = false;
+    public void DisableFinishSlotHighlighter() => blinkerImage.Visible = false;
 
     /// <summary>The declared card on the slot: its image, and its wild mark when it is wild.</summary>
     public void ShowCard(Card card)
     {
-        var views = Parts.Views;
-        views.finishSlotMainImageGO.Visible = false;
-        var image = views.finishSlotCardImageGO;
-        image.Children[0].Visible = false;
-        image.ImageName = Parts.UIManager.GetCardSprite(card.ImageName);
+        Table.finishSlotMainImageGO.Visible = false;
+        var image = Table.finishSlotCardImageGO;
+        image.ImageName = uiManager.GetCardSprite(card.ImageName);
         image.Visible = true;
         image.Children[0].Visible = card.IsWildCard;
     }
@@ -165,31 +167,30 @@ public sealed class FinishSlot
     /// <summary>The slot's own image, no card.</summary>
     public void ShowEmptySlot()
     {
-        Parts.Views.finishSlotMainImageGO.Visible = true;
-        Parts.Views.finishSlotCardImageGO.Visible = false;
+        Table.finishSlotMainImageGO.Visible = true;
+        Table.finishSlotCardImageGO.Visible = false;
     }
 
     private void ShowOpponentDeclaration(Card card)
     {
-        var gp = Parts.GlobalParams;
+        var gp = services.GlobalParams;
         ShowCard(card);
         gp.cardsDeclared = true;
         if (!gp.isDropped)
         {
-            Parts.BottomBar.SetBottomBarButtonState(false);
+            services.Ui.SetBottomBarButtonState(false);
         }
-        Parts.Notifications.UpdateDecksBlinking(false, false, false);
+        services.Ui.UpdateDecksBlinking(false, false, false);
         EnableFinishSlotHighlighter();
     }
 
     private Card ToDeclaredCard(CardObject record)
     {
-        var card = CardObjects.ToCard(record, record.isDiscarded);
+        var card = Card.FromRecord(record);
+        card.IsDiscarded = record.isDiscarded;
         card.IsDeclaredCard = true;
-        var wild = Parts.Players.myPlayer?.wildCard;
-        card.IsWildCard = wild is not null && card.CardName == wild.CardName;
+        var wild = services.MyPlayer()?.wildCard ?? services.GlobalParams.wildCard;
+        card.IsWildCard = record.isWildCard || (wild is not null && card.CardName == wild.CardName);
         return card;
     }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }

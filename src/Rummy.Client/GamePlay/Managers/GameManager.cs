@@ -1,22 +1,57 @@
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// The bottom-bar and panel button handlers (group, discard, declare, confirm, submit, drop, new game) with the
-/// debounce of the first four, and the table reset between rounds and games.
+/// The bottom-bar and panel button handlers (group, discard, declare, confirm, submit, drop, leave, new game)
+/// with the debounce of group, discard, confirm and submit, and the table reset between rounds and games.
 /// </summary>
-public sealed class GameManager(GlobalParams globalParams, ParamReseter paramReseter, EventManager events)
+public sealed class GameManager
 {
-    public const string WaitTaskName = "WaitForFunctionTriggering";
     public const double DebounceSeconds = 0.1;
     public const string WaitingStatusText = "Waiting";
 
-    private DeckTableParts? parts;
-    private DeckPanelManager? panels;
-    private CardFlightManager? flights;
-    private DiscardPileManager? pile;
-    private FinishSlot? finishSlot;
+    private readonly DeckServices services;
+    private readonly GlobalParams globalParams;
+    private readonly ParamReseter paramReseter;
+    private readonly EventManager events;
+    private readonly CardManager cards;
+    private readonly GroupManager groups;
+    private readonly PlayersManager players;
+    private readonly TimerManager timers;
+    private readonly FinishSlot finishSlot;
+    private readonly TableUi ui;
+
+    public GameManager(
+        DeckServices services,
+        ParamReseter paramReseter,
+        EventManager events,
+        CardManager cards,
+        GroupManager groups,
+        PlayersManager players,
+        TimerManager timers,
+        FinishSlot finishSlot,
+        TableUi ui)
+    {
+        this.services = services;
+        globalParams = services.GlobalParams;
+        this.paramReseter = paramReseter;
+        this.events = events;
+        this.cards = cards;
+        this.groups = groups;
+        this.players = players;
+        this.timers = timers;
+        this.finishSlot = finishSlot;
+        this.ui = ui;
+        var table = ui.Panels.Table;
+        table.DeclareConfirmed += ConfirmDeclare;
+        table.DeclareCancelled += OnDeclarationCalledOff;
+        table.DropConfirmed += ConfirmDrop;
+        table.LeaveConfirmed += ConfirmLeave;
+        events.stopEveryCoroutineInGame += () => services.Scheduler.StopOwner(this);
+    }
 
     /// <summary>A debounced button action is being handled.</summary>
     public bool waitCoroutineAlreadyRunning { get; private set; }
@@ -27,20 +62,7 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
     /// <summary>How many table resets ran.</summary>
     public int ResetCount { get; private set; }
 
-    /// <summary>
-    /// Binds the handlers to the table. The server link creates this manager before the views and the hand exist,
-    /// so this runs once the client is assembled.
-    /// </summary>
-    public void Attach(DeckTableParts tableParts, DeckPanelManager deckPanels, CardFlightManager cardFlights, DiscardPileManager discardPile, FinishSlot slot)
-    {
-        parts = tableParts;
-        panels = deckPanels;
-        flights = cardFlights;
-        pile = discardPile;
-        finishSlot = slot;
-    }
-
-    private DeckTableParts Parts => parts ?? throw new InvalidOperationException("game manager is not attached to the table");
+    private TablePanels Panels => ui.Panels.Table;
 
     public void CreateGroup() => WaitForFunctionTriggering("CreateGroup");
 
@@ -57,7 +79,6 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
         {
             return;
         }
-        var p = Parts;
         waitCoroutineAlreadyRunning = true;
         try
         {
@@ -65,10 +86,10 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
         }
         catch (Exception ex)
         {
-            p.Logger.LogException(ex);
+            services.Logger.LogException(ex);
         }
-        p.Audio.Play(GlobalParams.BUTTON_CLICK_SOUND);
-        p.Scheduler.After(DebounceSeconds, () => waitCoroutineAlreadyRunning = false, WaitTaskName, this);
+        services.Audio.Play(GlobalParams.BUTTON_CLICK_SOUND);
+        services.Scheduler.After(DebounceSeconds, () => waitCoroutineAlreadyRunning = false, "WaitForFunctionTriggering", this);
     }
 
     /// <summary>Prepares a declaration with the one selected card and asks for confirmation.</summary>
@@ -79,113 +100,115 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
             return;
         }
         declaredBtnClicked = true;
-        var hand = Parts.Hand;
-        if (hand.SelectedCards.Count != 1)
+        var selected = services.MyPlayer()?.SelectedCards;
+        if (selected is not { Count: 1 } || selected[0] is not GamePlay.GameEntities.Card card)
         {
             return;
         }
-        var view = hand.SelectedCards[0];
-        Parts.BottomBar.SetBottomBarButtonState(true);
-        if (hand.CardOf(view) is { } card)
-        {
-            card.IsDiscarded = true;
-        }
-        var group = hand.GroupOf(view);
-        if (group is not null && hand.CardCount(group) == 1)
+        services.Ui.SetBottomBarButtonState(true);
+        card.IsDiscarded = true;
+        if (card.Parent is Views.RowLayout container && container.Parent is GamePlay.GameEntities.Group group
+            && container.Children.OfType<GamePlay.GameEntities.Card>().Count() == 1)
         {
             globalParams.finishSlotCardGroupGO = group;
         }
-        globalParams.finishSlotCard = view;
-        panels!.OpenDeclarePanel();
+        globalParams.finishSlotCard = card;
+        services.Ui.OpenDeclarePanel();
     }
 
     /// <summary>Lets a prepared declaration go: every card back in play, the slot empty, the panel closed.</summary>
     public void NotDeclared()
     {
-        flights!.UpdateCardsAfterNotDeclared();
-        finishSlot!.ShowEmptySlot();
+        cards.UpdateCardsAfterNotDeclared();
+        finishSlot.ShowEmptySlot();
         globalParams.finishSlotCard = null;
         globalParams.finishSlotCardGroupGO = null;
-        panels!.CloseDeclarePanel(false);
+        Panels.CloseDeclarePanel(false);
         declaredBtnClicked = false;
     }
 
     /// <summary>The next game, once the game is over or the own player has dropped out.</summary>
     public void NewGame()
     {
-        var p = Parts;
         if (!globalParams.gameOver && !globalParams.isDropped)
         {
             return;
         }
-        if (globalParams.isNextGamejoiningRequested || !p.Link.IsConnected || p.Link.IsUnstable)
+        var link = services.Link;
+        if (globalParams.isNextGamejoiningRequested || !link.connectedToServer || link.internetUnstable)
         {
-            p.Panels.OpenScoreBoardPanel();
-            p.Panels.ShowScoreBoardExitButtons();
-            p.Link.ForcedGameSocketKill();
+            Panels.OpenScoreBoardPanel();
+            Panels.ShowScoreBoardExitButtons();
+            link.ForcedGameSocketKill();
             return;
         }
         globalParams.isNextGamejoiningRequested = true;
-        p.Link.SendNewGameRequest();
+        link.SendNewGameRequest();
     }
 
     public void GameDrop()
     {
         if (!globalParams.gameOver)
         {
-            panels!.OpenDropPanel();
+            Panels.OpenDropPanel();
         }
     }
 
     /// <summary>The drop panel's confirmation.</summary>
     public void ConfirmDrop()
     {
-        panels!.CloseDropPanel();
-        Parts.Link.DropGame();
+        Panels.CloseDropPanel();
+        services.Link.DropGame();
     }
 
     /// <summary>The game-leave panel's confirmation.</summary>
     public void ConfirmLeave()
     {
-        panels!.CloseGameLeavePanel();
-        Parts.Link.LeaveGame();
+        Panels.CloseGameLeavePanel();
+        services.Link.LeaveGame();
     }
 
     /// <summary>Back to a fresh table for the next round (<paramref name="isRoundReset"/>) or the next game.</summary>
     public void ResetGame(bool isRoundReset)
     {
         ResetCount++;
-        var p = Parts;
         // A flight still running would land on the fresh table.
         DestroyAllDummyObjects();
-        p.Panels.CloseScoreBoardPanel();
-        pile!.UpdateCardsInDiscardedPanel(null, null, removeCard: true, reconnectionUpdate: true, discardACard: false, isMyTurnCard: false, AddPunchAnimation: false);
-        p.Players.DestroyAllMyCards();
+        Panels.CloseScoreBoardPanel();
+        cards.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
+        players.DestroyAllMyCards();
         declaredBtnClicked = false;
+        ui.Notifications.playerDroppedToastGO.Visible = false;
         if (isRoundReset)
         {
             paramReseter.ResetAllStaticParams(true);
-            p.Notifications.playerDroppedToastGO.Visible = false;
-            p.BottomBar.SetBottomBarButtonState(true);
+            timers.ResetData();
+            ui.BottomBar.SetBottomBarButtonState(true);
             globalParams.gameStarted = false;
-            finishSlot!.ShowEmptySlot();
-            p.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
-            p.BottomBar.EnableAfterDropButtons(false);
-            p.BottomBar.DisableDropButton();
-            p.Notifications.UpdateDecksBlinking(false, false, false);
-            p.Views.OpenDeckShadowGO.Visible = false;
+            finishSlot.ShowEmptySlot();
+            ui.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
+            ui.BottomBar.ResetGameStartButtons();
+            ui.BottomBar.DisableAfterDropButtons();
+            ui.BottomBar.DisableDropButton();
+            players.RoundResetAllPlayers();
+            ui.Notifications.UpdateDecksBlinking(false, false, false);
+            uiManager.CardTable.openDeckShadow.Visible = false;
             globalParams.gameAlreadyJoined = true;
+            ui.Notifications.CloseTurnMissedPanel();
+            ui.Notifications.CloseStillTherePanel();
             return;
         }
-        p.Notifications.playerDroppedToastGO.Visible = false;
         paramReseter.ResetAllStaticParams(false);
-        p.BottomBar.SetBottomBarButtonState(true);
-        p.Notifications.UpdateDecksBlinking(false, false, false);
+        ui.BottomBar.SetBottomBarButtonState(true);
+        ui.Notifications.UpdateDecksBlinking(false, false, false);
         globalParams.stopListningSocketEvents = true;
         globalParams.gameStarted = false;
-        p.Notifications.UpdatePlayersStatusText(p.Players.allPlayers.Values, WaitingStatusText);
-        finishSlot!.ShowEmptySlot();
-        p.Views.OpenDeckShadowGO.Visible = false;
+        ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
+        finishSlot.ShowEmptySlot();
+        uiManager.CardTable.openDeckShadow.Visible = false;
+        players.RoundResetAllPlayers();
+        ui.Notifications.CloseTurnMissedPanel();
+        ui.Notifications.CloseStillTherePanel();
         events.ResetScriptsData();
     }
 
@@ -198,34 +221,42 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
         }
         foreach (var view in globalParams.dummyObjects.ToList())
         {
-            view.RemoveFromParent();
+            if (view is GamePlay.GameEntities.Card card)
+            {
+                card.Destroy();
+            }
+            else
+            {
+                view.RemoveFromParent();
+            }
         }
         globalParams.dummyObjectsTweens.Clear();
         globalParams.dummyObjects.Clear();
     }
 
+    private UIManager uiManager => ui.Main;
+
     private void Act(string functionName)
     {
-        var p = Parts;
-        var connected = p.Link.IsConnected && !p.Link.IsUnstable;
+        var connected = services.Link.connectedToServer && !services.Link.internetUnstable;
         switch (functionName)
         {
             case "DiscardCard":
                 if (connected)
                 {
-                    flights!.DiscardCard();
+                    cards.DiscardCard();
                 }
                 break;
             case "CreateGroup":
                 if (connected)
                 {
-                    p.Hand.CreateSelectingGroup();
+                    groups.CreateSelectingGroup();
                 }
                 break;
             case "Submit":
                 if (connected)
                 {
-                    p.Link.SubmitCardsToServer();
+                    services.Link.SubmitCardsToServer();
                 }
                 break;
             case "ConfirmDeclare":
@@ -237,7 +268,7 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
             case "newGame":
                 break;
             default:
-                p.Logger.Log("Unidentified Function " + functionName);
+                services.Logger.Log("Unidentified Function " + functionName);
                 break;
         }
     }
@@ -246,19 +277,35 @@ public sealed class GameManager(GlobalParams globalParams, ParamReseter paramRes
     {
         if (!globalParams.cardPickingDroppingEnabled)
         {
-            panels!.CloseDeclarePanel(false);
+            Panels.CloseDeclarePanel(false);
             return;
         }
-        panels!.CloseDeclarePanel(true);
-        var view = globalParams.finishSlotCard;
-        var card = view is null ? null : Parts.Hand.CardOf(view);
-        if (card is null)
+        Panels.CloseDeclarePanel(true);
+        if (globalParams.finishSlotCard is not GamePlay.GameEntities.Card card)
         {
-            Parts.Logger.LogError("declaration confirmed without a prepared card");
+            services.Logger.LogError("declaration confirmed without a prepared card");
             return;
         }
         globalParams.declaredCard = card;
         card.IsDeclaredCard = true;
-        Parts.Link.DeclareCard();
+        services.Link.DeclareCard();
+    }
+
+    // The declare panel closed without a declaration (cancel, Escape, the backdrop, an undo, a turn change):
+    // the prepared card goes back into play and the hand is judged again.
+    private void OnDeclarationCalledOff()
+    {
+        if (globalParams.cardsDeclared)
+        {
+            return;
+        }
+        cards.UpdateCardsAfterNotDeclared();
+        finishSlot.ShowEmptySlot();
+        declaredBtnClicked = false;
+        groups.DeselectAllCards();
+        if (!globalParams.isDropped)
+        {
+            groups.UpdateGroupLayout(true, false, true, true);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
@@ -28,9 +29,19 @@ public sealed class UIManager
     {
         this.globalParams = globalParams;
         this.logger = logger;
+        Services = new PresentationServices(logger);
         SetAllCardImagesInDictionary(cardImages ?? DefaultCardImageNames());
 
         Root = new ViewRoot();
+
+        backgroundImage = Root.Add(FullScreen(new ImageView("backgroundImage", mobileBackground) { Tint = PhoneFelt }));
+        girlImageGO = Root.Add(new ImageView("girlImageGO", "Avatars/avatar7")
+        {
+            Size = new Vector2(96, 96),
+            LocalPosition = new Vector2(90, ReferenceHeight + 60),
+            Alpha = 0.35f,
+            Visible = false,
+        });
 
         gamePlayPanelGO = Root.Add(FullScreen(new View("gamePlayPanelGO")));
         topInfoBar = gamePlayPanelGO.Add(new ImageView("topInfoBar")
@@ -55,10 +66,11 @@ public sealed class UIManager
         logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
 
         seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
-        groupInstantiationPositionGO = gamePlayPanelGO.Add(new View("groupInstantiationPositionGO")
+        groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
         {
             Size = new Vector2(1100, 170),
             LocalPosition = new Vector2(ReferenceWidth / 2, 570),
+            Spacing = globalParams.layoutGroupSpacing,
         });
 
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
@@ -108,6 +120,8 @@ public sealed class UIManager
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
         });
+
+        CardTable = new CardTableViews(gamePlayPanelGO);
 
         splashScreenPanelGO = Root.Add(FullScreen(new ImageView("splashScreenPanelGO") { Tint = new Color4(12, 60, 36) }));
         splashScreenPanelGO.Add(new Label("splashTitleText", "Rummy")
@@ -188,8 +202,45 @@ public sealed class UIManager
         IosResetSplashScreen = Root.Add(FullScreen(new ImageView("IosResetSplashScreen") { Tint = new Color4(12, 60, 36) }));
     }
 
+    /// <summary>Image name of the phone look's background.</summary>
+    public const string mobileBackground = "mobileBackground";
+
+    /// <summary>Image name of the tablet look's background.</summary>
+    public const string tabletBackground = "tabletBackground";
+
+    private static readonly Color4 PhoneFelt = new(12, 60, 36);
+    private static readonly Color4 TabletFelt = new(16, 72, 46);
+
+    /// <summary>The table's background behind every other view; it covers the whole screen, bands included.</summary>
+    public ImageView backgroundImage { get; }
+
+    /// <summary>The tablet look's decorative figure, in the band a tall screen leaves below the table.</summary>
+    public ImageView girlImageGO { get; }
+
+    /// <summary>Shows the background of one look (<see cref="mobileBackground"/> or <see cref="tabletBackground"/>).</summary>
+    public void SetBackground(string imageName)
+    {
+        backgroundImage.ImageName = imageName;
+        backgroundImage.Tint = imageName == tabletBackground ? TabletFelt : PhoneFelt;
+    }
+
     /// <summary>The root of the view tree the renderer draws.</summary>
     public ViewRoot Root { get; }
+
+    public GlobalParams GlobalParams => globalParams;
+
+    /// <summary>Scheduler, sounds, vibration and host exit shared by the panels and notifications.</summary>
+    public PresentationServices Services { get; }
+
+    /// <summary>The panels, once their manager is built.</summary>
+    public PanelManager? Panels { get; private set; }
+
+    public NotificationManager? Notifications { get; private set; }
+
+    public TableAreaManager? Areas { get; private set; }
+
+    /// <summary>The history shown now; empty at start and after a reset.</summary>
+    public string currentHistoryRoomID { get; set; } = "";
 
     public View gamePlayPanelGO { get; }
 
@@ -235,8 +286,24 @@ public sealed class UIManager
     /// <summary>Parent of every seat's views.</summary>
     public View seatsContainer { get; }
 
-    /// <summary>Parent of the own hand's group views.</summary>
-    public View groupInstantiationPositionGO { get; }
+    /// <summary>The hand row: the own hand's group views, left to right.</summary>
+    public RowLayout groupInstantiationPositionGO { get; }
+
+    /// <summary>Decks, wild card, finish slot, group area and the card layers.</summary>
+    public CardTableViews CardTable { get; }
+
+    public ImageView groupCreatorContainer => CardTable.groupCreatorContainer;
+
+    public ImageView finishSlotCardImageGO => CardTable.finishSlotCardImageGO;
+
+    public ImageView finishSlotMainImageGO => CardTable.finishSlotMainImageGO;
+
+    public ImageView finishSlotHoverImage => CardTable.finishSlotHoverImage;
+
+    public ImageView openDeckHoverImage => CardTable.openDeckHoverImage;
+
+    /// <summary>Removes everything left in the drag layer.</summary>
+    public void DestroyAllDragDummyCards() => CardTable.DestroyAllDragDummyCards();
 
     public ToggleView soundToggle { get; }
 
@@ -286,9 +353,73 @@ public sealed class UIManager
         return name.Length < 10 ? name : name[..6] + "...";
     }
 
-    public void SetSoundButtonInitialState() => soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    public void SetSoundButtonInitialState()
+    {
+        switches?.SetSoundButtonInitialState();
+        soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    }
 
-    public void SetVibrationButtonInitialState() => vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    public void SetVibrationButtonInitialState()
+    {
+        switches?.SetVibrationButtonInitialState();
+        vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    }
+
+    /// <summary>The table's buttons (group, discard, declare, finish, drop, after-drop, top bar); set by <see cref="AttachTableControls"/>.</summary>
+    public BottomBarManager? buttons { get; private set; }
+
+    /// <summary>The sound and vibration switches with their preferences.</summary>
+    public SoundVibrationSwitches? switches { get; private set; }
+
+    /// <summary>Wires the controls built beside this manager; the bottom bar's toggles follow the switches.</summary>
+    public void AttachTableControls(BottomBarManager bottomBar, SoundVibrationSwitches soundVibration)
+    {
+        buttons = bottomBar;
+        switches = soundVibration;
+        soundVibration.Changed += () =>
+        {
+            soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+            vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        };
+        soundToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.isSoundOn)
+            {
+                soundVibration.EnableDisableSound();
+            }
+        };
+        vibrationToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.vibrationOn)
+            {
+                soundVibration.EnableDisableVibration();
+            }
+        };
+    }
+
+    public void SetBottomBarButtonState(bool disableAllButtons) => buttons?.SetBottomBarButtonState(disableAllButtons);
+
+    public void EnableDropButton() => buttons?.EnableDropButton();
+
+    public void DisableDropButton() => buttons?.DisableDropButton();
+
+    public void EnableAfterDropButtons() => buttons?.EnableAfterDropButtons();
+
+    public void DisableAfterDropButtons() => buttons?.DisableAfterDropButtons();
+
+    public void EnableGameStartButtons() => buttons?.EnableGameStartButtons();
+
+    public void ResetGameStartButtons() => buttons?.ResetGameStartButtons();
+
+    public void EnableHintButton() => buttons?.EnableHintButton();
+
+    public void DisableHintButton() => buttons?.DisableHintButton();
+
+    /// <summary>Sets one seat's status text and shows its holder.</summary>
+    public void UpdatePlayersStatusText(Player seat, string text) => UpdatePlayersStatusText(text, false, seat);
+
+    /// <summary>Sets the status text of every given seat.</summary>
+    public void UpdatePlayersStatusText(IEnumerable<Player> seats, string text) => UpdatePlayersStatusText(text, true, null, seats);
 
     /// <summary>
     /// Opens the error panel with <paramref name="errorCodeData"/> added to the codes shown since the last reset.
@@ -299,16 +430,228 @@ public sealed class UIManager
             ? errorCodeData
             : globalParams.errorCode + "," + errorCodeData;
         somethingWentWrongErrorCodeText.Text = globalParams.errorCode;
-        somethingWentWrongReportButton.Visible = true;
-        somethingWentWrongPanelGO.Visible = true;
-        somethingWentWrongPanelGO.SetAsLastSibling();
+        if (Panels is { } panels)
+        {
+            panels.Connection.ShowSomethingWentWrongPanel();
+        }
+        else
+        {
+            somethingWentWrongReportButton.Visible = true;
+            somethingWentWrongPanelGO.Visible = true;
+            somethingWentWrongPanelGO.SetAsLastSibling();
+            globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
+            globalParams.anyPanelOpen = true;
+        }
         IosResetSplashScreen.SetAsLastSibling();
-        globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
-        globalParams.anyPanelOpen = true;
         globalParams.gameOver = true;
         logger.LogError("something went wrong: " + errorCodeData);
         GameErrorShown?.Invoke(errorCodeData);
     }
+
+    public void Attach(PanelManager panels) => Panels = panels;
+
+    public void Attach(NotificationManager notifications) => Notifications = notifications;
+
+    public void Attach(TableAreaManager areas) => Areas = areas;
+
+    /// <summary>Gives the panels and notifications the sounds, the vibration and the exit to the host.</summary>
+    public void UsePresentationServices(AudioManager? audio, IVibration? vibration, Action? gameClose = null)
+    {
+        Services.UseSound(audio, vibration);
+        if (gameClose is not null)
+        {
+            Services.UseGameClose(gameClose);
+        }
+    }
+
+    public bool OpenPanel(View panel) => RequirePanels().OpenPanel(panel);
+
+    public bool ClosePanel(View panel) => RequirePanels().ClosePanel(panel);
+
+    public bool CloseOpenedPanel(View panel) => RequirePanels().CloseOpenedPanel(panel);
+
+    /// <summary>Escape from the window: closes the top panel where closing is allowed.</summary>
+    public bool HandleEscape() => Panels?.HandleEscape() ?? false;
+
+    /// <summary>Enter from the window: presses the top panel's default button.</summary>
+    public bool HandleEnter() => Panels?.HandleEnter() ?? false;
+
+    public void EnableTableContainer(string key) => Areas?.EnableTableContainer(key);
+
+    public void EnableDisableSplashScreen(bool enableSpashScreen, bool quickSplashClose) =>
+        RequirePanels().EnableDisableSplashScreen(enableSpashScreen, quickSplashClose);
+
+    public void CloseAllPanels()
+    {
+        RequirePanels().CloseAllPanels();
+        Notifications?.CloseStillTherePanel();
+        Notifications?.CloseTurnMissedPanel();
+    }
+
+    public void IosPanelReset()
+    {
+        CloseAllPanels();
+        RequirePanels().IosPanelReset();
+    }
+
+    public void OpenScoreBoardPanel() => RequirePanels().Table.OpenScoreBoardPanel();
+
+    public void CloseScoreBoardPanel() => RequirePanels().Table.CloseScoreBoardPanel();
+
+    public void OpenRoundCancelledPanel() => RequirePanels().Table.OpenRoundCancelledPanel();
+
+    public void CloseRoundCancelledPanel() => RequirePanels().Table.CloseRoundCancelledPanel();
+
+    public void OpenRoundOverPanel() => RequirePanels().Table.OpenRoundOverPanel();
+
+    public void CloseRoundOverPanel() => RequirePanels().Table.CloseRoundOverPanel();
+
+    public void OpenRoundHistoryPanel() => RequirePanels().Table.OpenRoundHistoryPanel();
+
+    public void CloseRoundHistoryPanel() => RequirePanels().Table.CloseRoundHistoryPanel();
+
+    public void OpenNewGameWaitPanel() => RequirePanels().Table.OpenNewGameWaitPanel();
+
+    public void CloseNewGameWaitPanel() => RequirePanels().Table.CloseNewGameWaitPanel();
+
+    public void OpenDiscardedCardsPanel() => RequirePanels().Table.OpenDiscardedCardsPanel();
+
+    public void CloseDiscardedCardsPanel() => RequirePanels().Table.CloseDiscardedCardsPanel();
+
+    public void ScrollToEnd() => RequirePanels().Table.ScrollToEnd();
+
+    public void OpenGameLeavePanel() => RequirePanels().Table.OpenGameLeavePanel();
+
+    public void CloseGameLeavePanel() => RequirePanels().Table.CloseGameLeavePanel();
+
+    public void OpenJokerDicardPanel() => RequirePanels().Table.OpenJokerDicardPanel();
+
+    public void CloseJokerDicardPanel() => RequirePanels().Table.CloseJokerDicardPanel();
+
+    public void OpenDeclarePanel() => RequirePanels().Table.OpenDeclarePanel();
+
+    public void CloseDeclarePanel(bool isDeclared) => RequirePanels().Table.CloseDeclarePanel(isDeclared);
+
+    public void OpenDropPanel() => RequirePanels().Table.OpenDropPanel();
+
+    public void CloseDropPanel() => RequirePanels().Table.CloseDropPanel();
+
+    public void OpenInvalidDeclarationPanel() => RequirePanels().Table.OpenInvalidDeclarationPanel();
+
+    public void CloseInvalidDeclarationPanel() => RequirePanels().Table.CloseInvalidDeclarationPanel();
+
+    public void OpenNewGameJoiningErrorPanel() => RequirePanels().Connection.OpenNewGameJoiningErrorPanel();
+
+    public void OpenNotAbleToConnectPanel(string errorCodeData)
+    {
+        RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+        GameErrorShown?.Invoke(errorCodeData);
+    }
+
+    public void OpenGameCancelledPanel() => RequirePanels().Connection.OpenGameCancelledPanel();
+
+    public void CloseGameCancelledPanel() => RequirePanels().Connection.CloseGameCancelledPanel();
+
+    public void OpenAuthenticationFailedPanel() => RequirePanels().Connection.OpenAuthenticationFailedPanel();
+
+    public void CloseAuthenticationFailedPanel() => RequirePanels().Connection.CloseAuthenticationFailedPanel();
+
+    public void CloseSomethingWentWrongPanel() => Services.CloseGame();
+
+    public void OpenPlayersNotMatchedPanel() => RequirePanels().Connection.OpenPlayersNotMatchedPanel();
+
+    public void ClosePlayersNotMatchedPanel() => RequirePanels().Connection.ClosePlayersNotMatchedPanel();
+
+    public void OpenReconnectingPanel() => RequirePanels().Connection.OpenReconnectingPanel();
+
+    public void CloseReconnectingPanel() => RequirePanels().Connection.CloseReconnectingPanel();
+
+    public void OpenInternetDisconnectPanel() => RequirePanels().Connection.OpenInternetDisconnectPanel();
+
+    public void CloseInternetDisconnectPanel() => RequirePanels().Connection.CloseInternetDisconnectPanel();
+
+    public void OpenGameAlreadyStartedPanel() => RequirePanels().Connection.OpenGameAlreadyStartedPanel();
+
+    public void OpenGameAlreadyCompletedPanel(bool isWon, string? playerWinningAmount, string? playerWinningFormattedAmount, string? rank) =>
+        RequirePanels().Connection.OpenGameAlreadyCompletedPanel(isWon, playerWinningAmount, playerWinningFormattedAmount, rank);
+
+    public void OpenReportPanel() => RequirePanels().Info.OpenReportPanel();
+
+    public void CloseReportPanel() => RequirePanels().Info.CloseReportPanel();
+
+    public void OpenSettingsPanel() => RequirePanels().Info.OpenSettingsPanel();
+
+    public void CloseSettingsPanel() => RequirePanels().Info.CloseSettingsPanel();
+
+    public void OpenHistoryPanel() => RequirePanels().Info.OpenHistoryPanel();
+
+    public void CloseHistoryPanel() => RequirePanels().Info.CloseHistoryPanel();
+
+    public void OpenHowToPlay() => RequirePanels().Info.OpenHowToPlay();
+
+    public void CloseHowToPlayPanel() => RequirePanels().Info.CloseHowToPlayPanel();
+
+    public void OpenGameInformation() => RequirePanels().Info.OpenGameInformation();
+
+    public void CloseGameInformationPanel() => RequirePanels().Info.CloseGameInformationPanel();
+
+    public void OpenHintPanel() => RequirePanels().Info.OpenHintPanel();
+
+    public void CloseHintPanel() => RequirePanels().Info.CloseHintPanel();
+
+    public void GameInformationPanelValueSetter(Rummy.Wire.Records.GameInformation? information) =>
+        RequirePanels().Info.GameInformationPanelValueSetter(information);
+
+    /// <summary>Shows <paramref name="text"/> in the notification bar; logged when no bar exists yet.</summary>
+    public void OpenNotificationBar(string text)
+    {
+        if (Notifications is null)
+        {
+            logger.LogError("notification before the notification bar exists: " + text);
+            return;
+        }
+        Notifications.OpenNotificationBar(text);
+    }
+
+    public void DisplayBigNotification(string text) => Notifications?.DisplayBigNotification(text);
+
+    public void DisplayToastMsg(string text) => Notifications?.DisplayToastMsg(text);
+
+    public void OpenStillTherePanel() => Notifications?.OpenStillTherePanel();
+
+    public void UpdateStillTherePanel(int timerLeftTime) => Notifications?.UpdateStillTherePanel(timerLeftTime);
+
+    public void CloseStillTherePanel() => Notifications?.CloseStillTherePanel();
+
+    public void OpenTurnMissedPanel() => Notifications?.OpenTurnMissedPanel();
+
+    public void CloseTurnMissedPanel() => Notifications?.CloseTurnMissedPanel();
+
+    public void UpdateDecksBlinking(bool blinkClosedDeck, bool blinkOpenDeck, bool blinkFinishSlot) =>
+        Notifications?.UpdateDecksBlinking(blinkClosedDeck, blinkOpenDeck, blinkFinishSlot);
+
+    public void UpdatePlayersStatusText(string updateString, bool updateAllPlayers, Player? playerRef, IEnumerable<Player>? allPlayers = null) =>
+        Notifications?.UpdatePlayersStatusText(updateString, updateAllPlayers, playerRef, allPlayers);
+
+    public void UpdateJoinedPlayerText(int joinedPlayers, int maxPlayers) => Areas?.UpdateJoinedPlayerText(joinedPlayers, maxPlayers);
+
+    /// <summary>Back to a fresh table: the waiting area, no info bars, no toast, the waiting text reset.</summary>
+    public void ResetData()
+    {
+        EnableTableContainer(GlobalParams.WAITING_AREA_KEY);
+        myPointsHighlighter.Visible = false;
+        currentHistoryRoomID = "";
+        bottomInfoBar.Visible = false;
+        topInfoBar.Visible = false;
+        Notifications?.ResetData();
+        if (Areas is not null)
+        {
+            Areas.waitingText.Text = TableAreaManager.WaitingResetText;
+        }
+    }
+
+    private PanelManager RequirePanels() =>
+        Panels ?? throw new InvalidOperationException("the panels are used before their PanelManager was built");
 
     /// <summary>Places every row layout of the tree; the frame runs it last.</summary>
     public void ApplyLayout() => Root.LayoutPass();

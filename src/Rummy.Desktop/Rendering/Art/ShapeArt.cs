@@ -3,14 +3,14 @@ using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Rendering.Art;
 
-/// <summary>Plain white shapes to tint: a disc (0) and a ring (1); both take the radial fill as a wedge or an arc.</summary>
+/// <summary>Plain white shapes to tint: a disc (0) or a ring (1 and 2, the seat timer); both take the radial fill as a wedge or an arc.</summary>
 internal sealed class ShapeArt : IImageArt
 {
     public const float RingInner = 0.8f;
 
     public ShapeArt(int variant)
     {
-        IsRing = variant == 1;
+        IsRing = variant is 1 or 2;
     }
 
     public bool IsRing { get; }

@@ -1,0 +1,196 @@
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Launch;
+using Rummy.Client.Models;
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.SocketConnection;
+using Rummy.Wire.Json;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.Tests.SocketConnection;
+
+/// <summary>The client against the scripted server: joining, dealing, turns and the link's recovery paths.</summary>
+public sealed class LinkFlowTests
+{
+    [Fact]
+    public void The_first_connection_sends_the_join_with_its_exact_flags()
+    {
+        var h = LinkHarness.Connected();
+        var (name, join) = Assert.Single(h.Received());
+        Assert.Equal("joinGame", name);
+        Assert.Equal("80", (string?)join["points"]);
+        Assert.Equal("false", (string?)join["cardsSubmitted"]);
+        Assert.Equal("False", (string?)join["isGameStarted"]);
+        Assert.Equal("False", (string?)join["isWaitingTimerStarted"]);
+        Assert.EndsWith("//joinGame", (string?)join["eventEmitId"]);
+        Assert.True(h.Link.isJoiningRequestSend);
+        Assert.True(h.Link.connectedToServer);
+    }
+
+    [Fact]
+    public void A_table_plays_from_join_to_the_own_turn()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        Assert.True(h.ServerLink.Panels.splashScreenClosed);
+        Assert.True(h.Globals.gameAlreadyJoined);
+        Assert.Equal(2, h.Client.PlayersManager.allPlayers.Count);
+        Assert.Equal("ID : room-1", h.Client.UIManager.logFileIDText.Text);
+
+        h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
+        h.Send("myCards", LinkHarness.Hand(13));
+        h.SendText("startGame", null);
+        Assert.True(h.Globals.gameStarted);
+        Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
+
+        h.Send("turn", new TurnJSON { turnPlayerID = LinkHarness.MyId, timerMaxTime = 30, turnCount = 1 });
+        Assert.True(h.Globals.isMyTurn);
+        var offer = new MyTurnJSON { turnPlayerID = LinkHarness.MyId, maxAutoplayChances = 3, cardPickingDroppingEnabled = true };
+        h.SendText("myTurnData", h.Client.Cipher.Encrypt(WireJson.Write(offer), LinkHarness.OwnKey));
+        Assert.True(h.Globals.isMyTurnDataReceived);
+        Assert.Equal(3, h.Globals.maxMissedConsecutiveChances);
+
+        h.ServerLink.EmitterManager.PickCard("closedDeck");
+        Assert.Equal("closedDeck", (string?)h.LastReceived("cardPicked")["cardPickDeck"]);
+    }
+
+    [Fact]
+    public void A_turn_before_the_start_forces_one_reconnection_and_changes_nothing_else()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var connections = h.Link.ConnectionCount;
+        h.Send("turn", new TurnJSON { turnPlayerID = "u-7", timerMaxTime = 30 });
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+        Assert.Equal("", h.Globals.currentTurnPlayerID);
+    }
+
+    [Fact]
+    public void Without_the_own_key_a_turn_offer_asks_for_it_and_guarded_events_are_ignored_until_it_comes()
+    {
+        var h = LinkHarness.Connected();
+        h.AckLast("joinGame");
+        h.Send("roomJoined", new RoomJoinedJSON { playersInRoomList = [LinkHarness.User(LinkHarness.MyId, "Amit")] });
+        h.SendText("myTurnData", "anything");
+        Assert.True(h.Globals.stopListningSocketEvents);
+        Assert.Contains(h.Received(), m => m.Name == "playerPermark");
+
+        h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
+        Assert.Null(h.Globals.wildCard);
+        h.SendText("playerEncKey", LinkHarness.OwnKey);
+        h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
+        Assert.Equal("FIVE", h.Globals.wildCard?.CardName);
+    }
+
+    [Fact]
+    public void A_dropped_transport_reconnects_and_asks_for_the_table()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.Server.DropTransport();
+        h.Step();
+        Assert.True(h.Globals.recconectionTimerRunning);
+        Assert.Equal("sendRecoonection", h.Received().Last().Name);
+    }
+
+    [Fact]
+    public void A_server_side_disconnect_is_reopened_by_the_client_and_asks_for_the_table()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var connections = h.Link.ConnectionCount;
+        h.Server.ServerDisconnect();
+        h.Step();
+        Assert.False(h.Link.connectedToServer);
+        Assert.True(h.Globals.isReconnectingPanelOpen);
+        h.Run(1.1);
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+        Assert.Equal("sendRecoonection", h.Received().Last().Name);
+    }
+
+    [Fact]
+    public void A_game_ending_event_leaves_no_watchdog_and_no_reconnection()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var connections = h.Link.ConnectionCount;
+        h.SendText("gameCancel", null);
+        Assert.True(h.Globals.forcefullyDisconnectedByServer);
+        h.Server.ServerDisconnect();
+        h.Run(35);
+        Assert.Equal(connections, h.Link.ConnectionCount);
+        Assert.False(h.ServerLink.Panels.notAbleToConnectPanelGO.Visible);
+    }
+
+    [Fact]
+    public void Thirty_seconds_without_a_reconnection_record_end_the_link_with_its_code()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.Server.AutoAccept = false;
+        h.Server.DropTransport();
+        h.Run(29.9);
+        Assert.False(h.Globals.forcefullyDisconnectedByServer);
+        h.Run(0.2);
+        Assert.True(h.Globals.forcefullyDisconnectedByServer);
+        Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
+    }
+
+    [Fact]
+    public void A_heartbeat_without_echo_for_three_seconds_forces_a_reconnection()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var connections = h.Link.ConnectionCount;
+        h.Run(3.05, 0.05);
+        Assert.Equal(connections, h.Link.ConnectionCount);
+        h.Run(1, 0.05);
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+    }
+
+    [Fact]
+    public void Leaving_a_game_hands_control_back_on_acknowledgement_or_timeout()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.ServerLink.EmitterManager.LeaveGame();
+        Assert.True(h.Globals.gameOver);
+        h.Run(2.1);
+        Assert.Contains("OnBackClick", ((RecordingHostBridge)h.Client.Host).Calls);
+    }
+
+    [Theory]
+    [InlineData(12, false)]
+    [InlineData(13, true)]
+    [InlineData(14, false)]
+    public void A_discard_is_sent_only_from_a_thirteen_card_hand(int cardsLeft, bool sent)
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.ServerLink.Table.Groups.CreateAllGroups(LinkHarness.Hand(cardsLeft), h.Client.MyPlayer, false);
+        var connections = h.Link.ConnectionCount;
+        h.ServerLink.EmitterManager.DiscardCard(new Card { CardName = "TWO", SuitName = "SPADE" });
+        Assert.Equal(sent, h.Received().Any(m => m.Name == "cardDiscarded"));
+        Assert.Equal(sent ? connections : connections + 1, h.Link.ConnectionCount);
+    }
+
+    [Fact]
+    public void The_drop_event_carries_the_drop_game_emit_name()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.ServerLink.EmitterManager.DropGame();
+        Assert.EndsWith("//DropGame", (string?)h.LastReceived("dropGame")["eventEmitId"]);
+    }
+
+    [Fact]
+    public void A_new_game_request_queues_leave_room_first_and_sends_new_game_only_after_its_acknowledgement()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.ServerLink.EmitterManager.SendNewGameRequest();
+        Assert.Equal("leaveRoom", h.Received().Last().Name);
+        h.AckLast("leaveRoom");
+        Assert.Equal("newGame", h.Received().Last().Name);
+        Assert.True(h.Globals.newGameDataReqSend);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Rummy.Client.SocketConnection;
+
+namespace Rummy.Client.Tests.SocketConnection;
+
+public sealed class PingManagerTests
+{
+    [Theory]
+    [InlineData(90, "#33CC33FF")]
+    [InlineData(100, "#33CC33FF")]
+    [InlineData(150, "#FFCC00FF")]
+    [InlineData(200, "#FF0000FF")]
+    [InlineData(300, "#FF0000FF")]
+    public void The_newest_sample_colours_the_figure(float milliseconds, string hex)
+    {
+        var h = LinkHarness.Connected();
+        h.ServerLink.PingManager.Enqueue(milliseconds);
+        Assert.Equal($"<sprite=0 color={hex}><color={hex}>{(int)milliseconds}MS</color>", h.ServerLink.Areas.pingText.Text);
+    }
+
+    [Fact]
+    public void Five_slow_samples_mark_the_link_unstable_and_one_fast_sample_clears_it()
+    {
+        var h = LinkHarness.Connected();
+        var ping = h.ServerLink.PingManager;
+        var disabled = 0;
+        var enabled = 0;
+        h.Client.EventManager.disableDragComponentFromCard += () => disabled++;
+        h.Client.EventManager.enableDragComponentFromCard += () => enabled++;
+        for (var i = 0; i < 4; i++)
+        {
+            ping.Enqueue(600);
+        }
+        Assert.False(ping.internetUnstable);
+        ping.Enqueue(600);
+        Assert.True(ping.internetUnstable);
+        Assert.True(h.ServerLink.Notifications.internetUnstableToast.Visible);
+        Assert.Equal(1, disabled);
+        ping.Enqueue(400);
+        Assert.False(ping.internetUnstable);
+        Assert.Equal(1, enabled);
+        Assert.Equal(5, ping.Count);
+    }
+
+    [Fact]
+    public void A_drag_in_progress_is_not_cut_off_and_not_switched_back_on()
+    {
+        var h = LinkHarness.Connected();
+        h.Globals.draggingEnabled = true;
+        var enabled = 0;
+        h.Client.EventManager.enableDragComponentFromCard += () => enabled++;
+        for (var i = 0; i < 5; i++)
+        {
+            h.ServerLink.PingManager.Enqueue(600);
+        }
+        Assert.False(h.ServerLink.PingManager.cardsDraggingDisabled);
+        h.ServerLink.PingManager.Enqueue(50);
+        Assert.Equal(0, enabled);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 1f, true, "#FF0000FF")]
+    [InlineData(1f, 0f, 0f, 1f, false, "#FF0000")]
+    [InlineData(0.5f, 0.5f, 0.5f, 0f, true, "#80808000")]
+    public void Colours_are_written_as_hex_with_halves_to_even(float r, float g, float b, float a, bool alpha, string hex) =>
+        Assert.Equal(hex, PingManager.ColorToHex(new Vector4(r, g, b, a), alpha));
+}
