@@ -267,7 +267,7 @@ public sealed class Table
     {
         botCounter++;
         var id = $"bot-{TableId}-{GameNumber}-{botCounter}";
-        var bot = new TablePlayer(id, BotNames.Pick(botCounter + random.Next(100)), "avatar" + (1 + random.Next(8)), true, OwnKeys.Create());
+        var bot = new TablePlayer(id, BotNames.Pick(random.Next(100), players.Select(p => p.Name)), "avatar" + (1 + random.Next(8)), true, OwnKeys.Create());
         Seat(bot);
     }
 
