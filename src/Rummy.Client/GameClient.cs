@@ -91,6 +91,12 @@ public sealed class GameClient
             Host,
             Logger,
             DecryptLaunchData);
+        if (options.Launch is { DevServerHost: { Length: > 0 } devHost, DevServerPort: { } devPort })
+        {
+            GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort);
+        }
+        FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? new HttpClient(), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
+        ProblemReportManager = new ProblemReportManager(GlobalParams, ServerLink.Panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
@@ -216,6 +222,10 @@ public sealed class GameClient
     public DisplayManager DisplayManager { get; }
 
     public SafeAreaController SafeAreaController { get; }
+
+    public FeedBackApiManager FeedBackApiManager { get; }
+
+    public ProblemReportManager ProblemReportManager { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
