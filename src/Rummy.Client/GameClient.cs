@@ -123,7 +123,7 @@ public sealed class GameClient
         var deckPick = new DeckPick(DeckServices, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
-        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, UIManager.CardTable);
+        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
