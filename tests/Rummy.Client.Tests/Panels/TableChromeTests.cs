@@ -113,4 +113,26 @@ public sealed class TableChromeTests
 
         Assert.True(panel.IsOpen);
     }
+
+    [Fact]
+    public void The_scoreboards_report_button_opens_the_report_panel_after_game_over()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var ui = h.Client.UIManager;
+        var table = ui.Panels!.Table;
+        h.Client.GlobalParams.gameOver = true;
+        ui.OpenScoreBoardPanel();
+        table.scoreBoardReportButton.Visible = true;
+        h.Step(1);
+        ui.ApplyLayout();
+        var input = new ViewInput(h.Client.Root);
+        var centre = table.scoreBoardReportButton.WorldPosition;
+
+        Assert.Same(table.scoreBoardReportButton, input.HitTest(centre));
+        input.PointerDown(centre);
+        input.PointerUp(centre);
+
+        Assert.True(ui.Panels.Info.reportAProblem.IsOpen);
+    }
 }
