@@ -14,6 +14,7 @@ const PLAIN = new Set([
   "playersNotMatched", "submitYourCards", "forceReconnection",
 ]);
 const JSON_PLAIN = new Set(["heartBeatData", "serverDateTime"]);
+const HEARTBEAT_MS = 1000;
 const ENDING = new Set(["gameCancel", "gameError", "gameAuthError", "gameAlreadyStarted", "gameAlreadyCompleted", "playersNotMatched"]);
 
 /**
@@ -39,6 +40,8 @@ class ScriptedPlayer {
     this.socket = null;
     this.closing = false;
     this.reconnectedIn = new Set();
+    this.heartbeat = null;
+    this.heartbeatsInFlight = new Set();
 
     this.ownKey = null;
     this.phase = "connecting";
@@ -59,7 +62,7 @@ class ScriptedPlayer {
 
     this.summary = {
       player: me.playerId, name: me.name, role, gameOver: false, result: null, droppedAmount: null, declaration: null,
-      autoplay: [], submitted: false, turnsPlayed: 0, reconnections: [], errors: [],
+      autoplay: [], submitted: false, turnsPlayed: 0, reconnections: [], heartbeats: { sent: 0, echoed: 0 }, errors: [],
     };
     this.done = new Promise((resolve) => { this.finish = resolve; });
   }
@@ -94,12 +97,25 @@ class ScriptedPlayer {
       if (socket === this.socket && !this.closing && !this.finished) this.fail(`connection lost: ${reason}`);
     });
     return new Promise((resolve, reject) => {
-      socket.once("connect", resolve);
+      socket.once("connect", () => { this.startHeartbeat(); resolve(); });
       socket.once("connect_error", (e) => reject(new Error(`connect failed: ${e.message}`)));
     });
   }
 
+  /** "heartBeat" goes out directly in plain JSON, once a second while connected; the server echoes it as "heartBeatData". */
+  startHeartbeat() {
+    clearInterval(this.heartbeat);
+    this.heartbeat = setInterval(() => {
+      if (!this.socket || !this.socket.connected) return;
+      const id = ++this.summary.heartbeats.sent;
+      this.heartbeatsInFlight.add(id);
+      this.socket.emit("heartBeat", JSON.stringify({ heartBeatID: id, emitTime: Date.now(), eventEmitId: this.emitIds.next("heartBeat") }));
+    }, HEARTBEAT_MS);
+  }
+
   close() {
+    clearInterval(this.heartbeat);
+    this.heartbeat = null;
     this.closing = true;
     if (this.socket) this.socket.disconnect();
     this.socket = null;
@@ -215,6 +231,10 @@ class ScriptedPlayer {
         break;
       case "declaredCard":
         this.onDeclared(data);
+        break;
+      case "heartBeatData":
+        if (!this.heartbeatsInFlight.delete(data.heartBeatID)) this.fail(`an echo of heartbeat ${data.heartBeatID}, which is not in flight`);
+        else this.summary.heartbeats.echoed++;
         break;
       case "cardsAlreadySubmitted":
         this.summary.submitted = true;

@@ -13,6 +13,7 @@ public sealed class NodePlayersGameTests
 
     public NodePlayersGameTests(ITestOutputHelper output) => this.output = output;
 
+    private static readonly string[] Levels = ["warn:", "fail:", "crit:", "Exception"];
     private static readonly string[] Roles = ["reconnect", "drop", "wrongDeclaration", "missTurns", "play", "play"];
 
     [Fact]
@@ -38,6 +39,7 @@ public sealed class NodePlayersGameTests
         {
             Assert.True((bool?)s["gameOver"], $"{s["name"]} did not see the game end");
             Assert.Empty(s["errors"]!);
+            Assert.InRange((int)s["heartbeats"]!["echoed"]!, 1, (int)s["heartbeats"]!["sent"]!);
         });
 
         AssertOut(run.Of("drop"), "20");
@@ -60,9 +62,10 @@ public sealed class NodePlayersGameTests
         Assert.All(reconnections, r => Assert.True((bool)r["consistent"]!, $"{r["phase"]}: {r["problems"]}"));
 
         var log = console.Lines;
+        foreach (var line in log) output.WriteLine(line);
         Assert.Contains(log, line => line.Contains("practice server on", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, line => line.Contains("fail:", StringComparison.Ordinal) || line.Contains("crit:", StringComparison.Ordinal)
-            || line.Contains("Exception", StringComparison.Ordinal));
+        // Every move of the script is legal, so the server has nothing to refuse (a warning) and nothing may fail.
+        Assert.DoesNotContain(log, line => Levels.Any(level => line.Contains(level, StringComparison.Ordinal)));
     }
 
     /// <summary>The player left the game and was charged the points, in the drop notice and in the result.</summary>
