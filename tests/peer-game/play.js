@@ -3,6 +3,8 @@
 // Usage: node play.js <server-url> <settings.json> [--timeout SECONDS] [--declare-after-drops N] < players.json
 //   players.json: [{ "role": "play" | "drop" | "wrongDeclaration" | "missTurns" | "reconnect", "launchData": "..." }, ...]
 //   launchData: the launch JSON, or its Base64 form under the platform key of the settings file.
+//   --declare-after-drops N: "play" players declare a valid hand only once N players are out (default 0);
+//   --timeout SECONDS: the whole game's limit (default 90).
 //
 // Players with the role "reconnect" join first (their waiting-room reconnection has to happen before the
 // table fills), then the others one after the other. Prints one JSON summary line per player on stdout and
@@ -24,7 +26,7 @@ function usage(message) {
 
 function parseArguments(argv) {
   const positional = [];
-  const options = { timeoutSeconds: 90, declareAfterDrops: 3 };
+  const options = { timeoutSeconds: 90, declareAfterDrops: 0 };
   for (let i = 0; i < argv.length; i++) {
     const arg = argv[i];
     if (arg === "--timeout" || arg === "--declare-after-drops") {

@@ -9,12 +9,12 @@ namespace Rummy.Server.Tests.EndToEnd;
 [Collection(ConsoleCaptureCollection.Name)]
 public sealed class NodePlayersGameTests
 {
+    private static readonly string[] Levels = ["warn:", "fail:", "crit:", "Exception"];
+    private static readonly string[] Roles = ["reconnect", "drop", "wrongDeclaration", "missTurns", "play", "play"];
+
     private readonly ITestOutputHelper output;
 
     public NodePlayersGameTests(ITestOutputHelper output) => this.output = output;
-
-    private static readonly string[] Levels = ["warn:", "fail:", "crit:", "Exception"];
-    private static readonly string[] Roles = ["reconnect", "drop", "wrongDeclaration", "missTurns", "play", "play"];
 
     [Fact]
     public async Task Six_players_finish_a_game_with_drops_a_wrong_declaration_missed_turns_and_a_reconnection_in_every_phase()
@@ -26,11 +26,13 @@ public sealed class NodePlayersGameTests
             Seats = 6, Bots = false, DatabasePath = "", SettingsPath = settings, LogLevel = LogLevel.Information, Seed = 5,
             // Everyone joins within the waiting time, so the full table starts the toss; the turns time out quickly for the idle player.
             WaitingSeconds = 30,
-            Table = new TableOptions { TossSeconds = 3, TurnSeconds = 5, SubmitSeconds = 15, NextGameSeconds = 5 },
+            Table = new TableOptions { TossSeconds = 3, TurnSeconds = 5, SubmitSeconds = 15, NextGameSeconds = 5, AutoPlayChances = 3 },
         });
         var players = Roles.Select((role, i) => (role, server.MintLaunchData($"Peer{i + 1}"))).ToList();
 
-        var run = await NodeGamePeer.RunAsync("http://" + server.Address, settings, players, TimeSpan.FromSeconds(150), "--timeout", "120");
+        var run = await NodeGamePeer.RunAsync("http://" + server.Address, settings, players, TimeSpan.FromSeconds(150), "--timeout", "120",
+            // The players with a valid hand wait until the three leavers are out, so that the idle one is dropped by the autoplay.
+            "--declare-after-drops", "3");
 
         output.WriteLine(run.Output);
         Assert.True(run.ExitCode == 0, run.Output);
