@@ -1,10 +1,12 @@
 // Scripted players play one game against a game server.
 //
-// Usage: node play.js <server-url> <settings.json> [--timeout SECONDS] [--declare-after-drops N] < players.json
+// Usage: node play.js <server-url> <settings.json> [--timeout SECONDS] [--declare-after-drops N] [--transport T] < players.json
 //   players.json: [{ "role": "play" | "drop" | "wrongDeclaration" | "missTurns" | "reconnect", "launchData": "..." }, ...]
 //   launchData: the launch JSON, or its Base64 form under the platform key of the settings file.
 //   --declare-after-drops N: "play" players declare a valid hand only once N players are out (default 0);
-//   --timeout SECONDS: the whole game's limit (default 90).
+//   --timeout SECONDS: the whole game's limit (default 90);
+//   --transport upgrade | websocket | polling: long-polling first, then WebSocket, as the library does by default
+//   (default), or one transport only.
 //
 // Players with the role "reconnect" join first (their waiting-room reconnection has to happen before the
 // table fills), then the others one after the other. Prints one JSON summary line per player on stdout and
@@ -18,18 +20,23 @@ const records = require("./records");
 
 const ROLES = new Set(["play", "drop", "wrongDeclaration", "missTurns", "reconnect"]);
 const PATIENCE_MS = 15000;
+const TRANSPORTS = { upgrade: ["polling", "websocket"], websocket: ["websocket"], polling: ["polling"] };
+const USAGE = "usage: node play.js <server-url> <settings.json> [--timeout SECONDS] [--declare-after-drops N] [--transport T] < players.json";
 
 function usage(message) {
-  process.stderr.write(`${message}\nusage: node play.js <server-url> <settings.json> [--timeout SECONDS] [--declare-after-drops N] < players.json\n`);
+  process.stderr.write(`${message}\n${USAGE}\n`);
   process.exit(2);
 }
 
 function parseArguments(argv) {
   const positional = [];
-  const options = { timeoutSeconds: 90, declareAfterDrops: 0 };
+  const options = { timeoutSeconds: 90, declareAfterDrops: 0, transports: TRANSPORTS.upgrade };
   for (let i = 0; i < argv.length; i++) {
     const arg = argv[i];
-    if (arg === "--timeout" || arg === "--declare-after-drops") {
+    if (arg === "--transport") {
+      options.transports = TRANSPORTS[argv[++i]];
+      if (!options.transports) usage("--transport is upgrade, websocket or polling");
+    } else if (arg === "--timeout" || arg === "--declare-after-drops") {
       const value = Number(argv[++i]);
       if (!Number.isInteger(value) || value < 0) usage(`${arg} needs a whole number`);
       if (arg === "--timeout") options.timeoutSeconds = value; else options.declareAfterDrops = value;
@@ -89,7 +96,7 @@ async function main() {
   const log = (text) => process.stderr.write(text + "\n");
 
   const players = entries.map(({ role, me }) => new ScriptedPlayer({
-    url: options.url, me, role, cipher, commonKey: settings.commonEncryptionDecryptionKey, patienceMs: PATIENCE_MS,
+    url: options.url, transports: options.transports, me, role, cipher, commonKey: settings.commonEncryptionDecryptionKey, patienceMs: PATIENCE_MS,
     declareAfterDrops: options.declareAfterDrops, log,
   }));
   let timedOut = false;

@@ -24,8 +24,9 @@ const ENDING = new Set(["gameCancel", "gameError", "gameAuthError", "gameAlready
  * disconnects and reconnects once while waiting, in the toss, during the turns and in the submission.
  */
 class ScriptedPlayer {
-  constructor({ url, me, role, cipher, commonKey, patienceMs, declareAfterDrops, log }) {
+  constructor({ url, transports, me, role, cipher, commonKey, patienceMs, declareAfterDrops, log }) {
     this.url = url;
+    this.transports = transports;
     this.me = me;
     this.role = role;
     this.cipher = cipher;
@@ -62,7 +63,7 @@ class ScriptedPlayer {
 
     this.summary = {
       player: me.playerId, name: me.name, role, gameOver: false, result: null, droppedAmount: null, declaration: null,
-      autoplay: [], submitted: false, turnsPlayed: 0, reconnections: [], heartbeats: { sent: 0, echoed: 0 }, errors: [],
+      autoplay: [], submitted: false, turnsPlayed: 0, reconnections: [], heartbeats: { sent: 0, echoed: 0 }, transport: null, errors: [],
     };
     this.done = new Promise((resolve) => { this.finish = resolve; });
   }
@@ -90,7 +91,7 @@ class ScriptedPlayer {
   }
 
   connect() {
-    const socket = io(this.url, { transports: ["websocket"], reconnection: false, forceNew: true, timeout: this.patienceMs });
+    const socket = io(this.url, { transports: this.transports, reconnection: false, forceNew: true, timeout: this.patienceMs });
     this.socket = socket;
     socket.onAny((name, payload) => { if (socket === this.socket) this.receive(name, payload); });
     socket.on("disconnect", (reason) => {
@@ -261,6 +262,7 @@ class ScriptedPlayer {
 
   onGameOver(result) {
     this.phase = "over";
+    this.summary.transport = this.socket && this.socket.io.engine ? this.socket.io.engine.transport.name : null;
     const row = (result.scoreCardData || []).find((r) => r.userID === this.me.playerId);
     this.summary.gameOver = true;
     this.summary.result = row

@@ -42,6 +42,8 @@ public sealed class NodePlayersGameTests
             Assert.True((bool?)s["gameOver"], $"{s["name"]} did not see the game end");
             Assert.Empty(s["errors"]!);
             Assert.InRange((int)s["heartbeats"]!["echoed"]!, 1, (int)s["heartbeats"]!["sent"]!);
+            // The library's default: long-polling first, then the upgrade to WebSocket.
+            Assert.Equal("websocket", (string?)s["transport"]);
         });
 
         AssertOut(run.Of("drop"), "20");
