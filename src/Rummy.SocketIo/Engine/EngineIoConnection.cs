@@ -25,6 +25,12 @@ public sealed class EngineIoConnection
     private TransportState _state;
     private WebSocketTransport? _socket;
     private WebSocketTransport? _probe;
+
+    // Signalled when a probed upgrade settles (completed, abandoned or closed), for a poll that arrived meanwhile.
+    private TaskCompletionSource? _probeSettled;
+
+    /// <summary>How long a poll that arrives while an upgrade is being probed waits for the upgrade to settle.</summary>
+    private static readonly TimeSpan ProbeGrace = TimeSpan.FromMilliseconds(250);
     private TaskCompletionSource<EnginePacket[]>? _pollWaiter;
     private bool _postActive;
     private bool _closed;
@@ -169,11 +175,30 @@ public sealed class EngineIoConnection
 
     internal void Start() => _heartbeat.Start();
 
+    /// <summary>Closes the session when its pong is overdue; true when it did.</summary>
+    internal bool ExpireIfPongOverdue() => _heartbeat.ExpireIfOverdue();
+
     internal EnginePacket CreateOpenPacket(bool offerUpgrade) => EnginePacket.Text(EnginePacketType.Open,
         $"{{\"sid\":\"{Id}\",\"upgrades\":{(offerUpgrade ? "[\"websocket\"]" : "[]")},\"pingInterval\":{(long)_options.PingInterval.TotalMilliseconds},\"pingTimeout\":{(long)_options.PingTimeout.TotalMilliseconds},\"maxPayload\":{_options.MaxPayload}}}");
 
     internal async Task HandlePollAsync(HttpContext context)
     {
+        // The client sends "2probe" and "5" on the WebSocket and may poll at once; the "5" can be read after the
+        // poll arrives. Such a poll waits for the upgrade to settle, so that after it the poll is refused.
+        Task? settling = null;
+        lock (_gate)
+        {
+            if (!_closed && _state == TransportState.Probed)
+            {
+                settling = (_probeSettled ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+        }
+
+        if (settling is not null)
+        {
+            await Task.WhenAny(settling, Task.Delay(ProbeGrace, context.RequestAborted)).ConfigureAwait(false);
+        }
+
         EnginePacket[]? ready = null;
         TaskCompletionSource<EnginePacket[]>? waiter = null;
         List<TaskCompletionSource>? handedOut = null;
@@ -407,6 +432,7 @@ public sealed class EngineIoConnection
 
         transport.StartWriting();
         waiter?.TrySetResult([EnginePacket.Noop]);
+        SettleProbe();
         _logger.LogDebug("Engine.IO session {Sid}: upgraded to WebSocket", Id);
         return true;
     }
@@ -424,7 +450,20 @@ public sealed class EngineIoConnection
             _state = TransportState.Polling;
         }
 
+        SettleProbe();
         transport.Complete();
+    }
+
+    private void SettleProbe()
+    {
+        TaskCompletionSource? settled;
+        lock (_gate)
+        {
+            settled = _probeSettled;
+            _probeSettled = null;
+        }
+
+        settled?.TrySetResult();
     }
 
     private async Task ReceiveLoopAsync(WebSocketTransport transport)
@@ -574,7 +613,7 @@ public sealed class EngineIoConnection
                 Send(EnginePacket.Text(EnginePacketType.Pong, System.Text.Encoding.UTF8.GetString(data.Span)));
                 return true;
             case EnginePacketType.Close:
-                CloseCore(EngineIoCloseReason.TransportClose, fromClient: true);
+                CloseCore(EngineIoCloseReason.TransportClose, fromClient: true, closePacket: true);
                 return true;
             case EnginePacketType.Upgrade:
             case EnginePacketType.Noop:
@@ -610,7 +649,7 @@ public sealed class EngineIoConnection
         CloseCore(EngineIoCloseReason.TransportClose, fromClient: true);
     }
 
-    private void CloseCore(string reason, bool fromClient)
+    private void CloseCore(string reason, bool fromClient, bool closePacket = false)
     {
         TaskCompletionSource<EnginePacket[]>? waiter;
         EnginePacket[]? last = null;
@@ -641,6 +680,13 @@ public sealed class EngineIoConnection
         }
 
         waiter?.TrySetResult(last!);
+        if (closePacket && waiter is null && _state != TransportState.WebSocket)
+        {
+            // A poll sent together with the close may be read after it; it still gets its noop.
+            _server.RememberClosedByClient(Id);
+        }
+
+        SettleProbe();
         Release(markers);
         socket?.Complete();
         probe?.Complete();

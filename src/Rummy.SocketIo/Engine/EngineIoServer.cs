@@ -13,7 +13,9 @@ namespace Rummy.SocketIo.Engine;
 /// </summary>
 public sealed class EngineIoServer
 {
+    private static readonly TimeSpan ClosedByClientMemory = TimeSpan.FromSeconds(2);
     private readonly ConcurrentDictionary<string, EngineIoConnection> _sessions = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, long> _closedByClient = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
 
     /// <summary>Creates an endpoint; nothing listens until requests are passed to <see cref="HandleRequestAsync"/>.</summary>
@@ -112,13 +114,47 @@ public sealed class EngineIoServer
         return context.Response.WriteAsync($"{{\"code\":{(int)code},\"message\":\"{message}\"}}");
     }
 
+    /// <summary>A session the client closed by a close packet with no poll pending: one late poll still gets a noop.</summary>
+    internal void RememberClosedByClient(string sid)
+    {
+        var now = Options.TimeProvider.GetTimestamp();
+        if (_closedByClient.Count > 1024)
+        {
+            foreach (var entry in _closedByClient)
+            {
+                if (Options.TimeProvider.GetElapsedTime(entry.Value, now) > ClosedByClientMemory)
+                {
+                    _closedByClient.TryRemove(entry);
+                }
+            }
+        }
+
+        _closedByClient[sid] = now;
+    }
+
+    private bool TakeClosedByClient(string sid) =>
+        _closedByClient.TryRemove(sid, out var at) && Options.TimeProvider.GetElapsedTime(at) <= ClosedByClientMemory;
+
+    private static Task WriteClosingNoopAsync(HttpContext context)
+    {
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "text/plain; charset=UTF-8";
+        return context.Response.WriteAsync("6");
+    }
+
     internal void Remove(EngineIoConnection connection) =>
         _sessions.TryRemove(new KeyValuePair<string, EngineIoConnection>(connection.Id, connection));
 
     private async Task HandleSessionRequestAsync(HttpContext context, string sid, bool isWebSocket)
     {
-        if (!_sessions.TryGetValue(sid, out var connection))
+        if (!_sessions.TryGetValue(sid, out var connection) || connection.ExpireIfPongOverdue())
         {
+            if (!isWebSocket && HttpMethods.IsGet(context.Request.Method) && TakeClosedByClient(sid))
+            {
+                await WriteClosingNoopAsync(context).ConfigureAwait(false);
+                return;
+            }
+
             await WriteErrorAsync(context, EngineIoErrorCode.UnknownSid).ConfigureAwait(false);
             return;
         }

@@ -12,6 +12,9 @@ internal sealed class Heartbeat : IDisposable
     private readonly Action _sendPing;
     private readonly Action _onTimeout;
     private readonly ITimer _timer;
+    private readonly TimeProvider _time;
+    // When the next ping is due, by the schedule (a late timer does not move the deadlines).
+    private long _pingDueAt;
     private bool _awaitingPong;
     private bool _stopped;
 
@@ -21,6 +24,7 @@ internal sealed class Heartbeat : IDisposable
         _timeout = timeout;
         _sendPing = sendPing;
         _onTimeout = onTimeout;
+        _time = time;
         _timer = time.CreateTimer(_ => Tick(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
     }
 
@@ -30,6 +34,8 @@ internal sealed class Heartbeat : IDisposable
         {
             if (!_stopped)
             {
+                _pingDueAt = _time.GetTimestamp();
+                _pingDueAt += Ticks(_interval);
                 _timer.Change(_interval, Timeout.InfiniteTimeSpan);
             }
         }
@@ -45,9 +51,33 @@ internal sealed class Heartbeat : IDisposable
             }
 
             _awaitingPong = false;
+            _pingDueAt = _time.GetTimestamp() + Ticks(_interval);
             _timer.Change(_interval, Timeout.InfiniteTimeSpan);
         }
     }
+
+    /// <summary>
+    /// Runs the timeout now when a ping has gone unanswered for the whole timeout but the timer has not fired yet
+    /// (a busy machine runs timers late); a request arriving then must find the session closed.
+    /// </summary>
+    public bool ExpireIfOverdue()
+    {
+        lock (_gate)
+        {
+            // A sent ping unanswered for the whole timeout, counted from when the ping was due.
+            if (_stopped || !_awaitingPong || _time.GetTimestamp() < _pingDueAt + Ticks(_timeout))
+            {
+                return false;
+            }
+
+            _stopped = true;
+        }
+
+        _onTimeout();
+        return true;
+    }
+
+    private long Ticks(TimeSpan span) => (long)(span.TotalSeconds * _time.TimestampFrequency);
 
     public void Dispose()
     {
@@ -73,7 +103,8 @@ internal sealed class Heartbeat : IDisposable
             if (!timedOut)
             {
                 _awaitingPong = true;
-                _timer.Change(_timeout, Timeout.InfiniteTimeSpan);
+                var left = _pingDueAt + Ticks(_timeout) - _time.GetTimestamp();
+                _timer.Change(left > 0 ? TimeSpan.FromSeconds((double)left / _time.TimestampFrequency) : TimeSpan.Zero, Timeout.InfiniteTimeSpan);
             }
         }
 
