@@ -1,10 +1,62 @@
+using System.Runtime.InteropServices;
+using Rummy.Server.Hosting;
+using Rummy.Server.Security;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Settings;
+
 namespace Rummy.Server;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static async Task<int> Main(string[] args)
     {
-        Console.Error.WriteLine("rummy-server: not built yet");
+        var command = ServerCommandLine.Parse(args, out var error);
+        if (command is null)
+        {
+            Console.Error.WriteLine("rummy-server: " + error);
+            Console.Error.WriteLine(ServerCommandLine.Usage);
+            return 2;
+        }
+        try
+        {
+            return command.WriteLaunchData ? WriteLaunchData(command) : await ServeAsync(command.Server);
+        }
+        catch (SettingsException ex)
+        {
+            Console.Error.WriteLine("rummy-server: " + ex.Message);
+            return 1;
+        }
+    }
+
+    private static async Task<int> ServeAsync(PracticeServerOptions options)
+    {
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        await using var server = await PracticeServer.StartAsync(options);
+        Console.WriteLine($"listening on ws://{server.Address} (Ctrl+C stops)");
+        await stop.Task;
+        Console.WriteLine("stopping: tables in play are cancelled");
+        return 0;
+    }
+
+    private static int WriteLaunchData(ServerCommandLine command)
+    {
+        var settings = command.Server.SettingsPath is { } path
+            ? RummySettings.Load([RummySettings.SettingsOption, path], new Dictionary<string, string>())
+            : RummySettings.Load([]);
+        var secret = settings.GetString(PracticeServer.AuthSecretKey)
+            ?? throw new SettingsException($"the settings file has no \"{PracticeServer.AuthSecretKey}\"");
+        var writer = new LaunchDataWriter(new EncrypterDecrypter(settings), new AuthTokens(secret, TimeProvider.System));
+        var json = writer.Json(command.PlayerName!, LaunchDataWriter.NewPlayerId(), command.RoomId, command.ServerHostPort,
+            command.Server.Seats, command.Server.WaitingSeconds, PracticeServer.TokenLifetime);
+        File.WriteAllText(command.OutputPath!, writer.Encrypted(json));
+        Console.WriteLine($"launch data for {command.PlayerName} written to {command.OutputPath} (server {command.ServerHostPort})");
         return 0;
     }
 }

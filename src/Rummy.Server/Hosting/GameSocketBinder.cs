@@ -1,0 +1,54 @@
+using Microsoft.Extensions.Logging;
+using Rummy.Server.Security;
+using Rummy.Server.Tables;
+using Rummy.SocketIo;
+
+namespace Rummy.Server.Hosting;
+
+/// <summary>Binds every new Socket.IO connection to a player session: each client event goes to the session in arrival order.</summary>
+public sealed class GameSocketBinder
+{
+    private static readonly string[] ClientEventNames =
+    [
+        ClientEvents.JoinGame, ClientEvents.SendRecoonection, ClientEvents.NewJoinReconnection, ClientEvents.NewGame,
+        ClientEvents.LeaveRoom, ClientEvents.NewGameAck, ClientEvents.HeartBeat, ClientEvents.NimboError, ClientEvents.UserFeedback,
+        ClientEvents.DropGame, ClientEvents.LeaveGame, ClientEvents.CardPicked, ClientEvents.CardDiscarded,
+        ClientEvents.MyCardsForGroup, ClientEvents.CardDeclared, ClientEvents.CardsSubmit, ClientEvents.PlayerPermark,
+    ];
+
+    private readonly ClientEventDecoder decoder;
+    private readonly AuthTokens tokens;
+    private readonly TableDirectory directory;
+    private readonly ILogger log;
+
+    public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log)
+    {
+        this.decoder = decoder;
+        this.tokens = tokens;
+        this.directory = directory;
+        this.log = log;
+    }
+
+    public void Attach(SocketIoServer io) => io.OnConnection(Bind);
+
+    private void Bind(SocketIoSocket socket)
+    {
+        var session = new PlayerSession(new SocketClientLink(socket), decoder, tokens, directory, log);
+        foreach (var name in ClientEventNames)
+        {
+            socket.On(name, async (args, ack) =>
+            {
+                try
+                {
+                    await session.OnEventAsync(name, args.Count > 0 ? args.GetString(0) : null).ConfigureAwait(false);
+                }
+                catch (Exception ex) when (ex is not OutOfMemoryException)
+                {
+                    log.LogError(ex, "{Event} from {Player} failed", name, session.PlayerId ?? socket.Id);
+                }
+                ack?.Send();
+            });
+        }
+        socket.OnDisconnect(reason => session.OnDisconnected(reason));
+    }
+}

@@ -1,0 +1,11 @@
+namespace Rummy.Server.Hosting;
+
+/// <summary>One client connection, as the game sees it: named events with one text argument.</summary>
+public interface IClientLink
+{
+    /// <summary>Sends one event. Must not block; safe to call from any thread.</summary>
+    void Send(string eventName, string payload);
+
+    /// <summary>Closes the connection with a reason for the log.</summary>
+    void Close(string reason);
+}

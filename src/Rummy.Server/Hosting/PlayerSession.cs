@@ -1,0 +1,133 @@
+using Microsoft.Extensions.Logging;
+using Rummy.Server.Security;
+using Rummy.Server.Tables;
+using Rummy.Wire.Json;
+using Rummy.Wire.Records;
+
+namespace Rummy.Server.Hosting;
+
+/// <summary>
+/// One client connection: reads its events, authenticates it on its first join or reconnection request, and from then
+/// on passes its events to its table as that player only. A payload naming another player, or carrying a token that
+/// is not this player's, is refused and logged. Events of one connection arrive one at a time.
+/// </summary>
+public sealed class PlayerSession
+{
+    private static readonly TimeSpan SeatTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly IClientLink link;
+    private readonly ClientEventDecoder decoder;
+    private readonly AuthTokens tokens;
+    private readonly TableDirectory directory;
+    private readonly ILogger log;
+    private TableActor? table;
+
+    public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log)
+    {
+        this.link = link;
+        this.decoder = decoder;
+        this.tokens = tokens;
+        this.directory = directory;
+        this.log = log;
+    }
+
+    /// <summary>The authenticated player, once the connection has joined.</summary>
+    public string? PlayerId { get; private set; }
+
+    public async Task OnEventAsync(string eventName, string? payload)
+    {
+        if (!decoder.TryDecode(eventName, payload, out var decoded, out var failure))
+        {
+            log.LogWarning("{Event} from {Player} dropped: {Reason}", eventName, PlayerId ?? "an unjoined connection", failure);
+            return;
+        }
+        switch (eventName)
+        {
+            case ClientEvents.HeartBeat:
+                link.Send(ServerEvents.HeartBeatData, WireJson.Write(decoded!.Record));
+                return;
+            case ClientEvents.NimboError:
+                var report = (NimboErrorObject)decoded!.Record;
+                log.LogWarning("client error report from {Player}: {Method} {Lines}: {Error}",
+                    PlayerId ?? report.playerID, report.methodName, report.lineArray, Truncate(report.error));
+                return;
+        }
+        if (PlayerId is null) await BindAsync(decoded!).ConfigureAwait(false);
+        else Forward(decoded!);
+    }
+
+    private async Task BindAsync(DecodedClientEvent decoded)
+    {
+        var binding = decoded.EventName is ClientEvents.JoinGame or ClientEvents.SendRecoonection
+            or ClientEvents.NewJoinReconnection or ClientEvents.NewGame or ClientEvents.NewGameAck;
+        if (!binding)
+        {
+            log.LogWarning("{Event} before a join, refused", decoded.EventName);
+            Acknowledge(decoded);
+            return;
+        }
+        var check = tokens.Check(decoded.AuthToken, decoded.PlayerId, decoded.EventName == ClientEvents.JoinGame ? decoded.RoomId : null);
+        if (check != AuthTokenCheck.Valid)
+        {
+            log.LogWarning("{Event} for {Player} refused: auth token {Check}", decoded.EventName, decoded.PlayerId, check);
+            link.Send(ServerEvents.GameAuthError, "");
+            Acknowledge(decoded);
+            return;
+        }
+        var playerId = decoded.PlayerId!;
+        TableActor? seat;
+        var command = new PlayerCommand(playerId, decoded.EventName, decoded.EmitId, decoded.Record);
+        if (decoded.Record is UserJSON user && decoded.EventName == ClientEvents.JoinGame)
+        {
+            seat = await directory.SeatAsync(user.gameContestID ?? "", command, link).WaitAsync(SeatTimeout).ConfigureAwait(false);
+        }
+        else
+        {
+            seat = directory.TableOf(playerId);
+            seat?.Attach(playerId, link);
+            seat?.Send(command);
+        }
+        if (seat is null)
+        {
+            log.LogWarning("{Event} from {Player}: no table", decoded.EventName, playerId);
+            link.Send(decoded.EventName == ClientEvents.JoinGame ? ServerEvents.GameError : ServerEvents.GameAlreadyCompleted,
+                decoded.EventName == ClientEvents.JoinGame ? "#NMER503" : "");
+            Acknowledge(decoded);
+            return;
+        }
+        PlayerId = playerId;
+        table = seat;
+        log.LogInformation("{Player} connected to table {Table}", playerId, seat.TableId);
+    }
+
+    private void Forward(DecodedClientEvent decoded)
+    {
+        if (!string.Equals(decoded.PlayerId, PlayerId, StringComparison.Ordinal) && decoded.EventName != ClientEvents.UserFeedback)
+        {
+            log.LogWarning("{Event} on the connection of {Player} names {Other}: refused", decoded.EventName, PlayerId, decoded.PlayerId);
+            Acknowledge(decoded);
+            return;
+        }
+        if (decoded.AuthToken is not null && tokens.Check(decoded.AuthToken, PlayerId, null) != AuthTokenCheck.Valid)
+        {
+            log.LogWarning("{Event} from {Player} with a token that is not the player's: refused", decoded.EventName, PlayerId);
+            Acknowledge(decoded);
+            return;
+        }
+        table!.Send(new PlayerCommand(PlayerId!, decoded.EventName, decoded.EmitId, decoded.Record));
+    }
+
+    private void Acknowledge(DecodedClientEvent decoded)
+    {
+        if (decoded.EmitId is { } emitId) link.Send(ServerEvents.EventAcknowlegement, emitId);
+    }
+
+    public void OnDisconnected(string reason)
+    {
+        if (PlayerId is null || table is null) return;
+        log.LogInformation("{Player} disconnected ({Reason})", PlayerId, reason);
+        table.Detach(PlayerId, link);
+    }
+
+    private static string? Truncate(string? text) => text is { Length: > 300 } ? text[..300] + "..." : text;
+}

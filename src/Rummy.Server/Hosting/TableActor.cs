@@ -1,0 +1,135 @@
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+using Rummy.Server.Tables;
+
+namespace Rummy.Server.Hosting;
+
+/// <summary>
+/// Runs one table on its own: a mailbox of work items handled one at a time, and a timer that posts into the same
+/// mailbox at the table's next deadline. Nothing of the table is touched from outside its mailbox.
+/// </summary>
+public sealed class TableActor : IAsyncDisposable
+{
+    /// <summary>The code sent with "gameError" when a table fails inside.</summary>
+    public const string InternalErrorCode = "#NMER500";
+
+    private readonly Channel<Action> mailbox = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Table table;
+    private readonly TableOutbox outbox;
+    private readonly ClientEventDispatcher dispatcher;
+    private readonly ILogger log;
+    private readonly ITimer timer;
+    private readonly Task loop;
+    private readonly Action<TableActor> onClosed;
+
+    public TableActor(Table table, TableOutbox outbox, ClientEventDispatcher dispatcher, TimeProvider time, ILogger log, Action<TableActor> onClosed)
+    {
+        this.table = table;
+        this.outbox = outbox;
+        this.dispatcher = dispatcher;
+        this.log = log;
+        this.onClosed = onClosed;
+        TableId = table.TableId;
+        ContestId = table.ContestId;
+        timer = time.CreateTimer(_ => mailbox.Writer.TryWrite(static () => { }), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        loop = Task.Run(RunAsync);
+    }
+
+    public string TableId { get; }
+    public string ContestId { get; }
+
+    /// <summary>True once the table took its last move.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Queues a client event.</summary>
+    public void Send(PlayerCommand command) => Post(() => dispatcher.Dispatch(table, command));
+
+    /// <summary>Tries to seat a joining player; the answer says whether this table took the player.</summary>
+    public Task<MoveResult> JoinAsync(PlayerCommand join) => AskAsync(t => dispatcher.Join(t, join));
+
+    /// <summary>Connects a player's link to the table (a reconnection replaces the old link).</summary>
+    public void Attach(string playerId, IClientLink link) => Post(() =>
+    {
+        outbox.Attach(playerId, link);
+        table.SetConnected(playerId, true);
+    });
+
+    public void Detach(string playerId, IClientLink link) => Post(() =>
+    {
+        outbox.Detach(playerId, link);
+        table.SetConnected(playerId, false);
+    });
+
+    public void Cancel(string reason) => Post(() => table.Cancel(reason));
+
+    /// <summary>Runs <paramref name="query"/> inside the mailbox and returns its answer.</summary>
+    public Task<T> AskAsync<T>(Func<Table, T> query)
+    {
+        var answer = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!mailbox.Writer.TryWrite(() =>
+            {
+                try { answer.TrySetResult(query(table)); }
+                catch (Exception ex) { answer.TrySetException(ex); }
+            }))
+            answer.TrySetCanceled();
+        return answer.Task;
+    }
+
+    private void Post(Action work)
+    {
+        if (!mailbox.Writer.TryWrite(work)) log.LogDebug("table {Table}: closed, message dropped", TableId);
+    }
+
+    private async Task RunAsync()
+    {
+        var reader = mailbox.Reader;
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            while (reader.TryRead(out var work)) Run(work);
+            Run(table.Tick);
+            if (table.Phase == TablePhase.Closed)
+            {
+                IsClosed = true;
+                mailbox.Writer.TryComplete();
+                while (reader.TryRead(out var late)) Run(late);
+                timer.Dispose();
+                onClosed(this);
+                return;
+            }
+            Rearm();
+        }
+    }
+
+    private void Run(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception ex)
+        {
+            log.LogError(ex, "table {Table}: failed in phase {Phase}", TableId, table.Phase);
+            try { table.Fail(InternalErrorCode); }
+            catch (Exception again) { log.LogError(again, "table {Table}: could not report the failure", TableId); }
+        }
+    }
+
+    private void Rearm()
+    {
+        if (table.NextDeadline is not { } next)
+        {
+            timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            return;
+        }
+        var due = next - table.Now;
+        timer.Change(due < TimeSpan.Zero ? TimeSpan.Zero : due, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Stops taking messages and waits until the queued ones ran.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        mailbox.Writer.TryComplete();
+        await loop.ConfigureAwait(false);
+        timer.Dispose();
+    }
+}

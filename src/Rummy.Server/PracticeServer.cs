@@ -1,0 +1,124 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Rummy.Server.Bots;
+using Rummy.Server.Hosting;
+using Rummy.Server.Security;
+using Rummy.Server.Storage;
+using Rummy.Server.Tables;
+using Rummy.SocketIo;
+using Rummy.SocketIo.Hosting;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Settings;
+
+namespace Rummy.Server;
+
+/// <summary>
+/// The practice server: Points rummy tables with bots behind Socket.IO on Kestrel. Start it with one call, in its own
+/// process or inside the client; stopping it cancels the tables in play ("gameCancel") and stores what finished.
+/// </summary>
+public sealed class PracticeServer : IAsyncDisposable
+{
+    /// <summary>Settings key of the secret that signs auth tokens.</summary>
+    public const string AuthSecretKey = "serverAuthSecret";
+
+    /// <summary>How long a minted token stays valid.</summary>
+    public static readonly TimeSpan TokenLifetime = TimeSpan.FromHours(12);
+
+    private readonly WebApplication app;
+    private readonly TableDirectory directory;
+    private readonly SqliteGameStore? store;
+    private readonly PracticeServerOptions options;
+    private readonly LaunchDataWriter launchData;
+    private int disposed;
+
+    private PracticeServer(WebApplication app, TableDirectory directory, SqliteGameStore? store, PracticeServerOptions options,
+        LaunchDataWriter launchData, AuthTokens tokens, int port)
+    {
+        this.app = app;
+        this.directory = directory;
+        this.store = store;
+        this.options = options;
+        this.launchData = launchData;
+        Tokens = tokens;
+        Port = port;
+    }
+
+    /// <summary>The port the server listens on.</summary>
+    public int Port { get; }
+
+    /// <summary>The address as the launch data's "server_url" carries it: host and port, no scheme.</summary>
+    public string Address => $"{(options.Host is "0.0.0.0" or "::" ? "127.0.0.1" : options.Host)}:{Port}";
+
+    /// <summary>Issues and checks the auth tokens of this server.</summary>
+    public AuthTokens Tokens { get; }
+
+    /// <summary>Tables open now.</summary>
+    public int OpenTables => directory.OpenTables;
+
+    /// <summary>Starts a server; returns once it listens.</summary>
+    /// <exception cref="SettingsException">The settings file is missing, unreadable or lacks the token secret.</exception>
+    public static async Task<PracticeServer> StartAsync(PracticeServerOptions options, CancellationToken cancellation = default)
+    {
+        var settings = options.SettingsPath is { } path
+            ? RummySettings.Load([RummySettings.SettingsOption, path], new Dictionary<string, string>())
+            : RummySettings.Load([]);
+        var secret = settings.GetString(AuthSecretKey)
+            ?? throw new SettingsException($"the settings file has no \"{AuthSecretKey}\"");
+
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(console => { console.SingleLine = true; console.TimestampFormat = "HH:mm:ss "; });
+        builder.Logging.SetMinimumLevel(options.LogLevel);
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Parse(options.Host), options.Port));
+        var app = builder.Build();
+        var logs = app.Services.GetRequiredService<ILoggerFactory>();
+
+        var tableOptions = new TableOptions { Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds };
+        tableOptions.Validate();
+        var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
+        var codec = new PayloadCodec(cipher);
+        var tokens = new AuthTokens(secret, options.Time);
+        var rules = new PointsRummyRules(tableOptions);
+        var storePath = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
+        var store = storePath.Length == 0 ? null : new SqliteGameStore(storePath, logs.CreateLogger<SqliteGameStore>());
+        var directory = new TableDirectory(tableOptions, rules, codec, new MeldFinderBotBrain(rules),
+            (IGameResultSink?)store ?? new NoGameStore(), options.Time, logs);
+
+        var io = new SocketIoServer(new SocketIoOptions
+        {
+            MaxPayload = options.MaxMessageBytes,
+            MaxEventsPerSecond = options.MaxEventsPerSecond,
+        }, logs);
+        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session")).Attach(io);
+        app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
+        app.UseSocketIo(io);
+
+        await app.StartAsync(cancellation).ConfigureAwait(false);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var port = new Uri(address).Port;
+        logs.CreateLogger<PracticeServer>().LogInformation("practice server on {Address} ({Seats} seats, bots {Bots}, games in {Store})",
+            address, options.Seats, options.Bots ? "on" : "off", store is null ? "no store" : storePath);
+        return new PracticeServer(app, directory, store, options, new LaunchDataWriter(cipher, tokens), tokens, port);
+    }
+
+    /// <summary>Launch data (encrypted as the host passes it) for a local player at this server.</summary>
+    public string MintLaunchData(string playerName, string? playerId = null, string roomId = "practice") =>
+        launchData.Encrypted(launchData.Json(playerName, playerId ?? LaunchDataWriter.NewPlayerId(), roomId, Address,
+            options.Seats, options.WaitingSeconds, TokenLifetime));
+
+    /// <summary>Cancels the tables in play, stops listening and stores the pending results.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) == 1) return;
+        await directory.DisposeAsync().ConfigureAwait(false);
+        await app.StopAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+        if (store is not null) await store.DisposeAsync().ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,33 @@
+namespace Rummy.Server;
+
+/// <summary>How to run a practice server.</summary>
+public sealed record PracticeServerOptions
+{
+    /// <summary>The TCP port; 0 takes a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The address to listen on; loopback unless the server is meant for other machines.</summary>
+    public string Host { get; init; } = "127.0.0.1";
+
+    /// <summary>The settings file; null uses --settings, RUMMY_SETTINGS or config/settings.json beside the binaries.</summary>
+    public string? SettingsPath { get; init; }
+
+    public int Seats { get; init; } = 6;
+    public bool Bots { get; init; } = true;
+    public int WaitingSeconds { get; init; } = 10;
+
+    /// <summary>The SQLite file of finished games; null for the user's data folder, "" to keep no record.</summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>Largest message a connection may send, in bytes.</summary>
+    public int MaxMessageBytes { get; init; } = 64 * 1024;
+
+    /// <summary>Events a connection may send per second before it is closed.</summary>
+    public int MaxEventsPerSecond { get; init; } = 40;
+
+    /// <summary>Lowest level written to the console.</summary>
+    public Microsoft.Extensions.Logging.LogLevel LogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.Information;
+
+    /// <summary>Time source of the tables and tokens; the system clock unless a test drives it.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+}

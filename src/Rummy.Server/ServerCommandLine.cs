@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Rummy.Server;
+
+/// <summary>The command line of the server program: serve tables, or write launch data.</summary>
+public sealed class ServerCommandLine
+{
+    public const string Usage = """
+        usage: Rummy.Server [--port N] [--host ADDRESS] [--settings FILE] [--seats 2-6] [--bots on|off] [--waiting-seconds S] [--db FILE]
+               Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--room ID] [--server HOST:PORT]
+        """;
+
+    private ServerCommandLine()
+    {
+    }
+
+    public bool WriteLaunchData { get; private init; }
+    public PracticeServerOptions Server { get; private init; } = new() { Port = 7000 };
+    public string? PlayerName { get; private init; }
+    public string? OutputPath { get; private init; }
+    public string RoomId { get; private init; } = "practice";
+    public string ServerHostPort { get; private init; } = "127.0.0.1:7000";
+
+    /// <summary>Reads the arguments; a wrong one gives an error text instead.</summary>
+    public static ServerCommandLine? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var launch = args.Length > 0 && args[0] == "launch-data";
+        var options = new PracticeServerOptions { Port = 7000 };
+        string? player = null, output = null, room = null, serverAddress = null;
+        for (var i = launch ? 1 : 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (i + 1 >= args.Length) { error = $"{name} needs a value"; return null; }
+            var value = args[++i];
+            switch (name)
+            {
+                case "--port" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535:
+                    options = options with { Port = port };
+                    break;
+                case "--host" when System.Net.IPAddress.TryParse(value, out _):
+                    options = options with { Host = value };
+                    break;
+                case "--settings":
+                    options = options with { SettingsPath = value };
+                    break;
+                case "--seats" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seats) && seats is >= 2 and <= 6:
+                    options = options with { Seats = seats };
+                    break;
+                case "--bots" when value is "on" or "off":
+                    options = options with { Bots = value == "on" };
+                    break;
+                case "--waiting-seconds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var wait) && wait is >= 1 and <= 600:
+                    options = options with { WaitingSeconds = wait };
+                    break;
+                case "--db":
+                    options = options with { DatabasePath = value };
+                    break;
+                case "--player" when launch && value.Trim().Length > 0:
+                    player = value.Trim();
+                    break;
+                case "--out" when launch:
+                    output = value;
+                    break;
+                case "--room" when launch && value.Length > 0:
+                    room = value;
+                    break;
+                case "--server" when launch && !value.Contains("://", StringComparison.Ordinal):
+                    serverAddress = value;
+                    break;
+                default:
+                    error = $"{name} {value}: not understood";
+                    return null;
+            }
+        }
+        if (launch && (player is null || output is null)) { error = "launch-data needs --player and --out"; return null; }
+        return new ServerCommandLine
+        {
+            WriteLaunchData = launch,
+            Server = options,
+            PlayerName = player,
+            OutputPath = output,
+            RoomId = room ?? "practice",
+            ServerHostPort = serverAddress ?? $"127.0.0.1:{options.Port}",
+        };
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Threading.Channels;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Rummy.Server.Tables;
+using Rummy.Wire.Json;
+
+namespace Rummy.Server.Storage;
+
+/// <summary>
+/// Stores every finished game and its round results in a SQLite file. Tables hand games over without waiting; one
+/// writer stores them in order. Parameterised SQL only.
+/// </summary>
+public sealed class SqliteGameStore : IGameResultSink, IAsyncDisposable
+{
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS games (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            table_id TEXT NOT NULL,
+            contest_id TEXT NOT NULL,
+            game_number INTEGER NOT NULL,
+            started_utc TEXT NOT NULL,
+            finished_utc TEXT NOT NULL,
+            result_json TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS round_results (
+            game_id INTEGER NOT NULL REFERENCES games(id),
+            round_no INTEGER NOT NULL,
+            player_id TEXT NOT NULL,
+            player_name TEXT,
+            rank INTEGER NOT NULL,
+            points INTEGER NOT NULL,
+            amount TEXT NOT NULL,
+            dropped INTEGER NOT NULL,
+            declared INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS round_results_player ON round_results(player_id);
+        """;
+
+    private readonly string connectionString;
+    private readonly ILogger log;
+    private readonly Channel<FinishedGame> pending = Channel.CreateUnbounded<FinishedGame>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task writer;
+
+    public SqliteGameStore(string path, ILogger log)
+    {
+        this.log = log;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
+        using (var connection = Open())
+        using (var create = connection.CreateCommand())
+        {
+            create.CommandText = Schema;
+            create.ExecuteNonQuery();
+        }
+        writer = Task.Run(WriteAsync);
+    }
+
+    public void GameFinished(FinishedGame game)
+    {
+        if (!pending.Writer.TryWrite(game)) log.LogError("game {Table}/{Game} not stored: the store is closed", game.TableId, game.GameNumber);
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    private async Task WriteAsync()
+    {
+        await foreach (var game in pending.Reader.ReadAllAsync().ConfigureAwait(false))
+        {
+            try
+            {
+                Store(game);
+            }
+            catch (SqliteException ex)
+            {
+                log.LogError(ex, "game {Table}/{Game} not stored", game.TableId, game.GameNumber);
+            }
+        }
+    }
+
+    private void Store(FinishedGame game)
+    {
+        using var connection = Open();
+        using var transaction = connection.BeginTransaction();
+        long gameId;
+        using (var insert = connection.CreateCommand())
+        {
+            insert.Transaction = transaction;
+            insert.CommandText = """
+                INSERT INTO games (table_id, contest_id, game_number, started_utc, finished_utc, result_json)
+                VALUES ($table, $contest, $number, $started, $finished, $json);
+                SELECT last_insert_rowid();
+                """;
+            insert.Parameters.AddWithValue("$table", game.TableId);
+            insert.Parameters.AddWithValue("$contest", game.ContestId);
+            insert.Parameters.AddWithValue("$number", game.GameNumber);
+            insert.Parameters.AddWithValue("$started", game.StartedUtc.ToString("O", CultureInfo.InvariantCulture));
+            insert.Parameters.AddWithValue("$finished", game.FinishedUtc.ToString("O", CultureInfo.InvariantCulture));
+            insert.Parameters.AddWithValue("$json", WireJson.Write(game.Result));
+            gameId = (long)insert.ExecuteScalar()!;
+        }
+        foreach (var row in game.Result.scoreCardData)
+        {
+            using var line = connection.CreateCommand();
+            line.Transaction = transaction;
+            line.CommandText = """
+                INSERT INTO round_results (game_id, round_no, player_id, player_name, rank, points, amount, dropped, declared)
+                VALUES ($game, $round, $player, $name, $rank, $points, $amount, $dropped, $declared);
+                """;
+            line.Parameters.AddWithValue("$game", gameId);
+            line.Parameters.AddWithValue("$round", game.Result.currentRoundNo);
+            line.Parameters.AddWithValue("$player", row.userID ?? "");
+            line.Parameters.AddWithValue("$name", (object?)row.userName ?? DBNull.Value);
+            line.Parameters.AddWithValue("$rank", ParseInt(row.rank));
+            line.Parameters.AddWithValue("$points", ParseInt(row.points));
+            line.Parameters.AddWithValue("$amount", row.playerWinningAmount ?? "0");
+            line.Parameters.AddWithValue("$dropped", row.isDropped ? 1 : 0);
+            line.Parameters.AddWithValue("$declared", row.cardsDeclaredByMe ? 1 : 0);
+            line.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    private static int ParseInt(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    /// <summary>The stored results of a player, newest first.</summary>
+    public IReadOnlyList<StoredResult> ResultsOf(string playerId, int limit = 50)
+    {
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = """
+            SELECT g.table_id, g.game_number, r.player_id, r.player_name, r.rank, r.points, r.amount
+            FROM round_results r JOIN games g ON g.id = r.game_id
+            WHERE r.player_id = $player ORDER BY g.id DESC LIMIT $limit;
+            """;
+        query.Parameters.AddWithValue("$player", playerId);
+        query.Parameters.AddWithValue("$limit", limit);
+        using var reader = query.ExecuteReader();
+        var results = new List<StoredResult>();
+        while (reader.Read())
+            results.Add(new StoredResult(reader.GetString(0), reader.GetInt32(1), reader.GetString(2),
+                reader.IsDBNull(3) ? "" : reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
+                decimal.Parse(reader.GetString(6), CultureInfo.InvariantCulture)));
+        return results;
+    }
+
+    /// <summary>Stores what is still pending and closes the store.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        pending.Writer.TryComplete();
+        await writer.ConfigureAwait(false);
+    }
+}

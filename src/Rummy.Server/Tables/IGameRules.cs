@@ -1,0 +1,34 @@
+using Rummy.Wire.Records;
+
+namespace Rummy.Server.Tables;
+
+/// <summary>
+/// What a table needs from the rules of Points rummy: decks, the toss, card faces, the judge of a
+/// hand, the best arrangement of a hand and the settlement. Cards are named by their ids.
+/// </summary>
+public interface IGameRules
+{
+    /// <summary>A freshly shuffled deck for <paramref name="seatCount"/> seats; index 0 is the top.</summary>
+    IReadOnlyList<string> NewDeck(int seatCount, Random random);
+
+    /// <summary>Draws one toss card per seat and names the winning seat.</summary>
+    TossOutcome Toss(int seatCount, Random random);
+
+    /// <summary>The wire form of a card while <paramref name="wildCardId"/> is the wild card (null before the deal).</summary>
+    CardObject Describe(string cardId, string? wildCardId);
+
+    /// <summary>True for a printed joker or a card of the wild rank: such a card cannot be taken from the open deck.</summary>
+    bool IsJokerOrWild(string cardId, string wildCardId);
+
+    /// <summary>Judges the groups of a hand as arranged by its player.</summary>
+    HandVerdict Judge(IReadOnlyList<IReadOnlyList<string>> groups, string wildCardId);
+
+    /// <summary>The arrangement of up to 14 cards with the fewest points; with 14 cards, also the card to give away.</summary>
+    BestHand Arrange(IReadOnlyList<string> cards, string wildCardId);
+
+    /// <summary>The hint for a hand as arranged.</summary>
+    HintObject Hint(IReadOnlyList<IReadOnlyList<string>> groups, string wildCardId);
+
+    /// <summary>Scores the finished game: rank, points and money won (positive) or lost (negative) per seat, in seat order.</summary>
+    IReadOnlyList<SeatScore> Settle(IReadOnlyList<SeatEnd> seats, string wildCardId, decimal pointValue, decimal commissionPercent);
+}

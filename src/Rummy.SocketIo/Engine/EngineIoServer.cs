@@ -1,0 +1,172 @@
+using System.Buffers.Text;
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Rummy.SocketIo.Engine;
+
+/// <summary>
+/// An Engine.IO v4 endpoint: validates requests, opens sessions over long-polling or WebSocket,
+/// routes later requests to their session, and announces every new session.
+/// </summary>
+public sealed class EngineIoServer
+{
+    private readonly ConcurrentDictionary<string, EngineIoConnection> _sessions = new(StringComparer.Ordinal);
+    private readonly ILogger _logger;
+
+    /// <summary>Creates an endpoint; nothing listens until requests are passed to <see cref="HandleRequestAsync"/>.</summary>
+    public EngineIoServer(EngineIoOptions options, ILoggerFactory? loggerFactory = null)
+    {
+        Options = options;
+        _logger = (loggerFactory ?? NullLoggerFactory.Instance).CreateLogger<EngineIoServer>();
+    }
+
+    /// <summary>Raised for each new session before any of its messages is delivered.</summary>
+    public event Action<EngineIoConnection>? ConnectionOpened;
+
+    /// <summary>The endpoint's settings.</summary>
+    public EngineIoOptions Options { get; }
+
+    /// <summary>Number of open sessions.</summary>
+    public int ConnectionCount => _sessions.Count;
+
+    /// <summary>True when the request path is this endpoint's (with or without the trailing slash).</summary>
+    public bool Matches(PathString path)
+    {
+        var value = path.Value ?? "";
+        var root = Options.Path.TrimEnd('/');
+        return value.Length >= root.Length && value.StartsWith(root, StringComparison.Ordinal)
+            && (value.Length == root.Length || (value.Length == root.Length + 1 && value[^1] == '/'));
+    }
+
+    /// <summary>Serves one HTTP request (or WebSocket) addressed to this endpoint.</summary>
+    public async Task HandleRequestAsync(HttpContext context)
+    {
+        var query = context.Request.Query;
+        var transport = query["transport"].ToString();
+        var isWebSocket = context.WebSockets.IsWebSocketRequest;
+        EngineIoErrorCode? error = transport switch
+        {
+            not ("polling" or "websocket") => EngineIoErrorCode.UnknownTransport,
+            _ when query["EIO"] != "4" => EngineIoErrorCode.UnsupportedProtocolVersion,
+            _ when isWebSocket != (transport == "websocket") => EngineIoErrorCode.BadRequest,
+            _ => null,
+        };
+        if (error is { } refused)
+        {
+            _logger.LogDebug("Engine.IO request refused ({Code}): {Query}", refused, context.Request.QueryString);
+            await WriteErrorAsync(context, refused).ConfigureAwait(false);
+            return;
+        }
+
+        var sid = query["sid"].ToString();
+        if (sid.Length > 0)
+        {
+            await HandleSessionRequestAsync(context, sid, isWebSocket).ConfigureAwait(false);
+        }
+        else if (isWebSocket)
+        {
+            var connection = Open(context, webSocket: true);
+            var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+            await connection.RunWebSocketAsync(new WebSocketTransport(socket, Options.MaxPayload, Options.TimeProvider))
+                .ConfigureAwait(false);
+        }
+        else if (HttpMethods.IsGet(context.Request.Method))
+        {
+            var connection = Open(context, webSocket: false);
+            connection.Send(connection.CreateOpenPacket(Options.AllowUpgrades));
+            await connection.HandlePollAsync(context).ConfigureAwait(false);
+        }
+        else
+        {
+            await WriteErrorAsync(context, EngineIoErrorCode.BadHandshakeMethod).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Closes every open session with the given reason.</summary>
+    public void CloseAll(string reason = EngineIoCloseReason.ServerShuttingDown)
+    {
+        foreach (var connection in _sessions.Values)
+        {
+            connection.Close(reason);
+        }
+    }
+
+    internal static Task WriteErrorAsync(HttpContext context, EngineIoErrorCode code)
+    {
+        var message = code switch
+        {
+            EngineIoErrorCode.UnknownTransport => "Transport unknown",
+            EngineIoErrorCode.UnknownSid => "Session ID unknown",
+            EngineIoErrorCode.BadHandshakeMethod => "Bad handshake method",
+            EngineIoErrorCode.Forbidden => "Forbidden",
+            EngineIoErrorCode.UnsupportedProtocolVersion => "Unsupported protocol version",
+            _ => "Bad request",
+        };
+        context.Response.StatusCode = code == EngineIoErrorCode.Forbidden ? StatusCodes.Status403Forbidden : StatusCodes.Status400BadRequest;
+        context.Response.ContentType = "application/json";
+        return context.Response.WriteAsync($"{{\"code\":{(int)code},\"message\":\"{message}\"}}");
+    }
+
+    internal void Remove(EngineIoConnection connection) =>
+        _sessions.TryRemove(new KeyValuePair<string, EngineIoConnection>(connection.Id, connection));
+
+    private async Task HandleSessionRequestAsync(HttpContext context, string sid, bool isWebSocket)
+    {
+        if (!_sessions.TryGetValue(sid, out var connection))
+        {
+            await WriteErrorAsync(context, EngineIoErrorCode.UnknownSid).ConfigureAwait(false);
+            return;
+        }
+
+        if (isWebSocket)
+        {
+            var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
+            await connection.RunUpgradeAsync(new WebSocketTransport(socket, Options.MaxPayload, Options.TimeProvider))
+                .ConfigureAwait(false);
+        }
+        else if (HttpMethods.IsGet(context.Request.Method))
+        {
+            await connection.HandlePollAsync(context).ConfigureAwait(false);
+        }
+        else if (HttpMethods.IsPost(context.Request.Method))
+        {
+            await connection.HandlePostAsync(context).ConfigureAwait(false);
+        }
+        else
+        {
+            await WriteErrorAsync(context, EngineIoErrorCode.BadRequest).ConfigureAwait(false);
+        }
+    }
+
+    private EngineIoConnection Open(HttpContext context, bool webSocket)
+    {
+        EngineIoConnection connection;
+        do
+        {
+            connection = new EngineIoConnection(this, NewSessionId(), context, webSocket, _logger);
+        }
+        while (!_sessions.TryAdd(connection.Id, connection));
+
+        try
+        {
+            ConnectionOpened?.Invoke(connection);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogError(ex, "Engine.IO session {Sid}: connection handler failed", connection.Id);
+        }
+
+        connection.Start();
+        return connection;
+    }
+
+    private static string NewSessionId()
+    {
+        Span<byte> bytes = stackalloc byte[15];
+        RandomNumberGenerator.Fill(bytes);
+        return Base64Url.EncodeToString(bytes);
+    }
+}

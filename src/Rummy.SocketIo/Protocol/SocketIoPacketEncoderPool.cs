@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using Rummy.SocketIo.Engine;
+
+namespace Rummy.SocketIo.Protocol;
+
+/// <summary>Encoders kept for reuse, so encoding a packet rents buffers instead of allocating them.</summary>
+internal sealed class SocketIoPacketEncoderPool
+{
+    private const int MaxKept = 64;
+    private readonly ConcurrentBag<SocketIoPacketEncoder> _idle = [];
+
+    public EnginePacket[] Event(string nsp, string eventName, ReadOnlySpan<object?> args, long? ackId)
+    {
+        var encoder = Rent();
+        try
+        {
+            return encoder.Event(nsp, eventName, args, ackId);
+        }
+        finally
+        {
+            Return(encoder);
+        }
+    }
+
+    public EnginePacket[] Ack(string nsp, long ackId, ReadOnlySpan<object?> args)
+    {
+        var encoder = Rent();
+        try
+        {
+            return encoder.Ack(nsp, ackId, args);
+        }
+        finally
+        {
+            Return(encoder);
+        }
+    }
+
+    /// <summary>Encodes a packet without values (connect, connect error, disconnect).</summary>
+    public EnginePacket[] Control<TState>(TState state, Func<SocketIoPacketEncoder, TState, EnginePacket[]> encode)
+    {
+        var encoder = Rent();
+        try
+        {
+            return encode(encoder, state);
+        }
+        finally
+        {
+            Return(encoder);
+        }
+    }
+
+    private SocketIoPacketEncoder Rent() => _idle.TryTake(out var idle) ? idle : new SocketIoPacketEncoder();
+
+    private void Return(SocketIoPacketEncoder encoder)
+    {
+        if (_idle.Count < MaxKept)
+        {
+            _idle.Add(encoder);
+        }
+        else
+        {
+            encoder.Dispose();
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using System.Collections.Concurrent;
+using Newtonsoft.Json.Linq;
+using Rummy.Server.Tables;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Emit;
+using Rummy.Wire.Json;
+using Rummy.Wire.Records;
+using SocketIOClient;
+
+namespace Rummy.Server.Tests.EndToEnd;
+
+/// <summary>
+/// A player over a real Socket.IO connection: payloads through the real JSON writer and cipher, queued events sent one
+/// at a time and each awaited until its acknowledgement, as the client does.
+/// </summary>
+public sealed class ScriptedPlayer : IAsyncDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private readonly EncrypterDecrypter cipher;
+    private readonly BlockingCollection<(string Event, string Payload)> inbox = new();
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> acks = new();
+    private SocketIOClient.SocketIO? socket;
+    private int emitCounter;
+
+    public ScriptedPlayer(EncrypterDecrypter cipher, string launchData)
+    {
+        this.cipher = cipher;
+        var launch = JObject.Parse(cipher.Decrypt(launchData, cipher.platformEncryptionDecryptionKey)!);
+        PlayerId = (string)launch["player_data"]!["user_id"]!;
+        Name = (string)launch["player_data"]!["team_name"]!;
+        RoomId = (string)launch["room_id"]!;
+        Token = (string)launch["auth_token"]!;
+        ServerUrl = (string)launch["server_url"]!;
+    }
+
+    public string PlayerId { get; }
+    public string Name { get; }
+    public string RoomId { get; }
+    public string Token { get; }
+    public string ServerUrl { get; }
+    public string? OwnKey { get; private set; }
+    public List<string> Seen { get; } = new();
+
+    public async Task ConnectAsync()
+    {
+        socket = new SocketIOClient.SocketIO("http://" + ServerUrl, new SocketIOOptions
+        {
+            EIO = 4,
+            Reconnection = false,
+            Transport = SocketIOClient.Transport.TransportProtocol.WebSocket,
+            ConnectionTimeout = Wait,
+        });
+        socket.OnAny((name, response) =>
+        {
+            var payload = response.Count > 0 ? response.GetValue<string>(0) : "";
+            if (name == ServerEvents.EventAcknowlegement && acks.TryRemove(payload, out var ack)) ack.TrySetResult();
+            else inbox.Add((name, payload));
+        });
+        await socket.ConnectAsync().WaitAsync(Wait);
+    }
+
+    public async Task DisconnectAsync()
+    {
+        if (socket is null) return;
+        await socket.DisconnectAsync();
+        socket.Dispose();
+        socket = null;
+    }
+
+    /// <summary>Sends a queued event (common key) and waits for its acknowledgement.</summary>
+    public async Task SendQueuedAsync(string eventName, Func<string, object> record, string? emitName = null)
+    {
+        var emitId = EmitIds.GetEventEmitID(DateTime.Now.AddMilliseconds(Interlocked.Increment(ref emitCounter)), emitName ?? eventName);
+        var ack = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        acks[emitId] = ack;
+        var text = cipher.Encrypt(WireJson.Write(record(emitId)), cipher.commonEncryptionDecryptionKey);
+        await socket!.EmitAsync(eventName, text!);
+        await ack.Task.WaitAsync(Wait);
+    }
+
+    public Task SendDirectAsync(string eventName, object record) => socket!.EmitAsync(eventName, WireJson.Write(record));
+
+    /// <summary>Waits for the next event of one of the names and returns its decrypted payload.</summary>
+    public (string Event, string Text) Next(params string[] names)
+    {
+        while (inbox.TryTake(out var item, Wait))
+        {
+            Seen.Add(item.Event);
+            if (item.Event == ServerEvents.PlayerEncKey) OwnKey = item.Payload;
+            if (names.Contains(item.Event)) return (item.Event, Open(item.Event, item.Payload));
+        }
+        throw new TimeoutException($"{PlayerId}: none of {string.Join(", ", names)} within {Wait}; saw {string.Join(", ", Seen.TakeLast(20))}");
+    }
+
+    public T Next<T>(string name) where T : class => WireJson.Read<T>(Next(name).Text);
+
+    private string Open(string name, string payload) => name switch
+    {
+        ServerEvents.MyTurnData => cipher.Decrypt(payload, OwnKey)!,
+        ServerEvents.PlayerEncKey or ServerEvents.EventAcknowlegement or ServerEvents.HeartBeatData or ServerEvents.ServerDateTime
+            or ServerEvents.StartGame or ServerEvents.GameCancel or ServerEvents.GameError or ServerEvents.GameAuthError
+            or ServerEvents.CardAlreadyPicked or ServerEvents.CannotPickJokerBuzzer or ServerEvents.CardsAlreadySubmitted
+            or ServerEvents.GameAlreadyStarted or ServerEvents.PlayersNotMatched => payload,
+        _ => cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey) ?? throw new InvalidOperationException($"{name} does not decrypt"),
+    };
+
+    public UserJSON JoinRecord(string emitId) => new()
+    {
+        userName = Name, userID = PlayerId, userAvatarImgName = "avatar2", gameContestID = RoomId, authToken = Token,
+        gameMaxPlayerLimit = "2", points = "80", cardsSubmitted = "false", isWinner = "false", cardsDeclaredByMe = "false",
+        isDropped = "false", isGameStarted = "False", isWaitingTimerStarted = "False", eventEmitId = emitId,
+    };
+
+    public ReconnectionDataSend Request(string emitId) => new() { playerID = PlayerId, gameContestID = RoomId, authToken = Token, eventEmitId = emitId };
+
+    public async ValueTask DisposeAsync() => await DisconnectAsync();
+}

@@ -1,0 +1,62 @@
+using Rummy.Server.Hosting;
+using Rummy.Server.Tables;
+using Rummy.Wire.Json;
+using Rummy.Wire.Records;
+
+namespace Rummy.Server.Tests.Hosting;
+
+public class ClientEventDecoderTests
+{
+    private readonly PayloadCodec codec = HostingFixture.NewCodec();
+
+    [Fact]
+    public void A_queued_event_is_decrypted_and_names_its_player_token_and_emit_id()
+    {
+        var pick = new CardPickedJSON { cardPickDeck = "closedDeck", playerID = "p1", authToken = "t", gameContestID = "c", eventEmitId = "x//cardPicked" };
+
+        Assert.True(new ClientEventDecoder(codec).TryDecode(ClientEvents.CardPicked, HostingFixture.Queued(codec, pick), out var decoded, out _));
+
+        Assert.Equal(("p1", "t", "c", "x//cardPicked"), (decoded!.PlayerId, decoded.AuthToken, decoded.RoomId, decoded.EmitId));
+        Assert.Equal("closedDeck", ((CardPickedJSON)decoded.Record).cardPickDeck);
+    }
+
+    [Fact]
+    public void A_direct_event_is_read_as_plain_json_and_has_no_emit_id_to_acknowledge()
+    {
+        var beat = WireJson.Write(new HeartBeatObject { heartBeatID = 0, emitTime = 5, eventEmitId = "x//heartBeat" });
+
+        Assert.True(new ClientEventDecoder(codec).TryDecode(ClientEvents.HeartBeat, beat, out var decoded, out _));
+
+        Assert.Null(decoded!.EmitId);
+        Assert.Equal(5, ((HeartBeatObject)decoded.Record).emitTime);
+    }
+
+    public static TheoryData<string, string?, string> BadPayloads => new()
+    {
+        { ClientEvents.CardPicked, null, "no payload" },
+        { ClientEvents.CardPicked, "not base64 at all", "does not decrypt" },
+        { ClientEvents.CardPicked, Convert.ToBase64String(new byte[16]), "does not decrypt" },
+        { ClientEvents.CardPicked, "{\"cardPickDeck\":\"closedDeck\"}", "does not decrypt" },
+        { ClientEvents.HeartBeat, "{not json", "does not parse" },
+        { ClientEvents.HeartBeat, "[1,2]", "does not parse" },
+        { "makeMeRich", "{}", "unknown event" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPayloads))]
+    public void A_payload_that_does_not_decrypt_or_parse_is_a_reason_not_an_exception(string eventName, string? payload, string reason)
+    {
+        Assert.False(new ClientEventDecoder(codec).TryDecode(eventName, payload, out var decoded, out var failure));
+        Assert.Null(decoded);
+        Assert.Contains(reason, failure);
+    }
+
+    [Fact]
+    public void An_encrypted_payload_that_is_not_json_does_not_parse()
+    {
+        var text = codec.Cipher.Encrypt("hello", codec.Cipher.commonEncryptionDecryptionKey);
+
+        Assert.False(new ClientEventDecoder(codec).TryDecode(ClientEvents.CardPicked, text, out _, out var failure));
+        Assert.Contains("does not parse", failure);
+    }
+}

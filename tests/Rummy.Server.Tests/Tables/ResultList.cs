@@ -1,0 +1,10 @@
+using Rummy.Server.Tables;
+
+namespace Rummy.Server.Tests.Tables;
+
+public sealed class ResultList : IGameResultSink
+{
+    public List<FinishedGame> Games { get; } = new();
+
+    public void GameFinished(FinishedGame game) => Games.Add(game);
+}
