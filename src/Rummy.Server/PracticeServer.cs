@@ -79,7 +79,10 @@ public sealed class PracticeServer : IAsyncDisposable
         var app = builder.Build();
         var logs = app.Services.GetRequiredService<ILoggerFactory>();
 
-        var tableOptions = new TableOptions { Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds };
+        var tableOptions = (options.Table ?? new TableOptions()) with
+        {
+            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds,
+        };
         tableOptions.Validate();
         var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
         var codec = new PayloadCodec(cipher);

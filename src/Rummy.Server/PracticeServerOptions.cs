@@ -16,6 +16,12 @@ public sealed record PracticeServerOptions
     public bool Bots { get; init; } = true;
     public int WaitingSeconds { get; init; } = 10;
 
+    /// <summary>
+    /// Phase times, bot pauses and seed of every table, which <see cref="Seats"/>, <see cref="Bots"/> and
+    /// <see cref="WaitingSeconds"/> then override; the table defaults when null (tests shorten the times).
+    /// </summary>
+    public Tables.TableOptions? Table { get; init; }
+
     /// <summary>The SQLite file of finished games; null for the user's data folder, "" to keep no record.</summary>
     public string? DatabasePath { get; init; }
 
