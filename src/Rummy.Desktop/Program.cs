@@ -57,6 +57,10 @@ internal static class Program
         }
         var preferences = new JsonFilePreferences(Path.Combine(dataDir, JsonFilePreferences.DefaultFileName), log);
 
+        if (options.Bot)
+        {
+            return HeadlessBotRun.Run(options, dataDir, Console.Out, log);
+        }
         if (options.Headless)
         {
             using var silent = new SilentAudioOutput();
