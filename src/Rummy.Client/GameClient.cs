@@ -42,11 +42,13 @@ public sealed class GameClient
         Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
         UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
-        AudioManager = new AudioManager(GlobalParams, options.Sounds);
+        AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
+        Vibration = options.Vibration;
+        Preferences = options.Preferences ?? new MemoryPreferences();
         GroupManager = new GroupManager();
         CardManager = new CardManager(GroupManager);
         PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, options.Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
         ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager,
             options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
@@ -68,6 +70,19 @@ public sealed class GameClient
             PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        EventManager.resetScriptData += UIManager.ResetData;
+        KeyReceived += key =>
+        {
+            if (key == Key.Escape)
+            {
+                UIManager.HandleEscape();
+            }
+            else if (key == Key.Enter)
+            {
+                UIManager.HandleEnter();
+            }
+        };
     }
 
     public IClock Clock { get; }
@@ -82,6 +97,12 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+
+    /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
+    public IVibration Vibration { get; }
+
+    /// <summary>Where the sound and vibration switches are kept.</summary>
+    public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
     public PlayersManager PlayersManager { get; }
@@ -100,6 +121,40 @@ public sealed class GameClient
     {
         BuildManager.Start();
         MyPlayer.Start();
+    }
+
+    /// <summary>
+    /// Raised on the main thread for each key the window hands over (<see cref="KeyPressed"/>). The panels attach
+    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button.
+    /// </summary>
+    public event Action<Key>? KeyReceived;
+
+    /// <summary>Raised after the link has handled a pause (true) or a resume (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Whether the window last reported the client as paused (minimised).</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>A key from the window; keys the client does not know are logged and dropped.</summary>
+    public void KeyPressed(Key key)
+    {
+        if (!Enum.IsDefined(key))
+        {
+            Logger.LogError($"key {(int)key} is not one the client handles; ignored");
+            return;
+        }
+        Run(() => KeyReceived?.Invoke(key));
+    }
+
+    /// <summary>
+    /// The window went to the background (true) or came back (false). The link closes the connection on a pause
+    /// and opens it again on the resume, which restores the table from the server.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        IsPaused = paused;
+        Run(() => SocketConnectionManager.OnApplicationPause(paused));
+        Run(() => PauseChanged?.Invoke(paused));
     }
 
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
@@ -130,6 +185,7 @@ public sealed class GameClient
             Run(hook);
         }
         UIManager.ApplyLayout();
+        Run(AudioManager.Update);
     }
 
     private void Run(Action action)

@@ -21,12 +21,18 @@ public sealed record GameClientOptions
 
     public IVibration Vibration { get; init; } = new NoVibration();
 
+    /// <summary>The device that plays the sounds; silent unless given.</summary>
+    public IAudioOutput Audio { get; init; } = new SilentAudioOutput();
+
     public LaunchOptions Launch { get; init; } = new();
 
     /// <summary>Card image names the renderer has; the standard deck's names when none are given.</summary>
     public IEnumerable<string>? CardImages { get; init; }
 
     public IEnumerable<Sound>? Sounds { get; init; }
+
+    /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
+    public IPreferences? Preferences { get; init; }
 
     /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
     public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }

@@ -1,3 +1,4 @@
+using Rummy.Client.Platform;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Logging;
@@ -63,7 +64,7 @@ internal static class Program
         }
         if (options.Headless)
         {
-            using var silent = new SilentAudioOutput();
+            var silent = new SilentAudioOutput();
             var host = new HeadlessHost(clock => SceneFactory.Create(new SceneContext(options, clock, preferences, silent, dataDir, log)),
                 options.Unpaced ? new UnpacedFrames() : new RealTimePacer(), log);
             Console.CancelKeyPress += (_, e) =>
@@ -86,7 +87,7 @@ internal static class Program
         }
         finally
         {
-            audio?.Dispose();
+            (audio as IDisposable)?.Dispose();
         }
     }
 }

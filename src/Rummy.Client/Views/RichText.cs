@@ -91,7 +91,7 @@ public static class RichText
             state.Apply(colors, sizes, ref bold);
             if (state.Sprite is RichTextRun sprite)
             {
-                runs.Add(sprite with { Color = colors.Count > 0 ? colors.Peek() : null, Bold = bold > 0, Size = sizes.Count > 0 ? sizes.Peek() : null });
+                runs.Add(sprite with { Color = sprite.Color ?? (colors.Count > 0 ? colors.Peek() : null), Bold = bold > 0, Size = sizes.Count > 0 ? sizes.Peek() : null });
             }
             i = close + 1;
         }
@@ -146,11 +146,24 @@ public static class RichText
         }
         if (TryValue(tag, "sprite=", out var indexValue) || TryValue(tag, "sprite index=", out indexValue))
         {
-            if (!int.TryParse(indexValue, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            // "<sprite=0 color=#33CC33FF>": the index, then optional attributes; only the tint is used.
+            var space = indexValue.IndexOf(' ');
+            var indexText = space < 0 ? indexValue : indexValue[..space];
+            if (!int.TryParse(indexText, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
             {
                 return false;
             }
-            effect.Sprite = new RichTextRun(string.Empty, SpriteIndex: index);
+            Color4? tint = null;
+            if (space >= 0)
+            {
+                var attributes = indexValue[(space + 1)..].Trim();
+                if (!TryValue(attributes, "color=", out var tintValue) || !TryColor(tintValue, out var tintColor))
+                {
+                    return false;
+                }
+                tint = tintColor;
+            }
+            effect.Sprite = new RichTextRun(string.Empty, Color: tint, SpriteIndex: index);
             return true;
         }
         if (TryValue(tag, "sprite name=", out var nameValue) && nameValue.Length > 0)

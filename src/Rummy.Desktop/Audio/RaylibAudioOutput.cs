@@ -1,11 +1,16 @@
 using Raylib_cs;
+using Rummy.Client.Platform;
 
 namespace Rummy.Desktop.Audio;
 
-/// <summary>Plays named PCM buffers on the default audio device.</summary>
-public sealed unsafe class RaylibAudioOutput : IAudioOutput
+/// <summary>
+/// Plays named PCM clips on the default audio device. A channel remembers the clip it plays; a new clip on the
+/// channel stops the old one, and looping channels are restarted by <see cref="Update"/> when their clip ends.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sound> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ChannelState> channels = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
     private readonly Action<string> log;
     private bool disposed;
@@ -41,11 +46,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return new SilentAudioOutput();
     }
 
-    public void Load(string name, PcmBuffer buffer)
+    public void Load(string clip, PcmBuffer buffer)
     {
         if (disposed || !buffer.IsPlayable)
         {
-            log($"audio: sound '{name}' not loaded (empty or unsupported format)");
+            log($"audio: sound '{clip}' not loaded (empty or unsupported format)");
             return;
         }
         fixed (short* data = buffer.Samples)
@@ -59,27 +64,76 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
                 Data = data,
             };
             var sound = Raylib.LoadSoundFromWave(wave);
-            if (sounds.Remove(name, out var old))
+            if (clips.Remove(clip, out var old))
             {
                 Raylib.UnloadSound(old);
             }
-            sounds[name] = sound;
+            clips[clip] = sound;
         }
     }
 
-    public void Play(string name)
+    public void Play(string channel, string clip, float volume, float pitch, bool loop)
     {
         if (disposed)
         {
             return;
         }
-        if (sounds.TryGetValue(name, out var sound))
+        if (!clips.TryGetValue(clip, out var sound))
         {
-            Raylib.PlaySound(sound);
+            if (reportedMissing.Add(clip))
+            {
+                log($"audio: no sound named '{clip}'");
+            }
+            return;
         }
-        else if (reportedMissing.Add(name))
+        if (channels.TryGetValue(channel, out var state) && state.Clip != clip && clips.TryGetValue(state.Clip, out var previous))
         {
-            log($"audio: no sound named '{name}'");
+            Raylib.StopSound(previous);
+        }
+        channels[channel] = new ChannelState(clip, loop, pitch);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(sound, pitch);
+        Raylib.PlaySound(sound);
+    }
+
+    public void Stop(string channel)
+    {
+        if (disposed || !channels.Remove(channel, out var state))
+        {
+            return;
+        }
+        if (clips.TryGetValue(state.Clip, out var sound))
+        {
+            Raylib.StopSound(sound);
+        }
+    }
+
+    public void SetPitch(string channel, float pitch)
+    {
+        if (disposed || !channels.TryGetValue(channel, out var state))
+        {
+            return;
+        }
+        channels[channel] = state with { Pitch = pitch };
+        if (clips.TryGetValue(state.Clip, out var sound))
+        {
+            Raylib.SetSoundPitch(sound, pitch);
+        }
+    }
+
+    public void Update()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        foreach (var state in channels.Values)
+        {
+            if (state.Loop && clips.TryGetValue(state.Clip, out var sound) && !Raylib.IsSoundPlaying(sound))
+            {
+                Raylib.SetSoundPitch(sound, state.Pitch);
+                Raylib.PlaySound(sound);
+            }
         }
     }
 
@@ -90,11 +144,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             return;
         }
         disposed = true;
-        foreach (var s in sounds.Values)
+        foreach (var s in clips.Values)
         {
             Raylib.UnloadSound(s);
         }
-        sounds.Clear();
+        clips.Clear();
+        channels.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    private readonly record struct ChannelState(string Clip, bool Loop, float Pitch);
 }

@@ -18,10 +18,18 @@ internal sealed class WindowInput
 
     private Vector2? lastMouse;
     private bool focused = true;
+    private bool minimised;
 
     public void Poll(ReferenceViewport viewport, IDesktopScene scene)
     {
-        var nowFocused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        // Only minimising pauses: a window that merely lost the focus is still on screen and still playing.
+        var nowMinimised = Raylib.IsWindowMinimized();
+        if (nowMinimised != minimised)
+        {
+            minimised = nowMinimised;
+            scene.PauseChanged(nowMinimised);
+        }
+        var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using Rummy.Client.GamePlay.Managers;
 
 namespace Rummy.Desktop.Preferences;
 
 /// <summary>
-/// Preferences kept as one JSON object of strings in a file. Saving writes a temporary file beside it and renames
+/// Preferences kept as one JSON object of strings in a file, written through on every change. Saving writes a temporary file beside it and renames
 /// it over the old one, so a crash mid-write never leaves a half-written file. A file that cannot be read is set
 /// aside as "*.bad" (kept for inspection) and the preferences start empty.
 /// </summary>
@@ -24,13 +25,19 @@ public sealed class JsonFilePreferences : IPreferences
 
     public string FilePath => path;
 
-    public string? Get(string key) => values.TryGetValue(key, out var v) ? v : null;
+    public string? GetString(string key) => values.TryGetValue(key, out var v) ? v : null;
 
-    public void Set(string key, string value)
+    /// <summary>Stores the value and saves the file (the switches change rarely, so every change is kept at once).</summary>
+    public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
         values[key] = value;
+        Save();
     }
 
     public void Save()

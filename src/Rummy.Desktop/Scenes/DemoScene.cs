@@ -134,6 +134,10 @@ public sealed class DemoScene : IDesktopScene
     {
     }
 
+    public void PauseChanged(bool paused)
+    {
+    }
+
     public void Dispose()
     {
     }

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Rummy.Client;
+using Rummy.Client.Platform;
 using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Scenes;
 
 /// <summary>
-/// The table client in the window: its view tree, its frame, and the mouse routed through an input router over
-/// that tree. The scene ends when the client quits through its host.
+/// The table client in the window: its view tree, its frame, the mouse routed through an input router over that
+/// tree, Escape and Enter handed to the client, and minimising as the client's pause. The scene ends when the
+/// client quits through its host.
 /// </summary>
 public sealed class GameClientScene : IDesktopScene
 {
@@ -15,11 +17,14 @@ public sealed class GameClientScene : IDesktopScene
     private readonly GameClient client;
     private readonly ViewInput input;
     private readonly Func<bool> quitRequested;
+    private readonly IDisposable? ownedServer;
 
-    public GameClientScene(GameClient client, Func<bool> quitRequested)
+    /// <param name="ownedServer">A server started for this scene (the embedded practice server), stopped with it.</param>
+    public GameClientScene(GameClient client, Func<bool> quitRequested, IDisposable? ownedServer = null)
     {
         this.client = client;
         this.quitRequested = quitRequested;
+        this.ownedServer = ownedServer;
         input = new ViewInput(client.Root);
     }
 
@@ -29,13 +34,15 @@ public sealed class GameClientScene : IDesktopScene
 
     public bool QuitRequested => quitRequested();
 
-    /// <summary>Raised for keys the client may act on (Escape closes the open panel once the panels exist).</summary>
-    public event Action<DesktopKey>? KeyReceived;
+    public GameClient Client => client;
 
-    /// <summary>Raised when the window loses (false) or regains (true) focus; the link treats it as pause and resume.</summary>
-    public event Action<bool>? FocusReceived;
-
-    public void Start() => client.Start();
+    public void Start()
+    {
+        client.Start();
+        // A running window reports itself resumed once at start, so the first real return from a minimise is
+        // told apart from the launch.
+        client.SetPaused(false);
+    }
 
     public void Update()
     {
@@ -43,7 +50,21 @@ public sealed class GameClientScene : IDesktopScene
         input.Update();
     }
 
-    public void KeyPressed(DesktopKey key) => KeyReceived?.Invoke(key);
+    public void KeyPressed(DesktopKey key)
+    {
+        if (ToClientKey(key) is { } clientKey)
+        {
+            client.KeyPressed(clientKey);
+        }
+    }
+
+    /// <summary>The client's key for a window key, or null for keys the client does not use.</summary>
+    public static Key? ToClientKey(DesktopKey key) => key switch
+    {
+        DesktopKey.Escape => Key.Escape,
+        DesktopKey.Enter => Key.Enter,
+        _ => null,
+    };
 
     public void PointerDown(Vector2 position) => input.PointerDown(position);
 
@@ -53,9 +74,11 @@ public sealed class GameClientScene : IDesktopScene
 
     public void Scroll(float delta, Vector2 position) => input.Scroll(delta, position);
 
-    public void FocusChanged(bool focused) => FocusReceived?.Invoke(focused);
-
-    public void Dispose()
+    public void FocusChanged(bool focused)
     {
     }
+
+    public void PauseChanged(bool paused) => client.SetPaused(paused);
+
+    public void Dispose() => ownedServer?.Dispose();
 }

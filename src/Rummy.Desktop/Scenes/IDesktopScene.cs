@@ -32,6 +32,9 @@ public interface IDesktopScene : IDisposable
 
     void Scroll(float delta, Vector2 position);
 
-    /// <summary>The window lost focus or was minimised (false), or came back (true): the desktop's pause and resume.</summary>
+    /// <summary>The window lost (false) or regained (true) the keyboard focus.</summary>
     void FocusChanged(bool focused);
+
+    /// <summary>The window was minimised (true) or restored (false): the desktop's pause and resume.</summary>
+    void PauseChanged(bool paused);
 }

@@ -1,7 +1,6 @@
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Platform;
-using Rummy.Desktop.Audio;
 using Rummy.Desktop.Options;
-using Rummy.Desktop.Preferences;
 
 namespace Rummy.Desktop.Scenes;
 

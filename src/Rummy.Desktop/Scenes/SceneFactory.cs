@@ -1,6 +1,9 @@
 using Rummy.Client;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
+using Rummy.Desktop.Audio;
+using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
 using Rummy.Wire.Settings;
@@ -21,7 +24,25 @@ public static class SceneFactory
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
-        var host = new FileHostBridge(options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable), () => quit = true);
+        // Without a window nothing can shake; vibration is then logged as unavailable.
+        var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
+        var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
+        var host = new FileHostBridge(launchDataPath, () => quit = true);
+        EmbeddedPracticeServer? embedded = null;
+        LaunchOptions launch;
+        if (launchDataPath is not null)
+        {
+            launch = new LaunchOptions { PreferHostLaunchData = true };
+        }
+        else if (options.ServerUrl is not null)
+        {
+            launch = LaunchOptionsOf(options.ServerUrl);
+        }
+        else
+        {
+            embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, context.Log);
+            launch = embedded.LaunchOptions();
+        }
         var client = new GameClient(new GameClientOptions
         {
             Settings = settings,
@@ -29,12 +50,30 @@ public static class SceneFactory
             Host = host,
             LogSinks = [new TextWriterLogSink(Console.Error)],
             Paths = new AppPaths(context.DataDirectory),
-            Launch = LaunchOptionsOf(options.ServerUrl),
+            Launch = launch,
             CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+            Audio = context.Audio,
+            Preferences = context.Preferences,
+            Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });
-        // Sounds without loaded data are logged once each by the output and otherwise skipped.
-        client.AudioManager.SoundPlayed += (name, _) => context.Audio.Play(name);
-        return new GameClientScene(client, () => quit);
+        if (shake is not null)
+        {
+            client.AddFrameHook(() => shake.Apply(client.Root));
+        }
+        LoadSounds(context);
+        return new GameClientScene(client, () => quit, embedded);
+    }
+
+    private static void LoadSounds(SceneContext context)
+    {
+        if (context.Audio.IsAvailable)
+        {
+            new SoundClips().LoadInto(context.Audio, context.Log);
+        }
+        else
+        {
+            context.Log("audio: no sound output in this run; sounds are not heard");
+        }
     }
 
     /// <summary>The development server override from "ws://HOST:PORT".</summary>

@@ -56,7 +56,9 @@ public sealed class EngineIoServer
         };
         if (error is { } refused)
         {
-            _logger.LogDebug("Engine.IO request refused ({Code}): {Query}", refused, context.Request.QueryString);
+            // The query is left out: clients may carry tokens in it.
+            _logger.LogDebug("Engine.IO request refused: {Code} ({Method} transport={Transport})", refused,
+                context.Request.Method, transport.Length > 16 ? transport[..16] : transport);
             await WriteErrorAsync(context, refused).ConfigureAwait(false);
             return;
         }

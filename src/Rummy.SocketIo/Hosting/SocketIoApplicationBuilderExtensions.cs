@@ -10,7 +10,7 @@ public static class SocketIoApplicationBuilderExtensions
     public static IApplicationBuilder UseSocketIo(this IApplicationBuilder app, SocketIoServer io) => app.UseEngineIo(io.Engine);
 
     /// <summary>
-    /// Maps the server's path (with and without the trailing slash) as endpoints. On an
+    /// Maps the server's path as an endpoint. On an
     /// application that is also a pipeline (a WebApplication) it adds the WebSocket middleware too.
     /// </summary>
     public static IEndpointRouteBuilder MapSocketIo(this IEndpointRouteBuilder endpoints, SocketIoServer io)
@@ -20,9 +20,8 @@ public static class SocketIoApplicationBuilderExtensions
             app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         }
 
-        var path = io.Options.Path.TrimEnd('/');
-        endpoints.Map(path, io.HandleRequestAsync);
-        endpoints.Map(path + "/", io.HandleRequestAsync);
+        // Routing matches the path with and without its trailing slash.
+        endpoints.Map(io.Options.Path.TrimEnd('/'), io.HandleRequestAsync);
         return endpoints;
     }
 }

@@ -110,7 +110,7 @@ public class BuildManagerTests
         Assert.Equal(20, t.Build.roomID.Length);
         Assert.Equal("Points Rummy", me.GameMode);
         Assert.Equal("Practice", me.RummyMode);
-        Assert.Equal(4, me.GameMaxPlayerLimit);
+        Assert.Equal(6, me.GameMaxPlayerLimit);
         Assert.Equal(t.Globals.feedbackApiDevUrl, t.Build.feedbackApiUrl);
         Assert.False(t.Ui.IosResetSplashScreen.Visible);
     }

@@ -7,6 +7,8 @@ public class RichTextTests
     private static readonly Color4 Gold = new(0xFF, 0xC0, 0x00);
     private static readonly Color4 Red = new(255, 0, 0);
 
+    private static readonly Color4 Green = Color4.FromHex("33CC33FF");
+
     public static TheoryData<string, RichTextRun[]> Cases => new()
     {
         { "plain", [new("plain")] },
@@ -19,6 +21,9 @@ public class RichTextTests
         { "<size=16>a</size>b", [new("a", Size: 16), new("b")] },
         { "<sprite=0>500", [new("", SpriteIndex: 0), new("500")] },
         { "<sprite name=joker> Joker", [new("", SpriteName: "joker"), new(" Joker")] },
+        { "<sprite=0 color=#33CC33FF><color=#33CC33FF>17MS</color>", [new("", Green, SpriteIndex: 0), new("17MS", Green)] },
+        { "<color=red><sprite=0>x</color>", [new("", Red, SpriteIndex: 0), new("x", Red)] },
+        { "<sprite=0 size=3>", [new("<sprite=0 size=3>")] },
         { "<color=red>a<color=#FFC000>b</color>c</color>d", [new("a", Red), new("b", Gold), new("c", Red), new("d")] },
         { "<b><color=red>a</b>b</color>", [new("a", Red, true), new("b", Red)] },
         { "<b>a<b>b</b>c</b>", [new("abc", Bold: true)] },

@@ -1,3 +1,4 @@
+using Rummy.Client.Platform;
 using Rummy.Desktop.Audio;
 
 namespace Rummy.Desktop.Tests.Audio;
@@ -31,10 +32,13 @@ public class AudioDeviceProbeTests
     [Fact]
     public void SilentOutputAcceptsEverything()
     {
-        using var silent = new SilentAudioOutput();
+        var silent = new SilentAudioOutput();
         silent.Load("ButtonClickSound", new PcmBuffer([0, 100, -100], 22050));
-        silent.Play("ButtonClickSound");
-        silent.Play("unknown");
+        silent.Play("audioManager", "ButtonClickSound", 1f, 1f, loop: false);
+        silent.Play("audioManager", "unknown", 1f, 1f, loop: true);
+        silent.SetPitch("nowhere", 0.5f);
+        silent.Stop("nowhere");
+        silent.Update();
 
         Assert.False(silent.IsAvailable);
     }

@@ -59,6 +59,10 @@ public class HeadlessHostTests
         {
         }
 
+        public void PauseChanged(bool paused)
+        {
+        }
+
         public void Dispose() => Disposed = true;
     }
 

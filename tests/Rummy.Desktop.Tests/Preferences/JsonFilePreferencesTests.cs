@@ -21,17 +21,17 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void ValuesSurviveSaveAndReload()
     {
         var prefs = new JsonFilePreferences(FilePath, log.Add);
-        prefs.Set("soundEnableKey", "false");
-        prefs.Set("vibrationEnableKey", "true");
-        prefs.Set("name", "Ünïcode ₹ \"quoted\"");
+        prefs.SetString("soundEnableKey", "false");
+        prefs.SetString("vibrationEnableKey", "true");
+        prefs.SetString("name", "Ünïcode ₹ \"quoted\"");
         prefs.Save();
 
         var reloaded = new JsonFilePreferences(FilePath, log.Add);
 
-        Assert.Equal("false", reloaded.Get("soundEnableKey"));
-        Assert.Equal("true", reloaded.Get("vibrationEnableKey"));
-        Assert.Equal("Ünïcode ₹ \"quoted\"", reloaded.Get("name"));
-        Assert.Null(reloaded.Get("missing"));
+        Assert.Equal("false", reloaded.GetString("soundEnableKey"));
+        Assert.Equal("true", reloaded.GetString("vibrationEnableKey"));
+        Assert.Equal("Ünïcode ₹ \"quoted\"", reloaded.GetString("name"));
+        Assert.Null(reloaded.GetString("missing"));
         Assert.Empty(log);
     }
 
@@ -39,12 +39,12 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void SaveReplacesTheFileWithoutLeavingATemporaryOne()
     {
         var prefs = new JsonFilePreferences(FilePath, log.Add);
-        prefs.Set("a", "1");
+        prefs.SetString("a", "1");
         prefs.Save();
-        prefs.Set("a", "2");
+        prefs.SetString("a", "2");
         prefs.Save();
 
-        Assert.Equal("2", new JsonFilePreferences(FilePath, log.Add).Get("a"));
+        Assert.Equal("2", new JsonFilePreferences(FilePath, log.Add).GetString("a"));
         Assert.Equal([JsonFilePreferences.DefaultFileName], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
     }
 
@@ -59,12 +59,12 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         var prefs = new JsonFilePreferences(FilePath, log.Add);
 
-        Assert.Null(prefs.Get("a"));
+        Assert.Null(prefs.GetString("a"));
         Assert.Single(log);
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
-        prefs.Set("a", "1");
+        prefs.SetString("a", "1");
         prefs.Save();
-        Assert.Equal("1", new JsonFilePreferences(FilePath, log.Add).Get("a"));
+        Assert.Equal("1", new JsonFilePreferences(FilePath, log.Add).GetString("a"));
     }
 
     [Fact]
@@ -75,7 +75,31 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         var prefs = new JsonFilePreferences(FilePath, log.Add);
 
-        Assert.Equal("true", prefs.Get("soundEnableKey"));
-        Assert.Equal("0.5", prefs.Get("volume"));
+        Assert.Equal("true", prefs.GetString("soundEnableKey"));
+        Assert.Equal("0.5", prefs.GetString("volume"));
+    }
+
+    [Fact]
+    public void EveryChangeIsWrittenAtOnce()
+    {
+        var prefs = new JsonFilePreferences(FilePath, log.Add);
+
+        prefs.SetString("soundEnableKey", "false");
+
+        Assert.Equal("false", new JsonFilePreferences(FilePath, log.Add).GetString("soundEnableKey"));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsLoggedAndTheValueStaysForThisRun()
+    {
+        Directory.CreateDirectory(dir);
+        var blocked = Path.Combine(dir, "blocked");
+        File.WriteAllText(blocked, "a file where the folder should be");
+        var prefs = new JsonFilePreferences(Path.Combine(blocked, JsonFilePreferences.DefaultFileName), log.Add);
+
+        prefs.SetString("vibrationEnableKey", "false");
+
+        Assert.Equal("false", prefs.GetString("vibrationEnableKey"));
+        Assert.Contains(log, l => l.Contains("could not save", StringComparison.Ordinal));
     }
 }

@@ -20,7 +20,8 @@ public sealed class WindowScreenshotTests : IDisposable
         using var xvfb = await XvfbServer.StartAsync(1280, 720);
         var png = Path.Combine(dir, "out.png");
 
-        var r = await DesktopProcess.RunAsync(["--screenshot", png, "--after", "2", "--data-dir", dir],
+        // An address nothing listens on keeps the splash up; the embedded server would close it within the 2 s.
+        var r = await DesktopProcess.RunAsync(["--screenshot", png, "--after", "2", "--data-dir", dir, "--server", "ws://127.0.0.1:9"],
             new Dictionary<string, string> { ["DISPLAY"] = xvfb.Display });
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}\n{r.StdOut}");

@@ -31,6 +31,8 @@ public sealed class BuildManager
     private readonly IHostBridge host;
     private readonly Logger logger;
     private readonly Func<string, string> decryptWithPlatformKey;
+    private readonly Func<string, string, string>? devAuthTokenIssuer;
+    private readonly bool preferHostLaunchData;
     private readonly object _lock = new();
     private long _lastTimestamp;
     private int _counter;
@@ -59,6 +61,8 @@ public sealed class BuildManager
         this.host = host;
         this.logger = logger;
         this.decryptWithPlatformKey = decryptWithPlatformKey;
+        devAuthTokenIssuer = options.DevAuthTokenIssuer;
+        preferHostLaunchData = options.PreferHostLaunchData;
         _lastTimestamp = clock.UtcNow.Ticks;
 
         buildType = settings.buildType;
@@ -190,7 +194,7 @@ public sealed class BuildManager
         {
             uiManager.SetSoundButtonInitialState();
             uiManager.SetVibrationButtonInitialState();
-            if (isDeveloperMode)
+            if (isDeveloperMode && !preferHostLaunchData)
             {
                 InitiallyMoveSlider();
             }
@@ -401,6 +405,11 @@ public sealed class BuildManager
         socketConnectionManager.socketServerUrl = socketUrl;
         internetRechabilityURL = GetInternetCheckingUrl(internetCheckingIP) ?? "";
         roomID = GenerateUnique20DigitString();
+        if (devAuthTokenIssuer is not null)
+        {
+            playerAuthToken = devAuthTokenIssuer(playerID, roomID);
+            logger.Secrets.Register(playerAuthToken);
+        }
         MyPlayer().SetPlayerDataFromAndroidActivity(
             playerID,
             playerName,

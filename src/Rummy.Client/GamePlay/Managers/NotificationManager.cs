@@ -1,60 +1,386 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// Notifications, seat status texts, deck highlights and the toasts the server link drives, as a seam
-/// beside <see cref="UIManager"/>.
+/// The short messages over the table: the notification bar (one at a time, 2 s, a buzz and a sound), the big
+/// banner shared by the still-there and missed-turns warnings, the toast, the seat status labels and the deck
+/// highlighters. Drawn on a layer above the panels.
 /// </summary>
 public sealed class NotificationManager
 {
+    private const string ErrorNotificationSound = "ErrorNotification";
+    private const float BarShownY = 70;
+    private const float BarHiddenY = -40;
+
+    private readonly UIManager uiManager;
+    private readonly GlobalParams globalParams;
+    private readonly PresentationServices services;
+    private readonly FrameAnimations? animations;
     private readonly List<string> shown = [];
+    private ScheduledTask? barTimer;
+    private ScheduledTask? bigNotificationTimer;
+    private ScheduledTask? toastTimer;
 
     public NotificationManager(UIManager uiManager)
     {
-        notificationBar = uiManager.Root.Add(new Label("notificationBar")
+        this.uiManager = uiManager;
+        globalParams = uiManager.GlobalParams;
+        services = uiManager.Services;
+        if (services.Scheduler is { } scheduler)
         {
+            animations = new FrameAnimations(scheduler);
+        }
+        else
+        {
+            services.Logger.LogError("notifications built before a scheduler was attached: they will not animate");
+        }
+
+        notificationLayer = uiManager.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        notificationPopupGO = notificationLayer.Add(new ImageView("notificationPopupGO")
+        {
+            Size = new Vector2(720, 52),
+            LocalPosition = new Vector2(640, BarHiddenY),
+            Tint = PanelStyle.NotificationBar,
+            CornerRadius = 26,
+            OutlineWidth = 2,
+            OutlineColor = PanelStyle.Border,
             Visible = false,
-            LocalPosition = new Vector2(640, 90),
-            Size = new Vector2(700, 40),
         });
-        playerDroppedToastGO = uiManager.Root.Add(new Label("playerDroppedToastGO", "You have dropped") { Visible = false, LocalPosition = new Vector2(640, 600), Size = new Vector2(400, 40) });
-        internetUnstableToast = uiManager.Root.Add(new Label("internetUnstableToast", "Your internet connection is unstable") { Visible = false, LocalPosition = new Vector2(640, 640), Size = new Vector2(500, 40) });
+        notificationPopupText = notificationPopupGO.Add(new Label("notificationPopupText")
+        {
+            Size = new Vector2(680, 40),
+            FontSize = PanelStyle.BodySize,
+            Bold = true,
+        });
+
+        bigNotificationPanel = notificationLayer.Add(new ImageView("bigNotificationPanel")
+        {
+            Size = new Vector2(820, 86),
+            LocalPosition = new Vector2(640, 220),
+            Tint = PanelStyle.Banner,
+            CornerRadius = 18,
+            OutlineWidth = 2,
+            OutlineColor = PanelStyle.Danger,
+            Visible = false,
+        });
+        bigNotificationPanelText = bigNotificationPanel.Add(new Label("bigNotificationPanelText")
+        {
+            Size = new Vector2(700, 70),
+            LocalPosition = new Vector2(-40, 0),
+            FontSize = PanelStyle.SubtitleSize,
+            Bold = true,
+        });
+        stillTherePanelGO = bigNotificationPanel.Add(new View("stillTherePanelGO") { LocalPosition = new Vector2(360, 0), Visible = false });
+        stillThereTimerText = stillTherePanelGO.Add(new Label("stillThereTimerText")
+        {
+            Size = new Vector2(70, 50),
+            FontSize = PanelStyle.TitleSize,
+            Bold = true,
+            Color = PanelStyle.Accent,
+        });
+
+        toastMsgContainer = notificationLayer.Add(new ImageView("toastMsgContainer")
+        {
+            Size = new Vector2(320, 44),
+            LocalPosition = new Vector2(640, 600),
+            Tint = PanelStyle.Toast,
+            CornerRadius = 22,
+            Visible = false,
+        });
+        toastMsgText = toastMsgContainer.Add(new Label("toastMsgText") { Size = new Vector2(300, 36), FontSize = PanelStyle.BodySize });
+
+        playerDroppedToastGO = notificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
+        internetUnstableToast = notificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
+        uiManager.IosResetSplashScreen.SetAsLastSibling();
+        uiManager.Attach(this);
     }
 
-    public Label notificationBar { get; }
+    public View notificationLayer { get; }
 
-    public Label playerDroppedToastGO { get; }
+    public ImageView notificationPopupGO { get; }
 
-    public Label internetUnstableToast { get; }
+    public Label notificationPopupText { get; }
 
-    /// <summary>Every notification text shown, oldest first.</summary>
+    public ImageView bigNotificationPanel { get; }
+
+    public Label bigNotificationPanelText { get; }
+
+    /// <summary>The still-there countdown inside the banner.</summary>
+    public View stillTherePanelGO { get; }
+
+    public Label stillThereTimerText { get; }
+
+    public ImageView toastMsgContainer { get; }
+
+    public Label toastMsgText { get; }
+
+    public ImageView playerDroppedToastGO { get; }
+
+    public ImageView internetUnstableToast { get; }
+
+    /// <summary>A notification bar is on screen; further requests are dropped until it goes.</summary>
+    public bool notificationPopUpAppearing { get; private set; }
+
+    public bool isToastmsgShowing { get; private set; }
+
+    /// <summary>Every notification bar text shown, oldest first.</summary>
     public IReadOnlyList<string> ShownNotifications => shown;
 
     /// <summary>Whether the closed deck, the open deck and the finish slot are highlighted.</summary>
-    public (bool ClosedDeck, bool OpenDeck, bool FinishSlot) DeckHighlights { get; private set; }
+    public (bool ClosedDeck, bool OpenDeck, bool FinishSlot) DeckHighlights =>
+        uiManager.Areas is { } areas ? areas.Highlighters.Highlights : default;
 
+    /// <summary>Shows <paramref name="text"/> for 2 s; dropped while another notification shows.</summary>
     public void OpenNotificationBar(string text)
     {
+        if (notificationPopUpAppearing)
+        {
+            services.Logger.Log("notification dropped while another shows: " + text);
+            return;
+        }
         shown.Add(text);
-        notificationBar.Text = text;
-        notificationBar.Visible = true;
+        notificationPopupText.Text = text;
+        notificationPopUpAppearing = true;
+        services.Vibrate(globalParams);
+        services.PlaySound(ErrorNotificationSound);
+        notificationPopupGO.Visible = true;
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideInTime), k => SetBarY(BarHiddenY + (BarShownY - BarHiddenY) * k));
+        CloseNotificationBar(true);
     }
 
-    /// <summary>Sets the status text of one seat.</summary>
-    public void UpdatePlayersStatusText(Player player, string text) => player.playerStatusText.Text = text;
+    /// <summary>Hides the bar after the display time, or at once without <paramref name="isNotificationBarhasTimer"/>.</summary>
+    public void CloseNotificationBar(bool isNotificationBarhasTimer)
+    {
+        barTimer?.Cancel();
+        if (!isNotificationBarhasTimer)
+        {
+            HideBar(animate: false);
+            return;
+        }
+        barTimer = services.After(PresentationServices.Seconds(globalParams.notificationSidebarDisplayTime), () => HideBar(animate: true), "CloseNotificationBar", this);
+    }
 
-    /// <summary>Sets the status text of every seat.</summary>
+    /// <summary>The banner for <c>bigNotificationPanelDisplayTime</c>; both warning flags are up meanwhile.</summary>
+    public void DisplayBigNotification(string text)
+    {
+        globalParams.isTurnMissedPanelOpen = true;
+        globalParams.isStillTherePanelOpen = true;
+        ShowBanner(text);
+        services.PlaySound(ErrorNotificationSound);
+        bigNotificationTimer = services.After(PresentationServices.Seconds(globalParams.bigNotificationPanelDisplayTime), () =>
+        {
+            HideBanner();
+            globalParams.isTurnMissedPanelOpen = false;
+            globalParams.isStillTherePanelOpen = false;
+        }, "DisplayBigNotification", this);
+    }
+
+    public void OpenStillTherePanel()
+    {
+        if (globalParams.isStillTherePanelOpen)
+        {
+            return;
+        }
+        globalParams.isStillTherePanelOpen = true;
+        ShowBanner(GlobalParams.ARE_YOU_STILL_THERE_STRING);
+        stillTherePanelGO.Visible = true;
+    }
+
+    /// <summary>Writes the seconds left into the still-there countdown.</summary>
+    public void UpdateStillTherePanel(int timerLeftTime) => stillThereTimerText.Text = timerLeftTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void CloseStillTherePanel()
+    {
+        HideBanner();
+        globalParams.isStillTherePanelOpen = false;
+    }
+
+    /// <summary>The missed-turns warning; the last chance always shows, the others only over no open warning.</summary>
+    public void OpenTurnMissedPanel()
+    {
+        var max = globalParams.maxMissedConsecutiveChances;
+        var current = globalParams.currentMissedConsecutiveChances;
+        string text;
+        if (max - current == 1)
+        {
+            text = "Missing this <color=#ED6259>Final Autoplay Chance</color> Will get you dropped.";
+        }
+        else if (globalParams.isTurnMissedPanelOpen)
+        {
+            return;
+        }
+        else
+        {
+            text = "Missed <color=#ED6259><b><size=16>" + current + "/" + max + "</size></b></color> consecutive turns before being dropped from the game.";
+        }
+        globalParams.isTurnMissedPanelOpen = true;
+        ShowBanner(text);
+    }
+
+    public void CloseTurnMissedPanel()
+    {
+        HideBanner();
+        globalParams.isTurnMissedPanelOpen = false;
+    }
+
+    /// <summary>A one-second note such as "Copied!!"; dropped while another shows.</summary>
+    public void DisplayToastMsg(string text)
+    {
+        if (isToastmsgShowing)
+        {
+            return;
+        }
+        isToastmsgShowing = true;
+        toastMsgText.Text = text;
+        toastMsgContainer.Visible = true;
+        toastTimer = services.After(1, () =>
+        {
+            toastMsgContainer.Visible = false;
+            toastMsgText.Text = "";
+            isToastmsgShowing = false;
+        }, "DisplayToastMsg", this);
+    }
+
+    /// <summary>Hides the banner, the toast and the bar at once and clears their flags (a table reset).</summary>
+    public void ResetData()
+    {
+        toastTimer?.Cancel();
+        bigNotificationTimer?.Cancel();
+        toastMsgContainer.Visible = false;
+        toastMsgText.Text = "";
+        isToastmsgShowing = false;
+        CloseStillTherePanel();
+        CloseTurnMissedPanel();
+        CloseNotificationBar(false);
+    }
+
+    /// <summary>Sets one seat's status: no loader, no countdown, default colour, the label shown.</summary>
+    public void UpdatePlayersStatusText(Player player, string text) => UpdatePlayersStatusText(text, false, player);
+
+    /// <summary>Sets every seat's status; an empty text clears all seats but those that dropped or declared.</summary>
     public void UpdatePlayersStatusText(IEnumerable<Player> players, string text)
     {
         foreach (var player in players)
         {
-            UpdatePlayersStatusText(player, text);
+            player.loaderImage.FillAmount = 0;
+            player.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
+            if (text.Length > 0)
+            {
+                player.playerStatusTextParentGO.Visible = true;
+                player.playerStatusText.Text = text;
+                player.countDownText.Text = "";
+            }
+            else if (!player.isDropped && !player.cardsDeclaredByMe)
+            {
+                player.playerStatusText.Text = "";
+                player.playerStatusTextParentGO.Visible = false;
+            }
         }
     }
 
-    public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot) =>
-        DeckHighlights = (closedDeck, openDeck, finishSlot);
+    /// <summary>The status operation with its flag: every seat of <paramref name="allPlayers"/> or only <paramref name="playerRef"/>.</summary>
+    public void UpdatePlayersStatusText(string updateString, bool updateAllPlayers, Player? playerRef, IEnumerable<Player>? allPlayers = null)
+    {
+        if (updateAllPlayers)
+        {
+            UpdatePlayersStatusText(allPlayers ?? [], updateString);
+            return;
+        }
+        if (playerRef is null)
+        {
+            services.Logger.LogError("seat status '" + updateString + "' without a seat");
+            return;
+        }
+        playerRef.loaderImage.FillAmount = 0;
+        playerRef.countDownText.Text = "";
+        playerRef.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
+        playerRef.playerStatusTextParentGO.Visible = true;
+        playerRef.playerStatusText.Text = updateString;
+    }
+
+    /// <summary>The seat foreground's colour when no timer runs.</summary>
+    public Color4 playerProfileDefaultForegroundColor { get; set; } = Color4.Clear;
+
+    public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot)
+    {
+        if (uiManager.Areas is not { } areas)
+        {
+            services.Logger.LogError("deck highlighters asked for before the table areas exist");
+            return;
+        }
+        areas.Highlighters.UpdateDecksBlinking(closedDeck, openDeck, finishSlot);
+    }
+
+    private void ShowBanner(string text)
+    {
+        bigNotificationTimer?.Cancel();
+        bigNotificationPanelText.Text = text;
+        stillTherePanelGO.Visible = false;
+        bigNotificationPanel.Visible = true;
+        Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
+        services.Vibrate(globalParams);
+    }
+
+    private void HideBanner()
+    {
+        bigNotificationTimer?.Cancel();
+        animations?.Stop(bigNotificationPanel);
+        bigNotificationPanelText.Text = "";
+        bigNotificationPanel.Visible = false;
+        bigNotificationPanel.Alpha = 1;
+        stillTherePanelGO.Visible = false;
+    }
+
+    private void HideBar(bool animate)
+    {
+        notificationPopUpAppearing = false;
+        if (!animate)
+        {
+            animations?.Stop(notificationPopupGO);
+            notificationPopupGO.Visible = false;
+            SetBarY(BarHiddenY);
+            return;
+        }
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideOutTime), k => SetBarY(BarShownY + (BarHiddenY - BarShownY) * k),
+            () =>
+            {
+                if (!notificationPopUpAppearing)
+                {
+                    notificationPopupGO.Visible = false;
+                }
+            });
+    }
+
+    private void SetBarY(float y) => notificationPopupGO.LocalPosition = notificationPopupGO.LocalPosition with { Y = y };
+
+    private void Animate(View key, double duration, Action<float> step, Action? done = null)
+    {
+        if (animations is null)
+        {
+            step(1);
+            done?.Invoke();
+            return;
+        }
+        animations.Start(key, duration, step, done);
+    }
+
+    private static ImageView Toast(string name, string text, float width, float y)
+    {
+        var toast = new ImageView(name)
+        {
+            Size = new Vector2(width, 44),
+            LocalPosition = new Vector2(640, y),
+            Tint = PanelStyle.Toast,
+            CornerRadius = 22,
+            Visible = false,
+        };
+        toast.Add(new Label(name + "Text", text) { Size = new Vector2(width - 20, 36), FontSize = PanelStyle.BodySize });
+        return toast;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
@@ -7,90 +8,114 @@ using Rummy.Wire.Records;
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// The panels the server link opens and closes (connection, end-of-game, scoreboard, game information)
-/// and the splash hand-over, as a seam beside <see cref="UIManager"/>: every panel is a named view under
-/// the UI root, hidden until opened.
+/// The table's modal panels and the splash hand-over. Builds every panel in the shared look on a layer above the
+/// table, runs them through one <see cref="PanelNavigator"/> (one panel at a time, replacing and returning, the
+/// shared open flags, Escape and Enter) and offers each panel's open and close operation.
 /// </summary>
 public sealed class PanelManager
 {
     private readonly GlobalParams globalParams;
     private readonly Scheduler scheduler;
-    private readonly View root;
-    private readonly ImageView splashScreen;
+    private readonly UIManager uiManager;
+    private readonly PanelAnimator animator;
 
     public PanelManager(GlobalParams globalParams, Scheduler scheduler, UIManager uiManager)
     {
         this.globalParams = globalParams;
         this.scheduler = scheduler;
-        root = uiManager.Root;
-        splashScreen = uiManager.splashScreenPanelGO;
+        this.uiManager = uiManager;
+        var services = uiManager.Services;
+        services.UseScheduler(scheduler);
         gamePlayPanelGO = uiManager.gamePlayPanelGO;
-        (notAbleToConnectPanelGO, var notAbleToConnectErrorTextLabel) = Panel("notAbleToConnectPanelGO", "Not able to connect");
-        notAbleToConnectErrorText = notAbleToConnectErrorTextLabel;
-        (reconnectingPanelGO, _) = Panel("reconnectingPanelGO", "Reconnecting...");
-        (internetDisconnectPanelGO, _) = Panel("internetDisconnectPanelGO", "No internet connection");
-        (authenticationFailedPanelGO, _) = Panel("authenticationFailedPanelGO", "Authentication failed");
-        (gameCancelledPanelGO, _) = Panel("gameCancelledPanelGO", "Game cancelled");
-        (gameAlreadyStartedPanelGO, _) = Panel("gameAlreadyStartedPanelGO", "Game already started");
-        (playersNotMachedPanelGO, _) = Panel("playersNotMachedPanelGO", "Players not matched");
-        (newGameJoiningErrorPanelGO, _) = Panel("newGameJoiningErrorPanelGO", "Could not join the new game");
-        (gameAlreadyCompletePanelGO, var gameAlreadyCompleteTextLabel) = Panel("gameAlreadyCompletePanelGO", "Game already completed");
-        gameAlreadyCompleteText = gameAlreadyCompleteTextLabel;
-        (scoreBoardPanelGO, var scoreBoardTimerTextLabel) = Panel("scoreBoardPanelGO", "Scoreboard");
-        scoreBoardTimerText = scoreBoardTimerTextLabel;
-        (declarePanelGO, _) = Panel("declarePanelGO", "Declare");
-        (dropPanelGO, _) = Panel("dropPanelGO", "Drop");
-        (gameInformationPanelGO, var gameInformationTextLabel) = Panel("gameInformationPanelGO", "Game information");
-        gameInformationText = gameInformationTextLabel;
-        scoreBoardReportButton = scoreBoardPanelGO.Add(new ButtonView("scoreBoardReportButton", "Report") { Visible = false });
-        scoreBoardLeaveButton = scoreBoardPanelGO.Add(new ButtonView("scoreBoardLeaveButton", "Leave") { Visible = false });
+        panelLayer = uiManager.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        panelLayer.Add(uiManager.somethingWentWrongPanelGO);
+        uiManager.IosResetSplashScreen.SetAsLastSibling();
+
+        animator = new PanelAnimator(globalParams, scheduler);
+        Navigator = new PanelNavigator(globalParams, services, animator);
+        Builder = new PanelViewBuilder(panelLayer);
+        Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, uiManager);
+        Table = new TablePanels(globalParams, services, Navigator, Builder, uiManager);
+        Info = new InfoPanels(globalParams, services, Navigator, Builder, uiManager);
+        uiManager.Attach(this);
     }
+
+    public PanelNavigator Navigator { get; }
+
+    /// <summary>Builds further panels in the shared look on the panel layer.</summary>
+    public PanelViewBuilder Builder { get; }
+
+    public ConnectionPanels Connection { get; }
+
+    public TablePanels Table { get; }
+
+    public InfoPanels Info { get; }
+
+    /// <summary>The parent of every panel, drawn over the table.</summary>
+    public View panelLayer { get; }
 
     /// <summary>True once the splash screen has handed over to the table.</summary>
     public bool splashScreenClosed { get; private set; }
 
     public View gamePlayPanelGO { get; }
 
-    public ImageView notAbleToConnectPanelGO { get; }
+    public View notAbleToConnectPanelGO => Connection.notAbleToConnect.View;
 
-    public Label notAbleToConnectErrorText { get; }
+    public Label notAbleToConnectErrorText => Connection.notAbleToConnectErrorText;
 
-    public ImageView reconnectingPanelGO { get; }
+    public View reconnectingPanelGO => Connection.reconnecting.View;
 
-    public ImageView internetDisconnectPanelGO { get; }
+    public View internetDisconnectPanelGO => Connection.internetDisconnect.View;
 
-    public ImageView authenticationFailedPanelGO { get; }
+    public View authenticationFailedPanelGO => Connection.authenticationFailed.View;
 
-    public ImageView gameCancelledPanelGO { get; }
+    public View gameCancelledPanelGO => Connection.gameCancelled.View;
 
-    public ImageView gameAlreadyStartedPanelGO { get; }
+    public View gameAlreadyStartedPanelGO => Connection.gameAlreadyStarted.View;
 
-    public ImageView playersNotMachedPanelGO { get; }
+    public View playersNotMachedPanelGO => Connection.playersNotMatched.View;
 
-    public ImageView newGameJoiningErrorPanelGO { get; }
+    public View newGameJoiningErrorPanelGO => Connection.newGameJoiningError.View;
 
-    public ImageView gameAlreadyCompletePanelGO { get; }
+    public View gameAlreadyCompletedPanelGO => Connection.gameAlreadyCompleted.View;
 
-    public Label gameAlreadyCompleteText { get; }
+    public View scoreBoardPanelGO => Table.scoreBoard.View;
 
-    public ImageView scoreBoardPanelGO { get; }
+    public ButtonView scoreBoardReportButton => Table.scoreBoardReportButton;
 
-    public ButtonView scoreBoardReportButton { get; }
+    public ButtonView scoreBoardLeaveButton => Table.scoreBoardLeaveButton;
 
-    public ButtonView scoreBoardLeaveButton { get; }
+    public Label scoreBoardTimerText => Table.scoreBoardTimerText;
 
-    public Label scoreBoardTimerText { get; }
+    public View declarePanelGO => Table.declare.View;
 
-    public ImageView declarePanelGO { get; }
+    public View dropPanelGO => Table.drop.View;
 
-    public ImageView dropPanelGO { get; }
+    public View gameLeavePanelGO => Table.gameLeave.View;
 
-    public ImageView gameInformationPanelGO { get; }
+    public View discardCardPanelGO => Table.discardedCards.View;
 
-    public Label gameInformationText { get; }
+    public View gameInformationPanelGO => Info.gameInformationPanel.View;
+
+    public View reportAProblemPanelGO => Info.reportAProblem.View;
+
+    public View settingsSliderGO => Info.settingsSlider.View;
+
+    public View historyPanelGO => Info.historyPanel.View;
+
+    public View howToPlayPanelGO => Info.howToPlayPanel.View;
+
+    public View hintPanelGO => Info.hintPanel.View;
 
     /// <summary>Raised with the error code each time the not-able-to-connect panel opens.</summary>
-    public event Action<string>? NotAbleToConnectShown;
+    public event Action<string>? NotAbleToConnectShown
+    {
+        add => Connection.NotAbleToConnectShown += value;
+        remove => Connection.NotAbleToConnectShown -= value;
+    }
+
+    /// <summary>The table took over from the splash screen (the waiting timer text and the history refresh then).</summary>
+    public event Action? SplashHandedOver;
 
     /// <summary>Hands the splash screen over to the table (at once with <paramref name="quickSplashClose"/>).</summary>
     public void EnableDisableSplashScreen(bool enableSpashScreen, bool quickSplashClose)
@@ -106,11 +131,12 @@ public sealed class PanelManager
             return;
         }
         globalParams.gameAlreadyJoined = true;
+        uiManager.progressBar.FillAmount = 1;
         scheduler.After(0.5, () =>
         {
             if (enableSpashScreen)
             {
-                splashScreen.Visible = true;
+                uiManager.splashScreenPanelGO.Visible = true;
                 gamePlayPanelGO.Visible = false;
                 splashScreenClosed = false;
             }
@@ -121,117 +147,73 @@ public sealed class PanelManager
         }, "SplashScreenHandOver", this);
     }
 
-    public void OpenNotAbleToConnectPanel(string errorCodeData)
+    public bool OpenPanel(View panel) => Navigator.Open(panel);
+
+    public bool ClosePanel(View panel) => Navigator.Close(panel);
+
+    public bool CloseOpenedPanel(View panel) => Navigator.Close(panel);
+
+    /// <summary>Escape: closes the top panel where that is allowed.</summary>
+    public bool HandleEscape() => Navigator.HandleEscape();
+
+    /// <summary>Enter: presses the top panel's default button.</summary>
+    public bool HandleEnter() => Navigator.HandleEnter();
+
+    /// <summary>Hides the table's in-game panels at once.</summary>
+    public void CloseAllPanels() => Navigator.HideAll(
+    [
+        discardCardPanelGO, gameLeavePanelGO, declarePanelGO, scoreBoardPanelGO, playersNotMachedPanelGO, reconnectingPanelGO,
+        Table.invalidDeclaration.View, gameAlreadyCompletedPanelGO, internetDisconnectPanelGO, gameAlreadyStartedPanelGO,
+    ]);
+
+    /// <summary>Hides every panel and the table and shows the splash screen from its start.</summary>
+    public void IosPanelReset()
     {
-        globalParams.errorCode = errorCodeData;
-        notAbleToConnectErrorText.Text = errorCodeData;
-        Open(notAbleToConnectPanelGO);
-        globalParams.gameOver = true;
-        NotAbleToConnectShown?.Invoke(errorCodeData);
+        CloseAllPanels();
+        Navigator.HideAll(
+        [
+            notAbleToConnectPanelGO, gameCancelledPanelGO, gameInformationPanelGO, authenticationFailedPanelGO,
+            uiManager.somethingWentWrongPanelGO, reportAProblemPanelGO, historyPanelGO, howToPlayPanelGO, settingsSliderGO, hintPanelGO,
+        ]);
+        gamePlayPanelGO.Visible = false;
+        uiManager.splashScreenPanelGO.Visible = true;
+        uiManager.progressBar.FillAmount = 0;
     }
 
-    public void OpenReconnectingPanel()
-    {
-        Open(reconnectingPanelGO);
-        globalParams.isReconnectingPanelOpen = true;
-    }
+    public void OpenNotAbleToConnectPanel(string errorCodeData) => Connection.OpenNotAbleToConnectPanel(errorCodeData);
 
-    public void CloseReconnectingPanel()
-    {
-        Close(reconnectingPanelGO);
-        globalParams.isReconnectingPanelOpen = false;
-    }
+    public void OpenReconnectingPanel() => Connection.OpenReconnectingPanel();
 
-    public void OpenInternetDisconnectPanel()
-    {
-        Open(internetDisconnectPanelGO);
-        globalParams.isInternetDisconnectPanelOpen = true;
-    }
+    public void CloseReconnectingPanel() => Connection.CloseReconnectingPanel();
 
-    public void CloseInternetDisconnectPanel()
-    {
-        Close(internetDisconnectPanelGO);
-        globalParams.isInternetDisconnectPanelOpen = false;
-    }
+    public void OpenInternetDisconnectPanel() => Connection.OpenInternetDisconnectPanel();
 
-    public void OpenAuthenticationFailedPanel() => Open(authenticationFailedPanelGO);
+    public void CloseInternetDisconnectPanel() => Connection.CloseInternetDisconnectPanel();
 
-    public void OpenGameCancelledPanel() => Open(gameCancelledPanelGO);
+    public void OpenAuthenticationFailedPanel() => Connection.OpenAuthenticationFailedPanel();
 
-    public void OpenPanel(View panel) => Open(panel);
-
-    public void ClosePanel(View panel) => Close(panel);
+    public void OpenGameCancelledPanel() => Connection.OpenGameCancelledPanel();
 
     /// <summary>Opens the game-already-completed panel one second from now with the result.</summary>
-    public void WaitToOpenGameAlreadyCompletePanel(bool isWon, string? amount, string? rank)
-    {
-        scheduler.After(1, () =>
-        {
-            gameAlreadyCompleteText.Text = (isWon ? "YOU'VE WON! ₹" + amount + "\n" : "") + "YOUR RANK " + rank;
-            Open(gameAlreadyCompletePanelGO);
-        }, "WaitToOpenGameAlreadyCompletePanel", this);
-    }
+    public void WaitToOpenGameAlreadyCompletePanel(bool isWon, string? amount, string? rank) =>
+        Connection.OpenGameAlreadyCompletedPanel(isWon, amount, null, rank);
 
-    public void OpenScoreBoardPanel() => Open(scoreBoardPanelGO);
+    public void OpenScoreBoardPanel() => Table.OpenScoreBoardPanel();
 
-    public void CloseScoreBoardPanel() => Close(scoreBoardPanelGO);
+    public void CloseScoreBoardPanel() => Table.CloseScoreBoardPanel();
 
-    /// <summary>Shows the scoreboard's report and leave buttons and empties its timer text.</summary>
-    public void ShowScoreBoardExitButtons()
-    {
-        scoreBoardReportButton.Visible = true;
-        scoreBoardLeaveButton.Visible = true;
-        scoreBoardTimerText.Text = "";
-    }
+    public void ShowScoreBoardExitButtons() => Table.ShowScoreBoardExitButtons();
 
-    public void CloseDeclarePanel(bool _)
-    {
-        Close(declarePanelGO);
-        globalParams.isDeclarePanelPanelOpen = false;
-    }
+    public void CloseDeclarePanel(bool isDeclared) => Table.CloseDeclarePanel(isDeclared);
 
-    public void GameInformationPanelValueSetter(GameInformation? information)
-    {
-        gameInformationText.Text = information == null ? "" : Rummy.Wire.Json.WireJson.Write(information);
-    }
+    public void GameInformationPanelValueSetter(GameInformation? information) => Info.GameInformationPanelValueSetter(information);
 
     private void HandOverToTable()
     {
-        splashScreen.Visible = false;
+        uiManager.progressBar.FillAmount = 1;
+        uiManager.splashScreenPanelGO.Visible = false;
         gamePlayPanelGO.Visible = true;
         splashScreenClosed = true;
-    }
-
-    private void Open(View panel)
-    {
-        panel.Visible = true;
-        panel.SetAsLastSibling();
-        globalParams.currentOpenedPanel = panel;
-        globalParams.anyPanelOpen = true;
-    }
-
-    private void Close(View panel)
-    {
-        panel.Visible = false;
-        if (ReferenceEquals(globalParams.currentOpenedPanel, panel))
-        {
-            globalParams.currentOpenedPanel = null;
-            globalParams.anyPanelOpen = false;
-        }
-    }
-
-    private (ImageView Panel, Label Text) Panel(string name, string title)
-    {
-        var panel = root.Add(new ImageView(name)
-        {
-            Visible = false,
-            Size = new Vector2(1280, 720),
-            Pivot = Vector2.Zero,
-            BlocksInput = true,
-            Tint = new Color4(0, 0, 0, 200),
-        });
-        panel.Add(new Label(name + "Title", title) { LocalPosition = new Vector2(640, 300), Size = new Vector2(800, 50), FontSize = 30 });
-        var text = panel.Add(new Label(name + "Text") { LocalPosition = new Vector2(640, 380), Size = new Vector2(800, 40) });
-        return (panel, text);
+        SplashHandedOver?.Invoke();
     }
 }

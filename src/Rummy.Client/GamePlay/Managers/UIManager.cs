@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
@@ -28,6 +29,7 @@ public sealed class UIManager
     {
         this.globalParams = globalParams;
         this.logger = logger;
+        Services = new PresentationServices(logger);
         SetAllCardImagesInDictionary(cardImages ?? DefaultCardImageNames());
 
         Root = new ViewRoot();
@@ -191,6 +193,21 @@ public sealed class UIManager
     /// <summary>The root of the view tree the renderer draws.</summary>
     public ViewRoot Root { get; }
 
+    public GlobalParams GlobalParams => globalParams;
+
+    /// <summary>Scheduler, sounds, vibration and host exit shared by the panels and notifications.</summary>
+    public PresentationServices Services { get; }
+
+    /// <summary>The panels, once their manager is built.</summary>
+    public PanelManager? Panels { get; private set; }
+
+    public NotificationManager? Notifications { get; private set; }
+
+    public TableAreaManager? Areas { get; private set; }
+
+    /// <summary>The history shown now; empty at start and after a reset.</summary>
+    public string currentHistoryRoomID { get; set; } = "";
+
     public View gamePlayPanelGO { get; }
 
     public ImageView splashScreenPanelGO { get; }
@@ -299,16 +316,224 @@ public sealed class UIManager
             ? errorCodeData
             : globalParams.errorCode + "," + errorCodeData;
         somethingWentWrongErrorCodeText.Text = globalParams.errorCode;
-        somethingWentWrongReportButton.Visible = true;
-        somethingWentWrongPanelGO.Visible = true;
-        somethingWentWrongPanelGO.SetAsLastSibling();
+        if (Panels is { } panels)
+        {
+            panels.Connection.ShowSomethingWentWrongPanel();
+        }
+        else
+        {
+            somethingWentWrongReportButton.Visible = true;
+            somethingWentWrongPanelGO.Visible = true;
+            somethingWentWrongPanelGO.SetAsLastSibling();
+            globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
+            globalParams.anyPanelOpen = true;
+        }
         IosResetSplashScreen.SetAsLastSibling();
-        globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
-        globalParams.anyPanelOpen = true;
         globalParams.gameOver = true;
         logger.LogError("something went wrong: " + errorCodeData);
         GameErrorShown?.Invoke(errorCodeData);
     }
+
+    public void Attach(PanelManager panels) => Panels = panels;
+
+    public void Attach(NotificationManager notifications) => Notifications = notifications;
+
+    public void Attach(TableAreaManager areas) => Areas = areas;
+
+    /// <summary>Gives the panels and notifications the sounds, the vibration and the exit to the host.</summary>
+    public void UsePresentationServices(AudioManager? audio, IVibration? vibration, Action? gameClose = null)
+    {
+        Services.UseSound(audio, vibration);
+        if (gameClose is not null)
+        {
+            Services.UseGameClose(gameClose);
+        }
+    }
+
+    public bool OpenPanel(View panel) => RequirePanels().OpenPanel(panel);
+
+    public bool ClosePanel(View panel) => RequirePanels().ClosePanel(panel);
+
+    public bool CloseOpenedPanel(View panel) => RequirePanels().CloseOpenedPanel(panel);
+
+    /// <summary>Escape from the window: closes the top panel where closing is allowed.</summary>
+    public bool HandleEscape() => Panels?.HandleEscape() ?? false;
+
+    /// <summary>Enter from the window: presses the top panel's default button.</summary>
+    public bool HandleEnter() => Panels?.HandleEnter() ?? false;
+
+    public void EnableTableContainer(string key) => Areas?.EnableTableContainer(key);
+
+    public void EnableDisableSplashScreen(bool enableSpashScreen, bool quickSplashClose) =>
+        RequirePanels().EnableDisableSplashScreen(enableSpashScreen, quickSplashClose);
+
+    public void CloseAllPanels()
+    {
+        RequirePanels().CloseAllPanels();
+        Notifications?.CloseStillTherePanel();
+        Notifications?.CloseTurnMissedPanel();
+    }
+
+    public void IosPanelReset()
+    {
+        CloseAllPanels();
+        RequirePanels().IosPanelReset();
+    }
+
+    public void OpenScoreBoardPanel() => RequirePanels().Table.OpenScoreBoardPanel();
+
+    public void CloseScoreBoardPanel() => RequirePanels().Table.CloseScoreBoardPanel();
+
+    public void OpenRoundCancelledPanel() => RequirePanels().Table.OpenRoundCancelledPanel();
+
+    public void CloseRoundCancelledPanel() => RequirePanels().Table.CloseRoundCancelledPanel();
+
+    public void OpenRoundOverPanel() => RequirePanels().Table.OpenRoundOverPanel();
+
+    public void CloseRoundOverPanel() => RequirePanels().Table.CloseRoundOverPanel();
+
+    public void OpenRoundHistoryPanel() => RequirePanels().Table.OpenRoundHistoryPanel();
+
+    public void CloseRoundHistoryPanel() => RequirePanels().Table.CloseRoundHistoryPanel();
+
+    public void OpenNewGameWaitPanel() => RequirePanels().Table.OpenNewGameWaitPanel();
+
+    public void CloseNewGameWaitPanel() => RequirePanels().Table.CloseNewGameWaitPanel();
+
+    public void OpenDiscardedCardsPanel() => RequirePanels().Table.OpenDiscardedCardsPanel();
+
+    public void CloseDiscardedCardsPanel() => RequirePanels().Table.CloseDiscardedCardsPanel();
+
+    public void ScrollToEnd() => RequirePanels().Table.ScrollToEnd();
+
+    public void OpenGameLeavePanel() => RequirePanels().Table.OpenGameLeavePanel();
+
+    public void CloseGameLeavePanel() => RequirePanels().Table.CloseGameLeavePanel();
+
+    public void OpenJokerDicardPanel() => RequirePanels().Table.OpenJokerDicardPanel();
+
+    public void CloseJokerDicardPanel() => RequirePanels().Table.CloseJokerDicardPanel();
+
+    public void OpenDeclarePanel() => RequirePanels().Table.OpenDeclarePanel();
+
+    public void CloseDeclarePanel(bool isDeclared) => RequirePanels().Table.CloseDeclarePanel(isDeclared);
+
+    public void OpenDropPanel() => RequirePanels().Table.OpenDropPanel();
+
+    public void CloseDropPanel() => RequirePanels().Table.CloseDropPanel();
+
+    public void OpenInvalidDeclarationPanel() => RequirePanels().Table.OpenInvalidDeclarationPanel();
+
+    public void CloseInvalidDeclarationPanel() => RequirePanels().Table.CloseInvalidDeclarationPanel();
+
+    public void OpenNewGameJoiningErrorPanel() => RequirePanels().Connection.OpenNewGameJoiningErrorPanel();
+
+    public void OpenNotAbleToConnectPanel(string errorCodeData) => RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+
+    public void OpenGameCancelledPanel() => RequirePanels().Connection.OpenGameCancelledPanel();
+
+    public void CloseGameCancelledPanel() => RequirePanels().Connection.CloseGameCancelledPanel();
+
+    public void OpenAuthenticationFailedPanel() => RequirePanels().Connection.OpenAuthenticationFailedPanel();
+
+    public void CloseAuthenticationFailedPanel() => RequirePanels().Connection.CloseAuthenticationFailedPanel();
+
+    public void CloseSomethingWentWrongPanel() => Services.CloseGame();
+
+    public void OpenPlayersNotMatchedPanel() => RequirePanels().Connection.OpenPlayersNotMatchedPanel();
+
+    public void ClosePlayersNotMatchedPanel() => RequirePanels().Connection.ClosePlayersNotMatchedPanel();
+
+    public void OpenReconnectingPanel() => RequirePanels().Connection.OpenReconnectingPanel();
+
+    public void CloseReconnectingPanel() => RequirePanels().Connection.CloseReconnectingPanel();
+
+    public void OpenInternetDisconnectPanel() => RequirePanels().Connection.OpenInternetDisconnectPanel();
+
+    public void CloseInternetDisconnectPanel() => RequirePanels().Connection.CloseInternetDisconnectPanel();
+
+    public void OpenGameAlreadyStartedPanel() => RequirePanels().Connection.OpenGameAlreadyStartedPanel();
+
+    public void OpenGameAlreadyCompletedPanel(bool isWon, string? playerWinningAmount, string? playerWinningFormattedAmount, string? rank) =>
+        RequirePanels().Connection.OpenGameAlreadyCompletedPanel(isWon, playerWinningAmount, playerWinningFormattedAmount, rank);
+
+    public void OpenReportPanel() => RequirePanels().Info.OpenReportPanel();
+
+    public void CloseReportPanel() => RequirePanels().Info.CloseReportPanel();
+
+    public void OpenSettingsPanel() => RequirePanels().Info.OpenSettingsPanel();
+
+    public void CloseSettingsPanel() => RequirePanels().Info.CloseSettingsPanel();
+
+    public void OpenHistoryPanel() => RequirePanels().Info.OpenHistoryPanel();
+
+    public void CloseHistoryPanel() => RequirePanels().Info.CloseHistoryPanel();
+
+    public void OpenHowToPlay() => RequirePanels().Info.OpenHowToPlay();
+
+    public void CloseHowToPlayPanel() => RequirePanels().Info.CloseHowToPlayPanel();
+
+    public void OpenGameInformation() => RequirePanels().Info.OpenGameInformation();
+
+    public void CloseGameInformationPanel() => RequirePanels().Info.CloseGameInformationPanel();
+
+    public void OpenHintPanel() => RequirePanels().Info.OpenHintPanel();
+
+    public void CloseHintPanel() => RequirePanels().Info.CloseHintPanel();
+
+    public void GameInformationPanelValueSetter(Rummy.Wire.Records.GameInformation? information) =>
+        RequirePanels().Info.GameInformationPanelValueSetter(information);
+
+    /// <summary>Shows <paramref name="text"/> in the notification bar; logged when no bar exists yet.</summary>
+    public void OpenNotificationBar(string text)
+    {
+        if (Notifications is null)
+        {
+            logger.LogError("notification before the notification bar exists: " + text);
+            return;
+        }
+        Notifications.OpenNotificationBar(text);
+    }
+
+    public void DisplayBigNotification(string text) => Notifications?.DisplayBigNotification(text);
+
+    public void DisplayToastMsg(string text) => Notifications?.DisplayToastMsg(text);
+
+    public void OpenStillTherePanel() => Notifications?.OpenStillTherePanel();
+
+    public void UpdateStillTherePanel(int timerLeftTime) => Notifications?.UpdateStillTherePanel(timerLeftTime);
+
+    public void CloseStillTherePanel() => Notifications?.CloseStillTherePanel();
+
+    public void OpenTurnMissedPanel() => Notifications?.OpenTurnMissedPanel();
+
+    public void CloseTurnMissedPanel() => Notifications?.CloseTurnMissedPanel();
+
+    public void UpdateDecksBlinking(bool blinkClosedDeck, bool blinkOpenDeck, bool blinkFinishSlot) =>
+        Notifications?.UpdateDecksBlinking(blinkClosedDeck, blinkOpenDeck, blinkFinishSlot);
+
+    public void UpdatePlayersStatusText(string updateString, bool updateAllPlayers, Player? playerRef, IEnumerable<Player>? allPlayers = null) =>
+        Notifications?.UpdatePlayersStatusText(updateString, updateAllPlayers, playerRef, allPlayers);
+
+    public void UpdateJoinedPlayerText(int joinedPlayers, int maxPlayers) => Areas?.UpdateJoinedPlayerText(joinedPlayers, maxPlayers);
+
+    /// <summary>Back to a fresh table: the waiting area, no info bars, no toast, the waiting text reset.</summary>
+    public void ResetData()
+    {
+        EnableTableContainer(GlobalParams.WAITING_AREA_KEY);
+        myPointsHighlighter.Visible = false;
+        currentHistoryRoomID = "";
+        bottomInfoBar.Visible = false;
+        topInfoBar.Visible = false;
+        Notifications?.ResetData();
+        if (Areas is not null)
+        {
+            Areas.waitingText.Text = TableAreaManager.WaitingResetText;
+        }
+    }
+
+    private PanelManager RequirePanels() =>
+        Panels ?? throw new InvalidOperationException("the panels are used before their PanelManager was built");
 
     /// <summary>Places every row layout of the tree; the frame runs it last.</summary>
     public void ApplyLayout() => Root.LayoutPass();

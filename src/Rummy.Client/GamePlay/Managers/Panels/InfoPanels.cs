@@ -1,0 +1,326 @@
+using System.Numerics;
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.GamePlay.Managers.Panels;
+
+/// <summary>
+/// The panels the player opens from the table's controls: report a problem, settings, history, how to play, game
+/// information and the hint. All but the report (after game over) close with Escape or a press beside the box.
+/// </summary>
+public sealed class InfoPanels
+{
+    private const string HowToPlayText =
+        "Arrange all 13 cards of your hand into valid groups and declare.\n\n" +
+        "<b>Pure sequence</b>: three or more cards of one suit in a row, with no joker. Every declaration needs one.\n" +
+        "<b>Sequence</b>: a run of one suit that may use jokers in place of missing cards.\n" +
+        "<b>Set</b>: three or four cards of one rank in different suits; jokers may fill in.\n\n" +
+        "On your turn pick a card from the closed or the open deck, then discard one. Drop the 14th card on the " +
+        "finish slot to declare. Cards left outside valid groups count as points against you.";
+
+    private static readonly (string Name, string Caption)[] InformationRows =
+    [
+        ("gameIdValueText", "Game Id"),
+        ("gameTypeValueText", "Game Type"),
+        ("gameVariantValueText", "Variant"),
+        ("entryFeeValueText", "Entry Fee"),
+        ("dropPointsValueText", "Drop Points"),
+        ("noOfDecksValueText", "Decks"),
+        ("printedJokersValueText", "Printed Jokers"),
+        ("noOfSeatsValueText", "Seats"),
+        ("turnTimeValueText", "Turn Time"),
+        ("autoPlayChancesValueText", "Autoplay Chances"),
+        ("platformFeeValueText", "Platform Fee"),
+        ("pointValueValueText", "Point Value"),
+    ];
+
+    private readonly GlobalParams globalParams;
+    private readonly PresentationServices services;
+    private readonly PanelNavigator navigator;
+    private readonly UIManager uiManager;
+    private readonly Dictionary<string, Label> informationValues = new(StringComparer.Ordinal);
+
+    public InfoPanels(GlobalParams globalParams, PresentationServices services, PanelNavigator navigator, PanelViewBuilder builder,
+        UIManager uiManager)
+    {
+        this.globalParams = globalParams;
+        this.services = services;
+        this.navigator = navigator;
+        this.uiManager = uiManager;
+
+        reportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
+        reportAProblem.Flag = open => globalParams.isReportPanelOpened = open;
+        var reportBox = reportAProblem.Box!;
+        tabelNameText = PanelViewBuilder.Text(reportBox, "tabelNameText", "", new Vector2(-150, -130), 300, PanelStyle.CaptionSize, TextAlign.Left);
+        gameIdText = PanelViewBuilder.Text(reportBox, "gameIdText", "", new Vector2(150, -130), 300, PanelStyle.CaptionSize, TextAlign.Right);
+        contentTextFieldGO = reportBox.Add(new ImageView("contentTextField")
+        {
+            Size = new Vector2(600, 150),
+            LocalPosition = new Vector2(0, -20),
+            Tint = PanelStyle.SurfaceRaised,
+            CornerRadius = 10,
+            ReceivesInput = true,
+        });
+        contentPlaceholderText = PanelViewBuilder.Text(contentTextFieldGO, "contentPlaceholderText", "", Vector2.Zero, 560);
+        contentPlaceholderText.Color = PanelStyle.MutedText;
+        apiSuccessfullGO = PanelViewBuilder.Text(reportBox, "apiSuccessfullGO", "Thank you! Your report was sent.", new Vector2(0, 85), 600);
+        apiSuccessfullGO.Color = PanelStyle.Success;
+        apiFailedGO = PanelViewBuilder.Text(reportBox, "apiFailedGO", "The report could not be sent. Please try again.", new Vector2(0, 85), 600);
+        apiFailedGO.Color = PanelStyle.Danger;
+        var reportButtons = builder.Buttons(reportAProblem, null,
+            ("cancelButtonGO", "Cancel", ButtonRole.Secondary), ("submitBtn", "Submit", ButtonRole.Primary));
+        cancelButtonGO = reportButtons[0];
+        submitBtn = reportButtons[1];
+        gameLeaveButtonGO = reportButtons[0].Parent!.Add(PanelViewBuilder.Button("gameLeaveButtonGO", "Leave", ButtonRole.Danger,
+            cancelButtonGO.LocalPosition));
+        secondryBackBtn = reportButtons[0].Parent!.Add(PanelViewBuilder.Button("secondryBackBtn", "Back", ButtonRole.Secondary,
+            submitBtn.LocalPosition));
+        cancelButtonGO.Clicked += (_, _) => CloseReportPanel();
+        gameLeaveButtonGO.Clicked += (_, _) => CloseReportPanel();
+        secondryBackBtn.Clicked += (_, _) => CloseReportPanel();
+        reportAProblem.DefaultButton = submitBtn;
+        reportAProblem.Dismiss = () => !globalParams.gameOver && navigator.Close(reportAProblem);
+
+        settingsSlider = navigator.Register(builder.Panel("SettingsPanel", "Settings", new Vector2(380, 640), slides: true));
+        var settingsBox = settingsSlider.Box!;
+        settingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -190, globalParams.isSoundOn));
+        settingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -130, globalParams.vibrationOn));
+        settingsSoundToggle.Changed += (_, on) => uiManager.soundToggle.IsOn = on;
+        settingsVibrationToggle.Changed += (_, on) => uiManager.vibrationToggle.IsOn = on;
+        var links = new[]
+        {
+            ("settingsHowToPlayButton", "How to play", (Action)OpenHowToPlay),
+            ("settingsGameInformationButton", "Game information", OpenGameInformation),
+            ("settingsHistoryButton", "History", OpenHistoryPanel),
+            ("settingsReportButton", "Report a problem", OpenReportPanel),
+        };
+        for (var i = 0; i < links.Length; i++)
+        {
+            var (name, caption, open) = links[i];
+            var button = settingsBox.Add(PanelViewBuilder.Button(name, caption, ButtonRole.Secondary, new Vector2(0, -50 + i * 62)));
+            button.Size = new Vector2(300, PanelStyle.ButtonHeight);
+            button.Caption.Size = button.Size;
+            button.Clicked += (_, _) => open();
+        }
+        navigator.CloseOnBackdrop(settingsSlider);
+        builder.CloseButton(settingsSlider, "settingsCloseButton", CloseSettingsPanel);
+
+        historyPanel = navigator.Register(builder.Panel("HistoryPanel", "History", PanelViewBuilder.Large));
+        var tabs = new[] { ("historyPointsTab", "Points"), ("historyPoolTab", "Pool"), ("historyDealsTab", "Deals") };
+        var tabButtons = new ButtonView[tabs.Length];
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            tabButtons[i] = historyPanel.Box!.Add(PanelViewBuilder.Button(tabs[i].Item1, tabs[i].Item2, ButtonRole.Secondary,
+                new Vector2((i - 1) * 190, -220)));
+        }
+        historyTabs = tabButtons;
+        historyContentGO = historyPanel.Box!.Add(new View("historyContentGO")
+        {
+            Size = new Vector2(PanelViewBuilder.Large.X - 2 * PanelStyle.Padding, 340),
+            LocalPosition = new Vector2(0, 10),
+        });
+        navigator.CloseOnBackdrop(historyPanel);
+        builder.CloseButton(historyPanel, "historyCloseButton", CloseHistoryPanel);
+
+        howToPlayPanel = navigator.Register(builder.Panel("HowToPlayPanel", "How to play", PanelViewBuilder.Large, HowToPlayText));
+        howToPlayPanel.Body!.Align = TextAlign.Left;
+        navigator.CloseOnBackdrop(howToPlayPanel);
+        builder.CloseButton(howToPlayPanel, "howToPlayCloseButton", CloseHowToPlayPanel);
+
+        gameInformationPanel = navigator.Register(builder.Panel("GameInformationPanel", "Game information", PanelViewBuilder.Medium));
+        for (var i = 0; i < InformationRows.Length; i++)
+        {
+            var (name, caption) = InformationRows[i];
+            var column = i % 2;
+            var y = -130 + i / 2 * 42f;
+            var x = column == 0 ? -160f : 160f;
+            var captionLabel = PanelViewBuilder.Text(gameInformationPanel.Box!, name.Replace("ValueText", "CaptionText"), caption,
+                new Vector2(x, y - 10), 300, PanelStyle.CaptionSize);
+            captionLabel.Color = PanelStyle.MutedText;
+            informationValues[name] = PanelViewBuilder.Text(gameInformationPanel.Box!, name, "-", new Vector2(x, y + 10), 300);
+        }
+        navigator.CloseOnBackdrop(gameInformationPanel);
+        builder.CloseButton(gameInformationPanel, "gameInformationCloseButton", CloseGameInformationPanel);
+
+        hintPanel = navigator.Register(builder.Panel("HintPanel", "Hint", new Vector2(380, 640), slides: true));
+        hintContentGO = hintPanel.Box!.Add(new View("hintContentGO") { Size = new Vector2(340, 480), LocalPosition = new Vector2(0, -10) });
+        navigator.CloseOnBackdrop(hintPanel);
+        builder.CloseButton(hintPanel, "hintCloseButton", CloseHintPanel);
+    }
+
+    public ModalPanel reportAProblem { get; }
+
+    public Label tabelNameText { get; }
+
+    public Label gameIdText { get; }
+
+    /// <summary>The description field's frame (the text input itself is the report's own view).</summary>
+    public ImageView contentTextFieldGO { get; }
+
+    public Label contentPlaceholderText { get; }
+
+    public ButtonView submitBtn { get; }
+
+    public ButtonView secondryBackBtn { get; }
+
+    public Label apiSuccessfullGO { get; }
+
+    public Label apiFailedGO { get; }
+
+    public ButtonView cancelButtonGO { get; }
+
+    public ButtonView gameLeaveButtonGO { get; }
+
+    public ModalPanel settingsSlider { get; }
+
+    public ToggleView settingsSoundToggle { get; }
+
+    public ToggleView settingsVibrationToggle { get; }
+
+    public ModalPanel historyPanel { get; }
+
+    /// <summary>The history's tabs: Points, Pool, Deals.</summary>
+    public IReadOnlyList<ButtonView> historyTabs { get; }
+
+    public View historyContentGO { get; }
+
+    public ModalPanel howToPlayPanel { get; }
+
+    public ModalPanel gameInformationPanel { get; }
+
+    public ModalPanel hintPanel { get; }
+
+    public View hintContentGO { get; }
+
+    /// <summary>The game information value label by its name (for example "gameIdValueText").</summary>
+    public Label InformationValue(string name) => informationValues[name];
+
+    /// <summary>After a delivered report only a notification shows; otherwise the panel opens reset.</summary>
+    public void OpenReportPanel()
+    {
+        if (globalParams.reportSubmitted)
+        {
+            uiManager.OpenNotificationBar(GlobalParams.REPORT_ALREADY_SUBMITTED);
+            return;
+        }
+        if (!navigator.Open(reportAProblem))
+        {
+            return;
+        }
+        gameLeaveButtonGO.Visible = globalParams.gameOver;
+        cancelButtonGO.Visible = !globalParams.gameOver;
+        SetReportPanelDetails(null, globalParams.logFileText);
+    }
+
+    /// <summary>Puts the report panel back to its empty state with the table's name and game id.</summary>
+    public void SetReportPanelDetails(string? gameMode, string? gameId)
+    {
+        tabelNameText.Text = "<color=#B9B9B9>Table Name :</color> " + (gameMode ?? uiManager.gameTypeText.PlainText);
+        gameIdText.Text = "<color=#B9B9B9>Game Id :</color> " + gameId;
+        contentPlaceholderText.Text = "Describe your issue(min. 10 characters)";
+        submitBtn.Interactable = false;
+        secondryBackBtn.Visible = false;
+        apiFailedGO.Visible = false;
+        apiSuccessfullGO.Visible = false;
+    }
+
+    /// <summary>Shows the outcome of an upload: the back button and the success or the failure note.</summary>
+    public void ShowReportOutcome(bool delivered)
+    {
+        secondryBackBtn.Visible = true;
+        apiSuccessfullGO.Visible = delivered;
+        apiFailedGO.Visible = !delivered;
+        if (delivered)
+        {
+            globalParams.reportSubmitted = true;
+        }
+    }
+
+    /// <summary>After game over closing the report leaves the table; before, it returns to what was beneath.</summary>
+    public void CloseReportPanel()
+    {
+        if (globalParams.gameOver)
+        {
+            services.CloseGame();
+            return;
+        }
+        navigator.Close(reportAProblem);
+    }
+
+    public void OpenSettingsPanel()
+    {
+        if (!globalParams.gameStarted)
+        {
+            uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
+            return;
+        }
+        settingsSoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+        settingsVibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        navigator.Open(settingsSlider);
+    }
+
+    public void CloseSettingsPanel() => navigator.Close(settingsSlider);
+
+    public void OpenHistoryPanel() => navigator.Open(historyPanel);
+
+    public void CloseHistoryPanel() => navigator.Close(historyPanel);
+
+    public void OpenHowToPlay() => navigator.Open(howToPlayPanel);
+
+    public void CloseHowToPlayPanel() => navigator.Close(howToPlayPanel);
+
+    public void OpenGameInformation() => navigator.Open(gameInformationPanel);
+
+    public void CloseGameInformationPanel() => navigator.Close(gameInformationPanel);
+
+    public void OpenHintPanel() => navigator.Open(hintPanel);
+
+    public void CloseHintPanel()
+    {
+        navigator.Close(hintPanel);
+        globalParams.isHowToDeclareSideBarPanelOpen = false;
+    }
+
+    /// <summary>Fills the game information labels; a missing record leaves dashes.</summary>
+    public void GameInformationPanelValueSetter(GameInformation? information)
+    {
+        if (information is null)
+        {
+            services.Logger.LogError("game information without a record");
+            foreach (var label in informationValues.Values)
+            {
+                label.Text = "-";
+            }
+            return;
+        }
+        Set("gameIdValueText", information.gameID);
+        Set("gameTypeValueText", information.gameType);
+        Set("gameVariantValueText", information.gameVarient);
+        Set("entryFeeValueText", information.entryFee);
+        Set("dropPointsValueText", "First:" + information.firstDropPoint + ",Mid:" + information.midDropPoint + ",Full:" + information.fullDropPoint);
+        Set("noOfDecksValueText", information.noOfDecks);
+        Set("printedJokersValueText", information.printedJoker + " per deck");
+        Set("noOfSeatsValueText", information.noOfSeats);
+        Set("turnTimeValueText", information.turnTime);
+        Set("autoPlayChancesValueText", information.autoPlayChances);
+        Set("platformFeeValueText", information.platformFee + "%");
+        Set("pointValueValueText", information.pointValue);
+    }
+
+    private void Set(string name, string? value) => informationValues[name].Text = value ?? "";
+
+    private static ToggleView SettingsToggle(string name, string caption, float y, bool isOn)
+    {
+        var toggle = new ToggleView(name, caption, isOn)
+        {
+            Size = new Vector2(300, PanelStyle.ButtonHeight),
+            LocalPosition = new Vector2(0, y),
+            Tint = PanelStyle.SurfaceRaised,
+            CornerRadius = 12,
+        };
+        toggle.Caption.Size = toggle.Size;
+        toggle.Caption.FontSize = PanelStyle.BodySize;
+        return toggle;
+    }
+}

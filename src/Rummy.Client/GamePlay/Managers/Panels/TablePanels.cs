@@ -1,0 +1,288 @@
+using System.Numerics;
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers.Panels;
+
+/// <summary>
+/// The panels of the running table: scoreboard, declare, drop, leave, discarded cards, invalid declaration and
+/// the round and next-game panels. Each has a content view that the table flows fill; this class owns their
+/// opening and closing rules.
+/// </summary>
+public sealed class TablePanels
+{
+    private readonly GlobalParams globalParams;
+    private readonly PresentationServices services;
+    private readonly PanelNavigator navigator;
+    private readonly UIManager uiManager;
+
+    public TablePanels(GlobalParams globalParams, PresentationServices services, PanelNavigator navigator, PanelViewBuilder builder,
+        UIManager uiManager)
+    {
+        this.globalParams = globalParams;
+        this.services = services;
+        this.navigator = navigator;
+        this.uiManager = uiManager;
+
+        scoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", PanelViewBuilder.Large, restorable: true));
+        scoreBoardContentGO = Content(scoreBoard, "scoreBoardContentGO");
+        scoreBoardTimerText = PanelViewBuilder.Text(scoreBoard.Box!, "scoreBoardTimerText", "", new Vector2(0, 220), 600, PanelStyle.SubtitleSize);
+        scoreBoardTimerText.Color = PanelStyle.Accent;
+        var scoreButtons = builder.Buttons(scoreBoard, null,
+            ("scoreBoardReportButton", "Report", ButtonRole.Secondary), ("scoreBoardLeaveButton", "Leave", ButtonRole.Primary));
+        scoreBoardReportButton = scoreButtons[0];
+        scoreBoardLeaveButton = scoreButtons[1];
+        scoreBoardReportButton.Visible = false;
+        scoreBoardLeaveButton.Visible = false;
+        scoreBoardReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
+        scoreBoardLeaveButton.Clicked += (_, _) => services.CloseGame();
+
+        declare = navigator.Register(builder.Panel("DeclarePanel", "Declare", PanelViewBuilder.Small,
+            "Declare your hand now? An invalid declaration costs you full points."));
+        declareContentGO = Content(declare, "declareContentGO");
+        var declareButtons = builder.Buttons(declare, null,
+            ("declareCancelButton", "Cancel", ButtonRole.Secondary), ("declareConfirmButton", "Declare", ButtonRole.Primary));
+        declareButtons[0].Clicked += (_, _) => CloseDeclarePanel(false);
+        declareButtons[1].Clicked += (_, _) => DeclareConfirmed?.Invoke();
+        declare.DefaultButton = declareButtons[1];
+        declare.Dismiss = () => CloseDeclarePanel(false);
+
+        drop = navigator.Register(builder.Panel("DropPanel", "Drop", PanelViewBuilder.Small,
+            "Drop this game? Your drop points are added to your score."));
+        dropContentGO = Content(drop, "dropContentGO");
+        var dropButtons = builder.Buttons(drop, null,
+            ("dropCancelButton", "Cancel", ButtonRole.Secondary), ("dropConfirmButton", "Drop", ButtonRole.Danger));
+        dropButtons[0].Clicked += (_, _) => CloseDropPanel();
+        dropButtons[1].Clicked += (_, _) => DropConfirmed?.Invoke();
+        drop.DefaultButton = dropButtons[1];
+        drop.Dismiss = () => navigator.Close(drop);
+
+        gameLeave = navigator.Register(builder.Panel("GameLeavePanel", "Leave table", PanelViewBuilder.Small,
+            "Are you sure you want to leave the table? A running game counts as dropped."));
+        gameLeave.Flag = open => globalParams.isGameLeavePanelOpen = open;
+        var leaveButtons = builder.Buttons(gameLeave, null,
+            ("gameLeaveStayButton", "Stay", ButtonRole.Secondary), ("gameLeaveConfirmButton", "Leave", ButtonRole.Danger));
+        leaveButtons[0].Clicked += (_, _) => CloseGameLeavePanel();
+        leaveButtons[1].Clicked += (_, _) => LeaveConfirmed?.Invoke();
+        gameLeave.DefaultButton = leaveButtons[0];
+        gameLeave.Dismiss = () => navigator.Close(gameLeave);
+
+        discardedCards = navigator.Register(builder.Panel("DiscardedCardsPanel", "Discarded cards", PanelViewBuilder.Large));
+        discardedCards.Flag = open => globalParams.isDiscardedCardPanelOpen = open;
+        discardedCardsPanelScrollRect = discardedCards.Box!.Add(new ScrollView("discardedCardsPanelScrollRect", horizontal: true)
+        {
+            Size = new Vector2(PanelViewBuilder.Large.X - 2 * PanelStyle.Padding, 200),
+            LocalPosition = new Vector2(0, -10),
+        });
+        discardedCardsPanelRectTransform = discardedCardsPanelScrollRect.Content;
+        builder.CloseButton(discardedCards, "discardedCardsCloseButton", CloseDiscardedCardsPanel);
+        navigator.CloseOnBackdrop(discardedCards);
+
+        invalidDeclaration = navigator.Register(builder.Panel("InvalidDeclarationPanel", "Invalid declaration", PanelViewBuilder.Small,
+            "Your groups do not make a valid declaration."));
+        invalidDeclarationContentGO = Content(invalidDeclaration, "invalidDeclarationContentGO");
+
+        roundCancelled = navigator.Register(builder.Panel("RoundCancelledPanel", "Round cancelled", PanelViewBuilder.Small,
+            "This round was cancelled. The next round starts shortly."));
+        builder.CloseButton(roundCancelled, "roundCancelledCloseButton", () => navigator.Close(roundCancelled));
+
+        roundOver = navigator.Register(builder.Panel("RoundOverPanel", "Round over", PanelViewBuilder.Medium));
+        roundOverContentGO = Content(roundOver, "roundOverContentGO");
+        builder.CloseButton(roundOver, "roundOverCloseButton", () => navigator.Close(roundOver));
+
+        roundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", PanelViewBuilder.Large));
+        roundHistoryContentGO = Content(roundHistory, "roundHistoryContentGO");
+        builder.CloseButton(roundHistory, "roundHistoryCloseButton", () => navigator.Close(roundHistory));
+
+        newGameWait = navigator.Register(builder.Panel("NewGameWaitPanel", "Next game", PanelViewBuilder.Small,
+            "Please wait while we seat you at the next game..."));
+        builder.CloseButton(newGameWait, "newGameWaitCloseButton", () => navigator.Close(newGameWait));
+    }
+
+    public ModalPanel scoreBoard { get; }
+
+    /// <summary>Where the scoreboard's rows go.</summary>
+    public View scoreBoardContentGO { get; }
+
+    public Label scoreBoardTimerText { get; }
+
+    public ButtonView scoreBoardReportButton { get; }
+
+    public ButtonView scoreBoardLeaveButton { get; }
+
+    public ModalPanel declare { get; }
+
+    public View declareContentGO { get; }
+
+    public ModalPanel drop { get; }
+
+    public View dropContentGO { get; }
+
+    public ModalPanel gameLeave { get; }
+
+    public ModalPanel discardedCards { get; }
+
+    public ScrollView discardedCardsPanelScrollRect { get; }
+
+    public View discardedCardsPanelRectTransform { get; }
+
+    public ModalPanel invalidDeclaration { get; }
+
+    public View invalidDeclarationContentGO { get; }
+
+    public ModalPanel roundCancelled { get; }
+
+    public ModalPanel roundOver { get; }
+
+    public View roundOverContentGO { get; }
+
+    public ModalPanel roundHistory { get; }
+
+    public View roundHistoryContentGO { get; }
+
+    public ModalPanel newGameWait { get; }
+
+    /// <summary>The declare panel's confirm button was pressed.</summary>
+    public event Action? DeclareConfirmed;
+
+    /// <summary>
+    /// A declaration was called off: raised <c>panelClosingTime</c> after the declare panel closed, for the hand to
+    /// take its finish-slot card back (and be laid out again unless the player dropped).
+    /// </summary>
+    public event Action? DeclareCancelled;
+
+    public event Action? DropConfirmed;
+
+    public event Action? LeaveConfirmed;
+
+    public void OpenScoreBoardPanel()
+    {
+        if (globalParams.reportSubmitted)
+        {
+            scoreBoardReportButton.Visible = false;
+        }
+        globalParams.isReportPanelOpened = false;
+        navigator.Open(scoreBoard);
+    }
+
+    public void CloseScoreBoardPanel() => navigator.Close(scoreBoard);
+
+    /// <summary>Shows the scoreboard's report and leave buttons and empties its timer text.</summary>
+    public void ShowScoreBoardExitButtons()
+    {
+        scoreBoardReportButton.Visible = !globalParams.reportSubmitted;
+        scoreBoardLeaveButton.Visible = true;
+        scoreBoardTimerText.Text = "";
+    }
+
+    public void OpenDeclarePanel()
+    {
+        navigator.Open(declare);
+        globalParams.isDeclarePanelPanelOpen = true;
+    }
+
+    /// <summary>Closes the declare panel; when nothing was declared the hand takes its card back afterwards.</summary>
+    public bool CloseDeclarePanel(bool isDeclared)
+    {
+        if (!globalParams.isDeclarePanelPanelOpen)
+        {
+            return false;
+        }
+        navigator.Close(declare);
+        globalParams.isDeclarePanelPanelOpen = false;
+        if (!isDeclared && !globalParams.cardsDeclared)
+        {
+            services.After(PresentationServices.Seconds(globalParams.panelClosingTime), () =>
+            {
+                globalParams.finishSlotCardGroupGO?.ClearChildren();
+                globalParams.cardsDeclared = false;
+                DeclareCancelled?.Invoke();
+                globalParams.finishSlotCard = null;
+            }, "CloseDeclarePanel", this);
+        }
+        return true;
+    }
+
+    public void OpenDropPanel() => navigator.Open(drop);
+
+    public void CloseDropPanel() => navigator.Close(drop);
+
+    /// <summary>Before the game starts only a notification shows.</summary>
+    public void OpenGameLeavePanel()
+    {
+        if (!globalParams.gameStarted)
+        {
+            uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
+            return;
+        }
+        navigator.Open(gameLeave);
+    }
+
+    public void CloseGameLeavePanel() => navigator.Close(gameLeave);
+
+    /// <summary>The leave panel's second pair of operations: no game-start check.</summary>
+    public void OpenJokerDicardPanel() => navigator.Open(gameLeave);
+
+    public void CloseJokerDicardPanel() => navigator.Close(gameLeave);
+
+    public void OpenDiscardedCardsPanel()
+    {
+        if (globalParams.isDropped)
+        {
+            uiManager.OpenNotificationBar(GlobalParams.DROPPED_STRING);
+            return;
+        }
+        if (globalParams.receivedServerResponseForDeclaredCard)
+        {
+            return;
+        }
+        navigator.Open(discardedCards);
+        ScrollToEnd();
+    }
+
+    public void CloseDiscardedCardsPanel() => navigator.Close(discardedCards);
+
+    /// <summary>Sizes the discarded cards' row to its cards and scrolls to the newest (the last child).</summary>
+    public void ScrollToEnd()
+    {
+        var content = discardedCardsPanelRectTransform;
+        uiManager.ApplyLayout();
+        var right = 0f;
+        foreach (var card in content.Children)
+        {
+            right = Math.Max(right, card.LocalPosition.X + card.Size.X * card.Scale.X * (1 - card.Pivot.X));
+        }
+        discardedCardsPanelScrollRect.ContentSize = new Vector2(right, discardedCardsPanelScrollRect.Size.Y);
+        discardedCardsPanelScrollRect.ScrollTo(discardedCardsPanelScrollRect.MaxScroll);
+    }
+
+    public void OpenInvalidDeclarationPanel() => navigator.Open(invalidDeclaration);
+
+    public void CloseInvalidDeclarationPanel() => navigator.Close(invalidDeclaration);
+
+    public void OpenRoundCancelledPanel() => navigator.Open(roundCancelled);
+
+    public void CloseRoundCancelledPanel() => navigator.Close(roundCancelled);
+
+    public void OpenRoundOverPanel() => navigator.Open(roundOver);
+
+    public void CloseRoundOverPanel() => navigator.Close(roundOver);
+
+    public void OpenRoundHistoryPanel() => navigator.Open(roundHistory);
+
+    public void CloseRoundHistoryPanel() => navigator.Close(roundHistory);
+
+    public void OpenNewGameWaitPanel() => navigator.Open(newGameWait);
+
+    public void CloseNewGameWaitPanel() => navigator.Close(newGameWait);
+
+    private static View Content(ModalPanel panel, string name)
+    {
+        var box = panel.Box!;
+        return box.Add(new View(name)
+        {
+            Size = new Vector2(box.Size.X - 2 * PanelStyle.Padding, box.Size.Y - 180),
+            LocalPosition = new Vector2(0, -5),
+        });
+    }
+}

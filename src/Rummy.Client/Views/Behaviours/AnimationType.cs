@@ -1,0 +1,11 @@
+namespace Rummy.Client.Views.Behaviours;
+
+/// <summary>Which movement an <see cref="AnimationController"/> plays when triggered.</summary>
+public enum AnimationType
+{
+    moveUp,
+    moveDown,
+    moveLeft,
+    moveRight,
+    doPunch,
+}

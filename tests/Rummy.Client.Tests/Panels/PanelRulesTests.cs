@@ -1,0 +1,331 @@
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.Tests.Panels;
+
+public class PanelRulesTests
+{
+    [Fact]
+    public void A_panel_opened_over_another_replaces_it_and_clears_the_replaced_panels_flag()
+    {
+        var s = new PanelShell();
+        s.Globals.gameStarted = true;
+        s.Ui.OpenDiscardedCardsPanel();
+        Assert.True(s.Globals.isDiscardedCardPanelOpen);
+
+        s.Ui.OpenGameLeavePanel();
+
+        Assert.False(s.Panels.Navigator.IsOpen(s.Panels.discardCardPanelGO));
+        Assert.Same(s.Panels.gameLeavePanelGO, s.Globals.currentOpenedPanel);
+        Assert.True(s.Globals.anyPanelOpen);
+        Assert.True(s.Globals.isGameLeavePanelOpen);
+        Assert.False(s.Globals.isDiscardedCardPanelOpen);
+        Assert.Equal(3, s.Clicks);
+
+        s.Ui.OpenInternetDisconnectPanel();
+
+        Assert.False(s.Globals.isGameLeavePanelOpen);
+        Assert.True(s.Globals.isInternetDisconnectPanelOpen);
+    }
+
+    [Fact]
+    public void Opening_an_open_panel_or_closing_a_closed_one_plays_nothing_and_changes_no_flag()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenReconnectingPanel();
+        var clicks = s.Clicks;
+
+        s.Ui.OpenReconnectingPanel();
+        s.Ui.CloseInternetDisconnectPanel();
+
+        Assert.Equal(clicks, s.Clicks);
+        Assert.True(s.Globals.isReconnectingPanelOpen);
+        Assert.Same(s.Panels.reconnectingPanelGO, s.Globals.currentOpenedPanel);
+    }
+
+    public static TheoryData<string, bool> OverFinishedScoreboard => new()
+    {
+        { "leave", false },
+        { "history", false },
+        { "settings", false },
+        { "report", true },
+        { "internet", true },
+        { "reconnecting", true },
+        { "notAbleToConnect", true },
+        { "somethingWentWrong", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverFinishedScoreboard))]
+    public void Once_the_game_is_over_the_scoreboard_gives_way_only_to_report_connection_and_error_panels(string opener, bool replaces)
+    {
+        var s = new PanelShell();
+        s.Globals.gameStarted = true;
+        s.Ui.OpenScoreBoardPanel();
+        s.Globals.gameOver = true;
+
+        Action open = opener switch
+        {
+            "leave" => s.Ui.OpenGameLeavePanel,
+            "history" => s.Ui.OpenHistoryPanel,
+            "settings" => s.Ui.OpenSettingsPanel,
+            "report" => s.Ui.OpenReportPanel,
+            "internet" => s.Ui.OpenInternetDisconnectPanel,
+            "reconnecting" => s.Ui.OpenReconnectingPanel,
+            "notAbleToConnect" => () => s.Ui.OpenNotAbleToConnectPanel(GlobalParams.RECONNECTION_TIME_OVER),
+            _ => () => s.Ui.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION),
+        };
+        open();
+
+        Assert.Equal(!replaces, s.Panels.Navigator.IsOpen(s.Panels.scoreBoardPanelGO));
+        Assert.Equal(!replaces, s.Log.Contains("PanelTest Open Panel cannot open panel"));
+        Assert.True(s.Globals.anyPanelOpen);
+    }
+
+    [Fact]
+    public void The_scoreboard_comes_back_when_a_panel_over_it_closes_before_the_game_is_over()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenScoreBoardPanel();
+        s.Ui.OpenReportPanel();
+        Assert.True(s.Globals.isReportPanelOpened);
+
+        s.Ui.CloseReportPanel();
+
+        Assert.Same(s.Panels.scoreBoardPanelGO, s.Globals.currentOpenedPanel);
+        Assert.True(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.isReportPanelOpened);
+        Assert.Equal(0, s.GameCloses);
+    }
+
+    [Fact]
+    public void After_game_over_closing_the_report_leaves_the_table_and_escape_does_not()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenScoreBoardPanel();
+        s.Globals.gameOver = true;
+        s.Ui.OpenReportPanel();
+        Assert.True(s.Panels.Info.gameLeaveButtonGO.Visible);
+        Assert.False(s.Panels.Info.cancelButtonGO.Visible);
+
+        Assert.False(s.Ui.HandleEscape());
+        Assert.Equal(0, s.GameCloses);
+
+        s.Ui.CloseReportPanel();
+
+        Assert.Equal(1, s.GameCloses);
+    }
+
+    [Fact]
+    public void A_scoreboard_closed_while_covered_does_not_come_back()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenScoreBoardPanel();
+        s.Ui.OpenReconnectingPanel();
+
+        s.Ui.CloseScoreBoardPanel();
+        s.Ui.CloseReconnectingPanel();
+
+        Assert.Null(s.Globals.currentOpenedPanel);
+        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Panels.Navigator.IsOpen(s.Panels.scoreBoardPanelGO));
+    }
+
+    [Fact]
+    public void A_report_after_a_delivered_one_shows_the_notification_instead_of_the_panel()
+    {
+        var s = new PanelShell();
+        s.Globals.reportSubmitted = true;
+
+        s.Ui.OpenReportPanel();
+
+        Assert.False(s.Globals.anyPanelOpen);
+        Assert.Equal([GlobalParams.REPORT_ALREADY_SUBMITTED], s.Notifications.ShownNotifications);
+    }
+
+    [Theory]
+    [InlineData("leave", GlobalParams.GAME_NOT_STARTED_STRING)]
+    [InlineData("settings", GlobalParams.GAME_NOT_STARTED_STRING)]
+    [InlineData("discarded", GlobalParams.DROPPED_STRING)]
+    public void A_guarded_panel_shows_a_notification_and_stays_closed(string opener, string notification)
+    {
+        var s = new PanelShell();
+        s.Globals.isDropped = true;
+
+        (opener switch
+        {
+            "leave" => (Action)s.Ui.OpenGameLeavePanel,
+            "settings" => s.Ui.OpenSettingsPanel,
+            _ => s.Ui.OpenDiscardedCardsPanel,
+        })();
+
+        Assert.False(s.Globals.anyPanelOpen);
+        Assert.Equal([notification], s.Notifications.ShownNotifications);
+    }
+
+    [Fact]
+    public void The_declare_panel_opened_over_another_keeps_its_flag_so_a_later_close_takes_it_down()
+    {
+        var s = new PanelShell();
+        var cancelled = 0;
+        s.Panels.Table.DeclareCancelled += () => cancelled++;
+        s.Ui.OpenDropPanel();
+
+        s.Ui.OpenDeclarePanel();
+        Assert.True(s.Globals.isDeclarePanelPanelOpen);
+        s.Ui.CloseDeclarePanel(false);
+
+        Assert.False(s.Globals.isDeclarePanelPanelOpen);
+        Assert.False(s.Globals.anyPanelOpen);
+        s.At(0.19);
+        Assert.Equal(0, cancelled);
+        s.At(0.2);
+        Assert.Equal(1, cancelled);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_declaration_that_went_through_keeps_the_hand_as_it_is(bool isDeclared, bool cardsDeclared)
+    {
+        var s = new PanelShell();
+        var cancelled = 0;
+        s.Panels.Table.DeclareCancelled += () => cancelled++;
+        s.Globals.cardsDeclared = cardsDeclared;
+        s.Ui.OpenDeclarePanel();
+
+        s.Ui.CloseDeclarePanel(isDeclared);
+        s.At(1);
+
+        Assert.Equal(0, cancelled);
+        Assert.Equal(cardsDeclared, s.Globals.cardsDeclared);
+    }
+
+    [Theory]
+    [InlineData("leave", true)]
+    [InlineData("history", true)]
+    [InlineData("declare", true)]
+    [InlineData("reconnecting", false)]
+    [InlineData("scoreboard", false)]
+    [InlineData("somethingWentWrong", false)]
+    public void Escape_closes_the_top_panel_only_where_closing_is_allowed(string opener, bool closes)
+    {
+        var s = new PanelShell();
+        s.Globals.gameStarted = true;
+        (opener switch
+        {
+            "leave" => (Action)s.Ui.OpenGameLeavePanel,
+            "history" => s.Ui.OpenHistoryPanel,
+            "declare" => s.Ui.OpenDeclarePanel,
+            "reconnecting" => s.Ui.OpenReconnectingPanel,
+            "scoreboard" => s.Ui.OpenScoreBoardPanel,
+            _ => () => s.Ui.OpenSomethingWentWrongPanel("#NMER009"),
+        })();
+
+        Assert.Equal(closes, s.Ui.HandleEscape());
+
+        Assert.Equal(!closes, s.Globals.anyPanelOpen);
+        Assert.Equal(0, s.GameCloses);
+    }
+
+    [Fact]
+    public void Escape_with_no_panel_does_nothing_and_enter_presses_the_default_button()
+    {
+        var s = new PanelShell();
+        Assert.False(s.Ui.HandleEscape());
+        Assert.False(s.Ui.HandleEnter());
+
+        s.Ui.OpenAuthenticationFailedPanel();
+        Assert.True(s.Ui.HandleEnter());
+
+        Assert.Equal(1, s.GameCloses);
+    }
+
+    [Fact]
+    public void A_press_beside_the_box_closes_a_dismissable_panel_and_a_press_on_the_box_does_not()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenHowToPlay();
+        var input = new ViewInput(s.Ui.Root);
+
+        input.PointerDown(new(640, 360));
+        input.PointerUp(new(640, 360));
+        Assert.True(s.Globals.anyPanelOpen);
+
+        input.PointerDown(new(30, 30));
+        input.PointerUp(new(30, 30));
+        Assert.False(s.Globals.anyPanelOpen);
+    }
+
+    [Fact]
+    public void Panels_fade_in_over_the_opening_time_and_stay_drawn_until_the_closing_time_ends()
+    {
+        var s = new PanelShell();
+        var view = s.Panels.historyPanelGO;
+
+        s.Ui.OpenHistoryPanel();
+        Assert.True(view.Visible);
+        Assert.Equal(0f, view.Alpha);
+        s.At(0.15);
+        Assert.InRange(view.Alpha, 0.1f, 0.99f);
+        s.At(0.3);
+        Assert.Equal(1f, view.Alpha);
+
+        s.Ui.CloseHistoryPanel();
+        Assert.False(s.Globals.anyPanelOpen);
+        s.At(0.49);
+        Assert.True(view.Visible);
+        s.At(0.5);
+        Assert.False(view.Visible);
+
+        s.Ui.OpenHistoryPanel();
+        Assert.True(view.Visible);
+    }
+
+    [Fact]
+    public void A_panel_reopened_during_its_closing_animation_stays_up()
+    {
+        var s = new PanelShell();
+        var view = s.Panels.historyPanelGO;
+        s.Ui.OpenHistoryPanel();
+        s.At(0.3);
+        s.Ui.CloseHistoryPanel();
+        s.At(0.4);
+
+        s.Ui.OpenHistoryPanel();
+        s.At(1);
+
+        Assert.True(view.Visible);
+        Assert.Equal(1f, view.Alpha);
+    }
+
+    [Fact]
+    public void Closing_all_panels_clears_the_open_state_so_they_open_again()
+    {
+        var s = new PanelShell();
+        s.Ui.OpenScoreBoardPanel();
+        s.Ui.OpenReconnectingPanel();
+
+        s.Ui.CloseAllPanels();
+
+        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.isReconnectingPanelOpen);
+        Assert.Null(s.Globals.currentOpenedPanel);
+        Assert.False(s.Panels.reconnectingPanelGO.Visible);
+        s.Ui.OpenReconnectingPanel();
+        Assert.True(s.Panels.reconnectingPanelGO.Visible);
+    }
+
+    [Fact]
+    public void A_view_built_elsewhere_can_be_hosted_as_a_panel()
+    {
+        var s = new PanelShell();
+        var custom = s.Panels.Builder.Panel("AllRoundsPanel", "All rounds", new(900, 500));
+        s.Panels.Navigator.Register(custom);
+
+        Assert.True(s.Ui.OpenPanel(custom.View));
+        Assert.Same(custom.View, s.Globals.currentOpenedPanel);
+        Assert.False(s.Ui.HandleEscape());
+        Assert.True(s.Ui.ClosePanel(custom.View));
+    }
+}

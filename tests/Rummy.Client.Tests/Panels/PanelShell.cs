@@ -1,0 +1,58 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Tests.GamePlay;
+
+namespace Rummy.Client.Tests.Panels;
+
+/// <summary>The presentation shell alone on a manual clock: views, panels, notifications and table areas.</summary>
+internal sealed class PanelShell
+{
+    public PanelShell()
+    {
+        Logger = new Logger([Log]);
+        Scheduler = new Scheduler(Clock);
+        Ui = new UIManager(Globals, Logger);
+        Audio = new AudioManager(Globals);
+        Ui.UsePresentationServices(Audio, Vibration, () => GameCloses++);
+        Panels = new PanelManager(Globals, Scheduler, Ui);
+        Notifications = new NotificationManager(Ui);
+        Areas = new TableAreaManager(Ui);
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public MemoryLogSink Log { get; } = new();
+
+    public Logger Logger { get; }
+
+    public GlobalParams Globals { get; } = new();
+
+    public Scheduler Scheduler { get; }
+
+    public CountingVibration Vibration { get; } = new();
+
+    public AudioManager Audio { get; }
+
+    public UIManager Ui { get; }
+
+    public PanelManager Panels { get; }
+
+    public NotificationManager Notifications { get; }
+
+    public TableAreaManager Areas { get; }
+
+    public int GameCloses { get; private set; }
+
+    public int Clicks => Audio.PlayedSounds.Count(s => s == GlobalParams.BUTTON_CLICK_SOUND);
+
+    /// <summary>Moves the clock to <paramref name="seconds"/> since start and runs the scheduler once.</summary>
+    public void At(double seconds)
+    {
+        Clock.Advance(seconds - Clock.SecondsSinceStart);
+        Scheduler.Update();
+    }
+
+    /// <summary>Moves the clock on and runs the scheduler once.</summary>
+    public void Step(double seconds) => At(Clock.SecondsSinceStart + seconds);
+}
