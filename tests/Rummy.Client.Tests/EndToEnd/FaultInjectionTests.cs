@@ -53,7 +53,8 @@ public sealed class FaultInjectionTests
         Assert.Equal(me, t.Globals.currentTurnPlayerID);
         Assert.True(t.Globals.isMyTurn);
         Assert.Equal(record.cardPicked, t.Globals.isCardPickedFromDeck);
-        Assert.Equal(record.currentTurnTimerSeconds, t.Globals.currentLeftTurnTimerTime);
+        // The server may follow its record with a fresher "currentTimerTime"; either way the client shows the server's clock.
+        Assert.InRange(t.Globals.currentLeftTurnTimerTime, record.currentTurnTimerSeconds - 0.5f, record.currentTurnTimerSeconds + 0.05f);
         Assert.InRange(t.Globals.currentLeftTurnTimerTime, 0.5f, TurnSeconds);
         if (fault != Fault.GarbledPick)
         {
