@@ -38,6 +38,8 @@ public class IncomingEventBenchmarks
     public int ReconnectionHandled()
     {
         listner.Reconnect(reconnection);
+        // The restore runs as a timed task; the frame's scheduler pass retires it, as it does in a running client.
+        table.Client.Scheduler.Update();
         return table.Link.ReconnectionManager.reconnectionLineNo.Count;
     }
 

@@ -51,6 +51,8 @@ public class QueuedEmitBenchmarks
         var sent = table.Server.Sent.Count;
         link.Queue.Clear();
         table.Server.Sent.Clear();
+        // Retires the cancelled acknowledgement wait, as the next frame does in a running client.
+        table.Client.Scheduler.Update();
         return sent;
     }
 }
