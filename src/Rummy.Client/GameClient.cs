@@ -23,6 +23,7 @@ public sealed class GameClient
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
+    private readonly Action[] shellHooks;
 
     public GameClient(GameClientOptions options)
     {
@@ -45,13 +46,38 @@ public sealed class GameClient
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
         Preferences = options.Preferences ?? new MemoryPreferences();
-        GroupManager = new GroupManager();
-        CardManager = new CardManager(GroupManager);
-        PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger);
-        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager,
+        var network = options.Network ?? new AlwaysReachable();
+        TurnPromptManager = new TurnPromptManager(UIManager);
+        BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
+        Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
+        UIManager.AttachTableControls(BottomBarManager, Switches);
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
             options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
+        HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
+        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
+        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
+        CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
+        GroupManager = new GroupManager(
+            GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
+        CardManager = new CardManager(
+            GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
+        ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
+        WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
+        DragManager = new DragManager(
+            GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
+        FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
+        PlayersManager = new PlayersManager(
+            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
+        FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
+        Panels = new PanelOpener(ServerLink.Panels, FlowCards);
+        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
+        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
+        TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
+        AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
+        ScoreboardDataManager = new ScoreboardDataManager(
+            GlobalParams, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -66,12 +92,43 @@ public sealed class GameClient
             Logger,
             DecryptLaunchData);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        PlayersManager.CreateOpponentSeats();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        var historyPanel = ServerLink.Panels.Info;
+        foreach (var tab in historyPanel.historyTabs)
+        {
+            // The contest-kind tabs of the history replace the panel's placeholder ones.
+            tab.Visible = false;
+        }
+        HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+            () => PlayersManager.myPlayer?.RummyMode);
+        HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        ServerLink.Panels.SplashHandedOver += () =>
+        {
+            if (GlobalParams.historyData != null)
+            {
+                HistoryManager.CreateHistory();
+            }
+        };
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
-            PlayersManager, CardManager, AudioManager, options.Network ?? new AlwaysReachable(),
-            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose()));
+            PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
+            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host));
+        PlayersManager.Activate();
+        TossManager.Activate();
+        TimerManager.Activate();
+        ScoreboardDataManager.Activate();
+        AddFrameHook(TimerManager.Update);
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, maxAvatarNumber: options.AvatarCount);
+        DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
+        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
+        DisplayManager.SetDisplayProperties();
+        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update];
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
+        BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
+        UIManager.GameErrorShown += ServerLink.Table.Analytics.GameErrorEvent;
         KeyReceived += key =>
         {
             if (key == Key.Escape)
@@ -97,6 +154,9 @@ public sealed class GameClient
     public FileLogger FileLogger { get; }
     public UIManager UIManager { get; }
     public AudioManager AudioManager { get; }
+    public IHandLink HandLink { get; }
+    public IHandUi HandUi { get; }
+    public CardViewFactory CardViewFactory { get; }
 
     /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
     public IVibration Vibration { get; }
@@ -105,10 +165,34 @@ public sealed class GameClient
     public IPreferences Preferences { get; }
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
+    public ValidationManager ValidationManager { get; }
+    public WildCardManager WildCardManager { get; }
+    public DragManager DragManager { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
     public BuildManager BuildManager { get; }
+    public IFlowLink FlowLink { get; }
+    public IFlowCards FlowCards { get; }
+    public TurnPromptManager TurnPromptManager { get; }
+    public BottomBarManager BottomBarManager { get; }
+    public SoundVibrationSwitches Switches { get; }
+    public PanelOpener Panels { get; }
+    public TossManager TossManager { get; }
+    public TurnManager TurnManager { get; }
+    public TimerManager TimerManager { get; }
+    public AutoplayManager AutoplayManager { get; }
+    public ScoreboardDataManager ScoreboardDataManager { get; }
+
+    public IClipboard Clipboard { get; }
+
+    public HistoryManager HistoryManager { get; }
+
+    public WaitingAreaManager WaitingAreaManager { get; }
+
+    public DisplayManager DisplayManager { get; }
+
+    public SafeAreaController SafeAreaController { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
@@ -169,6 +253,16 @@ public sealed class GameClient
 
     public bool RemoveFrameHook(Action hook) => frameHooks.Remove(hook);
 
+    /// <summary>
+    /// The platform's screen (window) size in pixels and, where it has one, its safe area; the next frame rescales
+    /// when they changed. Sizes of 0 or less (a minimised window) are ignored.
+    /// </summary>
+    public void SetScreenSize(int width, int height, ScreenRect? safeArea = null)
+    {
+        DisplayManager.SetScreenSize(width, height);
+        SafeAreaController.SafeArea = safeArea;
+    }
+
     /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
     public void Update()
     {
@@ -184,9 +278,21 @@ public sealed class GameClient
         {
             Run(hook);
         }
+        foreach (var hook in shellHooks)
+        {
+            Run(hook);
+        }
         UIManager.ApplyLayout();
         Run(AudioManager.Update);
     }
+
+    private static IEnumerable<string> DefaultAvatarImages() =>
+        Enumerable.Range(1, 20).Select(i => PlayersManager.AvatarFolder + "avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private Player? OwnPlayer() => PlayersManager?.myPlayer;
+
+    private Player? FindPlayer(string? playerId) =>
+        playerId is not null && PlayersManager is not null && PlayersManager.allPlayers.TryGetValue(playerId, out var player) ? player : null;
 
     private void Run(Action action)
     {

@@ -31,14 +31,38 @@ public sealed record GameClientOptions
 
     public IEnumerable<Sound>? Sounds { get; init; }
 
+    /// <summary>The hand's server link; the client's own server link when null (tests record the hand's emissions here).</summary>
+    public IHandLink? HandLink { get; init; }
+
+    /// <summary>The presentation calls of the hand; the table's notification bar, bottom bar and panels when null.</summary>
+    public IHandUi? HandUi { get; init; }
+
     /// <summary>Key-value preferences of the sound and vibration switches; in memory when none are given.</summary>
     public IPreferences? Preferences { get; init; }
+
+    /// <summary>Downloads players' pictures by address; an HTTP client when none is given.</summary>
+    public IPlayerImageFetcher? ImageFetcher { get; init; }
+
+    /// <summary>Local avatar pictures ("Avatars/" + name) the renderer has; "avatar1" to "avatar20" when none are given.</summary>
+    public IEnumerable<string>? AvatarImages { get; init; }
+
+    /// <summary>The server link as the turn flow sees it; a detached one when none is given.</summary>
+    public IFlowLink? FlowLink { get; init; }
+
+    /// <summary>The hand and card moves as the turn flow sees them; a detached one when none is given.</summary>
+    public IFlowCards? FlowCards { get; init; }
 
     /// <summary>Builds the socket transport from the main-thread inbox; the Socket.IO transport when null.</summary>
     public Func<Action<Action>, SocketConnection.ISocketTransport>? Transport { get; init; }
 
     /// <summary>Back-off before re-opening a connection the transport gave up on; 1, 2, 4 … 5 s when null.</summary>
     public SocketConnection.IReconnectDelays? ReconnectDelays { get; init; }
+
+    /// <summary>The system clipboard (the history's copy button); a clipboard inside the process when null.</summary>
+    public IClipboard? Clipboard { get; init; }
+
+    /// <summary>How many "Avatars/avatarN" images exist for the waiting area's placeholder profiles.</summary>
+    public int AvatarCount { get; init; } = 30;
 
     /// <summary>Network reachability of the device; always reachable when null.</summary>
     public SocketConnection.INetworkReachability? Network { get; init; }

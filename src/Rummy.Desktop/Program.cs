@@ -29,6 +29,11 @@ internal static class Program
             Console.WriteLine(OptionParser.HelpText());
             return 0;
         }
+        if (options.ListScenes)
+        {
+            Console.WriteLine(CheckScenes.ListText());
+            return 0;
+        }
         try
         {
             return Run(options, log.Write);

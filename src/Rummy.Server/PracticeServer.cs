@@ -18,7 +18,7 @@ using Rummy.Wire.Settings;
 namespace Rummy.Server;
 
 /// <summary>
-/// The practice server: Points rummy tables with bots behind Socket.IO on Kestrel. Start it with one call, in its own
+/// The practice server: Points, Pool and Deals tables with bots, the friends' seat endpoint and the problem reports, behind Socket.IO on Kestrel. Start it with one call, in its own
 /// process or inside the client; stopping it cancels the tables in play ("gameCancel") and stores what finished.
 /// </summary>
 public sealed class PracticeServer : IAsyncDisposable
@@ -82,6 +82,7 @@ public sealed class PracticeServer : IAsyncDisposable
         var tableOptions = (options.Table ?? new TableOptions()) with
         {
             Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds,
+            Variant = options.Variant, Seed = options.Seed ?? options.Table?.Seed,
         };
         tableOptions.Validate();
         var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
@@ -90,7 +91,8 @@ public sealed class PracticeServer : IAsyncDisposable
         var rules = new PointsRummyRules(tableOptions);
         var storePath = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
         var store = storePath.Length == 0 ? null : new SqliteGameStore(storePath, logs.CreateLogger<SqliteGameStore>());
-        var directory = new TableDirectory(tableOptions, rules, codec, new MeldFinderBotBrain(rules),
+        var reports = storePath.Length == 0 ? null : new SqliteReportStore(storePath);
+        var directory = new TableDirectory(new ContestCatalog(tableOptions), rules, codec, new MeldFinderBotBrain(rules),
             (IGameResultSink?)store ?? new NoGameStore(), options.Time, logs);
 
         var io = new SocketIoServer(new SocketIoOptions
@@ -98,22 +100,28 @@ public sealed class PracticeServer : IAsyncDisposable
             MaxPayload = options.MaxMessageBytes,
             MaxEventsPerSecond = options.MaxEventsPerSecond,
         }, logs);
-        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session")).Attach(io);
+        var history = new PlayerHistorySender((IGameHistory?)store ?? new NoGameStore(), codec, logs.CreateLogger<PlayerHistorySender>());
+        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history).Attach(io);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
+        var launchData = new LaunchDataWriter(cipher, tokens);
+        var seats = new SeatEndpoint(launchData, options.WaitingSeconds, TokenLifetime, logs.CreateLogger<SeatEndpoint>());
+        var feedback = new FeedbackEndpoint(reports, options.Time, logs.CreateLogger<FeedbackEndpoint>());
+        app.MapPost(SeatEndpoint.Path, seats.HandleAsync);
+        app.MapPost(FeedbackEndpoint.Path, feedback.HandleAsync);
 
         await app.StartAsync(cancellation).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         logs.CreateLogger<PracticeServer>().LogInformation("practice server on {Address} ({Seats} seats, bots {Bots}, games in {Store})",
             address, options.Seats, options.Bots ? "on" : "off", store is null ? "no store" : storePath);
-        return new PracticeServer(app, directory, store, options, new LaunchDataWriter(cipher, tokens), tokens, port);
+        return new PracticeServer(app, directory, store, options, launchData, tokens, port);
     }
 
     /// <summary>Launch data (encrypted as the host passes it) for a local player at this server.</summary>
     public string MintLaunchData(string playerName, string? playerId = null, string roomId = "practice") =>
         launchData.Encrypted(launchData.Json(playerName, playerId ?? LaunchDataWriter.NewPlayerId(), roomId, Address,
-            options.Seats, options.WaitingSeconds, TokenLifetime));
+            options.Seats, options.WaitingSeconds, TokenLifetime, options.Variant));
 
     /// <summary>Cancels the tables in play, stops listening and stores the pending results.</summary>
     public async ValueTask DisposeAsync()

@@ -13,6 +13,9 @@ public sealed record PracticeServerOptions
     public string? SettingsPath { get; init; }
 
     public int Seats { get; init; } = 6;
+
+    /// <summary>The variant of the default contest's tables (friends' tables name their own).</summary>
+    public Rules.GameVariant Variant { get; init; } = Rules.GameVariant.Points;
     public bool Bots { get; init; } = true;
     public int WaitingSeconds { get; init; } = 10;
 
@@ -33,6 +36,9 @@ public sealed record PracticeServerOptions
 
     /// <summary>Lowest level written to the console.</summary>
     public Microsoft.Extensions.Logging.LogLevel LogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.Information;
+
+    /// <summary>Seed of every table's shuffles and bot choices; null draws one per table (tests fix it).</summary>
+    public int? Seed { get; init; }
 
     /// <summary>Time source of the tables and tokens; the system clock unless a test drives it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

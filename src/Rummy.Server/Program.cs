@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Rummy.Server.Hosting;
 using Rummy.Server.Security;
+using Rummy.Server.Storage;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Settings;
 
@@ -19,6 +20,7 @@ internal static class Program
         }
         try
         {
+            if (command.ListReports) return ListReports(command.Server);
             return command.WriteLaunchData ? WriteLaunchData(command) : await ServeAsync(command.Server);
         }
         catch (SettingsException ex)
@@ -45,6 +47,28 @@ internal static class Program
         return 0;
     }
 
+    private static int ListReports(PracticeServerOptions options)
+    {
+        var path = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
+        if (path.Length == 0 || !File.Exists(path))
+        {
+            Console.Error.WriteLine($"rummy-server: no database at '{path}'");
+            return 1;
+        }
+        try
+        {
+            var reports = new SqliteReportStore(path).List();
+            Console.WriteLine($"{reports.Count} problem reports in {path}");
+            foreach (var report in reports) Console.WriteLine(ReportListing.Format(report));
+            return 0;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException ex)
+        {
+            Console.Error.WriteLine($"rummy-server: '{path}' cannot be read: {ex.Message}");
+            return 1;
+        }
+    }
+
     private static int WriteLaunchData(ServerCommandLine command)
     {
         var settings = command.Server.SettingsPath is { } path
@@ -54,7 +78,7 @@ internal static class Program
             ?? throw new SettingsException($"the settings file has no \"{PracticeServer.AuthSecretKey}\"");
         var writer = new LaunchDataWriter(new EncrypterDecrypter(settings), new AuthTokens(secret, TimeProvider.System));
         var json = writer.Json(command.PlayerName!, LaunchDataWriter.NewPlayerId(), command.RoomId, command.ServerHostPort,
-            command.Server.Seats, command.Server.WaitingSeconds, PracticeServer.TokenLifetime);
+            command.Server.Seats, command.Server.WaitingSeconds, PracticeServer.TokenLifetime, command.Server.Variant);
         File.WriteAllText(command.OutputPath!, writer.Encrypted(json));
         Console.WriteLine($"launch data for {command.PlayerName} written to {command.OutputPath} (server {command.ServerHostPort})");
         return 0;

@@ -2,12 +2,14 @@ using System.Globalization;
 
 namespace Rummy.Server;
 
-/// <summary>The command line of the server program: serve tables, or write launch data.</summary>
+/// <summary>The command line of the server program: serve tables, write launch data, or list the stored problem reports.</summary>
 public sealed class ServerCommandLine
 {
     public const string Usage = """
         usage: Rummy.Server [--port N] [--host ADDRESS] [--settings FILE] [--seats 2-6] [--bots on|off] [--waiting-seconds S] [--db FILE]
-               Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--room ID] [--server HOST:PORT]
+                            [--variant points|pool101|pool201|deals2|deals3|deals6]
+               Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--room ID] [--server HOST:PORT] [--variant ...]
+               Rummy.Server reports [--db FILE]
         """;
 
     private ServerCommandLine()
@@ -15,6 +17,9 @@ public sealed class ServerCommandLine
     }
 
     public bool WriteLaunchData { get; private init; }
+
+    /// <summary>List the stored problem reports instead of serving.</summary>
+    public bool ListReports { get; private init; }
     public PracticeServerOptions Server { get; private init; } = new() { Port = 7000 };
     public string? PlayerName { get; private init; }
     public string? OutputPath { get; private init; }
@@ -26,11 +31,13 @@ public sealed class ServerCommandLine
     {
         error = null;
         var launch = args.Length > 0 && args[0] == "launch-data";
+        var reports = args.Length > 0 && args[0] == "reports";
         var options = new PracticeServerOptions { Port = 7000 };
         string? player = null, output = null, room = null, serverAddress = null;
-        for (var i = launch ? 1 : 0; i < args.Length; i++)
+        for (var i = launch || reports ? 1 : 0; i < args.Length; i++)
         {
             var name = args[i];
+            if (reports && name != "--db") { error = $"reports takes only --db, not {name}"; return null; }
             if (i + 1 >= args.Length) { error = $"{name} needs a value"; return null; }
             var value = args[++i];
             switch (name)
@@ -52,6 +59,9 @@ public sealed class ServerCommandLine
                     break;
                 case "--waiting-seconds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var wait) && wait is >= 1 and <= 600:
                     options = options with { WaitingSeconds = wait };
+                    break;
+                case "--variant" when Rules.GameVariant.TryParse(value, out var variant):
+                    options = options with { Variant = variant };
                     break;
                 case "--db":
                     options = options with { DatabasePath = value };
@@ -77,6 +87,7 @@ public sealed class ServerCommandLine
         return new ServerCommandLine
         {
             WriteLaunchData = launch,
+            ListReports = reports,
             Server = options,
             PlayerName = player,
             OutputPath = output,

@@ -1,24 +1,37 @@
 using System.Globalization;
-using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.Bot;
 
 /// <summary>
-/// Plays the own seat of one client through the client's own operations, one move per settled frame: presses the
-/// closed deck, sends the hand, discards or declares when the server's judgement shows a finished hand, and
-/// submits after another player's declaration. Reports one line per round and one for the game, then finishes.
+/// Plays the own seat of one client through the pointer, as a player would, one move per settled frame: presses
+/// the closed deck, groups the hand into the planner's melds with taps and the group button, drags a finished
+/// hand's last card onto the finish slot and confirms, or drags the dead weight onto the open deck, and after
+/// another player's declaration groups the hand and presses the finish button. The server's judgement is read
+/// from the groups' status. Reports one line per round and one for the game, then finishes.
 /// </summary>
 public sealed class OwnSeatBot
 {
+    /// <summary>Group steps a turn may take before the bot gives its card away as the hand stands.</summary>
+    public const int ArrangeStepsPerTurn = 16;
+
+    /// <summary>Seconds a drag may take to reach its target before the card is let go.</summary>
+    public const double DragLimitSeconds = 1.5;
+
     private readonly GameClient client;
     private readonly BotOptions options;
     private readonly Action<string> report;
     private readonly ErrorPanelWatch errors;
-    private MyTurnJSON? turnOffer;
-    private TurnStep step;
+    private readonly BotPointer pointer;
+    private readonly HandArranger arranger;
     private double settledSince = double.NaN;
-    private bool submitted;
+    private int arrangeSteps;
+    private bool turnSeen;
+    private bool dragTried;
+    private bool submitPressed;
+    private bool declaring;
     private GameOverObject? reportedRound;
     private GameOverObject? reportedGame;
     private double? gameOverAt;
@@ -30,19 +43,14 @@ public sealed class OwnSeatBot
         this.report = report;
         this.options = options ?? new BotOptions();
         errors = new ErrorPanelWatch(client);
-    }
-
-    private enum TurnStep
-    {
-        Waiting,
-        Picked,
-        Done,
+        pointer = new BotPointer(client.Root);
+        arranger = new HandArranger(client.GlobalParams, client.GroupManager, client.BottomBarManager, pointer);
     }
 
     /// <summary>The game is over and its summary was reported.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>Moves the bot made (picks, discards, declarations, submissions).</summary>
+    /// <summary>Moves the bot made (presses, taps and drags that reached a view).</summary>
     public int Moves { get; private set; }
 
     /// <summary>Fresh connections after the first one.</summary>
@@ -58,46 +66,61 @@ public sealed class OwnSeatBot
     {
         errors.Update();
         ReportResults();
+        var now = client.Clock.SecondsSinceStart;
+        if (pointer.Dragging)
+        {
+            if (pointer.StepDrag(now))
+            {
+                Moved();
+            }
+            return;
+        }
         if (Finished || !Settled())
         {
             return;
         }
         var g = client.GlobalParams;
+        if (g.isDeclarePanelPanelOpen)
+        {
+            Act(PanelButton(declaring ? "declareConfirmButton" : "declareCancelButton"));
+            declaring = false;
+            return;
+        }
         if (g.cardsDeclared)
         {
             SubmitAfterDeclaration();
             return;
         }
-        submitted = false;
-        if (!g.isMyTurn || client.ServerLink.Table.Turns.MyTurnData is not { } offer)
+        submitPressed = false;
+        if (!g.isMyTurn)
         {
+            turnSeen = false;
             return;
         }
-        if (!ReferenceEquals(offer, turnOffer))
+        if (!turnSeen)
         {
-            turnOffer = offer;
-            step = g.isCardPickedFromDeck ? TurnStep.Picked : TurnStep.Waiting;
-            settledSince = client.Clock.SecondsSinceStart;
-            return;
+            turnSeen = true;
+            arrangeSteps = 0;
+            dragTried = false;
         }
-        switch (step)
+        if (!g.isCardPickedFromDeck)
         {
-            case TurnStep.Waiting:
-                Pick(offer);
-                break;
-            case TurnStep.Picked:
-                DiscardOrDeclare();
-                break;
+            Pick();
+        }
+        else if (!g.isCardDiscarded && client.GroupManager.CardCount == 14)
+        {
+            PlayPickedHand();
         }
     }
 
-    /// <summary>True once nothing is in flight and no restore runs, for at least the think time.</summary>
+    /// <summary>True once nothing moves, is in flight or is being restored, for at least the think time.</summary>
     private bool Settled()
     {
         var link = client.SocketConnectionManager;
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
-            || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped;
+            || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
+            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.anyPanelOpen && !g.isDeclarePanelPanelOpen);
         var now = client.Clock.SecondsSinceStart;
         if (busy)
         {
@@ -111,81 +134,128 @@ public sealed class OwnSeatBot
         return now - settledSince >= options.ThinkSeconds;
     }
 
-    private void Pick(MyTurnJSON offer)
+    private void Pick()
     {
-        var groups = client.ServerLink.Table.Groups;
-        var card = offer.closeDeckCard;
-        if (groups.CardCount != 13 || string.IsNullOrEmpty(card.cardId))
+        var g = client.GlobalParams;
+        if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13)
         {
-            return;
+            Act(client.UIManager.CardTable.closedDeck);
         }
-        var emitter = client.ServerLink.EmitterManager;
-        emitter.PickCard("closedDeck");
-        var hand = Snapshot(groups.Hand);
-        card.isPickedCard = true;
-        hand.groupCardData.Add(new GroupObject { groupNo = hand.groupCardData.Count, cards = [card] });
-        groups.SetHand(hand);
-        client.GlobalParams.isCardPickedFromDeck = true;
-        client.GlobalParams.myPickedCard = card;
-        emitter.SendGroupCardsData(true);
-        step = TurnStep.Picked;
-        Moves++;
-        settledSince = double.NaN;
     }
 
-    private void DiscardOrDeclare()
+    private void PlayPickedHand()
     {
-        var groups = client.ServerLink.Table.Groups;
-        if (groups.CardCount != 14)
+        var g = client.GlobalParams;
+        var cards = arranger.PlanCards();
+        var plan = HandPlanner.Plan(cards);
+        var hurry = g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds;
+        if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
+            arrangeSteps++;
+            if (arranger.Step(plan))
+            {
+                Moved();
+                return;
+            }
+            arrangeSteps = ArrangeStepsPerTurn;
+        }
+        var judged = client.GroupManager.GetAllMyPlayerGroups()
+            .Select(gr => (gr.GroupStatus, (IReadOnlyList<string>)gr.ContainerCards.Select(c => c.CardID).ToList()))
+            .ToList();
+        if (HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
+        {
+            declaring = true;
+            GiveAway(declared, client.UIManager.CardTable.finishSlot, client.BottomBarManager.declareButton);
             return;
         }
-        var judged = client.ServerLink.Table.Validation.LastJudgement?.groupCardData ?? [];
-        var emitter = client.ServerLink.EmitterManager;
-        var finish = HandPlanner.DeclarationCard(judged);
-        if (finish != null && groups.Hand.SelectMany(c => c).FirstOrDefault(c => c.cardId == finish.cardId) is { } declared)
+        var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.myPickedCard?.cardId;
+        if (HandPlanner.Discard(plan, cards, picked) is { } discardId && CardById(discardId) is { } discard)
         {
-            declared.isDeclaredCard = true;
-            emitter.DeclareCard();
-            step = TurnStep.Done;
-            Moves++;
+            GiveAway(discard, client.UIManager.CardTable.discardedCardsPileImage, client.BottomBarManager.discardButton);
+        }
+    }
+
+    /// <summary>Drags <paramref name="card"/> onto <paramref name="target"/>; after a drag this turn that missed, selects it and presses <paramref name="button"/>.</summary>
+    private void GiveAway(Card card, View target, ButtonView button)
+    {
+        if (!dragTried)
+        {
+            var drag = client.DragManager;
+            var begun = pointer.BeginDrag(card, target, () => ReferenceEquals(drag.lastCollidedObject, target),
+                client.Clock.SecondsSinceStart, DragLimitSeconds);
+            dragTried = true;
+            if (begun)
+            {
+                Moves++;
+            }
             return;
         }
-        var pickedId = client.GlobalParams.myPickedCard?.cardId;
-        var discard = HandPlanner.Discard(judged, groups.Hand, pickedId);
-        if (discard == null)
+        if (!card.IsSelected || client.MyPlayer.SelectedCards.Count != 1)
         {
+            foreach (var other in arranger.Hand().SelectMany(c => c).Where(c => c.IsSelected != ReferenceEquals(c, card)))
+            {
+                pointer.Click(other);
+            }
+            Moved();
             return;
         }
-        var kept = Snapshot(groups.Hand, without: discard.cardId);
-        groups.SetHand(kept);
-        emitter.DiscardCard(CardObjects.ToCard(discard, true));
-        step = TurnStep.Done;
-        Moves++;
+        Act(button);
     }
 
     private void SubmitAfterDeclaration()
     {
         var g = client.GlobalParams;
-        if (submitted || g.cardsSubmitted || g.declareCardSend || client.ServerLink.Table.Groups.CardCount != 13)
+        if (submitPressed || g.cardsSubmitted || g.declareCardSend || client.GroupManager.CardCount != 13)
         {
             return;
         }
-        client.ServerLink.EmitterManager.SubmitCardsToServer();
-        submitted = true;
-        Moves++;
+        var plan = HandPlanner.Plan(arranger.PlanCards());
+        if (arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
+        {
+            arrangeSteps++;
+            if (arranger.Step(plan))
+            {
+                Moved();
+                return;
+            }
+            arrangeSteps = ArrangeStepsPerTurn;
+        }
+        if (client.BottomBarManager.finishButton.Visible && pointer.Click(client.BottomBarManager.finishButton))
+        {
+            submitPressed = true;
+            Moved();
+        }
     }
+
+    private void Act(View? view)
+    {
+        if (view is not null && pointer.Click(view))
+        {
+            Moved();
+        }
+    }
+
+    private void Moved()
+    {
+        Moves++;
+        settledSince = double.NaN;
+    }
+
+    private Card? CardById(string id) => arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.CardID == id);
+
+    private ButtonView? PanelButton(string name) =>
+        client.Root.FindAll<ButtonView>().FirstOrDefault(b => b.Name == name && b.ActiveInHierarchy);
 
     private void ReportResults()
     {
-        var scoreboard = client.ServerLink.Table.Scoreboard;
-        if (scoreboard.RoundOverData is { } round && !ReferenceEquals(round, reportedRound))
+        var scoreboard = client.ScoreboardDataManager;
+        if (scoreboard.LastRoundResult is { } round && !ReferenceEquals(round, reportedRound))
         {
             reportedRound = round;
             rounds++;
             report("round " + Text(round.roundOverRoundNo > 0 ? round.roundOverRoundNo : rounds) + ": " + Summary(round));
         }
-        if (scoreboard.GameOverData is { } game && !ReferenceEquals(game, reportedGame))
+        if (scoreboard.LastGameResult is { } game && !ReferenceEquals(game, reportedGame))
         {
             reportedGame = game;
             if (reportedRound == null)
@@ -212,20 +282,6 @@ public sealed class OwnSeatBot
             + ", points " + (mine?.points ?? "-")
             + ", reconnections " + Text(Reconnections)
             + ", errors shown " + Text(ErrorsShown);
-    }
-
-    private static AllGroupsObject Snapshot(IReadOnlyList<IReadOnlyList<CardObject>> hand, string? without = null)
-    {
-        var copy = new AllGroupsObject();
-        foreach (var group in hand)
-        {
-            var cards = group.Where(c => c.cardId != without).ToList();
-            if (cards.Count > 0)
-            {
-                copy.groupCardData.Add(new GroupObject { groupNo = copy.groupCardData.Count, cards = cards });
-            }
-        }
-        return copy;
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -199,9 +199,11 @@ public sealed class EmitterManager
         }
         globalParams.isCardPickedFromDeck = false;
         var me = Me;
+        var discarded = discardedCardObject.ToRecord();
+        discarded.cardId = discardedCardObject.CardID;
         var record = new CardDiscardEmitJSON
         {
-            discardedCard = CardObjects.ToCardObject(discardedCardObject, false),
+            discardedCard = discarded,
             gameContestID = Required(me.GameContestID, "GameContestID"),
             playerID = Required(me.PlayerID, "PlayerID"),
             myCards = hand,

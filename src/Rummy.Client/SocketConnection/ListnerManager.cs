@@ -23,6 +23,9 @@ public sealed class ListnerManager
     /// <summary>Name of the 10-second new-game joining check.</summary>
     public const string NewGameCheckTaskName = "CheckIfJoiningReceivedAfterNewGameEmit";
 
+    /// <summary>The event the practice server sends the player's history under, after the join.</summary>
+    public const string MyHistoryEventName = "myHistory";
+
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly Scheduler scheduler;
@@ -108,6 +111,7 @@ public sealed class ListnerManager
         yield return ("resetNewGameTable", ResetNewGameTable);
         yield return ("roundOver", RoundOver);
         yield return ("poolDealDataReconnection", RoundDataReconnect);
+        yield return (MyHistoryEventName, MyHistory);
     }
 
     // ---- connection callbacks
@@ -408,7 +412,8 @@ public sealed class ListnerManager
         }
         RequireSeat(record.playerID);
         var sent = record.discardedCard ?? throw new InvalidDataException("discardedCard missing");
-        var card = CardObjects.ToCard(sent, true);
+        var card = Card.FromRecord(sent);
+        card.IsDiscarded = true;
         table.Cards.DiscardOpponentCard(card, record.playerID!);
         globalParams.isCardDiscarded = false;
     }, reconnectTag: 7);
@@ -502,7 +507,7 @@ public sealed class ListnerManager
         ui.Panels.ClosePanel(ui.Panels.dropPanelGO);
         var record = WireJson.Read<PlayerDroppedObj>(plain);
         var seat = RequireSeat(record.playerId);
-        table.Players.SetDroppedPlayer(seat, record.dropAmount, globalParams);
+        table.Players.SetDroppedPlayer(record, seat);
     });
 
     public void RoundOver(string? payload) => Guarded(() =>
@@ -640,6 +645,20 @@ public sealed class ListnerManager
         }
     });
 
+    /// <summary>The player's finished games by contest kind (common key); built into the panel once the game started.</summary>
+    public void MyHistory(string? payload) => Handle(payload, () =>
+    {
+        var record = ReadCommon<HistoryObject>(payload);
+        record.cash ??= new List<GameOverObject>();
+        record.practice ??= new List<GameOverObject>();
+        record.tournament ??= new List<GameOverObject>();
+        globalParams.historyData = record;
+        if (globalParams.gameStarted)
+        {
+            table.History.CreateHistory();
+        }
+    }, reconnectTag: 10);
+
     public void Hint(string? payload) => Handle(payload, () =>
         table.Hints.SetHintData(ReadCommon<HintObject>(payload)));
 
@@ -700,8 +719,8 @@ public sealed class ListnerManager
     internal void RebuildDiscardPile(List<CardObject> discardedCards)
     {
         var empty = new Card();
-        table.Cards.UpdateCardsInDiscardedPanel(empty, discardedCards, removeCard: true, reconnectionUpdate: true, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
-        table.Cards.UpdateCardsInDiscardedPanel(empty, discardedCards, removeCard: false, reconnectionUpdate: true, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+        table.Cards.UpdateCardsInDiscardedPanel(empty, removeCard: true, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+        table.Cards.UpdateCardsInDiscardedPanel(empty, removeCard: false, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
     }
 
     // ---- helpers

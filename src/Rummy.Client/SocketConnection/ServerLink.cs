@@ -18,12 +18,13 @@ public sealed class ServerLink
         IClock clock,
         EncrypterDecrypter cipher,
         UIManager uiManager,
+        BottomBarManager bottomBar,
         ISocketTransport transport,
         IReconnectDelays? reconnectDelays = null)
     {
         Panels = new PanelManager(globalParams, scheduler, uiManager);
         Notifications = new NotificationManager(uiManager);
-        BottomBar = new BottomBarManager(globalParams, uiManager);
+        BottomBar = bottomBar;
         Areas = new TableAreaManager(uiManager);
         Transport = transport;
         SocketConnectionManager = new SocketConnectionManager(globalParams, logger, scheduler, clock, transport, cipher, Panels, reconnectDelays);
@@ -58,20 +59,20 @@ public sealed class ServerLink
         Table = new TableManagers(
             parts.Players,
             parts.Cards,
-            parts.Cards.Groups,
-            new ValidationManager(gp, parts.Cards.Groups),
-            new TossManager(gp),
-            new TurnManager(gp, parts.Players),
-            new TimerManager(gp),
-            new WildCardManager(gp),
+            parts.Groups,
+            parts.Validation,
+            parts.Flow.Toss,
+            parts.Flow.Turns,
+            parts.Flow.Timers,
+            parts.WildCard,
             new GameManager(gp, parts.ParamReseter, parts.Events),
-            new ScoreboardDataManager(),
+            parts.Flow.Scoreboard,
             new FinishSlot(),
             new HintManager(),
-            new AutoplayManager(gp),
-            new HistoryManager(),
+            parts.Flow.Autoplay,
+            parts.History,
             parts.Audio,
-            new CleverTapManager(),
+            new CleverTapManager(parts.Players, gp, parts.Host, parts.Logger),
             parts.Events);
         var ui = new TableUi(parts.UIManager, Panels, Notifications, BottomBar, Areas);
         var link = SocketConnectionManager;

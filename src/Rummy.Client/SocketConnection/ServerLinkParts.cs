@@ -1,4 +1,5 @@
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Wire.Cipher;
@@ -17,7 +18,13 @@ public sealed record ServerLinkParts(
     UIManager UIManager,
     PlayersManager Players,
     CardManager Cards,
+    GroupManager Groups,
+    ValidationManager Validation,
+    WildCardManager WildCard,
     AudioManager Audio,
     INetworkReachability Network,
     Func<bool> LaunchDataRead,
-    Action CloseGame);
+    Action CloseGame,
+    FlowManagers Flow,
+    HistoryManager History,
+    IHostBridge Host);

@@ -29,6 +29,18 @@ public sealed record DesktopOptions
     /// <summary>A "ws://HOST:PORT" address for the client to connect to.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>An "http://HOST:PORT" server to ask for a seat at a friends' table (with <see cref="PlayerName"/>).</summary>
+    public string? SeatServerUrl { get; init; }
+
+    /// <summary>The name to play under at a friends' table.</summary>
+    public string? PlayerName { get; init; }
+
+    /// <summary>The variant of the friends' table: points, pool101, pool201, deals2, deals3 or deals6.</summary>
+    public string Variant { get; init; } = "points";
+
+    /// <summary>Seats of the friends' table.</summary>
+    public int Seats { get; init; } = 2;
+
     /// <summary>Overrides the user data folder (preferences, logs).</summary>
     public string? DataDirectory { get; init; }
 
@@ -44,4 +56,10 @@ public sealed record DesktopOptions
     public double? ChaosSeconds { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The check scene's name when <see cref="Scene"/> is <see cref="SceneKind.Check"/>.</summary>
+    public string? CheckScene { get; init; }
+
+    /// <summary>"--scene list": print the scene names and exit.</summary>
+    public bool ListScenes { get; init; }
 }

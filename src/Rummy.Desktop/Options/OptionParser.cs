@@ -33,14 +33,22 @@ public static class OptionParser
             (o, v) => o with { SettingsPath = RequireText("--settings", v) }),
         new("--launch-data", "FILE", "launch data of the host (JSON or its encrypted form)",
             (o, v) => o with { LaunchDataPath = RequireText("--launch-data", v) }),
-        new("--server", "ws://HOST:PORT", "game server address",
-            (o, v) => o with { ServerUrl = ParseServer(v) }),
+        new("--server", "ws://HOST:PORT", "game server address; http://HOST:PORT with --name asks that server for a seat",
+            (o, v) => ParseServer(v) is var url && url.StartsWith("http", StringComparison.Ordinal)
+                ? o with { SeatServerUrl = url, ServerUrl = null }
+                : o with { ServerUrl = url, SeatServerUrl = null }),
+        new("--name", "NAME", "join a friends' table at the --server http://HOST:PORT under this name",
+            (o, v) => o with { PlayerName = RequireText("--name", v).Trim() }),
+        new("--variant", "points|pool101|pool201|deals2|deals3|deals6", "the friends' table's variant (default points)",
+            (o, v) => o with { Variant = ParseVariant(v) }),
+        new("--seats", "2-6", "seats of the friends' table (default 2; bots fill the empty ones)",
+            (o, v) => o with { Seats = ParseSeats(v) }),
         new("--data-dir", "DIR", "folder for preferences and logs instead of the user data folder",
             (o, v) => o with { DataDirectory = RequireText("--data-dir", v) }),
         new("--no-audio", null, "open no audio device",
             (o, _) => o with { NoAudio = true }),
-        new("--scene", "client|demo", "what to show: the table client (default) or the drawing demo",
-            (o, v) => o with { Scene = ParseScene(v) }),
+        new("--scene", "NAME", "what to show: client (default), demo, a scene for checks by name, or list to print the names",
+            ParseScene),
         new("--bot", null, "headless: the own seat plays by itself and the run ends after the game",
             (o, _) => o with { Bot = true }),
         new("--chaos", "SECONDS", "headless: drop the socket at random moments, at most once per SECONDS",
@@ -121,7 +129,7 @@ public static class OptionParser
 
     private static OptionParseResult Validate(DesktopOptions o)
     {
-        if (o.ShowHelp)
+        if (o.ShowHelp || o.ListScenes)
         {
             return OptionParseResult.Ok(o);
         }
@@ -140,6 +148,22 @@ public static class OptionParser
         if (o.Bot && o.Unpaced)
         {
             return OptionParseResult.Fail("--bot plays against a server whose timers run in real time; it cannot be --unpaced");
+        }
+        if (o.SeatServerUrl is not null && o.PlayerName is null)
+        {
+            return OptionParseResult.Fail("--server needs an address ws://HOST:PORT (http://HOST:PORT asks for a seat and needs --name NAME)");
+        }
+        if (o.PlayerName is not null && o.SeatServerUrl is null)
+        {
+            return OptionParseResult.Fail("--name joins a friends' table and needs --server http://HOST:PORT");
+        }
+        if (o.PlayerName is null && (o.Variant != "points" || o.Seats != 2))
+        {
+            return OptionParseResult.Fail("--variant and --seats choose a friends' table; give --server http://HOST:PORT and --name too");
+        }
+        if (o.PlayerName is not null && o.LaunchDataPath is not null)
+        {
+            return OptionParseResult.Fail("--name joins with launch data from the server; it cannot be combined with --launch-data");
         }
         if (o.ScreenshotPath is not null && o.AfterSeconds is null)
         {
@@ -188,22 +212,34 @@ public static class OptionParser
         return n;
     }
 
+    private static string ParseVariant(string value) =>
+        Rummy.Server.Rules.GameVariant.TryParse(value, out var variant)
+            ? variant.Code
+            : throw new FormatException($"--variant is one of points, pool101, pool201, deals2, deals3, deals6, not '{value}'");
+
+    private static int ParseSeats(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 6
+            ? n
+            : throw new FormatException($"--seats needs a whole number from 2 to 6, not '{value}'");
+
     private static string ParseServer(string value)
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri)
-            || (uri.Scheme != "ws" && uri.Scheme != "wss")
+            || (uri.Scheme is not ("ws" or "wss" or "http" or "https"))
             || string.IsNullOrEmpty(uri.Host)
             || uri.IsDefaultPort && !value.Contains($":{uri.Port}", StringComparison.Ordinal))
         {
-            throw new FormatException($"--server needs an address ws://HOST:PORT, not '{value}'");
+            throw new FormatException($"--server needs an address ws://HOST:PORT or http://HOST:PORT, not '{value}'");
         }
         return value;
     }
 
-    private static SceneKind ParseScene(string value) => value.ToLowerInvariant() switch
+    private static DesktopOptions ParseScene(DesktopOptions o, string value) => value.ToLowerInvariant() switch
     {
-        "client" => SceneKind.Client,
-        "demo" => SceneKind.Demo,
-        _ => throw new FormatException($"--scene is 'client' or 'demo', not '{value}'"),
+        "client" => o with { Scene = SceneKind.Client },
+        "demo" => o with { Scene = SceneKind.Demo },
+        "list" => o with { ListScenes = true },
+        _ when Scenes.CheckScenes.Canonical(value) is { } name => o with { Scene = SceneKind.Check, CheckScene = name },
+        _ => throw new FormatException($"--scene is 'client' or 'demo', 'list' or a scene name of --scene list, not '{value}'"),
     };
 }

@@ -8,4 +8,7 @@ public enum SceneKind
 
     /// <summary>A fixed gallery of cards, avatars, icons and labels for checking the drawing.</summary>
     Demo,
+
+    /// <summary>A named scene for checks on a scripted table (<see cref="DesktopOptions.CheckScene"/>).</summary>
+    Check,
 }

@@ -18,11 +18,15 @@ public sealed class GameClientScene : IDesktopScene
     private readonly ViewInput input;
     private readonly Func<bool> quitRequested;
     private readonly IDisposable? ownedServer;
+    private readonly Func<(int Width, int Height)>? screenSize;
 
     /// <param name="ownedServer">A server started for this scene (the embedded practice server), stopped with it.</param>
-    public GameClientScene(GameClient client, Func<bool> quitRequested, IDisposable? ownedServer = null)
+    /// <param name="screenSize">The window's drawable size in pixels, read each frame for the client's screen adaptation.</param>
+    public GameClientScene(GameClient client, Func<bool> quitRequested, IDisposable? ownedServer = null,
+        Func<(int Width, int Height)>? screenSize = null)
     {
         this.client = client;
+        this.screenSize = screenSize;
         this.quitRequested = quitRequested;
         this.ownedServer = ownedServer;
         input = new ViewInput(client.Root);
@@ -46,6 +50,11 @@ public sealed class GameClientScene : IDesktopScene
 
     public void Update()
     {
+        if (screenSize is not null)
+        {
+            var (width, height) = screenSize();
+            client.SetScreenSize(width, height);
+        }
         client.Update();
         input.Update();
     }

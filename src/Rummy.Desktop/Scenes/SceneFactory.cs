@@ -2,6 +2,7 @@ using Rummy.Client;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
+using Rummy.Client.SocketConnection;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Images;
@@ -21,16 +22,37 @@ public static class SceneFactory
         {
             return new DemoScene(context.Clock);
         }
+        if (options.Scene == SceneKind.Check)
+        {
+            return CreateCheck(context, options.CheckScene ?? "");
+        }
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
         // Without a window nothing can shake; vibration is then logged as unavailable.
         var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
         var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
-        var host = new FileHostBridge(launchDataPath, () => quit = true);
+        var analytics = new AnalyticsFileWriter(context.DataDirectory, () => context.Clock.LocalNow, context.Log);
+        IHostBridge host = new FileHostBridge(launchDataPath, () => quit = true, analytics.Append);
         EmbeddedPracticeServer? embedded = null;
         LaunchOptions launch;
-        if (launchDataPath is not null)
+        if (options is { SeatServerUrl: { } seatServer, PlayerName: { } name })
+        {
+            context.Log($"asking {seatServer} for a seat at a {options.Variant} table of {options.Seats} for {name}");
+            string seat;
+            try
+            {
+                seat = new FriendsSeatRequest().Request(seatServer, name, options.Variant, options.Seats);
+            }
+            catch (SettingsException)
+            {
+                analytics.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                throw;
+            }
+            host = new LaunchStringHostBridge(seat, () => quit = true, analytics.Append);
+            launch = new LaunchOptions { PreferHostLaunchData = true };
+        }
+        else if (launchDataPath is not null)
         {
             launch = new LaunchOptions { PreferHostLaunchData = true };
         }
@@ -43,17 +65,9 @@ public static class SceneFactory
             embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, context.Log);
             launch = embedded.LaunchOptions();
         }
-        var client = new GameClient(new GameClientOptions
+        var client = new GameClient(ClientOptions(context, settings, host) with
         {
-            Settings = settings,
-            Clock = context.Clock,
-            Host = host,
-            LogSinks = [new TextWriterLogSink(Console.Error)],
-            Paths = new AppPaths(context.DataDirectory),
             Launch = launch,
-            CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
-            Audio = context.Audio,
-            Preferences = context.Preferences,
             Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });
         if (shake is not null)
@@ -61,8 +75,50 @@ public static class SceneFactory
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
         LoadSounds(context);
-        return new GameClientScene(client, () => quit, embedded);
+        return new GameClientScene(client, () => quit, new SceneResources(analytics, embedded), ScreenSize(options));
     }
+
+    /// <summary>A check scene: the client on a scripted table, no server, no launch file.</summary>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is no scene.</exception>
+    public static CheckScene CreateCheck(SceneContext context, string name)
+    {
+        var script = CheckScenes.Find(name) ?? throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        var options = context.Options;
+        var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
+        ScriptedTransport? server = null;
+        var client = new GameClient(ClientOptions(context, RummySettings.Load(settingsArgs), new RecordingHostBridge(ScriptedTable.LaunchJson())) with
+        {
+            Launch = new LaunchOptions { PreferHostLaunchData = true },
+            Vibration = new UnavailableVibration(context.Log),
+            Transport = post => server = new ScriptedTransport(post),
+        });
+        var table = new ScriptedTable(client, server!);
+        LoadSounds(context);
+        // The scripted host never ends the process: a check scene runs until its time is up or the window closes.
+        var inner = new GameClientScene(client, () => false, null, ScreenSize(options));
+        var dump = options.ScreenshotPath is { } png ? png + ViewDump.Suffix : null;
+        return new CheckScene(name, inner, table, script, dump, context.Log);
+    }
+
+    private static GameClientOptions ClientOptions(SceneContext context, RummySettings settings, IHostBridge host) => new()
+    {
+        Settings = settings,
+        Clock = context.Clock,
+        Host = host,
+        LogSinks = [new TextWriterLogSink(Console.Error)],
+        Paths = new AppPaths(context.DataDirectory),
+        CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
+        Audio = context.Audio,
+        Preferences = context.Preferences,
+        Clipboard = Clipboard(context.Options),
+        AvatarCount = ImageCatalog.AvatarCount,
+        AvatarImages = ImageCatalog.All.Where(e => e.Kind == ImageKind.Avatar).Select(e => e.Name).ToArray(),
+    };
+
+    private static IClipboard Clipboard(DesktopOptions options) => options.Headless ? new MemoryClipboard() : new RaylibClipboard();
+
+    private static Func<(int, int)> ScreenSize(DesktopOptions options) =>
+        options.Headless ? () => (options.Width, options.Height) : () => (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
     private static void LoadSounds(SceneContext context)
     {

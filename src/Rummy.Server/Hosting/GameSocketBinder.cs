@@ -20,9 +20,12 @@ public sealed class GameSocketBinder
     private readonly AuthTokens tokens;
     private readonly TableDirectory directory;
     private readonly ILogger log;
+    private readonly PlayerHistorySender? history;
 
-    public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log)
+    public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
+        PlayerHistorySender? history = null)
     {
+        this.history = history;
         this.decoder = decoder;
         this.tokens = tokens;
         this.directory = directory;
@@ -33,7 +36,7 @@ public sealed class GameSocketBinder
 
     private void Bind(SocketIoSocket socket)
     {
-        var session = new PlayerSession(new SocketClientLink(socket), decoder, tokens, directory, log);
+        var session = new PlayerSession(new SocketClientLink(socket), decoder, tokens, directory, log, history);
         foreach (var name in ClientEventNames)
         {
             socket.On(name, async (args, ack) =>

@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Rummy.Server.Rules;
 using Rummy.Server.Security;
 using Rummy.Wire.Cipher;
 
@@ -17,32 +18,37 @@ public sealed class LaunchDataWriter
     }
 
     /// <summary>The launch JSON for a player, in plain text.</summary>
-    public JObject Json(string playerName, string playerId, string roomId, string serverHostPort, int seats, int waitingSeconds, TimeSpan tokenLifetime) => new()
+    public JObject Json(string playerName, string playerId, string roomId, string serverHostPort, int seats, int waitingSeconds,
+        TimeSpan tokenLifetime, GameVariant? variant = null)
     {
-        ["player_data"] = new JObject { ["user_id"] = playerId, ["team_name"] = playerName, ["avatar"] = "avatar2" },
-        ["room_id"] = roomId,
-        ["join_id"] = "",
-        ["contest_id"] = roomId,
-        ["match_id"] = "",
-        ["isGroupContest"] = "false",
-        ["isTournament"] = "false",
-        ["game_platform"] = "desktop",
-        ["isLive"] = "false",
-        ["game_mode"] = "Points Rummy",
-        ["entry_fee"] = "80.0",
-        ["prize_money"] = "0",
-        ["total_teams"] = seats.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["waiting_time"] = waitingSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        ["auto_play_count"] = "3",
-        ["server_url"] = serverHostPort,
-        ["auth_token"] = tokens.Issue(playerId, roomId, tokenLifetime),
-        ["rummy_admin_commission"] = "10",
-        ["price_breakup"] = new JArray(),
-        ["game_mode_deal"] = "2",
-        ["round_count"] = "1",
-        ["game_mode_index"] = "1",
-        ["rummy_mode"] = "Practice",
-    };
+        var game = variant ?? GameVariant.Points;
+        return new JObject
+        {
+            ["player_data"] = new JObject { ["user_id"] = playerId, ["team_name"] = playerName, ["avatar"] = "avatar2" },
+            ["room_id"] = roomId,
+            ["join_id"] = "",
+            ["contest_id"] = roomId,
+            ["match_id"] = "",
+            ["isGroupContest"] = "false",
+            ["isTournament"] = "false",
+            ["game_platform"] = "desktop",
+            ["isLive"] = "false",
+            ["game_mode"] = game.ModeName,
+            ["entry_fee"] = "80.0",
+            ["prize_money"] = "0",
+            ["total_teams"] = seats.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["waiting_time"] = waitingSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["auto_play_count"] = "3",
+            ["server_url"] = serverHostPort,
+            ["auth_token"] = tokens.Issue(playerId, roomId, tokenLifetime),
+            ["rummy_admin_commission"] = "10",
+            ["price_breakup"] = new JArray(),
+            ["game_mode_deal"] = (game.IsDeals ? game.Deals : 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["round_count"] = "1",
+            ["game_mode_index"] = game.ModeIndexText,
+            ["rummy_mode"] = "Practice",
+        };
+    }
 
     /// <summary>The launch data as the host passes it: the JSON encrypted with the platform key, as Base64.</summary>
     public string Encrypted(JObject json) =>

@@ -20,11 +20,16 @@ public sealed class PlayerSession
     private readonly AuthTokens tokens;
     private readonly TableDirectory directory;
     private readonly ILogger log;
+    private readonly PlayerHistorySender? history;
     private TableActor? table;
+    private IClientLink? tableLink;
 
-    public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log)
+    /// <param name="history">Sends the player's history after each deal; none is sent when null.</param>
+    public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
+        PlayerHistorySender? history = null)
     {
         this.link = link;
+        this.history = history;
         this.decoder = decoder;
         this.tokens = tokens;
         this.directory = directory;
@@ -75,16 +80,17 @@ public sealed class PlayerSession
             return;
         }
         var playerId = decoded.PlayerId!;
+        var seatLink = history?.Wrap(link, playerId) ?? link;
         TableActor? seat;
         var command = new PlayerCommand(playerId, decoded.EventName, decoded.EmitId, decoded.Record);
         if (decoded.Record is UserJSON user && decoded.EventName == ClientEvents.JoinGame)
         {
-            seat = await directory.SeatAsync(user.gameContestID ?? "", command, link).WaitAsync(SeatTimeout).ConfigureAwait(false);
+            seat = await directory.SeatAsync(user.gameContestID ?? "", command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
         }
         else
         {
             seat = directory.TableOf(playerId);
-            seat?.Attach(playerId, link);
+            seat?.Attach(playerId, seatLink);
             seat?.Send(command);
         }
         if (seat is null)
@@ -97,6 +103,7 @@ public sealed class PlayerSession
         }
         PlayerId = playerId;
         table = seat;
+        tableLink = seatLink;
         log.LogInformation("{Player} connected to table {Table}", playerId, seat.TableId);
     }
 
@@ -126,7 +133,7 @@ public sealed class PlayerSession
     {
         if (PlayerId is null || table is null) return;
         log.LogInformation("{Player} disconnected ({Reason})", PlayerId, reason);
-        table.Detach(PlayerId, link);
+        table.Detach(PlayerId, tableLink ?? link);
     }
 
     private static string? Truncate(string? text) => text is { Length: > 300 } ? text[..300] + "..." : text;

@@ -11,7 +11,7 @@ namespace Rummy.Server.Hosting;
 /// </summary>
 public sealed class TableDirectory : IAsyncDisposable
 {
-    private readonly TableOptions options;
+    private readonly ContestCatalog contests;
     private readonly IGameRules rules;
     private readonly PayloadCodec codec;
     private readonly IBotBrain bots;
@@ -28,9 +28,15 @@ public sealed class TableDirectory : IAsyncDisposable
 
     public TableDirectory(TableOptions options, IGameRules rules, PayloadCodec codec, IBotBrain bots, IGameResultSink results,
         TimeProvider time, ILoggerFactory logs)
+        : this(new ContestCatalog(options), rules, codec, bots, results, time, logs)
     {
-        options.Validate();
-        this.options = options;
+    }
+
+    /// <summary>A lobby whose tables take their settings from the contest they are opened for.</summary>
+    public TableDirectory(ContestCatalog contests, IGameRules rules, PayloadCodec codec, IBotBrain bots, IGameResultSink results,
+        TimeProvider time, ILoggerFactory logs)
+    {
+        this.contests = contests;
         this.rules = rules;
         this.codec = codec;
         this.bots = bots;
@@ -86,7 +92,7 @@ public sealed class TableDirectory : IAsyncDisposable
         var id = $"{contestId}-{Interlocked.Increment(ref tableCounter)}";
         var tableLog = logs.CreateLogger("Rummy.Server.Table");
         var outbox = new TableOutbox(codec, tableLog);
-        var table = new Table(id, contestId, options, rules, outbox, codec, bots, results, time, tableLog);
+        var table = new Table(id, contestId, contests.For(contestId), rules, outbox, codec, bots, results, time, tableLog);
         var actor = new TableActor(table, outbox, new ClientEventDispatcher(tableLog), time, tableLog, Forget);
         tables[id] = actor;
         return actor;

@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Rummy.Server.Tables;
 using Rummy.Wire.Json;
+using Rummy.Wire.Records;
 
 namespace Rummy.Server.Storage;
 
@@ -11,9 +12,9 @@ namespace Rummy.Server.Storage;
 /// Stores every finished game and its round results in a SQLite file. Tables hand games over without waiting; one
 /// writer stores them in order. Parameterised SQL only.
 /// </summary>
-public sealed class SqliteGameStore : IGameResultSink, IAsyncDisposable
+public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDisposable
 {
-    private const string Schema = """
+    internal const string Schema = """
         CREATE TABLE IF NOT EXISTS games (
             id INTEGER PRIMARY KEY AUTOINCREMENT,
             table_id TEXT NOT NULL,
@@ -147,6 +148,37 @@ public sealed class SqliteGameStore : IGameResultSink, IAsyncDisposable
                 reader.IsDBNull(3) ? "" : reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
                 decimal.Parse(reader.GetString(6), CultureInfo.InvariantCulture)));
         return results;
+    }
+
+    /// <summary>
+    /// The player's newest stored games as the results every player received. Every table of the practice server is
+    /// a practice contest, so all of them are practice games. A stored result that no longer reads is skipped.
+    /// </summary>
+    public HistoryObject HistoryOf(string playerId, int limit)
+    {
+        var history = new HistoryObject();
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = """
+            SELECT g.id, g.result_json FROM games g
+            WHERE EXISTS (SELECT 1 FROM round_results r WHERE r.game_id = g.id AND r.player_id = $player)
+            ORDER BY g.id DESC LIMIT $limit;
+            """;
+        query.Parameters.AddWithValue("$player", playerId);
+        query.Parameters.AddWithValue("$limit", Math.Max(0, limit));
+        using var reader = query.ExecuteReader();
+        while (reader.Read())
+        {
+            try
+            {
+                history.practice.Add(WireJson.Read<GameOverObject>(reader.GetString(1)));
+            }
+            catch (WireFormatException ex)
+            {
+                log.LogWarning("stored game {Id} does not read as a result: {Reason}", reader.GetInt64(0), ex.Message);
+            }
+        }
+        return history;
     }
 
     /// <summary>Stores what is still pending and closes the store.</summary>

@@ -13,7 +13,7 @@ internal sealed class ReconnectionRecordBuilder
     {
         var options = table.Options;
         var phase = table.Phase;
-        var started = phase is TablePhase.Turns or TablePhase.Submission or TablePhase.Result;
+        var started = phase is TablePhase.Turns or TablePhase.Submission or TablePhase.RoundOver or TablePhase.Result;
         var wild = table.WildCardId;
         var records = table.Records;
         var isTurn = table.TurnPlayer == player && phase == TablePhase.Turns;
@@ -26,7 +26,7 @@ internal sealed class ReconnectionRecordBuilder
             wildCard = wild is null ? null : records.Card(wild, wild),
             currentTurnPlayerID = phase == TablePhase.Turns ? table.TurnPlayer?.PlayerId : "",
             turnTimerMaxTime = options.TurnSeconds,
-            gameInfo = records.GameInfo(table.TableId, table.Players.Count),
+            gameInfo = records.GameInfo(table.TableId, table.Players.Count(p => !p.OutOfGame)),
             currentTurnTimerSeconds = phase == TablePhase.Turns ? table.PreciseSecondsLeft(table.TurnDeadline) : 0,
             waitingTimerCurrentSeconds = phase == TablePhase.Gathering ? (int)Math.Ceiling(table.PreciseSecondsLeft(table.PhaseDeadline)) : 0,
             submitTimerCurrentSeconds = phase == TablePhase.Submission ? table.PreciseSecondsLeft(table.PhaseDeadline) : 0,
@@ -41,21 +41,21 @@ internal sealed class ReconnectionRecordBuilder
             isGameStarted = started,
             isTossStarted = phase != TablePhase.Gathering,
             turnCount = table.TurnCount,
-            roundCount = 1,
+            roundCount = records.RoundNo,
             cardDeclared = started && table.Declarer is not null,
             declaredCardPlayerName = table.Declarer?.Name,
             declaredCardPlayerID = table.Declarer?.PlayerId,
             isCardSubmittedByMe = player.HasSubmitted || player == table.Declarer,
-            gameMode = TableRecords.GameModeText,
+            gameMode = records.GameModeText,
             rummyMode = TableRecords.RummyModeText,
-            gameModeIndex = TableRecords.GameModeIndexText,
+            gameModeIndex = records.GameModeIndexText,
             gameMaxPlayerLimit = options.Seats,
             maxAutoPlayChances = options.AutoPlayChances,
             isConvertedContest = false,
             playerMaxGroupCount = HandArrangement.MaxGroups,
             gameEntryFee = TableRecords.Money(options.EntryFee),
             reshuffleCounter = table.ReshuffleCounter,
-            currentRoundOverTimerSeconds = 0,
+            currentRoundOverTimerSeconds = phase == TablePhase.RoundOver ? table.PreciseSecondsLeft(table.PhaseDeadline) : 0,
             myEncrKey = player.OwnKey,
         };
         record.playersInRoom.AddRange(table.Players.Select(p => records.Seat(p, started)));

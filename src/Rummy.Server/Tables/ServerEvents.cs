@@ -12,6 +12,9 @@ public static class ServerEvents
     public const string WildCard = "wildCard";
     public const string MyCards = "myCards";
     public const string StartGame = "startGame";
+
+    /// <summary>The player's finished games (a <c>HistoryObject</c>, common key), sent after each deal.</summary>
+    public const string MyHistory = "myHistory";
     public const string Turn = "turn";
     public const string MyTurnData = "myTurnData";
     public const string CurrentTimerTime = "currentTimerTime";
@@ -26,6 +29,7 @@ public static class ServerEvents
     public const string DeclaredCard = "declaredCard";
     public const string CardsAlreadySubmitted = "cardsAlreadySubmitted";
     public const string PlayerDropped = "playerDropped";
+    public const string RoundOver = "roundOver";
     public const string GameOver = "gameOver";
     public const string ResetNewGameTable = "resetNewGameTable";
     public const string GameAlreadyCompleted = "gameAlreadyCompleted";
@@ -38,5 +42,6 @@ public static class ServerEvents
     public const string GameInfo = "gameInfo";
     public const string HeartBeatData = "heartBeatData";
     public const string Reconnection = "reconnection";
+    public const string PoolDealDataReconnection = "poolDealDataReconnection";
     public const string EventAcknowlegement = "eventAcknowlegement";
 }

@@ -28,6 +28,10 @@ public sealed class Table
     private readonly Dictionary<string, TimeSpan> botDue = new(StringComparer.Ordinal);
     private readonly List<TablePlayer> players = new();
     private readonly Dictionary<string, TablePlayer> nextGameCandidates = new(StringComparer.Ordinal);
+    private readonly RoundResultBuilder roundResults;
+    private IRoundStandings? standings;
+    private Dictionary<string, RoundRow> lastRound = new(StringComparer.Ordinal);
+    private TablePlayer? roundStarter;
 
     private TimeSpan? phaseDeadline;
     private TimeSpan? turnDeadline;
@@ -62,6 +66,7 @@ public sealed class Table
         random = new Random(options.Seed ?? Random.Shared.Next());
         startTimestamp = time.GetTimestamp();
         records = new TableRecords(options, rules, contestId);
+        roundResults = new RoundResultBuilder(options, records);
         log.LogInformation("table {Table}: open for contest {Contest}, {Seats} seats", tableId, contestId, options.Seats);
     }
 
@@ -70,6 +75,12 @@ public sealed class Table
     public TablePhase Phase { get; private set; } = TablePhase.Gathering;
     public int GameNumber { get; private set; } = 1;
     public TableOptions Options => options;
+
+    /// <summary>The round being played or last played: 1 for Points, counting up over a Pool or Deals game.</summary>
+    public int RoundNo => records.RoundNo;
+
+    /// <summary>The running result of a Pool or Deals game; null for Points and before the first toss.</summary>
+    public IRoundStandings? Standings => standings;
 
     /// <summary>The seats in turn order (join order until the toss).</summary>
     public IReadOnlyList<TablePlayer> Players => players;
@@ -138,6 +149,7 @@ public sealed class Table
             case TablePhase.Gathering: EndGathering(); break;
             case TablePhase.Toss: Deal(); break;
             case TablePhase.Submission: FinishGame(Declarer); break;
+            case TablePhase.RoundOver: StartNextRound(); break;
             case TablePhase.Result: Close("no next game requested"); break;
         }
     }
@@ -220,9 +232,9 @@ public sealed class Table
         if (players.Count == options.Seats && Phase == TablePhase.Gathering) StartToss();
     }
 
-    private static GameInitialDetailsObject InitDetails() => new()
+    private GameInitialDetailsObject InitDetails() => new()
     {
-        rummyMode = TableRecords.RummyModeText, gameModeIndex = TableRecords.GameModeIndexText, gameMode = TableRecords.GameModeText,
+        rummyMode = TableRecords.RummyModeText, gameModeIndex = records.GameModeIndexText, gameMode = records.GameModeText,
     };
 
     private void SendJoinDetails(TablePlayer player)
@@ -243,6 +255,8 @@ public sealed class Table
     {
         if (options.HasBots)
             while (players.Count < options.Seats) SeatBot();
+        // The last bot to sit down fills the table, which starts the toss on its own.
+        if (Phase != TablePhase.Gathering) return;
         if (players.Count(p => !p.Left) >= 2) { StartToss(); return; }
         log.LogInformation("table {Table}: not enough players", TableId);
         foreach (var p in players) ToPlayer(p, ServerEvents.PlayersNotMatched, "", PayloadKey.Plain);
@@ -262,31 +276,41 @@ public sealed class Table
     private void StartToss()
     {
         players.RemoveAll(p => p.Left);
+        foreach (var p in players) p.OutOfGame = false;
+        records.RoundNo = 1;
         var toss = rules.Toss(players.Count, random);
-        var cards = new TossCardJSON[players.Count];
-        for (var i = 0; i < players.Count; i++)
-        {
-            var face = records.Card(toss.CardIds[i], null);
-            cards[i] = new TossCardJSON
-            {
-                playerId = players[i].PlayerId,
-                card = new TossCard { cardName = face.cardName, suitName = face.suitName, cardSortingOrderNo = face.cardSortingOrderNo },
-                cardSortingOrderNo = face.cardSortingOrderNo,
-                placeIndex = i,
-                isTossWon = i == toss.WinnerSeat,
-            };
-        }
+        var record = TossRecordFor(players, toss.CardIds, toss.WinnerSeat, roundStart: false);
         // Seats play clockwise from the winner of the toss.
         var order = players.Skip(toss.WinnerSeat).Concat(players.Take(toss.WinnerSeat)).ToList();
         players.Clear();
         players.AddRange(order);
+        standings = options.Variant.NewStandings(players.Select(p => p.PlayerId).ToList());
+        roundStarter = players[0];
+        record.playersInRoom.AddRange(players.Select(p => records.Seat(p, false)));
+        SendToss(record);
+    }
 
-        TossRecord = new TossJSON
+    private TossJSON TossRecordFor(IReadOnlyList<TablePlayer> tossed, IReadOnlyList<string> cardIds, int winnerSeat, bool roundStart)
+    {
+        var cards = new TossCardJSON[tossed.Count];
+        for (var i = 0; i < tossed.Count; i++)
+        {
+            var face = records.Card(cardIds[i], null);
+            cards[i] = new TossCardJSON
+            {
+                playerId = tossed[i].PlayerId,
+                card = new TossCard { cardName = face.cardName, suitName = face.suitName, cardSortingOrderNo = face.cardSortingOrderNo },
+                cardSortingOrderNo = face.cardSortingOrderNo,
+                placeIndex = i,
+                isTossWon = i == winnerSeat,
+            };
+        }
+        return new TossJSON
         {
             tossCards = cards,
             duration = options.TossSeconds,
-            gameMode = TableRecords.GameModeText,
-            gameModeIndex = 1,
+            gameMode = records.GameModeText,
+            gameModeIndex = options.Variant.ModeIndex,
             rummyMode = TableRecords.RummyModeText,
             gameMaxPlayerLimit = options.Seats,
             maxAutoPlayChances = options.AutoPlayChances,
@@ -294,19 +318,57 @@ public sealed class Table
             gameEntryFee = TableRecords.Money(options.EntryFee),
             pointValue = TableRecords.Money(options.PointValue),
             adminComission = TableRecords.Money(options.CommissionPercent),
+            isRoundStart = roundStart,
         };
-        TossRecord.playersInRoom.AddRange(players.Select(p => records.Seat(p, false)));
+    }
+
+    private void SendToss(TossJSON record)
+    {
+        TossRecord = record;
         SetPhase(TablePhase.Toss, options.TossSeconds);
-        ToAll(ServerEvents.Toss, TossRecord);
+        ToAll(ServerEvents.Toss, record);
+    }
+
+    /// <summary>Pool and Deals: the next round starts with a toss whose card the next seat in turn wins.</summary>
+    private void StartNextRound()
+    {
+        var s = standings!;
+        foreach (var p in players.Where(p => p.Left)) s.Retire(p.PlayerId);
+        if (s.IsOver)
+        {
+            EndRoundGame();
+            return;
+        }
+        records.RoundNo++;
+        var active = s.Active;
+        foreach (var p in players) p.OutOfGame = !active.Contains(p.PlayerId);
+        var start = roundStarter is null ? -1 : players.IndexOf(roundStarter);
+        roundStarter = Enumerable.Range(1, players.Count).Select(step => players[(start + step) % players.Count]).First(p => !p.OutOfGame);
+        Piles = null;
+        WildCardId = null;
+        Declarer = null;
+        FinishSlotCard = null;
+        TurnPlayer = null;
+
+        var dealt = players.Where(p => !p.OutOfGame).ToList();
+        var toss = rules.Toss(dealt.Count, random);
+        var cardIds = toss.CardIds.ToList();
+        var starterSeat = dealt.IndexOf(roundStarter);
+        (cardIds[toss.WinnerSeat], cardIds[starterSeat]) = (cardIds[starterSeat], cardIds[toss.WinnerSeat]);
+        var record = TossRecordFor(dealt, cardIds, starterSeat, roundStart: true);
+        record.playersInRoom.AddRange(players.Select(p => records.Seat(p, false)));
+        log.LogInformation("table {Table}: round {Round} with {Count} players", TableId, records.RoundNo, dealt.Count);
+        SendToss(record);
     }
 
     private void Deal()
     {
-        var deck = rules.NewDeck(players.Count, random);
+        var dealt = players.Where(p => !p.OutOfGame).ToList();
+        var deck = rules.NewDeck(dealt.Count, random);
         Piles = new CardPiles(deck);
         foreach (var p in players) p.ResetForGame();
         for (var round = 0; round < 13; round++)
-            foreach (var p in players) p.Hand.Add(Piles.DrawClosed());
+            foreach (var p in dealt) p.Hand.Add(Piles.DrawClosed());
         WildCardId = Piles.DrawClosed();
         Piles.Discard(Piles.DrawClosed());
         ReshuffleCounter = 0;
@@ -315,16 +377,16 @@ public sealed class Table
 
         SetPhase(TablePhase.Turns, null);
         ToAll(ServerEvents.WildCard, records.Card(WildCardId, WildCardId));
-        foreach (var p in players)
+        foreach (var p in dealt)
         {
             p.Groups = SortedBySuit(p.Hand);
             ToPlayer(p, ServerEvents.MyCards, JudgedHand(p));
         }
         ToAll(ServerEvents.StartGame, "", PayloadKey.Plain);
-        ToAll(ServerEvents.GameInfo, records.GameInfo(TableId, players.Count));
+        ToAll(ServerEvents.GameInfo, records.GameInfo(TableId, dealt.Count));
         SendDiscardPile();
-        foreach (var p in players) SendHint(p);
-        BeginTurn(players[0]);
+        foreach (var p in dealt) SendHint(p);
+        BeginTurn(roundStarter is { OutOfGame: false } starter ? starter : dealt[0]);
     }
 
     private List<List<string>> SortedBySuit(IEnumerable<string> hand) =>
@@ -535,11 +597,15 @@ public sealed class Table
         var check = CheckTurn(playerId, out var player);
         if (!check.Applied) return check;
         if (TurnPicked) return MoveResult.Refuse("drop after the pick");
+        var exit = player.HasPickedInGame ? SeatExit.MiddleDrop : SeatExit.FirstDrop;
+        if (!CanDrop(player, exit)) return MoveResult.Refuse("a drop would reach the pool limit");
         EndTurnTimers();
-        DropPlayer(player, player.HasPickedInGame ? SeatExit.MiddleDrop : SeatExit.FirstDrop);
+        DropPlayer(player, exit);
         NextTurn();
         return MoveResult.Ok;
     }
+
+    private bool CanDrop(TablePlayer player, SeatExit exit) => standings?.CanDrop(player.PlayerId, PenaltyOf(exit)) ?? true;
 
     private int PenaltyOf(SeatExit exit) => exit switch
     {
@@ -688,24 +754,21 @@ public sealed class Table
             Close("no winner");
             return;
         }
-        var seats = players.Select(p => new SeatEnd(
+        var dealt = players.Where(p => !p.OutOfGame).ToList();
+        var seats = dealt.Select(p => new SeatEnd(
             p.PlayerId,
             p == winner && p.Exit == SeatExit.InPlay ? SeatExit.InPlay : p.Exit,
             p.Groups.Select(g => (IReadOnlyList<string>)g).ToList())).ToList();
-        var scores = rules.Settle(seats, WildCardId, options.PointValue, options.CommissionPercent);
-        var result = new GameOverObject
+        if (standings is not null)
         {
-            wildCardObj = records.Card(WildCardId, WildCardId),
-            roomNumberId = TableId,
-            entryFee = TableRecords.Money(options.EntryFee),
-            pointValue = TableRecords.Money(options.PointValue),
-            nextGameTimerInterval = options.NextGameSeconds,
-            gameModeIndex = 1,
-            roundOverRoundNo = 1,
-            currentRoundNo = 1,
-            noOfPlayers = players.Count,
-            autoPlayChances = options.AutoPlayChances,
-        };
+            // A round of Pool or Deals is scored in points; money changes hands only when the game ends.
+            FinishRound(winner, dealt, rules.Settle(seats, WildCardId, 1m, 0m));
+            return;
+        }
+        var scores = rules.Settle(seats, WildCardId, options.PointValue, options.CommissionPercent);
+        var result = records.ResultHeader(TableId, WildCardId, players.Count);
+        result.roundOverRoundNo = 1;
+        result.currentRoundNo = 1;
         for (var i = 0; i < players.Count; i++)
         {
             var p = players[i];
@@ -733,6 +796,40 @@ public sealed class Table
         }
         LastResult = result;
         log.LogInformation("table {Table}: game {Game} won by {Player}", TableId, GameNumber, winner.PlayerId);
+        SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
+        ToAll(ServerEvents.GameOver, result);
+        results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
+    }
+
+    private void FinishRound(TablePlayer winner, IReadOnlyList<TablePlayer> dealt, IReadOnlyList<SeatScore> scores)
+    {
+        var s = standings!;
+        lastRound = new Dictionary<string, RoundRow>(StringComparer.Ordinal);
+        for (var i = 0; i < dealt.Count; i++)
+        {
+            var p = dealt[i];
+            lastRound[p.PlayerId] = new RoundRow(scores[i].Points, p.IsDropped ? new() : records.WinDetails(p.Groups, WildCardId!),
+                p.IsDropped, p == winner && p.HasDeclared, p.WrongDeclaration);
+        }
+        s.RecordRound(dealt.Select((p, i) => new RoundLine(p.PlayerId, scores[i].Points, p == winner)).ToList());
+        foreach (var p in players.Where(p => p.Left)) s.Retire(p.PlayerId);
+        log.LogInformation("table {Table}: round {Round} won by {Player}", TableId, records.RoundNo, winner.PlayerId);
+        if (s.IsOver)
+        {
+            EndRoundGame();
+            return;
+        }
+        LastResult = roundResults.Build(TableId, players, s, lastRound, WildCardId!, final: false);
+        SetPhase(TablePhase.RoundOver, options.RoundOverSeconds);
+        ToAll(ServerEvents.RoundOver, LastResult);
+    }
+
+    private void EndRoundGame()
+    {
+        var s = standings!;
+        var result = roundResults.Build(TableId, players, s, lastRound, WildCardId!, final: true);
+        LastResult = result;
+        log.LogInformation("table {Table}: game {Game} won by {Player} after {Rounds} rounds", TableId, GameNumber, s.Winner, s.RoundsPlayed);
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
         ToAll(ServerEvents.GameOver, result);
         results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
@@ -766,6 +863,10 @@ public sealed class Table
         TossRecord = null;
         LastResult = null;
         TurnPlayer = null;
+        standings = null;
+        roundStarter = null;
+        lastRound = new Dictionary<string, RoundRow>(StringComparer.Ordinal);
+        records.RoundNo = 1;
         botCounter = 0;
         SetPhase(TablePhase.Gathering, options.WaitingSeconds);
     }
@@ -819,9 +920,23 @@ public sealed class Table
             return MoveResult.Refuse("not seated");
         }
         player.Connected = true;
+        // The round data goes first: the client resets its table for the round, fills the all-rounds table, then restores.
+        if (RoundDataForReconnection() is { } roundData) ToPlayer(player, ServerEvents.PoolDealDataReconnection, roundData);
         ToPlayer(player, ServerEvents.Reconnection, new ReconnectionRecordBuilder(this).Build(player));
         if (Phase == TablePhase.Result && LastResult is not null) ToPlayer(player, ServerEvents.GameOver, LastResult);
         return MoveResult.Ok;
+    }
+
+    /// <summary>
+    /// Pool and Deals after the first round: the last round's result, with the seconds left before the next round
+    /// (0 once it has started). Null when there is no earlier round to show.
+    /// </summary>
+    private GameOverObject? RoundDataForReconnection()
+    {
+        if (standings is null || LastResult is null || Phase is TablePhase.Result or TablePhase.Closed or TablePhase.Gathering) return null;
+        var copy = Rummy.Wire.Json.WireJson.Read<GameOverObject>(Rummy.Wire.Json.WireJson.Write(LastResult));
+        copy.currentRoundOverTimerSeconds = Phase == TablePhase.RoundOver ? PreciseSecondsLeft(phaseDeadline) : 0;
+        return copy;
     }
 
     /// <summary>Sends the player's own key again.</summary>
@@ -939,7 +1054,8 @@ public sealed class Table
             outcome = Submit(bot.PlayerId, records.Snapshot(botBrain.Arrange(bot.Hand, wild), wild));
         else if (Phase == TablePhase.Turns && TurnPlayer == bot && !TurnPicked)
         {
-            if (!bot.HasPickedInGame && botBrain.ShouldDropFirst(bot.Hand, wild, random)) outcome = Drop(bot.PlayerId);
+            if (!bot.HasPickedInGame && CanDrop(bot, SeatExit.FirstDrop) && botBrain.ShouldDropFirst(bot.Hand, wild, random))
+                outcome = Drop(bot.PlayerId);
             else
             {
                 var open = Piles!.OpenTop;

@@ -1,8 +1,13 @@
+using Rummy.Server.Rules;
+
 namespace Rummy.Server.Tables;
 
 /// <summary>The settings of one table. Times are in seconds.</summary>
 public sealed record TableOptions
 {
+    /// <summary>Points, Pool or Deals.</summary>
+    public GameVariant Variant { get; init; } = GameVariant.Points;
+
     /// <summary>Seats at the table, 2 to 6.</summary>
     public int Seats { get; init; } = 6;
 
@@ -16,6 +21,9 @@ public sealed record TableOptions
     public int TurnSeconds { get; init; } = 30;
     public int SubmitSeconds { get; init; } = 30;
     public int NextGameSeconds { get; init; } = 15;
+
+    /// <summary>Pool and Deals: the pause with the round's result before the next round's toss.</summary>
+    public int RoundOverSeconds { get; init; } = 10;
 
     /// <summary>Consecutive missed turns after which a player is dropped.</summary>
     public int AutoPlayChances { get; init; } = 3;
@@ -40,7 +48,7 @@ public sealed record TableOptions
     {
         if (Seats is < 2 or > 6) throw new ArgumentOutOfRangeException(nameof(Seats), Seats, "seats must be 2 to 6");
         if (WaitingSeconds < 1) throw new ArgumentOutOfRangeException(nameof(WaitingSeconds));
-        if (TossSeconds < 1 || TurnSeconds < 5 || SubmitSeconds < 1 || NextGameSeconds < 1)
+        if (TossSeconds < 1 || TurnSeconds < 5 || SubmitSeconds < 1 || NextGameSeconds < 1 || RoundOverSeconds < 1)
             throw new ArgumentOutOfRangeException(nameof(TurnSeconds), "phase times too short");
         if (AutoPlayChances < 1) throw new ArgumentOutOfRangeException(nameof(AutoPlayChances));
         if (BotMinPauseSeconds < 0 || BotMaxPauseSeconds < BotMinPauseSeconds)

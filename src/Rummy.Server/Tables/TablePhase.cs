@@ -15,6 +15,9 @@ public enum TablePhase
     /// <summary>A valid declaration was made; the others submit before the countdown ends.</summary>
     Submission,
 
+    /// <summary>Pool and Deals: a round's result is shown; the next round's toss follows at its deadline.</summary>
+    RoundOver,
+
     /// <summary>The result is shown; players may ask for the next game at this table.</summary>
     Result,
 

@@ -34,6 +34,9 @@ public sealed class TablePlayer
 
     public IReadOnlyList<string> Cards => Hand;
 
+    /// <summary>Pool and Deals: out of the game's later rounds (over the pool limit, not in a tie-breaker, or left).</summary>
+    public bool OutOfGame { get; internal set; }
+
     /// <summary>How the seat stands in the current game.</summary>
     public SeatExit Exit { get; internal set; } = SeatExit.InPlay;
 
@@ -49,7 +52,7 @@ public sealed class TablePlayer
     internal EmitIdLedger AppliedEmitIds { get; } = new();
 
     /// <summary>Still in the current game: not dropped and not out by a wrong declaration (the declarer counts).</summary>
-    public bool InPlay => !IsDropped && !WrongDeclaration;
+    public bool InPlay => !OutOfGame && !IsDropped && !WrongDeclaration;
 
     internal void ResetForGame()
     {

@@ -6,8 +6,6 @@ namespace Rummy.Server.Tables;
 /// <summary>Builds the wire records that describe a table's seats, hands and settings.</summary>
 internal sealed class TableRecords
 {
-    public const string GameModeText = "Points Rummy";
-    public const string GameModeIndexText = "1";
     public const string RummyModeText = "Practice";
 
     private readonly TableOptions options;
@@ -20,6 +18,15 @@ internal sealed class TableRecords
         this.rules = rules;
         this.contestId = contestId;
     }
+
+    /// <summary>The variant's display name, as "gameMode" carries it.</summary>
+    public string GameModeText => options.Variant.ModeName;
+
+    /// <summary>The variant code as text, as "gameModeIndex" carries it.</summary>
+    public string GameModeIndexText => options.Variant.ModeIndexText;
+
+    /// <summary>The round being played or last played (1 for Points).</summary>
+    public int RoundNo { get; set; } = 1;
 
     public static string Money(decimal value) => value.ToString("0.##", CultureInfo.InvariantCulture);
 
@@ -51,7 +58,7 @@ internal sealed class TableRecords
             cardsDeclaredByMe = Bool(player.HasDeclared),
             cardsSubmitted = Bool(player.HasSubmitted),
             isWinner = "false",
-            isDropped = Bool(player.IsDropped || player.WrongDeclaration),
+            isDropped = Bool(player.IsDropped || player.WrongDeclaration || player.OutOfGame),
             dropAmount = Money(player.DropPoints * options.PointValue),
             isGameStarted = gameStarted ? "True" : "False",
             isWaitingTimerStarted = "True",
@@ -61,7 +68,8 @@ internal sealed class TableRecords
             adminCommission = Money(options.CommissionPercent),
             gameModeIndex = GameModeIndexText,
             status = true,
-            roundCount = 1,
+            gameModeDeals = options.Variant.Deals,
+            roundCount = RoundNo,
         };
     }
 
@@ -69,7 +77,7 @@ internal sealed class TableRecords
     {
         gameID = tableId,
         gameType = GameModeText,
-        gameVarient = "Points",
+        gameVarient = options.Variant.IsPool ? "Pool " + options.Variant.PoolLimit : options.Variant.IsDeals ? "Best of " + options.Variant.Deals : "Points",
         entryFee = Money(options.EntryFee),
         firstDropPoint = options.FirstDropPoints.ToString(CultureInfo.InvariantCulture),
         midDropPoint = options.MiddleDropPoints.ToString(CultureInfo.InvariantCulture),
@@ -81,6 +89,20 @@ internal sealed class TableRecords
         autoPlayChances = options.AutoPlayChances.ToString(CultureInfo.InvariantCulture),
         platformFee = Money(options.CommissionPercent),
         pointValue = Money(options.PointValue),
+    };
+
+    /// <summary>The fields every result record carries, before its rounds and rows.</summary>
+    public GameOverObject ResultHeader(string tableId, string wildCardId, int seats) => new()
+    {
+        wildCardObj = Card(wildCardId, wildCardId),
+        roomNumberId = tableId,
+        entryFee = Money(options.EntryFee),
+        pointValue = Money(options.PointValue),
+        nextGameTimerInterval = options.NextGameSeconds,
+        gameModeIndex = options.Variant.ModeIndex,
+        poolDealType = options.Variant.PoolDealType,
+        noOfPlayers = seats,
+        autoPlayChances = options.AutoPlayChances,
     };
 
     /// <summary>A hand in groups with the judge's verdict, as "myCards" and "myCardsPointsAndGroup" carry it.</summary>

@@ -106,7 +106,7 @@ public sealed class FaultInjectionTests
 
         t.BotPlays = true;
         t.RunUntil(() => t.Bot.Finished, "the result after the submission");
-        var mine = t.Link.Table.Scoreboard.GameOverData!.scoreCardData.Single(s => s.userID == t.Client.MyPlayer.PlayerID);
+        var mine = t.Client.ScoreboardDataManager.LastGameResult!.scoreCardData.Single(s => s.userID == t.Client.MyPlayer.PlayerID);
         Assert.False(mine.isDropped);
         Assert.Equal(0, t.Bot.ErrorsShown);
     }
@@ -130,13 +130,13 @@ public sealed class FaultInjectionTests
     }
 
     private static bool OwnTurnOffered(PracticeTable t) =>
-        t.Globals.isMyTurn && t.Link.Table.Turns.MyTurnData != null && !t.Globals.isCardPickedFromDeck
+        t.Globals.isMyTurn && t.Globals.isMyTurnDataReceived && !t.Globals.isCardPickedFromDeck
         && t.Link.Table.Groups.CardCount == 13 && t.Client.SocketConnectionManager.emitsQueue.Count == 0;
 
     private static bool Picked(PracticeTable t) =>
         t.Globals.isCardPickedFromDeck && t.Link.Table.Groups.CardCount == 14
         && t.Client.SocketConnectionManager.emitsQueue.Count == 0
-        && t.Link.Table.Validation.LastJudgement?.groupCardData.Sum(g => g.cards.Count) == 14;
+        && t.Client.ValidationManager.LastJudgement?.groupCardData.Sum(g => g.cards.Count) == 14;
 
     private static List<string?> Ids(AllGroupsObject? hand) =>
         (hand?.groupCardData ?? []).SelectMany(g => g.cards).Select(c => c.cardId).Order().ToList();

@@ -21,12 +21,13 @@ public sealed class PracticeServerGameTests
         Assert.NotNull(t.Globals.wildCard);
         Assert.False(string.IsNullOrEmpty(t.Client.Cipher.myDecryptionKey));
 
-        // Two own turns played through: pick, hand sent, discard, and the turn passes on.
+        // Two own turns played through the pointer: pick, grouping, discard, and the turn passes on.
         var movesBefore = t.Bot.Moves;
         t.RunUntil(() => t.Bot.Moves >= movesBefore + 4 && !t.Globals.isMyTurn, "two own turns");
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
         Assert.NotEmpty(t.Link.Table.Cards.DiscardPile);
-        Assert.Equal(t.Link.Table.Groups.CardCount, t.Link.Table.Validation.LastJudgement!.groupCardData.Sum(g => g.cards.Count));
+        Assert.Equal(t.HandIds(), t.Client.ValidationManager.LastJudgement!.groupCardData.SelectMany(g => g.cards).Select(c => c.cardId).Order());
+        Assert.All(t.Client.GroupManager.GetAllMyPlayerGroups(), g => Assert.NotEqual("", g.GroupStatus));
         Assert.Equal(0, t.Bot.ErrorsShown);
         Assert.Equal(1, t.Client.SocketConnectionManager.ConnectionCount);
     }
@@ -36,7 +37,7 @@ public sealed class PracticeServerGameTests
     {
         await using var t = await PracticeTable.StartAsync(seed: 7);
         t.RunUntil(() => t.Bot.Finished, "the end of the game");
-        var result = t.Link.Table.Scoreboard.GameOverData!;
+        var result = t.Client.ScoreboardDataManager.LastGameResult!;
         Assert.Equal(2, result.scoreCardData.Count);
         Assert.Contains(result.scoreCardData, s => s.userID == t.Client.MyPlayer.PlayerID);
         Assert.Equal(0, t.Bot.ErrorsShown);

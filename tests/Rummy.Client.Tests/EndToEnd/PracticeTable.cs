@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Rummy.Client.Bot;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
@@ -116,9 +117,10 @@ internal sealed class PracticeTable : IAsyncDisposable
     }
 
     /// <summary>The own hand's card ids, sorted.</summary>
-    public List<string?> HandIds() => Link.Table.Groups.Hand.SelectMany(g => g).Select(c => c.cardId).Order().ToList();
+    public List<string?> HandIds() =>
+        Client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).Select(c => (string?)c.CardID).Order().ToList();
 
-    public List<string?> PileIds() => Link.Table.Cards.DiscardPile.Select(c => c.cardId).ToList();
+    public List<string?> PileIds() => Client.CardManager.DiscardPile.OfType<Card>().Select(c => (string?)c.CardID).ToList();
 
     /// <summary>Drops the socket as a failing network would, then waits for the restore to finish.</summary>
     public ReconnectionJSON DropAndRestore(Action drop)

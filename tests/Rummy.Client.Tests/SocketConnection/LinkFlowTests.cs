@@ -166,7 +166,7 @@ public sealed class LinkFlowTests
     {
         var h = LinkHarness.Connected();
         h.JoinTable();
-        h.ServerLink.Table.Groups.SetHand(LinkHarness.Hand(cardsLeft));
+        h.ServerLink.Table.Groups.CreateAllGroups(LinkHarness.Hand(cardsLeft), h.Client.MyPlayer, false);
         var connections = h.Link.ConnectionCount;
         h.ServerLink.EmitterManager.DiscardCard(new Card { CardName = "TWO", SuitName = "SPADE" });
         Assert.Equal(sent, h.Received().Any(m => m.Name == "cardDiscarded"));

@@ -61,7 +61,10 @@ public sealed class ReconnectionRecordTests
             isTossStarted = true,
             tossTimerStarted = true,
             tossTimerCurrentSeconds = tossSeconds,
-            tossData = new TossJSON(),
+            tossData = new TossJSON
+            {
+                tossCards = [new TossCardJSON { playerId = LinkHarness.MyId, card = new TossCard { cardName = "ACE", suitName = "SPADES" } }],
+            },
         });
         Assert.Equal(countdown, h.Globals.tossTimerDuration);
         Assert.Equal(cardsShown, h.ServerLink.Table.Toss.TossCardsShown);

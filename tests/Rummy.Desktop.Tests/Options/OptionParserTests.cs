@@ -17,6 +17,9 @@ public class OptionParserTests
     public static TheoryData<string[], Func<DesktopOptions, bool>> ValidCases => new()
     {
         { ["--screenshot", "out.png", "--after", "2"], o => o.ScreenshotPath == "out.png" && o.AfterSeconds == 2 },
+        { ["--scene", "waiting", "--screenshot", "w.png"], o => o.Scene == SceneKind.Check && o.CheckScene == "waiting" && o.AfterSeconds == 2 },
+        { ["--scene=historypanel"], o => o.Scene == SceneKind.Check && o.CheckScene == "HistoryPanel" },
+        { ["--scene", "list", "--headless", "--screenshot", "x.png"], o => o.ListScenes },
         { ["--screenshot=shots/a.PNG"], o => o.ScreenshotPath == "shots/a.PNG" && o.AfterSeconds == 2 },
         { ["--after", "0.5"], o => o.AfterSeconds == 0.5 && o.ScreenshotPath is null },
         { ["--headless", "--unpaced", "--after", "3"], o => o.Headless && o.Unpaced && o.AfterSeconds == 3 },

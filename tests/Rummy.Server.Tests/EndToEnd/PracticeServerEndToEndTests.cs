@@ -14,6 +14,8 @@ public sealed class PracticeServerEndToEndTests
         await using var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
             Seats = 2, Bots = true, WaitingSeconds = 1, DatabasePath = "", LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+            // A fixed deal: an unseeded bot may drop a hopeless first hand and end the game before the player's two turns.
+            Seed = 3,
         });
         var cipher = new EncrypterDecrypter(HostingFixture.Settings);
         var launch = server.MintLaunchData("Tester");

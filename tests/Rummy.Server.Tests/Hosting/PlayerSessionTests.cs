@@ -22,7 +22,7 @@ public sealed class PlayerSessionTests : IAsyncDisposable
     public PlayerSessionTests()
     {
         tokens = new AuthTokens("session-test-secret-0123456789", time);
-        var options = new TableOptions { Seats = 2, HasBots = true, WaitingSeconds = 2, Seed = 1 };
+        var options = new TableOptions { Seats = 2, HasBots = true, WaitingSeconds = 2, Seed = 2 };
         var rules = new PointsRummyRules(options);
         directory = new TableDirectory(options, rules, codec, new MeldFinderBotBrain(rules), results, time, NullLoggerFactory.Instance);
     }

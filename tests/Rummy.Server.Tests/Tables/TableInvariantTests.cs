@@ -70,10 +70,11 @@ public class TableInvariantTests
         }
     }
 
-    private static void CheckInvariants(TableFixture t, string where)
+    internal static void CheckInvariants(TableFixture t, string where)
     {
         var table = t.Table;
-        var deckSize = table.Players.Count >= 2 ? Deck.Composition(table.Players.Count).Count : 0;
+        var dealt = table.Players.Count(p => !p.OutOfGame);
+        var deckSize = dealt >= 2 ? Deck.Composition(dealt).Count : 0;
         if (table.Phase is TablePhase.Turns or TablePhase.Submission or TablePhase.Result)
             Assert.True(deckSize == table.CardsInGame(), $"{where}: {table.CardsInGame()} cards instead of {deckSize}");
         if (table.Phase != TablePhase.Closed)

@@ -90,10 +90,15 @@ public sealed class SocketBehaviourTests
     public async Task A_refusing_middleware_answers_with_a_connect_error()
     {
         var admitted = 0;
+        var firstAdmission = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         await using var host = await SocketIoTestHost.StartAsync(Options(), io =>
         {
             io.MainNamespace.Use(s => s.Handshake.Auth.TryGetProperty("token", out _) ? null : "Not authorized");
-            io.OnConnection(_ => Interlocked.Increment(ref admitted));
+            io.OnConnection(_ =>
+            {
+                Interlocked.Increment(ref admitted);
+                firstAdmission.TrySetResult();
+            });
         });
         var (socket, _) = await RawWebSocket.OpenAsync(host.Url);
         await using var _1 = socket;
@@ -103,7 +108,9 @@ public sealed class SocketBehaviourTests
         await socket.SendAsync("40{\"token\":\"t\"}");
 
         Assert.StartsWith("40{\"sid\":", await socket.ReceiveAsync());
-        Assert.Equal(1, admitted);
+        // Connection handlers run once the answer is on its way, so the count may trail the answer.
+        await firstAdmission.Task.WaitAsync(Patience);
+        Assert.Equal(1, Volatile.Read(ref admitted));
     }
 
     [Fact]

@@ -1,15 +1,54 @@
 using System.Numerics;
+using Rummy.Client.Tweens;
+using Rummy.Client.Views;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.GameEntities;
 
 /// <summary>
-/// The client's card. Its identity is <see cref="CardID"/>: the deck holds every card twice, so rank and suit
-/// do not tell two cards apart.
+/// The client's card and its view. Its identity is <see cref="CardID"/>: the deck holds every card twice, so rank
+/// and suit do not tell two cards apart. A card built without services is a value (a record's data, the wild card);
+/// the card manager builds the views that take part in the table.
 /// </summary>
-public sealed class Card
+public sealed class Card : View
 {
+    public const string CardTag = "Card";
+    public const string BackImageName = "CardBack";
+    public const string WildMarkImageName = "WildMark";
+    public const string HighlighterImageName = "CardHighlighter";
+
     /// <summary>The rest position before a selection lifted the card; (1, 1, 1) when none is recorded.</summary>
     public static readonly Vector3 NoInitialPosition = new(1, 1, 1);
+
+    private readonly CardServices? services;
+    private float flipRotation;
+
+    public Card(CardServices? services = null, CardTemplate template = CardTemplate.Full)
+        : base("Card")
+    {
+        this.services = services;
+        Template = template;
+        Size = CardMetrics.CardSize;
+        if (template == CardTemplate.Flat)
+        {
+            body = this;
+            cardFront = Add(new ImageView("cardFront") { Size = CardMetrics.CardSize, CornerRadius = 6 });
+            wildJokerImageGO = cardFront.Add(WildMark());
+            discardHighlighter = Add(new ImageView("highlighter", HighlighterImageName) { Size = CardMetrics.CardSize + new Vector2(8, 8), Tint = new Color4(255, 192, 0, 160), Visible = false });
+            cardBack = new ImageView("cardBack", BackImageName) { Visible = false };
+            cardShadow = new ImageView("cardShadow") { Visible = false };
+            return;
+        }
+        Tag = CardTag;
+        HasHitBox = true;
+        body = Add(new View("body") { Size = CardMetrics.CardSize });
+        cardShadow = body.Add(new ImageView("cardShadow") { Size = CardMetrics.CardSize, LocalPosition = CardMetrics.ShadowOffset, Tint = new Color4(0, 0, 0, 90), CornerRadius = 8, Visible = false });
+        cardFront = body.Add(new ImageView("cardFront") { Size = CardMetrics.CardSize, CornerRadius = 8 });
+        wildJokerImageGO = cardFront.Add(WildMark());
+        cardBack = body.Add(new ImageView("cardBack", BackImageName) { Size = CardMetrics.CardSize, CornerRadius = 8 });
+    }
+
+    public CardTemplate Template { get; }
 
     public string CardID { get; set; } = "";
 
@@ -47,6 +86,7 @@ public sealed class Card
     /// <summary>Seconds of each half of the two-phase reveal.</summary>
     public float cardInitialRotationTime { get; set; } = 1.0f;
 
+    /// <summary>Rest position of <see cref="body"/> before a selection lifted it; <see cref="NoInitialPosition"/> when none is recorded.</summary>
     public Vector3 CardInitialPos { get; set; } = NoInitialPosition;
 
     public bool initialCardAnimationOver { get; set; }
@@ -54,6 +94,203 @@ public sealed class Card
     /// <summary>An animation-only copy that never takes input.</summary>
     public bool isDummyCard { get; set; }
 
+    /// <summary>The card's drag handler is switched on.</summary>
+    public bool DragEnabled { get; private set; }
+
+    /// <summary>The part of a full card that selection lifts (the row places the card itself); the flat card itself.</summary>
+    public View body { get; }
+
+    /// <summary>The face image, tinted on selection.</summary>
+    public ImageView cardFront { get; }
+
+    /// <summary>The wild mark, child 0 of the face.</summary>
+    public ImageView wildJokerImageGO { get; }
+
+    public ImageView cardBack { get; }
+
+    public ImageView cardShadow { get; }
+
+    /// <summary>The newest-discard marker of a flat card (child 1).</summary>
+    public ImageView? discardHighlighter { get; }
+
+    /// <summary>Degrees the card is turned about its vertical axis: 0 shows the back, 180 the face.</summary>
+    public float FlipRotation
+    {
+        get => flipRotation;
+        set
+        {
+            flipRotation = value;
+            var squeeze = MathF.Abs(MathF.Cos(value * MathF.PI / 180f));
+            cardFront.Scale = cardFront.Scale with { X = squeeze };
+            cardBack.Scale = cardBack.Scale with { X = squeeze };
+            cardShadow.Scale = cardShadow.Scale with { X = squeeze };
+        }
+    }
+
     /// <summary>The image the renderer draws for this card's face.</summary>
     public string ImageName => CardName + "_" + SuitName;
+
+    /// <summary>A card holding the eight fields every record conversion copies.</summary>
+    public static Card FromRecord(CardObject record)
+    {
+        var card = new Card();
+        card.CopyRecord(record);
+        return card;
+    }
+
+    /// <summary>Copies the eight fields every record conversion shares; each caller sets its own flags after.</summary>
+    public void CopyRecord(CardObject record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        CardID = record.cardId ?? "";
+        CardName = record.cardName ?? "";
+        SuitName = record.suitName ?? "";
+        CardValue = record.cardValue;
+        SortingOrderNo = record.cardSortingOrderNo;
+        IsWildCard = record.isWildCard;
+        IsAce = record.isAce;
+        IsFacedJoker = record.isFacedJoker;
+    }
+
+    /// <summary>A record with the card's rank, suit, value, order and kind flags; each caller fills the placement fields.</summary>
+    public CardObject ToRecord() => new()
+    {
+        cardName = CardName,
+        suitName = SuitName,
+        cardValue = CardValue,
+        cardSortingOrderNo = SortingOrderNo,
+        isWildCard = IsWildCard,
+        isAce = IsAce,
+        isFacedJoker = IsFacedJoker,
+    };
+
+    /// <summary>Turns the card face up at once.</summary>
+    public void FlipCard()
+    {
+        FlipRotation = 180;
+        cardBack.Visible = false;
+        cardShadow.Visible = true;
+        IsFacedDown = false;
+        initialCardAnimationOver = true;
+    }
+
+    /// <summary>Reveals the card in two timed halves of <see cref="cardInitialRotationTime"/>.</summary>
+    public void InitialRotationAnimation()
+    {
+        var tweens = Services.Tweens;
+        var half = CardMetrics.Seconds(cardInitialRotationTime);
+        var first = FlipRotation;
+        tweens.Float(first, 90, half, v => FlipRotation = v).SetId(this).OnComplete(() =>
+        {
+            cardBack.Visible = false;
+            cardShadow.Visible = true;
+            IsFacedDown = false;
+            tweens.Float(90, 180, half, v => FlipRotation = v).SetId(this).OnComplete(() => initialCardAnimationOver = true);
+        });
+    }
+
+    public void EnableDragComponent()
+    {
+        if (services?.GlobalParams.isDropped == true)
+        {
+            return;
+        }
+        DragEnabled = true;
+    }
+
+    public void DisableDragComponent() => DragEnabled = false;
+
+    /// <summary>Toggles the selection of a face-up hand card (a tap).</summary>
+    public void SelectDeselectCard()
+    {
+        var s = Services;
+        if (IsDiscarded || s.GlobalParams.anyPanelOpen)
+        {
+            return;
+        }
+        s.AudioManager.Play("CardSelect");
+        if (IsSelected)
+        {
+            DeselectCard();
+        }
+        else
+        {
+            SelectCard();
+        }
+        s.HandUi.SetBottomBarButtonState(false);
+    }
+
+    public void SelectCard()
+    {
+        var s = Services;
+        TintFace(s.GlobalParams.selectedCardColor);
+        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - LiftDistance(s) };
+        IsSelected = true;
+        s.MyPlayer()?.SelectedCards.Add(this);
+    }
+
+    public void DeselectCard()
+    {
+        if (!IsSelected)
+        {
+            return;
+        }
+        var s = Services;
+        IsSelected = false;
+        TintFace(s.GlobalParams.deselectedCardColor);
+        if (CardInitialPos != NoInitialPosition)
+        {
+            body.LocalPosition = new Vector2(CardInitialPos.X, CardInitialPos.Y);
+        }
+        MyPlayerRef?.SelectedCards.Remove(this);
+    }
+
+    /// <summary>
+    /// Ends the selection after its group was laid out again: the card is back in line, untinted and out of the
+    /// own selection. <paramref name="firstTimeDataUpdate"/> is not used.
+    /// </summary>
+    public void UpdateCardInitialPos(bool firstTimeDataUpdate)
+    {
+        var s = Services;
+        IsSelected = false;
+        TintFace(s.GlobalParams.deselectedCardColor);
+        s.MyPlayer()?.SelectedCards.Remove(this);
+        // The row places the card itself; only the lifted body has to come back in line.
+        body.LocalPosition = Vector2.Zero;
+        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        s.HandUi.SetBottomBarButtonState(false);
+    }
+
+    /// <summary>Lifts and tints the card without selecting it (the placeholder of a drag).</summary>
+    public void Highlight()
+    {
+        var s = Services;
+        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        TintFace(s.GlobalParams.selectedCardColor);
+        body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - CardMetrics.SelectionLift * CardMetrics.WorldUnit };
+    }
+
+    /// <summary>Removes the view and stops its animations.</summary>
+    public void Destroy()
+    {
+        services?.Tweens.Kill(this);
+        services?.Tweens.KillTarget(this);
+        RemoveFromParent();
+    }
+
+    private CardServices Services =>
+        services ?? throw new InvalidOperationException("card " + CardName + "_" + SuitName + " is a value without a view");
+
+    private static float LiftDistance(CardServices s) =>
+        (s.GlobalParams.isTabletResolution ? CardMetrics.TabletSelectionLift : CardMetrics.SelectionLift) * CardMetrics.WorldUnit;
+
+    private static ImageView WildMark() =>
+        new("wildJokerImageGO", WildMarkImageName) { Size = new Vector2(26, 26), LocalPosition = new Vector2(-30, 48), Visible = false };
+
+    private void TintFace(Color4 color)
+    {
+        cardFront.Tint = color;
+        wildJokerImageGO.Tint = color;
+    }
 }

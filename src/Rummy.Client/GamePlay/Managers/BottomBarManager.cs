@@ -1,70 +1,183 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>The in-game buttons of the bottom bar that the server link shows and hides.</summary>
+/// <summary>
+/// Which of the table's buttons show: the card action buttons of the bottom bar, the drop button, the
+/// after-drop buttons and the top-bar buttons of a started game. Buttons are shown or hidden, never disabled.
+/// </summary>
 public sealed class BottomBarManager
 {
-    private readonly GlobalParams globalParams;
+    public const string PointsModeIndex = "1";
+    public const string PoolModeIndex = "2";
+    public const string DealsModeIndex = "3";
+    public const string PracticeMode = "Practice";
 
-    public BottomBarManager(GlobalParams globalParams, UIManager uiManager)
+    private readonly GlobalParams globalParams;
+    private readonly Func<Player?> ownPlayer;
+
+    public BottomBarManager(GlobalParams globalParams, UIManager uiManager, Func<Player?> ownPlayer)
     {
         this.globalParams = globalParams;
-        var bar = uiManager.bottomInfoBar;
-        dropButton = bar.Add(new ButtonView("dropButton", "Drop") { Visible = false, Size = new Vector2(120, 44) });
-        declareButton = bar.Add(new ButtonView("declareButton", "Declare") { Visible = false, Size = new Vector2(120, 44) });
-        groupButton = bar.Add(new ButtonView("groupButton", "Group") { Visible = false, Size = new Vector2(120, 44) });
-        discardButton = bar.Add(new ButtonView("discardButton", "Discard") { Visible = false, Size = new Vector2(120, 44) });
-        leaveTableButton = bar.Add(new ButtonView("leaveTableButton", "Leave") { Visible = false, Size = new Vector2(120, 44) });
-        afterDropButtons = bar.Add(new View("afterDropButtons") { Visible = false });
+        this.ownPlayer = ownPlayer;
+        actionBar = uiManager.gamePlayPanelGO.Add(new RowLayout("actionBar")
+        {
+            Size = new Vector2(900, TableLayout.ActionButtonSize.Y),
+            LocalPosition = TableLayout.ActionBarCentre,
+            Spacing = 16,
+        });
+        groupButton = actionBar.Add(ActionButton("groupButton", "Group"));
+        discardButton = actionBar.Add(ActionButton("discardButton", "Discard"));
+        declareButton = actionBar.Add(ActionButton("declareButton", "Declare"));
+        finishButton = actionBar.Add(ActionButton("finishButton", "Submit"));
+        gameDropButton = actionBar.Add(ActionButton("gameDropButton", "Drop"));
+        leaveTableBottomButton = actionBar.Add(ActionButton("leaveTableBottomButton", "Leave Table"));
+        joinTableBottomButton = actionBar.Add(ActionButton("joinTableBottomButton", "Join Table"));
+
+        var topBar = uiManager.gamePlayPanelGO.Add(new RowLayout("topBarButtons")
+        {
+            Size = new Vector2(260, 36),
+            LocalPosition = new Vector2(TableLayout.Reference.X - 140, TableLayout.TopBarCentre.Y + 40),
+            Spacing = 8,
+        });
+        hintButton = topBar.Add(IconButton("hintButton", "Hint"));
+        roundHistoryButton = topBar.Add(IconButton("roundHistoryButton", "History"));
+        settingsButton = topBar.Add(IconButton("settingsButton", "Settings"));
+        gameLeaveButton = topBar.Add(IconButton("gameLeaveButton", "Leave"));
     }
 
-    public ButtonView dropButton { get; }
-
-    public ButtonView declareButton { get; }
+    public RowLayout actionBar { get; }
 
     public ButtonView groupButton { get; }
 
     public ButtonView discardButton { get; }
 
-    public ButtonView leaveTableButton { get; }
+    public ButtonView declareButton { get; }
 
-    public View afterDropButtons { get; }
+    public ButtonView finishButton { get; }
 
-    /// <summary>True once the in-game buttons were shown for the current game.</summary>
+    public ButtonView gameDropButton { get; }
+
+    public ButtonView leaveTableBottomButton { get; }
+
+    public ButtonView joinTableBottomButton { get; }
+
+    public ButtonView hintButton { get; }
+
+    public ButtonView settingsButton { get; }
+
+    public ButtonView gameLeaveButton { get; }
+
+    public ButtonView roundHistoryButton { get; }
+
+    /// <summary>True once the started game's buttons were shown, until they are reset.</summary>
     public bool GameStartButtonsShown { get; private set; }
 
     public void EnableGameStartButtons()
     {
         GameStartButtonsShown = true;
-        leaveTableButton.Visible = true;
-        if (!globalParams.isDropped)
+        EnableHintButton();
+        settingsButton.Visible = true;
+        gameLeaveButton.Visible = true;
+        var me = ownPlayer();
+        roundHistoryButton.Visible = me is not null
+            && (me.GameModeIndex == PoolModeIndex || (me.GameModeIndex == DealsModeIndex && me.GameModeDeals > 1));
+    }
+
+    public void ResetGameStartButtons()
+    {
+        GameStartButtonsShown = false;
+        hintButton.Visible = false;
+        settingsButton.Visible = false;
+        gameLeaveButton.Visible = false;
+        roundHistoryButton.Visible = false;
+    }
+
+    public void EnableHintButton()
+    {
+        if (IsPractice() && !globalParams.isDropped)
         {
-            dropButton.Visible = true;
+            hintButton.Visible = true;
         }
     }
 
-    public void DisableDropButton() => dropButton.Visible = false;
-
-    public void EnableDropButton() => dropButton.Visible = !globalParams.isDropped;
-
-    public void EnableAfterDropButtons(bool enable) => afterDropButtons.Visible = enable;
-
-    /// <summary>Hides every card-action button with <paramref name="hideAll"/>, else shows what the hand allows.</summary>
-    public void SetBottomBarButtonState(bool hideAll)
+    public void DisableHintButton()
     {
-        if (hideAll)
+        if (IsPractice())
         {
-            declareButton.Visible = false;
-            groupButton.Visible = false;
-            discardButton.Visible = false;
+            hintButton.Visible = false;
+        }
+    }
+
+    public void EnableDropButton()
+    {
+        if (ownPlayer()?.GameModeIndex == PointsModeIndex)
+        {
+            gameDropButton.Visible = true;
+        }
+    }
+
+    public void DisableDropButton() => gameDropButton.Visible = false;
+
+    public void EnableAfterDropButtons()
+    {
+        if (globalParams.gameOver || ownPlayer()?.GameModeIndex != PointsModeIndex)
+        {
             return;
         }
-        var canAct = globalParams.gameStarted && !globalParams.isDropped && !globalParams.cardsSubmitted;
-        groupButton.Visible = canAct && globalParams.selectedCardsCount >= globalParams.minimumCardsToCreateGroup;
-        discardButton.Visible = canAct && globalParams.isMyTurn && globalParams.isCardPickedFromDeck && globalParams.selectedCardsCount == 1;
-        declareButton.Visible = discardButton.Visible && !globalParams.cardsDeclared;
+        gameDropButton.Visible = false;
+        leaveTableBottomButton.Visible = true;
+        joinTableBottomButton.Visible = true;
     }
+
+    /// <summary>Shows the after-drop buttons with <paramref name="enable"/>, else hides them.</summary>
+    public void EnableAfterDropButtons(bool enable)
+    {
+        if (enable)
+        {
+            EnableAfterDropButtons();
+        }
+        else
+        {
+            DisableAfterDropButtons();
+        }
+    }
+
+    public void DisableAfterDropButtons()
+    {
+        leaveTableBottomButton.Visible = false;
+        joinTableBottomButton.Visible = false;
+    }
+
+    /// <summary>Shows the group, discard, declare and finish buttons the hand and the turn allow now.</summary>
+    public void SetBottomBarButtonState(bool disableAllButtons)
+    {
+        var g = globalParams;
+        if (g.autoPlayEnabled || !g.cardPickingDroppingEnabled || disableAllButtons || g.isDropped)
+        {
+            groupButton.Visible = false;
+            discardButton.Visible = false;
+            finishButton.Visible = false;
+            declareButton.Visible = false;
+            return;
+        }
+        var selected = ownPlayer()?.SelectedCards.Count ?? 0;
+        groupButton.Visible = selected >= g.minimumCardsToCreateGroup;
+        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.isMyTurn && !g.cardsDeclared
+            && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime;
+        discardButton.Visible = canDiscard;
+        declareButton.Visible = canDiscard;
+        finishButton.Visible = g.cardsDeclared && !g.cardsSubmitted && g.receivedServerResponseForDeclaredCard;
+    }
+
+    private bool IsPractice() => ownPlayer()?.RummyMode == PracticeMode;
+
+    private static ButtonView ActionButton(string name, string caption) =>
+        new(name, caption) { Size = TableLayout.ActionButtonSize, CornerRadius = 10, Visible = false };
+
+    private static ButtonView IconButton(string name, string caption) =>
+        new(name, caption) { Size = new Vector2(58, 32), CornerRadius = 8, Visible = false };
 }

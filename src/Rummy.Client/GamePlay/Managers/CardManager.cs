@@ -1,84 +1,524 @@
+using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>Creates and tracks card views; holds the discard pile the server reports.</summary>
+/// <summary>
+/// Card views and the cards' moves: the factory, the hand snapshot sent to the server, the own and opponents'
+/// pick flights, and the discard pile with the open deck's look.
+/// </summary>
 public sealed class CardManager
 {
-    private readonly List<CardObject> discardPile = [];
+    public const string ClosedDeckName = "closedDeck";
+    public const string OpenDeckName = "openDeck";
 
-    /// <param name="groupManager">Keeps the own hand the snapshots are taken from.</param>
-    public CardManager(GroupManager? groupManager = null)
+    private const double SixGroupPickSeconds = 0.5;
+    private const double NewGroupStatusWait = 0.5;
+    private const float OwnPickLift = 1.7f;
+    private const double OpponentPunchSeconds = 0.3;
+    private const double OpenDeckPunchSeconds = 0.4;
+
+    private readonly GlobalParams globalParams;
+    private readonly UIManager uiManager;
+    private readonly CardViewFactory cardFactory;
+    private readonly GroupManager groupManager;
+    private readonly TweenEngine tweens;
+    private readonly Scheduler scheduler;
+    private readonly AudioManager audioManager;
+    private readonly IHandUi handUi;
+    private readonly IHandLink link;
+    private readonly Func<Player?> myPlayer;
+    private readonly Func<string?, Player?> findPlayer;
+    private readonly Logger logger;
+
+    public CardManager(
+        GlobalParams globalParams,
+        UIManager uiManager,
+        CardViewFactory cardFactory,
+        GroupManager groupManager,
+        TweenEngine tweens,
+        Scheduler scheduler,
+        AudioManager audioManager,
+        IHandUi handUi,
+        IHandLink link,
+        EventManager eventManager,
+        Func<Player?> myPlayer,
+        Func<string?, Player?> findPlayer,
+        Logger logger)
     {
-        Groups = groupManager ?? new GroupManager();
+        this.globalParams = globalParams;
+        this.uiManager = uiManager;
+        this.cardFactory = cardFactory;
+        this.groupManager = groupManager;
+        this.tweens = tweens;
+        this.scheduler = scheduler;
+        this.audioManager = audioManager;
+        this.handUi = handUi;
+        this.link = link;
+        this.myPlayer = myPlayer;
+        this.findPlayer = findPlayer;
+        this.logger = logger;
+        eventManager.stopEveryCoroutineInGame += coroutineStop;
+        UpdateDiscardedCardsPile(true, false);
     }
 
-    public GroupManager Groups { get; }
+    /// <summary>An own discard has started and the open deck has not been redrawn yet.</summary>
+    public bool isCardCurrentlyDiscarding { get; set; }
 
-    /// <summary>The open deck, bottom first; the last card is the one on top.</summary>
-    public IReadOnlyList<CardObject> DiscardPile => discardPile;
+    public int discardedCardListCount { get; private set; }
 
-    /// <summary>The cards in the hand in group order, groups and places numbered from 0.</summary>
+    /// <summary>The own hand's groups.</summary>
+    public GroupManager Groups => groupManager;
+
+    /// <summary>The discard pile's flat card views, oldest first; the last is the open deck's card.</summary>
+    public IReadOnlyList<View> DiscardPile => globalParams.discardedCardsPile;
+
+    private CardTableViews Table => uiManager.CardTable;
+
+    public void coroutineStop() => scheduler.StopOwner(this);
+
+    /// <inheritdoc cref="CardViewFactory.InstantiateCard"/>
+    public Card InstantiateCard(Card cardScript, View parentRect, bool instantiatingGroups, Vector3 initalScale, bool instantiateDiscardedCard) =>
+        cardFactory.InstantiateCard(cardScript, parentRect, instantiatingGroups, initalScale, instantiateDiscardedCard);
+
+    /// <summary>Deselects every card of the hand; <paramref name="excludedGO"/> is not used.</summary>
+    public void DeselectAllCards(View? excludedGO = null) => groupManager.DeselectAllCards();
+
+    /// <summary>
+    /// The hand as records in group order, groups and places numbered from 0. Without <paramref name="declaration"/>
+    /// discarded and declared cards are left out. A flag not asked for is sent false and cleared on the card.
+    /// </summary>
     public List<CardObject> GetCurrentPlayingCards(bool declaration, bool getPickedCard, bool getDiscardedCard)
     {
-        var cards = new List<CardObject>();
-        var groupNo = 0;
-        foreach (var group in Groups.Hand)
+        var groups = groupManager.GetAllMyPlayerGroups();
+        if (groups.Count == 0 || groups.Count > globalParams.playerMaxGroupCount)
         {
-            var place = 0;
-            foreach (var card in group)
+            logger.LogError($"hand snapshot of {groups.Count} groups; reconnecting");
+            link.ForcedReconnection(true);
+            return [];
+        }
+        var cards = new List<CardObject>();
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var j = 0;
+            foreach (var card in groups[g].ContainerCards)
             {
-                cards.Add(new CardObject
+                if (!getPickedCard)
                 {
-                    cardId = card.cardId,
-                    cardName = card.cardName,
-                    suitName = card.suitName,
-                    cardValue = card.cardValue,
-                    cardSortingOrderNo = card.cardSortingOrderNo,
-                    isWildCard = card.isWildCard,
-                    isAce = card.isAce,
-                    isFacedJoker = card.isFacedJoker,
-                    isDiscarded = card.isDiscarded,
-                    cardPlacementIndex = place++,
-                    groupNo = groupNo,
-                    isPickedCard = getPickedCard && card.isPickedCard,
-                    isDeclaredCard = declaration && card.isDeclaredCard,
-                });
+                    card.IsPickedCard = false;
+                }
+                if (!getDiscardedCard)
+                {
+                    card.IsDiscarded = false;
+                }
+                var record = card.ToRecord();
+                record.isDeclaredCard = card.IsDeclaredCard;
+                record.cardId = card.CardID;
+                record.cardPlacementIndex = j++;
+                record.groupNo = g;
+                record.isPickedCard = getPickedCard && card.IsPickedCard;
+                record.isDiscarded = getDiscardedCard && card.IsDiscarded;
+                if (!declaration && (record.isDiscarded || record.isDeclaredCard))
+                {
+                    continue;
+                }
+                cards.Add(record);
             }
-            groupNo++;
         }
         return cards;
     }
 
-    /// <summary>An opponent's pick: a pick from the open deck takes its top card.</summary>
-    public void PickedServerCard(CardObject pickedCard, string playerId, string? deckName)
+    /// <summary>The hand card with the record's <c>cardId</c>, searching groups and cards in hand order.</summary>
+    public Card? GetPickedCard(CardObject? cardObj) =>
+        cardObj is null
+            ? null
+            : groupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).FirstOrDefault(c => c.CardID == cardObj.cardId);
+
+    /// <summary>Undoes a prepared declaration on every hand card: drags on, nothing marked discarded.</summary>
+    public void UpdateCardsAfterNotDeclared()
     {
-        if (deckName == "openDeck" && discardPile.Count > 0)
+        foreach (var card in groupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards))
         {
-            discardPile.RemoveAt(discardPile.Count - 1);
+            card.EnableDragComponent();
+            card.IsDiscarded = false;
         }
     }
 
-    /// <summary>An opponent's discard lands on the open deck.</summary>
-    public void DiscardOpponentCard(Card card, string playerId) => discardPile.Add(CardObjects.ToCardObject(card, true));
-
-    /// <summary>Rebuilds the pile from the server's list: removing clears it, adding puts the list on it.</summary>
-    public void UpdateCardsInDiscardedPanel(Card card, List<CardObject> cards, bool removeCard, bool reconnectionUpdate, bool discardACard, bool isMyTurnCard, bool AddPunchAnimation)
+    /// <summary>Shows that <paramref name="playerId"/> picked from the named deck; the own pick uses the card the server sent in advance.</summary>
+    public void PickedServerCard(CardObject? cardObj, string? playerId, string? pickedDeckName)
     {
-        if (removeCard)
+        try
         {
-            discardPile.Clear();
+            var own = myPlayer();
+            var isOwn = own is not null && playerId == own.PlayerID;
+            var openDeck = pickedDeckName == OpenDeckName;
+            var record = isOwn ? (openDeck ? globalParams.openDeckPickedCard : globalParams.closedDeckPickedCard) : cardObj;
+            var seat = isOwn ? own : findPlayer(playerId);
+            if (record is null || seat is null)
+            {
+                logger.LogError($"pick by '{playerId}' from '{pickedDeckName}' not shown: " + (record is null ? "no card" : "unknown player"));
+                return;
+            }
+            var card = Card.FromRecord(record);
+            card.IsDiscarded = false;
+            card.IsPickedCard = true;
+            audioManager.Play("CardPick");
+            if (openDeck)
+            {
+                GiveLastDiscardedCardToPlayer(card, Table.discardedCardsPileImage, false, false, seat, !isOwn);
+                globalParams.openDeckPickedCard = null;
+            }
+            else
+            {
+                GiveRandomCardToPlayer(card, Table.closedDeck, false, false, seat, !isOwn);
+                globalParams.closedDeckPickedCard = null;
+            }
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
+    }
+
+    /// <summary>Flies <paramref name="randomCard"/> from <paramref name="cardInitialInstantiationPos"/> to the seat; <paramref name="includeJokerList"/> is not used.</summary>
+    public void GiveRandomCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent)
+    {
+        randomCard.MyPlayerRef = currentPlayerGO;
+        randomCard.cardInitialRotationTime = globalParams.cardRotationTime;
+        MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayerGO, randomCard, isOpponent, currentPlayerGO.Views.Root, false);
+    }
+
+    /// <summary>Takes the newest pile card, which must have the picked card's rank and suit, and flies it to the seat.</summary>
+    public void GiveLastDiscardedCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent)
+    {
+        var pile = globalParams.discardedCardsPile;
+        if (pile.Count == 0 || isCardCurrentlyDiscarding)
+        {
+            logger.LogError("open-deck pick with " + (pile.Count == 0 ? "an empty pile" : "a discard under way") + "; reconnecting");
+            link.ForcedReconnection(true);
             return;
         }
-        discardPile.AddRange(cards.Where(c => c != null));
+        if (pile[^1] is not Card newest || newest.CardName != randomCard.CardName || newest.SuitName != randomCard.SuitName)
+        {
+            logger.LogError("newest pile card is not the picked " + randomCard.ImageName + "; reconnecting");
+            link.ForcedReconnection(true);
+            return;
+        }
+        var card = new Card();
+        CopyValue(newest, card);
+        card.IsDiscarded = false;
+        card.IsPickedCard = true;
+        card.cardInitialRotationTime = globalParams.cardRotationTime;
+        card.MyPlayerRef = currentPlayerGO;
+        UpdateCardsInDiscardedPanel(card, true, false, null, false, !isOpponent, false);
+        MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayerGO, card, isOpponent, currentPlayerGO.Views.Root, true);
     }
 
-    /// <summary>The view of <paramref name="card"/> among the cards shown in the own hand, if any.</summary>
-    public View? GetPickedCard(CardObject card) => null;
-
-    public void ResetDiscardPileScale()
+    /// <summary>
+    /// The flight of a picked card: the own pick into a new last group (or onto the last group when the hand has
+    /// six), or an opponent's pick to its seat.
+    /// </summary>
+    public void MoveCardAtDestination(View cardInitialInstantiationPos, bool cardInstiantiateInGroup, Player currentPlayer, Card card, bool isOpponent, View playerGO, bool instantiateFrontFaceCard)
     {
+        try
+        {
+            if (isOpponent && !globalParams.autoPlayEnabled)
+            {
+                FlyOpponentPick(cardInitialInstantiationPos, currentPlayer, card, playerGO, instantiateFrontFaceCard);
+            }
+            else if (!isOpponent)
+            {
+                FlyOwnPick(cardInitialInstantiationPos, currentPlayer, card, instantiateFrontFaceCard);
+            }
+            else
+            {
+                logger.LogError("autoplay flight for " + card.ImageName + " is not handled here");
+            }
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+            link.ForcedReconnection(true);
+        }
+    }
+
+    /// <summary>
+    /// Flies another player's discard from its seat to the open deck and appends it to the pile on arrival; the
+    /// own player's discards are shown by the own hand and ignored here.
+    /// </summary>
+    public void DiscardOpponentCard(Card cardObj, string? playerId)
+    {
+        try
+        {
+            if (playerId is not null && playerId == myPlayer()?.PlayerID)
+            {
+                return;
+            }
+            var seat = findPlayer(playerId);
+            if (seat is null)
+            {
+                logger.LogError($"discard of {cardObj.ImageName} by unknown player '{playerId}' not shown");
+                return;
+            }
+            var start = new Vector3(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y, 1);
+            var flying = cardFactory.InstantiateCard(cardObj, Table.cardAnimationLayer, false, start, false);
+            flying.WorldPosition = seat.Views.Root.WorldPosition;
+            flying.DisableDragComponent();
+            flying.isDummyCard = true;
+            flying.HasHitBox = false;
+            flying.FlipCard();
+            var duration = CardMetrics.Seconds(seat.cardDiscardTime);
+            var full = new Vector2(globalParams.cardInstantiationScale.X, globalParams.cardInstantiationScale.Y);
+            globalParams.dummyObjects.Add(flying);
+            globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, full, duration));
+            globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).OnComplete(() =>
+            {
+                globalParams.dummyObjects.Remove(flying);
+                var card = new Card();
+                CopyValue(flying, card);
+                flying.Destroy();
+                UpdateCardsInDiscardedPanel(card, false, false, null, false, false, true);
+            }));
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
+    }
+
+    /// <summary>Puts the open deck back at its own size, as a punch cut short by a restore may have left it.</summary>
+    public void ResetDiscardPileScale() => Table.discardedCardsPileImage.Scale = Vector2.One;
+
+    /// <summary>
+    /// The discard pile's four operations: take the newest card (<paramref name="removeCard"/>), empty it (with
+    /// <paramref name="reconnectionUpdate"/>), rebuild it from <paramref name="discardedCards"/>, or append
+    /// <paramref name="discardedCard"/>. An own card relayouts the hand, emitting the discard when <paramref name="discardACard"/>.
+    /// </summary>
+    public void UpdateCardsInDiscardedPanel(Card? discardedCard, bool removeCard, bool reconnectionUpdate, IReadOnlyList<CardObject>? discardedCards, bool discardACard, bool isMyTurnCard, bool AddPunchAnimation)
+    {
+        var pile = globalParams.discardedCardsPile;
+        try
+        {
+            if (removeCard && !reconnectionUpdate)
+            {
+                if (pile.Count > 0)
+                {
+                    DestroyView(pile[^1]);
+                    pile.RemoveAt(pile.Count - 1);
+                }
+            }
+            else if (removeCard)
+            {
+                for (var i = pile.Count - 1; i >= 0; i--)
+                {
+                    DestroyView(pile[i]);
+                }
+                pile.Clear();
+            }
+            else if (reconnectionUpdate)
+            {
+                foreach (var record in discardedCards ?? [])
+                {
+                    var card = Card.FromRecord(record);
+                    card.IsDiscarded = true;
+                    pile.Add(cardFactory.InstantiateCard(card, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
+                }
+                EnableDisableDisacardedCardHighlighter();
+            }
+            else if (discardedCard is not null && (pile.Count == 0 || (pile[^1] as Card)?.CardID != discardedCard.CardID))
+            {
+                discardedCard.IsDiscarded = true;
+                pile.Add(cardFactory.InstantiateCard(discardedCard, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
+                EnableDisableDisacardedCardHighlighter();
+            }
+
+            discardedCardListCount = pile.Count;
+            if (!reconnectionUpdate && isMyTurnCard)
+            {
+                globalParams.groupLayoutUpdated = false;
+                groupManager.UpdateGroupData(myPlayer());
+                groupManager.UpdateGroupLayout(true, discardACard, false, false, discardedCard);
+            }
+            UpdateDiscardedCardsPile(reconnectionUpdate, AddPunchAnimation);
+        }
+        catch (Exception ex)
+        {
+            foreach (var view in pile)
+            {
+                DestroyView(view);
+            }
+            pile.Clear();
+            logger.LogException(ex);
+            link.ForcedReconnection(true);
+        }
+    }
+
+    /// <summary>Redraws the open deck: the empty-pile look, or the newest card with its joker mark.</summary>
+    public void UpdateDiscardedCardsPile(bool reconnectionUpdate, bool playAnimation)
+    {
+        var image = Table.discardedCardsPileImage;
+        var newest = globalParams.discardedCardsPile.Count > 0 ? globalParams.discardedCardsPile[^1] as Card : null;
+        if (newest is null)
+        {
+            image.ImageName = CardTableViews.OpenDeckInitialImageName;
+            image.Tint = new Color4(255, 255, 255, 90);
+            Table.discardedCardsPileImageText.Visible = true;
+            Table.discardedCardsPileImageJoker.Visible = false;
+            Table.openDeckShadow.Visible = false;
+            return;
+        }
+        if (!reconnectionUpdate)
+        {
+            audioManager.Play("CardDiscard");
+        }
+        image.Tint = Color4.White;
+        Table.discardedCardsPileImageText.Visible = false;
+        image.ImageName = uiManager.GetCardSprite(newest.ImageName);
+        Table.discardedCardsPileImageJoker.Visible = newest.IsWildCard;
+        if (!reconnectionUpdate && playAnimation)
+        {
+            tweens.PunchScale(image, new Vector2(0.3f), OpenDeckPunchSeconds, vibrato: 1, elasticity: 1f)
+                .OnComplete(() =>
+                {
+                    image.Scale = Vector2.One;
+                    isCardCurrentlyDiscarding = false;
+                });
+        }
+        isCardCurrentlyDiscarding = false;
+        Table.openDeckShadow.Visible = true;
+    }
+
+    /// <summary>Shows the newest-card marker on the newest pile card only.</summary>
+    public void EnableDisableDisacardedCardHighlighter()
+    {
+        var pile = globalParams.discardedCardsPile;
+        if (pile.Count > 0 && pile[^1] is Card { discardHighlighter: { } newest })
+        {
+            newest.Visible = true;
+        }
+        if (pile.Count > 1 && pile[^2] is Card { discardHighlighter: { } previous })
+        {
+            previous.Visible = false;
+        }
+    }
+
+    private void FlyOwnPick(View start, Player player, Card card, bool fromOpenDeck)
+    {
+        var groups = groupManager.GetAllMyPlayerGroups();
+        Group target;
+        Vector2 targetPosition;
+        double duration;
+        var newGroup = false;
+        if (globalParams.autoPlayEnabled || groups.Count >= globalParams.playerMaxGroupCount)
+        {
+            target = groups[^1];
+            var last = target.ContainerCards.LastOrDefault();
+            targetPosition = last?.WorldPosition ?? target.WorldPosition;
+            duration = SixGroupPickSeconds;
+        }
+        else
+        {
+            target = groupManager.CreateGroupView();
+            target.groupStatusBar.Visible = false;
+            player.MyGroups.Add(target);
+            uiManager.Root.LayoutPass();
+            targetPosition = target.WorldPosition;
+            duration = CardMetrics.Seconds(fromOpenDeck ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
+            newGroup = true;
+        }
+
+        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, Vector3.One, false);
+        flying.WorldPosition = start.WorldPosition;
+        flying.FlipCard();
+        flying.DisableDragComponent();
+        globalParams.dummyObjects.Add(flying);
+        globalParams.isCardMoving = true;
+        flying.HasHitBox = false;
+        var move = tweens.Move(flying, targetPosition - new Vector2(0, OwnPickLift * CardMetrics.WorldUnit), duration)
+            .OnComplete(() => OwnPickArrived(flying, target));
+        globalParams.dummyObjectsTweens.Add(move);
+
+        if (newGroup)
+        {
+            scheduler.Start(RevealNewGroup(target), "NewPickGroup", this);
+        }
+    }
+
+    private void OwnPickArrived(Card flying, Group target)
+    {
+        audioManager.Play("CardDiscard");
+        globalParams.dummyObjects.Remove(flying);
+        flying.Scale = Vector2.One;
+        flying.HasHitBox = true;
+        target.cardsContainer.Add(flying);
+        flying.EnableDragComponent();
+        target.cardsContainer.ApplyLayout();
+        target.ApplyLayout();
+        groupManager.UpdateGroupLayout(true, false, true, true);
+        globalParams.isCardMoving = false;
+    }
+
+    private IEnumerable<Wait> RevealNewGroup(Group group)
+    {
+        yield return Wait.Seconds(NewGroupStatusWait);
+        group.groupStatusBar.Visible = true;
+        yield return Wait.Seconds(NewGroupStatusWait);
+        handUi.SetBottomBarButtonState(false);
+    }
+
+    private void FlyOpponentPick(View start, Player player, Card card, View seat, bool faceUp)
+    {
+        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(0.8f, 0.8f, 1), false);
+        flying.WorldPosition = start.WorldPosition;
+        flying.DisableDragComponent();
+        flying.isDummyCard = true;
+        flying.HasHitBox = false;
+        if (faceUp)
+        {
+            flying.FlipCard();
+        }
+        var duration = CardMetrics.Seconds(faceUp ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
+        var shrunk = new Vector2(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y);
+        globalParams.dummyObjects.Add(flying);
+        globalParams.isCardMoving = true;
+        globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, shrunk, duration).OnComplete(() => flying.Scale = shrunk));
+        globalParams.dummyObjectsTweens.Add(tweens.Move(flying, seat.WorldPosition, duration).OnComplete(() =>
+        {
+            var ring = player.loaderImage;
+            tweens.PunchScale(ring, new Vector2(0.2f), OpponentPunchSeconds, vibrato: 1, elasticity: 1f).OnComplete(() => ring.Scale = Vector2.One);
+            audioManager.Play("CardDiscard");
+            globalParams.dummyObjects.Remove(flying);
+            flying.Destroy();
+            globalParams.isCardMoving = false;
+        }));
+    }
+
+    private static void CopyValue(Card from, Card to)
+    {
+        to.CardID = from.CardID;
+        to.CardName = from.CardName;
+        to.SuitName = from.SuitName;
+        to.CardValue = from.CardValue;
+        to.SortingOrderNo = from.SortingOrderNo;
+        to.IsWildCard = from.IsWildCard;
+        to.IsAce = from.IsAce;
+        to.IsFacedJoker = from.IsFacedJoker;
+    }
+
+    private static void DestroyView(View view)
+    {
+        if (view is Card card)
+        {
+            card.Destroy();
+        }
+        else
+        {
+            view.RemoveFromParent();
+        }
     }
 }

@@ -1,45 +1,486 @@
+using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Tweens;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>Builds and keeps the own hand's groups.</summary>
+/// <summary>
+/// The own hand as a row of up to six groups: building it from the server's data (with the deal animation), the
+/// timed relayout every change ends with, group creation from the selection or a dragged card, and the checks.
+/// </summary>
 public sealed class GroupManager
 {
-    private readonly List<List<CardObject>> hand = [];
+    private const double RelayoutStep = 0.1;
+    private const double DealStartWait = 0.5;
+    private const double DealCardInterval = 0.09;
+    private const double StatusRevealWait = 0.5;
+    private const float DealCopyScale = 0.75f;
+    private const float DealSpacing = 0.7f;
+    private const float TabletDealSpacing = 0.4f;
 
-    /// <summary>How often the hand was built, for the seat and restore logic to check.</summary>
+    private readonly GlobalParams globalParams;
+    private readonly UIManager uiManager;
+    private readonly CardViewFactory cardFactory;
+    private readonly Scheduler scheduler;
+    private readonly TweenEngine tweens;
+    private readonly AudioManager audioManager;
+    private readonly IHandUi handUi;
+    private readonly IHandLink link;
+    private readonly EventManager eventManager;
+    private readonly Func<Player?> myPlayer;
+    private readonly Logger logger;
+    private int groupsMade;
+
+    public GroupManager(
+        GlobalParams globalParams,
+        UIManager uiManager,
+        CardViewFactory cardFactory,
+        Scheduler scheduler,
+        TweenEngine tweens,
+        AudioManager audioManager,
+        IHandUi handUi,
+        IHandLink link,
+        EventManager eventManager,
+        Func<Player?> myPlayer,
+        Logger logger)
+    {
+        this.globalParams = globalParams;
+        this.uiManager = uiManager;
+        this.cardFactory = cardFactory;
+        this.scheduler = scheduler;
+        this.tweens = tweens;
+        this.audioManager = audioManager;
+        this.handUi = handUi;
+        this.link = link;
+        this.eventManager = eventManager;
+        this.myPlayer = myPlayer;
+        this.logger = logger;
+        eventManager.stopEveryCoroutineInGame += coroutineStop;
+    }
+
+    /// <summary>How often the hand was built.</summary>
     public int CreateAllGroupsCalls { get; private set; }
 
-    /// <summary>The own hand: groups in order, each an ordered list of cards.</summary>
-    public IReadOnlyList<IReadOnlyList<CardObject>> Hand => hand;
+    /// <summary>The card views of the hand just built, for the deal animation.</summary>
+    public List<Card> myCards { get; } = new();
 
-    public int CardCount => hand.Sum(g => g.Count);
+    /// <summary>The flying copies of the deal animation.</summary>
+    public List<Card> initialAnimationDummyCards { get; } = new();
+
+    /// <summary>Easing of the deal animation.</summary>
+    public Ease ease { get; set; } = Ease.OutQuad;
+
+    /// <summary>Raised at the status reveal of the deal.</summary>
+    public event Action? highlightCardDeck;
+
+    /// <summary>The hand row.</summary>
+    public RowLayout HandRow => uiManager.groupInstantiationPositionGO;
+
+    public void coroutineStop() => scheduler.StopOwner(this);
 
     /// <summary>Builds the whole hand from <paramref name="groupsData"/>, with the deal animation when asked.</summary>
     public void CreateAllGroups(AllGroupsObject? groupsData, Player currentPlayer, bool initialCardAnimation)
     {
         CreateAllGroupsCalls++;
-        SetHand(groupsData);
+        try
+        {
+            if (groupsData is null)
+            {
+                logger.LogError("no groups to build the hand from");
+                return;
+            }
+            myCards.Clear();
+            foreach (var old in GetAllMyPlayerGroups().ToList())
+            {
+                DestroyGroup(old);
+            }
+            currentPlayer.MyGroups.Clear();
+
+            foreach (var serverGroup in groupsData.groupCardData.Where(g => g.cards is { Count: > 0 }))
+            {
+                var group = CreateGroupView();
+                group.groupStatusBar.Visible = false;
+                currentPlayer.MyGroups.Add(group);
+                group.GroupID = serverGroup.groupNo;
+                group.MyPlayer = currentPlayer;
+                group.GroupStatus = serverGroup.groupType ?? "";
+                group.GroupScore = serverGroup.totalCardsum;
+                foreach (var record in serverGroup.cards)
+                {
+                    var value = Card.FromRecord(record);
+                    value.MyPlayerRef = currentPlayer;
+                    value.cardInitialRotationTime = globalParams.cardInitialAnimationRotationTime;
+                    value.IsDiscarded = false;
+                    value.GroupPlacingOrder = record.cardPlacementIndex;
+                    value.GroupID = record.groupNo;
+                    value.IsPickedCard = record.isPickedCard;
+                    var card = cardFactory.InstantiateCard(value, group.cardsContainer, false, Vector3.One, false);
+                    card.GroupID = record.groupNo;
+                    card.DisableDragComponent();
+                    group.GroupCardsList.Add(card);
+                    myCards.Add(card);
+                    card.FlipCard();
+                    card.cardShadow.Visible = false;
+                }
+                group.SetGroupStatus();
+                group.FitStatusBar();
+                UpdateGroupLayout(false, false, false, false);
+            }
+            currentPlayer.SetMyPoints(groupsData.points, groupsData.realCardPoints, true);
+
+            if (initialCardAnimation)
+            {
+                scheduler.Start(CreateInitialGroups(), nameof(CreateInitialGroups), this);
+                return;
+            }
+            foreach (var card in myCards)
+            {
+                card.cardShadow.Visible = true;
+                card.EnableDragComponent();
+            }
+            EnableGroupStatusBar(currentPlayer);
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
     }
 
-    /// <summary>Replaces the hand with the groups the server sent (its judgement of the hand).</summary>
-    public void SetHand(AllGroupsObject? groupsData)
+    /// <summary>Appends a new empty group view to the hand row.</summary>
+    public Group CreateGroupView()
     {
-        hand.Clear();
-        if (groupsData == null)
+        var group = new Group(globalParams, "Group" + groupsMade++) { Scale = Vector2.One };
+        HandRow.Add(group);
+        return group;
+    }
+
+    /// <summary>The groups of the hand, in hand order.</summary>
+    public IReadOnlyList<Group> GetAllMyPlayerGroups() => HandRow.Children.OfType<Group>().ToList();
+
+    public IReadOnlyList<View> GetAllPlayerGroupGO() => GetAllMyPlayerGroups();
+
+    public Group? GetLastGroupObject() => GetAllMyPlayerGroups().LastOrDefault();
+
+    /// <summary>Removes a group from the hand and from the player's groups, with its card views.</summary>
+    public void RemoveGroup(Group group, Player? player)
+    {
+        player?.MyGroups.Remove(group);
+        DestroyGroup(group);
+    }
+
+    /// <summary>Numbers the groups by their place in the hand and refreshes their data and the shared hand data.</summary>
+    public void UpdateGroupData(Player? currentPlayer)
+    {
+        globalParams.myCards.Clear();
+        var index = 0;
+        foreach (var group in GetAllMyPlayerGroups())
         {
-            return;
+            group.GroupID = index++;
+            group.MyPlayer = myPlayer();
+            group.UpdateGroupCardsData();
         }
-        foreach (var group in groupsData.groupCardData)
+    }
+
+    /// <summary>Shows every status bar and refreshes every group's data.</summary>
+    public void EnableGroupStatusBar(Player currentPlayer)
+    {
+        try
         {
-            if (group?.cards is { Count: > 0 } cards)
+            // The shared hand data is rebuilt whole, not appended to a previous copy.
+            globalParams.myCards.Clear();
+            foreach (var group in currentPlayer.MyGroups.OfType<Group>())
             {
-                hand.Add([.. cards.Where(c => c != null)]);
+                group.groupStatusBar.Visible = true;
+                group.UpdateGroupCardsData();
             }
         }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
     }
 
-    /// <summary>Whether the hand holds <paramref name="expected"/> cards.</summary>
-    public bool CheckGroupAndCardCount(int expected) => CardCount == expected;
+    /// <summary>The relayout of the hand row for the own player, with the given steps.</summary>
+    public ScheduledTask UpdateGroupLayout(bool updateGroupData, bool discardACard, bool validateGroups, bool validateGroupsWithPickedDiscardCard, Card? discardedCard = null) =>
+        UpdateGroupLayout(HandRow, myPlayer(), updateGroupData, discardACard, validateGroups, validateGroupsWithPickedDiscardCard, discardedCard);
+
+    /// <summary>
+    /// The timed relayout ending every change, each step 0.1 s after the previous: clear the drag layer; lay the row
+    /// out again; refresh the group data and send the hand for judging when asked; emit the discard when asked.
+    /// </summary>
+    public ScheduledTask UpdateGroupLayout(
+        RowLayout layoutGroup,
+        Player? currentPlayer,
+        bool updateGroupData,
+        bool discardACard,
+        bool validateGroups,
+        bool validateGroupsWithPickedDiscardCard,
+        Card? discardedCard)
+    {
+        return scheduler.Start(Relayout(), nameof(UpdateGroupLayout), this);
+
+        IEnumerable<Wait> Relayout()
+        {
+            globalParams.groupLayoutUpdated = false;
+            uiManager.DestroyAllDragDummyCards();
+            var spacing = globalParams.layoutGroupSpacing;
+            yield return Wait.Seconds(RelayoutStep);
+            layoutGroup.Spacing = spacing + 0.1f;
+            layoutGroup.ApplyLayout();
+            yield return Wait.Seconds(RelayoutStep);
+            if (updateGroupData)
+            {
+                UpdateGroupData(currentPlayer);
+            }
+            if (validateGroups)
+            {
+                link.SendGroupCardsData(validateGroupsWithPickedDiscardCard);
+            }
+            layoutGroup.Spacing = spacing;
+            yield return Wait.Seconds(RelayoutStep);
+            globalParams.isCardMoving = false;
+            if (discardACard)
+            {
+                if (discardedCard is null)
+                {
+                    logger.LogError("discard asked without a card; nothing emitted");
+                }
+                else
+                {
+                    link.DiscardCard(discardedCard);
+                }
+            }
+            globalParams.groupLayoutUpdated = true;
+        }
+    }
+
+    /// <summary>Deselects every card of the hand, hides the group area and the finish-slot hover, and relayouts.</summary>
+    public void DeselectAllCards()
+    {
+        try
+        {
+            foreach (var group in GetAllMyPlayerGroups())
+            {
+                foreach (var card in group.ContainerCards.ToList())
+                {
+                    card.DeselectCard();
+                }
+            }
+            myPlayer()?.SelectedCards.Clear();
+            uiManager.groupCreatorContainer.Visible = false;
+            uiManager.finishSlotHoverImage.Visible = false;
+            UpdateGroupLayout(true, false, false, false);
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+        }
+    }
+
+    /// <summary>Whether the selected cards can become a new group without passing six groups.</summary>
+    public bool CanCreateSelectingGroup()
+    {
+        try
+        {
+            var groups = GetAllMyPlayerGroups();
+            if (groups.Count > globalParams.playerMaxGroupCount)
+            {
+                return false;
+            }
+            if (RemovableGroups(groups).Count == 0)
+            {
+                return groups.Count < globalParams.playerMaxGroupCount;
+            }
+            return myPlayer()?.SelectedCards.Count > 0;
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+            return false;
+        }
+    }
+
+    /// <summary>Makes a new last group of the selected cards in the order they were selected; groups it empties go.</summary>
+    public void CreateSelectingGroup()
+    {
+        try
+        {
+            if (!CanCreateSelectingGroup())
+            {
+                DeselectAllCards();
+                handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+                handUi.SetBottomBarButtonState(true);
+                return;
+            }
+            var player = myPlayer() ?? throw new InvalidOperationException("no own player");
+            var removable = RemovableGroups(GetAllMyPlayerGroups());
+            var group = CreateGroupView();
+            audioManager.Play(GlobalParams.GROUP_CREATION_SOUND);
+            foreach (var card in player.SelectedCards.OfType<Card>().ToList())
+            {
+                group.cardsContainer.Add(card);
+            }
+            foreach (var emptied in removable)
+            {
+                RemoveGroup(emptied, player);
+            }
+            player.MyGroups.Add(group);
+            DeselectAllCards();
+            UpdateGroupLayout(true, false, true, true);
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+            DeselectAllCards();
+            handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+            handUi.OpenNotificationBar("Cannot create new group");
+            handUi.SetBottomBarButtonState(true);
+        }
+    }
+
+    /// <summary>
+    /// A new last group holding the dragged <paramref name="cardGO"/>; refused (false) when the hand would pass six
+    /// groups, counting the card's former group as gone when <paramref name="isGroupDeletable"/>.
+    /// </summary>
+    public bool CreateNewDraggingGroup(Card cardGO, bool isGroupDeletable)
+    {
+        var count = GetAllMyPlayerGroups().Count - (isGroupDeletable ? 1 : 0);
+        if (count >= globalParams.playerMaxGroupCount)
+        {
+            return false;
+        }
+        var group = CreateGroupView();
+        audioManager.Play(GlobalParams.GROUP_CREATION_SOUND);
+        myPlayer()?.MyGroups.Add(group);
+        group.cardsContainer.Add(cardGO);
+        return true;
+    }
+
+    /// <summary>The cards the hand's groups hold.</summary>
+    public int CardCount => GetAllMyPlayerGroups().Sum(g => g.ContainerCards.Count());
+
+    /// <summary>
+    /// Forces a reconnection when the hand has no group, more than six, or not <paramref name="desiredCardsCount"/>
+    /// cards, and answers false then. Before the deal has ended and after a drop the hand is not checked (true).
+    /// </summary>
+    public bool CheckGroupAndCardCount(int desiredCardsCount)
+    {
+        if (!globalParams.initialCardAnimationOver || globalParams.isDropped)
+        {
+            return true;
+        }
+        var groups = GetAllMyPlayerGroups();
+        var cards = groups.Sum(g => g.ContainerCards.Count());
+        if (groups.Count == 0 || groups.Count > globalParams.playerMaxGroupCount || cards != desiredCardsCount)
+        {
+            logger.LogError($"hand holds {cards} cards in {groups.Count} groups, expected {desiredCardsCount}; reconnecting");
+            link.ForcedReconnection(true);
+            return false;
+        }
+        return true;
+    }
+
+    private static List<Group> RemovableGroups(IReadOnlyList<Group> groups) =>
+        groups.Where(g => g.ContainerCards.All(c => c.IsSelected)).ToList();
+
+    private IEnumerable<Wait> CreateInitialGroups()
+    {
+        UpdateGroupLayout(false, false, false, false);
+        yield return Wait.Seconds(DealStartWait);
+        var anchor = uiManager.CardTable.cardInitialAnimationPositionFirstTrans.WorldPosition;
+        var deck = uiManager.CardTable.closedDeck.WorldPosition;
+        var layer = uiManager.CardTable.cardAnimationLayer;
+        var built = myCards.ToList();
+        var arrived = 0;
+        var x = 0f;
+        foreach (var real in built)
+        {
+            var copy = cardFactory.InstantiateCard(real, layer, false, new Vector3(DealCopyScale), false);
+            copy.WorldPosition = deck;
+            copy.DisableDragComponent();
+            copy.isDummyCard = true;
+            copy.ReceivesInput = false;
+            copy.HasHitBox = false;
+            audioManager.Play(GlobalParams.CARD_ANIMATION_SOUND);
+            globalParams.dummyObjects.Add(copy);
+            initialAnimationDummyCards.Add(copy);
+
+            var lineUp = anchor + new Vector2(x * CardMetrics.WorldUnit, 0);
+            var move = tweens.Move(copy, lineUp, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease);
+            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease);
+            globalParams.dummyObjectsTweens.Add(move);
+            globalParams.dummyObjectsTweens.Add(scale);
+            move.OnComplete(() =>
+            {
+                audioManager.Play(GlobalParams.CARD_ANIMATION_SOUND);
+                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease));
+                copy.FlipCard();
+                var settle = tweens.Move(copy, real.WorldPosition, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease).OnComplete(() =>
+                {
+                    arrived++;
+                    // The deal ends with its last card, also when the server dealt other than 13.
+                    if (arrived == built.Count)
+                    {
+                        DestroyInitialAnimationDummyCards();
+                    }
+                    if (arrived == built.Count / 2)
+                    {
+                        scheduler.Start(EnableGroupStatus(), nameof(EnableGroupStatus), this);
+                    }
+                });
+                globalParams.dummyObjectsTweens.Add(settle);
+            });
+            x += globalParams.isTabletResolution ? TabletDealSpacing : DealSpacing;
+            yield return Wait.Seconds(DealCardInterval);
+        }
+    }
+
+    private void DestroyInitialAnimationDummyCards()
+    {
+        foreach (var copy in initialAnimationDummyCards)
+        {
+            globalParams.dummyObjects.Remove(copy);
+            copy.Destroy();
+        }
+        foreach (var card in myCards)
+        {
+            card.cardShadow.Visible = true;
+            card.EnableDragComponent();
+        }
+        myCards.Clear();
+        initialAnimationDummyCards.Clear();
+        eventManager.EnableDragComponentFromCards();
+    }
+
+    private IEnumerable<Wait> EnableGroupStatus()
+    {
+        yield return Wait.Seconds(StatusRevealWait);
+        var player = myPlayer();
+        if (player is not null)
+        {
+            EnableGroupStatusBar(player);
+        }
+        yield return Wait.Seconds(StatusRevealWait);
+        highlightCardDeck?.Invoke();
+        if (!globalParams.initialCardAnimationOver && globalParams.isMyTurn)
+        {
+            handUi.UpdateDecksBlinking(true, false, false);
+            handUi.EnableDropButton();
+        }
+        UpdateGroupLayout(false, false, false, false);
+        globalParams.initialCardAnimationOver = true;
+    }
+
+    private void DestroyGroup(Group group)
+    {
+        foreach (var card in group.ContainerCards.ToList())
+        {
+            card.Destroy();
+        }
+        group.RemoveFromParent();
+    }
 }

@@ -79,11 +79,12 @@ public sealed class NotificationManager
         stillTherePanelGO = bigNotificationPanel.Add(new View("stillTherePanelGO") { LocalPosition = new Vector2(360, 0), Visible = false });
         stillThereTimerText = stillTherePanelGO.Add(new Label("stillThereTimerText")
         {
-            Size = new Vector2(70, 50),
-            FontSize = PanelStyle.TitleSize,
+            Size = new Vector2(150, 50),
+            FontSize = PanelStyle.SubtitleSize,
             Bold = true,
             Color = PanelStyle.Accent,
         });
+        stillThereTimer = new StillThereTimer(stillThereTimerText);
 
         toastMsgContainer = notificationLayer.Add(new ImageView("toastMsgContainer")
         {
@@ -115,6 +116,9 @@ public sealed class NotificationManager
     public View stillTherePanelGO { get; }
 
     public Label stillThereTimerText { get; }
+
+    /// <summary>The still-there countdown: the seconds left and " sec left".</summary>
+    public StillThereTimer stillThereTimer { get; }
 
     public ImageView toastMsgContainer { get; }
 
@@ -193,7 +197,7 @@ public sealed class NotificationManager
     }
 
     /// <summary>Writes the seconds left into the still-there countdown.</summary>
-    public void UpdateStillTherePanel(int timerLeftTime) => stillThereTimerText.Text = timerLeftTime.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void UpdateStillTherePanel(int timerLeftTime) => stillThereTimer.UpdateTime(timerLeftTime);
 
     public void CloseStillTherePanel()
     {

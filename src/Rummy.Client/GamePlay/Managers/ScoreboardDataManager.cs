@@ -1,29 +1,750 @@
+using System.Globalization;
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>The round and game results as the server reports them.</summary>
+/// <summary>
+/// Turns a round or game result into the scoreboard, the last-hand view and the all-rounds table, and runs the
+/// countdowns to the next round and the next game and the round-cancelled flow.
+/// </summary>
 public sealed class ScoreboardDataManager
 {
-    public GameOverObject? RoundOverData { get; private set; }
+    public const string GameOverPanelType = "gameOver";
+    public const string RoundOverPanelType = "roundOver";
+    public const string LastHandPanelType = "lastHand";
+    public const string GameOverSound = "GameOver";
+    public const string GameOverStatusText = "GameOver";
+    public const string RoundOverStatusText = "RoundOver";
+    public const string TieBreakerLabel = "<color=#FFC000>Tie Breaker</color>";
+    public const double NextGameFirstWait = 0.2;
+    public const double RoundCancelledSeconds = 3;
+    public static readonly Vector2 TotalBarOneRound = new(0, -33);
+    public static readonly Vector2 TotalBarRounds = new(0, -88);
 
-    public GameOverObject? GameOverData { get; private set; }
+    private readonly GlobalParams globalParams;
+    private readonly UIManager uiManager;
+    private readonly PanelOpener panels;
+    private readonly PlayersManager playersManager;
+    private readonly AudioManager audioManager;
+    private readonly IFlowLink link;
+    private readonly Scheduler scheduler;
+    private readonly EventManager eventManager;
+    private readonly Logger logger;
+    private readonly List<ScoreboardRowViews> rows = new();
+    private bool active;
 
-    public GameOverObject? LastHand { get; private set; }
-
-    public List<GameOverObject> AllRounds { get; } = [];
-
-    public void SetInitialDataInAllRoundDataPanel() => AllRounds.Clear();
-
-    public void SetDataInRoundOverPanel(GameOverObject record, bool playAnimation) => RoundOverData = record;
-
-    public void SetDataInLastHandHistory(GameOverObject record) => LastHand = record;
-
-    public void SetDataInAllRoundDataPanel(GameOverObject record)
+    public ScoreboardDataManager(
+        GlobalParams globalParams,
+        UIManager uiManager,
+        PanelOpener panels,
+        PlayersManager playersManager,
+        AudioManager audioManager,
+        IFlowLink link,
+        Scheduler scheduler,
+        EventManager eventManager,
+        Logger logger)
     {
-        AllRounds.RemoveAll(r => r.roundOverRoundNo == record.roundOverRoundNo);
-        AllRounds.Add(record);
+        this.globalParams = globalParams;
+        this.uiManager = uiManager;
+        this.panels = panels;
+        this.playersManager = playersManager;
+        this.audioManager = audioManager;
+        this.link = link;
+        this.scheduler = scheduler;
+        this.eventManager = eventManager;
+        this.logger = logger;
+        History.lastHandToggle.Changed += (_, on) => OnLastHandToggleChanged(on);
+        History.allRoundScoreToggle.Changed += (_, on) => OnAllRoundScoreToggleChanged(on);
     }
 
-    public void SetDataInGameOverPanel(GameOverObject record) => GameOverData = record;
+    public ScoreboardViews Board => panels.Scoreboard;
+
+    public RoundHistoryViews History => panels.RoundHistory;
+
+    /// <summary>The own row of the last free contest was a PS user: amounts use the inline sprite, not "₹".</summary>
+    public bool isMyPlayerIsPSUser { get; private set; }
+
+    /// <summary>The round rows of the all-rounds table, round 1 first.</summary>
+    public List<RowLayout> allRoundsContentGOList { get; } = new();
+
+    public RowLayout? totalBarObject { get; private set; }
+
+    /// <summary>The rows built by the last fill of each container.</summary>
+    public IReadOnlyList<ScoreboardRowViews> Rows => rows;
+
+    /// <summary>The latest round result shown; kept across resets.</summary>
+    public GameOverObject? LastRoundResult { get; private set; }
+
+    /// <summary>The latest game result shown; kept across resets.</summary>
+    public GameOverObject? LastGameResult { get; private set; }
+
+    public void Activate()
+    {
+        if (active)
+        {
+            return;
+        }
+        active = true;
+        eventManager.resetScriptData += ResetData;
+        eventManager.stopEveryCoroutineInGame += coroutineStop;
+    }
+
+    public void Deactivate()
+    {
+        if (!active)
+        {
+            return;
+        }
+        active = false;
+        eventManager.resetScriptData -= ResetData;
+        eventManager.stopEveryCoroutineInGame -= coroutineStop;
+    }
+
+    public void SetDataInGameOverPanel(GameOverObject data)
+    {
+        audioManager.Stop(AudioManager.TimerSound);
+        if (data.gameModeIndex is 2 or 3 && data.isFinalRoundCancelled)
+        {
+            StartNextRoundCancelFlow(data);
+            return;
+        }
+        LastGameResult = data;
+        EndTheGame();
+        ShowExitButtons(true);
+        FillGameOver(data);
+        if (!globalParams.isGameLeave)
+        {
+            panels.OpenScoreBoardPanel();
+        }
+        uiManager.DisableAfterDropButtons();
+        audioManager.Play(GameOverSound);
+    }
+
+    public void SetDataInRoundOverPanel(GameOverObject data, bool openPanel)
+    {
+        LastRoundResult = data;
+        audioManager.Stop(AudioManager.TimerSound);
+        uiManager.UpdateDecksBlinking(false, false, false);
+        globalParams.isRoundOver = true;
+        uiManager.CloseTurnMissedPanel();
+        uiManager.CloseStillTherePanel();
+        uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, RoundOverStatusText);
+        SetDataInScoreboard(data, Board.scoreboardWildCardImage, Board.scoreboardRoomIDText, Board.scoreboardEntryFeeText,
+            Board.scoreboardPointValueText, Board.scoreBoardContentParent, null, RoundOverPanelType, Board.scoreboradDealPoolSpecificText,
+            false, Board.scoreboardTimerText);
+        if (openPanel)
+        {
+            panels.OpenScoreBoardPanel();
+        }
+        ShowExitButtons(false);
+    }
+
+    public void SetDataInLastHandHistory(GameOverObject data) =>
+        SetDataInScoreboard(data, History.lastHandWildCardImage, null, null, null, History.lastHandContentParent,
+            History.lastHandDataNotAvailableText, LastHandPanelType, null, false, null);
+
+    /// <summary>The common fill; absent views are skipped. A failure ends the fill where it happens and is logged.</summary>
+    public void SetDataInScoreboard(
+        GameOverObject data,
+        ImageView? wildCardImage,
+        Label? roomIDText,
+        Label? entryFeeText,
+        Label? pointValueText,
+        View? contentParent,
+        Label? dataNotAvailableText,
+        string panelType,
+        Label? scoreboradDealPoolSpecificText,
+        bool isGameOver,
+        Label? timerText)
+    {
+        try
+        {
+            var dealPoolText = scoreboradDealPoolSpecificText;
+            if (contentParent is not null)
+            {
+                ClearPreviosContent(contentParent);
+            }
+            if (dataNotAvailableText is not null)
+            {
+                dataNotAvailableText.Visible = false;
+            }
+            if (wildCardImage is not null)
+            {
+                wildCardImage.ImageName = uiManager.GetCardSprite((data.wildCardObj?.cardName ?? "") + "_" + (data.wildCardObj?.suitName ?? ""));
+                wildCardImage.Children[0].Visible = true;
+            }
+            if (roomIDText is not null)
+            {
+                roomIDText.Text = data.roomNumberId ?? "";
+            }
+            var entryFee = ParseDecimal(data.entryFee, nameof(data.entryFee));
+            if (entryFee <= 0 || data.gameModeIndex == 3)
+            {
+                Board.scoreboardEntryPointsContainer.Visible = false;
+            }
+            else
+            {
+                if (entryFeeText is not null)
+                {
+                    Board.scoreboardEntryPointsContainer.Visible = true;
+                    entryFeeText.Text = "Entry Fee : ₹" + data.entryFee;
+                }
+                if (pointValueText is not null)
+                {
+                    Board.scoreboardEntryPointsContainer.Visible = true;
+                    pointValueText.Text = "Point Value : " + data.pointValue;
+                }
+            }
+            if (dealPoolText is not null)
+            {
+                dealPoolText.Text = RoundLabel(data, panelType);
+            }
+
+            var ids = new List<string>();
+            var ownRank = "";
+            var ownAmount = "";
+            var psCondition = CheckIfPsUserConditionMatches(data);
+            var me = playersManager.myPlayer;
+            if (contentParent is not null)
+            {
+                for (var i = 0; i < data.scoreCardData.Count; i++)
+                {
+                    var entry = data.scoreCardData[i] ?? throw new FormatException("score row " + i + " is empty");
+                    var row = new ScoreboardRowViews(contentParent, i);
+                    rows.Add(row);
+                    ids.Add(entry.userID ?? "");
+                    var isOwn = me is not null && entry.userID == me.PlayerID;
+                    var rank = WireText.ParseInt(entry.rank, nameof(entry.rank));
+                    var rankText = rank.ToString(CultureInfo.InvariantCulture);
+
+                    var picture = playersManager.GetPlayerImage(new PlayerImageDownloadObject
+                    {
+                        playerID = entry.userID,
+                        playerName = entry.userName,
+                        imageUrl = entry.userAvatarImgName,
+                        setImageWhendownloaded = false,
+                    });
+                    row.avatarImage.ImageName = picture;
+                    row.winnerMark.Visible = rank == 1;
+
+                    if (isOwn)
+                    {
+                        row.plainNameText.Text = "You";
+                        row.taggedNameText.Text = " You";
+                        row.ownRowHighlight.Visible = true;
+                        row.rankText.Text = "#" + rankText + "<sprite=0>";
+                        ownRank = rankText;
+                        if (panelType != LastHandPanelType)
+                        {
+                            Board.scoreboardCongratulationText.Text = Headline(rank, panelType, data, entryFee, psCondition, entry);
+                        }
+                        ownAmount = rank == 1 ? entry.playerWinningFormattedAmount ?? "" : Plain(entry.playerWinningLossAmount);
+                    }
+                    else
+                    {
+                        var name = playersManager.CapitalizePlayerNameFirstLetter(uiManager.GetShortenPlayerName(entry.userName)) ?? "";
+                        row.plainNameText.Text = name;
+                        row.taggedNameText.Text = name;
+                        row.rankText.Text = "#" + rankText;
+                    }
+
+                    var droppedShown = false;
+                    if (entry.isInvalidDeclaration)
+                    {
+                        row.plainNameText.Visible = false;
+                        row.taggedNameBlock.Visible = true;
+                        row.invalidDeclarationTag.Visible = true;
+                    }
+                    else
+                    {
+                        if (!entry.isDropped && entry.isBestDeclareCards)
+                        {
+                            row.plainNameText.Visible = false;
+                            row.taggedNameBlock.Visible = true;
+                            row.invalidDeclarationTag.Visible = false;
+                            row.bestDeclarationTag.Visible = true;
+                        }
+                        if (entry.isDropped)
+                        {
+                            row.droppedMark.Visible = true;
+                            droppedShown = true;
+                        }
+                    }
+                    if (!droppedShown)
+                    {
+                        if (entry.myCards.Count == 13 && !entry.isRoundDropped)
+                        {
+                            LayOutHand(row, entry.myCards);
+                        }
+                        else if (entry.isDropped || entry.isRoundDropped)
+                        {
+                            row.droppedMark.Visible = true;
+                        }
+                        else
+                        {
+                            row.noCardsMark.Visible = true;
+                        }
+                    }
+
+                    row.pointsText.Text = entry.points ?? "";
+                    if (data.gameModeIndex is 2 or 3)
+                    {
+                        Board.scoreboardWinLossTotalPointsText.Text = "Total Points";
+                        row.totalPointsText.Visible = true;
+                        row.totalPointsText.Text = entry.totalPoints ?? "";
+                        row.wonBadge.Visible = false;
+                        row.lostBadge.Visible = false;
+                        var total = WireText.ParseInt(entry.totalPoints, nameof(entry.totalPoints));
+                        if (entry.userID is null || !playersManager.allPlayers.TryGetValue(entry.userID, out var seat))
+                        {
+                            throw new KeyNotFoundException("score row for '" + entry.userID + "' has no seat");
+                        }
+                        seat.TotalScore = total;
+                        seat.dealsPoolTotalPointsText.Text = entry.totalPoints ?? "";
+                    }
+                    else
+                    {
+                        Board.scoreboardWinLossTotalPointsText.Text = "Won/Loss";
+                        row.totalPointsText.Visible = false;
+                        SetAmountBadge(row, entry, psCondition);
+                    }
+                }
+                if (me is not null)
+                {
+                    me.GameMaxPlayerLimit = data.noOfPlayers;
+                    me.totalAutoplayChances = data.autoPlayChances;
+                    me.RoundCount = data.currentRoundNo;
+                }
+            }
+
+            if (isGameOver)
+            {
+                GameOverTail(data, entryFee, ownAmount, ownRank, ids);
+            }
+            else if (timerText is not null && panelType == RoundOverPanelType)
+            {
+                globalParams.nextRoundStartingTimerCurrentValue = data.currentRoundOverTimerSeconds;
+                NextRoundTimer(timerText, data.isTieBreakerRound);
+            }
+        }
+        catch (Exception ex)
+        {
+            logger.LogError("error " + ex.Message);
+        }
+    }
+
+    /// <summary>The PS condition: a free contest whose own row is not a PS user (a PS own row sets the sprite amounts).</summary>
+    public bool CheckIfPsUserConditionMatches(GameOverObject data)
+    {
+        if (data.entryFee is null || !decimal.TryParse(data.entryFee, NumberStyles.Float, CultureInfo.InvariantCulture, out var fee) || fee != 0)
+        {
+            return false;
+        }
+        var own = data.scoreCardData.FirstOrDefault(r => r is not null && r.userID == playersManager.myPlayer?.PlayerID);
+        if (own is null)
+        {
+            return false;
+        }
+        if (!own.isPsUser)
+        {
+            return true;
+        }
+        isMyPlayerIsPSUser = true;
+        return false;
+    }
+
+    public void ClearPreviosContent(View container)
+    {
+        for (var i = container.Children.Count - 1; i >= 0; i--)
+        {
+            container.Children[i].RemoveFromParent();
+        }
+        rows.RemoveAll(r => r.Root.Parent is null);
+    }
+
+    public void ResetData()
+    {
+        isMyPlayerIsPSUser = false;
+        ClearPreviosContent(History.lastHandContentParent);
+        DestroyTotalBar();
+        History.lastHandDataNotAvailableText.Visible = true;
+        History.lastHandWildCardImage.ImageName = UIManager.JokerImageName;
+        History.lastHandWildCardImage.Children[0].Visible = false;
+    }
+
+    public void coroutineStop()
+    {
+        logger.Log("Timer stopped");
+        scheduler.StopOwner(this);
+    }
+
+    /// <summary>An empty table with one round row of "-" for the players seated now.</summary>
+    public void SetInitialDataInAllRoundDataPanel()
+    {
+        try
+        {
+            ShowAllRoundContent();
+            ClearAllRoundTable();
+            var seats = playersManager.allPlayers.Values.ToList();
+            var round = History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow1", 0, seats.Count, "1", "-");
+            allRoundsContentGOList.Add(round);
+            totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, seats.Count, "Total", "0");
+            History.totalBarParent.LocalPosition = TotalBarOneRound;
+            for (var k = 1; k <= seats.Count; k++)
+            {
+                var seat = seats[k - 1];
+                AddHeader(k, seat.PlayerID, seat.PlayerName, seat.PlayerAvatarImgName);
+            }
+        }
+        catch (Exception ex)
+        {
+            logger.LogError("Error in SetInitialDataInAllRoundDataPanel " + ex.Message);
+        }
+    }
+
+    /// <summary>The all-rounds table from a result: one column per row of the result, one row per round.</summary>
+    public void SetDataInAllRoundDataPanel(GameOverObject data)
+    {
+        logger.Log("Data called");
+        ShowAllRoundContent();
+        ClearAllRoundTable();
+        var results = data.scoreCardData;
+        for (var k = 1; k <= results.Count; k++)
+        {
+            var row = results[k - 1] ?? throw new FormatException("score row " + k + " is empty");
+            AddHeader(k, row.userID, row.userName, row.userAvatarImgName);
+            if (k == 1)
+            {
+                var rounds = row.allRoundsData.Count;
+                History.totalBarParent.LocalPosition = rounds == 1 ? TotalBarOneRound : TotalBarRounds;
+                totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, results.Count, "Total", "");
+                for (var r = 1; r <= rounds; r++)
+                {
+                    allRoundsContentGOList.Add(History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow" + r, r - 1,
+                        results.Count, r.ToString(CultureInfo.InvariantCulture), ""));
+                }
+            }
+            for (var r = 0; r < allRoundsContentGOList.Count; r++)
+            {
+                ((Label)allRoundsContentGOList[r].Children[k]).Text = r < row.allRoundsData.Count ? row.allRoundsData[r] ?? "" : "";
+            }
+            ((Label)totalBarObject!.Children[k]).Text = row.totalPoints ?? "";
+        }
+    }
+
+    public void OnLastHandToggleChanged(bool isOn)
+    {
+        History.lastHandPanel.Visible = isOn;
+        if (isOn)
+        {
+            audioManager.Play(GlobalParams.BUTTON_CLICK_SOUND);
+        }
+    }
+
+    public void OnAllRoundScoreToggleChanged(bool isOn)
+    {
+        History.allRoundScorePanel.Visible = isOn;
+        if (isOn)
+        {
+            audioManager.Play(GlobalParams.BUTTON_CLICK_SOUND);
+        }
+    }
+
+    /// <summary>Counts <c>nextRoundStartingTimerCurrentValue</c> down once a second in <paramref name="timerText"/>.</summary>
+    public void NextRoundTimer(Label timerText, bool isTieBreakerRound) =>
+        scheduler.Start(NextRoundSteps(timerText, isTieBreakerRound), nameof(NextRoundTimer), this);
+
+    /// <summary>Counts down to the next game; at zero joins it, or closes the link while a report is being written.</summary>
+    public void StartNextGameTimer(int nextGameTimeInterval) =>
+        scheduler.Start(NextGameSteps(nextGameTimeInterval), nameof(StartNextGameTimer), this);
+
+    /// <summary>Shows the round-cancelled panel for 3 s, then the final scoreboard.</summary>
+    public void StartNextRoundCancelFlow(GameOverObject data) =>
+        scheduler.Start(RoundCancelledSteps(data), nameof(StartNextRoundCancelFlow), this);
+
+    /// <summary>The countdown line of a next-round value (plain decimal form).</summary>
+    public static string NextRoundText(float value, bool isTieBreakerRound) =>
+        (isTieBreakerRound
+            ? "Please Wait, <color=#ED6259>Tie-Breaker</color> Round Starts-In <color=#FFc536>"
+            : "Please Wait, Next Round Starts-In <color=#FFc536>") + value.ToString(CultureInfo.InvariantCulture) + "</color>";
+
+    public static string NextGameText(int seconds) =>
+        "Be Quick, Game will auto-start in <color=#FFc536>" + seconds.ToString(CultureInfo.InvariantCulture) + "s</color>";
+
+    private IEnumerable<Wait> NextRoundSteps(Label timerText, bool isTieBreakerRound)
+    {
+        logger.Log("Round Timer running");
+        while (globalParams.nextRoundStartingTimerCurrentValue > 0)
+        {
+            timerText.Text = NextRoundText(globalParams.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
+            yield return Wait.Seconds(1);
+            globalParams.nextRoundStartingTimerCurrentValue -= 1;
+        }
+    }
+
+    private IEnumerable<Wait> NextGameSteps(int n)
+    {
+        var g = globalParams;
+        g.isNewGameTimerStarted = true;
+        g.nextGameTimerRunnning = true;
+        Board.scoreboardTimerText.Text = NextGameText(n);
+        yield return Wait.Seconds(NextGameFirstWait);
+        while (n > 0)
+        {
+            Board.scoreboardTimerText.Text = NextGameText(n);
+            yield return Wait.Seconds(1);
+            n--;
+            if (n <= 2 && !g.isReportPanelOpened)
+            {
+                ShowExitButtons(false);
+            }
+        }
+        g.nextGameTimerRunnning = false;
+        if (g.isReportPanelOpened && !g.isNextGamejoiningRequested)
+        {
+            Board.scoreBoardReportButton.Visible = false;
+            Board.scoreBoardLeaveButton.Visible = true;
+            Board.scoreboardTimerText.Text = "";
+            link.ForcedGameSocketKill();
+        }
+        else if (g.isNextGamejoiningRequested)
+        {
+            link.SendNewJoinReconnection();
+        }
+        else
+        {
+            link.NewGame();
+        }
+    }
+
+    private IEnumerable<Wait> RoundCancelledSteps(GameOverObject data)
+    {
+        panels.OpenRoundCancelledPanel();
+        yield return Wait.Seconds(RoundCancelledSeconds);
+        EndTheGame();
+        FillGameOver(data);
+        ShowExitButtons(true);
+        panels.OpenScoreBoardPanel();
+        uiManager.DisableAfterDropButtons();
+        audioManager.Play(GameOverSound);
+    }
+
+    private void EndTheGame()
+    {
+        uiManager.UpdateDecksBlinking(false, false, false);
+        globalParams.isMyTurn = false;
+        globalParams.gameOver = true;
+        globalParams.currentLeftTurnTimerTime = 0;
+        uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, GameOverStatusText);
+        uiManager.SetBottomBarButtonState(true);
+    }
+
+    private void FillGameOver(GameOverObject data) =>
+        SetDataInScoreboard(data, Board.scoreboardWildCardImage, Board.scoreboardRoomIDText, Board.scoreboardEntryFeeText,
+            Board.scoreboardPointValueText, Board.scoreBoardContentParent, null, GameOverPanelType, Board.scoreboradDealPoolSpecificText,
+            true, Board.scoreboardTimerText);
+
+    private void ShowExitButtons(bool visible)
+    {
+        Board.scoreBoardReportButton.Visible = visible;
+        Board.scoreBoardLeaveButton.Visible = visible;
+    }
+
+    private void GameOverTail(GameOverObject data, decimal entryFee, string ownAmount, string ownRank, List<string> ids)
+    {
+        try
+        {
+            if (globalParams.newGameDataReceived)
+            {
+                uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, PlayersManager.WaitingStatusText);
+            }
+            else if (!globalParams.isGameLeave)
+            {
+                panels.OpenScoreBoardPanel();
+                if (entryFee <= 0)
+                {
+                    Board.scoreBoardReportButton.Visible = true;
+                    Board.scoreboardTimerText.Text = "";
+                    globalParams.openInternetCheckingPanel = false;
+                    link.ForcedGameSocketKill();
+                }
+                else
+                {
+                    StartNextGameTimer(data.nextGameTimerInterval);
+                }
+            }
+        }
+        catch (Exception ex)
+        {
+            logger.LogError("error in the game-over tail " + ex.Message);
+            ShowExitButtons(true);
+            Board.scoreboardTimerText.Text = "";
+            link.ForcedGameSocketKill();
+        }
+        link.GameOverEvent(ownAmount, ownRank, ids);
+    }
+
+    private string RoundLabel(GameOverObject data, string panelType)
+    {
+        if (data.gameModeIndex != 3)
+        {
+            return "";
+        }
+        if (data.isTieBreakerRound)
+        {
+            if (playersManager.myPlayer is { } me)
+            {
+                me.isTieBreakerRound = true;
+            }
+            if (panelType == GameOverPanelType)
+            {
+                return TieBreakerLabel;
+            }
+        }
+        return "BO" + data.poolDealType + "-<color=#FFC000>Round " + data.roundOverRoundNo.ToString(CultureInfo.InvariantCulture) + "</color>";
+    }
+
+    private string Headline(int rank, string panelType, GameOverObject data, decimal entryFee, bool psCondition, PlayerWinDetailsJSON own)
+    {
+        var gameOver = panelType == GameOverPanelType;
+        if (rank == 1)
+        {
+            if (!gameOver)
+            {
+                return "Congratulations! you've <color=green>won this round.</color>";
+            }
+            var modePoolOrDeals = data.gameModeIndex is 2 or 3;
+            if ((!modePoolOrDeals && entryFee <= 0) || (modePoolOrDeals && psCondition))
+            {
+                return "Congratulations! you've <color=green>won</color>";
+            }
+            var currency = modePoolOrDeals && isMyPlayerIsPSUser ? "<sprite=0>" : "₹";
+            return "Congratulations! you've <color=green>won " + currency + own.playerWinningFormattedAmount + "</color>";
+        }
+        if (!gameOver)
+        {
+            return "<color=#FFC000>You lost the round. Stay tuned for the next one!</color>";
+        }
+        return entryFee <= 0
+            ? "<color=#FFC000>You lost the game.</color>"
+            : "<color=#FFC000>You lost the game. Stay tuned for the next one!</color>";
+    }
+
+    private void SetAmountBadge(ScoreboardRowViews row, PlayerWinDetailsJSON entry, bool psCondition)
+    {
+        var won = ParseDecimal(entry.playerWinningAmount, nameof(entry.playerWinningAmount));
+        var loss = entry.playerWinningLossAmount;
+        var sprite = isMyPlayerIsPSUser;
+        if (psCondition)
+        {
+            ShowBadge(row, false, "₹0");
+        }
+        else if (won > 0 && loss == 0)
+        {
+            ShowBadge(row, true, (sprite ? "<sprite=0>" : "₹") + entry.playerWinningFormattedAmount);
+        }
+        else if (won != 0 || loss != 0)
+        {
+            ShowBadge(row, false, (sprite ? "-<sprite=0>" : "-₹") + Plain(-loss));
+        }
+        else
+        {
+            ShowBadge(row, false, sprite ? "<sprite=0>0" : "₹0");
+        }
+    }
+
+    private static void ShowBadge(ScoreboardRowViews row, bool won, string text)
+    {
+        row.wonBadge.Visible = won;
+        row.lostBadge.Visible = !won;
+        (won ? row.wonBadgeText : row.lostBadgeText).Text = text;
+    }
+
+    private void LayOutHand(ScoreboardRowViews row, List<CardWinDetailJSON> cards)
+    {
+        var currentGroup = -1;
+        var groupNumber = 0;
+        RowLayout? group = null;
+        var groups = 0;
+        foreach (var card in cards)
+        {
+            if (card is null)
+            {
+                throw new FormatException("a card of the hand is empty");
+            }
+            if (!string.IsNullOrEmpty(card.groupNo))
+            {
+                groupNumber = WireText.ParseInt(card.groupNo, nameof(card.groupNo));
+            }
+            if (group is null || groupNumber != currentGroup)
+            {
+                group = row.AddGroup(groups++);
+                currentGroup = groupNumber;
+            }
+            var view = ScoreboardRowViews.AddCard(group, uiManager.GetCardSprite((card.cardName ?? "") + "_" + (card.suitName ?? "")));
+            if (WireText.ParseBool(card.isWildCard, nameof(card.isWildCard)))
+            {
+                view.Children[0].Visible = true;
+            }
+            group.ApplyLayout();
+            row.cardArea.ApplyLayout();
+        }
+    }
+
+    private void AddHeader(int column, string? playerId, string? name, string? avatar)
+    {
+        var header = History.AddPlayerHeader(column);
+        ((ImageView)header.Children[0]).ImageName = playersManager.GetPlayerImage(new PlayerImageDownloadObject
+        {
+            playerID = playerId,
+            playerName = name,
+            imageUrl = avatar,
+            setImageWhendownloaded = false,
+        });
+        if (playerId is not null && playerId == playersManager.myPlayer?.PlayerID)
+        {
+            header.Tint = MyPlayerColor;
+            header.Children[2].Visible = true;
+        }
+        ((Label)header.Children[1]).Text = playersManager.CapitalizePlayerNameFirstLetter(uiManager.GetShortenPlayerName(name)) ?? "";
+    }
+
+    /// <summary>The tint of the own player's column header.</summary>
+    public static readonly Color4 MyPlayerColor = new(255, 192, 0, 90);
+
+    private void ShowAllRoundContent()
+    {
+        History.allRoundContent.Visible = true;
+        History.allRoundDataNotAvailableText.Visible = false;
+    }
+
+    private void ClearAllRoundTable()
+    {
+        History.allRoundScorePlayersParent.ClearChildren();
+        History.allRoundScoreContentParent.ClearChildren();
+        allRoundsContentGOList.Clear();
+        DestroyTotalBar();
+    }
+
+    private void DestroyTotalBar()
+    {
+        totalBarObject?.RemoveFromParent();
+        totalBarObject = null;
+    }
+
+    private static decimal ParseDecimal(string? text, string field)
+    {
+        if (decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        throw new FormatException("'" + field + "' is not a number: '" + text + "'");
+    }
+
+    private static string Plain(float value) => (value == 0 ? 0f : value).ToString(CultureInfo.InvariantCulture);
 }

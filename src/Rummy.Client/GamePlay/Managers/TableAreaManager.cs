@@ -18,8 +18,10 @@ public sealed class TableAreaManager
         var table = uiManager.gamePlayPanelGO;
         waitingArea = table.Add(new View(GlobalParams.WAITING_AREA_KEY) { Visible = true });
         tossArea = table.Add(new View(GlobalParams.TOSS_AREA_KEY) { Visible = false });
-        deckSlotArea = table.Add(new View(GlobalParams.DECK_SLOT_AREA_KEY) { Visible = false });
-        groupCreatorContainer = table.Add(new View("groupCreatorContainer") { Visible = false });
+        // The deck area and the group area are the card table's own views; this manager only switches them.
+        deckSlotArea = uiManager.CardTable.deckSlotArea;
+        deckSlotArea.Visible = false;
+        groupCreatorContainer = uiManager.groupCreatorContainer;
         finishSlotHighlighter = deckSlotArea.Add(new ImageView("finishSlotHighlighterGO")
         {
             Size = new Vector2(104, 140),

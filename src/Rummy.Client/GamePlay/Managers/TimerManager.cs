@@ -1,18 +1,274 @@
 using System.Globalization;
 using Rummy.Client.Models;
+using Rummy.Client.Platform;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>The phase countdowns' texts.</summary>
-public sealed class TimerManager(GlobalParams globalParams)
+/// <summary>
+/// The per-frame clock of the table: each frame it runs the one countdown of the current phase (join check,
+/// waiting, toss "Game starts in", the turn timer or the submission) and watches the device's network.
+/// Countdowns gather frame time and tick once more than a second has gathered.
+/// </summary>
+public sealed class TimerManager
 {
-    public string WaitingTimerText { get; private set; } = "";
+    public const int JoiningCheckTicks = 20;
 
-    public string TossTimerText { get; private set; } = "";
+    private readonly GlobalParams globalParams;
+    private readonly PlayersManager playersManager;
+    private readonly TurnManager turnManager;
+    private readonly TossManager tossManagerRef;
+    private readonly IFlowLink link;
+    private readonly IClock clock;
+    private readonly EventManager eventManager;
+    private double? lastFrameTime;
+    private float waitingTimerValueField;
+    private float submitTimerValueField;
+    private float tossTimerValueField;
+    private float joiningTimerValueField;
+    private bool active;
 
-    public void UpdateWaitingTimerText() =>
-        WaitingTimerText = globalParams.waitingTimerCurrentSeconds.ToString(CultureInfo.InvariantCulture);
+    public TimerManager(
+        GlobalParams globalParams,
+        UIManager uiManager,
+        PlayersManager playersManager,
+        TurnManager turnManager,
+        TossManager tossManager,
+        IFlowLink link,
+        IClock clock,
+        EventManager eventManager)
+    {
+        this.globalParams = globalParams;
+        this.playersManager = playersManager;
+        this.turnManager = turnManager;
+        tossManagerRef = tossManager;
+        this.link = link;
+        this.clock = clock;
+        this.eventManager = eventManager;
+        Views = new TimerViews(uiManager.gamePlayPanelGO);
+    }
 
-    public void UpdateTossTimerText() =>
-        TossTimerText = ((int)globalParams.tossTimerDuration).ToString(CultureInfo.InvariantCulture);
+    public TimerViews Views { get; }
+
+    public float waitingTimerInterval { get; private set; } = 1;
+
+    public float submitTimerInterval { get; private set; } = 1;
+
+    public float tossTimerInterval { get; private set; } = 1;
+
+    public float joiningTimerInterval { get; private set; } = 1;
+
+    public float waitingTimerValue => waitingTimerValueField;
+
+    public float submitTimerValue => submitTimerValueField;
+
+    public float tossTimerValue => tossTimerValueField;
+
+    public float joiningTimerValue => joiningTimerValueField;
+
+    public int joiningCheckMaxTimeValue { get; private set; } = JoiningCheckTicks;
+
+    /// <summary>Listens to the bus's reset signal until <see cref="Deactivate"/>.</summary>
+    public void Activate()
+    {
+        if (active)
+        {
+            return;
+        }
+        active = true;
+        eventManager.resetScriptData += ResetData;
+    }
+
+    public void Deactivate()
+    {
+        if (!active)
+        {
+            return;
+        }
+        active = false;
+        eventManager.resetScriptData -= ResetData;
+    }
+
+    /// <summary>The frame step; the frame's length is the clock's advance since the previous call.</summary>
+    public void Update()
+    {
+        var now = clock.SecondsSinceStart;
+        var delta = lastFrameTime is { } last ? (float)Math.Max(0, now - last) : 0f;
+        lastFrameTime = now;
+        FrameStep(delta);
+    }
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void FrameStep(float deltaTime)
+    {
+        var g = globalParams;
+        if (!link.IsNetworkReachable)
+        {
+            if (!g.forcefullyDisconnectedByServer)
+            {
+                link.OpenInternetDisconnectPanel();
+                link.ForcedReconnection();
+            }
+            return;
+        }
+        var connected = link.IsSocketConnected;
+        if (!g.gameOver && connected && !g.reconnectionDataSet)
+        {
+            if (g.gameStarted)
+            {
+                if (g.cardsDeclared)
+                {
+                    RunSubmitTimer(deltaTime);
+                }
+                else if (!g.isRoundOver)
+                {
+                    turnManager.TurnTimer(deltaTime);
+                }
+            }
+            else if (g.tossStarted)
+            {
+                if (g.tossTimerStarted && g.tossTimerDuration > 0)
+                {
+                    RunTossTimer(deltaTime);
+                }
+            }
+            else if (g.waitingTimerStarted && !g.waitingTimerEnded)
+            {
+                RunWaitingTimer(deltaTime);
+            }
+            else if (link.IsJoiningRequestSend && !link.IsJoiningRequestReceived)
+            {
+                JoiningCheckTimer(GlobalParams.NOT_RECEIVED_JOINING_REQUEST_ERROR, deltaTime);
+            }
+        }
+        else if (!connected && !g.gameOver && !link.IsJoiningRequestSend && !link.IsJoiningRequestReceived)
+        {
+            JoiningCheckTimer(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, deltaTime);
+        }
+    }
+
+    public void RunWaitingTimer(float deltaTime)
+    {
+        if (!Tick(ref waitingTimerValueField, waitingTimerInterval, deltaTime))
+        {
+            return;
+        }
+        globalParams.waitingTimerCurrentSeconds -= 1;
+        if (globalParams.waitingTimerCurrentSeconds >= 0)
+        {
+            UpdateWaitingTimerText();
+        }
+    }
+
+    public void RunTossTimer(float deltaTime)
+    {
+        if (!Tick(ref tossTimerValueField, tossTimerInterval, deltaTime))
+        {
+            return;
+        }
+        globalParams.tossTimerDuration -= 1;
+        if (globalParams.tossTimerDuration >= 0 && !globalParams.gameStarted && globalParams.tossTimerDuration < 4)
+        {
+            tossManagerRef.DisableTossCards();
+            tossManagerRef.EnableDisableTossInfoToast(true, true, "", TossManager.gameStartTimerToastText);
+            tossManagerRef.Views.timerTextGO.Visible = true;
+            UpdateTossTimerText();
+        }
+    }
+
+    public void RunSubmitTimer(float deltaTime)
+    {
+        if (!Tick(ref submitTimerValueField, submitTimerInterval, deltaTime))
+        {
+            return;
+        }
+        globalParams.submitTimerCurrentSeconds -= 1;
+        if (globalParams.submitTimerCurrentSeconds >= 0)
+        {
+            UpdateSubmitTimerText();
+        }
+    }
+
+    public void JoiningCheckTimer(string errorCode, float deltaTime)
+    {
+        if (!Tick(ref joiningTimerValueField, joiningTimerInterval, deltaTime))
+        {
+            return;
+        }
+        joiningCheckMaxTimeValue -= 1;
+        if (joiningCheckMaxTimeValue == 0)
+        {
+            link.OpenNotAbleToConnectPanel(errorCode);
+            link.ForcedGameSocketKill();
+        }
+    }
+
+    public void UpdateWaitingTimerText()
+    {
+        var seconds = globalParams.waitingTimerCurrentSeconds;
+        if (seconds < 1 || playersManager.allPlayers.Count == 0)
+        {
+            return;
+        }
+        if (seconds <= 30)
+        {
+            Views.connectingToServerText.Visible = false;
+            Views.waitingInfoContainer.Visible = false;
+            Views.waitingLoaderGO.Visible = true;
+            Views.waitingTimerTextGO.Visible = true;
+            Views.waitingTimeText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+            return;
+        }
+        Views.connectingToServerText.Visible = false;
+        Views.waitingInfoContainer.Visible = true;
+    }
+
+    public void UpdateTossTimerText()
+    {
+        if (globalParams.tossTimerDuration > 0)
+        {
+            tossManagerRef.Views.tossTimerText.Text = globalParams.tossTimerDuration.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void UpdateSubmitTimerText()
+    {
+        var name = globalParams.declareCardPlayerName;
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+        var seconds = globalParams.submitTimerCurrentSeconds.ToString(CultureInfo.InvariantCulture);
+        Views.cardsDeclareToastText.Text = globalParams.cardsSubmitted
+            ? "<b>Waiting for other players to submit in " + seconds + " seconds.</b>"
+            : "<b>" + name + " declared the cards .Submitting in " + seconds + " seconds.</b>";
+        Views.cardsDeclareToastGO.Visible = true;
+    }
+
+    /// <summary>Back to fresh countdowns (the bus's reset signal); the join check's ticks are kept.</summary>
+    public void ResetData()
+    {
+        waitingTimerInterval = submitTimerInterval = tossTimerInterval = joiningTimerInterval = 1;
+        waitingTimerValueField = submitTimerValueField = tossTimerValueField = joiningTimerValueField = 0;
+        Views.waitingLoaderGO.Visible = false;
+        Views.waitingTimerTextGO.Visible = false;
+        Views.waitingTimeText.Text = "";
+        tossManagerRef.Views.tossTimerText.Text = "3";
+        Views.cardsDeclareToastGO.Visible = false;
+        Views.cardsDeclareToastText.Text = "";
+        globalParams.declareCardPlayerName = "";
+        globalParams.cardsSubmitted = false;
+        Views.connectingToServerText.Visible = !Views.waitingInfoContainer.Visible;
+    }
+
+    // The remainder beyond the tick length is dropped, so a tick is never shorter than the length.
+    private static bool Tick(ref float gathered, float length, float deltaTime)
+    {
+        gathered += deltaTime;
+        if (gathered <= length)
+        {
+            return false;
+        }
+        gathered = 0;
+        return true;
+    }
 }

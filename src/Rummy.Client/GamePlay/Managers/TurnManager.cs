@@ -1,39 +1,355 @@
+using System.Globalization;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>Whose turn it is, its timer, and the own turn's offer from the server.</summary>
-public sealed class TurnManager(GlobalParams globalParams, PlayersManager playersManager)
+/// <summary>
+/// Follows whose turn it is and runs the turn timer: the gauge on the turn player's seat with its colour
+/// stages, the countdown digits, the own action window and the red-stage prompts.
+/// </summary>
+public sealed class TurnManager
 {
-    /// <summary>The own turn's last offer.</summary>
-    public MyTurnJSON? MyTurnData { get; private set; }
+    public const string MyTurnSound = "MyTurnSound";
+    public const string AlarmSound = "Alarm";
+    private const byte TintAlpha = 0x82;
 
-    public void TurnPlayer(TurnJSON turn, bool isReconnection)
+    private readonly GlobalParams globalParams;
+    private readonly UIManager uiManager;
+    private readonly PlayersManager playersManager;
+    private readonly AudioManager audioManager;
+    private readonly IVibration vibration;
+    private readonly PanelOpener panels;
+    private readonly IFlowCards cards;
+    private readonly IFlowLink link;
+
+    public TurnManager(
+        GlobalParams globalParams,
+        UIManager uiManager,
+        PlayersManager playersManager,
+        AudioManager audioManager,
+        IVibration vibration,
+        PanelOpener panels,
+        IFlowCards cards,
+        IFlowLink link)
     {
-        globalParams.currentTurnPlayerID = turn.turnPlayerID ?? "";
-        globalParams.isMyTurn = turn.turnPlayerID != null && turn.turnPlayerID == playersManager.myPlayer?.PlayerID;
-        globalParams.playerTimerMaxValue = turn.timerMaxTime;
+        this.globalParams = globalParams;
+        this.uiManager = uiManager;
+        this.playersManager = playersManager;
+        this.audioManager = audioManager;
+        this.vibration = vibration;
+        this.panels = panels;
+        this.cards = cards;
+        this.link = link;
+    }
+
+    public Player? turnPlayer { get; private set; }
+
+    public bool initialTimerValueSet { get; private set; }
+
+    public float duration { get; private set; }
+
+    public int currentIntVal { get; private set; }
+
+    public int firstColorChangeCheckPoint { get; private set; }
+
+    public int secondColorChangeCheckPoint { get; private set; }
+
+    public int thirdColorChangeCheckPoint { get; private set; }
+
+    /// <summary>The yellow stage was entered this turn.</summary>
+    public bool thirdCheckPointCleared { get; private set; }
+
+    /// <summary>The orange stage was entered this turn.</summary>
+    public bool secondCheckPointCleared { get; private set; }
+
+    /// <summary>The red stage was entered this turn.</summary>
+    public bool firstCheckPointCleared { get; private set; }
+
+    public bool stillTherePanelOpen { get; private set; }
+
+    /// <summary>The colour stage the turn player's gauge shows now.</summary>
+    public TurnTimerStage CurrentStage { get; private set; }
+
+    /// <summary>Makes the seat of the record's player the turn player and sets the turn's time.</summary>
+    public Player? TurnPlayer(TurnJSON turn, bool isReconnection)
+    {
+        var g = globalParams;
+        g.autoPlayEnabled = false;
+        g.stopTurnTimer = true;
+        audioManager.Stop(AudioManager.TimerSound);
+        g.currentTurnPlayerID = turn.turnPlayerID ?? "";
+        g.isCardPickedFromDeck = false;
+        g.isCardDiscarded = false;
+        g.myPickedCard = null;
+        uiManager.CloseTurnMissedPanel();
+        uiManager.CloseStillTherePanel();
+
+        var me = playersManager.myPlayer;
+        if (me is not null && turn.turnPlayerID == me.PlayerID)
+        {
+            g.isMyTurn = true;
+            g.groupLayoutUpdated = true;
+            if (g.initialCardAnimationOver && !isReconnection && !g.isDropped)
+            {
+                uiManager.EnableDropButton();
+            }
+            if (g.vibrationOn)
+            {
+                vibration.Vibrate();
+            }
+            audioManager.Play(MyTurnSound);
+        }
+        else
+        {
+            g.isMyTurn = false;
+            uiManager.DisableDropButton();
+            panels.CloseDropPanel();
+            uiManager.UpdateDecksBlinking(false, false, false);
+            if (!g.cardsDeclared)
+            {
+                cards.NotDeclared();
+            }
+        }
+
+        foreach (var seat in playersManager.allPlayers.Values)
+        {
+            if (seat.PlayerID == turn.turnPlayerID)
+            {
+                turnPlayer = seat;
+                if (isReconnection)
+                {
+                    if (!g.cardsDeclared)
+                    {
+                        TurnPlayerLoaderColorUpdator((int)g.currentLeftTurnTimerTime, false);
+                    }
+                }
+                else
+                {
+                    SetStageColours(seat, TurnTimerStage.Green);
+                }
+                continue;
+            }
+            seat.loaderImage.FillAmount = 0;
+            seat.profileForeGroundImage.Tint = Color4.Clear;
+            g.timerIsRunning = false;
+            if (seat.isDropped || seat.cardsDeclaredByMe)
+            {
+                seat.countDownTextGO.Visible = false;
+            }
+            else
+            {
+                seat.playerStatusTextParentGO.Visible = false;
+            }
+        }
+
         if (!isReconnection)
         {
-            globalParams.currentLeftTurnTimerTime = turn.timerMaxTime;
-            globalParams.isCardPickedFromDeck = false;
+            g.playerTimerMaxValue = turn.timerMaxTime;
+            g.currentLeftTurnTimerTime = turn.timerMaxTime;
+            g.cardInitialPickingDisableTime = turn.timerMaxTime - g.cardInitialPickDisableTimeDuration;
         }
-        globalParams.timerIsRunning = true;
-        if (!globalParams.isMyTurn)
+        initialTimerValueSet = false;
+        g.stopTurnTimer = false;
+        return turnPlayer;
+    }
+
+    /// <summary>Applies the own turn's record: the cards a pick will give, the missed-turn counts, the deck highlights.</summary>
+    public void UpdateMyTurnData(MyTurnJSON data, bool cardPickedFromDeck)
+    {
+        var g = globalParams;
+        g.closedDeckPickedCard = data.closeDeckCard;
+        g.openDeckPickedCard = data.openDeckCard;
+        g.isCardDiscarded = false;
+        g.currentMissedConsecutiveChances = data.currentAutoplayChances;
+        g.maxMissedConsecutiveChances = data.maxAutoplayChances;
+        uiManager.noOfAutoPlayChancesTopBarText.Text = "<sprite=0>: " + (data.maxAutoplayChances - data.currentAutoplayChances).ToString(CultureInfo.InvariantCulture);
+        if (cardPickedFromDeck)
         {
-            MyTurnData = null;
+            uiManager.UpdateDecksBlinking(false, true, true);
+            if (!g.cardsDeclared)
+            {
+                g.isCardPickedFromDeck = true;
+            }
+        }
+        else if (g.initialCardAnimationOver)
+        {
+            uiManager.UpdateDecksBlinking(data.closeDeckAnimation, data.openDeckAnimation, false);
         }
     }
 
-    public void UpdateMyTurnData(MyTurnJSON myTurn, bool cardPickedFromDeck)
+    public bool CheckToRunTurnTimer()
     {
-        MyTurnData = myTurn;
-        globalParams.currentMissedConsecutiveChances = myTurn.currentAutoplayChances;
-        globalParams.maxMissedConsecutiveChances = myTurn.maxAutoplayChances;
-        globalParams.cardPickingDroppingEnabled = myTurn.cardPickingDroppingEnabled;
-        globalParams.openDeckPickedCard = myTurn.openDeckCard;
-        globalParams.closedDeckPickedCard = myTurn.closeDeckCard;
-        globalParams.isCardPickedFromDeck = cardPickedFromDeck;
+        var g = globalParams;
+        return turnPlayer is not null && g.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.cardsDeclared
+            && !g.gameOver && !g.stopTurnTimer && g.gameStarted;
     }
+
+    /// <summary>One frame of the turn timer, <paramref name="deltaTime"/> seconds long.</summary>
+    public void TurnTimer(float deltaTime)
+    {
+        if (!CheckToRunTurnTimer() || !link.IsSocketConnected)
+        {
+            return;
+        }
+        var g = globalParams;
+        var seat = turnPlayer!;
+        var mine = ReferenceEquals(seat, playersManager.myPlayer);
+        if (!initialTimerValueSet)
+        {
+            initialTimerValueSet = true;
+            seat.countDownText.Text = g.playerTimerMaxValue.ToString(CultureInfo.InvariantCulture);
+            seat.playerStatusText.Text = "";
+            seat.playerStatusTextParentGO.Visible = true;
+            seat.countDownTextGO.Visible = true;
+            if (mine)
+            {
+                g.timerIsRunning = true;
+                audioManager.Play(AudioManager.TimerSound);
+            }
+            duration = g.playerTimerMaxValue;
+            currentIntVal = (int)duration;
+            var p = g.colorChangingCheckPointsPercentage;
+            firstColorChangeCheckPoint = CheckPoint(duration, p[0]);
+            secondColorChangeCheckPoint = CheckPoint(duration, p[1]);
+            thirdColorChangeCheckPoint = CheckPoint(duration, p[2]);
+            thirdCheckPointCleared = false;
+            secondCheckPointCleared = false;
+            firstCheckPointCleared = false;
+            stillTherePanelOpen = false;
+            g.cardPickingDroppingEnabled = true;
+        }
+
+        seat.loaderImage.FillAmount = duration > 0 ? Math.Clamp(g.currentLeftTurnTimerTime / duration, 0, 1) : 0;
+        g.currentLeftTurnTimerTime -= deltaTime;
+        UpdateActionWindow();
+
+        currentIntVal = (int)g.currentLeftTurnTimerTime;
+        TurnPlayerLoaderColorUpdator(currentIntVal, true);
+        if (g.currentLeftTurnTimerTime >= 1)
+        {
+            seat.countDownText.Text = currentIntVal.ToString(CultureInfo.InvariantCulture);
+            if (stillTherePanelOpen)
+            {
+                uiManager.UpdateStillTherePanel(currentIntVal);
+            }
+        }
+    }
+
+    /// <summary>Enters the colour stage <paramref name="currentIntVal"/> whole seconds left belong to, each once per turn.</summary>
+    public void TurnPlayerLoaderColorUpdator(int currentIntVal, bool CalledFromUpdate)
+    {
+        var first = firstColorChangeCheckPoint;
+        var second = secondColorChangeCheckPoint;
+        var third = thirdColorChangeCheckPoint;
+        var c = currentIntVal;
+        if (turnPlayer is not { } seat)
+        {
+            return;
+        }
+        if (second < c && c < first && third < c && !thirdCheckPointCleared)
+        {
+            thirdCheckPointCleared = true;
+            SetStageColours(seat, TurnTimerStage.Yellow);
+        }
+        else if (third < c && c < second && !secondCheckPointCleared)
+        {
+            secondCheckPointCleared = true;
+            SetStageColours(seat, TurnTimerStage.Orange);
+        }
+        else if (c < third && !firstCheckPointCleared)
+        {
+            if (ReferenceEquals(seat, playersManager.myPlayer))
+            {
+                RedStageWarnings();
+            }
+            firstCheckPointCleared = true;
+            SetStageColours(seat, TurnTimerStage.Red);
+        }
+        else if (!CalledFromUpdate)
+        {
+            SetStageColours(seat, TurnTimerStage.Green);
+        }
+    }
+
+    /// <summary>The gauge and digit colour of a stage.</summary>
+    public Color4 LoaderColour(TurnTimerStage stage) => stage switch
+    {
+        TurnTimerStage.Yellow => globalParams.loaderFirstCheckpointColor,
+        TurnTimerStage.Orange => globalParams.loaderSecondCheckpointColor,
+        TurnTimerStage.Red => globalParams.loaderThirdCheckpointColor,
+        _ => globalParams.playerTimerInitialColor,
+    };
+
+    /// <summary>The tint over the picture in a stage.</summary>
+    public Color4 ForegroundColour(TurnTimerStage stage) => stage switch
+    {
+        TurnTimerStage.Green => globalParams.playerTimerForegroundInitialColor,
+        _ => LoaderColour(stage).WithAlpha(TintAlpha),
+    };
+
+    private void UpdateActionWindow()
+    {
+        var g = globalParams;
+        if (!g.isMyTurn)
+        {
+            return;
+        }
+        var left = g.currentLeftTurnTimerTime;
+        if (left < g.cardPickDropDisableTime && g.cardPickingDroppingEnabled)
+        {
+            g.cardPickingDroppingEnabled = false;
+            uiManager.SetBottomBarButtonState(true);
+            uiManager.DisableDropButton();
+            panels.CloseDropPanel();
+            uiManager.UpdateDecksBlinking(false, false, false);
+            cards.DeselectAllCards();
+            cards.NotDeclared();
+            uiManager.CloseTurnMissedPanel();
+            uiManager.CloseStillTherePanel();
+        }
+        else if (g.cardPickingDroppingEnabled && left > g.cardInitialPickingDisableTime)
+        {
+            g.cardPickingDroppingEnabled = false;
+        }
+        else if (!g.cardPickingDroppingEnabled && left > g.cardPickDropDisableTime && left < g.cardInitialPickingDisableTime)
+        {
+            g.cardPickingDroppingEnabled = true;
+        }
+    }
+
+    private void RedStageWarnings()
+    {
+        var g = globalParams;
+        audioManager.Play(AlarmSound);
+        audioManager.ChangePitch(AudioManager.TimerSound, g.timerUpdatedSoundPitch);
+        var canPrompt = !g.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
+        if (g.currentMissedConsecutiveChances == 0 && canPrompt)
+        {
+            if (!g.anyPanelOpen)
+            {
+                uiManager.OpenStillTherePanel();
+                stillTherePanelOpen = true;
+            }
+        }
+        else if (g.currentMissedConsecutiveChances > 0 && canPrompt && (!g.anyPanelOpen || g.isTurnMissedPanelOpen))
+        {
+            uiManager.OpenTurnMissedPanel();
+            stillTherePanelOpen = false;
+        }
+    }
+
+    private void SetStageColours(Player seat, TurnTimerStage stage)
+    {
+        CurrentStage = stage;
+        var colour = LoaderColour(stage);
+        seat.loaderImage.Tint = colour;
+        seat.countDownText.Color = colour;
+        seat.profileForeGroundImage.Tint = ForegroundColour(stage);
+    }
+
+    // Whole-number arithmetic first: 30 × 60 / 100 must give 18, not 17.999….
+    private static int CheckPoint(float turnSeconds, float percent) => (int)Math.Floor((double)turnSeconds * percent / 100 + 1e-9);
 }

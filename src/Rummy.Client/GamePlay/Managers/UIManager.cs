@@ -34,6 +34,15 @@ public sealed class UIManager
 
         Root = new ViewRoot();
 
+        backgroundImage = Root.Add(FullScreen(new ImageView("backgroundImage", mobileBackground) { Tint = PhoneFelt }));
+        girlImageGO = Root.Add(new ImageView("girlImageGO", "Avatars/avatar7")
+        {
+            Size = new Vector2(96, 96),
+            LocalPosition = new Vector2(90, ReferenceHeight + 60),
+            Alpha = 0.35f,
+            Visible = false,
+        });
+
         gamePlayPanelGO = Root.Add(FullScreen(new View("gamePlayPanelGO")));
         topInfoBar = gamePlayPanelGO.Add(new ImageView("topInfoBar")
         {
@@ -57,10 +66,11 @@ public sealed class UIManager
         logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
 
         seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
-        groupInstantiationPositionGO = gamePlayPanelGO.Add(new View("groupInstantiationPositionGO")
+        groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
         {
             Size = new Vector2(1100, 170),
             LocalPosition = new Vector2(ReferenceWidth / 2, 570),
+            Spacing = globalParams.layoutGroupSpacing,
         });
 
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
@@ -110,6 +120,8 @@ public sealed class UIManager
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
         });
+
+        CardTable = new CardTableViews(gamePlayPanelGO);
 
         splashScreenPanelGO = Root.Add(FullScreen(new ImageView("splashScreenPanelGO") { Tint = new Color4(12, 60, 36) }));
         splashScreenPanelGO.Add(new Label("splashTitleText", "Rummy")
@@ -190,6 +202,28 @@ public sealed class UIManager
         IosResetSplashScreen = Root.Add(FullScreen(new ImageView("IosResetSplashScreen") { Tint = new Color4(12, 60, 36) }));
     }
 
+    /// <summary>Image name of the phone look's background.</summary>
+    public const string mobileBackground = "mobileBackground";
+
+    /// <summary>Image name of the tablet look's background.</summary>
+    public const string tabletBackground = "tabletBackground";
+
+    private static readonly Color4 PhoneFelt = new(12, 60, 36);
+    private static readonly Color4 TabletFelt = new(16, 72, 46);
+
+    /// <summary>The table's background behind every other view; it covers the whole screen, bands included.</summary>
+    public ImageView backgroundImage { get; }
+
+    /// <summary>The tablet look's decorative figure, in the band a tall screen leaves below the table.</summary>
+    public ImageView girlImageGO { get; }
+
+    /// <summary>Shows the background of one look (<see cref="mobileBackground"/> or <see cref="tabletBackground"/>).</summary>
+    public void SetBackground(string imageName)
+    {
+        backgroundImage.ImageName = imageName;
+        backgroundImage.Tint = imageName == tabletBackground ? TabletFelt : PhoneFelt;
+    }
+
     /// <summary>The root of the view tree the renderer draws.</summary>
     public ViewRoot Root { get; }
 
@@ -252,8 +286,24 @@ public sealed class UIManager
     /// <summary>Parent of every seat's views.</summary>
     public View seatsContainer { get; }
 
-    /// <summary>Parent of the own hand's group views.</summary>
-    public View groupInstantiationPositionGO { get; }
+    /// <summary>The hand row: the own hand's group views, left to right.</summary>
+    public RowLayout groupInstantiationPositionGO { get; }
+
+    /// <summary>Decks, wild card, finish slot, group area and the card layers.</summary>
+    public CardTableViews CardTable { get; }
+
+    public ImageView groupCreatorContainer => CardTable.groupCreatorContainer;
+
+    public ImageView finishSlotCardImageGO => CardTable.finishSlotCardImageGO;
+
+    public ImageView finishSlotMainImageGO => CardTable.finishSlotMainImageGO;
+
+    public ImageView finishSlotHoverImage => CardTable.finishSlotHoverImage;
+
+    public ImageView openDeckHoverImage => CardTable.openDeckHoverImage;
+
+    /// <summary>Removes everything left in the drag layer.</summary>
+    public void DestroyAllDragDummyCards() => CardTable.DestroyAllDragDummyCards();
 
     public ToggleView soundToggle { get; }
 
@@ -303,9 +353,73 @@ public sealed class UIManager
         return name.Length < 10 ? name : name[..6] + "...";
     }
 
-    public void SetSoundButtonInitialState() => soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    public void SetSoundButtonInitialState()
+    {
+        switches?.SetSoundButtonInitialState();
+        soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+    }
 
-    public void SetVibrationButtonInitialState() => vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    public void SetVibrationButtonInitialState()
+    {
+        switches?.SetVibrationButtonInitialState();
+        vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+    }
+
+    /// <summary>The table's buttons (group, discard, declare, finish, drop, after-drop, top bar); set by <see cref="AttachTableControls"/>.</summary>
+    public BottomBarManager? buttons { get; private set; }
+
+    /// <summary>The sound and vibration switches with their preferences.</summary>
+    public SoundVibrationSwitches? switches { get; private set; }
+
+    /// <summary>Wires the controls built beside this manager; the bottom bar's toggles follow the switches.</summary>
+    public void AttachTableControls(BottomBarManager bottomBar, SoundVibrationSwitches soundVibration)
+    {
+        buttons = bottomBar;
+        switches = soundVibration;
+        soundVibration.Changed += () =>
+        {
+            soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+            vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        };
+        soundToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.isSoundOn)
+            {
+                soundVibration.EnableDisableSound();
+            }
+        };
+        vibrationToggle.Changed += (_, on) =>
+        {
+            if (on != globalParams.vibrationOn)
+            {
+                soundVibration.EnableDisableVibration();
+            }
+        };
+    }
+
+    public void SetBottomBarButtonState(bool disableAllButtons) => buttons?.SetBottomBarButtonState(disableAllButtons);
+
+    public void EnableDropButton() => buttons?.EnableDropButton();
+
+    public void DisableDropButton() => buttons?.DisableDropButton();
+
+    public void EnableAfterDropButtons() => buttons?.EnableAfterDropButtons();
+
+    public void DisableAfterDropButtons() => buttons?.DisableAfterDropButtons();
+
+    public void EnableGameStartButtons() => buttons?.EnableGameStartButtons();
+
+    public void ResetGameStartButtons() => buttons?.ResetGameStartButtons();
+
+    public void EnableHintButton() => buttons?.EnableHintButton();
+
+    public void DisableHintButton() => buttons?.DisableHintButton();
+
+    /// <summary>Sets one seat's status text and shows its holder.</summary>
+    public void UpdatePlayersStatusText(Player seat, string text) => UpdatePlayersStatusText(text, false, seat);
+
+    /// <summary>Sets the status text of every given seat.</summary>
+    public void UpdatePlayersStatusText(IEnumerable<Player> seats, string text) => UpdatePlayersStatusText(text, true, null, seats);
 
     /// <summary>
     /// Opens the error panel with <paramref name="errorCodeData"/> added to the codes shown since the last reset.
@@ -428,7 +542,11 @@ public sealed class UIManager
 
     public void OpenNewGameJoiningErrorPanel() => RequirePanels().Connection.OpenNewGameJoiningErrorPanel();
 
-    public void OpenNotAbleToConnectPanel(string errorCodeData) => RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+    public void OpenNotAbleToConnectPanel(string errorCodeData)
+    {
+        RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
+        GameErrorShown?.Invoke(errorCodeData);
+    }
 
     public void OpenGameCancelledPanel() => RequirePanels().Connection.OpenGameCancelledPanel();
 

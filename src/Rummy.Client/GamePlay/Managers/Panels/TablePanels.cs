@@ -90,7 +90,7 @@ public sealed class TablePanels
         roundOverContentGO = Content(roundOver, "roundOverContentGO");
         builder.CloseButton(roundOver, "roundOverCloseButton", () => navigator.Close(roundOver));
 
-        roundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", PanelViewBuilder.Large));
+        roundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", new Vector2(1100, 620)));
         roundHistoryContentGO = Content(roundHistory, "roundHistoryContentGO");
         builder.CloseButton(roundHistory, "roundHistoryCloseButton", () => navigator.Close(roundHistory));
 

@@ -1,0 +1,28 @@
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The turn flow's card side on the real hand: selection, a withdrawn declaration, autoplay's card moves.</summary>
+public sealed class HandFlowCards : IFlowCards
+{
+    private readonly CardManager cards;
+    private readonly UIManager uiManager;
+
+    public HandFlowCards(CardManager cards, UIManager uiManager)
+    {
+        this.cards = cards;
+        this.uiManager = uiManager;
+    }
+
+    public void DeselectAllCards() => cards.DeselectAllCards();
+
+    public void NotDeclared() => cards.UpdateCardsAfterNotDeclared();
+
+    public View? GetPickedCard(Card card) => cards.GetPickedCard(new Wire.Records.CardObject { cardId = card.CardID });
+
+    public void GiveRandomCardToPlayer(Card card, Player seat) =>
+        cards.GiveRandomCardToPlayer(card, uiManager.CardTable.closedDeck, false, false, seat, seat.IsOpponent);
+
+    public void DiscardOpponentCard(Card card, string turnPlayerID) => cards.DiscardOpponentCard(card, turnPlayerID);
+}

@@ -1,0 +1,16 @@
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The parts of the presentation shell the hand operations call: notifications, bottom bar, declare panel, deck blinking.</summary>
+public interface IHandUi
+{
+    void OpenNotificationBar(string text);
+
+    /// <summary>Refreshes the bottom-bar buttons for the selection, or hides them all when <paramref name="disableAll"/>.</summary>
+    void SetBottomBarButtonState(bool disableAll);
+
+    void OpenDeclarePanel();
+
+    void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot);
+
+    void EnableDropButton();
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The round history panel: the all-rounds table and the last hand, one page per toggle.</summary>
+public sealed class RoundHistoryViews
+{
+    public const float CellWidth = 110;
+    public const float RoundRowHeight = 30;
+
+    public RoundHistoryViews(ModalPanel panel)
+    {
+        roundHistoryPanel = panel.View;
+        var box = panel.Box!;
+        allRoundScoreToggle = box.Add(new ToggleView("allRoundScoreToggle", "Scores", isOn: true) { Size = new Vector2(160, 36), LocalPosition = new Vector2(-90, -250) });
+        lastHandToggle = box.Add(new ToggleView("lastHandToggle", "Last Hand") { Size = new Vector2(160, 36), LocalPosition = new Vector2(90, -250) });
+
+        allRoundScorePanel = box.Add(new View("allRoundScorePanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30) });
+        allRoundDataNotAvailableText = allRoundScorePanel.Add(new Label("allRoundDataNotAvailableText", "No round has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
+        allRoundContent = allRoundScorePanel.Add(new View("allRoundContent") { Size = new Vector2(1060, 540), Visible = false });
+        allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(50, -220), Spacing = 0, Align = TextAlign.Left });
+        allRoundScoreContentParent = allRoundContent.Add(new View("allRoundScoreContentParent") { Size = new Vector2(1000, 360), LocalPosition = new Vector2(0, -170), Pivot = new Vector2(0.5f, 0) });
+        totalBarParent = allRoundContent.Add(new View("totalBarParent") { Size = new Vector2(1000, RoundRowHeight) });
+
+        lastHandPanel = box.Add(new View("lastHandPanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30), Visible = false });
+        lastHandDataNotAvailableText = lastHandPanel.Add(new Label("lastHandDataNotAvailableText", "No hand has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
+        lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", UIManager.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
+        lastHandWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
+        lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent") { Size = new Vector2(1080, 460), LocalPosition = new Vector2(0, -190), Pivot = new Vector2(0.5f, 0) });
+    }
+
+    public View roundHistoryPanel { get; }
+
+    public ToggleView allRoundScoreToggle { get; }
+
+    public ToggleView lastHandToggle { get; }
+
+    public View allRoundScorePanel { get; }
+
+    public View allRoundContent { get; }
+
+    public Label allRoundDataNotAvailableText { get; }
+
+    public RowLayout allRoundScorePlayersParent { get; }
+
+    public View allRoundScoreContentParent { get; }
+
+    public View totalBarParent { get; }
+
+    public View lastHandPanel { get; }
+
+    public Label lastHandDataNotAvailableText { get; }
+
+    public ImageView lastHandWildCardImage { get; }
+
+    public View lastHandContentParent { get; }
+
+    /// <summary>A column header (the player header template): avatar, name, own-player marker.</summary>
+    public ImageView AddPlayerHeader(int column)
+    {
+        var header = allRoundScorePlayersParent.Add(new ImageView("allRoundsPlayer" + column) { Size = new Vector2(CellWidth, 66), Tint = new Color4(255, 255, 255, 30), CornerRadius = 6 });
+        header.Add(new ImageView("avatarImage", PlayersManager.DefaultPlayerImage) { Size = new Vector2(36, 36), LocalPosition = new Vector2(0, -12), CornerRadius = 18 });
+        header.Add(new Label("nameText") { Size = new Vector2(CellWidth - 6, 20), LocalPosition = new Vector2(0, 20), FontSize = 14 });
+        header.Add(new ImageView("ownPlayerMarker", "OwnMarker") { Size = new Vector2(12, 12), LocalPosition = new Vector2(44, -24), Visible = false });
+        return header;
+    }
+
+    /// <summary>The header of column <paramref name="column"/> (from 1).</summary>
+    public View allRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
+
+    /// <summary>A round row (the round row template): a round-number label, then one cell per column.</summary>
+    public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)
+    {
+        var row = parent.Add(new RowLayout(name) { Size = new Vector2(1000, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight), Align = TextAlign.Left });
+        row.Add(new Label("roundNumberText", firstLabel) { Size = new Vector2(100, RoundRowHeight), FontSize = 15 });
+        for (var k = 1; k <= columns; k++)
+        {
+            row.Add(new Label("cell" + k, cellText) { Size = new Vector2(CellWidth, RoundRowHeight), FontSize = 15 });
+        }
+        return row;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The scoreboard's contents inside the table's scoreboard panel, and the round-cancelled panel.</summary>
+public sealed class ScoreboardViews
+{
+    public const string ScoreBoardPanelName = PanelNavigator.ScoreBoardName;
+
+    public ScoreboardViews(TablePanels panels)
+    {
+        scoreBoardPanelGO = panels.scoreBoard.View;
+        var box = panels.scoreBoard.Box!;
+        scoreboardCongratulationText = panels.scoreBoard.Title!;
+        scoreboradDealPoolSpecificText = box.Add(new Label("scoreboradDealPoolSpecificText") { Size = new Vector2(260, 26), LocalPosition = new Vector2(-360, -240), FontSize = 18 });
+        scoreboardRoomIDText = box.Add(new Label("scoreboardRoomIDText") { Size = new Vector2(240, 24), LocalPosition = new Vector2(360, -240), FontSize = 16 });
+        scoreboardWildCardImage = box.Add(new ImageView("scoreboardWildCardImage") { Size = new Vector2(44, 62), LocalPosition = new Vector2(-440, -215) });
+        scoreboardWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
+        scoreboardEntryPointsContainer = box.Add(new RowLayout("scoreboardEntryPointsContainer") { Size = new Vector2(460, 24), LocalPosition = new Vector2(0, -240), Spacing = 30 });
+        scoreboardEntryFeeText = scoreboardEntryPointsContainer.Add(new Label("scoreboardEntryFeeText") { Size = new Vector2(200, 24), FontSize = 16 });
+        scoreboardPointValueText = scoreboardEntryPointsContainer.Add(new Label("scoreboardPointValueText") { Size = new Vector2(200, 24), FontSize = 16 });
+        scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(400, -205), FontSize = 16 });
+        scoreBoardContentParent = panels.scoreBoardContentGO.Add(new View("scoreBoardContentParent") { Size = new Vector2(920, 400), LocalPosition = new Vector2(0, -180), Pivot = new Vector2(0.5f, 0) });
+        scoreboardTimerText = panels.scoreBoardTimerText;
+        scoreBoardReportButton = panels.scoreBoardReportButton;
+        scoreBoardLeaveButton = panels.scoreBoardLeaveButton;
+        roundCancelledPanelGO = panels.roundCancelled.View;
+    }
+
+    public View scoreBoardPanelGO { get; }
+
+    public ImageView scoreboardWildCardImage { get; }
+
+    public Label scoreboardRoomIDText { get; }
+
+    public RowLayout scoreboardEntryPointsContainer { get; }
+
+    public Label scoreboardEntryFeeText { get; }
+
+    public Label scoreboardPointValueText { get; }
+
+    public Label scoreboardCongratulationText { get; }
+
+    public Label scoreboradDealPoolSpecificText { get; }
+
+    /// <summary>The countdown line of the board (next round and next game).</summary>
+    public Label scoreboardTimerText { get; }
+
+    public Label scoreboardWinLossTotalPointsText { get; }
+
+    public View scoreBoardContentParent { get; }
+
+    public ButtonView scoreBoardReportButton { get; }
+
+    public ButtonView scoreBoardLeaveButton { get; }
+
+    public View roundCancelledPanelGO { get; }
+}

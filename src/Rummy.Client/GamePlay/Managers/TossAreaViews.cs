@@ -1,0 +1,42 @@
+using System.Numerics;
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The toss area: the face-down middle card, the two toasts and the "Game starts in" digits.</summary>
+public sealed class TossAreaViews
+{
+    public TossAreaViews(View parent)
+    {
+        tossContainer = parent.Add(new View("tossContainer") { Size = TableLayout.Reference, Pivot = Vector2.Zero });
+        midReversedCard = tossContainer.Add(new ImageView("midReversedCard", "CardBack") { Size = new Vector2(52, 72), LocalPosition = TableLayout.TableCentre, Visible = false });
+        tossTextContainer = tossContainer.Add(new View("tossTextContainer") { Size = new Vector2(700, 60), LocalPosition = TableLayout.TableCentre + new Vector2(0, 110), Visible = false });
+        tossStartingToast = tossTextContainer.Add(new ImageView("tossStartingToast") { Size = new Vector2(420, 46), Tint = new Color4(0, 0, 0, 180), CornerRadius = 10, Visible = false });
+        tossStartingToastText = tossStartingToast.Add(new Label("tossStartingToastText") { Size = new Vector2(400, 40), FontSize = 22 });
+        tossInfoToast = tossTextContainer.Add(new ImageView("tossInfoToast") { Size = new Vector2(680, 46), Tint = new Color4(0, 0, 0, 180), CornerRadius = 10, Visible = false });
+        tossInfoToastText = tossInfoToast.Add(new Label("tossInfoToastText") { Size = new Vector2(660, 40), FontSize = 22 });
+        timerTextGO = tossContainer.Add(new View("timerTextGO") { Size = new Vector2(80, 60), LocalPosition = TableLayout.TableCentre + new Vector2(0, 170), Visible = false });
+        tossTimerText = timerTextGO.Add(new Label("tossTimerText", "3") { Size = new Vector2(80, 60), FontSize = 44, Bold = true });
+    }
+
+    /// <summary>The toss views' holder inside the table's toss area, which the table-area switch shows.</summary>
+    public View tossContainer { get; }
+
+    public ImageView midReversedCard { get; }
+
+    public View tossTextContainer { get; }
+
+    public ImageView tossStartingToast { get; }
+
+    public Label tossStartingToastText { get; }
+
+    public ImageView tossInfoToast { get; }
+
+    public Label tossInfoToastText { get; }
+
+    /// <summary>Holder of the "Game starts in" digits.</summary>
+    public View timerTextGO { get; }
+
+    public Label tossTimerText { get; }
+}

@@ -1,0 +1,39 @@
+using Rummy.Client.GamePlay.Managers;
+
+namespace Rummy.Client.SocketConnection;
+
+/// <summary>The turn flow's link onto the real server link: its connection state, requests, panels and analytics.</summary>
+public sealed class ServerFlowLink : IFlowLink
+{
+    private readonly ServerLink link;
+    private readonly INetworkReachability network;
+
+    public ServerFlowLink(ServerLink link, INetworkReachability network)
+    {
+        this.link = link;
+        this.network = network;
+    }
+
+    public bool IsSocketConnected => link.SocketConnectionManager.connectedToServer;
+
+    public bool IsJoiningRequestSend => link.SocketConnectionManager.isJoiningRequestSend;
+
+    public bool IsJoiningRequestReceived => link.SocketConnectionManager.isJoiningRequestReceived;
+
+    public bool IsNetworkReachable => network.IsReachable;
+
+    public void ForcedReconnection() => link.SocketConnectionManager.ForcedReconnection(true);
+
+    public void OpenInternetDisconnectPanel() => link.Panels.OpenInternetDisconnectPanel();
+
+    public void OpenNotAbleToConnectPanel(string errorCode) => link.Panels.OpenNotAbleToConnectPanel(errorCode);
+
+    public void ForcedGameSocketKill() => link.SocketConnectionManager.ForcedGameSocketKill();
+
+    public void SendNewJoinReconnection() => link.EmitterManager.SendNewJoinReconnection();
+
+    public void NewGame() => link.EmitterManager.SendNewGameRequest();
+
+    public void GameOverEvent(string myWonAmount, string myRank, IReadOnlyList<string> playersInRoom) =>
+        link.Table.Analytics.GameOverEvent(myWonAmount, myRank, playersInRoom);
+}

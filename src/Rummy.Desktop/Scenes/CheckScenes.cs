@@ -1,0 +1,181 @@
+using Rummy.Client.Views;
+
+namespace Rummy.Desktop.Scenes;
+
+/// <summary>
+/// The named scenes for checks: a scripted table brought to one state through the real handlers, with no server.
+/// Every panel can also be opened by its view name over the table in the middle of a turn.
+/// </summary>
+public static class CheckScenes
+{
+    private static readonly (string Name, string About, CheckScript Script)[] Named =
+    [
+        ("splash", "the splash screen while the connection is still being made", Splash),
+        ("waiting", "the waiting area searching for players, three seats taken", Waiting),
+        ("toss", "the toss of a six-seat table", Toss),
+        ("table", "a six-seat table in the middle of the own turn", Table),
+        ("declare", "an opponent has declared; the others submit", Declare),
+        ("scoreboard", "the scoreboard after the game", Scoreboard),
+        ("all-rounds", "the all-rounds score table", AllRounds),
+        ("history", "the game history panel with three practice games", History),
+        ("report", "the report-a-problem panel over the table", Report),
+    ];
+
+    /// <summary>Panels opened by their view name over the table.</summary>
+    public static readonly IReadOnlyList<string> PanelNames =
+    [
+        "DeclarePanel", "DropPanel", "GameLeavePanel", "DiscardedCardsPanel", "InvalidDeclarationPanel", "RoundCancelledPanel",
+        "RoundOverPanel", "RoundHistoryPanel", "NewGameWaitPanel", "ReportAProblemPanel", "SettingsPanel", "HistoryPanel",
+        "HowToPlayPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
+        "NotAbleToConnectPanel", "AuthenticationFailedPanel", "GameCancelledPanel", "PlayersNotMatchedPanel",
+        "GameAlreadyStartedPanel", "NewGameJoiningErrorPanel", "GameAlreadyCompletedPanel",
+    ];
+
+    /// <summary>Every scene name, the named states first.</summary>
+    public static IEnumerable<string> Names => Named.Select(n => n.Name).Concat(PanelNames);
+
+    /// <summary>The scene's name as listed, whatever the letter case of <paramref name="name"/>; null for no scene.</summary>
+    public static string? Canonical(string name) =>
+        Names.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The script of <paramref name="name"/>, or null for an unknown name.</summary>
+    public static CheckScript? Find(string name)
+    {
+        foreach (var (n, _, script) in Named)
+        {
+            if (n == name)
+            {
+                return script;
+            }
+        }
+        return PanelNames.Contains(name) ? t => Panel(t, name) : null;
+    }
+
+    /// <summary>The text "--scene list" prints: one name and what it shows per line.</summary>
+    public static string ListText()
+    {
+        var lines = Named.Select(n => $"{n.Name,-26} {n.About}").ToList();
+        lines.AddRange(PanelNames.Select(p => $"{p,-26} the panel {p} over the table"));
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static IEnumerable<Func<bool>> Splash(ScriptedTable t)
+    {
+        t.Server.AutoAccept = false;
+        yield break;
+    }
+
+    private static IEnumerable<Func<bool>> Waiting(ScriptedTable t) => Join(t, 3);
+
+    private static IEnumerable<Func<bool>> Join(ScriptedTable t, int seats)
+    {
+        yield return () => t.JoinSent;
+        t.Send("gameInitDetail", SceneRecords.InitDetails());
+        t.Send("roomJoined", SceneRecords.RoomJoined(seats));
+        t.SendText("playerEncKey", ScriptedTable.OwnKey);
+        yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> Toss(ScriptedTable t) => Then(Join(t, SceneRecords.Seats.Count), () => TossSteps(t));
+
+    private static IEnumerable<Func<bool>> TossSteps(ScriptedTable t)
+    {
+        t.Send("toss", SceneRecords.Toss());
+        yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> Table(ScriptedTable t) => Then(Toss(t), () => TableSteps(t));
+
+    private static IEnumerable<Func<bool>> TableSteps(ScriptedTable t)
+    {
+        yield return Seconds(t, 0.4);
+        t.Send("wildCard", SceneRecords.WildCard());
+        t.Send("myCards", SceneRecords.Hand());
+        t.SendText("startGame", null);
+        t.Send("myHistory", SceneRecords.History());
+        yield return Frames(t, 2);
+        t.Send("myCardsPointsAndGroup", SceneRecords.JudgedHand());
+        t.Send("turn", SceneRecords.Turn(SceneRecords.Seats[1].Id, 1));
+        t.Send("pickedCard", SceneRecords.Picked(SceneRecords.Seats[1].Id, "closedDeck", SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
+        t.Send("discardedCard", SceneRecords.Discarded(SceneRecords.Seats[1].Id, SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
+        yield return Seconds(t, 0.3);
+        t.Send("turn", SceneRecords.Turn(ScriptedTable.MyId, 2));
+        t.SendOwn("myTurnData", SceneRecords.MyTurnOffer());
+        yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> Declare(ScriptedTable t) => Then(Table(t), () => DeclareSteps(t));
+
+    private static IEnumerable<Func<bool>> DeclareSteps(ScriptedTable t)
+    {
+        t.Send("declaredCard", SceneRecords.OpponentDeclared());
+        yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> Scoreboard(ScriptedTable t) => Then(Declare(t), () => ScoreboardSteps(t));
+
+    private static IEnumerable<Func<bool>> ScoreboardSteps(ScriptedTable t)
+    {
+        t.Send("gameOver", SceneRecords.Result(ScriptedTable.RoomId));
+        yield return Frames(t, 2);
+        t.Client.ServerLink.Panels.Table.OpenScoreBoardPanel();
+    }
+
+    private static IEnumerable<Func<bool>> AllRounds(ScriptedTable t) => Then(Table(t), () => AllRoundsSteps(t));
+
+    private static IEnumerable<Func<bool>> AllRoundsSteps(ScriptedTable t)
+    {
+        t.Send("roundOver", SceneRecords.Result(ScriptedTable.RoomId));
+        yield return Frames(t, 2);
+        t.Client.ServerLink.Panels.Table.OpenRoundHistoryPanel();
+    }
+
+    private static IEnumerable<Func<bool>> History(ScriptedTable t) => OverTable(t, () => t.Client.ServerLink.Panels.Info.OpenHistoryPanel());
+
+    private static IEnumerable<Func<bool>> Report(ScriptedTable t) => OverTable(t, () => t.Client.ServerLink.Panels.Info.OpenReportPanel());
+
+    private static IEnumerable<Func<bool>> Panel(ScriptedTable t, string name) => OverTable(t, () =>
+    {
+        if (t.Client.Root.Find(name) is { } view)
+        {
+            t.Client.ServerLink.Panels.Navigator.Open(view);
+        }
+    });
+
+    private static IEnumerable<Func<bool>> OverTable(ScriptedTable t, Action open) => Then(Table(t), () => OverTableSteps(t, open));
+
+    private static IEnumerable<Func<bool>> OverTableSteps(ScriptedTable t, Action open)
+    {
+        open();
+        yield return Frames(t, 1);
+    }
+
+    private static IEnumerable<Func<bool>> Then(IEnumerable<Func<bool>> first, Func<IEnumerable<Func<bool>>> next)
+    {
+        foreach (var step in first)
+        {
+            yield return step;
+        }
+        foreach (var step in next())
+        {
+            yield return step;
+        }
+    }
+
+    private static Func<bool> Frames(ScriptedTable t, int count)
+    {
+        var left = count;
+        return () => left-- <= 0;
+    }
+
+    private static Func<bool> Seconds(ScriptedTable t, double seconds)
+    {
+        var clock = t.Client.Clock;
+        double? until = null;
+        return () =>
+        {
+            until ??= clock.SecondsSinceStart + seconds;
+            return clock.SecondsSinceStart >= until;
+        };
+    }
+}

@@ -1,0 +1,54 @@
+using System.Net.Http.Headers;
+using System.Text;
+using Newtonsoft.Json.Linq;
+using Rummy.Wire.Settings;
+
+namespace Rummy.Desktop.Scenes;
+
+/// <summary>Asks a practice server for a seat at a friends' table (POST /api/v1/seat) and returns the launch data it hands out.</summary>
+public sealed class FriendsSeatRequest
+{
+    public const string Path = "/api/v1/seat";
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+
+    private readonly HttpMessageHandler handler;
+
+    public FriendsSeatRequest(HttpMessageHandler? handler = null) => this.handler = handler ?? new SocketsHttpHandler();
+
+    /// <summary>The launch data for a seat.</summary>
+    /// <exception cref="SettingsException">The server cannot be reached in time, refuses the request, or answers something else.</exception>
+    public string Request(string serverUrl, string name, string variant, int seats)
+    {
+        using var http = new HttpClient(handler, disposeHandler: false) { Timeout = Timeout };
+        var body = new JObject { ["name"] = name, ["variant"] = variant, ["seats"] = seats, ["bots"] = "yes" };
+        var target = new Uri(new Uri(serverUrl), Path);
+        using var request = new HttpRequestMessage(HttpMethod.Post, target)
+        {
+            Content = new StringContent(body.ToString(Newtonsoft.Json.Formatting.None), Encoding.UTF8, new MediaTypeHeaderValue("application/json")),
+        };
+        try
+        {
+            using var response = http.Send(request);
+            using var reader = new StreamReader(response.Content.ReadAsStream(), Encoding.UTF8);
+            var text = reader.ReadToEnd();
+            var answer = JToken.Parse(text) as JObject;
+            if (!response.IsSuccessStatusCode)
+                throw new SettingsException($"{target} refused a seat ({(int)response.StatusCode}): {(string?)answer?["error"] ?? "no reason given"}");
+            return (string?)answer?["launchData"] is { Length: > 0 } launchData
+                ? launchData
+                : throw new SettingsException($"{target} answered without launch data");
+        }
+        catch (HttpRequestException e)
+        {
+            throw new SettingsException($"{target} cannot be reached: {e.Message}");
+        }
+        catch (TaskCanceledException)
+        {
+            throw new SettingsException($"{target} did not answer within {Timeout.TotalSeconds:0} s");
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            throw new SettingsException($"{target} answered with something other than JSON");
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using Rummy.Wire.Records;
+
+namespace Rummy.Desktop.Scenes;
+
+/// <summary>The recorded records the check scenes play: a six-seat practice Points table and its results.</summary>
+public static class SceneRecords
+{
+    public static readonly IReadOnlyList<(string Id, string Name, string Avatar)> Seats =
+    [
+        (ScriptedTable.MyId, ScriptedTable.MyName, "avatar3"),
+        ("bot-2", "Meera", "avatar5"),
+        ("bot-3", "Kabir", "avatar8"),
+        ("bot-4", "Anaya", "avatar2"),
+        ("bot-5", "Rohan Malhotra", "avatar11"),
+        ("bot-6", "Ishita", "avatar6"),
+    ];
+
+    public static GameInitialDetailsObject InitDetails() => new() { rummyMode = "Practice", gameModeIndex = "1", gameMode = "Points Rummy" };
+
+    public static UserJSON User(int seat) => new()
+    {
+        userID = Seats[seat].Id,
+        userName = Seats[seat].Name,
+        userAvatarImgName = Seats[seat].Avatar,
+        gameMaxPlayerLimit = "6",
+        rummyMode = "Practice",
+        gameModeIndex = "1",
+        gameMode = "Points Rummy",
+    };
+
+    public static RoomJoinedJSON RoomJoined(int seated) => new()
+    {
+        playersInRoomList = Enumerable.Range(0, seated).Select(User).ToList(),
+        waitingTimerTime = 25,
+        roomNumberId = ScriptedTable.RoomId,
+    };
+
+    public static TossJSON Toss()
+    {
+        string[] cards = ["KING", "SEVEN", "ACE", "FOUR", "TEN", "NINE"];
+        string[] suits = ["SPADES", "HEARTS", "CLUBS", "DIAMONDS", "HEARTS", "SPADES"];
+        return new TossJSON
+        {
+            tossCards = Enumerable.Range(0, Seats.Count).Select(i => new TossCardJSON
+            {
+                playerId = Seats[i].Id,
+                card = new TossCard { cardName = cards[i], suitName = suits[i] },
+                placeIndex = i,
+                isTossWon = i == 2,
+            }).ToArray(),
+            playersInRoom = Enumerable.Range(0, Seats.Count).Select(User).ToList(),
+            duration = 5,
+            gameMode = "Points Rummy",
+            gameModeIndex = 1,
+            rummyMode = "Practice",
+            gameMaxPlayerLimit = Seats.Count,
+            maxAutoPlayChances = 3,
+            playerMaxGroupCount = 6,
+            gameEntryFee = "10",
+            pointValue = "0.5",
+            adminComission = "10",
+        };
+    }
+
+    public static CardObject WildCard() => Card("w-1", "FIVE", "CLUBS", 5);
+
+    public static AllGroupsObject Hand()
+    {
+        (string Name, string Suit, int Value)[][] groups =
+        [
+            [("ACE", "HEARTS", 1), ("TWO", "HEARTS", 2), ("THREE", "HEARTS", 3)],
+            [("SEVEN", "SPADES", 7), ("EIGHT", "SPADES", 8), ("NINE", "SPADES", 9), ("FIVE", "DIAMONDS", 5)],
+            [("QUEEN", "CLUBS", 12), ("QUEEN", "DIAMONDS", 12), ("QUEEN", "SPADES", 12)],
+            [("FOUR", "DIAMONDS", 4), ("JACK", "HEARTS", 11), ("KING", "CLUBS", 13)],
+        ];
+        var hand = new AllGroupsObject { points = 25, realCardPoints = 25 };
+        var id = 0;
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var group = new GroupObject { groupNo = g };
+            for (var c = 0; c < groups[g].Length; c++)
+            {
+                var (name, suit, value) = groups[g][c];
+                var card = Card("c" + id++, name, suit, value);
+                card.groupNo = g;
+                card.cardPlacementIndex = c;
+                card.isWildCard = name == "FIVE";
+                group.cards.Add(card);
+            }
+            hand.groupCardData.Add(group);
+        }
+        return hand;
+    }
+
+    /// <summary>The hand as the server judges it: a pure sequence, a sequence with the wild five, a set and loose cards.</summary>
+    public static AllGroupsObject JudgedHand()
+    {
+        var hand = Hand();
+        string[] types = ["PURE_SEQUENCE", "SEQUENCE", "SET", "INVALID"];
+        for (var g = 0; g < hand.groupCardData.Count; g++)
+        {
+            hand.groupCardData[g].groupType = types[g];
+        }
+        return hand;
+    }
+
+    public static TurnJSON Turn(string playerId, int count) => new() { turnPlayerID = playerId, timerMaxTime = 30, turnCount = count };
+
+    public static MyTurnJSON MyTurnOffer() => new()
+    {
+        turnPlayerID = ScriptedTable.MyId,
+        maxAutoplayChances = 3,
+        cardPickingDroppingEnabled = true,
+        openDeckCard = Card("o-1", "SIX", "HEARTS", 6),
+        closeDeckCard = Card("x-1", "TEN", "CLUBS", 10),
+    };
+
+    public static ReceivedCardPickedJSON Picked(string playerId, string deck, CardObject card) =>
+        new() { pickedCardPlayerID = playerId, pickedCardDeck = deck, pickedCard = card };
+
+    public static CardDiscardReceiveJSON Discarded(string playerId, CardObject card) => new() { playerID = playerId, discardedCard = card };
+
+    public static ReceivedDeclaredCardJSON OpponentDeclared() => new()
+    {
+        card = Card("d-1", "KING", "HEARTS", 13),
+        turnPlayerID = Seats[2].Id,
+        playerName = Seats[2].Name,
+        currentSubmitTimerSeconds = "30",
+        isValidDeclaration = true,
+    };
+
+    public static GameOverObject Result(string roomId, int round = 1)
+    {
+        var result = new GameOverObject
+        {
+            wildCardObj = WildCard(),
+            roomNumberId = roomId,
+            entryFee = "10",
+            pointValue = "0.5",
+            gameModeIndex = 1,
+            roundOverRoundNo = round,
+            currentRoundNo = round,
+            noOfPlayers = Seats.Count,
+            nextGameTimerInterval = 15,
+            currentRoundOverTimerSeconds = 10,
+        };
+        int[] points = [0, 24, 40, 80, 12, 33];
+        for (var i = 0; i < Seats.Count; i++)
+        {
+            var seat = (i + 2) % Seats.Count;
+            result.scoreCardData.Add(new PlayerWinDetailsJSON
+            {
+                userID = Seats[seat].Id,
+                userName = Seats[seat].Name,
+                userAvatarImgName = Seats[seat].Avatar,
+                rank = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                points = points[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                totalPoints = points[i].ToString(System.Globalization.CultureInfo.InvariantCulture),
+                isDropped = i == 3,
+                cardsDeclaredByMe = i == 0,
+                isValidDeclaration = i == 0,
+                playerWinningAmount = i == 0 ? "84.50" : "0",
+                playerWinningLossAmount = i == 0 ? 84.5f : -points[i] * 0.5f,
+                allRoundsData = [points[i].ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            });
+        }
+        return result;
+    }
+
+    public static HistoryObject History() => new()
+    {
+        cash = [],
+        practice = [Result("R-20448"), Result("R-20431"), Result("R-20407")],
+        tournament = [],
+    };
+
+    public static CardObject Card(string id, string name, string suit, int value) =>
+        new() { cardId = id, cardName = name, suitName = suit, cardValue = value, cardSortingOrderNo = value };
+}

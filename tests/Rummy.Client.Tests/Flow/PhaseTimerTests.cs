@@ -1,0 +1,91 @@
+using Rummy.Client.Models;
+using Xunit;
+
+namespace Rummy.Client.Tests.Flow;
+
+public sealed class PhaseTimerTests
+{
+    [Fact]
+    public void Waiting_from_45_keeps_the_information_up_until_30_then_shows_the_digits()
+    {
+        var table = new TableFixture();
+        table.Seat("me", "A");
+        table.Globals.waitingTimerStarted = true;
+        table.Globals.waitingTimerCurrentSeconds = 45;
+        var views = table.Client.TimerManager.Views;
+
+        table.Run(15 * 1.125, 0.125);
+        Assert.Equal(30, table.Globals.waitingTimerCurrentSeconds);
+        Assert.True(views.waitingTimerTextGO.Visible);
+        Assert.Equal("30", views.waitingTimeText.Text);
+
+        table.Run(1.125);
+        Assert.Equal("29", views.waitingTimeText.Text);
+        Assert.False(views.waitingInfoContainer.Visible);
+    }
+
+    [Fact]
+    public void Waiting_above_30_shows_the_information_and_no_digits()
+    {
+        var table = new TableFixture();
+        table.Seat("me", "A");
+        table.Globals.waitingTimerStarted = true;
+        table.Globals.waitingTimerCurrentSeconds = 45;
+
+        table.Run(1.125);
+
+        var views = table.Client.TimerManager.Views;
+        Assert.True(views.waitingInfoContainer.Visible);
+        Assert.False(views.waitingTimerTextGO.Visible);
+    }
+
+    [Theory]
+    [InlineData(true, false, GlobalParams.NOT_RECEIVED_JOINING_REQUEST_ERROR)]
+    [InlineData(false, false, GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR)]
+    public void An_unanswered_join_ends_the_connection_after_20_ticks(bool connected, bool joinSent, string code)
+    {
+        var table = new TableFixture();
+        table.Link.IsSocketConnected = connected;
+        table.Link.IsJoiningRequestSend = connected || joinSent;
+        table.Link.IsJoiningRequestReceived = false;
+
+        table.Run(19 * 1.125);
+        Assert.DoesNotContain(table.Link.Calls, c => c.StartsWith("OpenNotAbleToConnectPanel"));
+        table.Run(1.125);
+        table.Run(5 * 1.125);
+
+        Assert.Equal(["OpenNotAbleToConnectPanel " + code, "ForcedGameSocketKill"], table.Link.Calls);
+    }
+
+    [Fact]
+    public void The_submit_countdown_reads_the_declarer_then_the_own_wait()
+    {
+        var table = new TableFixture();
+        table.Globals.gameStarted = true;
+        table.Globals.cardsDeclared = true;
+        table.Globals.declareCardPlayerName = "You have";
+        table.Globals.submitTimerCurrentSeconds = 30;
+        var toast = table.Client.TimerManager.Views.cardsDeclareToastText;
+
+        table.Run(1.125);
+        Assert.Equal("<b>You have declared the cards .Submitting in 29 seconds.</b>", toast.Text);
+
+        table.Globals.cardsSubmitted = true;
+        table.Run(1.125);
+        Assert.Equal("<b>Waiting for other players to submit in 28 seconds.</b>", toast.Text);
+    }
+
+    [Fact]
+    public void Losing_the_network_opens_the_panel_and_forces_a_reconnection_unless_the_server_ended_it()
+    {
+        var table = new TableFixture();
+        table.Link.IsNetworkReachable = false;
+        table.Step(0.125);
+        Assert.Equal(["OpenInternetDisconnectPanel", "ForcedReconnection"], table.Link.Calls);
+
+        table.Link.Calls.Clear();
+        table.Globals.forcefullyDisconnectedByServer = true;
+        table.Step(0.125);
+        Assert.Empty(table.Link.Calls);
+    }
+}

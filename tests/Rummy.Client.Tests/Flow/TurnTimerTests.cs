@@ -1,0 +1,190 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Wire.Records;
+using Xunit;
+
+namespace Rummy.Client.Tests.Flow;
+
+public sealed class TurnTimerTests
+{
+    private static TableFixture StartedTable(string turnPlayer, float seconds = 20)
+    {
+        var table = new TableFixture();
+        table.Seat("me", "A", "B");
+        table.Globals.gameStarted = true;
+        table.Globals.initialCardAnimationOver = true;
+        table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = turnPlayer, timerMaxTime = seconds }, false);
+        return table;
+    }
+
+    [Fact]
+    public void A_20_second_turn_turns_yellow_at_15_orange_at_11_and_red_at_8_whole_seconds()
+    {
+        var table = StartedTable("A");
+        var turns = table.Client.TurnManager;
+        var changes = new List<(TurnTimerStage Stage, int Shown)>();
+        var last = turns.CurrentStage;
+        for (var i = 0; i < 20 * 8; i++)
+        {
+            table.Step(0.125);
+            if (turns.CurrentStage != last)
+            {
+                last = turns.CurrentStage;
+                changes.Add((last, turns.currentIntVal));
+            }
+        }
+
+        Assert.Equal([(TurnTimerStage.Yellow, 15), (TurnTimerStage.Orange, 11), (TurnTimerStage.Red, 8)], changes);
+        Assert.Equal((16, 12, 9), (turns.firstColorChangeCheckPoint, turns.secondColorChangeCheckPoint, turns.thirdColorChangeCheckPoint));
+        var seat = table.Seat("A");
+        Assert.Equal(table.Globals.loaderThirdCheckpointColor, seat.loaderImage.Tint);
+        Assert.Equal("1", seat.countDownText.Text);
+    }
+
+    [Theory]
+    [InlineData(30, 24, 18, 13)]
+    [InlineData(45, 36, 27, 20)]
+    public void Checkpoints_are_whole_seconds_of_the_percentages(float seconds, int first, int second, int third)
+    {
+        var table = StartedTable("A", seconds);
+        table.Step(0.125);
+
+        var turns = table.Client.TurnManager;
+        Assert.Equal((first, second, third), (turns.firstColorChangeCheckPoint, turns.secondColorChangeCheckPoint, turns.thirdColorChangeCheckPoint));
+    }
+
+    [Fact]
+    public void A_correction_from_17_to_7_seconds_enters_red_directly()
+    {
+        var table = StartedTable("me");
+        table.Run(3);
+        Assert.Equal(TurnTimerStage.Green, table.Client.TurnManager.CurrentStage);
+
+        table.Globals.currentLeftTurnTimerTime = 7;
+        table.Step(0.125);
+
+        var turns = table.Client.TurnManager;
+        Assert.Equal(TurnTimerStage.Red, turns.CurrentStage);
+        Assert.False(turns.thirdCheckPointCleared);
+        Assert.False(turns.secondCheckPointCleared);
+        Assert.Contains(TurnManager.AlarmSound, table.Client.AudioManager.PlayedSounds);
+    }
+
+    [Fact]
+    public void The_own_action_window_is_closed_for_the_first_half_second_and_the_last_three()
+    {
+        var table = StartedTable("me");
+        var windows = new List<(float Left, bool Open)>();
+        for (var i = 0; i < 20 * 8; i++)
+        {
+            table.Step(0.125);
+            windows.Add((table.Globals.currentLeftTurnTimerTime, table.Globals.cardPickingDroppingEnabled));
+        }
+
+        Assert.All(windows.Where(w => w.Left > 19.5f || w.Left < 3), w => Assert.False(w.Open));
+        Assert.All(windows.Where(w => w.Left < 19.5f && w.Left > 3), w => Assert.True(w.Open));
+        Assert.Contains(nameof(RecordingFlowCards.NotDeclared), table.Cards.Calls);
+    }
+
+    [Fact]
+    public void Another_players_turn_leaves_the_own_window_open()
+    {
+        var table = StartedTable("A");
+        table.Run(19);
+
+        Assert.True(table.Globals.cardPickingDroppingEnabled);
+    }
+
+    [Fact]
+    public void Still_there_prompt_opens_in_red_and_counts_down_with_the_timer()
+    {
+        var table = StartedTable("me");
+        var prompts = table.Client.ServerLink.Notifications;
+        table.Run(11);
+        Assert.False(prompts.bigNotificationPanel.Visible);
+
+        table.Step(0.125);
+        Assert.Equal(TurnTimerStage.Red, table.Client.TurnManager.CurrentStage);
+        Assert.True(prompts.bigNotificationPanel.Visible);
+        Assert.Equal(Rummy.Client.Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, prompts.bigNotificationPanelText.Text);
+        Assert.Equal("8 sec left", prompts.stillThereTimer.countDownText.Text);
+        table.Run(1);
+        Assert.Equal("7 sec left", prompts.stillThereTimer.countDownText.Text);
+        Assert.Equal(1, table.Vibration.Count - 1);
+    }
+
+    [Theory]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Still_there_prompt_waits_for_open_panels_and_drags(bool panelOpen, bool dragging, bool expected)
+    {
+        var table = StartedTable("me");
+        table.Run(11);
+        table.Globals.anyPanelOpen = panelOpen;
+        table.Globals.cardDragging = dragging;
+        table.Step(0.125);
+
+        Assert.Equal(expected, table.Client.ServerLink.Notifications.bigNotificationPanel.Visible);
+    }
+
+    [Fact]
+    public void With_two_of_three_turns_missed_red_shows_the_final_chance_over_an_open_count_prompt()
+    {
+        var table = StartedTable("me");
+        table.Globals.maxMissedConsecutiveChances = 3;
+        table.Globals.currentMissedConsecutiveChances = 1;
+        table.Client.UIManager.OpenTurnMissedPanel();
+        Assert.Contains("1/3", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
+        table.Globals.currentMissedConsecutiveChances = 2;
+        table.Globals.anyPanelOpen = true;
+
+        table.Run(12);
+
+        Assert.Equal("Missing this <color=#ED6259>Final Autoplay Chance</color> Will get you dropped.", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
+    }
+
+    [Fact]
+    public void A_discard_freezes_the_timer_until_the_next_turn()
+    {
+        var table = StartedTable("me");
+        table.Run(2);
+        table.Globals.isCardDiscarded = true;
+        var left = table.Globals.currentLeftTurnTimerTime;
+
+        table.Run(2);
+
+        Assert.Equal(left, table.Globals.currentLeftTurnTimerTime);
+    }
+
+    [Fact]
+    public void The_timer_does_not_run_while_the_link_is_down()
+    {
+        var table = StartedTable("me");
+        table.Link.IsSocketConnected = false;
+        table.Run(2);
+
+        Assert.Equal(20, table.Globals.currentLeftTurnTimerTime);
+    }
+
+    [Fact]
+    public void My_turn_data_shows_the_turns_that_may_still_be_missed()
+    {
+        var table = StartedTable("me");
+        table.Client.TurnManager.UpdateMyTurnData(new MyTurnJSON { currentAutoplayChances = 1, maxAutoplayChances = 3, closeDeckAnimation = true }, false);
+
+        Assert.Equal("<sprite=0>: 2", table.Client.UIManager.noOfAutoPlayChancesTopBarText.Text);
+        Assert.Equal((true, false, false), table.Client.ServerLink.Notifications.DeckHighlights);
+    }
+
+    [Fact]
+    public void A_reconnection_colours_the_turn_seat_from_the_time_left()
+    {
+        var table = StartedTable("A");
+        table.Step(0.125);
+        table.Globals.currentLeftTurnTimerTime = 10.5f;
+
+        table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = "A", timerMaxTime = 20 }, true);
+
+        Assert.Equal(TurnTimerStage.Orange, table.Client.TurnManager.CurrentStage);
+        Assert.Equal(10.5f, table.Globals.currentLeftTurnTimerTime);
+    }
+}

@@ -1,0 +1,97 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Platform;
+using Rummy.Desktop.Options;
+using Rummy.Desktop.Scenes;
+
+namespace Rummy.Desktop.Tests.Scenes;
+
+public sealed class CheckSceneTests
+{
+    private readonly ManualClock clock = new();
+    private readonly List<string> log = new();
+
+    private CheckScene Play(string name, double seconds = 2, int width = 1280, int height = 720)
+    {
+        var options = new DesktopOptions { Headless = true, Scene = SceneKind.Check, CheckScene = name, Width = width, Height = height };
+        var context = new SceneContext(options, clock, new MemoryPreferences(), new SilentAudioOutput(),
+            Path.Combine(Path.GetTempPath(), "rummy-scene-tests"), log.Add);
+        var scene = Assert.IsType<CheckScene>(SceneFactory.Create(context));
+        scene.Start();
+        for (var t = 0.0; t < seconds; t += 1.0 / 60)
+        {
+            clock.Advance(1.0 / 60);
+            scene.Update();
+        }
+        return scene;
+    }
+
+    public static TheoryData<string> AllNames() => new(CheckScenes.Names);
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void EveryScenePlaysItsScriptToTheEnd(string name)
+    {
+        using var scene = Play(name);
+
+        Assert.True(scene.ScriptDone);
+        Assert.DoesNotContain(log, l => l.Contains("script stopped", StringComparison.Ordinal));
+        Assert.False(scene.QuitRequested);
+    }
+
+    [Fact]
+    public void SplashSceneStaysOnTheSplash()
+    {
+        using var scene = Play("splash");
+
+        Assert.True(scene.Inner.Client.UIManager.splashScreenPanelGO.Visible);
+        Assert.False(scene.Inner.Client.ServerLink.Panels.splashScreenClosed);
+    }
+
+    [Fact]
+    public void WaitingSceneRunsTheSearchAnimation()
+    {
+        using var scene = Play("waiting");
+        var client = scene.Inner.Client;
+
+        Assert.True(client.WaitingAreaManager.IsRunning);
+        Assert.True(client.Tweens.IsTweening(WaitingAreaManager.TweenId));
+        Assert.Equal(3, client.PlayersManager.allPlayers.Count);
+    }
+
+    [Fact]
+    public void TableSceneIsTheOwnTurnAtSixSeats()
+    {
+        using var scene = Play("table");
+        var client = scene.Inner.Client;
+
+        Assert.Equal(6, client.PlayersManager.allPlayers.Count);
+        Assert.True(client.GlobalParams.gameStarted);
+        Assert.True(client.GlobalParams.isMyTurn);
+        Assert.False(client.WaitingAreaManager.IsRunning);
+        Assert.Equal(13, client.ServerLink.Table.Groups.CardCount);
+    }
+
+    [Fact]
+    public void HistorySceneShowsThePracticeGamesAndCopiesTheId()
+    {
+        using var scene = Play("history");
+        var history = scene.Inner.Client.HistoryManager;
+
+        Assert.Equal(HistoryManager.Practice, history.currentlySelectedHistoryType);
+        Assert.Equal("last 3 games", history.lastFiveGamesText.Text);
+        Assert.Equal("GAME ID : R-20448", history.roomIDText.Text);
+        history.CopyRoomID();
+        Assert.Equal("R-20448", ((MemoryClipboard)scene.Inner.Client.Clipboard).Text);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, DisplayLook.Phone)]
+    [InlineData(1024, 768, DisplayLook.Tablet)]
+    public void TheWindowSizeReachesTheClient(int width, int height, DisplayLook look)
+    {
+        using var scene = Play("splash", 0.1, width, height);
+
+        Assert.Equal(look, scene.Inner.Client.DisplayManager.Look);
+        Assert.Equal((width, height), (scene.Inner.Client.DisplayManager.lastScreenWidth, scene.Inner.Client.DisplayManager.lastScreenHeight));
+    }
+}
