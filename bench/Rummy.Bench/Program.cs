@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Running;
 using Rummy.Bench.Client;
+using Rummy.Bench.Server;
+using Rummy.Bench.SocketIo;
 
 namespace Rummy.Bench;
 
@@ -13,6 +15,12 @@ internal static class Program
                 return FuzzCommand.Run(args[1..], Console.Out);
             case "memory":
                 return MemoryCommand.Run(args[1..], Console.Out);
+            case "ackbench":
+                return AckBenchCommand.Run(args[1..], Console.Out);
+            case "loadbench":
+                return LoadBenchCommand.Run(args[1..], Console.Out);
+            case "loadbench-server":
+                return LoadServerCommand.Run(args[1..], Console.Out);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

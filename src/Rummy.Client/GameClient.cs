@@ -110,10 +110,19 @@ public sealed class GameClient
                 HistoryManager.CreateHistory();
             }
         };
+        DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
+        FinishSlot = new FinishSlot(DeckServices, UIManager, ServerLink.Areas, CardManager, GroupManager, ServerLink.Panels.Table);
+        GameManager = new GameManager(DeckServices, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+            new TableUi(UIManager, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, ServerLink.Areas));
+        var deckPick = new DeckPick(DeckServices, CardManager);
+        ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
+        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
+        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, UIManager.CardTable);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
-            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host));
+            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
+            GameManager, FinishSlot));
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
@@ -183,6 +192,20 @@ public sealed class GameClient
     public TimerManager TimerManager { get; }
     public AutoplayManager AutoplayManager { get; }
     public ScoreboardDataManager ScoreboardDataManager { get; }
+
+    /// <summary>What the deck presses, the finish slot and the game manager share.</summary>
+    public DeckServices DeckServices { get; }
+
+    public FinishSlot FinishSlot { get; }
+
+    /// <summary>The table's button handlers, declaration and resets.</summary>
+    public GameManager GameManager { get; }
+
+    public ClosedDeck ClosedDeck { get; }
+
+    public OpenDeck OpenDeck { get; }
+
+    public TableButtonBindings TableButtons { get; }
 
     public IClipboard Clipboard { get; }
 

@@ -26,6 +26,9 @@ public sealed class PracticeServer : IAsyncDisposable
     /// <summary>Settings key of the secret that signs auth tokens.</summary>
     public const string AuthSecretKey = "serverAuthSecret";
 
+    /// <summary>Cached cipher keys: the fixed ones and an own key for every player of some thousand tables.</summary>
+    private const int ServerCipherKeys = 16_384;
+
     /// <summary>How long a minted token stays valid.</summary>
     public static readonly TimeSpan TokenLifetime = TimeSpan.FromHours(12);
 
@@ -81,11 +84,13 @@ public sealed class PracticeServer : IAsyncDisposable
 
         var tableOptions = (options.Table ?? new TableOptions()) with
         {
-            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds,
-            Variant = options.Variant, Seed = options.Seed ?? options.Table?.Seed,
+            Seats = options.Seats, HasBots = options.Bots, WaitingSeconds = options.WaitingSeconds, Variant = options.Variant,
+            Seed = options.Seed ?? options.Table?.Seed,
         };
         tableOptions.Validate();
-        var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
+        // One own key per seated player: keep their transforms instead of rebuilding them on every payload.
+        var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message),
+            maxCachedKeys: ServerCipherKeys);
         var codec = new PayloadCodec(cipher);
         var tokens = new AuthTokens(secret, options.Time);
         var rules = new PointsRummyRules(tableOptions);

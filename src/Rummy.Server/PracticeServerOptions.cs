@@ -1,3 +1,5 @@
+using Rummy.Server.Tables;
+
 namespace Rummy.Server;
 
 /// <summary>How to run a practice server.</summary>
@@ -20,10 +22,10 @@ public sealed record PracticeServerOptions
     public int WaitingSeconds { get; init; } = 10;
 
     /// <summary>
-    /// Phase times, bot pauses and seed of every table, which <see cref="Seats"/>, <see cref="Bots"/> and
-    /// <see cref="WaitingSeconds"/> then override; the table defaults when null (tests shorten the times).
+    /// The other table settings (phase times, bot pauses, stakes); null for the defaults. Its seats, bots and
+    /// waiting time are replaced by the three settings above.
     /// </summary>
-    public Tables.TableOptions? Table { get; init; }
+    public TableOptions? Table { get; init; }
 
     /// <summary>The SQLite file of finished games; null for the user's data folder, "" to keep no record.</summary>
     public string? DatabasePath { get; init; }

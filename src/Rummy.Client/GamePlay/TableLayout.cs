@@ -43,7 +43,7 @@ public static class TableLayout
     public static readonly Vector2 HandSize = new(1040, 190);
 
     /// <summary>The points badge above the hand's left end.</summary>
-    public static readonly Vector2 ScoreBadge = new(230, 455);
+    public static readonly Vector2 ScoreBadge = new(250, 448);
 
     /// <summary>Bottom bar: the action buttons in one row.</summary>
     public static readonly Vector2 ActionBarCentre = new(660, 675);

@@ -32,7 +32,8 @@ public sealed class ServerFlowLink : IFlowLink
 
     public void SendNewJoinReconnection() => link.EmitterManager.SendNewJoinReconnection();
 
-    public void NewGame() => link.EmitterManager.SendNewGameRequest();
+    /// <summary>The game manager's request: sent once, and only on a connection that stands.</summary>
+    public void NewGame() => link.Table.Game.NewGame();
 
     public void GameOverEvent(string myWonAmount, string myRank, IReadOnlyList<string> playersInRoom) =>
         link.Table.Analytics.GameOverEvent(myWonAmount, myRank, playersInRoom);

@@ -27,4 +27,6 @@ public sealed record ServerLinkParts(
     Action CloseGame,
     FlowManagers Flow,
     HistoryManager History,
-    IHostBridge Host);
+    IHostBridge Host,
+    GameManager Game,
+    FinishSlot FinishSlot);

@@ -49,4 +49,15 @@ public readonly record struct Color4(byte R, byte G, byte B, byte A = 255)
     /// <summary>Channel-wise product, as a tint multiplies a colour.</summary>
     public Color4 Multiply(Color4 o) =>
         new((byte)(R * o.R / 255), (byte)(G * o.G / 255), (byte)(B * o.B / 255), (byte)(A * o.A / 255));
+
+    /// <summary>This colour moved a fraction <paramref name="t"/> (0 to 1) of the way to <paramref name="to"/>, alpha included.</summary>
+    public Color4 Lerp(Color4 to, float t)
+    {
+        var k = float.IsNaN(t) ? 0 : Math.Clamp(t, 0f, 1f);
+        return new((byte)MathF.Round(R + (to.R - R) * k), (byte)MathF.Round(G + (to.G - G) * k), (byte)MathF.Round(B + (to.B - B) * k),
+            (byte)MathF.Round(A + (to.A - A) * k));
+    }
+
+    /// <summary>This colour moved a fraction <paramref name="t"/> of the way to white, alpha kept.</summary>
+    public Color4 Lighten(float t) => Lerp(White with { A = A }, t);
 }

@@ -1,6 +1,9 @@
 namespace Rummy.Client.Views;
 
-/// <summary>An on/off switch. A click flips <see cref="IsOn"/> and raises <see cref="Changed"/>.</summary>
+/// <summary>
+/// An on/off switch. A click flips <see cref="IsOn"/> and raises <see cref="Changed"/>. While on it is drawn in
+/// <see cref="OnTint"/> (or with <see cref="OnImageName"/>), while off in <see cref="View.Tint"/>.
+/// </summary>
 public class ToggleView : ButtonView
 {
     private bool isOn;
@@ -39,4 +42,9 @@ public class ToggleView : ButtonView
 
     /// <summary>Image drawn while on; <see cref="ImageView.ImageName"/> is drawn while off.</summary>
     public string? OnImageName { get; set; }
+
+    /// <summary>The colour while on; null draws <see cref="View.Tint"/> in both states.</summary>
+    public Color4? OnTint { get; set; } = ViewTheme.ToggleOnFill;
+
+    protected override Color4 StateTint => IsOn && OnTint is { } on ? on : Tint;
 }

@@ -27,8 +27,27 @@ public class View
 
     public Vector2 LocalPosition { get; set; }
 
+    private Vector2 size;
+
     /// <summary>Width and height before scale.</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            var old = size;
+            size = value;
+            if (old != value)
+            {
+                OnSizeChanged(old);
+            }
+        }
+    }
+
+    /// <summary>Called after <see cref="Size"/> changed from <paramref name="old"/>.</summary>
+    protected virtual void OnSizeChanged(Vector2 old)
+    {
+    }
 
     /// <summary>Pivot in the view's own rectangle: (0,0) top left, (0.5,0.5) centre.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);

@@ -3,7 +3,7 @@ namespace Rummy.Desktop.Images;
 /// <summary>
 /// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
 /// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
-/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" and the plain shapes ("UI/…", "SeatTimerRing").
+/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" with "Spinner", and the plain shapes ("UI/…", "SeatTimerRing").
 /// </summary>
 public static class ImageCatalog
 {
@@ -14,10 +14,10 @@ public static class ImageCatalog
     public const string DummyAvatarName = "Avatars/dummy";
     public const int AvatarCount = 12;
 
-    public const string CurrencyIcon = "Icons/currency";
-    public const string ConnectionIcon = "Icons/connection";
-    public const string PersonIcon = "Icons/person";
-    public const string ClockIcon = "Icons/clock";
+    public const string CurrencyIcon = Rummy.Client.Views.IconNames.Currency;
+    public const string ConnectionIcon = Rummy.Client.Views.IconNames.Connection;
+    public const string PersonIcon = Rummy.Client.Views.IconNames.Person;
+    public const string ClockIcon = Rummy.Client.Views.IconNames.Clock;
     public const string CircleShape = "UI/Circle";
     public const string RingShape = "UI/Ring";
 
@@ -37,7 +37,8 @@ public static class ImageCatalog
     /// <summary>The suit symbols, in <see cref="SuitNames"/> order.</summary>
     public static readonly IReadOnlyList<string> SuitSymbols = ["♠", "♥", "♦", "♣"];
 
-    public static readonly IReadOnlyList<string> IconNames = [CurrencyIcon, ConnectionIcon, PersonIcon, ClockIcon];
+    /// <summary>The drawn icons; the variant is the index.</summary>
+    public static IReadOnlyList<string> IconNames => Rummy.Client.Views.IconNames.All;
 
     /// <summary>Shape names; the variant is the index, every odd one a ring.</summary>
     public static readonly IReadOnlyList<string> ShapeNames = [CircleShape, RingShape, SeatTimerRing];

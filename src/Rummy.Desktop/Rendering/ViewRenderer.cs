@@ -112,6 +112,23 @@ internal sealed class ViewRenderer
             painter.Tint = Color4.White;
             painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, view.OutlineWidth, view.OutlineColor);
         }
+        if (view is ButtonView { IconName: not null } iconButton)
+        {
+            DrawIcon(iconButton, min, size);
+        }
+    }
+
+    private void DrawIcon(ButtonView button, Vector2 min, Vector2 size)
+    {
+        var icon = images.Resolve(button.IconName);
+        if (icon is null)
+        {
+            return;
+        }
+        var inset = Math.Min(size.X, size.Y) * ViewTheme.IconInset;
+        var (imin, isize) = FitAspect(min + new Vector2(inset), size - new Vector2(2 * inset), icon.NativeSize);
+        painter.Tint = button.Interactable ? Color4.White : button.DisabledTint;
+        icon.Draw(painter, imin.X, imin.Y, isize.X, isize.Y);
     }
 
     private void DrawPlain(ImageView view, Vector2 min, Vector2 size, float amount)

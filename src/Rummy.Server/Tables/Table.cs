@@ -33,6 +33,9 @@ public sealed class Table
     private Dictionary<string, RoundRow> lastRound = new(StringComparer.Ordinal);
     private TablePlayer? roundStarter;
 
+    // Seated for the next game but not yet announced (no "newGameAck"): the toss waits for them, or for the deadline.
+    private readonly HashSet<string> awaitingNewGameAck = new(StringComparer.Ordinal);
+
     private TimeSpan? phaseDeadline;
     private TimeSpan? turnDeadline;
     private TimeSpan? correctionAt;
@@ -229,7 +232,7 @@ public sealed class Table
         ToPlayer(player, ServerEvents.ServerDateTime, TableRecords.ServerTime(time.GetLocalNow().DateTime), PayloadKey.Plain);
         ToAll(ServerEvents.RoomJoined, RoomRecord());
         ToPlayer(player, ServerEvents.PlayerEncKey, player.OwnKey, PayloadKey.Plain);
-        if (players.Count == options.Seats && Phase == TablePhase.Gathering) StartToss();
+        if (players.Count == options.Seats && Phase == TablePhase.Gathering && awaitingNewGameAck.Count == 0) StartToss();
     }
 
     private GameInitialDetailsObject InitDetails() => new()
@@ -267,7 +270,7 @@ public sealed class Table
     {
         botCounter++;
         var id = $"bot-{TableId}-{GameNumber}-{botCounter}";
-        var bot = new TablePlayer(id, BotNames.Pick(botCounter + random.Next(100)), "avatar" + (1 + random.Next(8)), true, OwnKeys.Create());
+        var bot = new TablePlayer(id, BotNames.Pick(random.Next(100), players.Select(p => p.Name)), "avatar" + (1 + random.Next(8)), true, OwnKeys.Create());
         Seat(bot);
     }
 
@@ -275,6 +278,7 @@ public sealed class Table
 
     private void StartToss()
     {
+        awaitingNewGameAck.Clear();
         players.RemoveAll(p => p.Left);
         foreach (var p in players) p.OutOfGame = false;
         records.RoundNo = 1;
@@ -855,6 +859,7 @@ public sealed class Table
         GameNumber++;
         players.Clear();
         nextGameCandidates.Clear();
+        awaitingNewGameAck.Clear();
         foreach (var p in previous) nextGameCandidates[p.PlayerId] = p;
         Piles = null;
         WildCardId = null;
@@ -884,6 +889,7 @@ public sealed class Table
             candidate.OwnKey = OwnKeys.Create();
             candidate.Connected = true;
             players.Add(candidate);
+            awaitingNewGameAck.Add(playerId);
         }
         var seat = Find(playerId)!;
         var user = records.Seat(seat, false);
@@ -898,8 +904,8 @@ public sealed class Table
         var player = Find(playerId);
         if (player is null) return MoveResult.Refuse("not seated");
         if (Phase != TablePhase.Gathering) return Reconnect(playerId);
+        awaitingNewGameAck.Remove(playerId);
         Announce(player);
-        if (players.Count == options.Seats) StartToss();
         return MoveResult.Ok;
     }
 
@@ -963,6 +969,7 @@ public sealed class Table
         {
             case TablePhase.Gathering:
                 players.Remove(player);
+                awaitingNewGameAck.Remove(playerId);
                 ToAll(ServerEvents.RoomJoined, RoomRecord());
                 if (players.Count == 0) phaseDeadline = Now + TimeSpan.FromSeconds(options.WaitingSeconds);
                 break;

@@ -14,19 +14,24 @@ namespace Rummy.Wire.Cipher;
 /// </summary>
 public sealed class EncrypterDecrypter
 {
-    private const int MaxCachedKeys = 256;
+    /// <summary>Keys whose transforms a client keeps by default: the fixed keys and a few own keys.</summary>
+    public const int DefaultMaxCachedKeys = 256;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly ConcurrentDictionary<(string Key, string Iv), TripleDesTransformPool> pools = new();
     private readonly Action<string>? log;
     private readonly Action? onMissingOwnKey;
+    private readonly int maxCachedKeys;
 
     /// <summary>Creates the cipher with its fixed keys and IV.</summary>
     /// <param name="log">Receives encryption failures (never a key or a plain text).</param>
     /// <param name="onMissingOwnKey">Runs when the own key is asked for and is still empty.</param>
-    public EncrypterDecrypter(string commonKey, string platformKey, string iv, Action<string>? log = null, Action? onMissingOwnKey = null)
+    /// <param name="maxCachedKeys">Keys whose transforms are kept; a server holding one own key per player raises it.</param>
+    public EncrypterDecrypter(string commonKey, string platformKey, string iv, Action<string>? log = null, Action? onMissingOwnKey = null,
+        int maxCachedKeys = DefaultMaxCachedKeys)
     {
+        this.maxCachedKeys = Math.Max(4, maxCachedKeys);
         commonEncryptionDecryptionKey = commonKey;
         platformEncryptionDecryptionKey = platformKey;
         encryption_IV = iv;
@@ -35,8 +40,10 @@ public sealed class EncrypterDecrypter
     }
 
     /// <summary>Creates the cipher with the keys and IV of <paramref name="settings"/>.</summary>
-    public EncrypterDecrypter(RummySettings settings, Action<string>? log = null, Action? onMissingOwnKey = null)
-        : this(settings.CommonEncryptionDecryptionKey, settings.PlatformEncryptionDecryptionKey, settings.EncryptionIV, log, onMissingOwnKey)
+    public EncrypterDecrypter(RummySettings settings, Action<string>? log = null, Action? onMissingOwnKey = null,
+        int maxCachedKeys = DefaultMaxCachedKeys)
+        : this(settings.CommonEncryptionDecryptionKey, settings.PlatformEncryptionDecryptionKey, settings.EncryptionIV, log, onMissingOwnKey,
+            maxCachedKeys)
     {
     }
 
@@ -152,9 +159,9 @@ public sealed class EncrypterDecrypter
             return null;
         }
 
-        if (pools.Count >= MaxCachedKeys)
+        if (pools.Count >= maxCachedKeys)
         {
-            pools.Clear();
+            EvictOne();
         }
 
         var cached = pools.GetOrAdd((key, iv), pool);
@@ -164,5 +171,17 @@ public sealed class EncrypterDecrypter
         }
 
         return cached;
+    }
+
+    /// <summary>Drops one cached key other than the fixed ones; a transform in use stays valid until its call ends.</summary>
+    private void EvictOne()
+    {
+        foreach (var entry in pools.Keys)
+        {
+            if (entry.Key != commonEncryptionDecryptionKey && entry.Key != platformEncryptionDecryptionKey && pools.TryRemove(entry, out _))
+            {
+                return;
+            }
+        }
     }
 }

@@ -28,4 +28,29 @@ public sealed class FakeHandLink : IHandLink
     public void DiscardCard(Card discardedCard) => Discards.Add((discardedCard, Now?.Invoke() ?? 0));
 
     public void ForcedReconnection(bool forced) => Reconnections++;
+
+    /// <summary>The names of the game actions sent, in order.</summary>
+    public List<string> Sent { get; } = new();
+
+    public List<string> Picks { get; } = new();
+
+    public int SocketKills { get; private set; }
+
+    public void PickCard(string pickedDeckName)
+    {
+        Picks.Add(pickedDeckName);
+        Sent.Add("cardPicked");
+    }
+
+    public void DeclareCard() => Sent.Add("cardDeclared");
+
+    public void SubmitCardsToServer() => Sent.Add("cardsSubmit");
+
+    public void DropGame() => Sent.Add("dropGame");
+
+    public void LeaveGame() => Sent.Add("leaveGame");
+
+    public void SendNewGameRequest() => Sent.Add("newGame");
+
+    public void ForcedGameSocketKill() => SocketKills++;
 }

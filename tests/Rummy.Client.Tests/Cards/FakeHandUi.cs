@@ -15,6 +15,8 @@ public sealed class FakeHandUi : IHandUi
 
     public int DropButtonShown { get; private set; }
 
+    public int DropButtonHidden { get; private set; }
+
     public void OpenNotificationBar(string text) => Notifications.Add(text);
 
     public void SetBottomBarButtonState(bool disableAll) => BottomBar.Add(disableAll);
@@ -24,4 +26,6 @@ public sealed class FakeHandUi : IHandUi
     public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot) => Blinks.Add((closedDeck, openDeck, finishSlot));
 
     public void EnableDropButton() => DropButtonShown++;
+
+    public void DisableDropButton() => DropButtonHidden++;
 }

@@ -130,7 +130,8 @@ public sealed class FaultInjectionTests
     }
 
     private static bool OwnTurnOffered(PracticeTable t) =>
-        t.Globals.isMyTurn && t.Globals.isMyTurnDataReceived && !t.Globals.isCardPickedFromDeck
+        // The deal's animation ends before a pick is possible; the opening discard pile is shown by then.
+        t.Globals.isMyTurn && t.Globals.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.isCardPickedFromDeck
         && t.Link.Table.Groups.CardCount == 13 && t.Client.SocketConnectionManager.emitsQueue.Count == 0;
 
     private static bool Picked(PracticeTable t) =>

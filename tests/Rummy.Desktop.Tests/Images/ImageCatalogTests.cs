@@ -23,6 +23,10 @@ public class ImageCatalogTests
         {
             data.Add("Avatars/avatar" + i);
         }
+        foreach (var icon in Rummy.Client.Views.IconNames.All)
+        {
+            data.Add(icon);
+        }
         return data;
     }
 

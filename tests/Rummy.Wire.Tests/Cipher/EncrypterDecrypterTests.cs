@@ -34,6 +34,24 @@ public class EncrypterDecrypterTests
     }
 
     [Fact]
+    public void MoreOwnKeysThanTheCacheHoldsStillRoundTripBesideTheCommonKey()
+    {
+        var small = new EncrypterDecrypter(Key16, "Pf3Vn8Jd2Gs6Yb0E", Iv, logged.Add, maxCachedKeys: 4);
+        var ownKeys = Enumerable.Range(0, 40).Select(i => $"own-key-{i:D8}").ToArray();
+        var common = small.Encrypt("common", Key16);
+
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var key in ownKeys)
+            {
+                Assert.Equal(key, small.Decrypt(small.Encrypt(key, key), key));
+                Assert.Equal("common", small.Decrypt(common, Key16));
+            }
+        }
+        Assert.Empty(logged);
+    }
+
+    [Fact]
     public void SixteenByteKeyEncryptsAsItsThreeKeyForm()
     {
         Assert.Equal(cipher.Encrypt("{\"a\":1}", Key16), cipher.Encrypt("{\"a\":1}", Key16 + Key16[..8]));

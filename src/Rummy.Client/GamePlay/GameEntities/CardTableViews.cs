@@ -72,9 +72,28 @@ public sealed class CardTableViews
             Visible = false,
         });
 
+        openDiscardedCardsButtonGo = area.Add(new ButtonView("openDiscardedCardsButtonGo")
+        {
+            LocalPosition = TableLayout.DiscardPanelButton,
+            Size = new Vector2(110, 30),
+            Tint = new Color4(10, 30, 20, 220),
+            CornerRadius = 8,
+            Visible = false,
+        });
+        openDiscardedCardsTextImage = openDiscardedCardsButtonGo.Add(new Label("openDiscardedCardsTextImage", "Discards") { Size = new Vector2(100, 26), FontSize = 15 });
+
         finishSlot = area.Add(new ImageView("finishSlot") { Size = TableCardSize, LocalPosition = TableLayout.FinishSlot, Tag = FinishSlotTag, HasHitBox = true, Tint = Color4.Clear });
         finishSlotHoverImage = finishSlot.Add(new ImageView("finishSlotHoverImage") { Size = TableCardSize + new Vector2(14, 14), Tint = HoverTint, CornerRadius = 10, Visible = false });
-        finishSlotMainImageGO = finishSlot.Add(new ImageView("finishSlotMainImageGO", FinishSlotImageName) { Size = TableCardSize, CornerRadius = 8 });
+        // The empty slot is a faint outlined place with its caption, so that a declared card stands out on it.
+        finishSlotMainImageGO = finishSlot.Add(new ImageView("finishSlotMainImageGO", FinishSlotImageName)
+        {
+            Size = TableCardSize,
+            CornerRadius = 8,
+            Tint = new Color4(255, 255, 255, 40),
+            OutlineWidth = 2,
+            OutlineColor = new Color4(255, 255, 255, 140),
+        });
+        finishSlotMainImageGO.Add(new Label("finishSlotText", "Finish") { Size = TableCardSize, FontSize = 15 });
         finishSlotCardImageGO = finishSlot.Add(new ImageView("finishSlotCardImageGO") { Size = TableCardSize, CornerRadius = 8, Visible = false });
         finishSlotCardImageGO.Add(new ImageView("finishSlotCardWildMark", Card.WildMarkImageName) { Size = new Vector2(24, 24), LocalPosition = new Vector2(-28, 44), Visible = false });
 
@@ -122,6 +141,11 @@ public sealed class CardTableViews
 
     /// <summary>The discard pile's flat card views, oldest first.</summary>
     public RowLayout openCardsPanelContentRect { get; }
+
+    /// <summary>Opens the discarded-cards panel; shown while the pile holds a card.</summary>
+    public ButtonView openDiscardedCardsButtonGo { get; }
+
+    public Label openDiscardedCardsTextImage { get; }
 
     public ImageView finishSlot { get; }
 

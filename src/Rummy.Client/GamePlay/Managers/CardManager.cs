@@ -10,7 +10,8 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// Card views and the cards' moves: the factory, the hand snapshot sent to the server, the own and opponents'
-/// pick flights, and the discard pile with the open deck's look.
+/// pick flights, the autoplay flights, the own discard from the button, others' discards, and the discard pile
+/// with the open deck's look.
 /// </summary>
 public sealed class CardManager
 {
@@ -22,6 +23,10 @@ public sealed class CardManager
     private const float OwnPickLift = 1.7f;
     private const double OpponentPunchSeconds = 0.3;
     private const double OpenDeckPunchSeconds = 0.4;
+    private const double AutoplayDiscardSeconds = 1;
+    private const double AutoplayToPileSeconds = 0.5;
+    private const float OwnDiscardScale = 0.9f;
+    private const double OwnDiscardScaleSeconds = 0.3;
 
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -220,25 +225,63 @@ public sealed class CardManager
     }
 
     /// <summary>
-    /// The flight of a picked card: the own pick into a new last group (or onto the last group when the hand has
-    /// six), or an opponent's pick to its seat.
+    /// The flight of a card, in the first case that applies: under autoplay the own picked card from the hand to
+    /// the open deck, or a card straight from the closed deck to the open deck; the own pick into a new last group
+    /// (or onto the last group when the hand has six); an opponent's pick to its seat.
     /// </summary>
     public void MoveCardAtDestination(View cardInitialInstantiationPos, bool cardInstiantiateInGroup, Player currentPlayer, Card card, bool isOpponent, View playerGO, bool instantiateFrontFaceCard)
     {
         try
         {
-            if (isOpponent && !globalParams.autoPlayEnabled)
+            var g = globalParams;
+            if (!g.isCardDiscarded && g.isCardPickedFromDeck && g.autoPlayEnabled)
             {
-                FlyOpponentPick(cardInitialInstantiationPos, currentPlayer, card, playerGO, instantiateFrontFaceCard);
+                FlyAutoplayDiscard(currentPlayer, card);
             }
-            else if (!isOpponent)
+            else if (!g.isCardDiscarded && !g.isCardPickedFromDeck && g.autoPlayEnabled)
+            {
+                FlyAutoplayToPile(cardInitialInstantiationPos, currentPlayer, card, isOpponent, playerGO);
+            }
+            else if (!isOpponent || g.autoPlayEnabled)
             {
                 FlyOwnPick(cardInitialInstantiationPos, currentPlayer, card, instantiateFrontFaceCard);
             }
             else
             {
-                logger.LogError("autoplay flight for " + card.ImageName + " is not handled here");
+                FlyOpponentPick(cardInitialInstantiationPos, currentPlayer, card, playerGO, instantiateFrontFaceCard);
             }
+        }
+        catch (Exception ex)
+        {
+            logger.LogException(ex);
+            link.ForcedReconnection(true);
+        }
+    }
+
+    /// <summary>
+    /// The own discard of the one selected card (the discard button): it flies to the open deck, joins the pile
+    /// and the hand relayout then sends it. Without a pick in this turn, or with several cards selected, the
+    /// selection is only cleared.
+    /// </summary>
+    public void DiscardCard()
+    {
+        try
+        {
+            var g = globalParams;
+            var me = myPlayer();
+            if (me is null || me.SelectedCards.Count == 0 || g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
+            {
+                return;
+            }
+            if (!g.isCardPickedFromDeck || g.isCardDiscarded || me.SelectedCards.Count > 1 || me.SelectedCards[0] is not Card card)
+            {
+                DeselectAllCards();
+            }
+            else
+            {
+                FlyOwnDiscard(me, card);
+            }
+            handUi.SetBottomBarButtonState(false);
         }
         catch (Exception ex)
         {
@@ -369,6 +412,8 @@ public sealed class CardManager
             image.Tint = new Color4(255, 255, 255, 90);
             Table.discardedCardsPileImageText.Visible = true;
             Table.discardedCardsPileImageJoker.Visible = false;
+            Table.openDiscardedCardsButtonGo.Visible = false;
+            Table.openDiscardedCardsTextImage.Visible = false;
             Table.openDeckShadow.Visible = false;
             return;
         }
@@ -376,6 +421,8 @@ public sealed class CardManager
         {
             audioManager.Play("CardDiscard");
         }
+        Table.openDiscardedCardsButtonGo.Visible = true;
+        Table.openDiscardedCardsTextImage.Visible = true;
         image.Tint = Color4.White;
         Table.discardedCardsPileImageText.Visible = false;
         image.ImageName = uiManager.GetCardSprite(newest.ImageName);
@@ -439,8 +486,19 @@ public sealed class CardManager
         globalParams.dummyObjects.Add(flying);
         globalParams.isCardMoving = true;
         flying.HasHitBox = false;
+        var autoplay = globalParams.autoPlayEnabled;
         var move = tweens.Move(flying, targetPosition - new Vector2(0, OwnPickLift * CardMetrics.WorldUnit), duration)
-            .OnComplete(() => OwnPickArrived(flying, target));
+            .OnComplete(() =>
+            {
+                if (autoplay)
+                {
+                    AutoplayArrived(flying, player, card, null, 0);
+                }
+                else
+                {
+                    OwnPickArrived(flying, target);
+                }
+            });
         globalParams.dummyObjectsTweens.Add(move);
 
         if (newGroup)
@@ -497,6 +555,117 @@ public sealed class CardManager
             globalParams.isCardMoving = false;
         }));
     }
+
+    private void FlyAutoplayDiscard(Player player, Card card)
+    {
+        globalParams.isCardMoving = true;
+        if (globalParams.pickedCardGO is not Card picked)
+        {
+            AutoplayArrived(null, player, card, null, 0);
+            return;
+        }
+        myPlayer()?.SelectedCards.Remove(picked);
+        var container = picked.Parent as RowLayout;
+        var group = container?.Parent as Group;
+        var cardsInContainer = container?.Children.OfType<Card>().Count() ?? 0;
+        picked.Scale = Scale2(globalParams.cardInstantiationScale);
+        picked.DisableDragComponent();
+        picked.HasHitBox = false;
+        Table.cardAnimationLayer.AddKeepWorld(picked);
+        globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds)
+            .OnComplete(() => AutoplayArrived(picked, player, card, group, cardsInContainer)));
+    }
+
+    private void FlyAutoplayToPile(View start, Player player, Card card, bool isOpponent, View seat)
+    {
+        audioManager.Play("CardPick");
+        var s = globalParams.cardInstantiationScale;
+        var flying = NewFlyingCard(card, start, isOpponent ? new Vector3(0.8f, 0.8f, 1) : globalParams.cardInstantiationAutoplayScale);
+        Vector2 target;
+        if (isOpponent)
+        {
+            target = seat.WorldPosition;
+        }
+        else
+        {
+            flying.Scale = new Vector2(s.X + 0.12f, s.Y + 0.05f);
+            flying.FlipCard();
+            target = Table.discardedCardsPileImage.WorldPosition;
+        }
+        globalParams.isCardMoving = true;
+        globalParams.dummyObjectsTweens.Add(tweens.Move(flying, target, AutoplayToPileSeconds)
+            .OnComplete(() => AutoplayArrived(flying, player, card, null, 0)));
+    }
+
+    private void AutoplayArrived(Card? flying, Player player, Card card, Group? sourceGroup, int sourceGroupCards)
+    {
+        var g = globalParams;
+        var own = ReferenceEquals(player, myPlayer());
+        if (flying is not null)
+        {
+            g.dummyObjects.Remove(flying);
+            flying.Destroy();
+        }
+        if (sourceGroup is not null && sourceGroupCards <= 1)
+        {
+            groupManager.RemoveGroup(sourceGroup, player);
+        }
+        UpdateCardsInDiscardedPanel(card, false, false, null, false, own, true);
+        g.isCardDiscarded = false;
+        g.isCardPickedFromDeck = false;
+        g.autoPlayEnabled = false;
+        g.pickedCardGO = null;
+        if (own)
+        {
+            groupManager.UpdateGroupLayout(true, false, true, false);
+            DeselectAllCards();
+        }
+        g.isCardMoving = false;
+    }
+
+    private void FlyOwnDiscard(Player me, Card card)
+    {
+        var g = globalParams;
+        g.cardPickingDroppingEnabled = false;
+        g.isCardDiscarded = true;
+        isCardCurrentlyDiscarding = true;
+        card.IsDiscarded = true;
+        g.lastDiscardedCard = card;
+        var container = card.Parent as RowLayout;
+        var group = container?.Parent as Group;
+        var cardsInContainer = container?.Children.OfType<Card>().Count() ?? 0;
+        tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
+        g.isCardMoving = true;
+        card.DeselectCard();
+        card.DisableDragComponent();
+        card.HasHitBox = false;
+        Table.cardAnimationLayer.AddKeepWorld(card);
+        g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).OnComplete(() =>
+        {
+            if (group is not null && cardsInContainer <= 1)
+            {
+                groupManager.RemoveGroup(group, me);
+            }
+            card.Destroy();
+            UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
+            me.SelectedCards.Clear();
+            g.isCardDiscarded = false;
+            g.isCardMoving = false;
+        }));
+    }
+
+    private Card NewFlyingCard(Card card, View start, Vector3 scale)
+    {
+        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, scale, false);
+        flying.WorldPosition = start.WorldPosition;
+        flying.DisableDragComponent();
+        flying.isDummyCard = true;
+        flying.HasHitBox = false;
+        globalParams.dummyObjects.Add(flying);
+        return flying;
+    }
+
+    private static Vector2 Scale2(Vector3 scale) => new(scale.X, scale.Y);
 
     private static void CopyValue(Card from, Card to)
     {

@@ -1,27 +1,196 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Tweens;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>The finish slot: the declared card with the server's verdict.</summary>
+/// <summary>
+/// The finish slot: shows the own declaration's verdict and another player's valid declaration (flown in from the
+/// declarer's seat, or at once during a restore), and switches its highlighter.
+/// </summary>
 public sealed class FinishSlot
 {
-    public CardObject? DeclaredCard { get; private set; }
+    public const string OwnDeclarationSubject = "You have";
+    public const double InvalidDeclarationPanelSeconds = 2;
+    private const double OpponentCardGrowSeconds = 0.3;
 
-    public string? DeclaredBy { get; private set; }
+    private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
-    public bool? IsValidDeclaration { get; private set; }
+    private readonly DeckServices services;
+    private readonly UIManager uiManager;
+    private readonly TableAreaManager areas;
+    private readonly CardManager cards;
+    private readonly GroupManager groups;
+    private readonly TablePanels panels;
+    private readonly Color4 blinkerColor;
 
-    public void SetDeclaredCard(bool isValidDeclaration, CardObject? card)
+    public FinishSlot(DeckServices services, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
-        DeclaredCard = card;
-        DeclaredBy = null;
-        IsValidDeclaration = isValidDeclaration;
+        this.services = services;
+        this.uiManager = uiManager;
+        this.areas = areas;
+        this.cards = cards;
+        this.groups = groups;
+        this.panels = panels;
+        blinkerColor = areas.finishSlotHighlighter.Tint;
     }
 
-    public void DeclareCardByOpponent(CardObject? card, string playerId, bool isReconnection)
+    /// <summary>The slot's blinker.</summary>
+    public ImageView blinkerImage => areas.finishSlotHighlighter;
+
+    private CardTableViews Table => uiManager.CardTable;
+
+    /// <summary>The own declaration's verdict from the server.</summary>
+    public void SetDeclaredCard(bool isValidDeclaration, CardObject? declaredCardObject)
     {
-        DeclaredCard = card;
-        DeclaredBy = playerId;
-        IsValidDeclaration = true;
+        var gp = services.GlobalParams;
+        try
+        {
+            if (isValidDeclaration)
+            {
+                var card = declaredCardObject is null ? gp.declaredCard : ToDeclaredCard(declaredCardObject);
+                if (card is not null)
+                {
+                    ShowCard(card);
+                }
+                else
+                {
+                    services.Logger.LogError("valid declaration without a declared card; the slot stays empty");
+                }
+                services.MyPlayer()?.SelectedCards.Clear();
+                gp.cardsDeclared = true;
+                services.Ui.SetBottomBarButtonState(false);
+                services.Ui.UpdateDecksBlinking(false, false, false);
+                EnableFinishSlotHighlighter();
+                gp.declareCardPlayerName = OwnDeclarationSubject;
+                return;
+            }
+
+            ShowEmptySlot();
+            cards.UpdateCardsAfterNotDeclared();
+            groups.DeselectAllCards();
+            groups.UpdateGroupLayout(true, false, false, false);
+            services.Ui.SetBottomBarButtonState(true);
+            panels.OpenInvalidDeclarationPanel();
+            gp.declaredCard = null;
+            gp.finishSlotCard = null;
+            gp.finishSlotCardGroupGO = null;
+            gp.cardsDeclared = false;
+            gp.isDropped = true;
+            gp.isInvalidDeclaration = true;
+            DisableFinishSlotHighlighter();
+            services.Scheduler.After(InvalidDeclarationPanelSeconds, () =>
+            {
+                gp.isInvalidDeclaration = false;
+                panels.CloseInvalidDeclarationPanel();
+            }, "CloseInvalidDeclarationPanel", this);
+        }
+        catch (Exception ex)
+        {
+            services.Logger.LogException(ex);
+        }
+    }
+
+    /// <summary>Another player's valid declaration: its card flies face down from the declarer's seat, or shows at once in a restore.</summary>
+    public void DeclareCardByOpponent(CardObject? declaredCardObject, string? opponentID, bool isReconnection)
+    {
+        var gp = services.GlobalParams;
+        try
+        {
+            if (declaredCardObject is null)
+            {
+                services.Logger.LogError("declaration by " + opponentID + " without a card; ignored");
+                return;
+            }
+            var card = ToDeclaredCard(declaredCardObject);
+            gp.cardDeclaredByOpponent = true;
+            var seat = services.FindPlayer(opponentID);
+            if (isReconnection || seat is null)
+            {
+                if (!isReconnection)
+                {
+                    services.Logger.LogError("declaration by unknown player " + opponentID + "; shown without a flight");
+                }
+                ShowOpponentDeclaration(card);
+                return;
+            }
+
+            var start = gp.opponentCardInstantiationScale;
+            var flying = cards.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(start.X, start.Y, 1), false);
+            flying.WorldPosition = seat.Views.Root.WorldPosition;
+            flying.DisableDragComponent();
+            flying.isDummyCard = true;
+            flying.HasHitBox = false;
+            gp.dummyObjects.Add(flying);
+            var s = gp.cardInstantiationScale;
+            gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
+            gp.isCardMoving = true;
+            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.finishSlot.WorldPosition, CardMetrics.Seconds(gp.cardDiscardingTime)).OnComplete(() =>
+            {
+                ShowOpponentDeclaration(card);
+                gp.isCardMoving = false;
+                gp.cardDeclaredByOpponent = true;
+                gp.dummyObjects.Remove(flying);
+                flying.Destroy();
+            }));
+        }
+        catch (Exception ex)
+        {
+            services.Logger.LogException(ex);
+        }
+    }
+
+    public void EnableFinishSlotHighlighter()
+    {
+        var blinker = blinkerImage;
+        services.Tweens.KillTarget(blinker);
+        blinker.Visible = true;
+        blinker.Tint = blinkerColor;
+        blinker.Alpha = 1;
+    }
+
+    public void DisableFinishSlotHighlighter() => blinkerImage.Visible = false;
+
+    /// <summary>The declared card on the slot: its image, and its wild mark when it is wild.</summary>
+    public void ShowCard(Card card)
+    {
+        Table.finishSlotMainImageGO.Visible = false;
+        var image = Table.finishSlotCardImageGO;
+        image.ImageName = uiManager.GetCardSprite(card.ImageName);
+        image.Visible = true;
+        image.Children[0].Visible = card.IsWildCard;
+    }
+
+    /// <summary>The slot's own image, no card.</summary>
+    public void ShowEmptySlot()
+    {
+        Table.finishSlotMainImageGO.Visible = true;
+        Table.finishSlotCardImageGO.Visible = false;
+    }
+
+    private void ShowOpponentDeclaration(Card card)
+    {
+        var gp = services.GlobalParams;
+        ShowCard(card);
+        gp.cardsDeclared = true;
+        if (!gp.isDropped)
+        {
+            services.Ui.SetBottomBarButtonState(false);
+        }
+        services.Ui.UpdateDecksBlinking(false, false, false);
+        EnableFinishSlotHighlighter();
+    }
+
+    private Card ToDeclaredCard(CardObject record)
+    {
+        var card = Card.FromRecord(record);
+        card.IsDiscarded = record.isDiscarded;
+        card.IsDeclaredCard = true;
+        var wild = services.MyPlayer()?.wildCard ?? services.GlobalParams.wildCard;
+        card.IsWildCard = record.isWildCard || (wild is not null && card.CardName == wild.CardName);
+        return card;
     }
 }

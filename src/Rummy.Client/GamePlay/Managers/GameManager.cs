@@ -1,33 +1,311 @@
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>Table resets for a new round or game, and the clean-up of animation copies.</summary>
-public sealed class GameManager(GlobalParams globalParams, ParamReseter paramReseter, EventManager events)
+/// <summary>
+/// The bottom-bar and panel button handlers (group, discard, declare, confirm, submit, drop, leave, new game)
+/// with the debounce of group, discard, confirm and submit, and the table reset between rounds and games.
+/// </summary>
+public sealed class GameManager
 {
+    public const double DebounceSeconds = 0.1;
+    public const string WaitingStatusText = "Waiting";
+
+    private readonly DeckServices services;
+    private readonly GlobalParams globalParams;
+    private readonly ParamReseter paramReseter;
+    private readonly EventManager events;
+    private readonly CardManager cards;
+    private readonly GroupManager groups;
+    private readonly PlayersManager players;
+    private readonly TimerManager timers;
+    private readonly FinishSlot finishSlot;
+    private readonly TableUi ui;
+
+    public GameManager(
+        DeckServices services,
+        ParamReseter paramReseter,
+        EventManager events,
+        CardManager cards,
+        GroupManager groups,
+        PlayersManager players,
+        TimerManager timers,
+        FinishSlot finishSlot,
+        TableUi ui)
+    {
+        this.services = services;
+        globalParams = services.GlobalParams;
+        this.paramReseter = paramReseter;
+        this.events = events;
+        this.cards = cards;
+        this.groups = groups;
+        this.players = players;
+        this.timers = timers;
+        this.finishSlot = finishSlot;
+        this.ui = ui;
+        var table = ui.Panels.Table;
+        table.DeclareConfirmed += ConfirmDeclare;
+        table.DeclareCancelled += OnDeclarationCalledOff;
+        table.DropConfirmed += ConfirmDrop;
+        table.LeaveConfirmed += ConfirmLeave;
+        events.stopEveryCoroutineInGame += () => services.Scheduler.StopOwner(this);
+    }
+
+    /// <summary>A debounced button action is being handled.</summary>
+    public bool waitCoroutineAlreadyRunning { get; private set; }
+
+    /// <summary>The declare button was used and the declaration has not been undone since.</summary>
+    public bool declaredBtnClicked { get; private set; }
+
+    /// <summary>How many table resets ran.</summary>
     public int ResetCount { get; private set; }
 
-    /// <summary>Resets the table; a new game also ignores guarded events until the next "roomJoined".</summary>
-    public void ResetGame(bool isRoundReset)
+    private TablePanels Panels => ui.Panels.Table;
+
+    public void CreateGroup() => WaitForFunctionTriggering("CreateGroup");
+
+    public void DiscardCard() => WaitForFunctionTriggering("DiscardCard");
+
+    public void ConfirmDeclare() => WaitForFunctionTriggering("ConfirmDeclare");
+
+    public void Submit() => WaitForFunctionTriggering("Submit");
+
+    /// <summary>Runs the named action unless another is being handled; the next one is accepted 0.1 s later.</summary>
+    public void WaitForFunctionTriggering(string functionName)
     {
-        ResetCount++;
-        paramReseter.ResetAllStaticParams(isRoundReset);
-        events.ResetScriptsData();
-        if (!isRoundReset)
+        if (waitCoroutineAlreadyRunning)
         {
-            globalParams.stopListningSocketEvents = true;
+            return;
+        }
+        waitCoroutineAlreadyRunning = true;
+        try
+        {
+            Act(functionName);
+        }
+        catch (Exception ex)
+        {
+            services.Logger.LogException(ex);
+        }
+        services.Audio.Play(GlobalParams.BUTTON_CLICK_SOUND);
+        services.Scheduler.After(DebounceSeconds, () => waitCoroutineAlreadyRunning = false, "WaitForFunctionTriggering", this);
+    }
+
+    /// <summary>Prepares a declaration with the one selected card and asks for confirmation.</summary>
+    public void Declare()
+    {
+        if (declaredBtnClicked)
+        {
+            return;
+        }
+        declaredBtnClicked = true;
+        var selected = services.MyPlayer()?.SelectedCards;
+        if (selected is not { Count: 1 } || selected[0] is not GamePlay.GameEntities.Card card)
+        {
+            return;
+        }
+        services.Ui.SetBottomBarButtonState(true);
+        card.IsDiscarded = true;
+        if (card.Parent is Views.RowLayout container && container.Parent is GamePlay.GameEntities.Group group
+            && container.Children.OfType<GamePlay.GameEntities.Card>().Count() == 1)
+        {
+            globalParams.finishSlotCardGroupGO = group;
+        }
+        globalParams.finishSlotCard = card;
+        services.Ui.OpenDeclarePanel();
+    }
+
+    /// <summary>Lets a prepared declaration go: every card back in play, the slot empty, the panel closed.</summary>
+    public void NotDeclared()
+    {
+        cards.UpdateCardsAfterNotDeclared();
+        finishSlot.ShowEmptySlot();
+        globalParams.finishSlotCard = null;
+        globalParams.finishSlotCardGroupGO = null;
+        Panels.CloseDeclarePanel(false);
+        declaredBtnClicked = false;
+    }
+
+    /// <summary>The next game, once the game is over or the own player has dropped out.</summary>
+    public void NewGame()
+    {
+        if (!globalParams.gameOver && !globalParams.isDropped)
+        {
+            return;
+        }
+        var link = services.Link;
+        if (globalParams.isNextGamejoiningRequested || !link.connectedToServer || link.internetUnstable)
+        {
+            Panels.OpenScoreBoardPanel();
+            Panels.ShowScoreBoardExitButtons();
+            link.ForcedGameSocketKill();
+            return;
+        }
+        globalParams.isNextGamejoiningRequested = true;
+        link.SendNewGameRequest();
+    }
+
+    public void GameDrop()
+    {
+        if (!globalParams.gameOver)
+        {
+            Panels.OpenDropPanel();
         }
     }
 
-    /// <summary>Takes back a half-made declaration.</summary>
-    public void NotDeclared() => globalParams.declareCardSend = false;
+    /// <summary>The drop panel's confirmation.</summary>
+    public void ConfirmDrop()
+    {
+        Panels.CloseDropPanel();
+        services.Link.DropGame();
+    }
 
+    /// <summary>The game-leave panel's confirmation.</summary>
+    public void ConfirmLeave()
+    {
+        Panels.CloseGameLeavePanel();
+        services.Link.LeaveGame();
+    }
+
+    /// <summary>Back to a fresh table for the next round (<paramref name="isRoundReset"/>) or the next game.</summary>
+    public void ResetGame(bool isRoundReset)
+    {
+        ResetCount++;
+        // A flight still running would land on the fresh table.
+        DestroyAllDummyObjects();
+        Panels.CloseScoreBoardPanel();
+        cards.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
+        players.DestroyAllMyCards();
+        declaredBtnClicked = false;
+        ui.Notifications.playerDroppedToastGO.Visible = false;
+        if (isRoundReset)
+        {
+            paramReseter.ResetAllStaticParams(true);
+            timers.ResetData();
+            ui.BottomBar.SetBottomBarButtonState(true);
+            globalParams.gameStarted = false;
+            finishSlot.ShowEmptySlot();
+            ui.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
+            ui.BottomBar.ResetGameStartButtons();
+            ui.BottomBar.DisableAfterDropButtons();
+            ui.BottomBar.DisableDropButton();
+            players.RoundResetAllPlayers();
+            ui.Notifications.UpdateDecksBlinking(false, false, false);
+            uiManager.CardTable.openDeckShadow.Visible = false;
+            globalParams.gameAlreadyJoined = true;
+            ui.Notifications.CloseTurnMissedPanel();
+            ui.Notifications.CloseStillTherePanel();
+            return;
+        }
+        paramReseter.ResetAllStaticParams(false);
+        ui.BottomBar.SetBottomBarButtonState(true);
+        ui.Notifications.UpdateDecksBlinking(false, false, false);
+        globalParams.stopListningSocketEvents = true;
+        globalParams.gameStarted = false;
+        ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
+        finishSlot.ShowEmptySlot();
+        uiManager.CardTable.openDeckShadow.Visible = false;
+        players.RoundResetAllPlayers();
+        ui.Notifications.CloseTurnMissedPanel();
+        ui.Notifications.CloseStillTherePanel();
+        events.ResetScriptsData();
+    }
+
+    /// <summary>Stops every flight animation and destroys every flight copy.</summary>
     public void DestroyAllDummyObjects()
     {
-        foreach (var view in globalParams.dummyObjects)
+        foreach (var tween in globalParams.dummyObjectsTweens.ToList())
         {
-            view.RemoveFromParent();
+            tween.Kill();
         }
+        foreach (var view in globalParams.dummyObjects.ToList())
+        {
+            if (view is GamePlay.GameEntities.Card card)
+            {
+                card.Destroy();
+            }
+            else
+            {
+                view.RemoveFromParent();
+            }
+        }
+        globalParams.dummyObjectsTweens.Clear();
         globalParams.dummyObjects.Clear();
+    }
+
+    private UIManager uiManager => ui.Main;
+
+    private void Act(string functionName)
+    {
+        var connected = services.Link.connectedToServer && !services.Link.internetUnstable;
+        switch (functionName)
+        {
+            case "DiscardCard":
+                if (connected)
+                {
+                    cards.DiscardCard();
+                }
+                break;
+            case "CreateGroup":
+                if (connected)
+                {
+                    groups.CreateSelectingGroup();
+                }
+                break;
+            case "Submit":
+                if (connected)
+                {
+                    services.Link.SubmitCardsToServer();
+                }
+                break;
+            case "ConfirmDeclare":
+                if (connected)
+                {
+                    ConfirmDeclaration();
+                }
+                break;
+            case "newGame":
+                break;
+            default:
+                services.Logger.Log("Unidentified Function " + functionName);
+                break;
+        }
+    }
+
+    private void ConfirmDeclaration()
+    {
+        if (!globalParams.cardPickingDroppingEnabled)
+        {
+            Panels.CloseDeclarePanel(false);
+            return;
+        }
+        Panels.CloseDeclarePanel(true);
+        if (globalParams.finishSlotCard is not GamePlay.GameEntities.Card card)
+        {
+            services.Logger.LogError("declaration confirmed without a prepared card");
+            return;
+        }
+        globalParams.declaredCard = card;
+        card.IsDeclaredCard = true;
+        services.Link.DeclareCard();
+    }
+
+    // The declare panel closed without a declaration (cancel, Escape, the backdrop, an undo, a turn change):
+    // the prepared card goes back into play and the hand is judged again.
+    private void OnDeclarationCalledOff()
+    {
+        if (globalParams.cardsDeclared)
+        {
+            return;
+        }
+        cards.UpdateCardsAfterNotDeclared();
+        finishSlot.ShowEmptySlot();
+        declaredBtnClicked = false;
+        groups.DeselectAllCards();
+        if (!globalParams.isDropped)
+        {
+            groups.UpdateGroupLayout(true, false, true, true);
+        }
     }
 }

@@ -21,8 +21,9 @@ public sealed class HandFlowCards : IFlowCards
 
     public View? GetPickedCard(Card card) => cards.GetPickedCard(new Wire.Records.CardObject { cardId = card.CardID });
 
+    /// <summary>Autoplay's move for any seat takes the own flight: under autoplay it ends on the open deck.</summary>
     public void GiveRandomCardToPlayer(Card card, Player seat) =>
-        cards.GiveRandomCardToPlayer(card, uiManager.CardTable.closedDeck, false, false, seat, seat.IsOpponent);
+        cards.GiveRandomCardToPlayer(card, uiManager.CardTable.closedDeck, false, false, seat, false);
 
     public void DiscardOpponentCard(Card card, string turnPlayerID) => cards.DiscardOpponentCard(card, turnPlayerID);
 }

@@ -2,7 +2,10 @@ using Rummy.Client.GamePlay.GameEntities;
 
 namespace Rummy.Client.GamePlay.Managers;
 
-/// <summary>What the hand needs from the server link: the connection's state, the two hand emissions and the forced reconnection.</summary>
+/// <summary>
+/// What the hand, the decks, the declaration and the table buttons need from the server link: the connection's
+/// state, the game actions they emit, the forced reconnection and the end of the connection.
+/// </summary>
 public interface IHandLink
 {
     /// <summary>The socket is connected.</summary>
@@ -19,4 +22,23 @@ public interface IHandLink
 
     /// <summary>Closes and reopens the connection so that the server's restore rebuilds the table.</summary>
     void ForcedReconnection(bool forced);
+
+    /// <summary>Sends the own pick ("cardPicked") from "closedDeck" or "openDeck".</summary>
+    void PickCard(string pickedDeckName);
+
+    /// <summary>Sends the declaration ("cardDeclared") with the 14-card hand.</summary>
+    void DeclareCard();
+
+    /// <summary>Sends the own groups after a valid declaration ("cardsSubmit").</summary>
+    void SubmitCardsToServer();
+
+    void DropGame();
+
+    void LeaveGame();
+
+    /// <summary>Asks for a seat at the next game ("newGame").</summary>
+    void SendNewGameRequest();
+
+    /// <summary>Ends the connection for good without quitting.</summary>
+    void ForcedGameSocketKill();
 }

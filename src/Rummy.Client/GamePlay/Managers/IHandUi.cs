@@ -13,4 +13,6 @@ public interface IHandUi
     void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot);
 
     void EnableDropButton();
+
+    void DisableDropButton();
 }

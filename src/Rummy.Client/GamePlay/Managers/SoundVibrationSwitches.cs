@@ -5,13 +5,15 @@ using Rummy.Client.Views;
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// The sound and vibration switches: two faces each in the top bar and in the settings panel, mirrored in
+/// The sound and vibration switches: two faces each (on and off) as icon buttons at the top left and in the settings slider, mirrored in
 /// the preferences "soundEnableKey" and "vibrationEnableKey" ("true"/"false"; a missing key counts as "true").
 /// </summary>
 public sealed class SoundVibrationSwitches
 {
     public const string TrueText = "true";
     public const string FalseText = "false";
+
+    private static readonly Color4 OffDim = new(170, 170, 170);
 
     private readonly GlobalParams globalParams;
     private readonly AudioManager audioManager;
@@ -39,10 +41,10 @@ public sealed class SoundVibrationSwitches
             LocalPosition = new Vector2(80, TableLayout.TopBarCentre.Y + 40),
             Spacing = 6,
         });
-        soundEnableButton = topBar.Add(Face("soundEnableButton", "Sound On"));
-        soundDisableButton = topBar.Add(Face("soundDisableButton", "Sound Off"));
-        vibrationEnableButton = topBar.Add(Face("vibrationEnableButton", "Vibrate On"));
-        vibrationDisableButton = topBar.Add(Face("vibrationDisableButton", "Vibrate Off"));
+        soundEnableButton = topBar.Add(IconFace("soundEnableButton", "Sound On", IconNames.Sound, true));
+        soundDisableButton = topBar.Add(IconFace("soundDisableButton", "Sound Off", IconNames.SoundOff, false));
+        vibrationEnableButton = topBar.Add(IconFace("vibrationEnableButton", "Vibrate On", IconNames.Vibrate, true));
+        vibrationDisableButton = topBar.Add(IconFace("vibrationDisableButton", "Vibrate Off", IconNames.VibrateOff, false));
 
         settingsSliderGO = uiManager.gamePlayPanelGO.Add(new ImageView("settingsSliderGO")
         {
@@ -176,6 +178,14 @@ public sealed class SoundVibrationSwitches
     {
         vibrationEnableSettingButton.Visible = on;
         vibrationDisableSettingButton.Visible = !on;
+    }
+
+    // The off face is also dimmed so the state reads at a glance, not only from the crossed-out icon.
+    private static ButtonView IconFace(string name, string caption, string icon, bool onFace)
+    {
+        var face = Face(name, caption).AsIconButton(icon, UIManager.TopBarIconSize);
+        face.Tint = onFace ? ViewTheme.ToggleOnFill : ViewTheme.ButtonFill.Multiply(OffDim);
+        return face;
     }
 
     private static ButtonView Face(string name, string caption, Vector2? position = null) =>

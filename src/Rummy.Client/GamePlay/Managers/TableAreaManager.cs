@@ -7,7 +7,8 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// The table's three areas (waiting, toss, deck slots) with one shown at a time, the deck highlighters, the
-/// waiting area's texts and the small time and ping texts the server link fills.
+/// waiting area's texts and the small time and ping texts the server link fills (a pair on the table, one in
+/// the scoreboard and one in the round-over panel).
 /// </summary>
 public sealed class TableAreaManager
 {
@@ -47,12 +48,16 @@ public sealed class TableAreaManager
             FontSize = PanelStyle.BodySize,
             Color = PanelStyle.Accent,
         });
-        timeText = table.Add(TextAt("timeText", 1180, 20));
-        gameOverTimeText = table.Add(TextAt("gameOverTimeText", 1180, 50));
-        roundOverTimeText = table.Add(TextAt("roundOverTimeText", 1180, 80));
-        pingText = table.Add(TextAt("pingText", 1180, 110));
-        gameOverPingText = table.Add(TextAt("gameOverPingText", 1180, 140));
-        roundOverPingText = table.Add(TextAt("roundOverPingText", 1180, 170));
+        // The table's pair sits in the bottom bar's left end; each result panel has its own pair in its top corners.
+        var bottomBarY = TableLayout.Reference.Y - 15;
+        pingText = table.Add(StatusText("pingText", new Vector2(15, bottomBarY), TextAlign.Left, isPing: true));
+        timeText = table.Add(StatusText("timeText", new Vector2(150, bottomBarY), TextAlign.Left, isPing: false));
+        var scoreBoardBox = uiManager.Panels?.Table.scoreBoard.Box ?? table;
+        var roundOverBox = uiManager.Panels?.Table.roundOver.Box ?? table;
+        gameOverTimeText = scoreBoardBox.Add(CornerText("gameOverTimeText", scoreBoardBox, TextAlign.Left, isPing: false));
+        gameOverPingText = scoreBoardBox.Add(CornerText("gameOverPingText", scoreBoardBox, TextAlign.Right, isPing: true));
+        roundOverTimeText = roundOverBox.Add(CornerText("roundOverTimeText", roundOverBox, TextAlign.Left, isPing: false));
+        roundOverPingText = roundOverBox.Add(CornerText("roundOverPingText", roundOverBox, TextAlign.Right, isPing: true));
         uiManager.Attach(this);
     }
 
@@ -115,6 +120,25 @@ public sealed class TableAreaManager
     public void UpdateJoinedPlayerText(int joinedPlayers, int maxPlayers) =>
         joinedPlayerText.Text = "Finding Players: " + joinedPlayers + "/" + maxPlayers;
 
-    private static Label TextAt(string name, float x, float y) =>
-        new(name) { LocalPosition = new Vector2(x, y), Size = new Vector2(180, 26), FontSize = 16 };
+    private static readonly Vector2 StatusTextSize = new(130, 24);
+
+    /// <summary>A time or ping text (the ping with the connection mark) whose left or right edge is at <paramref name="edge"/> (the vertical centre).</summary>
+    private static Label StatusText(string name, Vector2 edge, TextAlign align, bool isPing) => new(name)
+    {
+        Size = StatusTextSize,
+        Pivot = new Vector2(align == TextAlign.Right ? 1 : 0, 0.5f),
+        LocalPosition = edge,
+        FontSize = PanelStyle.CaptionSize,
+        Color = PanelStyle.MutedText,
+        Align = align,
+        SpriteSet = isPing ? [IconNames.Connection] : [],
+    };
+
+    /// <summary>A status text in a top corner of <paramref name="box"/> (a panel's box, origin at its centre).</summary>
+    private static Label CornerText(string name, View box, TextAlign align, bool isPing)
+    {
+        var inset = PanelStyle.Padding - 8;
+        var x = align == TextAlign.Right ? box.Size.X / 2 - inset : -box.Size.X / 2 + inset;
+        return StatusText(name, new Vector2(x, -box.Size.Y / 2 + inset), align, isPing);
+    }
 }

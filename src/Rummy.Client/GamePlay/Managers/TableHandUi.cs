@@ -41,4 +41,6 @@ public sealed class TableHandUi : IHandUi
         notifications.UpdateDecksBlinking(closedDeck, openDeck, finishSlot);
 
     public void EnableDropButton() => bottomBar.EnableDropButton();
+
+    public void DisableDropButton() => bottomBar.DisableDropButton();
 }

@@ -44,7 +44,8 @@ public sealed class TimerManager
         this.link = link;
         this.clock = clock;
         this.eventManager = eventManager;
-        Views = new TimerViews(uiManager.gamePlayPanelGO);
+        // The countdown belongs to the waiting area: it must not stay over the decks once play starts.
+        Views = new TimerViews(uiManager.Areas?.waitingArea ?? uiManager.gamePlayPanelGO);
     }
 
     public TimerViews Views { get; }

@@ -14,6 +14,9 @@ public sealed class UIManager
 {
     private const float ReferenceWidth = 1280;
     private const float ReferenceHeight = 720;
+
+    /// <summary>The diameter of the round icon buttons below the top bar.</summary>
+    public const float TopBarIconSize = 38;
     public const string JokerImageName = "JOKER_JOKER";
 
     private static readonly string[] RankWords =
@@ -58,10 +61,10 @@ public sealed class UIManager
             PaddingLeft = -25,
             PaddingRight = -25,
         });
-        noOfPlayersTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfPlayersTopBarText", 110));
-        noOfAutoPlayChancesTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfAutoPlayChancesTopBarText", 110));
+        noOfPlayersTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfPlayersTopBarText", 110, IconNames.Person));
+        noOfAutoPlayChancesTopBarText = hLGTopInfoBarGO.Add(TopBarLabel("noOfAutoPlayChancesTopBarText", 110, IconNames.Clock));
         gameTypeText = hLGTopInfoBarGO.Add(TopBarLabel("gameTypeText", 180));
-        playerEntryFeeGO = hLGTopInfoBarGO.Add(TopBarLabel("playerEntryFeeGO", 150));
+        playerEntryFeeGO = hLGTopInfoBarGO.Add(TopBarLabel("playerEntryFeeGO", 150, IconNames.Currency));
         poolDealTypeTopInfoBarGO = hLGTopInfoBarGO.Add(TopBarLabel("poolDealTypeTopInfoBarGO", 230));
         logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
 
@@ -76,7 +79,7 @@ public sealed class UIManager
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")
         {
             Size = new Vector2(80, 29.6f),
-            LocalPosition = new Vector2(250, 470),
+            LocalPosition = TableLayout.ScoreBadge,
             Tint = new Color4(0, 0, 0, 170),
             CornerRadius = 8,
         });
@@ -114,11 +117,13 @@ public sealed class UIManager
         {
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 60, 0),
+            Visible = false,
         });
         vibrationToggle = bottomInfoBar.Add(new ToggleView("vibrationToggle", "Vibration", globalParams.vibrationOn)
         {
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
+            Visible = false,
         });
 
         CardTable = new CardTableViews(gamePlayPanelGO);
@@ -305,8 +310,13 @@ public sealed class UIManager
     /// <summary>Removes everything left in the drag layer.</summary>
     public void DestroyAllDragDummyCards() => CardTable.DestroyAllDragDummyCards();
 
+    /// <summary>
+    /// The sound state as a toggle. Hidden: the table shows the switches' top-left faces; this one carries the
+    /// settings panel's changes to them.
+    /// </summary>
     public ToggleView soundToggle { get; }
 
+    /// <summary>The vibration state as a toggle, hidden like <see cref="soundToggle"/>.</summary>
     public ToggleView vibrationToggle { get; }
 
     public ImageView somethingWentWrongPanelGO { get; }
@@ -376,6 +386,10 @@ public sealed class UIManager
     {
         buttons = bottomBar;
         switches = soundVibration;
+        bottomBar.hintButton.AsIconButton(IconNames.Hint, TopBarIconSize);
+        bottomBar.roundHistoryButton.AsIconButton(IconNames.History, TopBarIconSize);
+        bottomBar.settingsButton.AsIconButton(IconNames.Settings, TopBarIconSize);
+        bottomBar.gameLeaveButton.AsIconButton(IconNames.Leave, TopBarIconSize);
         soundVibration.Changed += () =>
         {
             soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
@@ -675,6 +689,6 @@ public sealed class UIManager
         return view;
     }
 
-    private static Label TopBarLabel(string name, float width) =>
-        new(name) { Size = new Vector2(width, 30), FontSize = 17 };
+    private static Label TopBarLabel(string name, float width, string? icon = null) =>
+        new(name) { Size = new Vector2(width, 30), FontSize = 17, SpriteSet = icon is null ? [] : [icon] };
 }

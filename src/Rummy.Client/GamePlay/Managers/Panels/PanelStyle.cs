@@ -17,7 +17,7 @@ public static class PanelStyle
     public static readonly Color4 Danger = new(237, 98, 89);
     public static readonly Color4 PrimaryButton = new(255, 176, 32);
     public static readonly Color4 PrimaryButtonText = new(30, 24, 10);
-    public static readonly Color4 SecondaryButton = new(70, 92, 108);
+    public static readonly Color4 SecondaryButton = ViewTheme.ButtonFill;
     public static readonly Color4 DangerButton = new(206, 62, 62);
     public static readonly Color4 NotificationBar = new(28, 28, 32, 235);
     public static readonly Color4 Banner = new(120, 24, 24, 235);

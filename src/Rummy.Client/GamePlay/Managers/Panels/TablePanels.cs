@@ -194,7 +194,7 @@ public sealed class TablePanels
         {
             services.After(PresentationServices.Seconds(globalParams.panelClosingTime), () =>
             {
-                globalParams.finishSlotCardGroupGO?.ClearChildren();
+                globalParams.finishSlotCardGroupGO = null;
                 globalParams.cardsDeclared = false;
                 DeclareCancelled?.Invoke();
                 globalParams.finishSlotCard = null;

@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rummy.Bench.SocketIo;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Settings;
+
+namespace Rummy.Bench.Server;
+
+/// <summary>
+/// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
+/// [--waiting-seconds W] [--turn-seconds U]</c>: N six-seat tables of a practice server (its own process, on loopback)
+/// played over real sockets by K socket players each (server bots take the other seats), game after game for S
+/// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
+/// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
+/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs.
+/// </summary>
+internal static class LoadBenchCommand
+{
+    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U]";
+    private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
+
+    public static int Run(string[] args, TextWriter output) =>
+        BenchCommand.Run<LoadBenchOptions>(args, output, LoadBenchOptions.TryParse, Usage, RunAsync);
+
+    private static async Task<int> RunAsync(LoadBenchOptions options, TextWriter output)
+    {
+        var cipher = new EncrypterDecrypter(RummySettings.Load([]));
+        var metrics = new LoadMetrics();
+        var lifetime = (int)RampLimit.TotalSeconds + options.Seconds + 120;
+        await using var server = await LoadServerProcess.StartAsync(
+        [
+            "--waiting-seconds", Text(options.WaitingSeconds), "--turn-seconds", Text(options.TurnSeconds), "--max-seconds", Text(lifetime),
+        ]).ConfigureAwait(false);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port}; players' process on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
+        if (!System.Runtime.GCSettings.IsServerGC)
+            output.WriteLine("  (the players' own garbage collections add to every latency; set DOTNET_gcServer=1 for runs of hundreds of tables)");
+
+        var players = new List<LoadPlayer>(options.Tables * options.PlayersPerTable);
+        var ramp = Stopwatch.StartNew();
+        using (var rampLimit = new CancellationTokenSource(RampLimit))
+        {
+            try
+            {
+                await Parallel.ForEachAsync(Enumerable.Range(0, options.Tables),
+                    new ParallelOptions { MaxDegreeOfParallelism = options.ConnectParallel, CancellationToken = rampLimit.Token },
+                    async (table, _) =>
+                    {
+                        var seats = new List<LoadPlayer>();
+                        foreach (var launch in await server.MintAsync($"load-{table}", options.PlayersPerTable).ConfigureAwait(false))
+                        {
+                            seats.Add(new LoadPlayer(cipher, launch, metrics, TimeSpan.FromMilliseconds(options.ThinkMs),
+                                countsGames: seats.Count == 0, seed: table * 7 + seats.Count));
+                        }
+                        lock (players) players.AddRange(seats);
+                        await Task.WhenAll(seats.Select(p => StartAsync(p, server.Port, metrics))).ConfigureAwait(false);
+                    }).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                output.WriteLine($"ramp-up stopped after {RampLimit.TotalMinutes:0} minutes; measuring the tables that got seated");
+            }
+        }
+        ramp.Stop();
+        var afterRamp = await server.StatsAsync().ConfigureAwait(false);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ramp-up: {metrics.CountOf("connected")} of {players.Count} players connected and joined in {ramp.Elapsed.TotalSeconds:0.0} s; server {afterRamp.Describe()}"));
+
+        metrics.StartMeasuring();
+        var run = Stopwatch.StartNew();
+        var gamesAtStart = metrics.CountOf("games finished");
+        var lastProgress = TimeSpan.Zero;
+        while (run.Elapsed < TimeSpan.FromSeconds(options.Seconds))
+        {
+            await Task.Delay(TimeSpan.FromSeconds(1)).ConfigureAwait(false);
+            if (run.Elapsed - lastProgress < ProgressEvery) continue;
+            lastProgress = run.Elapsed;
+            var now = await server.StatsAsync().ConfigureAwait(false);
+            var acks = metrics.Summary(IsGameAck);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {run.Elapsed.TotalSeconds,4:0} s: games {metrics.CountOf("games finished") - gamesAtStart}, acks {acks.Count} (p50 {acks.P50 / 1000:0.00} ms, p99 {acks.P99 / 1000:0.00} ms), heap {now.ManagedHeapBytes / 1048576.0:0} MB, working set {now.WorkingSetBytes / 1048576.0:0} MB, server CPU {now.CpuSeconds:0} s"));
+        }
+        run.Stop();
+        var games = metrics.CountOf("games finished") - gamesAtStart;
+        var final = await server.StatsAsync().ConfigureAwait(false);
+        await Parallel.ForEachAsync(players, new ParallelOptions { MaxDegreeOfParallelism = 64 },
+            async (player, _) => await player.DisposeAsync().ConfigureAwait(false)).ConfigureAwait(false);
+
+        Report(output, options, metrics, server, games, run.Elapsed, afterRamp, final);
+        return 0;
+    }
+
+    private static async Task StartAsync(LoadPlayer player, int port, LoadMetrics metrics)
+    {
+        try
+        {
+            await player.StartAsync(port).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException)
+        {
+            metrics.Count("connect failures");
+        }
+    }
+
+    private static bool IsGameAck(string kind) => kind is not ("join" or "heartBeat");
+
+    private static void Report(TextWriter output, LoadBenchOptions options, LoadMetrics metrics, LoadServerProcess server, long games,
+        TimeSpan elapsed, ServerStats afterRamp, ServerStats final)
+    {
+        output.WriteLine();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"measured {elapsed.TotalSeconds:0} s after the ramp-up: {games} games finished ({games / elapsed.TotalMinutes / options.Tables:0.00} per table per minute)"));
+        output.WriteLine($"{"latency",-34}{LatencySummary.Header}");
+        var all = metrics.Summary(IsGameAck);
+        output.WriteLine($"{"queued events, emit -> ack",-34}{all.Columns()}");
+        foreach (var kind in metrics.Kinds().Where(IsGameAck))
+            output.WriteLine($"{"  " + kind,-34}{metrics.Summary(k => k == kind).Columns()}");
+        output.WriteLine($"{"heartBeat -> heartBeatData",-34}{metrics.Summary(k => k == "heartBeat").Columns()}");
+        output.WriteLine($"{"joinGame -> ack (ramp excluded)",-34}{metrics.Summary(k => k == "join").Columns()}");
+        output.WriteLine("counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));
+        output.WriteLine($"server after the ramp-up: {afterRamp.Describe()}");
+        output.WriteLine($"server at the end:        {final.Describe()}");
+        output.WriteLine($"server log lines (warnings and errors): {server.LogLines}");
+        foreach (var line in server.LogSample) output.WriteLine("  " + line);
+        var met = options.Tables >= 1000 && all.P99 < 10_000 && all.Count > 0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"goal 1,000 tables with ack p99 under 10 ms: {(met ? "met" : options.Tables >= 1000 ? "not met" : "not tried at this size")} (p99 {all.P99 / 1000:0.00} ms at {options.Tables} tables)"));
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

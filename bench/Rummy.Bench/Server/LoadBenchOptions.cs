@@ -1,0 +1,46 @@
+using System.Diagnostics.CodeAnalysis;
+using Rummy.Bench.SocketIo;
+
+namespace Rummy.Bench.Server;
+
+/// <summary>The options of <c>loadbench</c>.</summary>
+internal sealed record LoadBenchOptions
+{
+    public int Tables { get; init; } = 10;
+    public int Seconds { get; init; } = 60;
+
+    /// <summary>Seats per table taken by socket players; server bots take the rest.</summary>
+    public int PlayersPerTable { get; init; } = 6;
+
+    /// <summary>Mean think time of a socket player before a move.</summary>
+    public int ThinkMs { get; init; } = 300;
+
+    /// <summary>Tables whose players connect at the same time during the ramp-up.</summary>
+    public int ConnectParallel { get; init; } = 32;
+
+    public int WaitingSeconds { get; init; } = 5;
+    public int TurnSeconds { get; init; } = 10;
+
+    public static bool TryParse(string[] args, [NotNullWhen(true)] out LoadBenchOptions? options, [NotNullWhen(false)] out string? problem)
+    {
+        var reader = new OptionReader(args);
+        var parsed = new LoadBenchOptions();
+        while (reader.Next(out var name))
+        {
+            parsed = name switch
+            {
+                "--tables" => parsed with { Tables = reader.Number(1, 3000) },
+                "--seconds" => parsed with { Seconds = reader.Number(5, 3600) },
+                "--players-per-table" => parsed with { PlayersPerTable = reader.Number(1, 6) },
+                "--think-ms" => parsed with { ThinkMs = reader.Number(0, 5000) },
+                "--connect-parallel" => parsed with { ConnectParallel = reader.Number(1, 1000) },
+                "--waiting-seconds" => parsed with { WaitingSeconds = reader.Number(1, 600) },
+                "--turn-seconds" => parsed with { TurnSeconds = reader.Number(5, 600) },
+                _ => reader.Unknown(name, parsed),
+            };
+        }
+        problem = reader.Problem;
+        options = problem is null ? parsed : null;
+        return problem is null;
+    }
+}

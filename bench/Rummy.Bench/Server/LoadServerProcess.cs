@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Threading.Channels;
+
+namespace Rummy.Bench.Server;
+
+/// <summary>The parent's handle on a <c>loadbench-server</c> child: its port, launch data on request, its stats, its log lines.</summary>
+internal sealed class LoadServerProcess : IAsyncDisposable
+{
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(30);
+    private readonly Process process;
+    private readonly SemaphoreSlim asking = new(1, 1);
+    private readonly List<string> logSample = [];
+    private readonly Channel<string> answers = Channel.CreateUnbounded<string>();
+    private readonly Task pump;
+    private long logLines;
+
+    private LoadServerProcess(Process process)
+    {
+        this.process = process;
+        pump = PumpAsync();
+    }
+
+    public int Port { get; private set; }
+
+    /// <summary>Server log lines seen (warnings and errors; the server logs nothing below a warning here).</summary>
+    public long LogLines => Interlocked.Read(ref logLines);
+
+    /// <summary>The first log lines, for the report.</summary>
+    public IReadOnlyList<string> LogSample
+    {
+        get
+        {
+            lock (logSample) return [.. logSample];
+        }
+    }
+
+    /// <summary>Starts this program again as <c>loadbench-server</c> with server GC, as the server runs on its own.</summary>
+    public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
+        var info = new ProcessStartInfo(self)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = false,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LoadServerProcess).Assembly.Location);
+        info.ArgumentList.Add("loadbench-server");
+        foreach (var arg in serverArgs) info.ArgumentList.Add(arg);
+        info.Environment["DOTNET_gcServer"] = "1";
+        var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server process");
+        var server = new LoadServerProcess(process);
+        var first = await server.ReadAnswerAsync().ConfigureAwait(false);
+        if (!first.StartsWith("listening ", StringComparison.Ordinal)
+            || !int.TryParse(first.AsSpan("listening ".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var port))
+        {
+            await server.DisposeAsync().ConfigureAwait(false);
+            throw new InvalidOperationException("the server process did not start: " + first);
+        }
+        server.Port = port;
+        return server;
+    }
+
+    /// <summary>Launch data for <paramref name="count"/> new players of a room.</summary>
+    public async Task<IReadOnlyList<string>> MintAsync(string room, int count)
+    {
+        await asking.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await process.StandardInput.WriteLineAsync($"mint {room} {count}").ConfigureAwait(false);
+            await process.StandardInput.FlushAsync().ConfigureAwait(false);
+            var lines = new List<string>(count);
+            for (var i = 0; i < count; i++) lines.Add(await ReadAnswerAsync().ConfigureAwait(false));
+            return lines;
+        }
+        finally
+        {
+            asking.Release();
+        }
+    }
+
+    public async Task<ServerStats> StatsAsync()
+    {
+        await asking.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await process.StandardInput.WriteLineAsync("stats").ConfigureAwait(false);
+            await process.StandardInput.FlushAsync().ConfigureAwait(false);
+            return JsonSerializer.Deserialize<ServerStats>(await ReadAnswerAsync().ConfigureAwait(false))
+                ?? throw new InvalidOperationException("empty stats");
+        }
+        finally
+        {
+            asking.Release();
+        }
+    }
+
+    private async Task<string> ReadAnswerAsync()
+    {
+        try
+        {
+            return await answers.Reader.ReadAsync().AsTask().WaitAsync(AnswerWait).ConfigureAwait(false);
+        }
+        catch (ChannelClosedException)
+        {
+            throw new InvalidOperationException("the server process ended");
+        }
+    }
+
+    // Reads the child's output all the time, so that its log lines never fill the pipe and block it.
+    private async Task PumpAsync()
+    {
+        while (await process.StandardOutput.ReadLineAsync().ConfigureAwait(false) is { } line)
+        {
+            if (line.StartsWith(LoadServerCommand.Prefix, StringComparison.Ordinal))
+            {
+                answers.Writer.TryWrite(line[LoadServerCommand.Prefix.Length..]);
+                continue;
+            }
+            Interlocked.Increment(ref logLines);
+            lock (logSample)
+            {
+                if (logSample.Count < 12) logSample.Add(line);
+            }
+        }
+        answers.Writer.TryComplete();
+    }
+
+    /// <summary>Asks the server to stop and waits for it; kills it when it does not stop in time.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            await process.StandardInput.WriteLineAsync("quit").ConfigureAwait(false);
+            process.StandardInput.Close();
+        }
+        catch (IOException)
+        {
+        }
+        try
+        {
+            await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30)).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        await pump.ConfigureAwait(false);
+        process.Dispose();
+        asking.Dispose();
+    }
+}

@@ -1,0 +1,97 @@
+using Rummy.Client.Models;
+
+namespace Rummy.Client.Tests.DeckTests;
+
+public sealed class DeckPressTests
+{
+    [Theory]
+    [InlineData(false, 3.0f, false)]
+    [InlineData(false, 3.1f, true)]
+    [InlineData(true, 3.0f, false)]
+    [InlineData(true, 3.1f, true)]
+    public void Decks_refuse_picks_unless_more_than_three_seconds_are_left(bool openDeck, float secondsLeft, bool picks)
+    {
+        var t = new DeckTable();
+        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
+        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
+        t.Gp.currentLeftTurnTimerTime = secondsLeft;
+
+        t.Tap(openDeck ? t.Table.discardedCardsPileImage : t.Table.closedDeck);
+
+        Assert.Equal(picks ? [openDeck ? "openDeck" : "closedDeck"] : [], t.Link.Picks);
+        Assert.Equal(picks, t.Gp.isCardPickedFromDeck);
+        Assert.Equal(picks ? 1 : 0, t.Fixture.Ui.DropButtonHidden);
+        t.Run(1);
+        Assert.Equal(picks ? 14 : 13, t.Fixture.Groups.CardCount);
+        Assert.Equal(openDeck && picks ? 0 : 1, t.Pile.Count);
+    }
+
+    [Theory]
+    [InlineData("SEVEN", "HEARTS", true)]
+    [InlineData("JOKER", "HEARTS", false)]
+    [InlineData("TWO", "JOKER", false)]
+    public void The_open_deck_never_gives_a_wild_card_or_a_joker(string rank, string suit, bool wild)
+    {
+        var t = new DeckTable();
+        t.SetPile(DeckTable.Record(rank, suit, "o1", wild));
+        t.Gp.openDeckPickedCard = DeckTable.Record(rank, suit, "o1", wild);
+
+        t.Client.OpenDeck.OnPressed();
+
+        Assert.Equal([GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING], t.Notifications);
+        Assert.Empty(t.Link.Sent);
+        Assert.False(t.Gp.isCardPickedFromDeck);
+        Assert.Single(t.Pile);
+    }
+
+    [Fact]
+    public void A_second_pick_in_the_turn_is_refused_with_a_message()
+    {
+        var t = new DeckTable();
+        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
+        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        t.Client.ClosedDeck.OnPressed();
+        t.Run(1);
+
+        t.Gp.closedDeckPickedCard = DeckTable.Record("THREE", "HEARTS", "k2");
+        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
+        t.Client.ClosedDeck.OnPressed();
+        t.Client.OpenDeck.OnPressed();
+
+        Assert.Equal(["closedDeck"], t.Link.Picks);
+        Assert.Equal([GlobalParams.CARD_ALREADY_PICKED, GlobalParams.CARD_ALREADY_PICKED], t.Notifications);
+    }
+
+    [Theory]
+    [InlineData(false, false, GlobalParams.WAIT_FOR_TURN_STRING)]
+    [InlineData(false, true, GlobalParams.DROPPED_STRING)]
+    [InlineData(true, true, GlobalParams.DROPPED_STRING)]
+    public void Refused_presses_tell_why(bool myTurn, bool dropped, string message)
+    {
+        var t = new DeckTable();
+        t.Gp.isMyTurn = myTurn;
+        t.Gp.isDropped = dropped;
+        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        // A dropped player's turn still refuses: the drop-out ends the server's permission to pick.
+        t.Gp.cardPickingDroppingEnabled = !dropped;
+
+        t.Client.ClosedDeck.OnPressed();
+
+        Assert.Equal([message], t.Notifications);
+        Assert.Empty(t.Link.Picks);
+    }
+
+    [Fact]
+    public void The_closed_deck_pressed_before_the_own_turn_data_forces_a_reconnection()
+    {
+        var t = new DeckTable();
+        t.Gp.isMyTurnDataReceived = false;
+        t.Gp.cardPickingDroppingEnabled = false;
+
+        t.Client.ClosedDeck.OnPressed();
+
+        Assert.Equal(1, t.Link.Reconnections);
+        Assert.Empty(t.Link.Picks);
+    }
+}

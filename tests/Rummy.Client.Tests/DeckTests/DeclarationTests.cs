@@ -1,0 +1,173 @@
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Models;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.Tests.DeckTests;
+
+public sealed class DeclarationTests
+{
+    private static DeckTable Prepared()
+    {
+        var t = new DeckTable(4, 3, 3, 3, 1);
+        t.Gp.isCardPickedFromDeck = true;
+        t.Card("c13").SelectCard();
+        t.Client.GameManager.Declare();
+        return t;
+    }
+
+    private static ButtonView DeclarePanelButton(DeckTable t, string name) =>
+        t.Client.ServerLink.Panels.Table.declare.View.Find<ButtonView>(name)!;
+
+    [Fact]
+    public void The_declare_button_prepares_the_selected_card_and_the_panels_confirm_sends_the_declaration()
+    {
+        var t = Prepared();
+        var card = t.Card("c13");
+        Assert.True(t.Gp.isDeclarePanelPanelOpen || t.Fixture.Ui.DeclarePanelOpened == 1);
+        Assert.Same(card, t.Gp.finishSlotCard);
+        Assert.Same(t.Fixture.Hand[4], t.Gp.finishSlotCardGroupGO);
+        Assert.True(card.IsDiscarded);
+
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
+        t.Run(0.5);
+        t.Tap(DeclarePanelButton(t, "declareConfirmButton"));
+
+        Assert.Equal(["cardDeclared"], t.Link.Sent);
+        Assert.Same(card, t.Gp.declaredCard);
+        Assert.True(card.IsDeclaredCard);
+        Assert.False(t.Gp.isDeclarePanelPanelOpen);
+        t.Run(0.5);
+        Assert.Same(card, t.Gp.finishSlotCard);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Calling_the_declaration_off_puts_the_card_back_and_judges_the_hand_after_the_panel_closes(bool byCancelButton)
+    {
+        var t = Prepared();
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
+        t.Run(0.5);
+
+        if (byCancelButton)
+        {
+            t.Tap(DeclarePanelButton(t, "declareCancelButton"));
+        }
+        else
+        {
+            t.Client.GameManager.NotDeclared();
+        }
+        t.Step(0.2);
+        t.Fixture.Settle();
+
+        Assert.False(t.Card("c13").IsDiscarded);
+        Assert.Null(t.Gp.finishSlotCard);
+        Assert.Equal(5, t.Fixture.Hand.Count);
+        Assert.True(Assert.Single(t.Link.GroupSends).WithFlags);
+        Assert.Empty(t.Fixture.Me.SelectedCards);
+        Assert.False(t.Client.GameManager.declaredBtnClicked);
+    }
+
+    [Fact]
+    public void The_declare_button_with_two_cards_does_nothing_and_stays_spent_until_undone()
+    {
+        var t = new DeckTable();
+        var game = t.Client.GameManager;
+        t.Card("c0").SelectCard();
+        t.Card("c1").SelectCard();
+        game.Declare();
+        t.Fixture.Groups.DeselectAllCards();
+        t.Card("c0").SelectCard();
+        game.Declare();
+        Assert.Equal(0, t.Fixture.Ui.DeclarePanelOpened);
+
+        game.NotDeclared();
+        t.Fixture.Groups.DeselectAllCards();
+        t.Card("c0").SelectCard();
+        game.Declare();
+        Assert.Equal(1, t.Fixture.Ui.DeclarePanelOpened);
+    }
+
+    [Fact]
+    public void Confirming_after_the_server_withdrew_permission_only_closes_the_panel()
+    {
+        var t = Prepared();
+        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
+        t.Gp.cardPickingDroppingEnabled = false;
+
+        t.Client.GameManager.ConfirmDeclare();
+        t.Run(0.5);
+
+        Assert.DoesNotContain("cardDeclared", t.Link.Sent);
+        Assert.False(t.Gp.isDeclarePanelPanelOpen);
+        Assert.Null(t.Gp.finishSlotCard);
+    }
+
+    [Fact]
+    public void An_invalid_own_declaration_leaves_the_player_watching()
+    {
+        var t = Prepared();
+        t.Client.GameManager.ConfirmDeclare();
+        var panel = t.Client.ServerLink.Panels.Table.invalidDeclaration;
+
+        t.Client.FinishSlot.SetDeclaredCard(false, null);
+        Assert.True(t.Gp.isDropped && t.Gp.isInvalidDeclaration);
+        Assert.Null(t.Gp.declaredCard);
+        Assert.False(t.Card("c13").IsDiscarded);
+        Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
+        Assert.True(t.Table.finishSlotMainImageGO.Visible);
+        Assert.False(t.Client.FinishSlot.blinkerImage.Visible);
+
+        t.Step(2);
+        Assert.False(t.Gp.isInvalidDeclaration);
+        Assert.False(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
+
+        t.Gp.isCardPickedFromDeck = false;
+        t.Gp.isMyTurn = false;
+        t.Client.ClosedDeck.OnPressed();
+        Assert.Equal([GlobalParams.DROPPED_STRING], t.Notifications);
+    }
+
+    [Fact]
+    public void A_valid_own_declaration_shows_the_card_with_its_wild_mark_on_the_slot()
+    {
+        var t = Prepared();
+        t.Client.GameManager.ConfirmDeclare();
+
+        t.Client.FinishSlot.SetDeclaredCard(true, DeckTable.Record("FIVE", "SPADES", "c13"));
+
+        Assert.True(t.Gp.cardsDeclared);
+        Assert.Equal(FinishSlot.OwnDeclarationSubject, t.Gp.declareCardPlayerName);
+        Assert.Equal("FIVE_SPADES", t.Table.finishSlotCardImageGO.ImageName);
+        Assert.True(t.Table.finishSlotCardImageGO.Visible);
+        Assert.True(t.Table.finishSlotCardImageGO.Children[0].Visible);
+        Assert.False(t.Table.finishSlotMainImageGO.Visible);
+        Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
+        Assert.Empty(t.Fixture.Me.SelectedCards);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_opponent_declaration_flies_in_face_down_or_shows_at_once_in_a_restore(bool isReconnection)
+    {
+        var t = new DeckTable();
+
+        t.Client.FinishSlot.DeclareCardByOpponent(DeckTable.Record("KING", "CLUBS", "x"), DeckTable.OpponentId, isReconnection);
+        Assert.Equal(isReconnection, t.Gp.cardsDeclared);
+        Assert.Equal(isReconnection, t.Table.finishSlotCardImageGO.Visible);
+        if (!isReconnection)
+        {
+            Assert.True(Assert.IsType<Card>(Assert.Single(t.Table.cardAnimationLayer.Children)).IsFacedDown);
+            Assert.True(t.Gp.isCardMoving);
+        }
+
+        t.Step(0.1);
+        Assert.True(t.Gp.cardsDeclared);
+        Assert.Equal("KING_CLUBS", t.Table.finishSlotCardImageGO.ImageName);
+        Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
+        Assert.Empty(t.Table.cardAnimationLayer.Children);
+        Assert.False(t.Gp.isCardMoving);
+    }
+}
