@@ -16,8 +16,10 @@ public static class HandPlanner
     private const int DeclarationHand = 14;
 
     /// <summary>The arrangement of <paramref name="cards"/>; with 14 cards and nothing loose, one card of a long meld is set loose for the finish slot.</summary>
-    public static HandPlan Plan(IReadOnlyList<PlanCard> cards)
+    public static HandPlan Plan(IReadOnlyList<PlanCard> hand)
     {
+        // Planned from a fixed order, so that regrouping the same cards never changes the plan.
+        var cards = hand.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ThenBy(c => c.Id, StringComparer.Ordinal).ToList();
         var naturals = cards.Where(c => !c.StandsIn).ToList();
         var standIns = cards.Where(c => c.StandsIn).ToList();
         var melds = new List<List<PlanCard>>();

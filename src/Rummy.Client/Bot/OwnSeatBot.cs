@@ -137,7 +137,8 @@ public sealed class OwnSeatBot
     private void Pick()
     {
         var g = client.GlobalParams;
-        if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13)
+        if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
+            && g.cardPickingDroppingEnabled && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
         {
             Act(client.UIManager.CardTable.closedDeck);
         }

@@ -33,8 +33,20 @@ public sealed class HandPlannerTests
     {
         var plan = HandPlanner.Plan(Cards(hand));
 
-        Assert.Equal(melds.Select(Sorted), plan.Melds.Select(m => Sorted(string.Join(" ", m))));
+        Assert.Equal(melds.Select(Sorted).Order(), plan.Melds.Select(m => Sorted(string.Join(" ", m))).Order());
         Assert.Equal(Sorted(loose), Sorted(string.Join(" ", plan.Loose)));
+    }
+
+    [Fact]
+    public void Regrouping_the_same_cards_never_changes_the_plan()
+    {
+        var cards = Cards("3H 4H 5H 9S 9C 9D 9H KC QC JK 2D 7S 7D 5C*");
+        var reversed = Enumerable.Reverse(cards).ToList();
+
+        var plan = HandPlanner.Plan(cards);
+        var again = HandPlanner.Plan(reversed);
+
+        Assert.Equal(plan.Groups.Select(g => string.Join(" ", g)), again.Groups.Select(g => string.Join(" ", g)));
     }
 
     [Fact]
