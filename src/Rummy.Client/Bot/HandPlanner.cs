@@ -68,6 +68,18 @@ public static class HandPlanner
             loose.Select(c => c.Id).ToList());
     }
 
+    /// <summary>Whether <paramref name="open"/> joins a meld of the hand and adds to the cards in melds; never a joker or wild card.</summary>
+    public static bool TakesOpenCard(IReadOnlyList<PlanCard> hand, PlanCard open)
+    {
+        if (open.StandsIn)
+        {
+            return false;
+        }
+        var without = Plan(hand).Melds.Sum(m => m.Count);
+        var with = Plan([.. hand, open]);
+        return with.Melds.Any(m => m.Contains(open.Id)) && with.Melds.Sum(m => m.Count) > without;
+    }
+
     /// <summary>
     /// The card to give away: the loose card with the fewest near neighbours (same rank, or same suit within two
     /// ranks) and the most points, never a joker or wild card while another loose card is left; the picked card

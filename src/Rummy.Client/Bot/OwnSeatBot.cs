@@ -9,7 +9,8 @@ namespace Rummy.Client.Bot;
 /// Plays the own seat of one client through the pointer, as a player would, one move per settled frame: presses
 /// the closed deck, groups the hand into the planner's melds with taps and the group button, drags a finished
 /// hand's last card onto the finish slot and confirms, or drags the dead weight onto the open deck, and after
-/// another player's declaration groups the hand and presses the finish button. The server's judgement is read
+/// another player's declaration groups the hand and presses the finish button. The open deck is pressed instead
+/// when its card joins a meld. The server's judgement is read
 /// from the groups' status. Reports one line per round and one for the game, then finishes.
 /// </summary>
 public sealed class OwnSeatBot
@@ -140,7 +141,12 @@ public sealed class OwnSeatBot
         if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
             && g.cardPickingDroppingEnabled && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
         {
-            Act(client.UIManager.CardTable.closedDeck);
+            var table = client.UIManager.CardTable;
+            var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
+                ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
+                : null;
+            var fromOpen = open is not null && client.CardManager.DiscardPile.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
+            Act(fromOpen ? table.discardedCardsPileImage : table.closedDeck);
         }
     }
 
@@ -163,7 +169,7 @@ public sealed class OwnSeatBot
         var judged = client.GroupManager.GetAllMyPlayerGroups()
             .Select(gr => (gr.GroupStatus, (IReadOnlyList<string>)gr.ContainerCards.Select(c => c.CardID).ToList()))
             .ToList();
-        if (HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
+        if (JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
         {
             declaring = true;
             GiveAway(declared, client.UIManager.CardTable.finishSlot, client.BottomBarManager.declareButton);
@@ -240,6 +246,13 @@ public sealed class OwnSeatBot
     {
         Moves++;
         settledSince = double.NaN;
+    }
+
+    /// <summary>The server's latest judgement covers exactly the cards the groups hold now.</summary>
+    private bool JudgedAsItStands(IReadOnlyList<(string Status, IReadOnlyList<string> CardIds)> groups)
+    {
+        var judged = client.ValidationManager.LastJudgement?.groupCardData.SelectMany(g => g.cards ?? []).Select(c => c.cardId ?? "");
+        return judged is not null && judged.Order(StringComparer.Ordinal).SequenceEqual(groups.SelectMany(g => g.CardIds).Order(StringComparer.Ordinal));
     }
 
     private Card? CardById(string id) => arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.CardID == id);

@@ -77,6 +77,19 @@ public sealed class HandPlannerTests
         Assert.Equal(expected, HandPlanner.Discard(HandPlanner.Plan(cards), cards, picked));
     }
 
+    [Theory]
+    [InlineData("6H", true)]    // extends the run
+    [InlineData("9H", true)]    // makes a set of the two nines
+    [InlineData("KC", false)]   // joins nothing
+    [InlineData("JK", false)]   // the open deck never gives a joker
+    [InlineData("4H'", false)]  // a second card of a face the run holds
+    public void The_open_card_is_taken_only_when_it_joins_a_meld(string open, bool taken)
+    {
+        var hand = Cards("3H 4H 5H 9S 9C 2D");
+
+        Assert.Equal(taken, HandPlanner.TakesOpenCard(hand, Card(open)));
+    }
+
     public static TheoryData<string, (string Status, int Cards)[], string?> Declarations => new()
     {
         { "finished hand", [(Pure, 3), (Seq, 4), (Set, 3), (Set, 3), (Bad, 1)], "loose0" },
