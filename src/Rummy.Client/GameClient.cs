@@ -91,6 +91,12 @@ public sealed class GameClient
             Host,
             Logger,
             DecryptLaunchData);
+        if (options.Launch is { DevServerHost: { Length: > 0 } devHost, DevServerPort: { } devPort })
+        {
+            GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort);
+        }
+        FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? new HttpClient(), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
+        ProblemReportManager = new ProblemReportManager(GlobalParams, ServerLink.Panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
@@ -117,7 +123,7 @@ public sealed class GameClient
         var deckPick = new DeckPick(DeckServices, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
-        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, UIManager.CardTable);
+        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
@@ -216,6 +222,10 @@ public sealed class GameClient
     public DisplayManager DisplayManager { get; }
 
     public SafeAreaController SafeAreaController { get; }
+
+    public FeedBackApiManager FeedBackApiManager { get; }
+
+    public ProblemReportManager ProblemReportManager { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;

@@ -64,6 +64,9 @@ public sealed record GameClientOptions
     /// <summary>How many "Avatars/avatarN" images exist for the waiting area's placeholder profiles.</summary>
     public int AvatarCount { get; init; } = 30;
 
+    /// <summary>Sends the problem reports; a plain HTTP client when null.</summary>
+    public HttpClient? FeedbackHttp { get; init; }
+
     /// <summary>Network reachability of the device; always reachable when null.</summary>
     public SocketConnection.INetworkReachability? Network { get; init; }
 }

@@ -21,6 +21,9 @@ namespace Rummy.Client.Views;
 /// (bounding boxes in world space) gets HitEnter and HitLeave, and so does the dragged view; the overlaps are
 /// refreshed on every move and every <see cref="Update"/>, and end with HitLeave after DragEnded.
 /// </para>
+/// <para>
+/// A press on a text field (or inside one) gives it the keyboard focus; a press anywhere else takes the focus away.
+/// </para>
 /// </summary>
 public sealed class ViewInput
 {
@@ -56,6 +59,9 @@ public sealed class ViewInput
     /// <summary>The hit boxes that overlap the dragged view now.</summary>
     public IReadOnlyList<View> Overlaps => overlaps;
 
+    /// <summary>The text field that typing goes to, or null.</summary>
+    public TextInputView? FocusedTextInput => TextInputView.FocusedIn(root);
+
     /// <summary>The topmost view at <paramref name="position"/> that takes input, or null.</summary>
     public View? HitTest(Vector2 position) => HitTest(root, position, requireInput: true);
 
@@ -70,6 +76,7 @@ public sealed class ViewInput
         pressPosition = position;
         SetHovered(HitTest(position));
         pressed = HoveredView;
+        MoveFocus(pressed);
         if (pressed is null)
         {
             return;
@@ -202,6 +209,23 @@ public sealed class ViewInput
             dragged.RaiseHitLeave(v);
             v.RaiseHitLeave(dragged);
         }
+    }
+
+    private void MoveFocus(View? pressedView)
+    {
+        TextInputView? field = null;
+        for (var v = pressedView; v is not null && field is null; v = v.Parent)
+        {
+            field = v as TextInputView;
+        }
+        foreach (var other in root.Descendants().OfType<TextInputView>())
+        {
+            if (!ReferenceEquals(other, field))
+            {
+                other.Blur();
+            }
+        }
+        field?.Focus();
     }
 
     private void SetHovered(View? view)

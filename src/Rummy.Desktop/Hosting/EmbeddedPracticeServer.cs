@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Rummy.Client.Launch;
 using Rummy.Server;
+using Rummy.Server.Hosting;
 
 namespace Rummy.Desktop.Hosting;
 
@@ -19,6 +20,12 @@ public sealed class EmbeddedPracticeServer : IDisposable
 
     public int Port => server.Port;
 
+    /// <summary>
+    /// Where this server takes problem reports. The client's development build sends its reports to the development
+    /// server's own host and port, so a report from the window lands in this server's database.
+    /// </summary>
+    public string FeedbackApiUrl => $"http://127.0.0.1:{server.Port}{FeedbackEndpoint.Path}";
+
     /// <summary>Starts the server; blocks the start-up only, never a frame.</summary>
     public static EmbeddedPracticeServer Start(string? settingsPath, string dataDirectory, Action<string> log)
     {
@@ -28,8 +35,9 @@ public sealed class EmbeddedPracticeServer : IDisposable
             DatabasePath = Path.Combine(dataDirectory, "games.db"),
             LogLevel = LogLevel.Warning,
         }).GetAwaiter().GetResult();
-        log($"practice server: playing against bots on 127.0.0.1:{server.Port}");
-        return new EmbeddedPracticeServer(server);
+        var embedded = new EmbeddedPracticeServer(server);
+        log($"practice server: playing against bots on 127.0.0.1:{server.Port}; problem reports to {embedded.FeedbackApiUrl}");
+        return embedded;
     }
 
     /// <summary>The development launch options that point the client at this server.</summary>

@@ -5,7 +5,10 @@ using Rummy.Desktop.Scenes;
 
 namespace Rummy.Desktop.Hosting;
 
-/// <summary>Reads the mouse and keyboard once a frame and hands them to the scene in reference coordinates.</summary>
+/// <summary>
+/// Reads the mouse and keyboard once a frame and hands them to the scene in reference coordinates; while a text
+/// field of the scene has the focus, the keyboard goes to that field instead.
+/// </summary>
 internal sealed class WindowInput
 {
     private static readonly (KeyboardKey Key, DesktopKey As)[] Keys =
@@ -16,6 +19,7 @@ internal sealed class WindowInput
         (KeyboardKey.Space, DesktopKey.Space),
     ];
 
+    private readonly TextFieldKeyboard textFields = new();
     private Vector2? lastMouse;
     private bool focused = true;
     private bool minimised;
@@ -54,6 +58,10 @@ internal sealed class WindowInput
         if (wheel != 0)
         {
             scene.Scroll(wheel, reference);
+        }
+        if (textFields.Poll(scene.Root))
+        {
+            return;
         }
         foreach (var (key, desktopKey) in Keys)
         {

@@ -17,6 +17,7 @@ internal sealed class ViewRenderer
     private readonly Painter painter;
     private readonly ImageTable<IImageArt> images;
     private readonly LabelRenderer labels;
+    private readonly TextFieldRenderer textFields;
     private readonly Stack<Rectangle> clips = new();
     private ReferenceViewport viewport;
 
@@ -25,6 +26,7 @@ internal sealed class ViewRenderer
         painter = new Painter(fonts);
         this.images = images;
         labels = new LabelRenderer(painter, images, log);
+        textFields = new TextFieldRenderer(painter);
     }
 
     public void Draw(View root, ReferenceViewport viewport)
@@ -70,6 +72,10 @@ internal sealed class ViewRenderer
             case Label label:
                 painter.Tint = label.Tint;
                 labels.Draw(label, min);
+                break;
+            case TextInputView field:
+                DrawImage(field, min, max - min);
+                textFields.Draw(field, min, max - min);
                 break;
             case ImageView image:
                 DrawImage(image, min, max - min);

@@ -84,4 +84,55 @@ public sealed class TableChromeTests
         var c = v.WorldCorners();
         return (System.Numerics.Vector2.Min(c[0], c[2]), System.Numerics.Vector2.Max(c[0], c[2]));
     }
+
+    [Theory]
+    [InlineData("hintButton")]
+    [InlineData("settingsButton")]
+    [InlineData("roundHistoryButton")]
+    public void A_top_bar_button_opens_its_panel(string button)
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var b = h.Client.BottomBarManager;
+        var panels = h.Client.UIManager.Panels!;
+        var (view, panel) = button switch
+        {
+            "hintButton" => (b.hintButton, panels.Info.hintPanel),
+            "settingsButton" => (b.settingsButton, panels.Info.settingsSlider),
+            _ => (b.roundHistoryButton, panels.Table.roundHistory),
+        };
+        // The top-bar buttons show once the game has started.
+        h.Client.GlobalParams.gameStarted = true;
+        view.Visible = true;
+        h.Client.UIManager.ApplyLayout();
+        var input = new ViewInput(h.Client.Root);
+        var centre = view.WorldPosition;
+
+        input.PointerDown(centre);
+        input.PointerUp(centre);
+
+        Assert.True(panel.IsOpen);
+    }
+
+    [Fact]
+    public void The_scoreboards_report_button_opens_the_report_panel_after_game_over()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var ui = h.Client.UIManager;
+        var table = ui.Panels!.Table;
+        h.Client.GlobalParams.gameOver = true;
+        ui.OpenScoreBoardPanel();
+        table.scoreBoardReportButton.Visible = true;
+        h.Step(1);
+        ui.ApplyLayout();
+        var input = new ViewInput(h.Client.Root);
+        var centre = table.scoreBoardReportButton.WorldPosition;
+
+        Assert.Same(table.scoreBoardReportButton, input.HitTest(centre));
+        input.PointerDown(centre);
+        input.PointerUp(centre);
+
+        Assert.True(ui.Panels.Info.reportAProblem.IsOpen);
+    }
 }

@@ -50,7 +50,14 @@ public sealed class InfoPanels
         this.uiManager = uiManager;
 
         reportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
-        reportAProblem.Flag = open => globalParams.isReportPanelOpened = open;
+        reportAProblem.Flag = open =>
+        {
+            globalParams.isReportPanelOpened = open;
+            if (!open)
+            {
+                ReportPanelClosed?.Invoke();
+            }
+        };
         var reportBox = reportAProblem.Box!;
         tabelNameText = PanelViewBuilder.Text(reportBox, "tabelNameText", "", new Vector2(-150, -130), 300, PanelStyle.CaptionSize, TextAlign.Left);
         gameIdText = PanelViewBuilder.Text(reportBox, "gameIdText", "", new Vector2(150, -130), 300, PanelStyle.CaptionSize, TextAlign.Right);
@@ -64,6 +71,16 @@ public sealed class InfoPanels
         });
         contentPlaceholderText = PanelViewBuilder.Text(contentTextFieldGO, "contentPlaceholderText", "", Vector2.Zero, 560);
         contentPlaceholderText.Color = PanelStyle.MutedText;
+        // The field draws the placeholder itself, at the caret's place.
+        contentPlaceholderText.Visible = false;
+        contentTextField = contentTextFieldGO.Add(new TextInputView("contentTextFieldInput")
+        {
+            Size = contentTextFieldGO.Size,
+            Tint = Color4.Clear,
+            MultiLine = true,
+            FontSize = PanelStyle.BodySize,
+            PlaceholderColor = PanelStyle.MutedText,
+        });
         apiSuccessfullGO = PanelViewBuilder.Text(reportBox, "apiSuccessfullGO", "Thank you! Your report was sent.", new Vector2(0, 85), 600);
         apiSuccessfullGO.Color = PanelStyle.Success;
         apiFailedGO = PanelViewBuilder.Text(reportBox, "apiFailedGO", "The report could not be sent. Please try again.", new Vector2(0, 85), 600);
@@ -158,7 +175,17 @@ public sealed class InfoPanels
     /// <summary>The description field's frame (the text input itself is the report's own view).</summary>
     public ImageView contentTextFieldGO { get; }
 
+    /// <summary>The placeholder's text; hidden, since <see cref="contentTextField"/> draws its own placeholder.</summary>
     public Label contentPlaceholderText { get; }
+
+    /// <summary>The description the player types, inside <see cref="contentTextFieldGO"/>.</summary>
+    public TextInputView contentTextField { get; }
+
+    /// <summary>Raised after the report panel opened and was reset.</summary>
+    public event Action? ReportPanelOpened;
+
+    /// <summary>Raised when the report panel is closed or hidden.</summary>
+    public event Action? ReportPanelClosed;
 
     public ButtonView submitBtn { get; }
 
@@ -211,6 +238,7 @@ public sealed class InfoPanels
         gameLeaveButtonGO.Visible = globalParams.gameOver;
         cancelButtonGO.Visible = !globalParams.gameOver;
         SetReportPanelDetails(null, globalParams.logFileText);
+        ReportPanelOpened?.Invoke();
     }
 
     /// <summary>Puts the report panel back to its empty state with the table's name and game id.</summary>
@@ -219,6 +247,7 @@ public sealed class InfoPanels
         tabelNameText.Text = "<color=#B9B9B9>Table Name :</color> " + (gameMode ?? uiManager.gameTypeText.PlainText);
         gameIdText.Text = "<color=#B9B9B9>Game Id :</color> " + gameId;
         contentPlaceholderText.Text = "Describe your issue(min. 10 characters)";
+        contentTextField.Placeholder = contentPlaceholderText.Text;
         submitBtn.Interactable = false;
         secondryBackBtn.Visible = false;
         apiFailedGO.Visible = false;

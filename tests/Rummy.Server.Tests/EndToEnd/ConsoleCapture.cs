@@ -1,0 +1,33 @@
+namespace Rummy.Server.Tests.EndToEnd;
+
+/// <summary>
+/// Collects what is written to the process's standard output while it is active (the practice server's console log
+/// takes the writer that is current when the server starts). Only for tests that run alone.
+/// </summary>
+public sealed class ConsoleCapture : IDisposable
+{
+    private readonly TextWriter original;
+    private readonly StringWriter buffer = new();
+    private readonly TextWriter synchronized;
+
+    private ConsoleCapture()
+    {
+        original = Console.Out;
+        synchronized = TextWriter.Synchronized(buffer);
+        Console.SetOut(synchronized);
+    }
+
+    public static ConsoleCapture Start() => new();
+
+    /// <summary>Every line written so far.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            synchronized.Flush();
+            lock (synchronized) return buffer.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        }
+    }
+
+    public void Dispose() => Console.SetOut(original);
+}
