@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
+using Rummy.Bench.Client;
 using Rummy.Bench.Server;
 using Rummy.Bench.SocketIo;
 
@@ -10,6 +11,10 @@ internal static class Program
     {
         switch (args.FirstOrDefault())
         {
+            case "fuzz":
+                return FuzzCommand.Run(args[1..], Console.Out);
+            case "memory":
+                return MemoryCommand.Run(args[1..], Console.Out);
             case "ackbench":
                 return AckBenchCommand.Run(args[1..], Console.Out);
             case "loadbench":

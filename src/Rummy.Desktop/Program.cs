@@ -63,6 +63,10 @@ internal static class Program
         }
         var preferences = new JsonFilePreferences(Path.Combine(dataDir, JsonFilePreferences.DefaultFileName), log);
 
+        if (options.Bot)
+        {
+            return HeadlessBotRun.Run(options, dataDir, Console.Out, log);
+        }
         if (options.Headless)
         {
             var silent = new SilentAudioOutput();

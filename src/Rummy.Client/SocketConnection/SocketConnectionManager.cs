@@ -190,6 +190,21 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         DisconnectSocket();
     }
 
+    /// <summary>
+    /// Closes the connection as a failing network would: the disconnect handling runs (reconnecting panel,
+    /// watchdog, heartbeat stop) and a fresh connection follows after the back-off. Used to inject faults.
+    /// </summary>
+    public void DropTransport()
+    {
+        if (ConnectionCount == 0 || globalParams.forcefullyDisconnectedByServer)
+        {
+            return;
+        }
+        logger.Log("socket dropped on the client side");
+        transport.Disconnect();
+        ((ISocketEventSink)this).OnTransportDisconnected(new SocketDisconnect(SocketDisconnect.TransportClose, false));
+    }
+
     public void DisconnectSocket()
     {
         if (ConnectionCount == 0)

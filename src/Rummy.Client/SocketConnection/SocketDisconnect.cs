@@ -8,6 +8,9 @@ public sealed record SocketDisconnect(string Reason, bool WillReconnect)
     /// <summary>Reason of a disconnect the server asked for; Socket.IO clients do not reconnect after it.</summary>
     public const string ServerDisconnect = "io server disconnect";
 
+    /// <summary>Reason of a connection the network lost.</summary>
+    public const string TransportClose = "transport close";
+
     /// <summary>Reason reported when an attempt to connect timed out or failed.</summary>
     public const string ConnectFailed = "connect failed";
 }

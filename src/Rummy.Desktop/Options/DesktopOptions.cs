@@ -49,6 +49,12 @@ public sealed record DesktopOptions
 
     public SceneKind Scene { get; init; } = SceneKind.Client;
 
+    /// <summary>The own seat plays by itself; the run ends once the game is over.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>Drops the socket at random moments, at most once per this many seconds; null never.</summary>
+    public double? ChaosSeconds { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The check scene's name when <see cref="Scene"/> is <see cref="SceneKind.Check"/>.</summary>

@@ -49,6 +49,10 @@ public static class OptionParser
             (o, _) => o with { NoAudio = true }),
         new("--scene", "NAME", "what to show: client (default), demo, a scene for checks by name, or list to print the names",
             ParseScene),
+        new("--bot", null, "headless: the own seat plays by itself and the run ends after the game",
+            (o, _) => o with { Bot = true }),
+        new("--chaos", "SECONDS", "headless: drop the socket at random moments, at most once per SECONDS",
+            (o, v) => o with { ChaosSeconds = ParseChaos(v) }),
         new("--help", null, "show this help",
             (o, _) => o with { ShowHelp = true }),
     ];
@@ -133,6 +137,18 @@ public static class OptionParser
         {
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
         }
+        if (o.Bot && !o.Headless)
+        {
+            return OptionParseResult.Fail("--bot runs the client without a window; add --headless");
+        }
+        if (o.ChaosSeconds is not null && !o.Bot)
+        {
+            return OptionParseResult.Fail("--chaos drops the socket of a --bot run; add --bot");
+        }
+        if (o.Bot && o.Unpaced)
+        {
+            return OptionParseResult.Fail("--bot plays against a server whose timers run in real time; it cannot be --unpaced");
+        }
         if (o.SeatServerUrl is not null && o.PlayerName is null)
         {
             return OptionParseResult.Fail("--server needs an address ws://HOST:PORT (http://HOST:PORT asks for a seat and needs --name NAME)");
@@ -174,6 +190,15 @@ public static class OptionParser
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
         {
             throw new FormatException($"--after needs a number of seconds, 0 or more, not '{value}'");
+        }
+        return s;
+    }
+
+    private static double ParseChaos(string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s <= 0)
+        {
+            throw new FormatException($"--chaos needs a number of seconds above 0, not '{value}'");
         }
         return s;
     }

@@ -31,6 +31,7 @@ public class OptionParserTests
         { ["--scene", "DEMO", "--no-audio"], o => o.Scene == SceneKind.Demo && o.NoAudio },
         { ["--help"], o => o.ShowHelp },
         { ["-h"], o => o.ShowHelp },
+        { ["--headless", "--bot", "--chaos", "7.5"], o => o.Bot && o.ChaosSeconds == 7.5 },
     };
 
     [Theory]
@@ -63,6 +64,11 @@ public class OptionParserTests
     [InlineData(new[] { "--scene", "lobby" }, "--scene is 'client' or 'demo'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--settings=" }, "needs a non-empty value")]
+    [InlineData(new[] { "--bot" }, "add --headless")]
+    [InlineData(new[] { "--headless", "--bot", "--unpaced" }, "cannot be --unpaced")]
+    [InlineData(new[] { "--headless", "--chaos", "5" }, "add --bot")]
+    [InlineData(new[] { "--headless", "--bot", "--chaos", "0" }, "--chaos needs a number of seconds above 0")]
+    [InlineData(new[] { "--headless", "--bot", "--chaos", "Infinity" }, "--chaos needs a number of seconds above 0")]
     public void BadCommandLines_GiveOneClearMessage(string[] args, string message)
     {
         var r = OptionParser.Parse(args);

@@ -77,6 +77,12 @@ public sealed class ScoreboardDataManager
     /// <summary>The rows built by the last fill of each container.</summary>
     public IReadOnlyList<ScoreboardRowViews> Rows => rows;
 
+    /// <summary>The latest round result shown; kept across resets.</summary>
+    public GameOverObject? LastRoundResult { get; private set; }
+
+    /// <summary>The latest game result shown; kept across resets.</summary>
+    public GameOverObject? LastGameResult { get; private set; }
+
     public void Activate()
     {
         if (active)
@@ -107,6 +113,7 @@ public sealed class ScoreboardDataManager
             StartNextRoundCancelFlow(data);
             return;
         }
+        LastGameResult = data;
         EndTheGame();
         ShowExitButtons(true);
         FillGameOver(data);
@@ -120,6 +127,7 @@ public sealed class ScoreboardDataManager
 
     public void SetDataInRoundOverPanel(GameOverObject data, bool openPanel)
     {
+        LastRoundResult = data;
         audioManager.Stop(AudioManager.TimerSound);
         uiManager.UpdateDecksBlinking(false, false, false);
         globalParams.isRoundOver = true;

@@ -18,6 +18,9 @@ public sealed class ValidationManager
         this.logger = logger;
     }
 
+    /// <summary>The latest judgement of the own hand the server sent; null before the first.</summary>
+    public AllGroupsObject? LastJudgement { get; private set; }
+
     /// <summary>
     /// Shows each group's type and score and the points when the server's groups hold exactly the hand's cards in
     /// the hand's places; any difference rebuilds the hand from the server's arrangement.
@@ -30,6 +33,7 @@ public sealed class ValidationManager
             logger.LogError("judgement ignored: " + (groupsData is null ? "no groups" : "no own player"));
             return;
         }
+        LastJudgement = groupsData;
         var serverGroups = groupsData.groupCardData ?? [];
         var groups = groupManager.GetAllMyPlayerGroups();
         if (serverGroups.Count != groups.Count)

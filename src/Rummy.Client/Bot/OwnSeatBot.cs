@@ -1,0 +1,302 @@
+using System.Globalization;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Views;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.Bot;
+
+/// <summary>
+/// Plays the own seat of one client through the pointer, as a player would, one move per settled frame: presses
+/// the closed deck, groups the hand into the planner's melds with taps and the group button, drags a finished
+/// hand's last card onto the finish slot and confirms, or drags the dead weight onto the open deck, and after
+/// another player's declaration groups the hand and presses the finish button. The open deck is pressed instead
+/// when its card joins a meld. The server's judgement is read
+/// from the groups' status. Reports one line per round and one for the game, then finishes.
+/// </summary>
+public sealed class OwnSeatBot
+{
+    /// <summary>Group steps a turn may take before the bot gives its card away as the hand stands.</summary>
+    public const int ArrangeStepsPerTurn = 16;
+
+    /// <summary>Seconds a drag may take to reach its target before the card is let go.</summary>
+    public const double DragLimitSeconds = 1.5;
+
+    private readonly GameClient client;
+    private readonly BotOptions options;
+    private readonly Action<string> report;
+    private readonly ErrorPanelWatch errors;
+    private readonly BotPointer pointer;
+    private readonly HandArranger arranger;
+    private double settledSince = double.NaN;
+    private int arrangeSteps;
+    private bool turnSeen;
+    private bool dragTried;
+    private bool submitPressed;
+    private bool declaring;
+    private GameOverObject? reportedRound;
+    private GameOverObject? reportedGame;
+    private double? gameOverAt;
+    private int rounds;
+
+    public OwnSeatBot(GameClient client, Action<string> report, BotOptions? options = null)
+    {
+        this.client = client;
+        this.report = report;
+        this.options = options ?? new BotOptions();
+        errors = new ErrorPanelWatch(client);
+        pointer = new BotPointer(client.Root);
+        arranger = new HandArranger(client.GlobalParams, client.GroupManager, client.BottomBarManager, pointer);
+    }
+
+    /// <summary>The game is over and its summary was reported.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>Moves the bot made (presses, taps and drags that reached a view).</summary>
+    public int Moves { get; private set; }
+
+    /// <summary>Fresh connections after the first one.</summary>
+    public int Reconnections => Math.Max(0, client.SocketConnectionManager.ConnectionCount - 1);
+
+    /// <summary>Error panels the player was shown.</summary>
+    public int ErrorsShown => errors.Count;
+
+    /// <summary>Hooks the bot into the client's frame.</summary>
+    public void Attach() => client.AddFrameHook(Update);
+
+    public void Update()
+    {
+        errors.Update();
+        ReportResults();
+        var now = client.Clock.SecondsSinceStart;
+        if (pointer.Dragging)
+        {
+            if (pointer.StepDrag(now))
+            {
+                Moved();
+            }
+            return;
+        }
+        if (Finished || !Settled())
+        {
+            return;
+        }
+        var g = client.GlobalParams;
+        if (g.isDeclarePanelPanelOpen)
+        {
+            Act(PanelButton(declaring ? "declareConfirmButton" : "declareCancelButton"));
+            declaring = false;
+            return;
+        }
+        if (g.cardsDeclared)
+        {
+            SubmitAfterDeclaration();
+            return;
+        }
+        submitPressed = false;
+        if (!g.isMyTurn)
+        {
+            turnSeen = false;
+            return;
+        }
+        if (!turnSeen)
+        {
+            turnSeen = true;
+            arrangeSteps = 0;
+            dragTried = false;
+        }
+        if (!g.isCardPickedFromDeck)
+        {
+            Pick();
+        }
+        else if (!g.isCardDiscarded && client.GroupManager.CardCount == 14)
+        {
+            PlayPickedHand();
+        }
+    }
+
+    /// <summary>True once nothing moves, is in flight or is being restored, for at least the think time.</summary>
+    private bool Settled()
+    {
+        var link = client.SocketConnectionManager;
+        var g = client.GlobalParams;
+        var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
+            || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
+            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.anyPanelOpen && !g.isDeclarePanelPanelOpen);
+        var now = client.Clock.SecondsSinceStart;
+        if (busy)
+        {
+            settledSince = double.NaN;
+            return false;
+        }
+        if (double.IsNaN(settledSince))
+        {
+            settledSince = now;
+        }
+        return now - settledSince >= options.ThinkSeconds;
+    }
+
+    private void Pick()
+    {
+        var g = client.GlobalParams;
+        if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
+            && g.cardPickingDroppingEnabled && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
+        {
+            var table = client.UIManager.CardTable;
+            var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
+                ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
+                : null;
+            var fromOpen = open is not null && client.CardManager.DiscardPile.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
+            Act(fromOpen ? table.discardedCardsPileImage : table.closedDeck);
+        }
+    }
+
+    private void PlayPickedHand()
+    {
+        var g = client.GlobalParams;
+        var cards = arranger.PlanCards();
+        var plan = HandPlanner.Plan(cards);
+        var hurry = g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds;
+        if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
+        {
+            arrangeSteps++;
+            if (arranger.Step(plan))
+            {
+                Moved();
+                return;
+            }
+            arrangeSteps = ArrangeStepsPerTurn;
+        }
+        var judged = client.GroupManager.GetAllMyPlayerGroups()
+            .Select(gr => (gr.GroupStatus, (IReadOnlyList<string>)gr.ContainerCards.Select(c => c.CardID).ToList()))
+            .ToList();
+        if (JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
+        {
+            declaring = true;
+            GiveAway(declared, client.UIManager.CardTable.finishSlot, client.BottomBarManager.declareButton);
+            return;
+        }
+        var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.myPickedCard?.cardId;
+        if (HandPlanner.Discard(plan, cards, picked) is { } discardId && CardById(discardId) is { } discard)
+        {
+            GiveAway(discard, client.UIManager.CardTable.discardedCardsPileImage, client.BottomBarManager.discardButton);
+        }
+    }
+
+    /// <summary>Drags <paramref name="card"/> onto <paramref name="target"/>; after a drag this turn that missed, selects it and presses <paramref name="button"/>.</summary>
+    private void GiveAway(Card card, View target, ButtonView button)
+    {
+        if (!dragTried)
+        {
+            var drag = client.DragManager;
+            var begun = pointer.BeginDrag(card, target, () => ReferenceEquals(drag.lastCollidedObject, target),
+                client.Clock.SecondsSinceStart, DragLimitSeconds);
+            dragTried = true;
+            if (begun)
+            {
+                Moves++;
+            }
+            return;
+        }
+        if (!card.IsSelected || client.MyPlayer.SelectedCards.Count != 1)
+        {
+            foreach (var other in arranger.Hand().SelectMany(c => c).Where(c => c.IsSelected != ReferenceEquals(c, card)))
+            {
+                pointer.Click(other);
+            }
+            Moved();
+            return;
+        }
+        Act(button);
+    }
+
+    private void SubmitAfterDeclaration()
+    {
+        var g = client.GlobalParams;
+        if (submitPressed || g.cardsSubmitted || g.declareCardSend || client.GroupManager.CardCount != 13)
+        {
+            return;
+        }
+        var plan = HandPlanner.Plan(arranger.PlanCards());
+        if (arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
+        {
+            arrangeSteps++;
+            if (arranger.Step(plan))
+            {
+                Moved();
+                return;
+            }
+            arrangeSteps = ArrangeStepsPerTurn;
+        }
+        if (client.BottomBarManager.finishButton.Visible && pointer.Click(client.BottomBarManager.finishButton))
+        {
+            submitPressed = true;
+            Moved();
+        }
+    }
+
+    private void Act(View? view)
+    {
+        if (view is not null && pointer.Click(view))
+        {
+            Moved();
+        }
+    }
+
+    private void Moved()
+    {
+        Moves++;
+        settledSince = double.NaN;
+    }
+
+    /// <summary>The server's latest judgement covers exactly the cards the groups hold now.</summary>
+    private bool JudgedAsItStands(IReadOnlyList<(string Status, IReadOnlyList<string> CardIds)> groups)
+    {
+        var judged = client.ValidationManager.LastJudgement?.groupCardData.SelectMany(g => g.cards ?? []).Select(c => c.cardId ?? "");
+        return judged is not null && judged.Order(StringComparer.Ordinal).SequenceEqual(groups.SelectMany(g => g.CardIds).Order(StringComparer.Ordinal));
+    }
+
+    private Card? CardById(string id) => arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.CardID == id);
+
+    private ButtonView? PanelButton(string name) =>
+        client.Root.FindAll<ButtonView>().FirstOrDefault(b => b.Name == name && b.ActiveInHierarchy);
+
+    private void ReportResults()
+    {
+        var scoreboard = client.ScoreboardDataManager;
+        if (scoreboard.LastRoundResult is { } round && !ReferenceEquals(round, reportedRound))
+        {
+            reportedRound = round;
+            rounds++;
+            report("round " + Text(round.roundOverRoundNo > 0 ? round.roundOverRoundNo : rounds) + ": " + Summary(round));
+        }
+        if (scoreboard.LastGameResult is { } game && !ReferenceEquals(game, reportedGame))
+        {
+            reportedGame = game;
+            if (reportedRound == null)
+            {
+                rounds++;
+                report("round " + Text(rounds) + ": " + Summary(game));
+            }
+            report("game over: " + Summary(game) + ", moves " + Text(Moves));
+            gameOverAt = client.Clock.SecondsSinceStart;
+        }
+        if (gameOverAt is { } at && client.Clock.SecondsSinceStart - at >= options.FinishDelaySeconds)
+        {
+            Finished = true;
+        }
+    }
+
+    private string Summary(GameOverObject result)
+    {
+        var winner = result.scoreCardData.FirstOrDefault(s => s?.rank == "1")
+            ?? result.scoreCardData.FirstOrDefault(s => s?.isValidDeclaration == true);
+        var myId = client.MyPlayer.PlayerID;
+        var mine = result.scoreCardData.FirstOrDefault(s => s?.userID == myId);
+        return "winner " + (winner == null ? "none" : (winner.userName ?? winner.userID ?? "?") + (winner.userID == myId ? " (me)" : ""))
+            + ", points " + (mine?.points ?? "-")
+            + ", reconnections " + Text(Reconnections)
+            + ", errors shown " + Text(ErrorsShown);
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
