@@ -120,13 +120,13 @@ internal sealed class ViewRenderer
         {
             DrawIcon(iconButton, min, size);
         }
-        else if (view is ToggleView { OnImageName: null } captionToggle && name is null && size.X >= 3 * size.Y)
+        else if (view is ToggleView { ShowsSwitch: true } captionToggle)
         {
             DrawSwitch(captionToggle, min, size);
         }
     }
 
-    /// <summary>A track with a knob at the right end of a wide caption toggle, so its state shows by position, not only colour.</summary>
+    /// <summary>A track with a knob at the right end of the toggle: left while off, right while on.</summary>
     private void DrawSwitch(ToggleView toggle, Vector2 min, Vector2 size)
     {
         var h = size.Y * 0.5f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
@@ -23,6 +24,24 @@ public sealed class TableLooksTests
         var (amin, amax) = Bounds(a);
         var (bmin, bmax) = Bounds(b);
         return amin.X < bmax.X && bmin.X < amax.X && amin.Y < bmax.Y && bmin.Y < amax.Y;
+    }
+
+    /// <summary>Like <see cref="Overlap"/>, but a round picture counts as its circle.</summary>
+    private static bool Touches(View a, View b)
+    {
+        if (b.Name == "profileImage")
+        {
+            (a, b) = (b, a);
+        }
+        if (a.Name != "profileImage" || b.Name == "profileImage")
+        {
+            return Overlap(a, b);
+        }
+        var (amin, amax) = Bounds(a);
+        var (bmin, bmax) = Bounds(b);
+        var centre = (amin + amax) / 2;
+        var nearest = Vector2.Clamp(centre, bmin, bmax);
+        return Vector2.Distance(centre, nearest) < (amax.X - amin.X) / 2;
     }
 
     private static bool Inside(View inner, View outer)
@@ -116,6 +135,26 @@ public sealed class TableLooksTests
     }
 
     [Fact]
+    public void The_last_hand_view_keeps_six_rows_between_its_tabs_and_the_close_button()
+    {
+        var table = new TableFixture();
+        table.Seat(SixSeats);
+        var manager = table.Client.ScoreboardDataManager;
+        manager.SetDataInLastHandHistory(SixPlayerResult());
+        var box = manager.History.lastHandToggle.Parent!;
+        var tabsBottom = Bounds(manager.History.lastHandToggle).Max.Y;
+        var close = box.Children.Single(c => c.Name == "roundHistoryCloseButton");
+
+        var rows = manager.Rows;
+        Assert.Equal(6, rows.Count);
+        Assert.All(rows, row =>
+        {
+            Assert.True(Inside(row.Root, box), row.Root.Name + " leaves the box");
+            Assert.True(Bounds(row.Root).Min.Y >= tabsBottom && !Overlap(row.Root, close), row.Root.Name + " runs into the tabs or the close button");
+        });
+    }
+
+    [Fact]
     public void The_own_rank_marker_resolves_to_an_image_of_the_rank_label()
     {
         var table = new TableFixture();
@@ -203,5 +242,38 @@ public sealed class TableLooksTests
         table.Client.UIManager.Notifications!.UpdatePlayersStatusText(seat, status);
 
         Assert.Equal(shown, seat.playerStatusTextParentGO.Visible);
+    }
+
+    [Fact]
+    public void Six_seats_with_status_names_and_toss_cards_keep_clear_of_each_other()
+    {
+        var table = new TableFixture();
+        table.Seat(SixSeats);
+        var seats = table.Players.allPlayers.Values.ToList();
+        table.Client.UIManager.Notifications!.UpdatePlayersStatusText(seats, "Toss");
+        foreach (var seat in seats)
+        {
+            seat.playerNameText.Text = "Rohan ...";
+            seat.tossCardGO.Visible = true;
+            seat.tossCardGO.Children[1].Visible = true;
+        }
+
+        static View[] Parts(Player seat) =>
+            [seat.playerNameText, seat.playerStatusTextParentGO, seat.profileImage, seat.tossCardGO, seat.tossCardGO.Children[1]];
+        var clashes = new List<string>();
+        for (var i = 0; i < seats.Count; i++)
+        {
+            var own = Parts(seats[i]);
+            clashes.AddRange(own.SelectMany((a, x) => own.Skip(x + 1)
+                .Where(b => a.Name is "playerNameText" or "playerStatusTextParentGO" or "tossWinnerTag" || b.Name is "playerNameText" or "playerStatusTextParentGO" or "tossWinnerTag")
+                .Where(b => !a.IsDescendantOf(b) && !b.IsDescendantOf(a) && Touches(a, b))
+                .Select(b => seats[i].Views.Root.Name + ": " + a.Name + " / " + b.Name)));
+            for (var j = i + 1; j < seats.Count; j++)
+            {
+                clashes.AddRange(own.SelectMany(a => Parts(seats[j]).Where(b => Touches(a, b))
+                    .Select(b => seats[i].Views.Root.Name + "/" + a.Name + " / " + seats[j].Views.Root.Name + "/" + b.Name)));
+            }
+        }
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes));
     }
 }
