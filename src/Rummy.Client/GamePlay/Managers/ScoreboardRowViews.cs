@@ -25,7 +25,7 @@ public sealed class ScoreboardRowViews
         ownRowHighlight = Root.Add(new ImageView("ownRowHighlight") { Size = Root.Size, Tint = new Color4(255, 192, 0, 60), CornerRadius = 8, Visible = false });
         rankText = Root.Add(new Label("rankText") { Size = new Vector2(70, 30), LocalPosition = new Vector2(-505, 0), FontSize = 20, SpriteSet = [IconNames.Person] });
         avatarImage = Root.Add(new ImageView("avatarImage", PlayersManager.DefaultPlayerImage) { Size = new Vector2(50, 50), LocalPosition = new Vector2(-445, 0), CornerRadius = 25 });
-        winnerMark = Root.Add(new ImageView("winnerMark", "WinnerMark") { Size = new Vector2(18, 18), LocalPosition = new Vector2(-425, -20), Tint = new Color4(255, 192, 0), CornerRadius = 9, Visible = false });
+        winnerMark = Root.Add(new ImageView("winnerMark", "WinnerMark") { Size = new Vector2(22, 22), LocalPosition = new Vector2(-425, -20), Visible = false });
         plainNameText = Root.Add(new Label("plainNameText") { Size = new Vector2(130, 26), LocalPosition = new Vector2(-345, 0), FontSize = 17 });
         taggedNameBlock = Root.Add(new View("taggedNameBlock") { Size = new Vector2(130, 60), LocalPosition = new Vector2(-345, 0), Visible = false });
         taggedNameText = taggedNameBlock.Add(new Label("taggedNameText") { Size = new Vector2(130, 24), LocalPosition = new Vector2(0, -12), FontSize = 17 });
