@@ -17,11 +17,11 @@ public static class TableLayout
 
     public static readonly ImmutableArray<Vector2> OpponentSeats =
     [
-        new(1170, 420),
+        new(1170, 410),
         new(1070, 165),
         new(640, 100),
         new(210, 165),
-        new(110, 420),
+        new(110, 410),
     ];
 
     public static readonly Vector2 OwnSeat = new(90, 560);

@@ -43,6 +43,9 @@ public class ToggleView : ButtonView
     /// <summary>Image drawn while on; <see cref="ImageView.ImageName"/> is drawn while off.</summary>
     public string? OnImageName { get; set; }
 
+    /// <summary>Draws an on/off switch at the right end as well, so the state shows by position and not only by colour.</summary>
+    public bool ShowsSwitch { get; set; }
+
     /// <summary>The colour while on; null draws <see cref="View.Tint"/> in both states.</summary>
     public Color4? OnTint { get; set; } = ViewTheme.ToggleOnFill;
 

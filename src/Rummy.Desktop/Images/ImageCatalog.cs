@@ -3,13 +3,17 @@ namespace Rummy.Desktop.Images;
 /// <summary>
 /// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
 /// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
-/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" with "Spinner", and the plain shapes ("UI/…", "SeatTimerRing").
+/// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" with "Spinner", the plain shapes ("UI/…", "SeatTimerRing"),
+/// the scoreboard's "WinnerMark" and the empty card places "OpenDeckEmpty" and "FinishSlot".
 /// </summary>
 public static class ImageCatalog
 {
     public const string JokerName = "JOKER_JOKER";
     public const string CardBackName = "CardBack";
     public const string WildMarkName = "WildMark";
+    public const string WinnerMarkName = "WinnerMark";
+    public const string OpenDeckEmptyName = Rummy.Client.GamePlay.GameEntities.CardTableViews.OpenDeckInitialImageName;
+    public const string FinishSlotName = Rummy.Client.GamePlay.GameEntities.CardTableViews.FinishSlotImageName;
     public const string AvatarPrefix = "Avatars/";
     public const string DummyAvatarName = "Avatars/dummy";
     public const int AvatarCount = 12;
@@ -64,6 +68,9 @@ public static class ImageCatalog
         list.Add(new ImageEntry(JokerName, ImageKind.Joker));
         list.Add(new ImageEntry(CardBackName, ImageKind.CardBack));
         list.Add(new ImageEntry(WildMarkName, ImageKind.WildMark));
+        list.Add(new ImageEntry(WinnerMarkName, ImageKind.WinnerMark));
+        list.Add(new ImageEntry(OpenDeckEmptyName, ImageKind.Slot));
+        list.Add(new ImageEntry(FinishSlotName, ImageKind.Slot));
         for (var a = 1; a <= AvatarCount; a++)
         {
             list.Add(new ImageEntry(AvatarName(a), ImageKind.Avatar, Variant: a));

@@ -10,4 +10,8 @@ public enum ImageKind
     Avatar,
     Icon,
     Shape,
+
+    /// <summary>An empty card place on the table (the empty open deck, the finish slot).</summary>
+    Slot,
+    WinnerMark,
 }

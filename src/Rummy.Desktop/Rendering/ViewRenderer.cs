@@ -21,6 +21,10 @@ internal sealed class ViewRenderer
     private readonly Stack<Rectangle> clips = new();
     private ReferenceViewport viewport;
 
+    private static readonly Color4 SwitchTrackOn = new(255, 255, 255, 110);
+    private static readonly Color4 SwitchTrackOff = new(0, 0, 0, 120);
+    private static readonly Color4 SwitchKnobDisabled = new(170, 170, 170);
+
     public ViewRenderer(FontSet fonts, ImageTable<IImageArt> images, Action<string> log)
     {
         painter = new Painter(fonts);
@@ -122,6 +126,24 @@ internal sealed class ViewRenderer
         {
             DrawIcon(iconButton, min, size);
         }
+        else if (view is ToggleView { ShowsSwitch: true } captionToggle)
+        {
+            DrawSwitch(captionToggle, min, size);
+        }
+    }
+
+    /// <summary>A track with a knob at the right end of the toggle: left while off, right while on.</summary>
+    private void DrawSwitch(ToggleView toggle, Vector2 min, Vector2 size)
+    {
+        var h = size.Y * 0.5f;
+        var w = h * 1.8f;
+        var x = min.X + size.X - w - size.Y * 0.35f;
+        var y = min.Y + (size.Y - h) / 2;
+        painter.Tint = Color4.White;
+        painter.RoundedRect(x, y, w, h, h / 2, toggle.IsOn ? SwitchTrackOn : SwitchTrackOff);
+        var r = h / 2 - 2;
+        var cx = toggle.IsOn ? x + w - h / 2 : x + h / 2;
+        painter.Circle(new Vector2(cx, y + h / 2), r, toggle.Interactable ? Color4.White : SwitchKnobDisabled);
     }
 
     private void DrawIcon(ButtonView button, Vector2 min, Vector2 size)

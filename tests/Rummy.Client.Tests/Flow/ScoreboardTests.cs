@@ -273,9 +273,10 @@ public sealed class ScoreboardTests
     }
 
     [Theory]
-    [InlineData(1, -33)]
-    [InlineData(2, -88)]
-    public void The_all_rounds_table_has_a_row_per_round_and_the_total_bar_below(int rounds, float barY)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void The_all_rounds_table_has_a_row_per_round_and_the_total_bar_below(int rounds)
     {
         var table = Table();
         var a = Row("A", "1");
@@ -287,8 +288,11 @@ public sealed class ScoreboardTests
         manager.SetDataInAllRoundDataPanel(Result("10", 2, a, me));
 
         Assert.Equal(rounds, manager.allRoundsContentGOList.Count);
-        Assert.Equal(barY, manager.History.totalBarParent.LocalPosition.Y);
         var last = manager.allRoundsContentGOList[^1];
+        var lastBottom = last.WorldCorners().Max(c => c.Y);
+        var bar = manager.totalBarObject!.WorldCorners();
+        Assert.Equal(lastBottom, bar.Min(c => c.Y), 3);
+        Assert.True(bar.Max(c => c.Y) <= manager.History.allRoundScoreContentParent.WorldCorners().Max(c => c.Y) + 0.01f, "the total bar leaves the table");
         Assert.Equal(["a" + rounds, "m" + rounds], last.Children.Skip(1).Cast<Label>().Select(l => l.Text));
         Assert.Equal(["40", "40"], manager.totalBarObject!.Children.Skip(1).Cast<Label>().Select(l => l.Text));
         Assert.True(manager.History.allRoundsPlayerHeader(2).Children[2].Visible);

@@ -104,14 +104,15 @@ public sealed class TossTests
         var table = new TableFixture();
         table.Me.GameMaxPlayerLimit = players;
         var toss = table.Client.TossManager;
+        var rest = table.Players.opponentsGO[2].tossCardGO.LocalPosition.Y;
         foreach (var seat in table.Players.opponentsGO)
         {
             toss.UpdateTossCardsPosition(seat, seat.tossCardGO);
         }
 
         var sideSeats = new[] { table.Players.opponentsGO[0], table.Players.opponentsGO[4] };
-        Assert.All(sideSeats, s => Assert.Equal(raised ? TossManager.SideSeatTossCardY : 0, s.tossCardGO.LocalPosition.Y));
-        Assert.Equal(0, table.Players.opponentsGO[2].tossCardGO.LocalPosition.Y);
+        Assert.All(sideSeats, s => Assert.Equal(raised ? TossManager.SideSeatTossCardY : rest, s.tossCardGO.LocalPosition.Y));
+        Assert.Equal(rest, table.Players.opponentsGO[2].tossCardGO.LocalPosition.Y);
     }
 
     [Fact]

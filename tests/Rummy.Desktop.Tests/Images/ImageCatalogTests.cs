@@ -18,6 +18,9 @@ public class ImageCatalogTests
         data.Add("JOKER_JOKER");
         data.Add("CardBack");
         data.Add("WildMark");
+        data.Add("WinnerMark");
+        data.Add("OpenDeckEmpty");
+        data.Add("FinishSlot");
         data.Add("Avatars/dummy");
         for (var i = 1; i <= 12; i++)
         {

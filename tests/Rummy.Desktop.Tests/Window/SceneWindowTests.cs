@@ -56,10 +56,14 @@ public sealed class SceneWindowTests : IDisposable
         var (_, _, background, backgroundImage) = Assert.Single(views, v => v.Path == "backgroundImage");
         Assert.Equal(look, backgroundImage);
         Assert.Equal((0f, 0f, (float)width, (float)height), (background.X, background.Y, background.Width, background.Height));
+        // An open panel dims the whole window, the bands around the design area included.
+        var dim = views.Where(v => v.Path.EndsWith("Dim", StringComparison.Ordinal)).ToList();
+        Assert.All(dim, v => Assert.True(v.Rect.X <= 0 && v.Rect.Y <= 0 && v.Rect.X + v.Rect.Width >= width && v.Rect.Y + v.Rect.Height >= height,
+            $"{v.Path} leaves part of the window undimmed at {v.Rect}"));
         if (look == "tabletBackground")
         {
             Assert.Equal(image[width / 2, 4], image[width / 2, height - 4]);
-            Assert.True(Distance(image[width / 2, 4], 0x000000) > 60, "the band above the table is black");
+            Assert.True(Distance(image[width / 2, 4], 0x000000) > (dim.Count > 0 ? 20 : 60), "the band above the table is black");
         }
     }
 

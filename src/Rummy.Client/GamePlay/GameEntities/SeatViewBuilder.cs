@@ -26,9 +26,26 @@ public static class SeatViewBuilder
             Tint = Color4.Clear,
         });
 
-        var tossCard = root.Add(new ImageView("tossCardGO") { Size = new Vector2(52, 72), LocalPosition = new Vector2(70, 0), Visible = false });
-        tossCard.Add(new ImageView("tossCardHighlighter") { Size = new Vector2(58, 78), Visible = false });
-        tossCard.Add(new Label("tossWinnerTag", "Winner") { Size = new Vector2(60, 18), LocalPosition = new Vector2(0, 44), FontSize = 14, Visible = false });
+        // Raised a little so the winner tag under the card clears the name.
+        var tossCard = root.Add(new ImageView("tossCardGO") { Size = new Vector2(52, 72), LocalPosition = new Vector2(70, -8), Visible = false });
+        tossCard.Add(new ImageView("tossCardHighlighter")
+        {
+            Size = new Vector2(60, 80),
+            Tint = Color4.Clear,
+            CornerRadius = 6,
+            OutlineWidth = 3,
+            OutlineColor = new Color4(255, 192, 0),
+            Visible = false,
+        });
+        tossCard.Add(new Label("tossWinnerTag", "Winner")
+        {
+            Size = new Vector2(70, 18),
+            LocalPosition = new Vector2(0, 46),
+            FontSize = 14,
+            Bold = true,
+            Color = new Color4(255, 192, 0),
+            Visible = false,
+        });
 
         var name = root.Add(new Label("playerNameText") { Size = new Vector2(140, 22), LocalPosition = new Vector2(0, 60), FontSize = 18 });
 

@@ -274,7 +274,7 @@ public sealed class NotificationManager
         {
             player.loaderImage.FillAmount = 0;
             player.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
-            if (text.Length > 0)
+            if (!string.IsNullOrWhiteSpace(text))
             {
                 player.playerStatusTextParentGO.Visible = true;
                 player.playerStatusText.Text = text;
@@ -304,7 +304,7 @@ public sealed class NotificationManager
         playerRef.loaderImage.FillAmount = 0;
         playerRef.countDownText.Text = "";
         playerRef.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
-        playerRef.playerStatusTextParentGO.Visible = true;
+        playerRef.playerStatusTextParentGO.Visible = !string.IsNullOrWhiteSpace(updateString);
         playerRef.playerStatusText.Text = updateString;
     }
 

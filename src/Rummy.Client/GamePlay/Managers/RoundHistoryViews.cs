@@ -14,21 +14,28 @@ public sealed class RoundHistoryViews
     {
         roundHistoryPanel = panel.View;
         var box = panel.Box!;
-        allRoundScoreToggle = box.Add(new ToggleView("allRoundScoreToggle", "Scores", isOn: true) { Size = new Vector2(160, 36), LocalPosition = new Vector2(-90, -250) });
-        lastHandToggle = box.Add(new ToggleView("lastHandToggle", "Last Hand") { Size = new Vector2(160, 36), LocalPosition = new Vector2(90, -250) });
+        allRoundScoreToggle = box.Add(new ToggleView("allRoundScoreToggle", "Scores", isOn: true) { Size = new Vector2(160, 36), LocalPosition = new Vector2(-90, -215) });
+        lastHandToggle = box.Add(new ToggleView("lastHandToggle", "Last Hand") { Size = new Vector2(160, 36), LocalPosition = new Vector2(90, -215) });
 
         allRoundScorePanel = box.Add(new View("allRoundScorePanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30) });
         allRoundDataNotAvailableText = allRoundScorePanel.Add(new Label("allRoundDataNotAvailableText", "No round has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         allRoundContent = allRoundScorePanel.Add(new View("allRoundContent") { Size = new Vector2(1060, 540), Visible = false });
-        allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(50, -220), Spacing = 0, Align = TextAlign.Left });
-        allRoundScoreContentParent = allRoundContent.Add(new View("allRoundScoreContentParent") { Size = new Vector2(1000, 360), LocalPosition = new Vector2(0, -170), Pivot = new Vector2(0.5f, 0) });
+        allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(50, -185), Spacing = 0, Align = TextAlign.Left });
+        allRoundScoreContentParent = allRoundContent.Add(new View("allRoundScoreContentParent") { Size = new Vector2(1000, 330), LocalPosition = new Vector2(0, -146), Pivot = new Vector2(0.5f, 0) });
         totalBarParent = allRoundContent.Add(new View("totalBarParent") { Size = new Vector2(1000, RoundRowHeight) });
 
         lastHandPanel = box.Add(new View("lastHandPanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30), Visible = false });
         lastHandDataNotAvailableText = lastHandPanel.Add(new Label("lastHandDataNotAvailableText", "No hand has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", UIManager.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
         lastHandWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
-        lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent") { Size = new Vector2(1080, 460), LocalPosition = new Vector2(0, -190), Pivot = new Vector2(0.5f, 0) });
+        // Six scoreboard rows fit between the tabs and the close button only a little smaller than on the scoreboard.
+        lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent")
+        {
+            Size = new Vector2(ScoreboardRowViews.RowWidth, 6 * ScoreboardRowViews.RowHeight),
+            LocalPosition = new Vector2(0, -195),
+            Pivot = new Vector2(0.5f, 0),
+            Scale = new Vector2(0.9f, 0.9f),
+        });
     }
 
     public View roundHistoryPanel { get; }
@@ -63,9 +70,13 @@ public sealed class RoundHistoryViews
         var header = allRoundScorePlayersParent.Add(new ImageView("allRoundsPlayer" + column) { Size = new Vector2(CellWidth, 66), Tint = new Color4(255, 255, 255, 30), CornerRadius = 6 });
         header.Add(new ImageView("avatarImage", PlayersManager.DefaultPlayerImage) { Size = new Vector2(36, 36), LocalPosition = new Vector2(0, -12), CornerRadius = 18 });
         header.Add(new Label("nameText") { Size = new Vector2(CellWidth - 6, 20), LocalPosition = new Vector2(0, 20), FontSize = 14 });
-        header.Add(new ImageView("ownPlayerMarker", "OwnMarker") { Size = new Vector2(12, 12), LocalPosition = new Vector2(44, -24), Visible = false });
+        header.Add(new ImageView("ownPlayerMarker", IconNames.Person) { Size = new Vector2(16, 16), LocalPosition = new Vector2(42, -22), PreserveAspect = true, Visible = false });
         return header;
     }
+
+    /// <summary>Puts the total bar (a row of index 0 in its holder) right under the last of <paramref name="rounds"/> round rows.</summary>
+    public void PlaceTotalBar(int rounds) =>
+        totalBarParent.LocalPosition = allRoundScoreContentParent.LocalPosition + new Vector2(0, Math.Max(rounds, 1) * RoundRowHeight);
 
     /// <summary>The header of column <paramref name="column"/> (from 1).</summary>
     public View allRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
@@ -73,7 +84,7 @@ public sealed class RoundHistoryViews
     /// <summary>A round row (the round row template): a round-number label, then one cell per column.</summary>
     public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)
     {
-        var row = parent.Add(new RowLayout(name) { Size = new Vector2(1000, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight), Align = TextAlign.Left });
+        var row = parent.Add(new RowLayout(name) { Size = new Vector2(1000, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight + RoundRowHeight / 2), Align = TextAlign.Left });
         row.Add(new Label("roundNumberText", firstLabel) { Size = new Vector2(100, RoundRowHeight), FontSize = 15 });
         for (var k = 1; k <= columns; k++)
         {

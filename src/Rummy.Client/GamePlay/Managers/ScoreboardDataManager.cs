@@ -23,8 +23,6 @@ public sealed class ScoreboardDataManager
     public const string TieBreakerLabel = "<color=#FFC000>Tie Breaker</color>";
     public const double NextGameFirstWait = 0.2;
     public const double RoundCancelledSeconds = 3;
-    public static readonly Vector2 TotalBarOneRound = new(0, -33);
-    public static readonly Vector2 TotalBarRounds = new(0, -88);
 
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -394,7 +392,7 @@ public sealed class ScoreboardDataManager
             var round = History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow1", 0, seats.Count, "1", "-");
             allRoundsContentGOList.Add(round);
             totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, seats.Count, "Total", "0");
-            History.totalBarParent.LocalPosition = TotalBarOneRound;
+            History.PlaceTotalBar(1);
             for (var k = 1; k <= seats.Count; k++)
             {
                 var seat = seats[k - 1];
@@ -421,7 +419,7 @@ public sealed class ScoreboardDataManager
             if (k == 1)
             {
                 var rounds = row.allRoundsData.Count;
-                History.totalBarParent.LocalPosition = rounds == 1 ? TotalBarOneRound : TotalBarRounds;
+                History.PlaceTotalBar(rounds);
                 totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, results.Count, "Total", "");
                 for (var r = 1; r <= rounds; r++)
                 {

@@ -6,27 +6,32 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>One player row of the scoreboard or the last-hand view, built from code as the row template.</summary>
 public sealed class ScoreboardRowViews
 {
-    public const float RowHeight = 84;
+    public const float RowHeight = 72;
+
+    /// <summary>Width of a row; its columns sit within ±<see cref="RowWidth"/>/2 of its centre.</summary>
+    public const float RowWidth = 1100;
+
+    private const float RowGap = 6;
 
     public ScoreboardRowViews(View parent, int index)
     {
         Root = parent.Add(new ImageView("scoreboardRow" + index)
         {
-            Size = new Vector2(1080, RowHeight - 6),
-            LocalPosition = new Vector2(0, index * RowHeight),
+            Size = new Vector2(RowWidth, RowHeight - RowGap),
+            LocalPosition = new Vector2(0, index * RowHeight + RowHeight / 2),
             Tint = new Color4(0, 0, 0, 90),
             CornerRadius = 8,
         });
         ownRowHighlight = Root.Add(new ImageView("ownRowHighlight") { Size = Root.Size, Tint = new Color4(255, 192, 0, 60), CornerRadius = 8, Visible = false });
-        rankText = Root.Add(new Label("rankText") { Size = new Vector2(60, 30), LocalPosition = new Vector2(-505, 0), FontSize = 20 });
+        rankText = Root.Add(new Label("rankText") { Size = new Vector2(70, 30), LocalPosition = new Vector2(-505, 0), FontSize = 20, SpriteSet = [IconNames.Person] });
         avatarImage = Root.Add(new ImageView("avatarImage", PlayersManager.DefaultPlayerImage) { Size = new Vector2(50, 50), LocalPosition = new Vector2(-445, 0), CornerRadius = 25 });
-        winnerMark = Root.Add(new ImageView("winnerMark", "WinnerMark") { Size = new Vector2(24, 24), LocalPosition = new Vector2(-425, -22), Visible = false });
+        winnerMark = Root.Add(new ImageView("winnerMark", "WinnerMark") { Size = new Vector2(22, 22), LocalPosition = new Vector2(-425, -20), Visible = false });
         plainNameText = Root.Add(new Label("plainNameText") { Size = new Vector2(130, 26), LocalPosition = new Vector2(-345, 0), FontSize = 17 });
         taggedNameBlock = Root.Add(new View("taggedNameBlock") { Size = new Vector2(130, 60), LocalPosition = new Vector2(-345, 0), Visible = false });
         taggedNameText = taggedNameBlock.Add(new Label("taggedNameText") { Size = new Vector2(130, 24), LocalPosition = new Vector2(0, -12), FontSize = 17 });
         invalidDeclarationTag = taggedNameBlock.Add(new Label("invalidDeclarationTag", "Invalid Declaration") { Size = new Vector2(130, 18), LocalPosition = new Vector2(0, 14), FontSize = 13, Color = new Color4(237, 98, 89), Visible = false });
         bestDeclarationTag = taggedNameBlock.Add(new Label("bestDeclarationTag", "Best Declaration") { Size = new Vector2(130, 18), LocalPosition = new Vector2(0, 14), FontSize = 13, Color = new Color4(90, 220, 120), Visible = false });
-        cardArea = Root.Add(new RowLayout("cardArea") { Size = new Vector2(560, 70), LocalPosition = new Vector2(40, 0), Spacing = 10 });
+        cardArea = Root.Add(new RowLayout("cardArea") { Size = new Vector2(560, RowHeight - RowGap), LocalPosition = new Vector2(40, 0), Spacing = 10 });
         droppedMark = Root.Add(new Label("droppedMark", "Dropped") { Size = new Vector2(200, 30), LocalPosition = new Vector2(40, 0), FontSize = 20, Visible = false });
         noCardsMark = Root.Add(new Label("noCardsMark", "No Cards") { Size = new Vector2(200, 30), LocalPosition = new Vector2(40, 0), FontSize = 20, Visible = false });
         pointsText = Root.Add(new Label("pointsText") { Size = new Vector2(80, 30), LocalPosition = new Vector2(370, 0), FontSize = 20 });
@@ -83,7 +88,8 @@ public sealed class ScoreboardRowViews
     public static ImageView AddCard(RowLayout group, string? imageName)
     {
         var card = group.Add(new ImageView("scoreboardCard", imageName) { Size = new Vector2(44, 62), CornerRadius = 4 });
-        card.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
+        // The next card of the group covers this one's right half, so the mark sits low on the left.
+        card.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(-12, 20), Visible = false });
         return card;
     }
 }

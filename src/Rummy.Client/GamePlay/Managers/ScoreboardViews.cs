@@ -14,15 +14,25 @@ public sealed class ScoreboardViews
         scoreBoardPanelGO = panels.scoreBoard.View;
         var box = panels.scoreBoard.Box!;
         scoreboardCongratulationText = panels.scoreBoard.Title!;
-        scoreboradDealPoolSpecificText = box.Add(new Label("scoreboradDealPoolSpecificText") { Size = new Vector2(260, 26), LocalPosition = new Vector2(-360, -240), FontSize = 18 });
-        scoreboardRoomIDText = box.Add(new Label("scoreboardRoomIDText") { Size = new Vector2(240, 24), LocalPosition = new Vector2(360, -240), FontSize = 16 });
-        scoreboardWildCardImage = box.Add(new ImageView("scoreboardWildCardImage") { Size = new Vector2(44, 62), LocalPosition = new Vector2(-440, -215) });
+        // Box-centred layout, top to bottom: corner time and ping, title, the wild card under the time, one info
+        // line (round, entry fee and point value, room id), the column header, the rows, the countdown, the buttons.
+        var half = box.Size / 2;
+        const float infoY = -249;
+        scoreboardCongratulationText.Size = new Vector2(box.Size.X - 320, scoreboardCongratulationText.Size.Y);
+        scoreboradDealPoolSpecificText = box.Add(new Label("scoreboradDealPoolSpecificText") { Size = new Vector2(260, 26), LocalPosition = new Vector2(-half.X + 204, infoY), FontSize = 18 });
+        scoreboardRoomIDText = box.Add(new Label("scoreboardRoomIDText") { Size = new Vector2(240, 24), LocalPosition = new Vector2(half.X - 140, infoY), FontSize = 16 });
+        scoreboardWildCardImage = box.Add(new ImageView("scoreboardWildCardImage") { Size = new Vector2(44, 62), LocalPosition = new Vector2(-half.X + 42, -half.Y + 69) });
         scoreboardWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
-        scoreboardEntryPointsContainer = box.Add(new RowLayout("scoreboardEntryPointsContainer") { Size = new Vector2(460, 24), LocalPosition = new Vector2(0, -240), Spacing = 30 });
+        scoreboardEntryPointsContainer = box.Add(new RowLayout("scoreboardEntryPointsContainer") { Size = new Vector2(460, 24), LocalPosition = new Vector2(0, infoY), Spacing = 30 });
         scoreboardEntryFeeText = scoreboardEntryPointsContainer.Add(new Label("scoreboardEntryFeeText") { Size = new Vector2(200, 24), FontSize = 16 });
         scoreboardPointValueText = scoreboardEntryPointsContainer.Add(new Label("scoreboardPointValueText") { Size = new Vector2(200, 24), FontSize = 16 });
-        scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(400, -205), FontSize = 16 });
-        scoreBoardContentParent = panels.scoreBoardContentGO.Add(new View("scoreBoardContentParent") { Size = new Vector2(920, 400), LocalPosition = new Vector2(0, -180), Pivot = new Vector2(0.5f, 0) });
+        scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(470, -221), FontSize = 16 });
+        scoreBoardContentParent = panels.scoreBoardContentGO.Add(new View("scoreBoardContentParent")
+        {
+            Size = new Vector2(ScoreboardRowViews.RowWidth, 6 * ScoreboardRowViews.RowHeight),
+            LocalPosition = new Vector2(0, -201),
+            Pivot = new Vector2(0.5f, 0),
+        });
         scoreboardTimerText = panels.scoreBoardTimerText;
         scoreBoardReportButton = panels.scoreBoardReportButton;
         scoreBoardLeaveButton = panels.scoreBoardLeaveButton;

@@ -23,6 +23,9 @@ public sealed class TableAreaManager
         deckSlotArea = uiManager.CardTable.deckSlotArea;
         deckSlotArea.Visible = false;
         groupCreatorContainer = uiManager.groupCreatorContainer;
+        // The points badge belongs to the dealt hand, so it shows only with the deck slots.
+        scoreBadge = uiManager.scoreBackgroundRT;
+        scoreBadge.Visible = false;
         finishSlotHighlighter = deckSlotArea.Add(new ImageView("finishSlotHighlighterGO")
         {
             Size = new Vector2(104, 140),
@@ -37,14 +40,14 @@ public sealed class TableAreaManager
         waitingText = waitingArea.Add(new Label("waitingText", WaitingResetText)
         {
             Size = new Vector2(700, 40),
-            LocalPosition = TableLayout.TableCentre + new Vector2(0, 120),
+            LocalPosition = TableLayout.TableCentre + new Vector2(0, 170),
             FontSize = PanelStyle.SubtitleSize,
             Color = PanelStyle.BodyText,
         });
         joinedPlayerText = waitingArea.Add(new Label("joinedPlayerText")
         {
             Size = new Vector2(400, 32),
-            LocalPosition = TableLayout.TableCentre + new Vector2(0, 160),
+            LocalPosition = TableLayout.TableCentre + new Vector2(0, 240),
             FontSize = PanelStyle.BodySize,
             Color = PanelStyle.Accent,
         });
@@ -60,6 +63,8 @@ public sealed class TableAreaManager
         roundOverPingText = roundOverBox.Add(CornerText("roundOverPingText", roundOverBox, TextAlign.Right, isPing: true));
         uiManager.Attach(this);
     }
+
+    private readonly View scoreBadge;
 
     public View waitingArea { get; }
 
@@ -113,6 +118,7 @@ public sealed class TableAreaManager
         waitingArea.Visible = key == GlobalParams.WAITING_AREA_KEY;
         tossArea.Visible = key == GlobalParams.TOSS_AREA_KEY;
         deckSlotArea.Visible = key == GlobalParams.DECK_SLOT_AREA_KEY;
+        scoreBadge.Visible = deckSlotArea.Visible;
     }
 
     public void ResetFinishSlotHighlighterColor() => finishSlotHighlighter.Tint = finishSlotHighlighterColor;

@@ -9,10 +9,10 @@ public sealed class TimerViews
     public TimerViews(View parent)
     {
         waitingTimerArea = parent.Add(new View("waitingTimerArea") { Size = new Vector2(600, 200), LocalPosition = TableLayout.TableCentre });
-        connectingToServerText = waitingTimerArea.Add(new Label("connectingToServerText", "Connecting to server...") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, -60), FontSize = 22 });
-        waitingInfoContainer = waitingTimerArea.Add(new Label("waitingInfoContainer", "Waiting for other players to join") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, -20), FontSize = 20, Visible = false });
-        waitingLoaderGO = waitingTimerArea.Add(new ImageView("waitingLoaderGO", "Spinner") { Size = new Vector2(60, 60), LocalPosition = new Vector2(0, 30), Visible = false });
-        waitingTimerTextGO = waitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 30), Visible = false });
+        connectingToServerText = waitingTimerArea.Add(new Label("connectingToServerText", "Connecting to server...") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 22 });
+        waitingInfoContainer = waitingTimerArea.Add(new Label("waitingInfoContainer", "Waiting for other players to join") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 20, Visible = false });
+        waitingLoaderGO = waitingTimerArea.Add(new ImageView("waitingLoaderGO", "Spinner") { Size = new Vector2(60, 60), LocalPosition = new Vector2(0, 120), Visible = false });
+        waitingTimerTextGO = waitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 120), Visible = false });
         waitingTimeText = waitingTimerTextGO.Add(new Label("waitingTimeText") { Size = new Vector2(80, 40), FontSize = 28, Bold = true });
         cardsDeclareToastGO = parent.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 44), LocalPosition = new Vector2(640, 110), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
         cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 36), FontSize = 19 });

@@ -135,11 +135,9 @@ public sealed class TurnManager
             seat.loaderImage.FillAmount = 0;
             seat.profileForeGroundImage.Tint = Color4.Clear;
             g.timerIsRunning = false;
-            if (seat.isDropped || seat.cardsDeclaredByMe)
-            {
-                seat.countDownTextGO.Visible = false;
-            }
-            else
+            // A finished turn's number would stay over the picture; a dropped or declared seat keeps its status.
+            seat.countDownTextGO.Visible = false;
+            if (!seat.isDropped && !seat.cardsDeclaredByMe)
             {
                 seat.playerStatusTextParentGO.Visible = false;
             }
@@ -202,7 +200,7 @@ public sealed class TurnManager
             initialTimerValueSet = true;
             seat.countDownText.Text = g.playerTimerMaxValue.ToString(CultureInfo.InvariantCulture);
             seat.playerStatusText.Text = "";
-            seat.playerStatusTextParentGO.Visible = true;
+            seat.playerStatusTextParentGO.Visible = false;
             seat.countDownTextGO.Visible = true;
             if (mine)
             {

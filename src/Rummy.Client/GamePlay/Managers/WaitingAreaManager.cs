@@ -53,19 +53,19 @@ public sealed class WaitingAreaManager
 
         area.Add(new Label("findingPlayersTitleText", "Searching for players")
         {
-            LocalPosition = new Vector2(640, 198),
+            LocalPosition = new Vector2(640, 194),
             Size = new Vector2(600, 36),
             FontSize = 24,
             Bold = true,
         });
         profileTopPos = Station("profileTopPos", 640, 262);
-        profileRightPos = Station("profileRightPos", 750, 320);
-        profileBottomPos = Station("profileBottomPos", 640, 378);
-        profileLeftPos = Station("profileLeftPos", 530, 320);
+        profileRightPos = Station("profileRightPos", 750, 314);
+        profileBottomPos = Station("profileBottomPos", 640, 366);
+        profileLeftPos = Station("profileLeftPos", 530, 314);
         magnifyingGlassTopPos = Station("magnifyingGlassTopPos", 652, 280);
-        magnifyingGlassRightPos = Station("magnifyingGlassRightPos", 728, 330);
-        magnifyingGlassBottomPos = Station("magnifyingGlassBottomPos", 652, 362);
-        magnifyingGlassLeftPos = Station("magnifyingGlassLeftPos", 552, 330);
+        magnifyingGlassRightPos = Station("magnifyingGlassRightPos", 728, 324);
+        magnifyingGlassBottomPos = Station("magnifyingGlassBottomPos", 652, 350);
+        magnifyingGlassLeftPos = Station("magnifyingGlassLeftPos", 552, 324);
         searchablePlayer1GO = Profile("searchablePlayer1GO");
         searchablePlayer2GO = Profile("searchablePlayer2GO");
         magnifyingGlassImageGO = area.Add(new ImageView("magnifyingGlassImageGO", "UI/Ring")
@@ -82,7 +82,7 @@ public sealed class WaitingAreaManager
         });
         dynamicInfoText = area.Add(new Label("dynamicInfoText")
         {
-            LocalPosition = new Vector2(640, 535),
+            LocalPosition = new Vector2(640, 612),
             Size = new Vector2(900, 34),
             FontSize = 22,
             Color = new Color4(230, 240, 232),

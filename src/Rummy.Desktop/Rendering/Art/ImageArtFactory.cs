@@ -13,6 +13,8 @@ internal static class ImageArtFactory
         ImageKind.WildMark => new WildMarkArt(),
         ImageKind.Avatar => new AvatarArt(entry.Variant),
         ImageKind.Icon => new IconArt(entry.Variant),
+        ImageKind.Slot => new SlotArt(),
+        ImageKind.WinnerMark => new WinnerMarkArt(),
         _ => new ShapeArt(entry.Variant),
     };
 

@@ -347,6 +347,7 @@ public sealed class InfoPanels
             LocalPosition = new Vector2(0, y),
             Tint = PanelStyle.SurfaceRaised,
             CornerRadius = 12,
+            ShowsSwitch = true,
         };
         toggle.Caption.Size = toggle.Size;
         toggle.Caption.FontSize = PanelStyle.BodySize;

@@ -15,6 +15,9 @@ public sealed class PanelViewBuilder
 
     private static readonly Vector2 Screen = new(1280, 720);
 
+    /// <summary>How many design sizes the dimming spans, enough for a window of any usable shape.</summary>
+    private const float BackdropBleed = 4;
+
     private readonly View parent;
 
     public PanelViewBuilder(View parent)
@@ -29,9 +32,16 @@ public sealed class PanelViewBuilder
         {
             Size = Screen,
             Pivot = Vector2.Zero,
-            Tint = PanelStyle.Backdrop,
+            Tint = Color4.Clear,
             BlocksInput = true,
             Visible = false,
+        });
+        // The dimming reaches past the design area into the bands a window of another shape shows around it.
+        backdrop.Add(new ImageView(name + "Dim")
+        {
+            Size = Screen * BackdropBleed,
+            LocalPosition = Screen / 2,
+            Tint = PanelStyle.Backdrop,
         });
         var box = backdrop.Add(new ImageView(name + "Box")
         {

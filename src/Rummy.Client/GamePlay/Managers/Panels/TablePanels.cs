@@ -24,9 +24,9 @@ public sealed class TablePanels
         this.navigator = navigator;
         this.uiManager = uiManager;
 
-        scoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", PanelViewBuilder.Large, restorable: true));
+        scoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", ScoreBoardBoxSize, restorable: true));
         scoreBoardContentGO = Content(scoreBoard, "scoreBoardContentGO");
-        scoreBoardTimerText = PanelViewBuilder.Text(scoreBoard.Box!, "scoreBoardTimerText", "", new Vector2(0, 220), 600, PanelStyle.SubtitleSize);
+        scoreBoardTimerText = PanelViewBuilder.Text(scoreBoard.Box!, "scoreBoardTimerText", "", new Vector2(0, 246), 600, PanelStyle.SubtitleSize);
         scoreBoardTimerText.Color = PanelStyle.Accent;
         var scoreButtons = builder.Buttons(scoreBoard, null,
             ("scoreBoardReportButton", "Report", ButtonRole.Secondary), ("scoreBoardLeaveButton", "Leave", ButtonRole.Primary));
@@ -98,6 +98,9 @@ public sealed class TablePanels
             "Please wait while we seat you at the next game..."));
         builder.CloseButton(newGameWait, "newGameWaitCloseButton", () => navigator.Close(newGameWait));
     }
+
+    /// <summary>The scoreboard's box: wider and taller than the large panels, to hold six rows of hands.</summary>
+    public static readonly Vector2 ScoreBoardBoxSize = new(1180, 680);
 
     public ModalPanel scoreBoard { get; }
 
