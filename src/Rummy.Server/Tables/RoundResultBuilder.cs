@@ -53,7 +53,8 @@ internal sealed class RoundResultBuilder
                 cardsDeclaredByMe = row?.Declared ?? false,
                 playerWinningAmount = TableRecords.Money(amount),
                 playerWinningFormattedAmount = TableRecords.Money(amount),
-                playerWinningLossAmount = (float)amount,
+                // The client shows a won badge only for a winning amount with no loss beside it.
+                playerWinningLossAmount = amount > 0 ? 0f : (float)amount,
                 isBestDeclareCards = row?.Declared ?? false,
                 isValidDeclaration = row?.Declared ?? false,
                 isInvalidDeclaration = row?.WrongDeclaration ?? false,

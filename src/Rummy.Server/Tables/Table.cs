@@ -790,7 +790,8 @@ public sealed class Table
                 cardsDeclaredByMe = p.HasDeclared,
                 playerWinningAmount = TableRecords.Money(amount),
                 playerWinningFormattedAmount = TableRecords.Money(amount),
-                playerWinningLossAmount = (float)amount,
+                // The client shows a won badge only for a winning amount with no loss beside it.
+                playerWinningLossAmount = amount > 0 ? 0f : (float)amount,
                 isBestDeclareCards = p == winner && p.HasDeclared,
                 isValidDeclaration = p == winner && p.HasDeclared,
                 isInvalidDeclaration = p.WrongDeclaration,

@@ -73,6 +73,7 @@ public class RoundGameTests
         Assert.Equal([lost.ToString(), "20"], Row(final, A).allRoundsData);
         Assert.Equal((160 - lost - 20).ToString(), Row(final, B).totalPoints);
         Assert.Equal("144", Row(final, A).playerWinningAmount);
+        Assert.Equal(0f, Row(final, A).playerWinningLossAmount);
         Assert.Equal(-80f, Row(final, B).playerWinningLossAmount);
         Assert.Single(t.Results.Games);
         Assert.Equal(106 / 2, t.Table.CardsInGame());
