@@ -160,6 +160,7 @@ public static class SceneRecords
                 cardsDeclaredByMe = i == 0,
                 isValidDeclaration = i == 0,
                 playerWinningAmount = i == 0 ? "84.50" : "0",
+                playerWinningFormattedAmount = i == 0 ? "84.50" : null,
                 playerWinningLossAmount = i == 0 ? 0f : -points[i] * 0.5f,
                 allRoundsData = [points[i].ToString(System.Globalization.CultureInfo.InvariantCulture)],
             });
