@@ -15,7 +15,7 @@ public sealed class AppPaths : IAppPaths
 
     private static string DefaultFolder(Func<string, string?> env)
     {
-        // The base directory specification ignores relative values.
+        // XDG_DATA_HOME counts only when it is an absolute path.
         var xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
         {

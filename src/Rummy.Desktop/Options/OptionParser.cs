@@ -13,9 +13,9 @@ public static class OptionParser
 
     private delegate DesktopOptions Apply(DesktopOptions options, string value);
 
-    private sealed record OptionSpec(string Name, string? ValueName, string Help, Apply Apply);
+    private sealed record OptionRule(string Name, string? ValueName, string Help, Apply Apply);
 
-    private static readonly OptionSpec[] Specs =
+    private static readonly OptionRule[] Rules =
     [
         new("--screenshot", "FILE", "save a PNG of the window after --after seconds (default 2), then exit",
             (o, v) => o with { ScreenshotPath = ParsePng(v) }),
@@ -75,15 +75,15 @@ public static class OptionParser
                 name = arg[..eq];
                 inlineValue = arg[(eq + 1)..];
             }
-            var spec = Array.Find(Specs, s => s.Name == name);
-            if (spec is null)
+            var rule = Array.Find(Rules, s => s.Name == name);
+            if (rule is null)
             {
                 return OptionParseResult.Fail(arg.StartsWith('-')
                     ? $"unknown option '{name}' (see --help)"
                     : $"unexpected argument '{arg}' (see --help)");
             }
             string value;
-            if (spec.ValueName is null)
+            if (rule.ValueName is null)
             {
                 if (inlineValue is not null)
                 {
@@ -101,11 +101,11 @@ public static class OptionParser
             }
             else
             {
-                return OptionParseResult.Fail($"option '{name}' needs a value {spec.ValueName}");
+                return OptionParseResult.Fail($"option '{name}' needs a value {rule.ValueName}");
             }
             try
             {
-                options = spec.Apply(options, value);
+                options = rule.Apply(options, value);
             }
             catch (FormatException e)
             {
@@ -119,7 +119,7 @@ public static class OptionParser
     public static string HelpText()
     {
         var lines = new List<string> { "usage: Rummy.Desktop [options]", string.Empty, "options:" };
-        foreach (var s in Specs)
+        foreach (var s in Rules)
         {
             var left = s.ValueName is null ? s.Name : $"{s.Name} {s.ValueName}";
             lines.Add($"  {left,-30} {s.Help}");
