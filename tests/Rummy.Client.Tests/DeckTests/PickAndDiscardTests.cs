@@ -124,4 +124,21 @@ public sealed class PickAndDiscardTests
         Assert.Equal(13, t.Fixture.Groups.CardCount);
         Assert.False(t.Gp.autoPlayEnabled || t.Gp.isCardMoving);
     }
+
+    [Fact]
+    public void The_next_player_taking_an_own_autoplay_discard_still_in_the_air_lands_it_first()
+    {
+        var t = new DeckTable(4, 3, 3, 3, 1);
+        t.Gp.isCardPickedFromDeck = true;
+        t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(TableFixture.MyId, DeckTable.Record("KING", "SPADES", "c13"), isCardPicked: true));
+        t.Step(0.5);
+        Assert.Empty(t.Pile);
+
+        t.Client.CardManager.PickedServerCard(DeckTable.Record("KING", "SPADES", "c13"), DeckTable.OpponentId, "openDeck");
+        t.Step(1);
+
+        Assert.Equal(0, t.Link.Reconnections);
+        Assert.Empty(t.Pile);
+        Assert.Equal(4, t.Fixture.Hand.Count);
+    }
 }

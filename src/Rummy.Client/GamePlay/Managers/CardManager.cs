@@ -75,6 +75,9 @@ public sealed class CardManager
     /// <summary>An own discard has started and the open deck has not been redrawn yet.</summary>
     public bool isCardCurrentlyDiscarding { get; set; }
 
+    /// <summary>Id of the flights that end on the discard pile.</summary>
+    private static readonly object PileFlightId = new();
+
     public int discardedCardListCount { get; private set; }
 
     /// <summary>The own hand's groups.</summary>
@@ -201,6 +204,8 @@ public sealed class CardManager
     /// <summary>Takes the newest pile card, which must have the picked card's rank and suit, and flies it to the seat.</summary>
     public void GiveLastDiscardedCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent)
     {
+        // A discard still in the air (an autoplay discard flies for a second) is what the picker took: land it first.
+        tweens.Kill(PileFlightId, complete: true);
         var pile = globalParams.discardedCardsPile;
         if (pile.Count == 0 || isCardCurrentlyDiscarding)
         {
@@ -319,7 +324,7 @@ public sealed class CardManager
             var full = new Vector2(globalParams.cardInstantiationScale.X, globalParams.cardInstantiationScale.Y);
             globalParams.dummyObjects.Add(flying);
             globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, full, duration));
-            globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).OnComplete(() =>
+            globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).SetId(PileFlightId).OnComplete(() =>
             {
                 globalParams.dummyObjects.Remove(flying);
                 var card = new Card();
@@ -572,7 +577,7 @@ public sealed class CardManager
         picked.DisableDragComponent();
         picked.HasHitBox = false;
         Table.cardAnimationLayer.AddKeepWorld(picked);
-        globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds)
+        globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds).SetId(PileFlightId)
             .OnComplete(() => AutoplayArrived(picked, player, card, group, cardsInContainer)));
     }
 
@@ -593,7 +598,7 @@ public sealed class CardManager
             target = Table.discardedCardsPileImage.WorldPosition;
         }
         globalParams.isCardMoving = true;
-        globalParams.dummyObjectsTweens.Add(tweens.Move(flying, target, AutoplayToPileSeconds)
+        globalParams.dummyObjectsTweens.Add(tweens.Move(flying, target, AutoplayToPileSeconds).SetId(PileFlightId)
             .OnComplete(() => AutoplayArrived(flying, player, card, null, 0)));
     }
 
@@ -640,7 +645,7 @@ public sealed class CardManager
         card.DisableDragComponent();
         card.HasHitBox = false;
         Table.cardAnimationLayer.AddKeepWorld(card);
-        g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).OnComplete(() =>
+        g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).SetId(PileFlightId).OnComplete(() =>
         {
             if (group is not null && cardsInContainer <= 1)
             {
