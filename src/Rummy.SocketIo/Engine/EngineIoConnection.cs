@@ -26,7 +26,8 @@ public sealed class EngineIoConnection
     private WebSocketTransport? _socket;
     private WebSocketTransport? _probe;
 
-    // Signalled when a probed upgrade settles (completed, abandoned or closed), for a poll that arrived meanwhile.
+    // Signalled for a poll that arrived while an upgrade was under way: when the upgrade settles (completed,
+    // abandoned or closed), or, before the probe, when data is queued for the poll to take.
     private TaskCompletionSource? _probeSettled;
 
     /// <summary>How long a poll that arrives while an upgrade is being probed waits for the upgrade to settle.</summary>
@@ -53,7 +54,7 @@ public sealed class EngineIoConnection
     {
         Polling,
 
-        // A WebSocket is attached but has not sent "2probe" yet: polling still carries the data.
+        // A WebSocket is being accepted or has not sent "2probe" yet: polling still carries the data.
         ProbeOpen,
 
         // "2probe" was answered: polls end at once with a noop while the client finishes the upgrade.
@@ -129,6 +130,7 @@ public sealed class EngineIoConnection
         TaskCompletionSource<EnginePacket[]>? waiter = null;
         EnginePacket[]? flushed = null;
         List<TaskCompletionSource>? handedOut = null;
+        bool wakeSettling;
         lock (_gate)
         {
             if (_closed)
@@ -164,10 +166,17 @@ public sealed class EngineIoConnection
                 _pollWaiter = null;
                 flushed = TakeBuffer(out handedOut);
             }
+
+            wakeSettling = waiter is null && _state == TransportState.ProbeOpen && _probeSettled is not null;
         }
 
         waiter?.TrySetResult(flushed!);
         Release(handedOut);
+        if (wakeSettling)
+        {
+            // Before the probe, polling still carries the data: a poll waiting on the upgrade takes it now.
+            SettleProbe();
+        }
     }
 
     /// <summary>Closes the session from the server side.</summary>
@@ -183,12 +192,14 @@ public sealed class EngineIoConnection
 
     internal async Task HandlePollAsync(HttpContext context)
     {
-        // The client sends "2probe" and "5" on the WebSocket and may poll at once; the "5" can be read after the
-        // poll arrives. Such a poll waits for the upgrade to settle, so that after it the poll is refused.
+        // The client sends "2probe" and "5" on the WebSocket and may poll at once; both can be read after the
+        // poll arrives. Such a poll, with nothing to take, waits for the upgrade to settle, so that after it the
+        // poll is refused.
         Task? settling = null;
         lock (_gate)
         {
-            if (!_closed && _state == TransportState.Probed)
+            if (!_closed && (_state == TransportState.Probed
+                || (_state == TransportState.ProbeOpen && _buffer.Count == 0 && _pollWaiter is null)))
             {
                 settling = (_probeSettled ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
             }
@@ -233,6 +244,13 @@ public sealed class EngineIoConnection
         }
 
         Release(handedOut);
+
+        if (closed && _server.TakeClosedByClient(Id))
+        {
+            // The poll found the session just before the client's own close packet ended it.
+            await EngineIoServer.WriteClosingNoopAsync(context).ConfigureAwait(false);
+            return;
+        }
 
         if (closed || wrongTransport || duplicate)
         {
@@ -313,8 +331,10 @@ public sealed class EngineIoConnection
         await ReceiveLoopAsync(transport).ConfigureAwait(false);
     }
 
-    /// <summary>Runs a WebSocket that asks to take over this polling session.</summary>
-    internal async Task RunUpgradeAsync(WebSocketTransport transport)
+    /// <summary>Accepts and runs a WebSocket that asks to take over this polling session.</summary>
+    /// <remarks>The session counts as upgrading before the socket is accepted: the client may poll as soon as the
+    /// socket opens, before this side has read anything from it.</remarks>
+    internal async Task RunUpgradeAsync(Func<Task<WebSocketTransport>> accept)
     {
         bool accepted;
         lock (_gate)
@@ -323,7 +343,37 @@ public sealed class EngineIoConnection
             if (accepted)
             {
                 _state = TransportState.ProbeOpen;
-                _probe = transport;
+            }
+        }
+
+        WebSocketTransport transport;
+        try
+        {
+            transport = await accept().ConfigureAwait(false);
+        }
+        catch when (accepted)
+        {
+            lock (_gate)
+            {
+                if (_state == TransportState.ProbeOpen && _probe is null)
+                {
+                    _state = TransportState.Polling;
+                }
+            }
+
+            SettleProbe();
+            throw;
+        }
+
+        if (accepted)
+        {
+            lock (_gate)
+            {
+                accepted = !_closed && _state == TransportState.ProbeOpen && _probe is null;
+                if (accepted)
+                {
+                    _probe = transport;
+                }
             }
         }
 
@@ -677,14 +727,15 @@ public sealed class EngineIoConnection
             socket = _socket;
             probe = _probe;
             _probe = null;
+            if (closePacket && waiter is null && _state != TransportState.WebSocket)
+            {
+                // A poll sent together with the close may be read after it; it still gets its noop. Remembered
+                // before the lock is left, so a poll that already found the session sees it too.
+                _server.RememberClosedByClient(Id);
+            }
         }
 
         waiter?.TrySetResult(last!);
-        if (closePacket && waiter is null && _state != TransportState.WebSocket)
-        {
-            // A poll sent together with the close may be read after it; it still gets its noop.
-            _server.RememberClosedByClient(Id);
-        }
 
         SettleProbe();
         Release(markers);

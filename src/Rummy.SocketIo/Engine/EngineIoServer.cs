@@ -132,10 +132,10 @@ public sealed class EngineIoServer
         _closedByClient[sid] = now;
     }
 
-    private bool TakeClosedByClient(string sid) =>
+    internal bool TakeClosedByClient(string sid) =>
         _closedByClient.TryRemove(sid, out var at) && Options.TimeProvider.GetElapsedTime(at) <= ClosedByClientMemory;
 
-    private static Task WriteClosingNoopAsync(HttpContext context)
+    internal static Task WriteClosingNoopAsync(HttpContext context)
     {
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "text/plain; charset=UTF-8";
@@ -161,8 +161,8 @@ public sealed class EngineIoServer
 
         if (isWebSocket)
         {
-            var socket = await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false);
-            await connection.RunUpgradeAsync(new WebSocketTransport(socket, Options.MaxPayload, Options.TimeProvider))
+            await connection.RunUpgradeAsync(async () => new WebSocketTransport(
+                    await context.WebSockets.AcceptWebSocketAsync().ConfigureAwait(false), Options.MaxPayload, Options.TimeProvider))
                 .ConfigureAwait(false);
         }
         else if (HttpMethods.IsGet(context.Request.Method))

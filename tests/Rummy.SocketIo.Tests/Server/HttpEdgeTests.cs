@@ -61,4 +61,46 @@ public sealed class HttpEdgeTests
         Assert.Equal(System.Net.WebSockets.WebSocketCloseStatus.MessageTooBig, socket.CloseStatus);
         Assert.Equal(SocketIoDisconnectReason.PayloadTooLarge, await reason.Task.WaitAsync(TimeSpan.FromSeconds(10)));
     }
+
+    [Fact]
+    public async Task A_poll_sent_as_the_upgrade_socket_opens_is_refused_once_the_upgrade_completes()
+    {
+        await using var host = await SocketIoTestHost.StartAsync(new SocketIoOptions(), _ => { });
+        using var http = new HttpClient { BaseAddress = host.Url };
+        var sid = await OpenPollingSessionAsync(http);
+        await using var upgrade = await RawWebSocket.UpgradeAsync(host.Url, sid);
+
+        var poll = http.GetAsync($"/socket.io/?EIO=4&transport=polling&sid={sid}");
+        await Task.Delay(100);
+        await upgrade.SendAsync("2probe");
+        Assert.Equal("3probe", await upgrade.ReceiveAsync());
+        await upgrade.SendAsync("5");
+
+        using var response = await poll.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_poll_pending_before_the_upgrade_ends_with_a_noop_at_the_probe()
+    {
+        await using var host = await SocketIoTestHost.StartAsync(new SocketIoOptions(), _ => { });
+        using var http = new HttpClient { BaseAddress = host.Url };
+        var sid = await OpenPollingSessionAsync(http);
+        var poll = http.GetAsync($"/socket.io/?EIO=4&transport=polling&sid={sid}");
+        await Task.Delay(100);
+        await using var upgrade = await RawWebSocket.UpgradeAsync(host.Url, sid);
+
+        await upgrade.SendAsync("2probe");
+
+        Assert.Equal("3probe", await upgrade.ReceiveAsync());
+        using var response = await poll.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("6", await response.Content.ReadAsStringAsync());
+    }
+
+    private static async Task<string> OpenPollingSessionAsync(HttpClient http)
+    {
+        var open = await http.GetStringAsync("/socket.io/?EIO=4&transport=polling");
+        return JsonDocument.Parse(open[1..]).RootElement.GetProperty("sid").GetString()!;
+    }
 }

@@ -20,6 +20,15 @@ internal sealed class RawWebSocket : IAsyncDisposable
         return (raw, await raw.ReceiveAsync() ?? "");
     }
 
+    /// <summary>Opens a WebSocket that asks to take over the polling session <paramref name="sid"/>.</summary>
+    public static async Task<RawWebSocket> UpgradeAsync(Uri server, string sid)
+    {
+        var raw = new RawWebSocket();
+        var url = new Uri(new Uri(server.ToString().Replace("http", "ws")), $"/socket.io/?EIO=4&transport=websocket&sid={sid}");
+        await raw._socket.ConnectAsync(url, CancellationToken.None).WaitAsync(Patience);
+        return raw;
+    }
+
     /// <summary>Opens a session and joins the main namespace with <paramref name="connect"/> ("40" + auth).</summary>
     public static async Task<RawWebSocket> JoinAsync(Uri server, string connect = "40")
     {
