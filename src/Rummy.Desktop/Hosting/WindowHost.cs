@@ -19,6 +19,11 @@ internal sealed class WindowHost
     public const int ScreenshotFailedExitCode = 4;
     public const string Title = "Rummy";
 
+    // A timed screenshot of a scripted scene is taken once its script has ended and its last animations have run,
+    // however slowly a loaded machine draws the frames before; a script that never ends is given up on.
+    private const double SettleGrace = 1.0;
+    private const double SettleLimit = 30.0;
+
     private readonly DesktopOptions options;
     private readonly Func<IClock, IDesktopScene> createScene;
     private readonly Action<string> log;
@@ -89,6 +94,7 @@ internal sealed class WindowHost
         scene.Start();
 
         double elapsed = 0;
+        double? settledAt = null;
         var screenshotTaken = false;
         var stats = new FrameStats();
         while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
@@ -101,7 +107,9 @@ internal sealed class WindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToColor(scene.Background));
             renderer.Draw(scene.Root, viewport);
-            var due = options.AfterSeconds is { } after && elapsed >= after;
+            settledAt ??= scene.Settled ? elapsed : null;
+            var due = options.AfterSeconds is { } after && elapsed >= after
+                && (elapsed - settledAt >= SettleGrace || elapsed >= after + SettleLimit);
             if (due && options.ScreenshotPath is { } path)
             {
                 screenshotTaken = ScreenCapture.Save(path, log);

@@ -32,6 +32,8 @@ public sealed class CheckScene : IDesktopScene
     /// <summary>True once the script has played to its end.</summary>
     public bool ScriptDone { get; private set; }
 
+    public bool Settled => ScriptDone;
+
     public GameClientScene Inner => inner;
 
     public View Root => inner.Root;

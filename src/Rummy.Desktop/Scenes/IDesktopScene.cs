@@ -17,6 +17,10 @@ public interface IDesktopScene : IDisposable
     /// <summary>Set when the client has finished (the player left); the loop ends.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>False while the scene is still playing a script towards the state it shows; a timed screenshot
+    /// waits for it.</summary>
+    bool Settled => true;
+
     void Start();
 
     /// <summary>Runs one frame; the scene reads time from its clock.</summary>
