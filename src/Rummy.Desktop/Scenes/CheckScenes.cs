@@ -95,6 +95,7 @@ public static class CheckScenes
         t.Send("myHistory", SceneRecords.History());
         yield return Frames(t, 2);
         t.Send("myCardsPointsAndGroup", SceneRecords.JudgedHand());
+        t.Send("hint", SceneRecords.Hint());
         t.Send("turn", SceneRecords.Turn(SceneRecords.Seats[1].Id, 1));
         t.Send("pickedCard", SceneRecords.Picked(SceneRecords.Seats[1].Id, "closedDeck", SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
         t.Send("discardedCard", SceneRecords.Discarded(SceneRecords.Seats[1].Id, SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));

@@ -93,6 +93,9 @@ public static class SceneRecords
     }
 
     /// <summary>The hand as the server judges it: a pure sequence, a sequence with the wild five, a set and loose cards.</summary>
+    /// <summary>The judge's hint for <see cref="JudgedHand"/>: three groups in place, the loose cards' points.</summary>
+    public static HintObject Hint() => new() { pureSequence = true, sequence = true, sequenceOrSetOnes = true, score = 25 };
+
     public static AllGroupsObject JudgedHand()
     {
         var hand = Hand();
