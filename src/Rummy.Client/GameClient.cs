@@ -107,7 +107,7 @@ public sealed class GameClient
             tab.Visible = false;
         }
         HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
-            () => PlayersManager.myPlayer?.RummyMode);
+            () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
         ServerLink.Panels.SplashHandedOver += () =>
         {
