@@ -171,6 +171,20 @@ public static class SceneRecords
         return result;
     }
 
+    /// <summary><see cref="Result"/> after <paramref name="rounds"/> rounds: every player's score of each round and the totals.</summary>
+    public static GameOverObject LongResult(string roomId, int rounds)
+    {
+        var result = Result(roomId, rounds);
+        for (var i = 0; i < result.scoreCardData.Count; i++)
+        {
+            var row = result.scoreCardData[i];
+            var scores = Enumerable.Range(1, rounds).Select(r => (i * 17 + r * 29) % 81 / (r % 4 == i % 4 ? 81 : 1)).ToList();
+            row.allRoundsData = scores.Select(p => (string?)p.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            row.totalPoints = scores.Sum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return result;
+    }
+
     public static HistoryObject History() => new()
     {
         cash = [],
