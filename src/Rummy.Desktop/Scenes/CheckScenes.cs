@@ -27,7 +27,7 @@ public static class CheckScenes
     [
         "DeclarePanel", "DropPanel", "GameLeavePanel", "DiscardedCardsPanel", "InvalidDeclarationPanel", "RoundCancelledPanel",
         "RoundOverPanel", "RoundHistoryPanel", "NewGameWaitPanel", "ReportAProblemPanel", "SettingsPanel", "HistoryPanel",
-        "HowToPlayPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
+        "HowToPlayPanel", "TutorialPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
         "NotAbleToConnectPanel", "AuthenticationFailedPanel", "GameCancelledPanel", "PlayersNotMatchedPanel",
         "GameAlreadyStartedPanel", "NewGameJoiningErrorPanel", "GameAlreadyCompletedPanel",
     ];
