@@ -185,12 +185,17 @@ public static class SceneRecords
         return result;
     }
 
-    public static HistoryObject History() => new()
+    /// <summary>
+    /// Three practice games; in the newest, two players of another table have picture addresses: a portrait that
+    /// downloads and a broken one that falls back to the default picture.
+    /// </summary>
+    public static HistoryObject History()
     {
-        cash = [],
-        practice = [Result("R-20448"), Result("R-20431"), Result("R-20407")],
-        tournament = [],
-    };
+        var newest = Result("R-20448");
+        (newest.scoreCardData[1].userID, newest.scoreCardData[1].userAvatarImgName) = ("past-anaya", ScenePictureFetcher.PortraitAddress);
+        (newest.scoreCardData[2].userID, newest.scoreCardData[2].userAvatarImgName) = ("past-rohan", ScenePictureFetcher.BrokenAddress);
+        return new HistoryObject { cash = [], practice = [newest, Result("R-20431"), Result("R-20407")], tournament = [] };
+    }
 
     public static CardObject Card(string id, string name, string suit, int value) =>
         new() { cardId = id, cardName = name, suitName = suit, cardValue = value, cardSortingOrderNo = value };
