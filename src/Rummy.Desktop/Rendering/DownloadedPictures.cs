@@ -62,6 +62,11 @@ internal sealed class DownloadedPictures : IDisposable
             log($"picture '{name}': not an image this window can read ({bytes.Length} bytes); the default picture shows");
             return null;
         }
+        if (!PictureFormat.IsSafeToDecode(bytes))
+        {
+            log($"picture '{name}': its header states no usable size (at most {PictureFormat.MaxPixels} pixels); the default picture shows");
+            return null;
+        }
         var image = Raylib.LoadImageFromMemory(type, bytes);
         if (!Raylib.IsImageValid(image))
         {

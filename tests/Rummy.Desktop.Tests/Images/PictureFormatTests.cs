@@ -25,6 +25,59 @@ public class PictureFormatTests
     public void TheTypeComesFromTheFirstBytes(byte[] bytes, string? expected) =>
         Assert.Equal(expected, PictureFormat.Extension(bytes));
 
+    private static byte[] Png(int width, int height, int length = 24)
+    {
+        var bytes = new byte[length];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+        if (length >= 24)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+            System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        }
+        return bytes;
+    }
+
+    public static TheoryData<byte[], int, int, bool> Sizes => new()
+    {
+        { Png(64, 64), 64, 64, true },
+        { Png(4096, 4096), 4096, 4096, true },
+        { Png(40000, 40000), 40000, 40000, false },
+        { Png(0, 10), 0, 10, false },
+        { Png(-1, 10), -1, 10, false },
+        { "GIF89a\u0002\u0000\u0003\u0000"u8.ToArray(), 2, 3, true },
+        { [.. "BM"u8, .. new byte[16], 4, 0, 0, 0, 0xFB, 0xFF, 0xFF, 0xFF], 4, 5, true },
+        { [.. "qoif"u8, 0, 0, 0, 7, 0, 0, 0, 9], 7, 9, true },
+        // A JPEG start, an APP0 segment of 16 bytes, then a baseline frame of 16 rows of 32.
+        { [0xFF, 0xD8, 0xFF, 0xE0, 0, 16, .. new byte[14], 0xFF, 0xC0, 0, 17, 8, 0, 16, 0, 32, 3], 32, 16, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void TheSizeComesFromTheHeaderAndHugeOrEmptyOnesAreRefused(byte[] bytes, int width, int height, bool safe)
+    {
+        Assert.Equal((width, height), PictureFormat.Dimensions(bytes));
+        Assert.Equal(safe, PictureFormat.IsSafeToDecode(bytes));
+    }
+
+    public static TheoryData<byte[]> Headless => new()
+    {
+        Png(64, 64, length: 20),
+        "GIF89a\u0002"u8.ToArray(),
+        // JPEG segments that end before any frame, one with a length that would not move on, and a stray byte.
+        new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16, 1, 2 },
+        new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 0, 0xFF, 0xC0 },
+        new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0x12, 0xC0, 0, 17 },
+        "<html>404</html>"u8.ToArray(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Headless))]
+    public void ACutOrStrangeHeaderHasNoSizeAndIsNotDecoded(byte[] bytes)
+    {
+        Assert.Null(PictureFormat.Dimensions(bytes));
+        Assert.False(PictureFormat.IsSafeToDecode(bytes));
+    }
+
     [Fact]
     public void TheScenePortraitIsAPngOfItsSize()
     {
