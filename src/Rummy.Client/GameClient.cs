@@ -107,8 +107,18 @@ public sealed class GameClient
             tab.Visible = false;
         }
         HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
-            () => PlayersManager.myPlayer?.RummyMode);
+            () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        var info = ServerLink.Panels.Info;
+        HowToPlayManager = new HowToPlayManager(info.howToPlayPanel.Box!, info.howToPlayPanel.View, AudioManager);
+        var tutorialBox = info.tutorialPanel.Box!;
+        var instructorView = tutorialBox.Add(new Views.View("InstructorGO")
+        {
+            Size = new System.Numerics.Vector2(220, 300),
+            LocalPosition = new System.Numerics.Vector2(-tutorialBox.Size.X / 2 + GamePlay.Managers.Panels.PanelStyle.Padding + 110, -10),
+        });
+        TutorialManager = new TutorialManager(tutorialBox, new Instructor(instructorView, Scheduler, Tweens), instructorView);
+        info.TutorialOpened += TutorialManager.Restart;
         ServerLink.Panels.SplashHandedOver += () =>
         {
             if (GlobalParams.historyData != null)
@@ -138,7 +148,8 @@ public sealed class GameClient
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
         SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
         DisplayManager.SetDisplayProperties();
-        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update];
+        shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update, HowToPlayManager.Update,
+            TutorialManager.Instructor.Update];
         UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
@@ -216,6 +227,10 @@ public sealed class GameClient
     public IClipboard Clipboard { get; }
 
     public HistoryManager HistoryManager { get; }
+
+    public HowToPlayManager HowToPlayManager { get; }
+
+    public TutorialManager TutorialManager { get; }
 
     public WaitingAreaManager WaitingAreaManager { get; }
 

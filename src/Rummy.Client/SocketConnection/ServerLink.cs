@@ -68,7 +68,7 @@ public sealed class ServerLink
             parts.Game,
             parts.Flow.Scoreboard,
             parts.FinishSlot,
-            new HintManager(),
+            new HintManager(Panels.Info.hintContentGO),
             parts.Flow.Autoplay,
             parts.History,
             parts.Audio,

@@ -23,6 +23,9 @@ public class ScrollView : View
 
     public float ScrollOffset { get; private set; }
 
+    /// <summary>Raised after every <see cref="ScrollTo"/>, by wheel, drag or code.</summary>
+    public event Action<ScrollView>? Scrolled;
+
     public float MaxScroll => Math.Max(0, Horizontal ? ContentSize.X - Size.X : ContentSize.Y - Size.Y);
 
     public void ScrollTo(float offset)
@@ -30,6 +33,7 @@ public class ScrollView : View
         ScrollOffset = Math.Clamp(offset, 0, MaxScroll);
         var (min, _) = LocalRect;
         Content.LocalPosition = Horizontal ? new Vector2(min.X - ScrollOffset, min.Y) : new Vector2(min.X, min.Y - ScrollOffset);
+        Scrolled?.Invoke(this);
     }
 
     public void ScrollBy(float delta) => ScrollTo(ScrollOffset + delta);

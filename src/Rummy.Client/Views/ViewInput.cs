@@ -147,7 +147,8 @@ public sealed class ViewInput
     /// <summary>A wheel turn: positive <paramref name="delta"/> scrolls the scroll view under the pointer towards its start.</summary>
     public void Scroll(float delta, Vector2 position)
     {
-        for (var v = HitTest(root, position, requireInput: false); v is not null; v = v.Parent)
+        // Walks up from the view that would take a press: layers that take no input (toasts, fades) do not hide a scroll view, a panel's backdrop does.
+        for (var v = HitTest(root, position, requireInput: true); v is not null; v = v.Parent)
         {
             if (v is ScrollView scroll)
             {

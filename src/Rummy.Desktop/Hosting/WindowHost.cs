@@ -89,6 +89,7 @@ internal sealed class WindowHost
         using var fonts = FontSet.Load(Path.Combine(AssetFolder, "fonts"), log);
         var images = ImageArtFactory.CreateTable(log);
         var renderer = new ViewRenderer(fonts, images, log);
+        using var pictures = new DownloadedPictures(images, log);
         var input = new WindowInput();
         using var scene = createScene(new SystemClock());
         scene.Start();
@@ -103,6 +104,7 @@ internal sealed class WindowHost
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(viewport, scene);
             scene.Update();
+            pictures.Sync(scene.DownloadedImages);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToColor(scene.Background));

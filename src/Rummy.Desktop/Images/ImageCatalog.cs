@@ -4,7 +4,8 @@ namespace Rummy.Desktop.Images;
 /// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
 /// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
 /// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" with "Spinner", the plain shapes ("UI/…", "SeatTimerRing"),
-/// the scoreboard's "WinnerMark" and the empty card places "OpenDeckEmpty" and "FinishSlot".
+/// the scoreboard's "WinnerMark", the empty card places "OpenDeckEmpty" and "FinishSlot", and the hint panel's
+/// "HintRowMet".
 /// </summary>
 public static class ImageCatalog
 {
@@ -14,6 +15,7 @@ public static class ImageCatalog
     public const string WinnerMarkName = "WinnerMark";
     public const string OpenDeckEmptyName = Rummy.Client.GamePlay.GameEntities.CardTableViews.OpenDeckInitialImageName;
     public const string FinishSlotName = Rummy.Client.GamePlay.GameEntities.CardTableViews.FinishSlotImageName;
+    public const string HintRowName = Rummy.Client.GamePlay.Managers.HintManager.MetRowImageName;
     public const string AvatarPrefix = "Avatars/";
     public const string DummyAvatarName = "Avatars/dummy";
     public const int AvatarCount = 12;
@@ -71,6 +73,7 @@ public static class ImageCatalog
         list.Add(new ImageEntry(WinnerMarkName, ImageKind.WinnerMark));
         list.Add(new ImageEntry(OpenDeckEmptyName, ImageKind.Slot));
         list.Add(new ImageEntry(FinishSlotName, ImageKind.Slot));
+        list.Add(new ImageEntry(HintRowName, ImageKind.HintRow));
         for (var a = 1; a <= AvatarCount; a++)
         {
             list.Add(new ImageEntry(AvatarName(a), ImageKind.Avatar, Variant: a));

@@ -14,4 +14,7 @@ public enum ImageKind
     /// <summary>An empty card place on the table (the empty open deck, the finish slot).</summary>
     Slot,
     WinnerMark,
+
+    /// <summary>The band behind a met requirement of the hint panel.</summary>
+    HintRow,
 }

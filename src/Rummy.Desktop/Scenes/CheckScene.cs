@@ -40,6 +40,8 @@ public sealed class CheckScene : IDesktopScene
 
     public Rummy.Client.Views.Color4 Background => inner.Background;
 
+    public IReadOnlyDictionary<string, byte[]> DownloadedImages => inner.DownloadedImages;
+
     public bool QuitRequested => inner.QuitRequested;
 
     public void Start()

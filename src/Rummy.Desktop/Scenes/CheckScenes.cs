@@ -17,6 +17,7 @@ public static class CheckScenes
         ("declare", "an opponent has declared; the others submit", Declare),
         ("scoreboard", "the scoreboard after the game", Scoreboard),
         ("all-rounds", "the all-rounds score table", AllRounds),
+        ("all-rounds-long", "the all-rounds score table after 14 rounds: the rows scroll under a fixed total bar", LongAllRounds),
         ("history", "the game history panel with three practice games", History),
         ("report", "the report-a-problem panel over the table", Report),
     ];
@@ -26,7 +27,7 @@ public static class CheckScenes
     [
         "DeclarePanel", "DropPanel", "GameLeavePanel", "DiscardedCardsPanel", "InvalidDeclarationPanel", "RoundCancelledPanel",
         "RoundOverPanel", "RoundHistoryPanel", "NewGameWaitPanel", "ReportAProblemPanel", "SettingsPanel", "HistoryPanel",
-        "HowToPlayPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
+        "HowToPlayPanel", "TutorialPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
         "NotAbleToConnectPanel", "AuthenticationFailedPanel", "GameCancelledPanel", "PlayersNotMatchedPanel",
         "GameAlreadyStartedPanel", "NewGameJoiningErrorPanel", "GameAlreadyCompletedPanel",
     ];
@@ -95,6 +96,7 @@ public static class CheckScenes
         t.Send("myHistory", SceneRecords.History());
         yield return Frames(t, 2);
         t.Send("myCardsPointsAndGroup", SceneRecords.JudgedHand());
+        t.Send("hint", SceneRecords.Hint());
         t.Send("turn", SceneRecords.Turn(SceneRecords.Seats[1].Id, 1));
         t.Send("pickedCard", SceneRecords.Picked(SceneRecords.Seats[1].Id, "closedDeck", SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
         t.Send("discardedCard", SceneRecords.Discarded(SceneRecords.Seats[1].Id, SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
@@ -126,6 +128,15 @@ public static class CheckScenes
     private static IEnumerable<Func<bool>> AllRoundsSteps(ScriptedTable t)
     {
         t.Send("roundOver", SceneRecords.Result(ScriptedTable.RoomId));
+        yield return Frames(t, 2);
+        t.Client.ServerLink.Panels.Table.OpenRoundHistoryPanel();
+    }
+
+    private static IEnumerable<Func<bool>> LongAllRounds(ScriptedTable t) => Then(Table(t), () => LongAllRoundsSteps(t));
+
+    private static IEnumerable<Func<bool>> LongAllRoundsSteps(ScriptedTable t)
+    {
+        t.Send("roundOver", SceneRecords.LongResult(ScriptedTable.RoomId, 14));
         yield return Frames(t, 2);
         t.Client.ServerLink.Panels.Table.OpenRoundHistoryPanel();
     }

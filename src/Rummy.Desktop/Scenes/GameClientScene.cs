@@ -36,6 +36,8 @@ public sealed class GameClientScene : IDesktopScene
 
     public Color4 Background => Table;
 
+    public IReadOnlyDictionary<string, byte[]> DownloadedImages => client.PlayersManager.DownloadedImages;
+
     public bool QuitRequested => quitRequested();
 
     public GameClient Client => client;

@@ -14,6 +14,9 @@ public interface IDesktopScene : IDisposable
     /// <summary>Colour of the table, also used for the letterbox bars.</summary>
     Color4 Background { get; }
 
+    /// <summary>Pictures the scene downloaded, by image name, for the window to decode and draw; none by default.</summary>
+    IReadOnlyDictionary<string, byte[]> DownloadedImages => System.Collections.Frozen.FrozenDictionary<string, byte[]>.Empty;
+
     /// <summary>Set when the client has finished (the player left); the loop ends.</summary>
     bool QuitRequested { get; }
 

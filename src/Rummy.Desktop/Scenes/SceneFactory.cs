@@ -91,6 +91,7 @@ public static class SceneFactory
             Launch = new LaunchOptions { PreferHostLaunchData = true },
             Vibration = new UnavailableVibration(context.Log),
             Transport = post => server = new ScriptedTransport(post),
+            ImageFetcher = new ScenePictureFetcher(),
         });
         var table = new ScriptedTable(client, server!);
         LoadSounds(context);

@@ -93,6 +93,9 @@ public static class SceneRecords
     }
 
     /// <summary>The hand as the server judges it: a pure sequence, a sequence with the wild five, a set and loose cards.</summary>
+    /// <summary>The judge's hint for <see cref="JudgedHand"/>: three groups in place, the loose cards' points.</summary>
+    public static HintObject Hint() => new() { pureSequence = true, sequence = true, sequenceOrSetOnes = true, score = 25 };
+
     public static AllGroupsObject JudgedHand()
     {
         var hand = Hand();
@@ -168,12 +171,31 @@ public static class SceneRecords
         return result;
     }
 
-    public static HistoryObject History() => new()
+    /// <summary><see cref="Result"/> after <paramref name="rounds"/> rounds: every player's score of each round and the totals.</summary>
+    public static GameOverObject LongResult(string roomId, int rounds)
     {
-        cash = [],
-        practice = [Result("R-20448"), Result("R-20431"), Result("R-20407")],
-        tournament = [],
-    };
+        var result = Result(roomId, rounds);
+        for (var i = 0; i < result.scoreCardData.Count; i++)
+        {
+            var row = result.scoreCardData[i];
+            var scores = Enumerable.Range(1, rounds).Select(r => (i * 17 + r * 29) % 81 / (r % 4 == i % 4 ? 81 : 1)).ToList();
+            row.allRoundsData = scores.Select(p => (string?)p.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToList();
+            row.totalPoints = scores.Sum().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Three practice games; in the newest, two players of another table have picture addresses: a portrait that
+    /// downloads and a broken one that falls back to the default picture.
+    /// </summary>
+    public static HistoryObject History()
+    {
+        var newest = Result("R-20448");
+        (newest.scoreCardData[1].userID, newest.scoreCardData[1].userAvatarImgName) = ("past-anaya", ScenePictureFetcher.PortraitAddress);
+        (newest.scoreCardData[2].userID, newest.scoreCardData[2].userAvatarImgName) = ("past-rohan", ScenePictureFetcher.BrokenAddress);
+        return new HistoryObject { cash = [], practice = [newest, Result("R-20431"), Result("R-20407")], tournament = [] };
+    }
 
     public static CardObject Card(string id, string name, string suit, int value) =>
         new() { cardId = id, cardName = name, suitName = suit, cardValue = value, cardSortingOrderNo = value };

@@ -27,7 +27,9 @@ public sealed class TextLayout
         var tokens = Tokenize(pieces);
         var lines = autoShrink || boxSize.X <= 0 ? SplitLines(tokens) : Wrap(tokens, boxSize.X);
         var widths = lines.Select(LineWidth).ToArray();
-        var heights = lines.Select(LineHeight).ToArray();
+        // A blank line (two breaks in a row) is as tall as a line of the text's first size, not nothing.
+        var blankHeight = tokens.Where(t => !t.IsBreak).Select(t => t.Piece.Size).FirstOrDefault() * LineSpacing;
+        var heights = lines.Select(l => l.Count == 0 ? blankHeight : LineHeight(l)).ToArray();
         var total = heights.Sum();
         var widest = widths.Length == 0 ? 0 : widths.Max();
 

@@ -579,6 +579,7 @@ public sealed class Table
         player.Groups = groups;
         DiscardAndPass(player, cardId);
         ToPlayer(player, ServerEvents.MyCardsPointsAndGroup, JudgedHand(player));
+        SendHint(player);
         return MoveResult.Ok;
     }
 
@@ -664,6 +665,7 @@ public sealed class Table
         });
         if (Piles.ClosedCount == 0) Reshuffle();
         if (dropped) DropPlayer(player, SeatExit.MissedTurnsDrop);
+        else if (picked) SendHint(player);
         NextTurn();
     }
 

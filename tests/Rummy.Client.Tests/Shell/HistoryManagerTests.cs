@@ -137,7 +137,7 @@ public sealed class HistoryManagerTests
     [Fact]
     public void ClipboardRefusalShowsNotCopied()
     {
-        var history = new HistoryManager(new Rummy.Client.Views.View("content"), t.Globals, t.Ui, t.Client.AudioManager, t.Client.Scheduler, new RefusingClipboard(), t.Client.Logger, () => "Cash");
+        var history = new HistoryManager(new Rummy.Client.Views.View("content"), t.Globals, t.Ui, t.Client.AudioManager, t.Client.Scheduler, new RefusingClipboard(), t.Client.Logger, () => "Cash", t.Client.PlayersManager);
         var toasts = new List<string>();
         history.ToastRequested += toasts.Add;
 

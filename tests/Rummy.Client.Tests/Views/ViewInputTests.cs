@@ -203,6 +203,22 @@ public class ViewInputTests
     }
 
     [Fact]
+    public void WheelReachesAScrollViewUnderALayerThatTakesNoInputButNotUnderABackdrop()
+    {
+        var scroll = root.Add(new ScrollView("Rounds") { LocalPosition = new Vector2(300, 300), Size = new Vector2(200, 100) });
+        scroll.ContentSize = new Vector2(200, 400);
+        var toasts = root.Add(new View("ToastLayer") { Pivot = Vector2.Zero, Size = new Vector2(1280, 720) });
+        toasts.Add(new Label("Fade") { Pivot = Vector2.Zero, Size = new Vector2(1280, 720) });
+
+        input.Scroll(-1, new Vector2(300, 300));
+        Assert.Equal(40, scroll.ScrollOffset);
+
+        root.Add(new ImageView("Backdrop") { Pivot = Vector2.Zero, Size = new Vector2(1280, 720), BlocksInput = true });
+        input.Scroll(-1, new Vector2(300, 300));
+        Assert.Equal(40, scroll.ScrollOffset);
+    }
+
+    [Fact]
     public void ViewHiddenWhilePressedGetsItsReleaseButNoClick()
     {
         var button = Listen(root.Add(new ButtonView("Leave") { LocalPosition = new Vector2(100, 100), Size = new Vector2(50, 50) }));

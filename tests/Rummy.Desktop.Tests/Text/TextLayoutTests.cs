@@ -78,6 +78,19 @@ public class TextLayoutTests
         Assert.Equal(0f, r.Pieces[^1].X);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABlankLineBetweenParagraphsKeepsTheHeightOfALine(bool autoShrink)
+    {
+        var r = Layout.Layout([Plain("ab\n\ncd")], Vector2.Zero, new Vector2(400, 400), TextAlign.Left, autoShrink, false);
+
+        var line = 20 * TextLayout.LineSpacing;
+        Assert.Equal(["ab", "cd"], r.Pieces.Select(p => p.Piece.Text));
+        Assert.Equal(2 * line, r.Pieces[1].Y - r.Pieces[0].Y, 3);
+        Assert.Equal((400 - 3 * line) / 2, r.Pieces[0].Y, 3);
+    }
+
     [Fact]
     public void ASpriteTakesASquareOfItsSize()
     {

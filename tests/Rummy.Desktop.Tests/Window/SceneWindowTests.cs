@@ -26,6 +26,13 @@ public sealed class SceneWindowTests : IDisposable
     [InlineData("waiting", 1024, 768, new[] { "Searching for players", "A pure sequence is a must for a valid declaration" })]
     [InlineData("history", 1280, 720, new[] { "History", "Cash", "Practice", "Tournament", "last 3 games", "GAME ID : R-20448", "Copy", "Kabir" })]
     [InlineData("history", 1024, 768, new[] { "History", "Cash", "Practice", "Tournament", "last 3 games", "GAME ID : R-20448", "Copy", "Kabir" })]
+    [InlineData("HintPanel", 1280, 720, new[] { "Hint", "Groups your hand holds", "How to declare" })]
+    [InlineData("HintPanel", 1024, 768, new[] { "Hint", "Groups your hand holds", "How to declare" })]
+    [InlineData("HowToPlayPanel", 1280, 720, new[] { "How to play", "Rummy basics", "Points, Pool, Deals", "The aim of the game", "Tutorial" })]
+    [InlineData("HowToPlayPanel", 1024, 768, new[] { "How to play", "Rummy basics", "Points, Pool, Deals", "The aim of the game", "Tutorial" })]
+    [InlineData("TutorialPanel", 1280, 720, new[] { "Tutorial", "Step 1 of 5", "Your hand", "Your guide", "Next" })]
+    [InlineData("all-rounds-long", 1280, 720, new[] { "All rounds", "Kabir", "14", "Total" })]
+    [InlineData("all-rounds-long", 1024, 768, new[] { "All rounds", "Kabir", "14", "Total" })]
     public async Task SceneShowsItsTextsWhereTheDumpSays(string scene, int width, int height, string[] texts)
     {
         using var xvfb = await XvfbServer.StartAsync(1920, 1200);

@@ -34,13 +34,17 @@ public sealed class HistoryManager
     private readonly IClipboard clipboard;
     private readonly Logger logger;
     private readonly Func<string?> ownRummyMode;
+    private readonly PlayersManager players;
     private readonly List<string> updatedScollerUIList = new();
+    private readonly List<SetHistoryProfileImage> profileImages = new();
     private bool panelShown;
 
     /// <param name="contentParent">The history panel's content area; the tabs sit above it, the pager on its button line.</param>
+    /// <param name="players">The pictures of the entries' players: local avatars by name, downloads of addresses.</param>
     public HistoryManager(View contentParent, GlobalParams globalParams, UIManager uiManager, AudioManager audio, Scheduler scheduler,
-        IClipboard clipboard, Logger logger, Func<string?> ownRummyMode)
+        IClipboard clipboard, Logger logger, Func<string?> ownRummyMode, PlayersManager players)
     {
+        this.players = players;
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.audio = audio;
@@ -149,7 +153,17 @@ public sealed class HistoryManager
             ChooseHistoryType(ownRummyMode() ?? "");
         }
         panelShown = visible;
+        if (visible)
+        {
+            foreach (var image in profileImages)
+            {
+                image.Refresh(players.allPlayersAvatarSprites);
+            }
+        }
     }
+
+    /// <summary>The pictures of every entry's players, in entry order.</summary>
+    public IReadOnlyList<SetHistoryProfileImage> ProfileImages => profileImages;
 
     public void CreateHistory()
     {
@@ -160,6 +174,7 @@ public sealed class HistoryManager
                 container.Children[^1].RemoveFromParent();
             }
         }
+        profileImages.Clear();
         var data = globalParams.historyData;
         if (data is null)
         {
@@ -195,7 +210,7 @@ public sealed class HistoryManager
         }
         foreach (var record in records)
         {
-            var entry = container.Add(CreateEntry(record, container.Size));
+            var entry = container.Add(CreateEntry(record, container.Size, profileImages));
             entry.Visible = false;
         }
     }
@@ -371,25 +386,55 @@ public sealed class HistoryManager
         return container;
     }
 
-    /// <summary>One game's entry: the scoreboard rows of its players, filling the container.</summary>
-    private static View CreateEntry(GameOverObject record, Vector2 size)
+    /// <summary>One game's entry: the scoreboard rows of its players, each with its picture, filling the container.</summary>
+    private View CreateEntry(GameOverObject record, Vector2 size, List<SetHistoryProfileImage> images)
     {
         var entry = new ImageView("scrollHistoryGO") { Size = size, Tint = new Color4(0, 0, 0, 60), CornerRadius = 12 };
-        entry.Add(new Label("historyEntryHeaderText", "Player            Points        Result")
-        {
-            LocalPosition = new Vector2(0, -size.Y / 2 + 26), Size = new Vector2(size.X - 40, 28), FontSize = 18, Color = Accent,
-        });
+        var headerY = -size.Y / 2 + 26;
+        Column(entry, "historyEntryPlayerCaption", "Player", new Vector2(-168, headerY), 220, TextAlign.Left).Color = Accent;
+        Column(entry, "historyEntryPointsCaption", "Points", new Vector2(20, headerY), 100, TextAlign.Center).Color = Accent;
+        Column(entry, "historyEntryResultCaption", "Result", new Vector2(170, headerY), 160, TextAlign.Center).Color = Accent;
         var rows = record.scoreCardData ?? new List<PlayerWinDetailsJSON>();
         for (var i = 0; i < rows.Count && i < 6; i++)
         {
             var row = rows[i];
+            if (row is null)
+            {
+                continue;
+            }
             var y = -size.Y / 2 + 66 + i * 42;
-            entry.Add(new Label("historyEntryName" + i, row.userName ?? "") { LocalPosition = new Vector2(-150, y), Size = new Vector2(220, 30), FontSize = 18, Align = TextAlign.Left });
-            entry.Add(new Label("historyEntryPoints" + i, row.points ?? "") { LocalPosition = new Vector2(20, y), Size = new Vector2(100, 30), FontSize = 18 });
-            entry.Add(new Label("historyEntryResult" + i, ResultText(row)) { LocalPosition = new Vector2(170, y), Size = new Vector2(160, 30), FontSize = 18 });
+            var picture = entry.Add(new ImageView("historyProfileImage" + i, ProfileImageOf(row))
+            {
+                LocalPosition = new Vector2(-262, y),
+                Size = new Vector2(32, 32),
+                CornerRadius = 16,
+            });
+            images.Add(new SetHistoryProfileImage(picture, row.userID));
+            Column(entry, "historyEntryName" + i, row.userName ?? "", new Vector2(-130, y), 220, TextAlign.Left);
+            Column(entry, "historyEntryPoints" + i, row.points ?? "", new Vector2(20, y), 100, TextAlign.Center);
+            Column(entry, "historyEntryResult" + i, ResultText(row), new Vector2(170, y), 160, TextAlign.Center);
         }
         return entry;
     }
+
+    /// <summary>The picture at once: cached, local by name, or the default while an address downloads (queued here).</summary>
+    private string ProfileImageOf(PlayerWinDetailsJSON row)
+    {
+        if (string.IsNullOrEmpty(row.userID))
+        {
+            return players.defaultProfileImageSprite;
+        }
+        return players.GetPlayerImage(new PlayerImageDownloadObject
+        {
+            playerID = row.userID,
+            playerName = row.userName,
+            imageUrl = row.userAvatarImgName,
+            setImageWhendownloaded = false,
+        });
+    }
+
+    private static Label Column(View entry, string name, string text, Vector2 position, float width, TextAlign align) =>
+        entry.Add(new Label(name, text) { LocalPosition = position, Size = new Vector2(width, 30), FontSize = 18, Align = align });
 
     private static string ResultText(PlayerWinDetailsJSON row) =>
         row.isDropped ? "Dropped" : row.rank == "1" ? "<color=#FFC000>Won</color>" : "Lost";

@@ -10,6 +10,14 @@ public sealed class RoundHistoryViews
     public const float CellWidth = 110;
     public const float RoundRowHeight = 30;
 
+    /// <summary>Round rows shown at once; more scroll (wheel or drag) while the total bar stays under the view.</summary>
+    public const int VisibleRounds = 10;
+
+    private const float TableWidth = 1000;
+    private const float RoundLabelWidth = 100;
+    private const int MaxColumns = 6;
+    private static readonly Color4 ScrollTrack = new(255, 255, 255, 30);
+
     public RoundHistoryViews(ModalPanel panel)
     {
         roundHistoryPanel = panel.View;
@@ -21,7 +29,41 @@ public sealed class RoundHistoryViews
         allRoundDataNotAvailableText = allRoundScorePanel.Add(new Label("allRoundDataNotAvailableText", "No round has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         allRoundContent = allRoundScorePanel.Add(new View("allRoundContent") { Size = new Vector2(1060, 540), Visible = false });
         allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(50, -185), Spacing = 0, Align = TextAlign.Left });
-        allRoundScoreContentParent = allRoundContent.Add(new View("allRoundScoreContentParent") { Size = new Vector2(1000, 330), LocalPosition = new Vector2(0, -146), Pivot = new Vector2(0.5f, 0) });
+        allRoundScoreScrollView = allRoundContent.Add(new ScrollView("allRoundScoreScrollView")
+        {
+            Size = new Vector2(TableWidth, RoundRowHeight),
+            LocalPosition = new Vector2(0, -146),
+            Pivot = new Vector2(0.5f, 0),
+        });
+        // Rows keep their places from the top centre of the table; the scroll moves this holder.
+        allRoundScoreContentParent = allRoundScoreScrollView.Content.Add(new View("allRoundScoreContentParent")
+        {
+            Size = new Vector2(TableWidth, VisibleRounds * RoundRowHeight + RoundRowHeight),
+            LocalPosition = new Vector2(TableWidth / 2, 0),
+            Pivot = new Vector2(0.5f, 0),
+        });
+        allRoundScoreScrollBar = allRoundContent.Add(new ImageView("allRoundScoreScrollBar")
+        {
+            Size = new Vector2(6, RoundRowHeight),
+            Pivot = new Vector2(0.5f, 0),
+            Tint = ScrollTrack,
+            CornerRadius = 3,
+            Visible = false,
+        });
+        allRoundScoreScrollThumb = allRoundScoreScrollBar.Add(new ImageView("allRoundScoreScrollThumb")
+        {
+            Size = new Vector2(6, RoundRowHeight),
+            Pivot = new Vector2(0.5f, 0),
+            Tint = PanelStyle.Accent,
+            CornerRadius = 3,
+        });
+        totalBarRule = allRoundContent.Add(new ImageView("totalBarRule")
+        {
+            Size = new Vector2(RoundLabelWidth + MaxColumns * CellWidth, 1),
+            Tint = new Color4(255, 255, 255, 70),
+        });
+        allRoundScoreScrollView.Scrolled += _ => PlaceScrollThumb();
+        allRoundScoreScrollView.ScrollTo(0);
         totalBarParent = allRoundContent.Add(new View("totalBarParent") { Size = new Vector2(1000, RoundRowHeight) });
 
         lastHandPanel = box.Add(new View("lastHandPanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30), Visible = false });
@@ -52,7 +94,19 @@ public sealed class RoundHistoryViews
 
     public RowLayout allRoundScorePlayersParent { get; }
 
+    /// <summary>The holder of the round rows, inside <see cref="allRoundScoreScrollView"/>.</summary>
     public View allRoundScoreContentParent { get; }
+
+    /// <summary>The viewport over the round rows: at most <see cref="VisibleRounds"/> rows tall.</summary>
+    public ScrollView allRoundScoreScrollView { get; }
+
+    /// <summary>The track beside the rows, shown while some rounds are scrolled out of sight.</summary>
+    public ImageView allRoundScoreScrollBar { get; }
+
+    public ImageView allRoundScoreScrollThumb { get; }
+
+    /// <summary>The thin line between the round rows and the total bar.</summary>
+    public ImageView totalBarRule { get; }
 
     public View totalBarParent { get; }
 
@@ -74,9 +128,34 @@ public sealed class RoundHistoryViews
         return header;
     }
 
-    /// <summary>Puts the total bar (a row of index 0 in its holder) right under the last of <paramref name="rounds"/> round rows.</summary>
-    public void PlaceTotalBar(int rounds) =>
-        totalBarParent.LocalPosition = allRoundScoreContentParent.LocalPosition + new Vector2(0, Math.Max(rounds, 1) * RoundRowHeight);
+    /// <summary>
+    /// Sizes the round rows' view for <paramref name="rounds"/> rows (at most <see cref="VisibleRounds"/> in sight, the
+    /// newest shown) and puts the total bar (a row of index 0 in its holder) right under the view.
+    /// </summary>
+    public void PlaceTotalBar(int rounds)
+    {
+        var all = Math.Max(rounds, 1);
+        var shown = Math.Min(all, VisibleRounds);
+        var scroll = allRoundScoreScrollView;
+        scroll.Size = new Vector2(TableWidth, shown * RoundRowHeight);
+        scroll.ContentSize = new Vector2(TableWidth, all * RoundRowHeight);
+        var top = scroll.LocalPosition;
+        allRoundScoreScrollBar.Size = new Vector2(allRoundScoreScrollBar.Size.X, scroll.Size.Y);
+        // Beside the column of a full table's last seat (the headers are not all made yet when this runs).
+        allRoundScoreScrollBar.LocalPosition = top + new Vector2(-TableWidth / 2 + RoundLabelWidth + MaxColumns * CellWidth + 14, 0);
+        allRoundScoreScrollBar.Visible = all > shown;
+        allRoundScoreScrollThumb.Size = new Vector2(allRoundScoreScrollThumb.Size.X, scroll.Size.Y * shown / all);
+        scroll.ScrollTo(scroll.MaxScroll);
+        totalBarParent.LocalPosition = top + new Vector2(0, shown * RoundRowHeight);
+        totalBarRule.LocalPosition = totalBarParent.LocalPosition + new Vector2(-TableWidth / 2 + totalBarRule.Size.X / 2, 0);
+    }
+
+    private void PlaceScrollThumb()
+    {
+        var scroll = allRoundScoreScrollView;
+        var travel = scroll.Size.Y - allRoundScoreScrollThumb.Size.Y;
+        allRoundScoreScrollThumb.LocalPosition = new Vector2(0, travel * scroll.NormalizedPosition);
+    }
 
     /// <summary>The header of column <paramref name="column"/> (from 1).</summary>
     public View allRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
@@ -85,7 +164,7 @@ public sealed class RoundHistoryViews
     public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)
     {
         var row = parent.Add(new RowLayout(name) { Size = new Vector2(1000, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight + RoundRowHeight / 2), Align = TextAlign.Left });
-        row.Add(new Label("roundNumberText", firstLabel) { Size = new Vector2(100, RoundRowHeight), FontSize = 15 });
+        row.Add(new Label("roundNumberText", firstLabel) { Size = new Vector2(RoundLabelWidth, RoundRowHeight), FontSize = 15 });
         for (var k = 1; k <= columns; k++)
         {
             row.Add(new Label("cell" + k, cellText) { Size = new Vector2(CellWidth, RoundRowHeight), FontSize = 15 });

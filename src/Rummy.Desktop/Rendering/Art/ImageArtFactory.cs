@@ -15,6 +15,7 @@ internal static class ImageArtFactory
         ImageKind.Icon => new IconArt(entry.Variant),
         ImageKind.Slot => new SlotArt(),
         ImageKind.WinnerMark => new WinnerMarkArt(),
+        ImageKind.HintRow => new HintRowArt(),
         _ => new ShapeArt(entry.Variant),
     };
 

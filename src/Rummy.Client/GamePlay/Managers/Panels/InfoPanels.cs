@@ -11,14 +11,6 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 /// </summary>
 public sealed class InfoPanels
 {
-    private const string HowToPlayText =
-        "Arrange all 13 cards of your hand into valid groups and declare.\n\n" +
-        "<b>Pure sequence</b>: three or more cards of one suit in a row, with no joker. Every declaration needs one.\n" +
-        "<b>Sequence</b>: a run of one suit that may use jokers in place of missing cards.\n" +
-        "<b>Set</b>: three or four cards of one rank in different suits; jokers may fill in.\n\n" +
-        "On your turn pick a card from the closed or the open deck, then discard one. Drop the 14th card on the " +
-        "finish slot to declare. Cards left outside valid groups count as points against you.";
-
     private static readonly (string Name, string Caption)[] InformationRows =
     [
         ("gameIdValueText", "Game Id"),
@@ -140,10 +132,17 @@ public sealed class InfoPanels
         navigator.CloseOnBackdrop(historyPanel);
         builder.CloseButton(historyPanel, "historyCloseButton", CloseHistoryPanel);
 
-        howToPlayPanel = navigator.Register(builder.Panel("HowToPlayPanel", "How to play", PanelViewBuilder.Large, HowToPlayText));
-        howToPlayPanel.Body!.Align = TextAlign.Left;
+        // The pages are the how-to-play manager's; the panel's own text stays empty.
+        howToPlayPanel = navigator.Register(builder.Panel("HowToPlayPanel", "How to play", PanelViewBuilder.Large));
         navigator.CloseOnBackdrop(howToPlayPanel);
-        builder.CloseButton(howToPlayPanel, "howToPlayCloseButton", CloseHowToPlayPanel);
+        var howToPlayClose = builder.CloseButton(howToPlayPanel, "howToPlayCloseButton", CloseHowToPlayPanel);
+        howToPlayTutorialButton = howToPlayClose.Parent!.Add(PanelViewBuilder.Button("howToPlayTutorialButton", "Tutorial", ButtonRole.Secondary,
+            howToPlayClose.LocalPosition - new Vector2(PanelStyle.ButtonWidth + PanelStyle.ButtonGap, 0)));
+        howToPlayTutorialButton.Clicked += (_, _) => OpenTutorial();
+
+        tutorialPanel = navigator.Register(builder.Panel("TutorialPanel", "Tutorial", PanelViewBuilder.Large));
+        navigator.CloseOnBackdrop(tutorialPanel);
+        builder.CloseButton(tutorialPanel, "tutorialCloseButton", CloseTutorial);
 
         gameInformationPanel = navigator.Register(builder.Panel("GameInformationPanel", "Game information", PanelViewBuilder.Medium));
         for (var i = 0; i < InformationRows.Length; i++)
@@ -213,6 +212,14 @@ public sealed class InfoPanels
     public View historyContentGO { get; }
 
     public ModalPanel howToPlayPanel { get; }
+
+    /// <summary>Opens the tutorial from the how-to-play panel.</summary>
+    public ButtonView howToPlayTutorialButton { get; }
+
+    public ModalPanel tutorialPanel { get; }
+
+    /// <summary>Raised after the tutorial panel opened.</summary>
+    public event Action? TutorialOpened;
 
     public ModalPanel gameInformationPanel { get; }
 
@@ -298,6 +305,16 @@ public sealed class InfoPanels
     public void OpenHowToPlay() => navigator.Open(howToPlayPanel);
 
     public void CloseHowToPlayPanel() => navigator.Close(howToPlayPanel);
+
+    public void OpenTutorial()
+    {
+        if (navigator.Open(tutorialPanel))
+        {
+            TutorialOpened?.Invoke();
+        }
+    }
+
+    public void CloseTutorial() => navigator.Close(tutorialPanel);
 
     public void OpenGameInformation() => navigator.Open(gameInformationPanel);
 

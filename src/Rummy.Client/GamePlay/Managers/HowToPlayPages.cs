@@ -1,0 +1,51 @@
+namespace Rummy.Client.GamePlay.Managers;
+
+/// <summary>The help texts of the how-to-play panel, one page per category, in button order.</summary>
+public static class HowToPlayPages
+{
+    private const string Gold = "<color=#FFC000>";
+    private const string End = "</color>";
+
+    public static readonly IReadOnlyList<HowToPlayPage> All =
+    [
+        new("RummyBasics", "Rummy basics", "The aim of the game",
+            "Every player gets 13 cards. Your aim is to arrange all of them into valid groups before anyone else does, " +
+            "then declare.\n\n" +
+            "The table plays with two decks and their printed jokers. At the start one card is turned up as the " +
+            Gold + "wild card" + End + ": every card of that rank, in any suit, works as a joker for this game.\n\n" +
+            "A valid hand needs at least two sequences, one of them pure. The other cards go into sequences or sets."),
+        new("Groups", "Sequences and sets", "Valid groups",
+            "<b>Pure sequence</b>: three or more cards of one suit in a row, with no joker, like 4♥ 5♥ 6♥. " +
+            "Every valid hand needs at least one.\n\n" +
+            "<b>Sequence</b>: a run of one suit in which jokers stand in for missing cards, like 7♠ 8♠ joker 10♠.\n\n" +
+            "<b>Set</b>: three or four cards of the same rank in different suits, like Q♣ Q♦ Q♠. A joker may fill in, " +
+            "but two cards of the same suit do not make a set.\n\n" +
+            "The ace counts low (A 2 3) or high (Q K A), but a run cannot go round the corner (K A 2)."),
+        new("Turns", "Your turn", "Pick, arrange, discard",
+            "On your turn, first pick one card: the top card of the closed deck, or the card on top of the open deck " +
+            "that the last player threw away.\n\n" +
+            "You now hold 14 cards. Drag cards to arrange them, select two or more to group them, then drop one card on " +
+            "the open deck to end your turn.\n\n" +
+            "Watch the timer around your picture. When it runs out, your turn is played for you; miss too many turns " +
+            "and you leave the game."),
+        new("Declare", "Declaring", "Showing your hand",
+            "When your 13 cards stand in valid groups, pick on your turn, then drop the 14th card on the " +
+            Gold + "finish slot" + End + " and confirm. The server checks your groups.\n\n" +
+            "A valid declaration wins the round. The other players then arrange their own cards and submit them, and " +
+            "their points are counted.\n\n" +
+            "An invalid declaration costs you the full 80 points, so check the hint panel before you declare."),
+        new("Points", "Points", "How points are counted",
+            "Cards that are not in a valid group count against you: the ace, king, queen and jack 10 points each, " +
+            "number cards their face value, jokers nothing.\n\n" +
+            "Without a pure sequence, or without a second sequence, all your cards count. The most a hand can cost " +
+            "is 80 points.\n\n" +
+            "You may also drop out of a round on your turn: 20 points before your first pick, 40 points after it."),
+        new("Variants", "Points, Pool, Deals", "The three ways to play",
+            "<b>Points</b>: one round decides the game. The winner takes the points of every other player, paid at " +
+            "the table's point value.\n\n" +
+            "<b>Pool</b>: players collect points round after round and leave the table when they pass the limit " +
+            "(101 or 201). The last player left wins.\n\n" +
+            "<b>Deals</b>: a fixed number of deals is played with chips. The winner of each deal takes chips from the " +
+            "others; whoever holds the most chips after the last deal wins."),
+    ];
+}
