@@ -544,8 +544,15 @@ public sealed class ListnerManager
             logger.Log("new game table: status " + record.status);
             if (record.status)
             {
+                var me = RequireMe();
+                if (record.userID != me.PlayerID)
+                {
+                    // The record would replace the own identity; nothing is reset or sent for it.
+                    throw new InvalidDataException($"a new game record for player '{record.userID}', not the own player");
+                }
+
                 table.Game.ResetGame(false);
-                RequireMe().SetNewGameDataInPlayer(record);
+                me.SetNewGameDataInPlayer(record);
                 emitter.SendNewGameAcknowledgement(record);
                 globalParams.gameAlreadyJoined = true;
                 globalParams.newGameDataReceived = true;

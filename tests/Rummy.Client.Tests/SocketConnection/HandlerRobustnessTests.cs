@@ -70,6 +70,24 @@ public sealed class HandlerRobustnessTests
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("u-7")]
+    public void A_new_game_record_for_another_player_keeps_the_own_identity_and_the_table(string? userId)
+    {
+        var h = StartedTable();
+        var cards = h.ServerLink.Table.Groups.CardCount;
+        var sent = h.Received().Count;
+
+        h.Send("resetNewGameTable", new UserJSON { status = true, userID = userId, gameMaxPlayerLimit = "2", noOfAutoPlayChances = "3" });
+
+        Assert.Equal(LinkHarness.MyId, h.Client.PlayersManager.myPlayer!.PlayerID);
+        Assert.Equal(cards, h.ServerLink.Table.Groups.CardCount);
+        Assert.DoesNotContain(h.Received().Skip(sent), e => e.Name == "newGameAck");
+        Assert.Contains(h.Log.Lines, l => l.Text.Contains("not the own player", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_heartbeat_echo_that_is_not_json_leaves_the_heartbeat_state_unchanged()
     {
