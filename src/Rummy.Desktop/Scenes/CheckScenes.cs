@@ -104,6 +104,8 @@ public static class CheckScenes
         t.Send("turn", SceneRecords.Turn(ScriptedTable.MyId, 2));
         t.SendOwn("myTurnData", SceneRecords.MyTurnOffer());
         yield return Frames(t, 2);
+        // The table is shown once the deal's flying copies have landed.
+        yield return () => t.Client.GlobalParams.dummyObjects.Count == 0;
     }
 
     private static IEnumerable<Func<bool>> Declare(ScriptedTable t) => Then(Table(t), () => DeclareSteps(t));

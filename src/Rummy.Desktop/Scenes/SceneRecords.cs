@@ -92,17 +92,18 @@ public static class SceneRecords
         return hand;
     }
 
-    /// <summary>The hand as the server judges it: a pure sequence, a sequence with the wild five, a set and loose cards.</summary>
     /// <summary>The judge's hint for <see cref="JudgedHand"/>: three groups in place, the loose cards' points.</summary>
     public static HintObject Hint() => new() { pureSequence = true, sequence = true, sequenceOrSetOnes = true, score = 25 };
 
+    /// <summary>The hand as the server judges it: a pure sequence, a sequence with the wild five, a set and loose cards.</summary>
     public static AllGroupsObject JudgedHand()
     {
         var hand = Hand();
-        string[] types = ["PURE_SEQUENCE", "SEQUENCE", "SET", "INVALID"];
+        (string Type, int Points)[] judged = [("Pure Sequence", 0), ("Sequence", 0), ("Set", 0), ("Invalid", 25)];
         for (var g = 0; g < hand.groupCardData.Count; g++)
         {
-            hand.groupCardData[g].groupType = types[g];
+            hand.groupCardData[g].groupType = judged[g].Type;
+            hand.groupCardData[g].totalCardsum = judged[g].Points;
         }
         return hand;
     }
