@@ -642,7 +642,9 @@ public sealed class ReconnectionManager
         Step(139);
         ResetUIElementsScale();
         Step(140);
-        if (r.gameModeIndex is "2" or "3" && r.roundCount == 1)
+        // Between the first and the second round the record still names round 1, but the round data reply has
+        // already filled the table with the first round's result.
+        if (r.gameModeIndex is "2" or "3" && r.roundCount == 1 && !(r.currentRoundOverTimerSeconds > 0))
         {
             logger.Log("first round of a pool or deals game restored");
             table.Scoreboard.SetInitialDataInAllRoundDataPanel();
