@@ -83,4 +83,23 @@ public sealed class RoundTableRestoreTests
         Assert.Equal("0,40 | 80,0 || 80,40", TableText(h));
         Assert.True(h.Globals.gameOver);
     }
+
+    [Fact]
+    public void The_own_seat_bot_reports_a_round_once_though_a_restore_shows_its_result_again()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var lines = new List<string>();
+        var bot = new Rummy.Client.Bot.OwnSeatBot(h.Client, lines.Add);
+        h.Send("roundOver", Result(2, 5, ("0", "40")));
+        bot.Update();
+        h.Server.DropTransport();
+        h.Step();
+        h.Send("poolDealDataReconnection", Result(2, 3, ("0", "40")));
+        bot.Update();
+        h.Send("roundOver", Result(2, 5, ("0", "40"), ("20", "0")));
+        bot.Update();
+
+        Assert.Equal(["round 1", "round 2"], lines.Select(l => l[..l.IndexOf(':')]));
+    }
 }
