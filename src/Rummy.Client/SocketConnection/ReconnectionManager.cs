@@ -204,6 +204,12 @@ public sealed class ReconnectionManager
         me.GameMode = record.gameMode;
         me.RummyMode = record.rummyMode;
         me.GameModeIndex = record.gameModeIndex;
+        // A client that started afresh inside a later round knows its number only from the record; between rounds
+        // the round data reply has already set the coming round's number.
+        if (record.roundCount > 0 && !(record.currentRoundOverTimerSeconds > 0))
+        {
+            me.RoundCount = record.roundCount;
+        }
     }
 
     public static string ConvertIntArrayToString(IEnumerable<int> numbers, string separator) =>

@@ -102,4 +102,17 @@ public sealed class RoundTableRestoreTests
 
         Assert.Equal(["round 1", "round 2"], lines.Select(l => l[..l.IndexOf(':')]));
     }
+
+    [Theory]
+    [InlineData(3, 0f, 3)]
+    [InlineData(2, 4.5f, 1)]
+    public void A_restore_in_play_takes_the_round_number_from_the_record_and_one_between_rounds_keeps_the_coming_one(
+        int recordRound, float secondsToNextRound, int roundShown)
+    {
+        var h = ReconnectionRecordTests.ReconnectingClient();
+        h.Send("reconnection", Record("3", recordRound, secondsToNextRound));
+        h.Run(1.2, 0.05);
+
+        Assert.Equal(roundShown, h.Client.MyPlayer.RoundCount);
+    }
 }
