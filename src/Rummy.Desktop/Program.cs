@@ -63,7 +63,7 @@ internal static class Program
         }
         var preferences = new JsonFilePreferences(Path.Combine(dataDir, JsonFilePreferences.DefaultFileName), log);
 
-        if (options.Bot)
+        if (options is { Bot: true, Headless: true })
         {
             return HeadlessBotRun.Run(options, dataDir, Console.Out, log);
         }

@@ -263,7 +263,9 @@ public sealed class OwnSeatBot
     private void ReportResults()
     {
         var scoreboard = client.ScoreboardDataManager;
-        if (scoreboard.LastRoundResult is { } round && !ReferenceEquals(round, reportedRound))
+        // A restore between rounds shows the same round's result again, as a new record.
+        if (scoreboard.LastRoundResult is { } round && !ReferenceEquals(round, reportedRound)
+            && (reportedRound is null || round.roundOverRoundNo == 0 || round.roundOverRoundNo != reportedRound.roundOverRoundNo))
         {
             reportedRound = round;
             rounds++;

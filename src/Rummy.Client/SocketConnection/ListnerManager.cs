@@ -533,6 +533,12 @@ public sealed class ListnerManager
             PayloadLimits.CheckSeats(record.scoreCardData, "scoreCardData");
             logger.Log("game over: room " + record.roomNumberId);
             table.Scoreboard.SetDataInGameOverPanel(record);
+            // The last round of a Pool or Deals game has no "roundOver": its row and the final totals come only here.
+            if (record.gameModeIndex is 2 or 3 && record.scoreCardData.Count > 0)
+            {
+                table.Scoreboard.SetDataInLastHandHistory(record);
+                table.Scoreboard.SetDataInAllRoundDataPanel(record);
+            }
         });
     }
 

@@ -204,6 +204,12 @@ public sealed class ReconnectionManager
         me.GameMode = record.gameMode;
         me.RummyMode = record.rummyMode;
         me.GameModeIndex = record.gameModeIndex;
+        // A client that started afresh inside a later round knows its number only from the record; between rounds
+        // the round data reply has already set the coming round's number.
+        if (record.roundCount > 0 && !(record.currentRoundOverTimerSeconds > 0))
+        {
+            me.RoundCount = record.roundCount;
+        }
     }
 
     public static string ConvertIntArrayToString(IEnumerable<int> numbers, string separator) =>
@@ -642,7 +648,9 @@ public sealed class ReconnectionManager
         Step(139);
         ResetUIElementsScale();
         Step(140);
-        if (r.gameModeIndex is "2" or "3" && r.roundCount == 1)
+        // Between the first and the second round the record still names round 1, but the round data reply has
+        // already filled the table with the first round's result.
+        if (r.gameModeIndex is "2" or "3" && r.roundCount == 1 && !(r.currentRoundOverTimerSeconds > 0))
         {
             logger.Log("first round of a pool or deals game restored");
             table.Scoreboard.SetInitialDataInAllRoundDataPanel();

@@ -49,9 +49,9 @@ public static class OptionParser
             (o, _) => o with { NoAudio = true }),
         new("--scene", "NAME", "what to show: client (default), demo, a scene for checks by name, or list to print the names",
             ParseScene),
-        new("--bot", null, "headless: the own seat plays by itself and the run ends after the game",
+        new("--bot", null, "the own seat plays by itself (in the window or with --headless) and the run ends after the game",
             (o, _) => o with { Bot = true }),
-        new("--chaos", "SECONDS", "headless: drop the socket at random moments, at most once per SECONDS",
+        new("--chaos", "SECONDS", "with --bot: drop the socket at random moments, at most once per SECONDS",
             (o, v) => o with { ChaosSeconds = ParseChaos(v) }),
         new("--help", null, "show this help",
             (o, _) => o with { ShowHelp = true }),
@@ -137,9 +137,9 @@ public static class OptionParser
         {
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
         }
-        if (o.Bot && !o.Headless)
+        if (o.Bot && o.Scene != SceneKind.Client)
         {
-            return OptionParseResult.Fail("--bot runs the client without a window; add --headless");
+            return OptionParseResult.Fail("--bot plays a table of the client scene; it cannot show --scene demo or a check scene");
         }
         if (o.ChaosSeconds is not null && !o.Bot)
         {

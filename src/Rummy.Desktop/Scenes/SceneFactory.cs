@@ -1,4 +1,5 @@
 using Rummy.Client;
+using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
@@ -75,7 +76,23 @@ public static class SceneFactory
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
         LoadSounds(context);
-        return new GameClientScene(client, () => quit, new SceneResources(analytics, embedded), ScreenSize(options));
+        var botFinished = options.Bot ? AttachBot(client, options.ChaosSeconds) : () => false;
+        return new GameClientScene(client, () => quit || botFinished(), new SceneResources(analytics, embedded), ScreenSize(options));
+    }
+
+    /// <summary>Seconds the final result stays in the window after a bot's game before the scene ends.</summary>
+    public const double WindowBotFinishSeconds = 8;
+
+    /// <summary>The own seat played by <see cref="OwnSeatBot"/> through the window's views; its lines go to standard output.</summary>
+    private static Func<bool> AttachBot(GameClient client, double? chaosSeconds)
+    {
+        var bot = new OwnSeatBot(client, Console.Out.WriteLine, new BotOptions { FinishDelaySeconds = WindowBotFinishSeconds });
+        bot.Attach();
+        if (chaosSeconds is { } seconds)
+        {
+            new SocketChaos(client, seconds, new Random()).Attach();
+        }
+        return () => bot.Finished;
     }
 
     /// <summary>A check scene: the client on a scripted table, no server, no launch file.</summary>

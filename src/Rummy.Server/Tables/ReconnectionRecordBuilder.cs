@@ -55,7 +55,7 @@ internal sealed class ReconnectionRecordBuilder
             playerMaxGroupCount = HandArrangement.MaxGroups,
             gameEntryFee = TableRecords.Money(options.EntryFee),
             reshuffleCounter = table.ReshuffleCounter,
-            currentRoundOverTimerSeconds = phase == TablePhase.RoundOver ? table.PreciseSecondsLeft(table.PhaseDeadline) : 0,
+            currentRoundOverTimerSeconds = table.RoundOverSecondsLeft(),
             myEncrKey = player.OwnKey,
         };
         record.playersInRoom.AddRange(table.Players.Select(p => records.Seat(p, started)));

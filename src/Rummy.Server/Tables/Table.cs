@@ -171,6 +171,13 @@ public sealed class Table
     internal float PreciseSecondsLeft(TimeSpan? deadline) =>
         deadline is { } d ? (float)Math.Max(0, (d - Now).TotalSeconds) : 0f;
 
+    /// <summary>
+    /// Whole seconds left of the pause between rounds, rounded up: the client counts it down once a second and shows
+    /// the value as sent. A thousandth is forgiven so that an exact second does not round up to the next.
+    /// </summary>
+    internal float RoundOverSecondsLeft() =>
+        Phase == TablePhase.RoundOver ? (float)Math.Ceiling(Math.Max(0, PreciseSecondsLeft(phaseDeadline) - 0.001)) : 0f;
+
     // ---------------------------------------------------------------- sending
 
     private void ToAll(string eventName, object payload, PayloadKey key = PayloadKey.Common) =>
@@ -944,7 +951,7 @@ public sealed class Table
     {
         if (standings is null || LastResult is null || Phase is TablePhase.Result or TablePhase.Closed or TablePhase.Gathering) return null;
         var copy = Rummy.Wire.Json.WireJson.Read<GameOverObject>(Rummy.Wire.Json.WireJson.Write(LastResult));
-        copy.currentRoundOverTimerSeconds = Phase == TablePhase.RoundOver ? PreciseSecondsLeft(phaseDeadline) : 0;
+        copy.currentRoundOverTimerSeconds = RoundOverSecondsLeft();
         return copy;
     }
 

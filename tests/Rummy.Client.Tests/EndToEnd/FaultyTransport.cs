@@ -19,6 +19,12 @@ internal sealed class FaultyTransport(ISocketTransport inner) : ISocketTransport
     /// <summary>Every "reconnection" payload the server sent, as it arrived.</summary>
     public List<string?> Records { get; } = [];
 
+    /// <summary>Every "roundOver" and "gameOver" payload the server sent, as it arrived, with its event name.</summary>
+    public List<(string Event, string? Text)> Results { get; } = [];
+
+    /// <summary>How many of each event the server sent.</summary>
+    public Dictionary<string, int> Counts { get; } = [];
+
     /// <summary>Events that were garbled.</summary>
     public List<string> Garbled { get; } = [];
 
@@ -52,6 +58,11 @@ internal sealed class FaultyTransport(ISocketTransport inner) : ISocketTransport
         if (eventName == "reconnection")
         {
             Records.Add(text);
+        }
+        Counts[eventName] = Counts.GetValueOrDefault(eventName) + 1;
+        if (eventName is "roundOver" or "gameOver")
+        {
+            Results.Add((eventName, text));
         }
         if (eventName == GarbleNextOf)
         {

@@ -7,6 +7,7 @@ using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection;
 using Rummy.Client.Tests.GamePlay;
 using Rummy.Server;
+using Rummy.Server.Rules;
 using Rummy.Server.Tables;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -25,7 +26,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double lastFrame;
 
-    private PracticeTable(PracticeServer server)
+    private PracticeTable(PracticeServer server, double thinkSeconds)
     {
         Server = server;
         Client = new GameClient(new GameClientOptions
@@ -38,7 +39,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line))),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
         });
-        Bot = new OwnSeatBot(Client, Reports.Add, new BotOptions { ThinkSeconds = 0.15 });
+        Bot = new OwnSeatBot(Client, Reports.Add, new BotOptions { ThinkSeconds = thinkSeconds });
     }
 
     public PracticeServer Server { get; }
@@ -63,11 +64,13 @@ internal sealed class PracticeTable : IAsyncDisposable
 
     public ServerLink Link => Client.ServerLink;
 
-    public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4)
+    public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
+        GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15)
     {
         var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
             Seats = 2,
+            Variant = variant ?? GameVariant.Points,
             Bots = true,
             WaitingSeconds = 1,
             DatabasePath = "",
@@ -78,12 +81,13 @@ internal sealed class PracticeTable : IAsyncDisposable
                 TurnSeconds = turnSeconds,
                 SubmitSeconds = submitSeconds,
                 NextGameSeconds = 30,
+                RoundOverSeconds = roundOverSeconds,
                 BotMinPauseSeconds = 0.05,
                 BotMaxPauseSeconds = 0.15,
                 Seed = seed,
             },
         });
-        var table = new PracticeTable(server);
+        var table = new PracticeTable(server, thinkSeconds);
         table.Client.Start();
         return table;
     }
@@ -139,6 +143,10 @@ internal sealed class PracticeTable : IAsyncDisposable
     public ReconnectionJSON? LastRecord => Faults.Records.Count == 0
         ? null
         : WireJson.Read<ReconnectionJSON>(Client.Cipher.Decrypt(Faults.Records[^1], Client.Cipher.commonEncryptionDecryptionKey));
+
+    /// <summary>The round and game results the server sent so far, decrypted, in order.</summary>
+    public List<GameOverObject> Results() =>
+        Faults.Results.Select(r => WireJson.Read<GameOverObject>(Client.Cipher.Decrypt(r.Text, Client.Cipher.commonEncryptionDecryptionKey))).ToList();
 
     public async ValueTask DisposeAsync()
     {

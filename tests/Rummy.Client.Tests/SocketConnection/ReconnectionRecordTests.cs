@@ -24,7 +24,8 @@ public sealed class ReconnectionRecordTests
         myEncrKey = LinkHarness.OwnKey,
     };
 
-    private static LinkHarness ReconnectingClient()
+    /// <summary>A client that had joined and is reconnecting, waiting for the server's record.</summary>
+    internal static LinkHarness ReconnectingClient()
     {
         var h = LinkHarness.Connected();
         h.JoinTable();

@@ -32,6 +32,7 @@ public class OptionParserTests
         { ["--help"], o => o.ShowHelp },
         { ["-h"], o => o.ShowHelp },
         { ["--headless", "--bot", "--chaos", "7.5"], o => o.Bot && o.ChaosSeconds == 7.5 },
+        { ["--bot", "--chaos", "20"], o => o.Bot && !o.Headless && o.ChaosSeconds == 20 },
     };
 
     [Theory]
@@ -64,7 +65,7 @@ public class OptionParserTests
     [InlineData(new[] { "--scene", "lobby" }, "--scene is 'client' or 'demo'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "cannot be combined with --headless")]
     [InlineData(new[] { "--settings=" }, "needs a non-empty value")]
-    [InlineData(new[] { "--bot" }, "add --headless")]
+    [InlineData(new[] { "--bot", "--scene", "demo" }, "cannot show --scene demo")]
     [InlineData(new[] { "--headless", "--bot", "--unpaced" }, "cannot be --unpaced")]
     [InlineData(new[] { "--headless", "--chaos", "5" }, "add --bot")]
     [InlineData(new[] { "--headless", "--bot", "--chaos", "0" }, "--chaos needs a number of seconds above 0")]

@@ -133,6 +133,23 @@ public class RoundGameTests
         Assert.Equal("40", Row(final, B).totalPoints);
     }
 
+    [Theory]
+    [InlineData(4.0, 6)]
+    [InlineData(4.3, 6)]
+    [InlineData(9.95, 1)]
+    public void Between_rounds_the_seconds_to_the_next_round_go_out_whole_and_rounded_up(double waited, float sent)
+    {
+        var t = TwoSeats(GameVariant.Deals2);
+        t.StartTwoSeatGame();
+        DropRound(t);
+        t.Advance(waited);
+        t.Outbox.Clear();
+        Assert.True(t.Table.Reconnect(A).Applied);
+
+        Assert.Equal(sent, t.Outbox.Last<GameOverObject>(A, ServerEvents.PoolDealDataReconnection).currentRoundOverTimerSeconds);
+        Assert.Equal(sent, t.Outbox.Last<ReconnectionJSON>(A, ServerEvents.Reconnection).currentRoundOverTimerSeconds);
+    }
+
     [Fact]
     public void A_reconnection_between_rounds_sends_the_round_data_first_and_inside_a_round_with_no_timer()
     {
