@@ -20,7 +20,7 @@ internal sealed class TextFieldKeyboard
     private readonly StringBuilder typed = new();
 
     /// <summary>Reads this frame's keyboard into the focused field under <paramref name="root"/>; true when a field has the focus.</summary>
-    public bool Poll(View root)
+    public bool Poll(View root, KeyPresses keys)
     {
         typed.Clear();
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -30,7 +30,7 @@ internal sealed class TextFieldKeyboard
                 typed.Append(char.ConvertFromUtf32(c));
             }
         }
-        var anyKey = typed.Length > 0 || EditingKeys.Any(k => Raylib.IsKeyPressed(k) || Raylib.IsKeyPressedRepeat(k));
+        var anyKey = typed.Length > 0 || EditingKeys.Any(k => keys.Pressed(k) || Raylib.IsKeyPressedRepeat(k));
         if (!anyKey)
         {
             return false;
@@ -43,7 +43,7 @@ internal sealed class TextFieldKeyboard
         field.Type(typed.ToString());
         foreach (var key in EditingKeys)
         {
-            if (Raylib.IsKeyPressed(key) || (Raylib.IsKeyPressedRepeat(key) && key is not (KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter)))
+            if (keys.Pressed(key) || (Raylib.IsKeyPressedRepeat(key) && key is not (KeyboardKey.Escape or KeyboardKey.Enter or KeyboardKey.KpEnter)))
             {
                 Apply(field, key);
             }

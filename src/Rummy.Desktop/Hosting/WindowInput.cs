@@ -19,6 +19,7 @@ internal sealed class WindowInput
         (KeyboardKey.Space, DesktopKey.Space),
     ];
 
+    private readonly KeyPresses keys = new();
     private readonly TextFieldKeyboard textFields = new();
     private Vector2? lastMouse;
     private bool focused = true;
@@ -59,13 +60,14 @@ internal sealed class WindowInput
         {
             scene.Scroll(wheel, reference);
         }
-        if (textFields.Poll(scene.Root))
+        keys.Read();
+        if (textFields.Poll(scene.Root, keys))
         {
             return;
         }
         foreach (var (key, desktopKey) in Keys)
         {
-            if (Raylib.IsKeyPressed(key))
+            if (keys.Pressed(key))
             {
                 scene.KeyPressed(desktopKey);
             }
