@@ -236,10 +236,18 @@ public sealed class Table
     private void Announce(TablePlayer player)
     {
         ToPlayer(player, ServerEvents.GameInitDetail, InitDetails());
-        ToPlayer(player, ServerEvents.ServerDateTime, TableRecords.ServerTime(time.GetLocalNow().DateTime), PayloadKey.Plain);
+        SendServerTime(player);
         ToAll(ServerEvents.RoomJoined, RoomRecord());
         ToPlayer(player, ServerEvents.PlayerEncKey, player.OwnKey, PayloadKey.Plain);
         if (players.Count == options.Seats && Phase == TablePhase.Gathering && awaitingNewGameAck.Count == 0) StartToss();
+    }
+
+    /// <summary>The clock the table's time labels show: sent on joining, on reconnecting and with each result.</summary>
+    private void SendServerTime(TablePlayer? player = null)
+    {
+        var now = TableRecords.ServerTime(time.GetLocalNow().DateTime);
+        if (player is null) ToAll(ServerEvents.ServerDateTime, now, PayloadKey.Plain);
+        else ToPlayer(player, ServerEvents.ServerDateTime, now, PayloadKey.Plain);
     }
 
     private GameInitialDetailsObject InitDetails() => new()
@@ -811,6 +819,7 @@ public sealed class Table
         LastResult = result;
         log.LogInformation("table {Table}: game {Game} won by {Player}", TableId, GameNumber, winner.PlayerId);
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
+        SendServerTime();
         ToAll(ServerEvents.GameOver, result);
         results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
     }
@@ -835,6 +844,7 @@ public sealed class Table
         }
         LastResult = roundResults.Build(TableId, players, s, lastRound, WildCardId!, final: false);
         SetPhase(TablePhase.RoundOver, options.RoundOverSeconds);
+        SendServerTime();
         ToAll(ServerEvents.RoundOver, LastResult);
     }
 
@@ -845,6 +855,7 @@ public sealed class Table
         LastResult = result;
         log.LogInformation("table {Table}: game {Game} won by {Player} after {Rounds} rounds", TableId, GameNumber, s.Winner, s.RoundsPlayed);
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
+        SendServerTime();
         ToAll(ServerEvents.GameOver, result);
         results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
     }
@@ -936,6 +947,7 @@ public sealed class Table
             return MoveResult.Refuse("not seated");
         }
         player.Connected = true;
+        SendServerTime(player);
         // The round data goes first: the client resets its table for the round, fills the all-rounds table, then restores.
         if (RoundDataForReconnection() is { } roundData) ToPlayer(player, ServerEvents.PoolDealDataReconnection, roundData);
         ToPlayer(player, ServerEvents.Reconnection, new ReconnectionRecordBuilder(this).Build(player));

@@ -42,6 +42,24 @@ public class GameEndTests
     }
 
     [Fact]
+    public void The_result_and_a_reconnection_carry_the_time_of_the_moment_not_of_the_join()
+    {
+        var t = new TableFixture();
+        t.StartTwoSeatGame();
+        var joinedAt = t.Outbox.Last<TimeData>(A, ServerEvents.ServerDateTime);
+        t.Time.Advance(TimeSpan.FromMinutes(7));
+
+        t.Table.Reconnect(B);
+        t.Table.Drop(A);
+
+        Assert.Equal(("12", "00"), (joinedAt.hour, joinedAt.minute));
+        var names = t.Outbox.NamesFor(A);
+        Assert.Equal(ServerEvents.ServerDateTime, names[names.LastIndexOf(ServerEvents.GameOver) - 1]);
+        Assert.Equal("07", t.Outbox.Last<TimeData>(A, ServerEvents.ServerDateTime).minute);
+        Assert.Equal("07", t.Outbox.Last<TimeData>(B, ServerEvents.ServerDateTime).minute);
+    }
+
+    [Fact]
     public void Players_who_do_not_submit_in_time_are_scored_on_the_hand_they_hold()
     {
         var t = new TableFixture();

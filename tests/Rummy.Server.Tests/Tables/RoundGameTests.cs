@@ -163,7 +163,7 @@ public class RoundGameTests
         t.Outbox.Clear();
         Assert.True(t.Table.Reconnect(A).Applied);
 
-        Assert.Equal([ServerEvents.PoolDealDataReconnection, ServerEvents.Reconnection], t.Outbox.NamesFor(A));
+        Assert.Equal([ServerEvents.ServerDateTime, ServerEvents.PoolDealDataReconnection, ServerEvents.Reconnection], t.Outbox.NamesFor(A));
         var roundData = t.Outbox.Last<GameOverObject>(A, ServerEvents.PoolDealDataReconnection);
         Assert.Equal(6, roundData.currentRoundOverTimerSeconds, 3);
         Assert.Equal(["20"], Row(roundData, A).allRoundsData);
