@@ -8,15 +8,17 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
-/// [--waiting-seconds W] [--turn-seconds U]</c>: N six-seat tables of a practice server (its own process, on loopback)
+/// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
 /// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
 /// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
-/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs.
+/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs. With
+/// <c>--server-cpus</c> the server runs on those cores only; start the command itself under <c>taskset</c> on the
+/// other cores to keep the players' work off the server's cores.
 /// </summary>
 internal static class LoadBenchCommand
 {
-    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U]";
+    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST]";
     private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
 
@@ -31,9 +33,9 @@ internal static class LoadBenchCommand
         await using var server = await LoadServerProcess.StartAsync(
         [
             "--waiting-seconds", Text(options.WaitingSeconds), "--turn-seconds", Text(options.TurnSeconds), "--max-seconds", Text(lifetime),
-        ]).ConfigureAwait(false);
+        ], options.ServerCpus).ConfigureAwait(false);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port}; players' process on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
+            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port} (cores {options.ServerCpus ?? "any"}); players' process on cores {CoresOfThisProcess()}, on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
         if (!System.Runtime.GCSettings.IsServerGC)
             output.WriteLine("  (the players' own garbage collections add to every latency; set DOTNET_gcServer=1 for runs of hundreds of tables)");
 
@@ -126,6 +128,20 @@ internal static class LoadBenchCommand
         var met = options.Tables >= 1000 && all.P99 < 10_000 && all.Count > 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"goal 1,000 tables with ack p99 under 10 ms: {(met ? "met" : options.Tables >= 1000 ? "not met" : "not tried at this size")} (p99 {all.P99 / 1000:0.00} ms at {options.Tables} tables)"));
+    }
+
+    /// <summary>The cores this process may run on, as a list of their numbers.</summary>
+    private static string CoresOfThisProcess()
+    {
+        try
+        {
+            var status = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal));
+            return status?["Cpus_allowed_list:".Length..].Trim() ?? "any";
+        }
+        catch (IOException)
+        {
+            return "any";
+        }
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

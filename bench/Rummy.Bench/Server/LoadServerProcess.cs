@@ -36,17 +36,26 @@ internal sealed class LoadServerProcess : IAsyncDisposable
         }
     }
 
-    /// <summary>Starts this program again as <c>loadbench-server</c> with server GC, as the server runs on its own.</summary>
-    public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs)
+    /// <summary>
+    /// Starts this program again as <c>loadbench-server</c> with server GC, as the server runs on its own; with
+    /// <paramref name="cpus"/> (a <c>taskset</c> list such as "0-7") the server runs on those cores only.
+    /// </summary>
+    public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs, string? cpus = null)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
-        var info = new ProcessStartInfo(self)
+        var info = new ProcessStartInfo(cpus is null ? self : "taskset")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = false,
             UseShellExecute = false,
         };
+        if (cpus is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus);
+            info.ArgumentList.Add(self);
+        }
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LoadServerProcess).Assembly.Location);
         info.ArgumentList.Add("loadbench-server");
         foreach (var arg in serverArgs) info.ArgumentList.Add(arg);

@@ -51,5 +51,9 @@ public sealed class PayloadCodec : IPayloadSealer
         {
             throw new InvalidOperationException("could not encrypt " + what + ": " + ex.Message, ex);
         }
+        finally
+        {
+            keyed.Dispose();
+        }
     }
 }

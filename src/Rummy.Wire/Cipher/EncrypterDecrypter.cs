@@ -132,9 +132,11 @@ public sealed class EncrypterDecrypter
         if (ciphers.TryAdd((key, iv), keyed))
         {
             Interlocked.Increment(ref cachedKeys);
+            return keyed;
         }
 
-        return keyed;
+        keyed.Dispose();
+        return ciphers.TryGetValue((key, iv), out var cached) ? cached : TripleDesCipher.TryCreate(key, iv, out reason);
     }
 
     /// <summary>Drops one cached key other than the fixed ones; a cipher in use stays valid until its call ends.</summary>
@@ -144,9 +146,10 @@ public sealed class EncrypterDecrypter
         foreach (var entry in ciphers)
         {
             var (key, _) = entry.Key;
-            if (key != commonEncryptionDecryptionKey && key != platformEncryptionDecryptionKey && ciphers.TryRemove(entry.Key, out _))
+            if (key != commonEncryptionDecryptionKey && key != platformEncryptionDecryptionKey && ciphers.TryRemove(entry.Key, out var evicted))
             {
                 Interlocked.Decrement(ref cachedKeys);
+                evicted.Dispose();
                 return;
             }
         }

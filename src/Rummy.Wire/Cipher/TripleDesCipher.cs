@@ -5,11 +5,11 @@ using System.Text;
 namespace Rummy.Wire.Cipher;
 
 /// <summary>
-/// Triple DES CBC with PKCS#7 padding under one key and IV, between UTF-8 text and standard Base64. Works in pooled
-/// buffers through the one-shot CBC calls, so a message allocates only its result. Any number of threads may use
-/// one instance at once; it holds no native resources between calls.
+/// Triple DES CBC with PKCS#7 padding under one key and IV, between UTF-8 text and standard Base64. Reuses its
+/// transforms (a key schedule costs more than a short message) and works in pooled buffers, so a message allocates
+/// its result and one block. Any number of threads may use one instance at once.
 /// </summary>
-public sealed class TripleDesCipher
+public sealed class TripleDesCipher : IDisposable
 {
     private const int BlockSize = 8;
     private const int MaxIdle = 16;
@@ -18,7 +18,9 @@ public sealed class TripleDesCipher
 
     private readonly byte[] key;
     private readonly byte[] iv;
-    private readonly Stack<TripleDES> idle = new();
+    private readonly Stack<ICryptoTransform> encryptors = new();
+    private readonly Stack<ICryptoTransform> decryptors = new();
+    private bool disposed;
 
     private TripleDesCipher(byte[] key, byte[] iv)
     {
@@ -63,18 +65,15 @@ public sealed class TripleDesCipher
     /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
     public string Encrypt(ReadOnlySpan<byte> utf8)
     {
-        var length = CipherLength(utf8.Length);
-        var cipher = ArrayPool<byte>.Shared.Rent(length);
-        var algorithm = Lend();
+        var bytes = ArrayPool<byte>.Shared.Rent(utf8.Length);
         try
         {
-            var written = algorithm.EncryptCbc(utf8, iv, cipher.AsSpan(0, length));
-            return Convert.ToBase64String(cipher.AsSpan(0, written));
+            utf8.CopyTo(bytes);
+            return Encrypt(bytes, utf8.Length);
         }
         finally
         {
-            Return(algorithm);
-            ArrayPool<byte>.Shared.Return(cipher);
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
         }
     }
 
@@ -88,7 +87,6 @@ public sealed class TripleDesCipher
 
         var cipher = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
         var plain = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
-        var algorithm = Lend();
         try
         {
             if (!Convert.TryFromBase64String(encoded, cipher, out var count) || count == 0 || count % BlockSize != 0)
@@ -96,7 +94,7 @@ public sealed class TripleDesCipher
                 return null;
             }
 
-            var written = algorithm.DecryptCbc(cipher.AsSpan(0, count), iv, plain);
+            var written = Run(decryptors, encrypt: false, cipher, count, plain);
             return StrictUtf8.GetString(plain, 0, written);
         }
         catch (Exception ex) when (ex is CryptographicException or ArgumentException)
@@ -106,13 +104,80 @@ public sealed class TripleDesCipher
         }
         finally
         {
-            Return(algorithm);
             ArrayPool<byte>.Shared.Return(cipher);
             ArrayPool<byte>.Shared.Return(plain, clearArray: true);
         }
     }
 
-    private TripleDES Lend()
+    private string Encrypt(byte[] plain, int count)
+    {
+        var length = CipherLength(count);
+        var cipher = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            var written = Run(encryptors, encrypt: true, plain, count, cipher);
+            return Convert.ToBase64String(cipher, 0, written);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
+    }
+
+    /// <summary>
+    /// Runs a reused transform over <paramref name="count"/> bytes into <paramref name="output"/>: the whole blocks in
+    /// place, then the last block, whose result (padding added or removed) is the only array the platform allocates.
+    /// </summary>
+    private int Run(Stack<ICryptoTransform> idle, bool encrypt, byte[] input, int count, byte[] output)
+    {
+        var transform = Lend(idle, encrypt);
+        int written;
+        try
+        {
+            var last = encrypt ? count % BlockSize : BlockSize;
+            var whole = count - last;
+            written = whole == 0 ? 0 : transform.TransformBlock(input, 0, whole, output, 0);
+            var tail = transform.TransformFinalBlock(input, whole, last);
+            tail.CopyTo(output, written);
+            written += tail.Length;
+        }
+        catch
+        {
+            // A transform that failed may hold half a message; it is not lent again.
+            transform.Dispose();
+            throw;
+        }
+
+        lock (idle)
+        {
+            if (!disposed && idle.Count < MaxIdle)
+            {
+                idle.Push(transform);
+                return written;
+            }
+        }
+
+        transform.Dispose();
+        return written;
+    }
+
+    /// <summary>Frees the idle transforms; a call still running finishes and frees its own.</summary>
+    public void Dispose()
+    {
+        foreach (var idle in new[] { encryptors, decryptors })
+        {
+            lock (idle)
+            {
+                disposed = true;
+                while (idle.TryPop(out var transform))
+                {
+                    transform.Dispose();
+                }
+            }
+        }
+    }
+
+    private ICryptoTransform Lend(Stack<ICryptoTransform> idle, bool encrypt)
     {
         lock (idle)
         {
@@ -122,22 +187,9 @@ public sealed class TripleDesCipher
             }
         }
 
-        var algorithm = TripleDES.Create();
-        algorithm.Key = key;
-        return algorithm;
-    }
-
-    private void Return(TripleDES algorithm)
-    {
-        lock (idle)
-        {
-            if (idle.Count < MaxIdle)
-            {
-                idle.Push(algorithm);
-                return;
-            }
-        }
-
-        algorithm.Dispose();
+        using var algorithm = TripleDES.Create();
+        algorithm.Mode = CipherMode.CBC;
+        algorithm.Padding = PaddingMode.PKCS7;
+        return encrypt ? algorithm.CreateEncryptor(key, iv) : algorithm.CreateDecryptor(key, iv);
     }
 }
