@@ -123,6 +123,11 @@ internal static class LoadBenchCommand
         output.WriteLine("counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));
         output.WriteLine($"server after the ramp-up: {afterRamp.Describe()}");
         output.WriteLine($"server at the end:        {final.Describe()}");
+        if (games > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"server per game finished: CPU {(final.CpuSeconds - afterRamp.CpuSeconds) * 1000 / games:0.0} ms, allocated {(final.AllocatedBytes - afterRamp.AllocatedBytes) / 1048576.0 / games:0.00} MB, GC pauses {(final.GcPauseMs - afterRamp.GcPauseMs) / games:0.00} ms"));
+        }
         output.WriteLine($"server log lines (warnings and errors): {server.LogLines}");
         foreach (var line in server.LogSample) output.WriteLine("  " + line);
         var met = options.Tables >= 1000 && all.P99 < 10_000 && all.Count > 0;
