@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Rummy.Wire.Settings;
 
 namespace Rummy.Wire.Cipher;
@@ -60,18 +61,20 @@ public sealed class EncrypterDecrypter
     public bool encryptionEnabled { get; set; } = true;
 
     /// <summary>Base64 cipher text of <paramref name="source"/> under <paramref name="key"/>, or null on failure (reported to the log).</summary>
-    public string? Encrypt(string? source, string? key)
-    {
-        if (!encryptionEnabled)
-        {
-            return source;
-        }
+    public string? Encrypt(string? source, string? key) =>
+        !encryptionEnabled ? source : EncryptWith(source, key, static (keyed, text) => keyed.Encrypt(text));
 
+    /// <summary>As <see cref="Encrypt(string?, string?)"/> for the text in <paramref name="source"/>, read without copying it into a string.</summary>
+    public string? Encrypt(StringBuilder? source, string? key) =>
+        !encryptionEnabled ? source?.ToString() : EncryptWith(source, key, static (keyed, text) => keyed.Encrypt(text));
+
+    private string? EncryptWith<T>(T? source, string? key, Func<TripleDesCipher, T, string> encrypt) where T : class
+    {
         try
         {
             ArgumentNullException.ThrowIfNull(source);
             var keyed = CipherFor(key, out var reason) ?? throw new ArgumentException(reason, nameof(key));
-            return keyed.Encrypt(source);
+            return encrypt(keyed, source);
         }
         catch (Exception ex)
         {

@@ -61,6 +61,30 @@ public sealed class TripleDesCipher : IDisposable
         }
     }
 
+    /// <summary>Base64 cipher text of the UTF-8 bytes of the text in <paramref name="plain"/>, read chunk by chunk.</summary>
+    /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
+    public string Encrypt(StringBuilder plain)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(plain.Length));
+        try
+        {
+            var encoder = Encoding.UTF8.GetEncoder();
+            var count = 0;
+            foreach (var chunk in plain.GetChunks())
+            {
+                count += encoder.GetBytes(chunk.Span, bytes.AsSpan(count), flush: false);
+            }
+
+            count += encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes.AsSpan(count), flush: true);
+            return Encrypt(bytes, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
+        }
+    }
+
     /// <summary>Base64 cipher text of <paramref name="utf8"/>.</summary>
     /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
     public string Encrypt(ReadOnlySpan<byte> utf8)

@@ -22,6 +22,13 @@ public static class WireJson
     /// <summary>Compact JSON of <paramref name="record"/>: every field in order, null text as null.</summary>
     public static string Write(object? record) => WriteWith(GeneralWriter, record);
 
+    /// <summary>Writes the compact JSON of <paramref name="record"/> (as <see cref="Write(object?)"/>) to <paramref name="output"/>.</summary>
+    public static void Write(object? record, TextWriter output)
+    {
+        using var writer = new JsonTextWriter(output) { ArrayPool = CharArrayPool.Instance, Formatting = Formatting.None, CloseOutput = false };
+        GeneralWriter.Serialize(writer, record);
+    }
+
     /// <summary>Compact JSON of <paramref name="record"/> with every null text written as "".</summary>
     public static string WriteStrict(object? record) => WriteWith(StrictWriter, record);
 

@@ -33,6 +33,35 @@ public class PayloadCodecTests
     }
 
     [Fact]
+    public void ReusedBuffersGiveEachPayloadExactlyItsOwnText()
+    {
+        var client = new EncrypterDecrypter(HostingFixture.Settings);
+        // Long texts of surrogate pairs and accents cross the buffer's chunk boundaries at odd places.
+        var records = new object[]
+        {
+            new TurnJSON { turnPlayerID = string.Concat(Enumerable.Repeat("🂡ä", 3000)), turnCount = 1 },
+            record,
+            new TurnJSON { turnPlayerID = "x" + string.Concat(Enumerable.Repeat("₹🂮", 700)), turnCount = 2 },
+            new TurnJSON { turnPlayerID = null },
+        };
+
+        foreach (var key in new[] { PayloadKey.Common, PayloadKey.Own, PayloadKey.Plain })
+        {
+            foreach (var payload in records.Concat(records))
+            {
+                var wire = codec.Encode(new OutboundEvent(null, ServerEvents.Turn, payload, key, OwnKey));
+                var plain = key switch
+                {
+                    PayloadKey.Common => client.Decrypt(wire, client.commonEncryptionDecryptionKey),
+                    PayloadKey.Own => client.Decrypt(wire, OwnKey),
+                    _ => wire,
+                };
+                Assert.Equal(WireJson.Write(payload), plain);
+            }
+        }
+    }
+
+    [Fact]
     public void SealedFieldOpensWithTheOwnKeyOnly()
     {
         var client = new EncrypterDecrypter(HostingFixture.Settings);

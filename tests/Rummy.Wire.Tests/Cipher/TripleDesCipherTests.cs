@@ -24,6 +24,22 @@ public class TripleDesCipherTests
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("lone \ud83c surrogate")]
+    [InlineData("pairs 🂡🂮 and ₹ split over chunks")]
+    public void TextInABuilderOfManyChunksEncryptsAsTheSameString(string plain)
+    {
+        var builder = new StringBuilder(4);
+        foreach (var c in plain) builder.Append(c);
+        var shared = new EncrypterDecrypter(Key, Key, Iv);
+
+        Assert.Equal(cipher.Encrypt(plain), cipher.Encrypt(builder));
+        Assert.Equal(shared.Encrypt(plain, Key), shared.Encrypt(builder, Key));
+        Assert.Equal(plain, new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false }.Encrypt(builder, Key));
+    }
+
+    [Theory]
     [InlineData(0, 8)]
     [InlineData(7, 8)]
     [InlineData(8, 16)]

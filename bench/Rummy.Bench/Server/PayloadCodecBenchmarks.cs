@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Rummy.Server.Hosting;
+using Rummy.Server.Tables;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Records;
+
+namespace Rummy.Bench.Server;
+
+/// <summary>
+/// The server's outgoing payload path, record to wire text: the judged hand a player gets after every pick, discard
+/// and arrangement (common key), the turn broadcast (common key), and the turn player's own-key record.
+/// </summary>
+[MemoryDiagnoser]
+public class PayloadCodecBenchmarks
+{
+    private const string OwnKey = "Qw3Er5Ty7Ui9Op1A";
+
+    private readonly PayloadCodec codec = new(new EncrypterDecrypter("Rm7cQ2kLw9Tz4Hx1", "Pf3Vn8Jd2Gs6Yb0E", "iv5Kr2Mq"));
+    private OutboundEvent hand = null!;
+    private OutboundEvent turn = null!;
+    private OutboundEvent myTurn = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        hand = new OutboundEvent("p1", ServerEvents.MyCardsPointsAndGroup, JudgedHand(), PayloadKey.Common);
+        turn = new OutboundEvent(null, ServerEvents.Turn, new TurnJSON { turnPlayerID = "player-000003", timerMaxTime = 30, turnCount = 17 }, PayloadKey.Common);
+        myTurn = new OutboundEvent("p1", ServerEvents.MyTurnData, JudgedHand(), PayloadKey.Own, OwnKey);
+    }
+
+    [Benchmark]
+    public string JudgedHandCommonKey() => codec.Encode(hand);
+
+    [Benchmark]
+    public string TurnBroadcast() => codec.Encode(turn);
+
+    [Benchmark]
+    public string JudgedHandOwnKey() => codec.Encode(myTurn);
+
+    private static AllGroupsObject JudgedHand()
+    {
+        string[] suits = ["SPADE", "HEART", "DIAMOND", "CLUB"];
+        var judged = new AllGroupsObject { points = 23, realCardPoints = 41 };
+        for (var g = 0; g < 4; g++)
+        {
+            var group = new GroupObject { groupNo = g, groupType = g == 0 ? "pureSequence" : "invalid", totalCardsum = 10 + g };
+            for (var c = 0; c < (g == 0 ? 4 : 3); c++)
+            {
+                group.cards.Add(new CardObject
+                {
+                    cardId = $"{suits[g]}_{c + 2}_{g % 2}", cardName = (c + 2).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    suitName = suits[g], cardValue = c + 2, cardSortingOrderNo = c + 2, cardPlacementIndex = c, groupNo = g,
+                });
+            }
+            judged.groupCardData.Add(group);
+        }
+        return judged;
+    }
+}
