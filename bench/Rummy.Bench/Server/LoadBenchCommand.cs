@@ -8,17 +8,17 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
-/// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST]</c>: N six-seat tables of a practice server (its own process, on loopback)
+/// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
 /// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
 /// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
-/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs. With
+/// process runs on server GC (LOADBENCH_SERVER_GC=workstation switches it to the workstation collector); run the command itself with DOTNET_gcServer=1 too for large runs. With
 /// <c>--server-cpus</c> the server runs on those cores only; start the command itself under <c>taskset</c> on the
 /// other cores to keep the players' work off the server's cores.
 /// </summary>
 internal static class LoadBenchCommand
 {
-    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST]";
+    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]";
     private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
 
@@ -33,6 +33,7 @@ internal static class LoadBenchCommand
         await using var server = await LoadServerProcess.StartAsync(
         [
             "--waiting-seconds", Text(options.WaitingSeconds), "--turn-seconds", Text(options.TurnSeconds), "--max-seconds", Text(lifetime),
+            .. options.Allocations ? ["--sample-allocations"] : Array.Empty<string>(),
         ], options.ServerCpus).ConfigureAwait(false);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port} (cores {options.ServerCpus ?? "any"}); players' process on cores {CoresOfThisProcess()}, on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
@@ -86,10 +87,12 @@ internal static class LoadBenchCommand
         run.Stop();
         var games = metrics.CountOf("games finished") - gamesAtStart;
         var final = await server.StatsAsync().ConfigureAwait(false);
+        var allocations = options.Allocations ? await server.AllocationsAsync().ConfigureAwait(false) : [];
         await Parallel.ForEachAsync(players, new ParallelOptions { MaxDegreeOfParallelism = 64 },
             async (player, _) => await player.DisposeAsync().ConfigureAwait(false)).ConfigureAwait(false);
 
         Report(output, options, metrics, server, games, run.Elapsed, afterRamp, final);
+        if (allocations.Count > 0) output.WriteLine("server allocations by type (sampled): " + string.Join(Environment.NewLine + "  ", allocations));
         return 0;
     }
 

@@ -24,6 +24,9 @@ internal sealed record LoadBenchOptions
     /// <summary>Cores of the server process as a <c>taskset</c> list ("0-7", "0,2,4"), or null for any core.</summary>
     public string? ServerCpus { get; init; }
 
+    /// <summary>Whether the server samples its allocations by type for the report.</summary>
+    public bool Allocations { get; init; }
+
     public static bool TryParse(string[] args, [NotNullWhen(true)] out LoadBenchOptions? options, [NotNullWhen(false)] out string? problem)
     {
         var reader = new OptionReader(args);
@@ -40,6 +43,7 @@ internal sealed record LoadBenchOptions
                 "--waiting-seconds" => parsed with { WaitingSeconds = reader.Number(1, 600) },
                 "--turn-seconds" => parsed with { TurnSeconds = reader.Number(5, 600) },
                 "--server-cpus" => parsed with { ServerCpus = CpuList(reader) },
+                "--allocations" => parsed with { Allocations = true },
                 _ => reader.Unknown(name, parsed),
             };
         }
