@@ -53,7 +53,7 @@ public sealed class TripleDesCipher : IDisposable
         try
         {
             var count = Encoding.UTF8.GetBytes(plain, bytes);
-            return Encrypt(bytes.AsSpan(0, count));
+            return Encrypt(bytes, count);
         }
         finally
         {
