@@ -8,7 +8,8 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// The server's outgoing payload path, record to wire text: the judged hand a player gets after every pick, discard
-/// and arrangement (common key), the turn broadcast (common key), and the turn player's own-key record.
+/// and arrangement (common key), the turn broadcast (common key), and the turn player's own-key record; and the
+/// incoming path, a queued "myCardsForGroup" with 14 cards from wire text to record.
 /// </summary>
 [MemoryDiagnoser]
 public class PayloadCodecBenchmarks
@@ -19,6 +20,8 @@ public class PayloadCodecBenchmarks
     private OutboundEvent hand = null!;
     private OutboundEvent turn = null!;
     private OutboundEvent myTurn = null!;
+    private ClientEventDecoder decoder = null!;
+    private string groupsPayload = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -26,6 +29,15 @@ public class PayloadCodecBenchmarks
         hand = new OutboundEvent("p1", ServerEvents.MyCardsPointsAndGroup, JudgedHand(), PayloadKey.Common);
         turn = new OutboundEvent(null, ServerEvents.Turn, new TurnJSON { turnPlayerID = "player-000003", timerMaxTime = 30, turnCount = 17 }, PayloadKey.Common);
         myTurn = new OutboundEvent("p1", ServerEvents.MyTurnData, JudgedHand(), PayloadKey.Own, OwnKey);
+        decoder = new ClientEventDecoder(codec);
+        var groups = new GroupCardsJSON
+        {
+            gameContestID = "contest-1", playerID = "player-000003", isCardPicked = true, authToken = new string('t', 120),
+            eventEmitId = "2026-12-22 23:59:59.123//myCardsForGroup",
+        };
+        groups.myCards.AddRange(JudgedHand().groupCardData.SelectMany(g => g.cards));
+        groups.myCards.Add(new CardObject { cardId = "JOKER_JOKER_1", cardName = "JOKER", suitName = "JOKER", isFacedJoker = true });
+        groupsPayload = codec.Encode(new OutboundEvent(null, ClientEvents.MyCardsForGroup, groups, PayloadKey.Common));
     }
 
     [Benchmark]
@@ -36,6 +48,10 @@ public class PayloadCodecBenchmarks
 
     [Benchmark]
     public string JudgedHandOwnKey() => codec.Encode(myTurn);
+
+    [Benchmark]
+    public object? QueuedHandDecoded() =>
+        decoder.TryDecode(ClientEvents.MyCardsForGroup, groupsPayload, out var decoded, out _) ? decoded : null;
 
     private static AllGroupsObject JudgedHand()
     {

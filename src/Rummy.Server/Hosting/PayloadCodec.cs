@@ -68,6 +68,10 @@ public sealed class PayloadCodec : IPayloadSealer
     /// <summary>The plain text of a payload encrypted with the common key, or null when it does not decrypt.</summary>
     public string? OpenCommon(string? payload) => cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey);
 
+    /// <summary>What <paramref name="read"/> makes of the plain text of a common-key payload, or null when it does not decrypt.</summary>
+    public T? OpenCommon<T>(string? payload, Func<ReadOnlyMemory<char>, T> read) where T : class =>
+        cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey, read);
+
     private string Encrypt(string text, string? key, string what) =>
         cipher.Encrypt(text, key) ?? throw new InvalidOperationException("could not encrypt " + what);
 

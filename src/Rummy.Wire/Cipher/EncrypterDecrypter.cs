@@ -94,6 +94,21 @@ public sealed class EncrypterDecrypter
         return encodedText is null ? null : CipherFor(key, out _)?.Decrypt(encodedText);
     }
 
+    /// <summary>
+    /// As <see cref="Decrypt(string?, string?)"/>, handing the plain text to <paramref name="read"/> without making a
+    /// string of it; null, without calling it, on any decryption failure. What <paramref name="read"/> throws reaches the caller.
+    /// </summary>
+    public T? Decrypt<T>(string? encodedText, string? key, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (!encryptionEnabled)
+        {
+            return encodedText is null ? null : read(encodedText.AsMemory());
+        }
+
+        return encodedText is null ? null : CipherFor(key, out _)?.Decrypt(encodedText, read);
+    }
+
     /// <summary>Whether the own key is held; when it is not, runs the missing-key hook.</summary>
     public bool CheckIfMyDecryptionKeyExists()
     {

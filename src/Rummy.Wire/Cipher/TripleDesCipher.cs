@@ -102,8 +102,16 @@ public sealed class TripleDesCipher : IDisposable
     }
 
     /// <summary>The plain text of Base64 cipher text, or null when it is not Base64, not whole blocks, does not decrypt under this key or is not UTF-8.</summary>
-    public string? Decrypt(string? encoded)
+    public string? Decrypt(string? encoded) => Decrypt(encoded, static text => new string(text.Span));
+
+    /// <summary>
+    /// Hands the plain text of Base64 cipher text to <paramref name="read"/> without making a string of it, and
+    /// returns what it returns; null, without calling it, when the text does not decrypt (as <see cref="Decrypt(string?)"/>).
+    /// The characters are valid only during the call. What <paramref name="read"/> throws reaches the caller.
+    /// </summary>
+    public T? Decrypt<T>(string? encoded, Func<ReadOnlyMemory<char>, T> read) where T : class
     {
+        ArgumentNullException.ThrowIfNull(read);
         if (encoded is null || encoded.Length == 0)
         {
             return null;
@@ -111,25 +119,37 @@ public sealed class TripleDesCipher : IDisposable
 
         var cipher = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
         var plain = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
+        char[]? text = null;
         try
         {
-            if (!Convert.TryFromBase64String(encoded, cipher, out var count) || count == 0 || count % BlockSize != 0)
+            int length;
+            try
             {
+                if (!Convert.TryFromBase64String(encoded, cipher, out var count) || count == 0 || count % BlockSize != 0)
+                {
+                    return null;
+                }
+
+                var written = Run(decryptors, encrypt: false, cipher, count, plain);
+                text = ArrayPool<char>.Shared.Rent(Math.Max(1, StrictUtf8.GetMaxCharCount(written)));
+                length = StrictUtf8.GetChars(plain, 0, written, text, 0);
+            }
+            catch (Exception ex) when (ex is CryptographicException or ArgumentException)
+            {
+                // Wrong key, bad padding or invalid UTF-8: the caller treats every one as "no payload".
                 return null;
             }
 
-            var written = Run(decryptors, encrypt: false, cipher, count, plain);
-            return StrictUtf8.GetString(plain, 0, written);
-        }
-        catch (Exception ex) when (ex is CryptographicException or ArgumentException)
-        {
-            // Wrong key, bad padding or invalid UTF-8: the caller treats every one as "no payload".
-            return null;
+            return read(text.AsMemory(0, length));
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(cipher);
             ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+            if (text is not null)
+            {
+                ArrayPool<char>.Shared.Return(text, clearArray: true);
+            }
         }
     }
 

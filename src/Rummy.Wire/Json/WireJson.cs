@@ -40,6 +40,11 @@ public static class WireJson
     /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value the record cannot take.</exception>
     public static object Read(string? json, Type recordType) => ReadWith(LenientReader, json, recordType);
 
+    /// <summary>Reads the JSON text in <paramref name="json"/> (characters held by the caller) as <see cref="Read(string?, Type)"/> does.</summary>
+    /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value the record cannot take.</exception>
+    public static object Read(ReadOnlyMemory<char> json, Type recordType) =>
+        json.IsEmpty ? throw new WireFormatException(recordType, "the payload is empty") : ReadWith(LenientReader, new CharMemoryReader(json), recordType);
+
     /// <summary>Reads <paramref name="json"/> requiring each value to have its field's own JSON type.</summary>
     /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value of another JSON type.</exception>
     public static T ReadStrict<T>(string? json) where T : class => (T)ReadStrict(json, typeof(T));
@@ -77,16 +82,16 @@ public static class WireJson
         return text.ToString();
     }
 
-    private static object ReadWith(JsonSerializer serializer, string? json, Type recordType)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            throw new WireFormatException(recordType, "the payload is empty");
-        }
+    private static object ReadWith(JsonSerializer serializer, string? json, Type recordType) =>
+        string.IsNullOrEmpty(json)
+            ? throw new WireFormatException(recordType, "the payload is empty")
+            : ReadWith(serializer, new StringReader(json), recordType);
 
+    private static object ReadWith(JsonSerializer serializer, TextReader text, Type recordType)
+    {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json))
+            using var reader = new JsonTextReader(text)
             {
                 ArrayPool = CharArrayPool.Instance,
                 DateParseHandling = DateParseHandling.None,

@@ -50,6 +50,41 @@ public class TripleDesCipherTests
         Assert.Equal(cipherBytes, Convert.FromBase64String(cipher.Encrypt(new byte[plainBytes])).Length);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"cardId\":\"c1\"}")]
+    [InlineData("Spieler Jörg – ♠ 10 ₹ 🂡")]
+    public void ReaderOfThePlainTextSeesExactlyIt(string plain)
+    {
+        var shared = new EncrypterDecrypter(Key, Key, Iv);
+
+        Assert.Equal(plain, cipher.Decrypt(cipher.Encrypt(plain), text => new string(text.Span)));
+        Assert.Equal(plain, shared.Decrypt(cipher.Encrypt(plain), Key, text => new string(text.Span)));
+        Assert.Equal(plain, new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false }.Decrypt(plain, Key, text => new string(text.Span)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("not base64!!")]
+    [InlineData("AAAA")]
+    [InlineData("rlmtijfBv5o=rlmt")]
+    public void TextThatDoesNotDecryptNeverReachesTheReader(string? encoded)
+    {
+        var called = false;
+
+        Assert.Null(cipher.Decrypt(encoded, _ => { called = true; return ""; }));
+        Assert.Null(TripleDesCipher.TryCreate("fedcba9876543210", Iv, out _)!.Decrypt(cipher.Encrypt("{}"), _ => { called = true; return ""; }));
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void WhatTheReaderThrowsReachesTheCaller()
+    {
+        // An argument error of the reader is not a decryption failure to be swallowed.
+        Assert.Throws<ArgumentOutOfRangeException>(() => cipher.Decrypt<string>(cipher.Encrypt("{}"), _ => throw new ArgumentOutOfRangeException("x")));
+    }
+
     [Fact]
     public void PlainBytesThatAreNotUtf8DecryptToNull()
     {

@@ -33,6 +33,27 @@ public class WireJsonWriterTests
         Assert.Equal(json, WireJson.WriteStrict(read).Replace("\"\"", "null"));
     }
 
+    [Theory]
+    [InlineData("{\"cardId\":\"c1\",\"cardValue\":\"7\",\"isAce\":\"true\"}")]
+    [InlineData("{\"cardName\":\"Jörg 🂡\",\"groupNo\":3}")]
+    public void CharactersHeldByTheCallerReadAsTheSameText(string json)
+    {
+        var buffer = ("xx" + json + "yy").ToCharArray();
+
+        var fromChars = (CardObject)WireJson.Read(buffer.AsMemory(2, json.Length), typeof(CardObject));
+
+        Assert.Equal(WireJson.Write(WireJson.Read<CardObject>(json)), WireJson.Write(fromChars));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("{\"cardId\":")]
+    public void CharactersThatAreNoRecordFailAsText(string json)
+    {
+        Assert.Throws<WireFormatException>(() => WireJson.Read(json.AsMemory(), typeof(CardObject)));
+    }
+
     [Fact]
     public void NestedRecordsListsAndJsonArraysAreWrittenAsHeld()
     {
