@@ -71,6 +71,7 @@ internal static class LoadBenchCommand
             $"ramp-up: {metrics.CountOf("connected")} of {players.Count} players connected and joined in {ramp.Elapsed.TotalSeconds:0.0} s; server {afterRamp.Describe()}"));
 
         metrics.StartMeasuring();
+        var playersAtStart = ServerStats.Sample(0, null);
         var run = Stopwatch.StartNew();
         var gamesAtStart = metrics.CountOf("games finished");
         var lastProgress = TimeSpan.Zero;
@@ -92,6 +93,10 @@ internal static class LoadBenchCommand
             async (player, _) => await player.DisposeAsync().ConfigureAwait(false)).ConfigureAwait(false);
 
         Report(output, options, metrics, server, games, run.Elapsed, afterRamp, final);
+        var playersAtEnd = ServerStats.Sample(0, null);
+        // The players' own pauses and CPU delay what they measure as much as the server does.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"players' process while measuring: GC pauses {playersAtEnd.GcPauseMs - playersAtStart.GcPauseMs:0} ms in {playersAtEnd.Gen0 - playersAtStart.Gen0} collections, CPU {playersAtEnd.CpuSeconds - playersAtStart.CpuSeconds:0.0} s, allocated {(playersAtEnd.AllocatedBytes - playersAtStart.AllocatedBytes) / 1048576.0:0} MB"));
         if (allocations.Count > 0) output.WriteLine("server allocations by type (sampled): " + string.Join(Environment.NewLine + "  ", allocations));
         return 0;
     }
