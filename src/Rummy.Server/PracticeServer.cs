@@ -26,9 +26,6 @@ public sealed class PracticeServer : IAsyncDisposable
     /// <summary>Settings key of the secret that signs auth tokens.</summary>
     public const string AuthSecretKey = "serverAuthSecret";
 
-    /// <summary>Cached cipher keys: the fixed ones and an own key for every player of some thousand tables.</summary>
-    private const int ServerCipherKeys = 16_384;
-
     /// <summary>How long a minted token stays valid.</summary>
     public static readonly TimeSpan TokenLifetime = TimeSpan.FromHours(12);
 
@@ -88,9 +85,7 @@ public sealed class PracticeServer : IAsyncDisposable
             Seed = options.Seed ?? options.Table?.Seed,
         };
         tableOptions.Validate();
-        // One own key per seated player: keep their transforms instead of rebuilding them on every payload.
-        var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message),
-            maxCachedKeys: ServerCipherKeys);
+        var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
         var codec = new PayloadCodec(cipher);
         var tokens = new AuthTokens(secret, options.Time);
         var rules = new PointsRummyRules(tableOptions);

@@ -8,15 +8,17 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
-/// [--waiting-seconds W] [--turn-seconds U]</c>: N six-seat tables of a practice server (its own process, on loopback)
+/// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
 /// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
 /// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
-/// process always runs on server GC; run the command itself with DOTNET_gcServer=1 too for large runs.
+/// process runs on server GC (LOADBENCH_SERVER_GC=workstation switches it to the workstation collector); run the command itself with DOTNET_gcServer=1 too for large runs. With
+/// <c>--server-cpus</c> the server runs on those cores only; start the command itself under <c>taskset</c> on the
+/// other cores to keep the players' work off the server's cores.
 /// </summary>
 internal static class LoadBenchCommand
 {
-    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U]";
+    private const string Usage = "usage: loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P] [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]";
     private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan ProgressEvery = TimeSpan.FromSeconds(10);
 
@@ -31,9 +33,10 @@ internal static class LoadBenchCommand
         await using var server = await LoadServerProcess.StartAsync(
         [
             "--waiting-seconds", Text(options.WaitingSeconds), "--turn-seconds", Text(options.TurnSeconds), "--max-seconds", Text(lifetime),
-        ]).ConfigureAwait(false);
+            .. options.Allocations ? ["--sample-allocations"] : Array.Empty<string>(),
+        ], options.ServerCpus).ConfigureAwait(false);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port}; players' process on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
+            $"loadbench: {options.Tables} six-seat tables, {options.PlayersPerTable} socket players each (server bots take the rest), think {options.ThinkMs} ms, turn {options.TurnSeconds} s, waiting {options.WaitingSeconds} s; server on 127.0.0.1:{server.Port} (cores {options.ServerCpus ?? "any"}); players' process on cores {CoresOfThisProcess()}, on {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC; {Environment.ProcessorCount} cores, load {AckBenchCommand.LoadAverage()}"));
         if (!System.Runtime.GCSettings.IsServerGC)
             output.WriteLine("  (the players' own garbage collections add to every latency; set DOTNET_gcServer=1 for runs of hundreds of tables)");
 
@@ -68,6 +71,7 @@ internal static class LoadBenchCommand
             $"ramp-up: {metrics.CountOf("connected")} of {players.Count} players connected and joined in {ramp.Elapsed.TotalSeconds:0.0} s; server {afterRamp.Describe()}"));
 
         metrics.StartMeasuring();
+        var playersAtStart = ServerStats.Sample(0, null);
         var run = Stopwatch.StartNew();
         var gamesAtStart = metrics.CountOf("games finished");
         var lastProgress = TimeSpan.Zero;
@@ -84,10 +88,16 @@ internal static class LoadBenchCommand
         run.Stop();
         var games = metrics.CountOf("games finished") - gamesAtStart;
         var final = await server.StatsAsync().ConfigureAwait(false);
+        var allocations = options.Allocations ? await server.AllocationsAsync().ConfigureAwait(false) : [];
         await Parallel.ForEachAsync(players, new ParallelOptions { MaxDegreeOfParallelism = 64 },
             async (player, _) => await player.DisposeAsync().ConfigureAwait(false)).ConfigureAwait(false);
 
         Report(output, options, metrics, server, games, run.Elapsed, afterRamp, final);
+        var playersAtEnd = ServerStats.Sample(0, null);
+        // The players' own pauses and CPU delay what they measure as much as the server does.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"players' process while measuring: GC pauses {playersAtEnd.GcPauseMs - playersAtStart.GcPauseMs:0} ms in {playersAtEnd.Gen0 - playersAtStart.Gen0} collections, CPU {playersAtEnd.CpuSeconds - playersAtStart.CpuSeconds:0.0} s, allocated {(playersAtEnd.AllocatedBytes - playersAtStart.AllocatedBytes) / 1048576.0:0} MB"));
+        if (allocations.Count > 0) output.WriteLine("server allocations by type (sampled): " + string.Join(Environment.NewLine + "  ", allocations));
         return 0;
     }
 
@@ -121,11 +131,30 @@ internal static class LoadBenchCommand
         output.WriteLine("counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));
         output.WriteLine($"server after the ramp-up: {afterRamp.Describe()}");
         output.WriteLine($"server at the end:        {final.Describe()}");
+        if (games > 0)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"server per game finished: CPU {(final.CpuSeconds - afterRamp.CpuSeconds) * 1000 / games:0.0} ms, allocated {(final.AllocatedBytes - afterRamp.AllocatedBytes) / 1048576.0 / games:0.00} MB, GC pauses {(final.GcPauseMs - afterRamp.GcPauseMs) / games:0.00} ms"));
+        }
         output.WriteLine($"server log lines (warnings and errors): {server.LogLines}");
         foreach (var line in server.LogSample) output.WriteLine("  " + line);
         var met = options.Tables >= 1000 && all.P99 < 10_000 && all.Count > 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"goal 1,000 tables with ack p99 under 10 ms: {(met ? "met" : options.Tables >= 1000 ? "not met" : "not tried at this size")} (p99 {all.P99 / 1000:0.00} ms at {options.Tables} tables)"));
+    }
+
+    /// <summary>The cores this process may run on, as a list of their numbers.</summary>
+    private static string CoresOfThisProcess()
+    {
+        try
+        {
+            var status = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal));
+            return status?["Cpus_allowed_list:".Length..].Trim() ?? "any";
+        }
+        catch (IOException)
+        {
+            return "any";
+        }
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -21,6 +21,12 @@ internal sealed record LoadBenchOptions
     public int WaitingSeconds { get; init; } = 5;
     public int TurnSeconds { get; init; } = 10;
 
+    /// <summary>Cores of the server process as a <c>taskset</c> list ("0-7", "0,2,4"), or null for any core.</summary>
+    public string? ServerCpus { get; init; }
+
+    /// <summary>Whether the server samples its allocations by type for the report.</summary>
+    public bool Allocations { get; init; }
+
     public static bool TryParse(string[] args, [NotNullWhen(true)] out LoadBenchOptions? options, [NotNullWhen(false)] out string? problem)
     {
         var reader = new OptionReader(args);
@@ -36,11 +42,21 @@ internal sealed record LoadBenchOptions
                 "--connect-parallel" => parsed with { ConnectParallel = reader.Number(1, 1000) },
                 "--waiting-seconds" => parsed with { WaitingSeconds = reader.Number(1, 600) },
                 "--turn-seconds" => parsed with { TurnSeconds = reader.Number(5, 600) },
+                "--server-cpus" => parsed with { ServerCpus = CpuList(reader) },
+                "--allocations" => parsed with { Allocations = true },
                 _ => reader.Unknown(name, parsed),
             };
         }
         problem = reader.Problem;
         options = problem is null ? parsed : null;
         return problem is null;
+    }
+
+    private static string? CpuList(OptionReader reader)
+    {
+        var text = reader.Text();
+        if (text.Length > 0 && text.All(c => char.IsAsciiDigit(c) || c is ',' or '-')) return text;
+        reader.Fail($"--server-cpus takes a core list such as 0-7 or 0,2,4, not '{text}'");
+        return null;
     }
 }

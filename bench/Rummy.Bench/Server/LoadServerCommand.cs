@@ -9,7 +9,7 @@ namespace Rummy.Bench.Server;
 /// <c>loadbench-server</c>: the server side of a load run, in its own process so that its memory is its own. Starts a
 /// practice server on loopback with short timers, prints "listening PORT", then answers lines on standard input:
 /// "mint ROOM COUNT" (COUNT lines of launch data for new players of that room), "stats" (one JSON line of
-/// <see cref="ServerStats"/>), "quit". Its answers start with <see cref="Prefix"/>, apart from the server's own log
+/// <see cref="ServerStats"/>), "allocations" (the types most allocated since the start, then an empty answer), "quit". Its answers start with <see cref="Prefix"/>, apart from the server's own log
 /// lines on the same output. It stops when its input closes or its time is up.
 /// </summary>
 internal static class LoadServerCommand
@@ -20,6 +20,7 @@ internal static class LoadServerCommand
     {
         var reader = new SocketIo.OptionReader(args);
         int waiting = 5, turn = 10, lifetime = 600;
+        var sampleAllocations = false;
         while (reader.Next(out var name))
         {
             switch (name)
@@ -27,6 +28,7 @@ internal static class LoadServerCommand
                 case "--waiting-seconds": waiting = reader.Number(1, 600); break;
                 case "--turn-seconds": turn = reader.Number(5, 600); break;
                 case "--max-seconds": lifetime = reader.Number(10, 7200); break;
+                case "--sample-allocations": sampleAllocations = true; break;
                 default: reader.Fail($"unknown option '{name}'"); break;
             }
         }
@@ -35,11 +37,12 @@ internal static class LoadServerCommand
             Console.Error.WriteLine(problem);
             return 2;
         }
-        return RunAsync(waiting, turn, TimeSpan.FromSeconds(lifetime), output).GetAwaiter().GetResult();
+        return RunAsync(waiting, turn, TimeSpan.FromSeconds(lifetime), sampleAllocations, output).GetAwaiter().GetResult();
     }
 
-    private static async Task<int> RunAsync(int waiting, int turn, TimeSpan lifetime, TextWriter output)
+    private static async Task<int> RunAsync(int waiting, int turn, TimeSpan lifetime, bool sampleAllocations, TextWriter output)
     {
+        using var allocations = sampleAllocations ? new AllocationSampler() : null;
         await using var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
             Seats = 6, Bots = true, WaitingSeconds = waiting, DatabasePath = "", LogLevel = LogLevel.Warning,
@@ -77,6 +80,11 @@ internal static class LoadServerCommand
                     var now = ServerStats.Sample(server.OpenTables, Volatile.Read(ref stats));
                     Volatile.Write(ref stats, now);
                     output.WriteLine(Prefix + JsonSerializer.Serialize(now));
+                }
+                else if (words is ["allocations"])
+                {
+                    foreach (var type in allocations?.Top(15) ?? []) output.WriteLine(Prefix + type);
+                    output.WriteLine(Prefix);
                 }
                 else if (words is ["mint", var room, var text] && int.TryParse(text, out var count) && count is > 0 and <= 6)
                 {

@@ -36,21 +36,32 @@ internal sealed class LoadServerProcess : IAsyncDisposable
         }
     }
 
-    /// <summary>Starts this program again as <c>loadbench-server</c> with server GC, as the server runs on its own.</summary>
-    public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs)
+    /// <summary>
+    /// Starts this program again as <c>loadbench-server</c> with server GC, as the server runs on its own; with
+    /// <paramref name="cpus"/> (a <c>taskset</c> list such as "0-7") the server runs on those cores only.
+    /// </summary>
+    public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs, string? cpus = null)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
-        var info = new ProcessStartInfo(self)
+        var info = new ProcessStartInfo(cpus is null ? self : "taskset")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = false,
             UseShellExecute = false,
         };
+        if (cpus is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus);
+            info.ArgumentList.Add(self);
+        }
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LoadServerProcess).Assembly.Location);
         info.ArgumentList.Add("loadbench-server");
         foreach (var arg in serverArgs) info.ArgumentList.Add(arg);
-        info.Environment["DOTNET_gcServer"] = "1";
+        // Server GC unless the caller's environment asks for the workstation collector, to compare the two.
+        if (Environment.GetEnvironmentVariable("LOADBENCH_SERVER_GC") != "workstation") info.Environment["DOTNET_gcServer"] = "1";
+        else info.Environment.Remove("DOTNET_gcServer");
         var process = Process.Start(info) ?? throw new InvalidOperationException("could not start the server process");
         var server = new LoadServerProcess(process);
         var first = await server.ReadAnswerAsync().ConfigureAwait(false);
@@ -91,6 +102,24 @@ internal sealed class LoadServerProcess : IAsyncDisposable
             await process.StandardInput.FlushAsync().ConfigureAwait(false);
             return JsonSerializer.Deserialize<ServerStats>(await ReadAnswerAsync().ConfigureAwait(false))
                 ?? throw new InvalidOperationException("empty stats");
+        }
+        finally
+        {
+            asking.Release();
+        }
+    }
+
+    /// <summary>The server's sampled allocation shares by type (empty unless it was started with --sample-allocations).</summary>
+    public async Task<IReadOnlyList<string>> AllocationsAsync()
+    {
+        await asking.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await process.StandardInput.WriteLineAsync("allocations").ConfigureAwait(false);
+            await process.StandardInput.FlushAsync().ConfigureAwait(false);
+            var lines = new List<string>();
+            while (await ReadAnswerAsync().ConfigureAwait(false) is { Length: > 0 } line) lines.Add(line);
+            return lines;
         }
         finally
         {

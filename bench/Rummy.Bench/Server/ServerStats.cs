@@ -16,6 +16,9 @@ internal sealed record ServerStats
     public int Gen2 { get; init; }
     public double GcPauseMs { get; init; }
     public double CpuSeconds { get; init; }
+
+    /// <summary>Bytes allocated on the managed heap since the process started.</summary>
+    public long AllocatedBytes { get; init; }
     public int Threads { get; init; }
     public int OpenTables { get; init; }
     public bool ServerGc { get; init; }
@@ -38,6 +41,7 @@ internal sealed record ServerStats
             Gen2 = GC.CollectionCount(2),
             GcPauseMs = GC.GetTotalPauseDuration().TotalMilliseconds,
             CpuSeconds = process.TotalProcessorTime.TotalSeconds,
+            AllocatedBytes = GC.GetTotalAllocatedBytes(),
             Threads = process.Threads.Count,
             OpenTables = openTables,
             ServerGc = System.Runtime.GCSettings.IsServerGC,
@@ -45,7 +49,7 @@ internal sealed record ServerStats
     }
 
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"managed heap {Mb(ManagedHeapBytes)} (after last GC {Mb(HeapAfterLastGcBytes)}, peak {Mb(ManagedHeapPeakBytes)}), working set {Mb(WorkingSetBytes)} (peak {Mb(WorkingSetPeakBytes)}), GCs {Gen0}/{Gen1}/{Gen2} (gen 0/1/2), GC pauses {GcPauseMs:0} ms, CPU {CpuSeconds:0.0} s, {Threads} threads, {OpenTables} open tables, {(ServerGc ? "server" : "workstation")} GC");
+        $"managed heap {Mb(ManagedHeapBytes)} (after last GC {Mb(HeapAfterLastGcBytes)}, peak {Mb(ManagedHeapPeakBytes)}), working set {Mb(WorkingSetBytes)} (peak {Mb(WorkingSetPeakBytes)}), GCs {Gen0}/{Gen1}/{Gen2} (gen 0/1/2), GC pauses {GcPauseMs:0} ms, CPU {CpuSeconds:0.0} s, allocated {Mb(AllocatedBytes)}, {Threads} threads, {OpenTables} open tables, {(ServerGc ? "server" : "workstation")} GC");
 
     private static string Mb(long bytes) => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576.0:0.0} MB");
 }

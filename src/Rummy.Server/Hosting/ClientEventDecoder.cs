@@ -42,18 +42,20 @@ public sealed class ClientEventDecoder
         decoded = null;
         failure = null;
         if (RecordType(eventName) is not { } type) { failure = "unknown event"; return false; }
-        var json = IsDirect(eventName) ? payload : codec.OpenCommon(payload);
-        if (json is null) { failure = payload is null ? "no payload" : "payload does not decrypt"; return false; }
-        object record;
+        object? record;
         try
         {
-            record = WireJson.Read(json, type);
+            // Queued payloads are read straight from the decrypted characters, without a string of the plain text.
+            record = IsDirect(eventName)
+                ? payload is null ? null : WireJson.Read(payload, type)
+                : codec.OpenCommon(payload, json => WireJson.Read(json, type));
         }
         catch (WireFormatException ex)
         {
             failure = "payload does not parse as " + type.Name + ": " + ex.Message;
             return false;
         }
+        if (record is null) { failure = payload is null ? "no payload" : "payload does not decrypt"; return false; }
         decoded = Describe(eventName, record, IsDirect(eventName));
         return true;
     }

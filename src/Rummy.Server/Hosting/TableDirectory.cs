@@ -21,6 +21,7 @@ public sealed class TableDirectory : IAsyncDisposable
     private readonly ILogger log;
     private readonly ConcurrentDictionary<string, TableActor> byPlayer = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, TableActor> tables = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<TableActor, List<string>> seatedAt = new();
     private readonly Dictionary<string, TableActor> gatheringByContest = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim seating = new(1, 1);
     private int tableCounter;
@@ -74,6 +75,9 @@ public sealed class TableDirectory : IAsyncDisposable
                 if (joined.Applied)
                 {
                     byPlayer[playerId] = actor;
+                    var seated = seatedAt.GetOrAdd(actor, static _ => []);
+                    lock (seated) seated.Add(playerId);
+                    if (actor.IsClosed) Forget(actor);
                     return actor;
                 }
                 actor.Detach(playerId, link);
@@ -101,8 +105,12 @@ public sealed class TableDirectory : IAsyncDisposable
     private void Forget(TableActor actor)
     {
         tables.TryRemove(actor.TableId, out _);
-        foreach (var entry in byPlayer.Where(e => ReferenceEquals(e.Value, actor)).ToList())
-            byPlayer.TryRemove(entry.Key, out _);
+        if (!seatedAt.TryRemove(actor, out var seated)) return;
+        lock (seated)
+        {
+            // Only the players still recorded at this table: one who moved on keeps the newer table.
+            foreach (var playerId in seated) byPlayer.TryRemove(new KeyValuePair<string, TableActor>(playerId, actor));
+        }
     }
 
     /// <summary>Cancels every table (players get "gameCancel") and waits until they stopped.</summary>

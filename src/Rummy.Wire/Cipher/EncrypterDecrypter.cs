@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
 using Rummy.Wire.Settings;
@@ -14,20 +13,19 @@ namespace Rummy.Wire.Cipher;
 /// </summary>
 public sealed class EncrypterDecrypter
 {
-    /// <summary>Keys whose transforms a client keeps by default: the fixed keys and a few own keys.</summary>
+    /// <summary>Keys whose ciphers a client keeps by default: the fixed keys and a few own keys.</summary>
     public const int DefaultMaxCachedKeys = 256;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
-    private readonly ConcurrentDictionary<(string Key, string Iv), TripleDesTransformPool> pools = new();
+    private readonly ConcurrentDictionary<(string Key, string Iv), TripleDesCipher> ciphers = new();
     private readonly Action<string>? log;
     private readonly Action? onMissingOwnKey;
     private readonly int maxCachedKeys;
+    private int cachedKeys;
 
     /// <summary>Creates the cipher with its fixed keys and IV.</summary>
     /// <param name="log">Receives encryption failures (never a key or a plain text).</param>
     /// <param name="onMissingOwnKey">Runs when the own key is asked for and is still empty.</param>
-    /// <param name="maxCachedKeys">Keys whose transforms are kept; a server holding one own key per player raises it.</param>
+    /// <param name="maxCachedKeys">Keys whose ciphers are kept; beyond that, one own key is dropped for each new one.</param>
     public EncrypterDecrypter(string commonKey, string platformKey, string iv, Action<string>? log = null, Action? onMissingOwnKey = null,
         int maxCachedKeys = DefaultMaxCachedKeys)
     {
@@ -63,27 +61,20 @@ public sealed class EncrypterDecrypter
     public bool encryptionEnabled { get; set; } = true;
 
     /// <summary>Base64 cipher text of <paramref name="source"/> under <paramref name="key"/>, or null on failure (reported to the log).</summary>
-    public string? Encrypt(string? source, string? key)
-    {
-        if (!encryptionEnabled)
-        {
-            return source;
-        }
+    public string? Encrypt(string? source, string? key) =>
+        !encryptionEnabled ? source : EncryptWith(source, key, static (keyed, text) => keyed.Encrypt(text));
 
+    /// <summary>As <see cref="Encrypt(string?, string?)"/> for the text in <paramref name="source"/>, read without copying it into a string.</summary>
+    public string? Encrypt(StringBuilder? source, string? key) =>
+        !encryptionEnabled ? source?.ToString() : EncryptWith(source, key, static (keyed, text) => keyed.Encrypt(text));
+
+    private string? EncryptWith<T>(T? source, string? key, Func<TripleDesCipher, T, string> encrypt) where T : class
+    {
         try
         {
             ArgumentNullException.ThrowIfNull(source);
-            var pool = PoolFor(key, out var reason) ?? throw new ArgumentException(reason, nameof(key));
-            var plain = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(source.Length));
-            try
-            {
-                var count = Encoding.UTF8.GetBytes(source, plain);
-                return Convert.ToBase64String(pool.Encrypt(plain, count));
-            }
-            finally
-            {
-                ArrayPool<byte>.Shared.Return(plain, clearArray: true);
-            }
+            var keyed = CipherFor(key, out var reason) ?? throw new ArgumentException(reason, nameof(key));
+            return encrypt(keyed, source);
         }
         catch (Exception ex)
         {
@@ -100,30 +91,22 @@ public sealed class EncrypterDecrypter
             return encodedText;
         }
 
-        if (encodedText is null || PoolFor(key, out _) is not { } pool)
+        return encodedText is null ? null : CipherFor(key, out _)?.Decrypt(encodedText);
+    }
+
+    /// <summary>
+    /// As <see cref="Decrypt(string?, string?)"/>, handing the plain text to <paramref name="read"/> without making a
+    /// string of it; null, without calling it, on any decryption failure. What <paramref name="read"/> throws reaches the caller.
+    /// </summary>
+    public T? Decrypt<T>(string? encodedText, string? key, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (!encryptionEnabled)
         {
-            return null;
+            return encodedText is null ? null : read(encodedText.AsMemory());
         }
 
-        var cipher = ArrayPool<byte>.Shared.Rent(encodedText.Length / 4 * 3 + 3);
-        try
-        {
-            if (!Convert.TryFromBase64String(encodedText, cipher, out var count) || count == 0 || count % 8 != 0)
-            {
-                return null;
-            }
-
-            return StrictUtf8.GetString(pool.Decrypt(cipher, count));
-        }
-        catch (Exception)
-        {
-            // Wrong key, bad padding or invalid UTF-8: the caller treats every one as "no payload".
-            return null;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(cipher);
-        }
+        return encodedText is null ? null : CipherFor(key, out _)?.Decrypt(encodedText, read);
     }
 
     /// <summary>Whether the own key is held; when it is not, runs the missing-key hook.</summary>
@@ -138,7 +121,7 @@ public sealed class EncrypterDecrypter
         return false;
     }
 
-    private TripleDesTransformPool? PoolFor(string? key, out string? reason)
+    private TripleDesCipher? CipherFor(string? key, out string? reason)
     {
         var iv = encryption_IV;
         reason = null;
@@ -148,38 +131,43 @@ public sealed class EncrypterDecrypter
             return null;
         }
 
-        if (pools.TryGetValue((key, iv), out var pool))
+        if (ciphers.TryGetValue((key, iv), out var keyed))
         {
-            return pool;
+            return keyed;
         }
 
-        pool = TripleDesTransformPool.TryCreate(key, iv, out reason);
-        if (pool is null)
+        keyed = TripleDesCipher.TryCreate(key, iv, out reason);
+        if (keyed is null)
         {
             return null;
         }
 
-        if (pools.Count >= maxCachedKeys)
+        if (Volatile.Read(ref cachedKeys) >= maxCachedKeys)
         {
             EvictOne();
         }
 
-        var cached = pools.GetOrAdd((key, iv), pool);
-        if (!ReferenceEquals(cached, pool))
+        if (ciphers.TryAdd((key, iv), keyed))
         {
-            pool.Dispose();
+            Interlocked.Increment(ref cachedKeys);
+            return keyed;
         }
 
-        return cached;
+        keyed.Dispose();
+        return ciphers.TryGetValue((key, iv), out var cached) ? cached : TripleDesCipher.TryCreate(key, iv, out reason);
     }
 
-    /// <summary>Drops one cached key other than the fixed ones; a transform in use stays valid until its call ends.</summary>
+    /// <summary>Drops one cached key other than the fixed ones; a cipher in use stays valid until its call ends.</summary>
     private void EvictOne()
     {
-        foreach (var entry in pools.Keys)
+        // Enumerating the dictionary itself takes no lock and copies nothing (its Keys and Count would take every lock).
+        foreach (var entry in ciphers)
         {
-            if (entry.Key != commonEncryptionDecryptionKey && entry.Key != platformEncryptionDecryptionKey && pools.TryRemove(entry, out _))
+            var (key, _) = entry.Key;
+            if (key != commonEncryptionDecryptionKey && key != platformEncryptionDecryptionKey && ciphers.TryRemove(entry.Key, out var evicted))
             {
+                Interlocked.Decrement(ref cachedKeys);
+                evicted.Dispose();
                 return;
             }
         }

@@ -24,6 +24,11 @@ internal sealed class WireContractResolver(JsonConverter? valueConverter, bool n
     protected override JsonProperty CreateProperty(MemberInfo member, MemberSerialization memberSerialization)
     {
         var property = base.CreateProperty(member, memberSerialization);
+        if (property.ValueProvider is { } provider && BoxCachingValueProvider.For(member, provider) is { } caching)
+        {
+            property.ValueProvider = caching;
+        }
+
         if (nullTextAsEmpty && property.PropertyType == typeof(string) && property.ValueProvider is { } inner)
         {
             property.ValueProvider = new NullAsEmptyTextValueProvider(inner);

@@ -22,6 +22,13 @@ public static class WireJson
     /// <summary>Compact JSON of <paramref name="record"/>: every field in order, null text as null.</summary>
     public static string Write(object? record) => WriteWith(GeneralWriter, record);
 
+    /// <summary>Writes the compact JSON of <paramref name="record"/> (as <see cref="Write(object?)"/>) to <paramref name="output"/>.</summary>
+    public static void Write(object? record, TextWriter output)
+    {
+        using var writer = new JsonTextWriter(output) { ArrayPool = CharArrayPool.Instance, Formatting = Formatting.None, CloseOutput = false };
+        GeneralWriter.Serialize(writer, record);
+    }
+
     /// <summary>Compact JSON of <paramref name="record"/> with every null text written as "".</summary>
     public static string WriteStrict(object? record) => WriteWith(StrictWriter, record);
 
@@ -32,6 +39,11 @@ public static class WireJson
     /// <summary>Reads <paramref name="json"/> as a <paramref name="recordType"/> by the lenient rules.</summary>
     /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value the record cannot take.</exception>
     public static object Read(string? json, Type recordType) => ReadWith(LenientReader, json, recordType);
+
+    /// <summary>Reads the JSON text in <paramref name="json"/> (characters held by the caller) as <see cref="Read(string?, Type)"/> does.</summary>
+    /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value the record cannot take.</exception>
+    public static object Read(ReadOnlyMemory<char> json, Type recordType) =>
+        json.IsEmpty ? throw new WireFormatException(recordType, "the payload is empty") : ReadWith(LenientReader, new CharMemoryReader(json), recordType);
 
     /// <summary>Reads <paramref name="json"/> requiring each value to have its field's own JSON type.</summary>
     /// <exception cref="WireFormatException">The text is empty, not one JSON object, or holds a value of another JSON type.</exception>
@@ -70,16 +82,16 @@ public static class WireJson
         return text.ToString();
     }
 
-    private static object ReadWith(JsonSerializer serializer, string? json, Type recordType)
-    {
-        if (string.IsNullOrEmpty(json))
-        {
-            throw new WireFormatException(recordType, "the payload is empty");
-        }
+    private static object ReadWith(JsonSerializer serializer, string? json, Type recordType) =>
+        string.IsNullOrEmpty(json)
+            ? throw new WireFormatException(recordType, "the payload is empty")
+            : ReadWith(serializer, new StringReader(json), recordType);
 
+    private static object ReadWith(JsonSerializer serializer, TextReader text, Type recordType)
+    {
         try
         {
-            using var reader = new JsonTextReader(new StringReader(json))
+            using var reader = new JsonTextReader(text)
             {
                 ArrayPool = CharArrayPool.Instance,
                 DateParseHandling = DateParseHandling.None,

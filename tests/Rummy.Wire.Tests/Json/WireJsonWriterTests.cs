@@ -14,6 +14,46 @@ public class WireJsonWriterTests
             WireJson.Write(new CardObject()));
     }
 
+    [Theory]
+    [InlineData(-129, 1024, true)]
+    [InlineData(-128, 1023, false)]
+    [InlineData(int.MinValue, int.MaxValue, true)]
+    [InlineData(7, 7, false)]
+    public void NumbersAndBooleansAtAndBeyondTheSharedBoxesAreWrittenAsHeldAndReadBack(int value, int placement, bool flag)
+    {
+        var card = new CardObject { cardValue = value, cardPlacementIndex = placement, isAce = flag, isDeclaredCard = !flag };
+
+        var json = WireJson.Write(card);
+        var read = WireJson.Read<CardObject>(json);
+
+        Assert.Contains($"\"cardValue\":{value},", json);
+        Assert.Contains($"\"cardPlacementIndex\":{placement},", json);
+        Assert.Contains($"\"isAce\":{(flag ? "true" : "false")},", json);
+        Assert.Equal((value, placement, flag, !flag), (read.cardValue, read.cardPlacementIndex, read.isAce, read.isDeclaredCard));
+        Assert.Equal(json, WireJson.WriteStrict(read).Replace("\"\"", "null"));
+    }
+
+    [Theory]
+    [InlineData("{\"cardId\":\"c1\",\"cardValue\":\"7\",\"isAce\":\"true\"}")]
+    [InlineData("{\"cardName\":\"Jörg 🂡\",\"groupNo\":3}")]
+    public void CharactersHeldByTheCallerReadAsTheSameText(string json)
+    {
+        var buffer = ("xx" + json + "yy").ToCharArray();
+
+        var fromChars = (CardObject)WireJson.Read(buffer.AsMemory(2, json.Length), typeof(CardObject));
+
+        Assert.Equal(WireJson.Write(WireJson.Read<CardObject>(json)), WireJson.Write(fromChars));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1]")]
+    [InlineData("{\"cardId\":")]
+    public void CharactersThatAreNoRecordFailAsText(string json)
+    {
+        Assert.Throws<WireFormatException>(() => WireJson.Read(json.AsMemory(), typeof(CardObject)));
+    }
+
     [Fact]
     public void NestedRecordsListsAndJsonArraysAreWrittenAsHeld()
     {

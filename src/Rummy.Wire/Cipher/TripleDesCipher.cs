@@ -1,0 +1,239 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Rummy.Wire.Cipher;
+
+/// <summary>
+/// Triple DES CBC with PKCS#7 padding under one key and IV, between UTF-8 text and standard Base64. Reuses its
+/// transforms (a key schedule costs more than a short message) and works in pooled buffers, so a message allocates
+/// its result and one block. Any number of threads may use one instance at once.
+/// </summary>
+public sealed class TripleDesCipher : IDisposable
+{
+    private const int BlockSize = 8;
+    private const int MaxIdle = 16;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly byte[] key;
+    private readonly byte[] iv;
+    private readonly Stack<ICryptoTransform> encryptors = new();
+    private readonly Stack<ICryptoTransform> decryptors = new();
+    private bool disposed;
+
+    private TripleDesCipher(byte[] key, byte[] iv)
+    {
+        this.key = key;
+        this.iv = iv;
+    }
+
+    /// <summary>The cipher of a key and IV text (their UTF-8 bytes), or null with the reason when either cannot be used.</summary>
+    public static TripleDesCipher? TryCreate(string keyText, string ivText, out string? reason)
+    {
+        ArgumentNullException.ThrowIfNull(keyText);
+        ArgumentNullException.ThrowIfNull(ivText);
+        var keyBytes = Encoding.UTF8.GetBytes(keyText);
+        var ivBytes = Encoding.UTF8.GetBytes(ivText);
+        reason = CipherKeyRules.CheckKey(keyBytes) is { } badKey ? "the key " + badKey
+            : CipherKeyRules.CheckIv(ivBytes) is { } badIv ? "the IV " + badIv
+            : null;
+        return reason is null ? new TripleDesCipher(CipherKeyRules.ToThreeKeyForm(keyBytes), ivBytes) : null;
+    }
+
+    /// <summary>Bytes of cipher text for <paramref name="plainBytes"/> bytes of plain text (always at least one padding byte).</summary>
+    public static int CipherLength(int plainBytes) => (plainBytes / BlockSize + 1) * BlockSize;
+
+    /// <summary>Base64 cipher text of the UTF-8 bytes of <paramref name="plain"/>.</summary>
+    /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
+    public string Encrypt(string plain)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(plain.Length));
+        try
+        {
+            var count = Encoding.UTF8.GetBytes(plain, bytes);
+            return Encrypt(bytes, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
+        }
+    }
+
+    /// <summary>Base64 cipher text of the UTF-8 bytes of the text in <paramref name="plain"/>, read chunk by chunk.</summary>
+    /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
+    public string Encrypt(StringBuilder plain)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(plain.Length));
+        try
+        {
+            var encoder = Encoding.UTF8.GetEncoder();
+            var count = 0;
+            foreach (var chunk in plain.GetChunks())
+            {
+                count += encoder.GetBytes(chunk.Span, bytes.AsSpan(count), flush: false);
+            }
+
+            count += encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes.AsSpan(count), flush: true);
+            return Encrypt(bytes, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
+        }
+    }
+
+    /// <summary>Base64 cipher text of <paramref name="utf8"/>.</summary>
+    /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
+    public string Encrypt(ReadOnlySpan<byte> utf8)
+    {
+        var bytes = ArrayPool<byte>.Shared.Rent(utf8.Length);
+        try
+        {
+            utf8.CopyTo(bytes);
+            return Encrypt(bytes, utf8.Length);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
+        }
+    }
+
+    /// <summary>The plain text of Base64 cipher text, or null when it is not Base64, not whole blocks, does not decrypt under this key or is not UTF-8.</summary>
+    public string? Decrypt(string? encoded) => Decrypt(encoded, static text => new string(text.Span));
+
+    /// <summary>
+    /// Hands the plain text of Base64 cipher text to <paramref name="read"/> without making a string of it, and
+    /// returns what it returns; null, without calling it, when the text does not decrypt (as <see cref="Decrypt(string?)"/>).
+    /// The characters are valid only during the call. What <paramref name="read"/> throws reaches the caller.
+    /// </summary>
+    public T? Decrypt<T>(string? encoded, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (encoded is null || encoded.Length == 0)
+        {
+            return null;
+        }
+
+        var cipher = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
+        var plain = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
+        char[]? text = null;
+        try
+        {
+            int length;
+            try
+            {
+                if (!Convert.TryFromBase64String(encoded, cipher, out var count) || count == 0 || count % BlockSize != 0)
+                {
+                    return null;
+                }
+
+                var written = Run(decryptors, encrypt: false, cipher, count, plain);
+                text = ArrayPool<char>.Shared.Rent(Math.Max(1, StrictUtf8.GetMaxCharCount(written)));
+                length = StrictUtf8.GetChars(plain, 0, written, text, 0);
+            }
+            catch (Exception ex) when (ex is CryptographicException or ArgumentException)
+            {
+                // Wrong key, bad padding or invalid UTF-8: the caller treats every one as "no payload".
+                return null;
+            }
+
+            return read(text.AsMemory(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+            ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+            if (text is not null)
+            {
+                ArrayPool<char>.Shared.Return(text, clearArray: true);
+            }
+        }
+    }
+
+    private string Encrypt(byte[] plain, int count)
+    {
+        var length = CipherLength(count);
+        var cipher = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            var written = Run(encryptors, encrypt: true, plain, count, cipher);
+            return Convert.ToBase64String(cipher, 0, written);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
+    }
+
+    /// <summary>
+    /// Runs a reused transform over <paramref name="count"/> bytes into <paramref name="output"/>: the whole blocks in
+    /// place, then the last block, whose result (padding added or removed) is the only array the platform allocates.
+    /// </summary>
+    private int Run(Stack<ICryptoTransform> idle, bool encrypt, byte[] input, int count, byte[] output)
+    {
+        var transform = Lend(idle, encrypt);
+        int written;
+        try
+        {
+            var last = encrypt ? count % BlockSize : BlockSize;
+            var whole = count - last;
+            written = whole == 0 ? 0 : transform.TransformBlock(input, 0, whole, output, 0);
+            var tail = transform.TransformFinalBlock(input, whole, last);
+            tail.CopyTo(output, written);
+            written += tail.Length;
+        }
+        catch
+        {
+            // A transform that failed may hold half a message; it is not lent again.
+            transform.Dispose();
+            throw;
+        }
+
+        lock (idle)
+        {
+            if (!disposed && idle.Count < MaxIdle)
+            {
+                idle.Push(transform);
+                return written;
+            }
+        }
+
+        transform.Dispose();
+        return written;
+    }
+
+    /// <summary>Frees the idle transforms; a call still running finishes and frees its own.</summary>
+    public void Dispose()
+    {
+        foreach (var idle in new[] { encryptors, decryptors })
+        {
+            lock (idle)
+            {
+                disposed = true;
+                while (idle.TryPop(out var transform))
+                {
+                    transform.Dispose();
+                }
+            }
+        }
+    }
+
+    private ICryptoTransform Lend(Stack<ICryptoTransform> idle, bool encrypt)
+    {
+        lock (idle)
+        {
+            if (idle.TryPop(out var lent))
+            {
+                return lent;
+            }
+        }
+
+        using var algorithm = TripleDES.Create();
+        algorithm.Mode = CipherMode.CBC;
+        algorithm.Padding = PaddingMode.PKCS7;
+        return encrypt ? algorithm.CreateEncryptor(key, iv) : algorithm.CreateDecryptor(key, iv);
+    }
+}
