@@ -25,7 +25,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double lastFrame;
 
-    private PracticeTable(PracticeServer server)
+    private PracticeTable(PracticeServer server, BotOptions? botOptions)
     {
         Server = server;
         Client = new GameClient(new GameClientOptions
@@ -38,7 +38,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line))),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
         });
-        Bot = new OwnSeatBot(Client, Reports.Add, new BotOptions { ThinkSeconds = 0.15 });
+        Bot = new OwnSeatBot(Client, Reports.Add, botOptions ?? new BotOptions { ThinkSeconds = 0.15 });
     }
 
     public PracticeServer Server { get; }
@@ -63,7 +63,7 @@ internal sealed class PracticeTable : IAsyncDisposable
 
     public ServerLink Link => Client.ServerLink;
 
-    public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4)
+    public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4, BotOptions? botOptions = null)
     {
         var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
@@ -83,7 +83,7 @@ internal sealed class PracticeTable : IAsyncDisposable
                 Seed = seed,
             },
         });
-        var table = new PracticeTable(server);
+        var table = new PracticeTable(server, botOptions);
         table.Client.Start();
         return table;
     }
