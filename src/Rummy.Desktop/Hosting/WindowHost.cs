@@ -85,6 +85,7 @@ internal sealed class WindowHost
         var images = ImageArtFactory.CreateTable(log);
         var renderer = new ViewRenderer(fonts, images, log);
         var input = new WindowInput();
+        var dump = options.ViewDumpPath is { } dumpPath ? new ViewDumpWriter(dumpPath, log) : null;
         using var scene = createScene(new SystemClock());
         scene.Start();
 
@@ -97,6 +98,7 @@ internal sealed class WindowHost
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(viewport, scene);
             scene.Update();
+            dump?.Update(scene, elapsed);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToColor(scene.Background));

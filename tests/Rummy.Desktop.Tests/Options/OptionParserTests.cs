@@ -32,6 +32,7 @@ public class OptionParserTests
         { ["--help"], o => o.ShowHelp },
         { ["-h"], o => o.ShowHelp },
         { ["--headless", "--bot", "--chaos", "7.5"], o => o.Bot && o.ChaosSeconds == 7.5 },
+        { ["--dump-views", "/tmp/views.txt"], o => o.ViewDumpPath == "/tmp/views.txt" },
     };
 
     [Theory]
