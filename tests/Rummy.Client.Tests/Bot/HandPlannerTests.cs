@@ -112,6 +112,17 @@ public sealed class HandPlannerTests
         Assert.Equal(taken, HandPlanner.TakesOpenCard(hand, Card(open)));
     }
 
+    [Theory]
+    [InlineData("5H 6H 9S 9C KD QD 2C", "7H", true)]                 // the first pure sequence
+    [InlineData("3H 4H 5H 9S 9C KD QD", "JD", true)]                 // a second sequence beside the pure one
+    [InlineData("3H 4H 5H 6S 7S 8S 9C 9D KD QD 2C", "9H", true)]     // a set once two sequences stand
+    [InlineData("3H 4H 5H 6S 7S 8S 9C 9D KD QD 2C", "3D", false)]    // only a lower card: the closed deck is as good
+    [InlineData("3H 4H 5H 6H 9C 9D KD", "7S", false)]                // joins nothing and would be given away again
+    public void The_open_card_is_taken_when_it_moves_the_hand_towards_a_declaration(string hand, string open, bool taken)
+    {
+        Assert.Equal(taken, HandPlanner.TakesOpenCard(Cards(hand), Card(open)));
+    }
+
     public static TheoryData<string, (string Status, int Cards)[], string?> Declarations => new()
     {
         { "finished hand", [(Pure, 3), (Seq, 4), (Set, 3), (Set, 3), (Bad, 1)], "loose0" },
