@@ -41,6 +41,8 @@ public sealed class HandPlannerTests
 
     public static TheoryData<string, string, int, string, bool> Choices => new()
     {
+        { "no cards", "", 0, "", false },
+        { "only stand-ins: a run of their own", "JK JK' 5C* 5D*", 0, "", false },
         { "no pure sequence: every card counts", "KH KS KD 2C 9D", 41, "2C 9D", false },
         { "a pure run alone: the cards outside it count", "5D 6D 7D 7S 7C", 14, "7C 7S", false },
         { "a long run split for a second sequence", "3H 4H 5H 6H 7H 8H 6C 6D 9S 9C JK", 12, "6C 6D", false },
