@@ -8,4 +8,13 @@ public sealed record HandPlan(IReadOnlyList<IReadOnlyList<string>> Melds, IReadO
 {
     /// <summary>The groups of the hand: the loose cards first (when any), then the melds.</summary>
     public IReadOnlyList<IReadOnlyList<string>> Groups => Loose.Count == 0 ? Melds : [Loose, .. Melds];
+
+    /// <summary>The points the server would count for the hand arranged this way (before any cap).</summary>
+    public int Points { get; init; }
+
+    /// <summary>Pure sequences and sequences (pure ones included) among the melds.</summary>
+    public (int Pure, int Sequences) Structure { get; init; }
+
+    /// <summary>A 14-card hand whose 13 melded cards form a valid declaration, with one card left for the finish slot.</summary>
+    public bool Declarable { get; init; }
 }

@@ -1,9 +1,10 @@
 namespace Rummy.Client.Bot;
 
 /// <summary>
-/// The bot's choices over a hand: a greedy arrangement into melds (pure sequences first, then sets, then the melds
-/// the jokers and wild cards complete), the card to give away, and whether the server's judgement shows a
-/// declaration. Pure functions; the server stays the judge of every group.
+/// The bot's choices over a hand: the arrangement the server would count the fewest points for (a pure sequence
+/// first, since without one every card counts, then a second sequence, then sets and the melds the jokers and
+/// wild cards complete), whether the open card improves it, the card to give away, and whether the server's
+/// judgement shows a declaration. Pure functions; the server stays the judge of every group.
 /// </summary>
 public static class HandPlanner
 {
@@ -11,74 +12,75 @@ public static class HandPlanner
     public const string Sequence = "Sequence";
     public const string Set = "Set";
 
-    private const int MaxSetSize = 4;
-    private const int MaxSequenceLength = 13;
     private const int DeclarationHand = 14;
 
-    /// <summary>The arrangement of <paramref name="cards"/>; with 14 cards and nothing loose, one card of a long meld is set loose for the finish slot.</summary>
+    /// <summary>The arrangement of <paramref name="hand"/>; with 14 cards and nothing loose, one card of a long meld is set loose for the finish slot.</summary>
     public static HandPlan Plan(IReadOnlyList<PlanCard> hand)
     {
         // Planned from a fixed order, so that regrouping the same cards never changes the plan.
         var cards = hand.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ThenBy(c => c.Id, StringComparer.Ordinal).ToList();
-        var naturals = cards.Where(c => !c.StandsIn).ToList();
-        var standIns = cards.Where(c => c.StandsIn).ToList();
-        var melds = new List<List<PlanCard>>();
-        var pure = new List<List<PlanCard>>();
-        while (LongestRun(naturals) is { Count: >= 3 } run)
+        var (melds, found) = new MeldSearch(cards).Run();
+        var loose = found.Where(c => !c.StandsIn).ToList();
+        foreach (var standIn in found.Where(c => c.StandsIn))
         {
-            pure.Add(run);
-            naturals.RemoveAll(run.Contains);
-        }
-        melds.AddRange(pure);
-        foreach (var set in naturals.GroupBy(c => c.Rank).Select(g => g.DistinctBy(c => c.Suit).Take(MaxSetSize).ToList()).Where(s => s.Count >= 3).ToList())
-        {
-            melds.Add(set);
-            naturals.RemoveAll(set.Contains);
-        }
-        var completed = new List<List<PlanCard>>();
-        while (standIns.Count > 0 && BestPair(naturals) is { } pair)
-        {
-            var meld = new List<PlanCard>(pair) { standIns[0] };
-            standIns.RemoveAt(0);
-            naturals.RemoveAll(pair.Contains);
-            completed.Add(meld);
-        }
-        if (standIns.Count >= 2 && naturals.OrderByDescending(c => c.Value).FirstOrDefault() is { } single)
-        {
-            completed.Add([single, standIns[0], standIns[1]]);
-            standIns.RemoveRange(0, 2);
-            naturals.Remove(single);
-        }
-        melds.AddRange(completed);
-        foreach (var standIn in standIns.ToList())
-        {
-            if (HostFor(melds, pure, standIn) is { } host)
+            if (HostFor(melds, standIn) is { } host)
             {
                 host.Add(standIn);
-                standIns.Remove(standIn);
+            }
+            else
+            {
+                loose.Add(standIn);
             }
         }
-        var loose = naturals.Concat(standIns).OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ToList();
-        if (cards.Count == DeclarationHand && loose.Count == 0 && SpareCard(melds, pure) is { } spare)
+        if (cards.Count == DeclarationHand && loose.Count == 0 && SpareCard(melds) is { } spare)
         {
             loose.Add(spare);
         }
+        loose = loose.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ToList();
+        var kinds = melds.Select(MeldRules.Classify).ToList();
+        var pure = kinds.Count(k => k == MeldKind.PureSequence);
+        var sequences = kinds.Count(MeldRules.IsSequence);
+        var groups = melds.Select(m => (IReadOnlyList<PlanCard>)m).Append(loose).ToList();
         return new HandPlan(
             melds.Where(m => m.Count > 0).Select(m => (IReadOnlyList<string>)m.Select(c => c.Id).ToList()).ToList(),
-            loose.Select(c => c.Id).ToList());
+            loose.Select(c => c.Id).ToList())
+        {
+            Points = MeldRules.HandPoints(groups),
+            Structure = (pure, sequences),
+            Declarable = cards.Count == DeclarationHand && loose.Count == 1 && pure >= 1 && sequences >= 2 && kinds.All(k => k != MeldKind.None),
+        };
     }
 
-    /// <summary>Whether <paramref name="open"/> joins a meld of the hand and adds to the cards in melds; never a joker or wild card.</summary>
+    /// <summary>
+    /// Whether taking <paramref name="open"/> (and giving away the card the bot would then give away) improves the
+    /// hand: the card ends in a meld and the hand gains a pure sequence, a second sequence or cards in melds, or
+    /// counts fewer points with as many. Never a joker or wild card, which the open deck refuses.
+    /// </summary>
     public static bool TakesOpenCard(IReadOnlyList<PlanCard> hand, PlanCard open)
     {
         if (open.StandsIn)
         {
             return false;
         }
-        var without = Plan(hand).Melds.Sum(m => m.Count);
-        var with = Plan([.. hand, open]);
-        return with.Melds.Any(m => m.Contains(open.Id)) && with.Melds.Sum(m => m.Count) > without;
+        var before = Plan(hand);
+        var withOpen = Plan([.. hand, open]);
+        if (Discard(withOpen, [.. hand, open], null) is not { } given || given == open.Id)
+        {
+            return false;
+        }
+        var after = Plan([.. hand.Where(c => c.Id != given), open]);
+        if (!after.Melds.Any(m => m.Contains(open.Id)))
+        {
+            return false;
+        }
+        var gain = Compare(Progress(after), Progress(before));
+        return gain > 0 || (gain == 0 && after.Points < before.Points);
     }
+
+    private static (int, int, int) Progress(HandPlan plan) =>
+        (Math.Min(plan.Structure.Pure, 1), Math.Min(plan.Structure.Sequences, 2), plan.Melds.Sum(m => m.Count));
+
+    private static int Compare((int, int, int) a, (int, int, int) b) => a.CompareTo(b);
 
     /// <summary>
     /// The card to give away: the loose card with the fewest near neighbours (same rank, or same suit within two
@@ -115,86 +117,40 @@ public static class HandPlanner
 
     public static bool IsMeld(string? status) => status is PureSequence or Sequence or Set;
 
-    /// <summary>The longest run of one suit among distinct ranks, the ace low or high.</summary>
-    private static List<PlanCard> LongestRun(IReadOnlyList<PlanCard> naturals)
+    /// <summary>A meld a spare stand-in can join and stay a meld without spoiling the only pure sequence: an impure one first.</summary>
+    private static List<PlanCard>? HostFor(List<List<PlanCard>> melds, PlanCard standIn)
     {
-        var best = new List<PlanCard>();
-        foreach (var suit in naturals.GroupBy(c => c.Suit))
+        var pure = melds.Where(m => MeldRules.Classify(m) == MeldKind.PureSequence).ToList();
+        if (pure.FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) == MeldKind.PureSequence) is { } natural)
         {
-            var byRank = suit.GroupBy(c => c.Rank).ToDictionary(g => g.Key, g => g.First());
-            var run = new List<PlanCard>();
-            for (var rank = 1; rank <= 14; rank++)
-            {
-                if (byRank.TryGetValue(rank == 14 ? 1 : rank, out var card) && run.Count < MaxSequenceLength && !(rank == 14 && run.Contains(card)))
-                {
-                    run.Add(card);
-                    if (run.Count > best.Count)
-                    {
-                        best = [.. run];
-                    }
-                }
-                else
-                {
-                    run.Clear();
-                    if (byRank.TryGetValue(rank == 14 ? 1 : rank, out var restart))
-                    {
-                        run.Add(restart);
-                    }
-                }
-            }
+            return natural;
         }
-        return best;
-    }
-
-    /// <summary>The two naturals one stand-in turns into a meld, the highest points first.</summary>
-    private static List<PlanCard>? BestPair(IReadOnlyList<PlanCard> naturals)
-    {
-        List<PlanCard>? best = null;
-        for (var i = 0; i < naturals.Count; i++)
-        {
-            for (var j = i + 1; j < naturals.Count; j++)
-            {
-                var (a, b) = (naturals[i], naturals[j]);
-                var fits = a.Suit == b.Suit ? RankGap(a, b) is 1 or 2 : a.Rank == b.Rank;
-                if (fits && (best is null || a.Value + b.Value > best.Sum(c => c.Value)))
-                {
-                    best = [a, b];
-                }
-            }
-        }
-        return best;
-    }
-
-    /// <summary>A meld a spare stand-in can join without spoiling the only pure sequence: an impure one first.</summary>
-    private static List<PlanCard>? HostFor(List<List<PlanCard>> melds, List<List<PlanCard>> pure, PlanCard standIn)
-    {
-        var impure = melds.Where(m => !pure.Contains(m)).FirstOrDefault(m => IsSet(m) ? m.Count < MaxSetSize : m.Count < MaxSequenceLength);
+        var impure = melds.Where(m => !pure.Contains(m)).FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) != MeldKind.None);
         if (impure is not null)
         {
             return impure;
         }
-        return pure.Count >= 2 && pure[^1].Count < MaxSequenceLength ? pure[^1] : null;
+        return pure.Count >= 2 && MeldRules.Classify([.. pure[^1], standIn]) != MeldKind.None ? pure[^1] : null;
     }
 
-    /// <summary>A card a meld of four or more can lose and stay a meld: a set's last card or a sequence's end.</summary>
-    private static PlanCard? SpareCard(List<List<PlanCard>> melds, List<List<PlanCard>> pure)
+    /// <summary>A card a meld of four or more can lose and stay the same kind of meld: its highest natural card that can go, else a stand-in.</summary>
+    private static PlanCard? SpareCard(List<List<PlanCard>> melds)
     {
-        var longest = melds.Where(m => m.Count > 3).OrderByDescending(m => m.Count).FirstOrDefault();
-        if (longest is null)
+        foreach (var meld in melds.Where(m => m.Count > MeldRules.MinMeldSize).OrderByDescending(m => m.Count))
         {
-            return null;
+            var kind = MeldRules.Classify(meld);
+            var choices = meld.Where(c => !c.StandsIn).OrderByDescending(c => c.Value).Concat(meld.Where(c => c.StandsIn));
+            foreach (var spare in choices)
+            {
+                var rest = meld.Where(c => c != spare).ToList();
+                if (MeldRules.Classify(rest) == kind)
+                {
+                    meld.Remove(spare);
+                    return spare;
+                }
+            }
         }
-        var spare = IsSet(longest) || !pure.Contains(longest)
-            ? longest.FirstOrDefault(c => c.StandsIn) ?? longest[^1]
-            : longest[^1];
-        longest.Remove(spare);
-        return spare;
-    }
-
-    private static bool IsSet(List<PlanCard> meld)
-    {
-        var naturals = meld.Where(c => !c.StandsIn).ToList();
-        return naturals.Count >= 2 && naturals.All(c => c.Rank == naturals[0].Rank);
+        return null;
     }
 
     private static bool Near(PlanCard a, PlanCard b) => a.Rank == b.Rank || (a.Suit == b.Suit && RankGap(a, b) is 1 or 2);

@@ -10,8 +10,10 @@ namespace Rummy.Client.Bot;
 /// the closed deck, groups the hand into the planner's melds with taps and the group button, drags a finished
 /// hand's last card onto the finish slot and confirms, or drags the dead weight onto the open deck, and after
 /// another player's declaration groups the hand and presses the finish button. The open deck is pressed instead
-/// when its card joins a meld. The server's judgement is read
-/// from the groups' status. Reports one line per round and one for the game, then finishes.
+/// when its card improves the hand, and a hand is declared only when both the plan and the server's judgement
+/// (read from the groups' status) make it a valid declaration. The still-there and missed-turns prompts are
+/// answered as a player answers them: by moving at once, without the think time or any further grouping.
+/// Reports one line per round and one for the game, then finishes.
 /// </summary>
 public sealed class OwnSeatBot
 {
@@ -37,6 +39,8 @@ public sealed class OwnSeatBot
     private GameOverObject? reportedGame;
     private double? gameOverAt;
     private int rounds;
+    private (string Key, HandPlan Plan)? lastPlan;
+    private bool promptAnswered;
 
     public OwnSeatBot(GameClient client, Action<string> report, BotOptions? options = null)
     {
@@ -56,6 +60,9 @@ public sealed class OwnSeatBot
 
     /// <summary>Fresh connections after the first one.</summary>
     public int Reconnections => Math.Max(0, client.SocketConnectionManager.ConnectionCount - 1);
+
+    /// <summary>Still-there or missed-turns prompts the bot answered with a move.</summary>
+    public int PromptsAnswered { get; private set; }
 
     /// <summary>Error panels the player was shown.</summary>
     public int ErrorsShown => errors.Count;
@@ -103,6 +110,7 @@ public sealed class OwnSeatBot
             turnSeen = true;
             arrangeSteps = 0;
             dragTried = false;
+            promptAnswered = false;
         }
         if (!g.isCardPickedFromDeck)
         {
@@ -132,7 +140,25 @@ public sealed class OwnSeatBot
         {
             settledSince = now;
         }
-        return now - settledSince >= options.ThinkSeconds;
+        return Prompted() || now - settledSince >= options.ThinkSeconds;
+    }
+
+    /// <summary>The own turn's warning banner (still there, or missed turns) is on screen.</summary>
+    private bool Prompted()
+    {
+        var g = client.GlobalParams;
+        return g.isMyTurn && (g.isStillTherePanelOpen || g.isTurnMissedPanelOpen) && client.UIManager.Notifications?.bigNotificationPanel.Visible == true;
+    }
+
+    private HandPlan PlanOf(IReadOnlyList<PlanCard> cards)
+    {
+        var key = string.Join(",", cards.Select(c => c.Id).Order(StringComparer.Ordinal));
+        if (lastPlan is not { } cached || cached.Key != key)
+        {
+            cached = (key, HandPlanner.Plan(cards));
+            lastPlan = cached;
+        }
+        return cached.Plan;
     }
 
     private void Pick()
@@ -154,8 +180,8 @@ public sealed class OwnSeatBot
     {
         var g = client.GlobalParams;
         var cards = arranger.PlanCards();
-        var plan = HandPlanner.Plan(cards);
-        var hurry = g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds;
+        var plan = PlanOf(cards);
+        var hurry = g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds || Prompted();
         if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;
@@ -169,7 +195,7 @@ public sealed class OwnSeatBot
         var judged = client.GroupManager.GetAllMyPlayerGroups()
             .Select(gr => (gr.GroupStatus, (IReadOnlyList<string>)gr.ContainerCards.Select(c => c.CardID).ToList()))
             .ToList();
-        if (JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
+        if (plan.Declarable && JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
         {
             declaring = true;
             GiveAway(declared, client.UIManager.CardTable.finishSlot, client.BottomBarManager.declareButton);
@@ -216,7 +242,7 @@ public sealed class OwnSeatBot
         {
             return;
         }
-        var plan = HandPlanner.Plan(arranger.PlanCards());
+        var plan = PlanOf(arranger.PlanCards());
         if (arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;
@@ -246,6 +272,11 @@ public sealed class OwnSeatBot
     {
         Moves++;
         settledSince = double.NaN;
+        if (Prompted() && !promptAnswered)
+        {
+            promptAnswered = true;
+            PromptsAnswered++;
+        }
     }
 
     /// <summary>The server's latest judgement covers exactly the cards the groups hold now.</summary>

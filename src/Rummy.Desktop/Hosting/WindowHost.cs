@@ -91,6 +91,7 @@ internal sealed class WindowHost
         var renderer = new ViewRenderer(fonts, images, log);
         using var pictures = new DownloadedPictures(images, log);
         var input = new WindowInput();
+        var dump = options.ViewDumpPath is { } dumpPath ? new ViewDumpWriter(dumpPath, log) : null;
         using var scene = createScene(new SystemClock());
         scene.Start();
 
@@ -105,6 +106,7 @@ internal sealed class WindowHost
             input.Poll(viewport, scene);
             scene.Update();
             pictures.Sync(scene.DownloadedImages);
+            dump?.Update(scene, elapsed);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(ToColor(scene.Background));

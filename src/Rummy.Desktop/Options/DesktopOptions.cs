@@ -55,6 +55,9 @@ public sealed record DesktopOptions
     /// <summary>Drops the socket at random moments, at most once per this many seconds; null never.</summary>
     public double? ChaosSeconds { get; init; }
 
+    /// <summary>A file the window keeps rewriting with every shown view's rectangle in window pixels; null writes none.</summary>
+    public string? ViewDumpPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The check scene's name when <see cref="Scene"/> is <see cref="SceneKind.Check"/>.</summary>

@@ -53,6 +53,8 @@ public static class OptionParser
             (o, _) => o with { Bot = true }),
         new("--chaos", "SECONDS", "with --bot: drop the socket at random moments, at most once per SECONDS",
             (o, v) => o with { ChaosSeconds = ParseChaos(v) }),
+        new("--dump-views", "FILE", "window: keep FILE updated with every shown view's rectangle in window pixels (for scripted mouse play)",
+            (o, v) => o with { ViewDumpPath = RequireText("--dump-views", v) }),
         new("--help", null, "show this help",
             (o, _) => o with { ShowHelp = true }),
     ];

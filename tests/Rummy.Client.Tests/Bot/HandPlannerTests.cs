@@ -22,7 +22,9 @@ public sealed class HandPlannerTests
         { "wild card completes a set", "QH QS 5C* 2C", ["QH QS 5C*"], "2C" },
         { "two stand-ins and a single", "KH JK 5C* 2C", ["KH JK 5C*"], "2C" },
         { "a spare joker never spoils the only pure run", "3H 4H 5H JK", ["3H 4H 5H"], "JK" },
-        { "a spare joker joins an impure meld", "3H 4H 5H 9C 9D JK 5C*", ["3H 4H 5H", "9C 9D JK 5C*"], "" },
+        { "a spare joker joins an impure meld", "3H 4H 5H 6S 7S 8S 9C 9D JK 5C*", ["3H 4H 5H", "6S 7S 8S", "9C 9D JK 5C*"], "" },
+        { "two stand-ins and a natural make the second sequence", "3H 4H 5H 9C 9D JK 5C*", ["3H 4H 5H", "9C JK 5C*"], "9D" },
+        { "a wild card in its natural place keeps a run pure", "4C 5C* 6C 9D 9S JK", ["4C 5C* 6C", "9D 9S JK"], "" },
         { "duplicates of two decks stay loose", "3H 4H 5H 4H'", ["3H 4H 5H"], "4H'" },
         { "a set takes one card of a suit", "9S 9S' 9C 9D", ["9S 9C 9D"], "9S'" },
     };
@@ -35,6 +37,27 @@ public sealed class HandPlannerTests
 
         Assert.Equal(melds.Select(Sorted).Order(), plan.Melds.Select(m => Sorted(string.Join(" ", m))).Order());
         Assert.Equal(Sorted(loose), Sorted(string.Join(" ", plan.Loose)));
+    }
+
+    public static TheoryData<string, string, int, string, bool> Choices => new()
+    {
+        { "no cards", "", 0, "", false },
+        { "only stand-ins: a run of their own", "JK JK' 5C* 5D*", 0, "", false },
+        { "no pure sequence: every card counts", "KH KS KD 2C 9D", 41, "2C 9D", false },
+        { "a pure run alone: the cards outside it count", "5D 6D 7D 7S 7C", 14, "7C 7S", false },
+        { "a long run split for a second sequence", "3H 4H 5H 6H 7H 8H 6C 6D 9S 9C JK", 12, "6C 6D", false },
+        { "a set given up for a pure run", "5D 6D 7S 7C 7D KH", 24, "7C 7S KH", false },
+        { "a finished hand of 14 keeps one card for the finish slot", "2H 3H 4H 7S 8S JK 9D 9C 9S KC KD KS QH 5C*", 10, "QH", true },
+        { "14 cards without a second sequence are not declarable", "2H 3H 4H 9D 9C 9S KC KD KS QC QD QS 5C 7D", 99, "5C 7D", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Choices))]
+    public void The_plan_counts_the_fewest_points_the_server_would(string _, string hand, int points, string loose, bool declarable)
+    {
+        var plan = HandPlanner.Plan(Cards(hand));
+
+        Assert.Equal((points, Sorted(loose), declarable), (plan.Points, Sorted(string.Join(" ", plan.Loose)), plan.Declarable));
     }
 
     [Fact]
@@ -80,6 +103,7 @@ public sealed class HandPlannerTests
     [Theory]
     [InlineData("6H", true)]    // extends the run
     [InlineData("9H", true)]    // makes a set of the two nines
+    [InlineData("2H", true)]    // extends the run downwards
     [InlineData("KC", false)]   // joins nothing
     [InlineData("JK", false)]   // the open deck never gives a joker
     [InlineData("4H'", false)]  // a second card of a face the run holds
@@ -88,6 +112,17 @@ public sealed class HandPlannerTests
         var hand = Cards("3H 4H 5H 9S 9C 2D");
 
         Assert.Equal(taken, HandPlanner.TakesOpenCard(hand, Card(open)));
+    }
+
+    [Theory]
+    [InlineData("5H 6H 9S 9C KD QD 2C", "7H", true)]                 // the first pure sequence
+    [InlineData("3H 4H 5H 9S 9C KD QD", "JD", true)]                 // a second sequence beside the pure one
+    [InlineData("3H 4H 5H 6S 7S 8S 9C 9D KD QD 2C", "9H", true)]     // a set once two sequences stand
+    [InlineData("3H 4H 5H 6S 7S 8S 9C 9D KD QD 2C", "3D", false)]    // only a lower card: the closed deck is as good
+    [InlineData("3H 4H 5H 6H 9C 9D KD", "7S", false)]                // joins nothing and would be given away again
+    public void The_open_card_is_taken_when_it_moves_the_hand_towards_a_declaration(string hand, string open, bool taken)
+    {
+        Assert.Equal(taken, HandPlanner.TakesOpenCard(Cards(hand), Card(open)));
     }
 
     public static TheoryData<string, (string Status, int Cards)[], string?> Declarations => new()

@@ -26,7 +26,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double lastFrame;
 
-    private PracticeTable(PracticeServer server, double thinkSeconds)
+    private PracticeTable(PracticeServer server, BotOptions botOptions)
     {
         Server = server;
         Client = new GameClient(new GameClientOptions
@@ -39,7 +39,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line))),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
         });
-        Bot = new OwnSeatBot(Client, Reports.Add, new BotOptions { ThinkSeconds = thinkSeconds });
+        Bot = new OwnSeatBot(Client, Reports.Add, botOptions);
     }
 
     public PracticeServer Server { get; }
@@ -65,7 +65,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     public ServerLink Link => Client.ServerLink;
 
     public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
-        GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15)
+        GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null)
     {
         var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
@@ -87,7 +87,7 @@ internal sealed class PracticeTable : IAsyncDisposable
                 Seed = seed,
             },
         });
-        var table = new PracticeTable(server, thinkSeconds);
+        var table = new PracticeTable(server, botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds });
         table.Client.Start();
         return table;
     }

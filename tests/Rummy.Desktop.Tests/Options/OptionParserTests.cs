@@ -33,6 +33,7 @@ public class OptionParserTests
         { ["-h"], o => o.ShowHelp },
         { ["--headless", "--bot", "--chaos", "7.5"], o => o.Bot && o.ChaosSeconds == 7.5 },
         { ["--bot", "--chaos", "20"], o => o.Bot && !o.Headless && o.ChaosSeconds == 20 },
+        { ["--dump-views", "/tmp/views.txt"], o => o.ViewDumpPath == "/tmp/views.txt" },
     };
 
     [Theory]
