@@ -8,17 +8,17 @@ namespace Rummy.Client.Tests.EndToEnd;
 /// Pool and Deals against the practice server, played by the own-seat bot to the final result, with the socket
 /// dropped inside the first round, between rounds and inside a later round: after every restore the all-rounds
 /// table and the round number are the server's, and the final table matches the server's final standings.
+/// One class per variant, so the long games run side by side.
 /// </summary>
 [Trait("Category", "EndToEnd")]
-public sealed class RoundGameEndToEndTests
+public abstract class RoundGameEndToEndTests
 {
     // Long enough for a drop and its restore to land inside the pause between rounds.
     private const int RoundOverSeconds = 5;
 
-    [Theory]
-    [InlineData("deals2", 16)]
-    [InlineData("pool101", 7)]
-    public async Task A_game_of_rounds_plays_to_its_result_and_every_restore_rebuilds_the_all_rounds_table(string code, int seed)
+    /// <summary>Plays a game of <paramref name="code"/> dealt from <paramref name="seed"/>; the seed picks a game
+    /// that lasts enough rounds for every restore, and not many more.</summary>
+    protected static async Task PlaysToItsResultAndEveryRestoreRebuildsTheAllRoundsTable(string code, int seed)
     {
         Assert.True(GameVariant.TryParse(code, out var variant));
         await using var t = await PracticeTable.StartAsync(seed, variant: variant, roundOverSeconds: RoundOverSeconds, thinkSeconds: 0.05);
