@@ -72,11 +72,7 @@ internal static class Program
             var silent = new SilentAudioOutput();
             var host = new HeadlessHost(clock => SceneFactory.Create(new SceneContext(options, clock, preferences, silent, dataDir, log)),
                 options.Unpaced ? new UnpacedFrames() : new RealTimePacer(), log);
-            Console.CancelKeyPress += (_, e) =>
-            {
-                e.Cancel = true;
-                host.RequestStop();
-            };
+            using var signals = StopSignals.Register(host.RequestStop);
             return host.Run(options.AfterSeconds);
         }
 
@@ -88,6 +84,7 @@ internal static class Program
                 audio = options.NoAudio ? new SilentAudioOutput() : RaylibAudioOutput.Open(log);
                 return SceneFactory.Create(new SceneContext(options, clock, preferences, audio, dataDir, log));
             }, log);
+            using var signals = StopSignals.Register(window.RequestStop);
             return window.Run();
         }
         finally

@@ -49,12 +49,10 @@ public static class HeadlessBotRun
             var finished = bot;
             return new GameClientScene(client, () => quit || finished.Finished);
         }, new RealTimePacer(), log);
-        Console.CancelKeyPress += (_, e) =>
+        using (StopSignals.Register(host.RequestStop))
         {
-            e.Cancel = true;
-            host.RequestStop();
-        };
-        host.Run(options.AfterSeconds);
+            host.Run(options.AfterSeconds);
+        }
         if (chaos is not null)
         {
             output.WriteLine($"chaos: {chaos.Drops} socket drops");

@@ -27,6 +27,7 @@ internal sealed class WindowHost
     private readonly DesktopOptions options;
     private readonly Func<IClock, IDesktopScene> createScene;
     private readonly Action<string> log;
+    private volatile bool stopRequested;
 
     public WindowHost(DesktopOptions options, Func<IClock, IDesktopScene> createScene, Action<string> log)
     {
@@ -34,6 +35,9 @@ internal sealed class WindowHost
         this.createScene = createScene;
         this.log = log;
     }
+
+    /// <summary>Ends the frame loop at the next frame (from any thread).</summary>
+    public void RequestStop() => stopRequested = true;
 
     public static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -99,7 +103,7 @@ internal sealed class WindowHost
         double? settledAt = null;
         var screenshotTaken = false;
         var stats = new FrameStats();
-        while (!Raylib.WindowShouldClose() && !scene.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !scene.QuitRequested && !stopRequested)
         {
             stats.BeginFrame();
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
