@@ -70,6 +70,7 @@ internal static class LoadBenchCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ramp-up: {metrics.CountOf("connected")} of {players.Count} players connected and joined in {ramp.Elapsed.TotalSeconds:0.0} s; server {afterRamp.Describe()}"));
 
+        await server.ResetLatencyAsync().ConfigureAwait(false);
         metrics.StartMeasuring();
         var playersAtStart = ServerStats.Sample(0, null);
         var run = Stopwatch.StartNew();
@@ -83,7 +84,7 @@ internal static class LoadBenchCommand
             var now = await server.StatsAsync().ConfigureAwait(false);
             var acks = metrics.Summary(IsGameAck);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {run.Elapsed.TotalSeconds,4:0} s: games {metrics.CountOf("games finished") - gamesAtStart}, acks {acks.Count} (p50 {acks.P50 / 1000:0.00} ms, p99 {acks.P99 / 1000:0.00} ms), heap {now.ManagedHeapBytes / 1048576.0:0} MB, working set {now.WorkingSetBytes / 1048576.0:0} MB, server CPU {now.CpuSeconds:0} s"));
+                $"  {run.Elapsed.TotalSeconds,4:0} s: games {metrics.CountOf("games finished") - gamesAtStart}, acks {acks.Count} (p50 {acks.P50 / 1000:0.00} ms, p99 {acks.P99 / 1000:0.00} ms; server p50 {now.AckP50Us / 1000:0.00} ms, p99 {now.AckP99Us / 1000:0.00} ms), heap {now.ManagedHeapBytes / 1048576.0:0} MB, working set {now.WorkingSetBytes / 1048576.0:0} MB, server CPU {now.CpuSeconds:0} s"));
         }
         run.Stop();
         var games = metrics.CountOf("games finished") - gamesAtStart;
@@ -126,6 +127,8 @@ internal static class LoadBenchCommand
         output.WriteLine($"{"queued events, emit -> ack",-34}{all.Columns()}");
         foreach (var kind in metrics.Kinds().Where(IsGameAck))
             output.WriteLine($"{"  " + kind,-34}{metrics.Summary(k => k == kind).Columns()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"  server: arrival -> ack written",-34}{final.AckCount,9} {final.AckP50Us,9:0.0} {final.AckP99Us,9:0.0} {"",9} {"",9} {final.AckMaxUs,10:0.0}  (server histogram, 3 % buckets, joins included)"));
         output.WriteLine($"{"heartBeat -> heartBeatData",-34}{metrics.Summary(k => k == "heartBeat").Columns()}");
         output.WriteLine($"{"joinGame -> ack (ramp excluded)",-34}{metrics.Summary(k => k == "join").Columns()}");
         output.WriteLine("counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));
