@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Newtonsoft.Json.Linq;
 using Rummy.Server.Tables;
@@ -37,6 +38,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
     private readonly SemaphoreSlim queue = new(1, 1);
     private readonly CancellationTokenSource stop = new();
     private readonly object gate = new();
+    private readonly StringBuilder json = new(4096);
     private List<CardObject> hand = [];
     private string? ownKey;
     private int turnsLeftBeforeDrop;
@@ -234,7 +236,10 @@ internal sealed class LoadPlayer : IAsyncDisposable
         try
         {
             var emitId = EmitIds.GetEventEmitID(DateTime.Now.AddMilliseconds(Interlocked.Increment(ref emitCounter)), emitName ?? eventName);
-            var text = cipher.Encrypt(WireJson.Write(record(emitId)), cipher.commonEncryptionDecryptionKey)
+            // The queue lets one send at a time use the player's JSON buffer.
+            json.Clear();
+            using (var output = new StringWriter(json, CultureInfo.InvariantCulture)) WireJson.Write(record(emitId), output);
+            var text = cipher.Encrypt(json, cipher.commonEncryptionDecryptionKey)
                 ?? throw new InvalidOperationException("could not encrypt " + eventName);
             var acknowledged = pending.Begin(emitId);
             var sent = pending.SentAt;
