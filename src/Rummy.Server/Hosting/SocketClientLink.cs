@@ -29,6 +29,12 @@ public sealed class SocketClientLink : IClientLink
         socket.Emit(eventName, payload);
     }
 
+    public void Send(SharedEvent shared)
+    {
+        if (shared.Encoded?.Namespace != socket.Namespace) shared.Encoded = socket.Namespace.Encode(shared.EventName, shared.Payload);
+        socket.Emit(shared.Encoded);
+    }
+
     public void Close(string reason) => socket.Disconnect(close: true);
 
     private async Task CountWhenWrittenAsync(Task written, long arrived)
