@@ -10,7 +10,9 @@ namespace Rummy.Bench.Server;
 /// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
 /// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
-/// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
+/// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies as the players saw them,
+/// the server's own time from an event's arrival to its acknowledgement written, the server's memory and CPU, and the
+/// players' own GC pauses and CPU.
 /// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
 /// process runs on server GC (LOADBENCH_SERVER_GC=workstation switches it to the workstation collector); run the command itself with DOTNET_gcServer=1 too for large runs. With
 /// <c>--server-cpus</c> the server runs on those cores only; start the command itself under <c>taskset</c> on the

@@ -18,12 +18,21 @@ public sealed class AckArrivals
     /// <summary>Where the latencies go.</summary>
     public LatencyHistogram Histogram { get; }
 
-    /// <summary>Notes that the event with this emit id arrived at <paramref name="timestamp"/> (Stopwatch ticks).</summary>
+    /// <summary>
+    /// Notes that the event with this emit id arrived at <paramref name="timestamp"/> (Stopwatch ticks); an event sent
+    /// again (after a reconnection) is timed from its latest arrival.
+    /// </summary>
     public void Arrived(string emitId, long timestamp)
     {
         if (timestamp == 0) return;
         lock (pending)
         {
+            for (var i = 0; i < Capacity; i++)
+            {
+                if (!string.Equals(pending[i].EmitId, emitId, StringComparison.Ordinal)) continue;
+                pending[i].Arrived = timestamp;
+                return;
+            }
             pending[next] = (emitId, timestamp);
             next = (next + 1) % Capacity;
         }

@@ -20,6 +20,18 @@ public class AckArrivalsTests
     }
 
     [Fact]
+    public void An_event_sent_again_is_timed_from_its_latest_arrival_and_acknowledged_once()
+    {
+        var arrivals = new AckArrivals(new LatencyHistogram());
+        arrivals.Arrived("a", 10);
+        arrivals.Arrived("a", 50);
+
+        Assert.True(arrivals.TryTake("a", out var arrived));
+        Assert.Equal(50, arrived);
+        Assert.False(arrivals.TryTake("a", out _));
+    }
+
+    [Fact]
     public void Only_the_latest_arrivals_are_kept_and_an_unknown_time_is_not_noted()
     {
         var arrivals = new AckArrivals(new LatencyHistogram());
