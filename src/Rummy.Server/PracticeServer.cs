@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Rummy.Server.Bots;
+using Rummy.Server.Diagnostics;
 using Rummy.Server.Hosting;
 using Rummy.Server.Security;
 using Rummy.Server.Storage;
@@ -37,8 +38,9 @@ public sealed class PracticeServer : IAsyncDisposable
     private int disposed;
 
     private PracticeServer(WebApplication app, TableDirectory directory, SqliteGameStore? store, PracticeServerOptions options,
-        LaunchDataWriter launchData, AuthTokens tokens, int port)
+        LaunchDataWriter launchData, AuthTokens tokens, int port, LatencyHistogram ackLatency)
     {
+        AckLatency = ackLatency;
         this.app = app;
         this.directory = directory;
         this.store = store;
@@ -56,6 +58,9 @@ public sealed class PracticeServer : IAsyncDisposable
 
     /// <summary>Issues and checks the auth tokens of this server.</summary>
     public AuthTokens Tokens { get; }
+
+    /// <summary>The time from each queued event's arrival until its acknowledgement has been written.</summary>
+    public LatencyHistogram AckLatency { get; }
 
     /// <summary>Tables open now.</summary>
     public int OpenTables => directory.OpenTables;
@@ -101,7 +106,9 @@ public sealed class PracticeServer : IAsyncDisposable
             MaxEventsPerSecond = options.MaxEventsPerSecond,
         }, logs);
         var history = new PlayerHistorySender((IGameHistory?)store ?? new NoGameStore(), codec, logs.CreateLogger<PlayerHistorySender>());
-        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history).Attach(io);
+        var ackLatency = new LatencyHistogram();
+        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history, ackLatency)
+            .Attach(io);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
         var launchData = new LaunchDataWriter(cipher, tokens);
@@ -115,7 +122,7 @@ public sealed class PracticeServer : IAsyncDisposable
         var port = new Uri(address).Port;
         logs.CreateLogger<PracticeServer>().LogInformation("practice server on {Address} ({Seats} seats, bots {Bots}, games in {Store})",
             address, options.Seats, options.Bots ? "on" : "off", store is null ? "no store" : storePath);
-        return new PracticeServer(app, directory, store, options, launchData, tokens, port);
+        return new PracticeServer(app, directory, store, options, launchData, tokens, port, ackLatency);
     }
 
     /// <summary>Launch data (encrypted as the host passes it) for a local player at this server.</summary>

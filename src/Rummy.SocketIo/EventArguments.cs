@@ -15,10 +15,17 @@ public sealed class EventArguments : IReadOnlyList<object?>
 {
     private readonly object?[] _values;
 
-    internal EventArguments(object?[] values)
+    internal EventArguments(object?[] values, long receivedTimestamp = 0)
     {
         _values = values;
+        ReceivedTimestamp = receivedTimestamp;
     }
+
+    /// <summary>
+    /// When the packet was read off the connection, in <see cref="System.Diagnostics.Stopwatch"/> ticks; 0 for
+    /// arguments that did not come from a packet.
+    /// </summary>
+    public long ReceivedTimestamp { get; }
 
     /// <summary>No arguments.</summary>
     public static EventArguments Empty { get; } = new([]);
@@ -61,11 +68,12 @@ public sealed class EventArguments : IReadOnlyList<object?>
     /// <summary>The values of a payload array from <paramref name="skip"/> on, attachments put back in place.</summary>
     internal static EventArguments FromPacket(SocketIoPacket packet, int skip)
     {
+        var received = System.Diagnostics.Stopwatch.GetTimestamp();
         var payload = packet.Payload;
         var count = payload.GetArrayLength() - skip;
         if (count <= 0)
         {
-            return Empty;
+            return new EventArguments([], received);
         }
 
         var values = new object?[count];
@@ -80,7 +88,7 @@ public sealed class EventArguments : IReadOnlyList<object?>
             i++;
         }
 
-        return new EventArguments(values);
+        return new EventArguments(values, received);
     }
 
     private static object Restore(JsonElement element, List<byte[]> attachments)

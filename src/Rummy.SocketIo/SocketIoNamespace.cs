@@ -35,6 +35,10 @@ public sealed class SocketIoNamespace
 
     internal RoomRegistry Rooms { get; } = new();
 
+    /// <summary>Encodes an event once for sending it to several sockets of this namespace.</summary>
+    public EncodedEvent Encode(string eventName, params ReadOnlySpan<object?> args) =>
+        new(this, Server.Encoders.Event(Name, eventName, args, null));
+
     /// <summary>Runs for each socket that joins, after the client got the CONNECT answer and before its first event.</summary>
     public void OnConnection(Func<SocketIoSocket, Task> handler)
     {

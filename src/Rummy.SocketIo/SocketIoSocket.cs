@@ -132,6 +132,32 @@ public sealed class SocketIoSocket
         Send(Namespace.Server.Encoders.Event(Namespace.Name, eventName, args, null));
     }
 
+    /// <summary>Sends an event encoded for this socket's namespace; dropped when the socket is not connected.</summary>
+    /// <exception cref="ArgumentException">The event was encoded for another namespace.</exception>
+    public void Emit(EncodedEvent encoded)
+    {
+        if (encoded.Namespace != Namespace)
+        {
+            throw new ArgumentException($"encoded for {encoded.Namespace.Name}, not {Namespace.Name}", nameof(encoded));
+        }
+
+        Send(encoded.Packets);
+    }
+
+    /// <summary>
+    /// Sends an event; the task completes once the connection's writer has taken it (at once when the socket is not
+    /// connected and nothing is sent).
+    /// </summary>
+    public Task EmitHandedOutAsync(string eventName, params ReadOnlySpan<object?> args)
+    {
+        if (!Connected)
+        {
+            return Task.CompletedTask;
+        }
+
+        return _connection.Engine.SendHandedOutAsync(Namespace.Server.Encoders.Event(Namespace.Name, eventName, args, null));
+    }
+
     /// <summary>Sends an event and waits for the client's acknowledgement for the default time.</summary>
     public Task<EventArguments> EmitWithAckAsync(string eventName, params ReadOnlySpan<object?> args) =>
         EmitWithAckAsync(eventName, Namespace.Server.Options.AckTimeout, args);

@@ -10,7 +10,9 @@ namespace Rummy.Bench.Server;
 /// <c>loadbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--connect-parallel P]
 /// [--waiting-seconds W] [--turn-seconds U] [--server-cpus LIST] [--allocations]</c>: N six-seat tables of a practice server (its own process, on loopback)
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
-/// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies, and the server's memory.
+/// seconds after the ramp-up. Reports games finished, acknowledgement and heartbeat latencies as the players saw them,
+/// the server's own time from an event's arrival to its acknowledgement written, the server's memory and CPU, and the
+/// players' own GC pauses and CPU.
 /// Bounded: the ramp-up gives up after two minutes, the run ends after S seconds, the server stops itself. The server
 /// process runs on server GC (LOADBENCH_SERVER_GC=workstation switches it to the workstation collector); run the command itself with DOTNET_gcServer=1 too for large runs. With
 /// <c>--server-cpus</c> the server runs on those cores only; start the command itself under <c>taskset</c> on the
@@ -70,6 +72,7 @@ internal static class LoadBenchCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ramp-up: {metrics.CountOf("connected")} of {players.Count} players connected and joined in {ramp.Elapsed.TotalSeconds:0.0} s; server {afterRamp.Describe()}"));
 
+        await server.ResetLatencyAsync().ConfigureAwait(false);
         metrics.StartMeasuring();
         var playersAtStart = ServerStats.Sample(0, null);
         var run = Stopwatch.StartNew();
@@ -83,7 +86,7 @@ internal static class LoadBenchCommand
             var now = await server.StatsAsync().ConfigureAwait(false);
             var acks = metrics.Summary(IsGameAck);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {run.Elapsed.TotalSeconds,4:0} s: games {metrics.CountOf("games finished") - gamesAtStart}, acks {acks.Count} (p50 {acks.P50 / 1000:0.00} ms, p99 {acks.P99 / 1000:0.00} ms), heap {now.ManagedHeapBytes / 1048576.0:0} MB, working set {now.WorkingSetBytes / 1048576.0:0} MB, server CPU {now.CpuSeconds:0} s"));
+                $"  {run.Elapsed.TotalSeconds,4:0} s: games {metrics.CountOf("games finished") - gamesAtStart}, acks {acks.Count} (p50 {acks.P50 / 1000:0.00} ms, p99 {acks.P99 / 1000:0.00} ms; server p50 {now.AckP50Us / 1000:0.00} ms, p99 {now.AckP99Us / 1000:0.00} ms), heap {now.ManagedHeapBytes / 1048576.0:0} MB, working set {now.WorkingSetBytes / 1048576.0:0} MB, server CPU {now.CpuSeconds:0} s"));
         }
         run.Stop();
         var games = metrics.CountOf("games finished") - gamesAtStart;
@@ -126,6 +129,8 @@ internal static class LoadBenchCommand
         output.WriteLine($"{"queued events, emit -> ack",-34}{all.Columns()}");
         foreach (var kind in metrics.Kinds().Where(IsGameAck))
             output.WriteLine($"{"  " + kind,-34}{metrics.Summary(k => k == kind).Columns()}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"  server: arrival -> ack written",-34}{final.AckCount,9} {final.AckP50Us,9:0.0} {final.AckP99Us,9:0.0} {"",9} {"",9} {final.AckMaxUs,10:0.0}  (server histogram, 3 % buckets, joins included)"));
         output.WriteLine($"{"heartBeat -> heartBeatData",-34}{metrics.Summary(k => k == "heartBeat").Columns()}");
         output.WriteLine($"{"joinGame -> ack (ramp excluded)",-34}{metrics.Summary(k => k == "join").Columns()}");
         output.WriteLine("counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));

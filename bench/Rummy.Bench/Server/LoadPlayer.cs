@@ -1,5 +1,6 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 using Newtonsoft.Json.Linq;
 using Rummy.Server.Tables;
 using Rummy.Wire.Cipher;
@@ -18,17 +19,26 @@ namespace Rummy.Bench.Server;
 internal sealed class LoadPlayer : IAsyncDisposable
 {
     private static readonly TimeSpan AckWait = TimeSpan.FromSeconds(10);
+    private const int HeartbeatSlots = 7;
+    private const string HeartbeatKind = "heartBeat";
+    private static readonly QueuedKind Join = new("join");
+    private static readonly QueuedKind Drop = new("dropGame");
+    private static readonly QueuedKind Pick = new("cardPicked");
+    private static readonly QueuedKind Group = new("myCardsForGroup");
+    private static readonly QueuedKind Discard = new("cardDiscarded");
+    private static readonly QueuedKind NextGame = new("newGame");
     private readonly EncrypterDecrypter cipher;
     private readonly LoadMetrics metrics;
     private readonly TimeSpan think;
     private readonly bool countsGames;
     private readonly Random random;
     private readonly RawSocketIoClient client;
-    private readonly ConcurrentDictionary<string, TaskCompletionSource> acks = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<int, long> heartbeats = new();
+    private readonly PendingAck pending = new();
+    private readonly (int Id, long SentAt)[] heartbeats = new (int, long)[HeartbeatSlots + 1];
     private readonly SemaphoreSlim queue = new(1, 1);
     private readonly CancellationTokenSource stop = new();
     private readonly object gate = new();
+    private readonly StringBuilder json = new(4096);
     private List<CardObject> hand = [];
     private string? ownKey;
     private int turnsLeftBeforeDrop;
@@ -63,10 +73,10 @@ internal sealed class LoadPlayer : IAsyncDisposable
         await client.ConnectAsync(port, stop.Token).ConfigureAwait(false);
         metrics.Count("connected");
         heartbeat = HeartbeatAsync();
-        await SendQueuedAsync(ClientEvents.JoinGame, id => JoinRecord(id), "join").ConfigureAwait(false);
+        await SendQueuedAsync(ClientEvents.JoinGame, id => JoinRecord(id), Join).ConfigureAwait(false);
     }
 
-    private void OnEvent(string name, string payload)
+    private void OnEvent(ReadOnlySpan<byte> name, ReadOnlySpan<byte> payload)
     {
         try
         {
@@ -74,70 +84,89 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
         catch (Exception ex) when (ex is InvalidOperationException or WireFormatException or Newtonsoft.Json.JsonException)
         {
-            metrics.Count("client error: " + name);
+            metrics.Count("client error: " + Encoding.UTF8.GetString(name));
         }
     }
 
-    private void Handle(string name, string payload)
+    // Only what a player needs to play is turned into strings and decrypted: its acknowledgements, its heartbeats, its
+    // key, its hand and its turn, and the few table events it answers. Every other broadcast is skipped unread.
+    private void Handle(ReadOnlySpan<byte> name, ReadOnlySpan<byte> payload)
     {
-        switch (name)
+        if (Ascii.Equals(name, ServerEvents.EventAcknowlegement))
         {
-            case ServerEvents.EventAcknowlegement:
-                if (acks.TryRemove(payload, out var ack)) ack.TrySetResult();
-                break;
-            case ServerEvents.HeartBeatData:
-                var beat = WireJson.Read<HeartBeatObject>(payload);
-                if (heartbeats.TryRemove(beat.heartBeatID, out var sent)) metrics.Latency("heartBeat", Elapsed(sent));
-                break;
-            case ServerEvents.PlayerEncKey:
-                lock (gate) ownKey = payload;
-                break;
-            case ServerEvents.MyCards:
-                var dealt = WireJson.Read<AllGroupsObject>(Open(payload, null));
-                lock (gate)
+            if (RawPayload.Is(payload, pending.EmitId) && pending.TryEnd(acknowledged: true)) { }
+        }
+        else if (Ascii.Equals(name, ServerEvents.HeartBeatData))
+        {
+            if (RawPayload.IntProperty(payload, "heartBeatID"u8) is not { } id) return;
+            long sentAt;
+            lock (heartbeats)
+            {
+                var slot = heartbeats[id & HeartbeatSlots];
+                if (slot.Id != id || slot.SentAt == 0) return;
+                sentAt = slot.SentAt;
+                heartbeats[id & HeartbeatSlots] = default;
+            }
+            metrics.Latency(HeartbeatKind, Elapsed(sentAt));
+        }
+        else if (Ascii.Equals(name, ServerEvents.MyTurnData))
+        {
+            string? key;
+            lock (gate) key = ownKey;
+            var turn = WireJson.Read<MyTurnJSON>(Open(payload, key));
+            if (turn.turnPlayerID == PlayerId) _ = PlayTurnAsync(turn);
+        }
+        else if (Ascii.Equals(name, ServerEvents.PlayerEncKey))
+        {
+            lock (gate) ownKey = RawPayload.Text(payload);
+        }
+        else if (Ascii.Equals(name, ServerEvents.MyCards))
+        {
+            var dealt = WireJson.Read<AllGroupsObject>(Open(payload, null));
+            lock (gate)
+            {
+                hand = [.. dealt.groupCardData.SelectMany(g => g.cards)];
+                turnsLeftBeforeDrop = random.Next(2, 9);
+            }
+        }
+        else if (Ascii.Equals(name, ServerEvents.GameOver))
+        {
+            if (countsGames) metrics.Count("games finished");
+            _ = RequestNextGameAsync();
+        }
+        else if (Ascii.Equals(name, ServerEvents.ResetNewGameTable))
+        {
+            var reset = WireJson.Read<UserJSON>(Open(payload, null));
+            if (reset.status) _ = SendDirectAsync(ClientEvents.NewGameAck, WireJson.Write(new NewGameAcknowledment { userData = JoinRecord(null), authToken = Token }));
+            else metrics.Count("next game refused");
+        }
+        else if (Ascii.Equals(name, ServerEvents.Reconnection))
+        {
+            // The table sends the whole state when it went on without this player (a next game that started
+            // before its "newGameAck" was read): take the new key and hand from it, as the client does.
+            var restored = WireJson.Read<ReconnectionJSON>(Open(payload, null));
+            metrics.Count("reconnection records");
+            lock (gate)
+            {
+                ownKey = restored.myEncrKey ?? ownKey;
+                if (restored.myCards is { } cards)
                 {
-                    hand = [.. dealt.groupCardData.SelectMany(g => g.cards)];
+                    hand = [.. cards.groupCardData.SelectMany(g => g.cards)];
                     turnsLeftBeforeDrop = random.Next(2, 9);
                 }
-                break;
-            case ServerEvents.Reconnection:
-                // The table sends the whole state when it went on without this player (a next game that started
-                // before its "newGameAck" was read): take the new key and hand from it, as the client does.
-                var restored = WireJson.Read<ReconnectionJSON>(Open(payload, null));
-                metrics.Count("reconnection records");
-                lock (gate)
-                {
-                    ownKey = restored.myEncrKey ?? ownKey;
-                    if (restored.myCards is { } cards)
-                    {
-                        hand = [.. cards.groupCardData.SelectMany(g => g.cards)];
-                        turnsLeftBeforeDrop = random.Next(2, 9);
-                    }
-                }
-                break;
-            case ServerEvents.MyTurnData:
-                string? key;
-                lock (gate) key = ownKey;
-                var turn = WireJson.Read<MyTurnJSON>(Open(payload, key));
-                if (turn.turnPlayerID == PlayerId) _ = PlayTurnAsync(turn);
-                break;
-            case ServerEvents.GameOver:
-                if (countsGames) metrics.Count("games finished");
-                _ = RequestNextGameAsync();
-                break;
-            case ServerEvents.ResetNewGameTable:
-                var reset = WireJson.Read<UserJSON>(Open(payload, null));
-                if (reset.status) _ = SendDirectAsync(ClientEvents.NewGameAck, WireJson.Write(new NewGameAcknowledment { userData = JoinRecord(null), authToken = Token }));
-                else metrics.Count("next game refused");
-                break;
-            case ServerEvents.AutoPlayEnabled:
-                var auto = WireJson.Read<AutoPlayJSON>(Open(payload, null));
-                if (auto.turnPlayerID == PlayerId) metrics.Count("missed turns (autoplay)");
-                break;
-            case ServerEvents.GameError or ServerEvents.GameCancel or ServerEvents.GameAuthError or ServerEvents.PlayersNotMatched
-                or ServerEvents.GameAlreadyStarted or ServerEvents.GameAlreadyCompleted:
-                metrics.Count("server said " + name);
-                break;
+            }
+        }
+        else if (Ascii.Equals(name, ServerEvents.AutoPlayEnabled))
+        {
+            // Rare (a missed turn): read whole to count only the own ones.
+            var auto = WireJson.Read<AutoPlayJSON>(Open(payload, null));
+            if (auto.turnPlayerID == PlayerId) metrics.Count("missed turns (autoplay)");
+        }
+        else if (Ascii.Equals(name, ServerEvents.GameError) || Ascii.Equals(name, ServerEvents.GameCancel)
+            || Ascii.Equals(name, ServerEvents.GameAuthError) || Ascii.Equals(name, ServerEvents.PlayersNotMatched)
+            || Ascii.Equals(name, ServerEvents.GameAlreadyStarted) || Ascii.Equals(name, ServerEvents.GameAlreadyCompleted))
+        {
+            metrics.Count("server said " + Encoding.UTF8.GetString(name));
         }
     }
 
@@ -156,22 +185,22 @@ internal sealed class LoadPlayer : IAsyncDisposable
             if (drop)
             {
                 // The drop's emit id carries "DropGame" while the event is "dropGame", as the client sends it.
-                await SendQueuedAsync(ClientEvents.DropGame, Request, "dropGame", "DropGame").ConfigureAwait(false);
+                await SendQueuedAsync(ClientEvents.DropGame, Request, Drop, "DropGame").ConfigureAwait(false);
                 return;
             }
             var picked = turn.closeDeckCard!;
             await SendQueuedAsync(ClientEvents.CardPicked, id => new CardPickedJSON
             {
                 cardPickDeck = "closedDeck", playerID = PlayerId, gameContestID = RoomId, authToken = Token, eventEmitId = id,
-            }, "cardPicked").ConfigureAwait(false);
+            }, Pick).ConfigureAwait(false);
             await SendQueuedAsync(ClientEvents.MyCardsForGroup, id => new GroupCardsJSON
             {
                 myCards = [.. kept, picked], isCardPicked = true, playerID = PlayerId, gameContestID = RoomId, authToken = Token, eventEmitId = id,
-            }, "myCardsForGroup").ConfigureAwait(false);
+            }, Group).ConfigureAwait(false);
             await SendQueuedAsync(ClientEvents.CardDiscarded, id => new CardDiscardEmitJSON
             {
                 discardedCard = picked, myCards = kept, playerID = PlayerId, gameContestID = RoomId, authToken = Token, eventEmitId = id,
-            }, "cardDiscarded").ConfigureAwait(false);
+            }, Discard).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -183,7 +212,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
         try
         {
             await Task.Delay(Pause(), stop.Token).ConfigureAwait(false);
-            await SendQueuedAsync(ClientEvents.NewGame, Request, "newGame").ConfigureAwait(false);
+            await SendQueuedAsync(ClientEvents.NewGame, Request, NextGame).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {
@@ -201,32 +230,33 @@ internal sealed class LoadPlayer : IAsyncDisposable
     };
 
     /// <summary>Sends a queued event under the common key and waits for its acknowledgement; the wait is measured.</summary>
-    private async Task SendQueuedAsync(string eventName, Func<string, object> record, string kind, string? emitName = null)
+    private async Task SendQueuedAsync(string eventName, Func<string, object> record, QueuedKind kind, string? emitName = null)
     {
         await queue.WaitAsync(stop.Token).ConfigureAwait(false);
         try
         {
             var emitId = EmitIds.GetEventEmitID(DateTime.Now.AddMilliseconds(Interlocked.Increment(ref emitCounter)), emitName ?? eventName);
-            var text = cipher.Encrypt(WireJson.Write(record(emitId)), cipher.commonEncryptionDecryptionKey)
+            // The queue lets one send at a time use the player's JSON buffer.
+            json.Clear();
+            using (var output = new StringWriter(json, CultureInfo.InvariantCulture)) WireJson.Write(record(emitId), output);
+            var text = cipher.Encrypt(json, cipher.commonEncryptionDecryptionKey)
                 ?? throw new InvalidOperationException("could not encrypt " + eventName);
-            var ack = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-            acks[emitId] = ack;
-            var sent = Stopwatch.GetTimestamp();
+            var acknowledged = pending.Begin(emitId);
+            var sent = pending.SentAt;
             await client.EmitAsync(eventName, text, stop.Token).ConfigureAwait(false);
-            try
+            if (await acknowledged.ConfigureAwait(false))
             {
-                await ack.Task.WaitAsync(AckWait, stop.Token).ConfigureAwait(false);
-                metrics.Latency(kind, Elapsed(sent));
-                metrics.Count("acknowledged " + kind);
+                metrics.Latency(kind.Kind, Elapsed(sent));
+                metrics.Count(kind.Acknowledged);
             }
-            catch (TimeoutException)
+            else if (!stop.IsCancellationRequested)
             {
-                acks.TryRemove(emitId, out _);
-                metrics.Count("ack timeouts " + kind);
+                metrics.Count(kind.TimedOut);
             }
         }
         catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or ObjectDisposedException)
         {
+            pending.TryEnd(acknowledged: false);
             metrics.Count("send failures");
         }
         finally
@@ -247,6 +277,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
     }
 
+    // Also gives up on an acknowledgement that is overdue, so that no wait needs a timer of its own.
     private async Task HeartbeatAsync()
     {
         using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
@@ -255,14 +286,14 @@ internal sealed class LoadPlayer : IAsyncDisposable
             await Task.Delay(random.Next(1000), stop.Token).ConfigureAwait(false);
             while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
             {
-                var id = Interlocked.Increment(ref heartbeatId);
-                heartbeats[id] = Stopwatch.GetTimestamp();
+                if (pending.IsOverdue(AckWait)) pending.TryEnd(acknowledged: false);
+                var id = ++heartbeatId;
+                // A beat without an echo is overwritten eight beats later.
+                lock (heartbeats) heartbeats[id & HeartbeatSlots] = (id, Stopwatch.GetTimestamp());
                 await SendDirectAsync(ClientEvents.HeartBeat, WireJson.Write(new HeartBeatObject
                 {
                     heartBeatID = id, emitTime = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
                 })).ConfigureAwait(false);
-                // A beat without an echo is given up after a few seconds, so the map stays small.
-                foreach (var old in heartbeats.Keys.Where(k => k < id - 5)) heartbeats.TryRemove(old, out _);
             }
         }
         catch (OperationCanceledException)
@@ -270,8 +301,8 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
     }
 
-    private string Open(string payload, string? key) =>
-        cipher.Decrypt(payload, key ?? cipher.commonEncryptionDecryptionKey) ?? throw new InvalidOperationException("payload does not decrypt");
+    private string Open(ReadOnlySpan<byte> payload, string? key) =>
+        cipher.Decrypt(RawPayload.Text(payload), key ?? cipher.commonEncryptionDecryptionKey) ?? throw new InvalidOperationException("payload does not decrypt");
 
     private TimeSpan Pause() => think * (0.5 + random.NextDouble());
 
@@ -283,6 +314,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await stop.CancelAsync().ConfigureAwait(false);
+        pending.TryEnd(acknowledged: false);
         await heartbeat.ConfigureAwait(false);
         await client.DisposeAsync().ConfigureAwait(false);
         stop.Dispose();

@@ -9,7 +9,7 @@ namespace Rummy.Bench.Server;
 /// <c>loadbench-server</c>: the server side of a load run, in its own process so that its memory is its own. Starts a
 /// practice server on loopback with short timers, prints "listening PORT", then answers lines on standard input:
 /// "mint ROOM COUNT" (COUNT lines of launch data for new players of that room), "stats" (one JSON line of
-/// <see cref="ServerStats"/>), "allocations" (the types most allocated since the start, then an empty answer), "quit". Its answers start with <see cref="Prefix"/>, apart from the server's own log
+/// <see cref="ServerStats"/>), "reset-latency" (forgets the acknowledgement latencies so far), "allocations" (the types most allocated since the start, then an empty answer), "quit". Its answers start with <see cref="Prefix"/>, apart from the server's own log
 /// lines on the same output. It stops when its input closes or its time is up.
 /// </summary>
 internal static class LoadServerCommand
@@ -77,9 +77,14 @@ internal static class LoadServerCommand
                 if (words is ["quit"]) break;
                 if (words is ["stats"])
                 {
-                    var now = ServerStats.Sample(server.OpenTables, Volatile.Read(ref stats));
+                    var now = ServerStats.Sample(server.OpenTables, Volatile.Read(ref stats), server.AckLatency.Snapshot());
                     Volatile.Write(ref stats, now);
                     output.WriteLine(Prefix + JsonSerializer.Serialize(now));
+                }
+                else if (words is ["reset-latency"])
+                {
+                    server.AckLatency.Reset();
+                    output.WriteLine(Prefix + "ok");
                 }
                 else if (words is ["allocations"])
                 {

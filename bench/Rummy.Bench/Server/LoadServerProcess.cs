@@ -109,6 +109,22 @@ internal sealed class LoadServerProcess : IAsyncDisposable
         }
     }
 
+    /// <summary>Makes the server forget the acknowledgement latencies it counted so far (those of the ramp-up).</summary>
+    public async Task ResetLatencyAsync()
+    {
+        await asking.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await process.StandardInput.WriteLineAsync("reset-latency").ConfigureAwait(false);
+            await process.StandardInput.FlushAsync().ConfigureAwait(false);
+            await ReadAnswerAsync().ConfigureAwait(false);
+        }
+        finally
+        {
+            asking.Release();
+        }
+    }
+
     /// <summary>The server's sampled allocation shares by type (empty unless it was started with --sample-allocations).</summary>
     public async Task<IReadOnlyList<string>> AllocationsAsync()
     {

@@ -8,20 +8,26 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// A lean Socket.IO client for load runs: Engine.IO 4 over one WebSocket, the main namespace, events with one text
-/// argument. It answers the server's pings and hands every event to <c>onEvent</c> on its receive loop, in order.
+/// argument. It answers the server's pings and hands every event to <c>onEvent</c> on its receive loop, in order, as
+/// spans of its own buffers: nothing is allocated per received event unless the handler asks for a string.
 /// </summary>
 internal sealed class RawSocketIoClient : IAsyncDisposable
 {
-    private static readonly JavaScriptEncoder Relaxed = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    private static readonly ReadOnlyMemory<byte> Pong = "3"u8.ToArray();
+    private static readonly ReadOnlyMemory<byte> ConnectMain = "40"u8.ToArray();
     private readonly ClientWebSocket socket = new();
     private readonly SemaphoreSlim sending = new(1, 1);
     private readonly ArrayBufferWriter<byte> received = new(4096);
-    private readonly Action<string, string> onEvent;
+    private readonly ArrayBufferWriter<byte> outgoing = new(1024);
+    private readonly Utf8JsonWriter json;
+    private readonly RawEventHandler onEvent;
+    private byte[] unescaped = new byte[256];
     private Task receiving = Task.CompletedTask;
 
-    public RawSocketIoClient(Action<string, string> onEvent)
+    public RawSocketIoClient(RawEventHandler onEvent)
     {
         this.onEvent = onEvent;
+        json = new Utf8JsonWriter(outgoing, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         socket.Options.KeepAliveInterval = TimeSpan.Zero;
     }
 
@@ -32,14 +38,16 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
     public async Task ConnectAsync(int port, CancellationToken cancellation)
     {
         await socket.ConnectAsync(new Uri($"ws://127.0.0.1:{port}/socket.io/?EIO=4&transport=websocket"), cancellation).ConfigureAwait(false);
-        if (!(await ReceiveAsync(cancellation).ConfigureAwait(false)).Span.StartsWith("0"u8)) throw new IOException("no Engine.IO open packet");
-        await SendAsync("40"u8.ToArray(), cancellation).ConfigureAwait(false);
+        await ReceiveAsync(cancellation).ConfigureAwait(false);
+        if (!received.WrittenSpan.StartsWith("0"u8)) throw new IOException("no Engine.IO open packet");
+        await SendAsync(ConnectMain, cancellation).ConfigureAwait(false);
         while (true)
         {
-            var message = (await ReceiveAsync(cancellation).ConfigureAwait(false)).Span;
+            await ReceiveAsync(cancellation).ConfigureAwait(false);
+            var message = received.WrittenSpan;
             if (message.StartsWith("40"u8)) break;
             if (message.StartsWith("44"u8)) throw new IOException("namespace refused: " + Encoding.UTF8.GetString(message));
-            if (message.SequenceEqual("2"u8)) await SendAsync("3"u8.ToArray(), cancellation).ConfigureAwait(false);
+            if (message.SequenceEqual("2"u8)) await SendAsync(Pong, cancellation).ConfigureAwait(false);
         }
         receiving = ReceiveLoopAsync();
     }
@@ -47,16 +55,23 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
     /// <summary>Sends an event with one text argument.</summary>
     public async Task EmitAsync(string eventName, string payload, CancellationToken cancellation)
     {
-        var buffer = new ArrayBufferWriter<byte>(payload.Length + eventName.Length + 16);
-        buffer.Write("42"u8);
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Relaxed }))
+        await sending.WaitAsync(cancellation).ConfigureAwait(false);
+        try
         {
+            outgoing.ResetWrittenCount();
+            outgoing.Write("42"u8);
+            json.Reset(outgoing);
             json.WriteStartArray();
             json.WriteStringValue(eventName);
             json.WriteStringValue(payload);
             json.WriteEndArray();
+            json.Flush();
+            await socket.SendAsync(outgoing.WrittenMemory, WebSocketMessageType.Text, true, cancellation).ConfigureAwait(false);
         }
-        await SendAsync(buffer.WrittenMemory, cancellation).ConfigureAwait(false);
+        finally
+        {
+            sending.Release();
+        }
     }
 
     private async Task SendAsync(ReadOnlyMemory<byte> message, CancellationToken cancellation)
@@ -72,7 +87,8 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
         }
     }
 
-    private async Task<ReadOnlyMemory<byte>> ReceiveAsync(CancellationToken cancellation)
+    // A ValueTask over the socket's own pooled receive: the loop allocates nothing per message.
+    private async ValueTask ReceiveAsync(CancellationToken cancellation)
     {
         received.ResetWrittenCount();
         while (true)
@@ -80,7 +96,7 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
             var result = await socket.ReceiveAsync(received.GetMemory(4096), cancellation).ConfigureAwait(false);
             if (result.MessageType == WebSocketMessageType.Close) throw new IOException("closed by the server");
             received.Advance(result.Count);
-            if (result.EndOfMessage) return received.WrittenMemory;
+            if (result.EndOfMessage) return;
         }
     }
 
@@ -90,10 +106,11 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
         {
             while (true)
             {
-                var message = await ReceiveAsync(CancellationToken.None).ConfigureAwait(false);
-                if (message.Span.SequenceEqual("2"u8)) await SendAsync("3"u8.ToArray(), CancellationToken.None).ConfigureAwait(false);
-                else if (message.Span.StartsWith("42["u8) && ReadEvent(message.Span[2..]) is { } e) onEvent(e.Name, e.Payload);
-                else if (message.Span.StartsWith("41"u8) || message.Span.StartsWith("1"u8)) { EndReason = "disconnected by the server"; return; }
+                await ReceiveAsync(CancellationToken.None).ConfigureAwait(false);
+                var message = received.WrittenSpan;
+                if (message.SequenceEqual("2"u8)) await SendAsync(Pong, CancellationToken.None).ConfigureAwait(false);
+                else if (message.StartsWith("42["u8)) Dispatch(message[2..]);
+                else if (message.StartsWith("41"u8) || message.StartsWith("1"u8)) { EndReason = "disconnected by the server"; return; }
             }
         }
         catch (Exception ex) when (ex is IOException or WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -102,20 +119,30 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
         }
     }
 
-    private static (string Name, string Payload)? ReadEvent(ReadOnlySpan<byte> array)
+    private void Dispatch(ReadOnlySpan<byte> array)
     {
         var reader = new Utf8JsonReader(array);
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return null;
-            if (!reader.Read() || reader.TokenType != JsonTokenType.String) return null;
-            var name = reader.GetString()!;
-            var payload = reader.Read() && reader.TokenType == JsonTokenType.String ? reader.GetString()! : "";
-            return (name, payload);
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartArray) return;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String || reader.ValueIsEscaped) return;
+            var name = reader.ValueSpan;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.String)
+            {
+                onEvent(name, []);
+                return;
+            }
+            if (!reader.ValueIsEscaped)
+            {
+                onEvent(name, reader.ValueSpan);
+                return;
+            }
+            if (unescaped.Length < reader.ValueSpan.Length) unescaped = new byte[reader.ValueSpan.Length * 2];
+            var length = reader.CopyString(unescaped);
+            onEvent(name, unescaped.AsSpan(0, length));
         }
         catch (JsonException)
         {
-            return null;
         }
     }
 
@@ -136,5 +163,6 @@ internal sealed class RawSocketIoClient : IAsyncDisposable
         await receiving.ConfigureAwait(false);
         socket.Dispose();
         sending.Dispose();
+        json.Dispose();
     }
 }

@@ -23,8 +23,14 @@ internal sealed record ServerStats
     public int OpenTables { get; init; }
     public bool ServerGc { get; init; }
 
+    /// <summary>Queued events acknowledged since the last latency reset, with the server's own arrival-to-written times in µs.</summary>
+    public long AckCount { get; init; }
+    public double AckP50Us { get; init; }
+    public double AckP99Us { get; init; }
+    public double AckMaxUs { get; init; }
+
     /// <summary>Reads this process now; the peaks are the larger of <paramref name="before"/>'s and now.</summary>
-    public static ServerStats Sample(int openTables, ServerStats? before)
+    public static ServerStats Sample(int openTables, ServerStats? before, Rummy.Server.Diagnostics.LatencySnapshot? acks = null)
     {
         using var process = Process.GetCurrentProcess();
         var heap = GC.GetTotalMemory(false);
@@ -45,6 +51,10 @@ internal sealed record ServerStats
             Threads = process.Threads.Count,
             OpenTables = openTables,
             ServerGc = System.Runtime.GCSettings.IsServerGC,
+            AckCount = acks?.Count ?? 0,
+            AckP50Us = acks?.P50 ?? 0,
+            AckP99Us = acks?.P99 ?? 0,
+            AckMaxUs = acks?.Max ?? 0,
         };
     }
 

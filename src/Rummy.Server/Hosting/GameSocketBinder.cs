@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Rummy.Server.Diagnostics;
 using Rummy.Server.Security;
 using Rummy.Server.Tables;
 using Rummy.SocketIo;
@@ -21,10 +22,13 @@ public sealed class GameSocketBinder
     private readonly TableDirectory directory;
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
+    private readonly LatencyHistogram? ackLatency;
 
+    /// <param name="ackLatency">Counts the time from each queued event's arrival to its acknowledgement; none when null.</param>
     public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
-        PlayerHistorySender? history = null)
+        PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null)
     {
+        this.ackLatency = ackLatency;
         this.history = history;
         this.decoder = decoder;
         this.tokens = tokens;
@@ -36,14 +40,15 @@ public sealed class GameSocketBinder
 
     private void Bind(SocketIoSocket socket)
     {
-        var session = new PlayerSession(new SocketClientLink(socket), decoder, tokens, directory, log, history);
+        var arrivals = ackLatency is null ? null : new AckArrivals(ackLatency);
+        var session = new PlayerSession(new SocketClientLink(socket, arrivals), decoder, tokens, directory, log, history, arrivals);
         foreach (var name in ClientEventNames)
         {
             socket.On(name, async (args, ack) =>
             {
                 try
                 {
-                    await session.OnEventAsync(name, args.Count > 0 ? args.GetString(0) : null).ConfigureAwait(false);
+                    await session.OnEventAsync(name, args.Count > 0 ? args.GetString(0) : null, args.ReceivedTimestamp).ConfigureAwait(false);
                 }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {

@@ -6,6 +6,9 @@ public interface IClientLink
     /// <summary>Sends one event. Must not block; safe to call from any thread.</summary>
     void Send(string eventName, string payload);
 
+    /// <summary>Sends one event that goes to several links alike; a link may reuse what another link encoded.</summary>
+    void Send(SharedEvent shared) => Send(shared.EventName, shared.Payload);
+
     /// <summary>Closes the connection with a reason for the log.</summary>
     void Close(string reason);
 }

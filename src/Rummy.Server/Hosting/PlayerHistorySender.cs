@@ -59,6 +59,17 @@ public sealed class PlayerHistorySender
         public void Send(string eventName, string payload)
         {
             inner.Send(eventName, payload);
+            AfterSend(eventName);
+        }
+
+        public void Send(SharedEvent shared)
+        {
+            inner.Send(shared);
+            AfterSend(shared.EventName);
+        }
+
+        private void AfterSend(string eventName)
+        {
             if (eventName == ServerEvents.StartGame)
             {
                 _ = sender.SendAsync(inner, playerId);

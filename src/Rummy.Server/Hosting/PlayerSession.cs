@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Rummy.Server.Diagnostics;
 using Rummy.Server.Security;
 using Rummy.Server.Tables;
 using Rummy.Wire.Json;
@@ -21,14 +22,17 @@ public sealed class PlayerSession
     private readonly TableDirectory directory;
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
+    private readonly AckArrivals? arrivals;
     private TableActor? table;
     private IClientLink? tableLink;
 
     /// <param name="history">Sends the player's history after each deal; none is sent when null.</param>
+    /// <param name="arrivals">Notes when each queued event arrived, for the acknowledgement latency; none when null.</param>
     public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
-        PlayerHistorySender? history = null)
+        PlayerHistorySender? history = null, AckArrivals? arrivals = null)
     {
         this.link = link;
+        this.arrivals = arrivals;
         this.history = history;
         this.decoder = decoder;
         this.tokens = tokens;
@@ -39,13 +43,15 @@ public sealed class PlayerSession
     /// <summary>The authenticated player, once the connection has joined.</summary>
     public string? PlayerId { get; private set; }
 
-    public async Task OnEventAsync(string eventName, string? payload)
+    /// <param name="receivedTimestamp">When the event arrived (Stopwatch ticks), 0 when unknown.</param>
+    public async Task OnEventAsync(string eventName, string? payload, long receivedTimestamp = 0)
     {
         if (!decoder.TryDecode(eventName, payload, out var decoded, out var failure))
         {
             log.LogWarning("{Event} from {Player} dropped: {Reason}", eventName, PlayerId ?? "an unjoined connection", failure);
             return;
         }
+        if (decoded!.EmitId is { } emitId) arrivals?.Arrived(emitId, receivedTimestamp);
         switch (eventName)
         {
             case ClientEvents.HeartBeat:

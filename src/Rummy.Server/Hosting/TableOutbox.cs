@@ -4,8 +4,8 @@ using Rummy.Server.Tables;
 namespace Rummy.Server.Hosting;
 
 /// <summary>
-/// Sends a table's events to the links of its players. A broadcast is written and encrypted once and the same text
-/// goes to every link. Used on the table's own thread only.
+/// Sends a table's events to the links of its players. A broadcast is written, encrypted and framed once and the same
+/// frame goes to every link. Used on the table's own thread only.
 /// </summary>
 public sealed class TableOutbox : ITableOutbox
 {
@@ -42,7 +42,8 @@ public sealed class TableOutbox : ITableOutbox
         }
         if (outbound.PlayerId is null)
         {
-            foreach (var link in links.Values) link.Send(outbound.EventName, text);
+            var shared = new SharedEvent(outbound.EventName, text);
+            foreach (var link in links.Values) link.Send(shared);
         }
         else if (links.TryGetValue(outbound.PlayerId, out var link))
         {
