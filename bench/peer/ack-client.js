@@ -26,6 +26,10 @@ setTimeout(() => fail("did not finish within 10 minutes"), 10 * 60 * 1000).unref
 
 const socket = io(url, { transports: ["websocket"], reconnection: false, timeout: 10000 });
 socket.on("connect_error", (e) => fail(`connect: ${e.message}`));
+let finished = false;
+socket.on("disconnect", (reason) => { if (!finished) fail(`disconnected: ${reason}`); });
+// An answer that never comes leaves nothing for the event loop to wait on; say so rather than exit silently.
+process.on("beforeExit", () => { if (!finished) fail("the event loop ran dry before every answer came"); });
 
 let pending = null;
 socket.on("eventAcknowlegement", (emitId) => {
@@ -65,6 +69,7 @@ socket.on("connect", async () => {
     await roundTrip(warmup + i);
     samples[i] = Number(process.hrtime.bigint() - start) / 1000;
   }
+  finished = true;
   socket.close();
   // Exit only once the line is written: a pipe takes large writes asynchronously.
   process.stdout.write(JSON.stringify({ samplesUs: samples }) + "\n", () => process.exit(0));
