@@ -19,7 +19,7 @@ public sealed class SocketIoSocket
     private readonly HashSet<string> _rooms = new(StringComparer.Ordinal);
     private readonly Dictionary<long, PendingAck> _pendingAcks = [];
     private long _nextAckId;
-    private State _state;
+    private volatile State _state; // written under the gate, read without it
 
     internal SocketIoSocket(SocketIoNamespace nsp, SocketIoConnection connection, SocketIoHandshake handshake, string id, ILogger logger)
     {
@@ -59,16 +59,7 @@ public sealed class SocketIoSocket
     public EngineIoConnection Connection => _connection.Engine;
 
     /// <summary>True from the CONNECT answer until the socket leaves.</summary>
-    public bool Connected
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _state == State.Connected;
-            }
-        }
-    }
+    public bool Connected => _state == State.Connected;
 
     /// <summary>The rooms the socket is in now.</summary>
     public IReadOnlyCollection<string> Rooms

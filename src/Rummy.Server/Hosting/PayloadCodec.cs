@@ -3,6 +3,7 @@ using System.Text;
 using Rummy.Server.Tables;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
+using Rummy.Wire.Pooling;
 
 namespace Rummy.Server.Hosting;
 
@@ -16,7 +17,7 @@ public sealed class PayloadCodec : IPayloadSealer
     private const int MaxKeptBufferChars = 64 * 1024;
 
     private readonly EncrypterDecrypter cipher;
-    private readonly Stack<StringBuilder> idleBuffers = new();
+    private readonly IdleSlots<StringBuilder> idleBuffers = new(MaxIdleBuffers);
 
     public PayloadCodec(EncrypterDecrypter cipher) => this.cipher = cipher;
 
@@ -104,9 +105,7 @@ public sealed class PayloadCodec : IPayloadSealer
 
     private StringBuilder Written(object? record)
     {
-        StringBuilder? json;
-        lock (idleBuffers) idleBuffers.TryPop(out json);
-        json ??= new StringBuilder(1024);
+        var json = idleBuffers.TryTake() ?? new StringBuilder(1024);
         try
         {
             using var output = new StringWriter(json, CultureInfo.InvariantCulture);
@@ -124,9 +123,6 @@ public sealed class PayloadCodec : IPayloadSealer
     {
         if (json.Capacity > MaxKeptBufferChars) return;
         json.Clear();
-        lock (idleBuffers)
-        {
-            if (idleBuffers.Count < MaxIdleBuffers) idleBuffers.Push(json);
-        }
+        idleBuffers.TryKeep(json);
     }
 }

@@ -3,11 +3,15 @@ using Rummy.SocketIo.Engine;
 
 namespace Rummy.SocketIo.Protocol;
 
-/// <summary>Encoders kept for reuse, so encoding a packet rents buffers instead of allocating them.</summary>
+/// <summary>
+/// Encoders kept for reuse, so encoding a packet rents buffers instead of allocating them. The bag keeps one list per
+/// thread; the number kept is counted apart because asking the bag for its count locks every thread's list.
+/// </summary>
 internal sealed class SocketIoPacketEncoderPool
 {
     private const int MaxKept = 64;
     private readonly ConcurrentBag<SocketIoPacketEncoder> _idle = [];
+    private int _kept;
 
     public EnginePacket[] Event(string nsp, string eventName, ReadOnlySpan<object?> args, long? ackId)
     {
@@ -49,17 +53,26 @@ internal sealed class SocketIoPacketEncoderPool
         }
     }
 
-    private SocketIoPacketEncoder Rent() => _idle.TryTake(out var idle) ? idle : new SocketIoPacketEncoder();
+    private SocketIoPacketEncoder Rent()
+    {
+        if (!_idle.TryTake(out var idle))
+        {
+            return new SocketIoPacketEncoder();
+        }
+
+        Interlocked.Decrement(ref _kept);
+        return idle;
+    }
 
     private void Return(SocketIoPacketEncoder encoder)
     {
-        if (_idle.Count < MaxKept)
+        if (Interlocked.Increment(ref _kept) <= MaxKept)
         {
             _idle.Add(encoder);
+            return;
         }
-        else
-        {
-            encoder.Dispose();
-        }
+
+        Interlocked.Decrement(ref _kept);
+        encoder.Dispose();
     }
 }

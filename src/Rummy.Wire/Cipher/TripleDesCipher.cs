@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Security.Cryptography;
 using System.Text;
+using Rummy.Wire.Pooling;
 
 namespace Rummy.Wire.Cipher;
 
@@ -18,9 +19,9 @@ public sealed class TripleDesCipher : IDisposable
 
     private readonly byte[] key;
     private readonly byte[] iv;
-    private readonly Stack<ICryptoTransform> encryptors = new();
-    private readonly Stack<ICryptoTransform> decryptors = new();
-    private bool disposed;
+    private readonly IdleSlots<ICryptoTransform> encryptors = new(MaxIdle);
+    private readonly IdleSlots<ICryptoTransform> decryptors = new(MaxIdle);
+    private volatile bool disposed;
 
     private TripleDesCipher(byte[] key, byte[] iv)
     {
@@ -172,7 +173,7 @@ public sealed class TripleDesCipher : IDisposable
     /// Runs a reused transform over <paramref name="count"/> bytes into <paramref name="output"/>: the whole blocks in
     /// place, then the last block, whose result (padding added or removed) is the only array the platform allocates.
     /// </summary>
-    private int Run(Stack<ICryptoTransform> idle, bool encrypt, byte[] input, int count, byte[] output)
+    private int Run(IdleSlots<ICryptoTransform> idle, bool encrypt, byte[] input, int count, byte[] output)
     {
         var transform = Lend(idle, encrypt);
         int written;
@@ -192,13 +193,15 @@ public sealed class TripleDesCipher : IDisposable
             throw;
         }
 
-        lock (idle)
+        if (!disposed && idle.TryKeep(transform))
         {
-            if (!disposed && idle.Count < MaxIdle)
+            // A dispose that ran meanwhile may have swept the slots before this one was kept.
+            if (disposed)
             {
-                idle.Push(transform);
-                return written;
+                idle.Sweep(static t => t.Dispose());
             }
+
+            return written;
         }
 
         transform.Dispose();
@@ -208,27 +211,16 @@ public sealed class TripleDesCipher : IDisposable
     /// <summary>Frees the idle transforms; a call still running finishes and frees its own.</summary>
     public void Dispose()
     {
-        foreach (var idle in new[] { encryptors, decryptors })
-        {
-            lock (idle)
-            {
-                disposed = true;
-                while (idle.TryPop(out var transform))
-                {
-                    transform.Dispose();
-                }
-            }
-        }
+        disposed = true;
+        encryptors.Sweep(static t => t.Dispose());
+        decryptors.Sweep(static t => t.Dispose());
     }
 
-    private ICryptoTransform Lend(Stack<ICryptoTransform> idle, bool encrypt)
+    private ICryptoTransform Lend(IdleSlots<ICryptoTransform> idle, bool encrypt)
     {
-        lock (idle)
+        if (idle.TryTake() is { } lent)
         {
-            if (idle.TryPop(out var lent))
-            {
-                return lent;
-            }
+            return lent;
         }
 
         using var algorithm = TripleDES.Create();
