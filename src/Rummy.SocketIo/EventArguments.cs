@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Rummy.SocketIo.Protocol;
@@ -40,6 +41,29 @@ public sealed class EventArguments : IReadOnlyList<object?>
     public string? GetString(int index) =>
         index < _values.Length && _values[index] is JsonElement { ValueKind: JsonValueKind.String } text ? text.GetString() : null;
 
+    /// <summary>
+    /// The UTF-8 bytes of a text argument as they came on the wire, without making a string of them; false when the
+    /// argument is missing, not a JSON string, or holds escapes (read those with <see cref="GetString"/>). The bytes
+    /// stay valid as long as these arguments.
+    /// </summary>
+    public bool TryGetUtf8String(int index, out ReadOnlySpan<byte> utf8)
+    {
+        utf8 = default;
+        if (index >= _values.Length || _values[index] is not JsonElement { ValueKind: JsonValueKind.String } text)
+        {
+            return false;
+        }
+
+        var raw = JsonMarshal.GetRawUtf8Value(text);
+        if (raw.Length < 2 || raw[1..^1].Contains((byte)'\\'))
+        {
+            return false;
+        }
+
+        utf8 = raw[1..^1];
+        return true;
+    }
+
     /// <summary>The argument as binary data, or null when it is missing or not binary.</summary>
     public byte[]? GetBytes(int index) => index < _values.Length ? _values[index] as byte[] : null;
 
@@ -56,6 +80,21 @@ public sealed class EventArguments : IReadOnlyList<object?>
         null => default,
         var other => throw new JsonException($"argument {index} is {other.GetType().Name}, not {typeof(T).Name}"),
     };
+
+    /// <summary>
+    /// The arguments of a JSON array as a received event carries them, for calling handlers without a connection.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not a JSON array.</exception>
+    public static EventArguments Parse(string jsonArray)
+    {
+        var root = JsonDocument.Parse(jsonArray).RootElement;
+        if (root.ValueKind != JsonValueKind.Array)
+        {
+            throw new JsonException("the arguments are not a JSON array");
+        }
+
+        return new EventArguments([.. root.EnumerateArray().Select(static e => (object?)e)]);
+    }
 
     /// <summary>A copy of the values, for passing them on to an emit.</summary>
     public object?[] ToArray() => (object?[])_values.Clone();

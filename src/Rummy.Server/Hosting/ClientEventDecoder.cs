@@ -1,4 +1,5 @@
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -52,10 +53,42 @@ public sealed class ClientEventDecoder
         }
         catch (WireFormatException ex)
         {
-            failure = "payload does not parse as " + type.Name + ": " + ex.Message;
+            failure = ParseFailure(type, ex);
             return false;
         }
-        if (record is null) { failure = payload is null ? "no payload" : "payload does not decrypt"; return false; }
+        return Described(eventName, record, record is not null || payload is not null, out decoded, out failure);
+    }
+
+    /// <summary>
+    /// As <see cref="TryDecode(string, string?, out DecodedClientEvent?, out string?)"/> for the first argument of a
+    /// received event; a queued payload is decrypted from the bytes it came in, without a string of its cipher text.
+    /// </summary>
+    public bool TryDecode(string eventName, EventArguments args, out DecodedClientEvent? decoded, out string? failure)
+    {
+        if (IsDirect(eventName) || !args.TryGetUtf8String(0, out var payload))
+            return TryDecode(eventName, args.Count > 0 ? args.GetString(0) : null, out decoded, out failure);
+        decoded = null;
+        if (RecordType(eventName) is not { } type) { failure = "unknown event"; return false; }
+        object? record;
+        try
+        {
+            record = codec.OpenCommon(payload, json => WireJson.Read(json, type));
+        }
+        catch (WireFormatException ex)
+        {
+            failure = ParseFailure(type, ex);
+            return false;
+        }
+        return Described(eventName, record, payloadGiven: true, out decoded, out failure);
+    }
+
+    private static string ParseFailure(Type type, WireFormatException ex) => "payload does not parse as " + type.Name + ": " + ex.Message;
+
+    private static bool Described(string eventName, object? record, bool payloadGiven, out DecodedClientEvent? decoded, out string? failure)
+    {
+        decoded = null;
+        failure = null;
+        if (record is null) { failure = payloadGiven ? "payload does not decrypt" : "no payload"; return false; }
         decoded = Describe(eventName, record, IsDirect(eventName));
         return true;
     }

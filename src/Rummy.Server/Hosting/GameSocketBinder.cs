@@ -48,7 +48,7 @@ public sealed class GameSocketBinder
             {
                 try
                 {
-                    await session.OnEventAsync(name, args.Count > 0 ? args.GetString(0) : null, args.ReceivedTimestamp).ConfigureAwait(false);
+                    await session.OnEventAsync(name, args).ConfigureAwait(false);
                 }
                 catch (Exception ex) when (ex is not OutOfMemoryException)
                 {

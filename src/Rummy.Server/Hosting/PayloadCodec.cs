@@ -73,6 +73,10 @@ public sealed class PayloadCodec : IPayloadSealer
     public T? OpenCommon<T>(string? payload, Func<ReadOnlyMemory<char>, T> read) where T : class =>
         cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey, read);
 
+    /// <summary>As <see cref="OpenCommon{T}(string?, Func{ReadOnlyMemory{char}, T})"/>, from the payload's UTF-8 bytes.</summary>
+    public T? OpenCommon<T>(ReadOnlySpan<byte> payload, Func<ReadOnlyMemory<char>, T> read) where T : class =>
+        cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey, read);
+
     private string Encrypt(string text, string? key, string what) =>
         cipher.Encrypt(text, key) ?? throw new InvalidOperationException("could not encrypt " + what);
 

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Rummy.Server.Diagnostics;
 using Rummy.Server.Security;
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -44,27 +45,39 @@ public sealed class PlayerSession
     public string? PlayerId { get; private set; }
 
     /// <param name="receivedTimestamp">When the event arrived (Stopwatch ticks), 0 when unknown.</param>
-    public async Task OnEventAsync(string eventName, string? payload, long receivedTimestamp = 0)
+    public Task OnEventAsync(string eventName, string? payload, long receivedTimestamp = 0) =>
+        decoder.TryDecode(eventName, payload, out var decoded, out var failure)
+            ? OnDecodedAsync(eventName, decoded!, receivedTimestamp)
+            : Dropped(eventName, failure);
+
+    /// <summary>Handles a received event from its arguments (the payload is the first).</summary>
+    public Task OnEventAsync(string eventName, EventArguments args) =>
+        decoder.TryDecode(eventName, args, out var decoded, out var failure)
+            ? OnDecodedAsync(eventName, decoded!, args.ReceivedTimestamp)
+            : Dropped(eventName, failure);
+
+    private Task Dropped(string eventName, string? failure)
     {
-        if (!decoder.TryDecode(eventName, payload, out var decoded, out var failure))
-        {
-            log.LogWarning("{Event} from {Player} dropped: {Reason}", eventName, PlayerId ?? "an unjoined connection", failure);
-            return;
-        }
-        if (decoded!.EmitId is { } emitId) arrivals?.Arrived(emitId, receivedTimestamp);
+        log.LogWarning("{Event} from {Player} dropped: {Reason}", eventName, PlayerId ?? "an unjoined connection", failure);
+        return Task.CompletedTask;
+    }
+
+    private async Task OnDecodedAsync(string eventName, DecodedClientEvent decoded, long receivedTimestamp)
+    {
+        if (decoded.EmitId is { } emitId) arrivals?.Arrived(emitId, receivedTimestamp);
         switch (eventName)
         {
             case ClientEvents.HeartBeat:
-                link.Send(ServerEvents.HeartBeatData, WireJson.Write(decoded!.Record));
+                link.Send(ServerEvents.HeartBeatData, WireJson.Write(decoded.Record));
                 return;
             case ClientEvents.NimboError:
-                var report = (NimboErrorObject)decoded!.Record;
+                var report = (NimboErrorObject)decoded.Record;
                 log.LogWarning("client error report from {Player}: {Method} {Lines}: {Error}",
                     PlayerId ?? report.playerID, report.methodName, report.lineArray, Truncate(report.error));
                 return;
         }
-        if (PlayerId is null) await BindAsync(decoded!).ConfigureAwait(false);
-        else Forward(decoded!);
+        if (PlayerId is null) await BindAsync(decoded).ConfigureAwait(false);
+        else Forward(decoded);
     }
 
     private async Task BindAsync(DecodedClientEvent decoded)

@@ -109,6 +109,18 @@ public sealed class EncrypterDecrypter
         return encodedText is null ? null : CipherFor(key, out _)?.Decrypt(encodedText, read);
     }
 
+    /// <summary>As <see cref="Decrypt{T}(string?, string?, Func{ReadOnlyMemory{char}, T})"/>, from the cipher text's UTF-8 bytes.</summary>
+    public T? Decrypt<T>(ReadOnlySpan<byte> encodedUtf8, string? key, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (!encryptionEnabled)
+        {
+            return read(System.Text.Encoding.UTF8.GetString(encodedUtf8).AsMemory());
+        }
+
+        return CipherFor(key, out _)?.Decrypt(encodedUtf8, read);
+    }
+
     /// <summary>Whether the own key is held; when it is not, runs the missing-key hook.</summary>
     public bool CheckIfMyDecryptionKeyExists()
     {

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using Rummy.Wire.Pooling;
@@ -119,18 +120,51 @@ public sealed class TripleDesCipher : IDisposable
         }
 
         var cipher = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
-        var plain = ArrayPool<byte>.Shared.Rent(encoded.Length / 4 * 3 + 3);
+        try
+        {
+            return Convert.TryFromBase64String(encoded, cipher, out var count) ? Decrypt(cipher, count, read) : null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
+    }
+
+    /// <summary>As <see cref="Decrypt{T}(string?, Func{ReadOnlyMemory{char}, T})"/>, from the Base64 text's UTF-8 bytes.</summary>
+    public T? Decrypt<T>(ReadOnlySpan<byte> encodedUtf8, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (encodedUtf8.IsEmpty)
+        {
+            return null;
+        }
+
+        var cipher = ArrayPool<byte>.Shared.Rent(encodedUtf8.Length / 4 * 3 + 3);
+        try
+        {
+            var status = Base64.DecodeFromUtf8(encodedUtf8, cipher, out var consumed, out var count);
+            return status == OperationStatus.Done && consumed == encodedUtf8.Length ? Decrypt(cipher, count, read) : null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
+        }
+    }
+
+    private T? Decrypt<T>(byte[] cipher, int count, Func<ReadOnlyMemory<char>, T> read) where T : class
+    {
+        if (count == 0 || count % BlockSize != 0)
+        {
+            return null;
+        }
+
+        var plain = ArrayPool<byte>.Shared.Rent(count);
         char[]? text = null;
         try
         {
             int length;
             try
             {
-                if (!Convert.TryFromBase64String(encoded, cipher, out var count) || count == 0 || count % BlockSize != 0)
-                {
-                    return null;
-                }
-
                 var written = Run(decryptors, encrypt: false, cipher, count, plain);
                 text = ArrayPool<char>.Shared.Rent(Math.Max(1, StrictUtf8.GetMaxCharCount(written)));
                 length = StrictUtf8.GetChars(plain, 0, written, text, 0);
@@ -145,7 +179,6 @@ public sealed class TripleDesCipher : IDisposable
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(cipher);
             ArrayPool<byte>.Shared.Return(plain, clearArray: true);
             if (text is not null)
             {

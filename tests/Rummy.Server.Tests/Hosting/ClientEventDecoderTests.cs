@@ -1,5 +1,6 @@
 using Rummy.Server.Hosting;
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -18,6 +19,33 @@ public class ClientEventDecoderTests
 
         Assert.Equal(("p1", "t", "c", "x//cardPicked"), (decoded!.PlayerId, decoded.AuthToken, decoded.RoomId, decoded.EmitId));
         Assert.Equal("closedDeck", ((CardPickedJSON)decoded.Record).cardPickDeck);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Received_arguments_decode_as_their_text_does_with_or_without_escapes(bool escaped)
+    {
+        var pick = new CardPickedJSON { cardPickDeck = "openDeck", playerID = "p1", authToken = "t", gameContestID = "c", eventEmitId = "x//cardPicked" };
+        var payload = HostingFixture.Queued(codec, pick);
+        var json = escaped ? payload.Replace("/", "\\/", StringComparison.Ordinal).Replace("+", "\\u002B", StringComparison.Ordinal) : payload;
+
+        Assert.True(new ClientEventDecoder(codec).TryDecode(ClientEvents.CardPicked, EventArguments.Parse($"[\"{json}\"]"), out var decoded, out _));
+
+        Assert.Equal(("p1", "x//cardPicked", "openDeck"), (decoded!.PlayerId, decoded.EmitId, ((CardPickedJSON)decoded.Record).cardPickDeck));
+    }
+
+    [Theory]
+    [InlineData("[]", "no payload")]
+    [InlineData("[null]", "no payload")]
+    [InlineData("[42]", "no payload")]
+    [InlineData("[\"not base64 at all\"]", "does not decrypt")]
+    [InlineData("[\"AAAAAAAAAAAAAAAAAAAAAA==\"]", "does not decrypt")]
+    public void Received_arguments_that_hold_no_readable_payload_give_a_reason(string args, string reason)
+    {
+        Assert.False(new ClientEventDecoder(codec).TryDecode(ClientEvents.CardPicked, EventArguments.Parse(args), out var decoded, out var failure));
+        Assert.Null(decoded);
+        Assert.Contains(reason, failure);
     }
 
     [Fact]

@@ -54,6 +54,24 @@ public sealed class SocketIoPacketDecoderTests
         Assert.Contains(problem, error.Message);
     }
 
+    [Theory]
+    [InlineData("[\"ab+/c=\"]", "ab+/c=")]
+    [InlineData("[\"Jörg ♠\"]", "Jörg ♠")]
+    [InlineData("[\"\"]", "")]
+    [InlineData("[\"a\\/b\"]", null)]
+    [InlineData("[\"\\u0041\"]", null)]
+    [InlineData("[7]", null)]
+    [InlineData("[]", null)]
+    public void Text_arguments_give_their_bytes_as_sent_unless_they_hold_escapes(string json, string? bytes)
+    {
+        var args = EventArguments.Parse(json);
+
+        var found = args.TryGetUtf8String(0, out var utf8);
+
+        Assert.Equal(bytes is not null, found);
+        if (found) Assert.Equal(bytes, Encoding.UTF8.GetString(utf8));
+    }
+
     [Fact]
     public void A_binary_packet_completes_with_its_last_attachment()
     {

@@ -58,9 +58,14 @@ public class TripleDesCipherTests
     {
         var shared = new EncrypterDecrypter(Key, Key, Iv);
 
-        Assert.Equal(plain, cipher.Decrypt(cipher.Encrypt(plain), text => new string(text.Span)));
-        Assert.Equal(plain, shared.Decrypt(cipher.Encrypt(plain), Key, text => new string(text.Span)));
-        Assert.Equal(plain, new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false }.Decrypt(plain, Key, text => new string(text.Span)));
+        var encrypted = cipher.Encrypt(plain);
+        Assert.Equal(plain, cipher.Decrypt(encrypted, text => new string(text.Span)));
+        Assert.Equal(plain, cipher.Decrypt(Encoding.UTF8.GetBytes(encrypted), text => new string(text.Span)));
+        Assert.Equal(plain, shared.Decrypt(encrypted, Key, text => new string(text.Span)));
+        Assert.Equal(plain, shared.Decrypt(Encoding.UTF8.GetBytes(encrypted), Key, text => new string(text.Span)));
+        var plainText = new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false };
+        Assert.Equal(plain, plainText.Decrypt(plain, Key, text => new string(text.Span)));
+        Assert.Equal(plain, plainText.Decrypt(Encoding.UTF8.GetBytes(plain), Key, text => new string(text.Span)));
     }
 
     [Theory]
@@ -69,12 +74,16 @@ public class TripleDesCipherTests
     [InlineData("not base64!!")]
     [InlineData("AAAA")]
     [InlineData("rlmtijfBv5o=rlmt")]
+    [InlineData("rlmtijfBv5o")]
     public void TextThatDoesNotDecryptNeverReachesTheReader(string? encoded)
     {
         var called = false;
 
         Assert.Null(cipher.Decrypt(encoded, _ => { called = true; return ""; }));
-        Assert.Null(TripleDesCipher.TryCreate("fedcba9876543210", Iv, out _)!.Decrypt(cipher.Encrypt("{}"), _ => { called = true; return ""; }));
+        Assert.Null(cipher.Decrypt(Encoding.UTF8.GetBytes(encoded ?? ""), _ => { called = true; return ""; }));
+        var otherKey = TripleDesCipher.TryCreate("fedcba9876543210", Iv, out _)!;
+        Assert.Null(otherKey.Decrypt(cipher.Encrypt("{}"), _ => { called = true; return ""; }));
+        Assert.Null(otherKey.Decrypt(Encoding.UTF8.GetBytes(cipher.Encrypt("{}")), _ => { called = true; return ""; }));
         Assert.False(called);
     }
 
