@@ -19,6 +19,8 @@ internal static class Program
                 return AckBenchCommand.Run(args[1..], Console.Out);
             case "loadbench":
                 return LoadBenchCommand.Run(args[1..], Console.Out);
+            case "loadbench-players":
+                return LoadPlayersCommand.Run(args[1..], Console.Out);
             case "loadbench-server":
                 return LoadServerCommand.Run(args[1..], Console.Out);
             default:

@@ -24,6 +24,15 @@ internal sealed record LoadBenchOptions
     /// <summary>Cores of the server process as a <c>taskset</c> list ("0-7", "0,2,4"), or null for any core.</summary>
     public string? ServerCpus { get; init; }
 
+    /// <summary>Processes the socket players run in, the tables dealt out to them in turn (0: in this process).</summary>
+    public int PlayerProcesses { get; init; }
+
+    /// <summary>Tables played by a separate, lightly loaded process of probe players (none when 0).</summary>
+    public int ProbeTables { get; init; }
+
+    /// <summary>Cores of the probe players' process, or null for those of this process.</summary>
+    public string? ProbeCpus { get; init; }
+
     /// <summary>Whether the server samples its allocations by type for the report.</summary>
     public bool Allocations { get; init; }
 
@@ -42,7 +51,10 @@ internal sealed record LoadBenchOptions
                 "--connect-parallel" => parsed with { ConnectParallel = reader.Number(1, 1000) },
                 "--waiting-seconds" => parsed with { WaitingSeconds = reader.Number(1, 600) },
                 "--turn-seconds" => parsed with { TurnSeconds = reader.Number(5, 600) },
-                "--server-cpus" => parsed with { ServerCpus = CpuList(reader) },
+                "--server-cpus" => parsed with { ServerCpus = CpuList(reader, name) },
+                "--player-processes" => parsed with { PlayerProcesses = reader.Number(0, 64) },
+                "--probe-tables" => parsed with { ProbeTables = reader.Number(0, 100) },
+                "--probe-cpus" => parsed with { ProbeCpus = CpuList(reader, name) },
                 "--allocations" => parsed with { Allocations = true },
                 _ => reader.Unknown(name, parsed),
             };
@@ -52,11 +64,11 @@ internal sealed record LoadBenchOptions
         return problem is null;
     }
 
-    private static string? CpuList(OptionReader reader)
+    private static string? CpuList(OptionReader reader, string name)
     {
         var text = reader.Text();
         if (text.Length > 0 && text.All(c => char.IsAsciiDigit(c) || c is ',' or '-')) return text;
-        reader.Fail($"--server-cpus takes a core list such as 0-7 or 0,2,4, not '{text}'");
+        reader.Fail($"{name} takes a core list such as 0-7 or 0,2,4, not '{text}'");
         return null;
     }
 }

@@ -43,6 +43,26 @@ internal sealed class LoadMetrics
         lock (latencies) return LatencySummary.Of(latencies.Where(k => kinds(k.Key)).SelectMany(k => k.Value).ToList());
     }
 
+    /// <summary>Every latency kept, by kind.</summary>
+    public Dictionary<string, List<double>> Latencies()
+    {
+        lock (latencies) return latencies.ToDictionary(k => k.Key, k => k.Value.ToList(), StringComparer.Ordinal);
+    }
+
+    /// <summary>Adds the latencies and counts that the players of another process measured.</summary>
+    public void Add(LoadPlayersResult other)
+    {
+        lock (latencies)
+        {
+            foreach (var (kind, samples) in other.Latencies)
+            {
+                if (!latencies.TryGetValue(kind, out var list)) latencies[kind] = list = new List<double>(samples.Count);
+                list.AddRange(samples);
+            }
+        }
+        foreach (var (name, count) in other.Counts) Count(name, count);
+    }
+
     public IReadOnlyList<string> Kinds()
     {
         lock (latencies) return [.. latencies.Keys.Order(StringComparer.Ordinal)];

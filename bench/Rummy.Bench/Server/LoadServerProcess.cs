@@ -42,23 +42,7 @@ internal sealed class LoadServerProcess : IAsyncDisposable
     /// </summary>
     public static async Task<LoadServerProcess> StartAsync(IEnumerable<string> serverArgs, string? cpus = null)
     {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
-        var info = new ProcessStartInfo(cpus is null ? self : "taskset")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = false,
-            UseShellExecute = false,
-        };
-        if (cpus is not null)
-        {
-            info.ArgumentList.Add("-c");
-            info.ArgumentList.Add(cpus);
-            info.ArgumentList.Add(self);
-        }
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(LoadServerProcess).Assembly.Location);
-        info.ArgumentList.Add("loadbench-server");
-        foreach (var arg in serverArgs) info.ArgumentList.Add(arg);
+        var info = SelfProcess.StartInfo("loadbench-server", serverArgs, cpus);
         // Server GC unless the caller's environment asks for the workstation collector, to compare the two.
         if (Environment.GetEnvironmentVariable("LOADBENCH_SERVER_GC") != "workstation") info.Environment["DOTNET_gcServer"] = "1";
         else info.Environment.Remove("DOTNET_gcServer");
