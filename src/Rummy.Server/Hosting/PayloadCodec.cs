@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Pooling;
@@ -53,6 +54,32 @@ public sealed class PayloadCodec : IPayloadSealer
         }
     }
 
+    /// <summary>
+    /// What <see cref="Encode"/> gives, as UTF-8 bytes: a written record is encrypted into them without a string of
+    /// its cipher text.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The payload could not be encrypted.</exception>
+    public Utf8Text EncodeUtf8(OutboundEvent outbound)
+    {
+        if (outbound.Payload is string) return new Utf8Text(Encoding.UTF8.GetBytes(Encode(outbound)));
+        var json = Written(outbound.Payload);
+        try
+        {
+            return new Utf8Text(outbound.Key switch
+            {
+                PayloadKey.Plain => Encoding.UTF8.GetBytes(json.ToString()),
+                PayloadKey.Common => cipher.EncryptToUtf8(json, cipher.commonEncryptionDecryptionKey)
+                    ?? throw new InvalidOperationException("could not encrypt " + outbound.EventName),
+                _ => EncryptOwn(json, outbound.OwnKey, outbound.EventName, static (k, t) => k.EncryptToUtf8(t),
+                    static json => Encoding.UTF8.GetBytes(json.ToString())),
+            });
+        }
+        finally
+        {
+            Release(json);
+        }
+    }
+
     public string SealForPlayer(object record, string ownKey)
     {
         var json = Written(record);
@@ -84,13 +111,16 @@ public sealed class PayloadCodec : IPayloadSealer
     /// Encrypts under a player's own key without the shared key cache: every player gets a fresh key per game, so a
     /// busy server would otherwise fill the cache with keys used a few times each and evict on every turn.
     /// </summary>
-    private string EncryptOwn(string text, string? ownKey, string what) => EncryptOwn(text, ownKey, what, static (k, t) => k.Encrypt(t));
+    private string EncryptOwn(string text, string? ownKey, string what) =>
+        EncryptOwn(text, ownKey, what, static (k, t) => k.Encrypt(t), static t => t);
 
-    private string EncryptOwn(StringBuilder json, string? ownKey, string what) => EncryptOwn(json, ownKey, what, static (k, t) => k.Encrypt(t));
+    private string EncryptOwn(StringBuilder json, string? ownKey, string what) =>
+        EncryptOwn(json, ownKey, what, static (k, t) => k.Encrypt(t), static t => t.ToString());
 
-    private string EncryptOwn<T>(T plain, string? ownKey, string what, Func<TripleDesCipher, T, string> encrypt) where T : class
+    private TResult EncryptOwn<T, TResult>(T plain, string? ownKey, string what, Func<TripleDesCipher, T, TResult> encrypt,
+        Func<T, TResult> unencrypted) where T : class
     {
-        if (!cipher.encryptionEnabled) return plain.ToString()!;
+        if (!cipher.encryptionEnabled) return unencrypted(plain);
         if (ownKey is null || TripleDesCipher.TryCreate(ownKey, cipher.encryption_IV, out _) is not { } keyed)
             throw new InvalidOperationException("could not encrypt " + what + ": the own key cannot be used");
         try

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Rummy.Server.Storage;
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 using Rummy.Wire.Json;
 
 namespace Rummy.Server.Hosting;
@@ -57,6 +58,12 @@ public sealed class PlayerHistorySender
         }
 
         public void Send(string eventName, string payload)
+        {
+            inner.Send(eventName, payload);
+            AfterSend(eventName);
+        }
+
+        public void Send(string eventName, Utf8Text payload)
         {
             inner.Send(eventName, payload);
             AfterSend(eventName);

@@ -8,14 +8,28 @@ namespace Rummy.Server.Hosting;
 /// </summary>
 public sealed class SharedEvent
 {
+    private string? payload;
+
     public SharedEvent(string eventName, string payload)
     {
         EventName = eventName;
-        Payload = payload;
+        this.payload = payload;
+        Wire = payload;
+    }
+
+    public SharedEvent(string eventName, Utf8Text payload)
+    {
+        EventName = eventName;
+        Wire = payload;
     }
 
     public string EventName { get; }
-    public string Payload { get; }
+
+    /// <summary>The payload as text (made from the bytes the first time a link asks for it).</summary>
+    public string Payload => payload ??= Wire.ToString()!;
+
+    /// <summary>The payload as it goes into a frame: a string or <see cref="Utf8Text"/>.</summary>
+    public object Wire { get; }
 
     /// <summary>The frame the first socket link encoded, for the links after it.</summary>
     public EncodedEvent? Encoded { get; set; }

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Rummy.Server.Tables;
+using Rummy.SocketIo;
 
 namespace Rummy.Server.Hosting;
 
@@ -30,10 +31,10 @@ public sealed class TableOutbox : ITableOutbox
 
     public void Send(OutboundEvent outbound)
     {
-        string text;
+        Utf8Text text;
         try
         {
-            text = codec.Encode(outbound);
+            text = codec.EncodeUtf8(outbound);
         }
         catch (Exception ex) when (ex is InvalidOperationException or Newtonsoft.Json.JsonException)
         {

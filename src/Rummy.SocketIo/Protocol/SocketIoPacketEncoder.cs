@@ -154,6 +154,9 @@ internal sealed class SocketIoPacketEncoder : IDisposable
             case string text:
                 _writer.WriteStringValue(text);
                 break;
+            case Utf8Text utf8:
+                _writer.WriteStringValue(utf8.Utf8.Span);
+                break;
             case bool flag:
                 _writer.WriteBooleanValue(flag);
                 break;

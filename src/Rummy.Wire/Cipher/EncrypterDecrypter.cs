@@ -68,7 +68,15 @@ public sealed class EncrypterDecrypter
     public string? Encrypt(StringBuilder? source, string? key) =>
         !encryptionEnabled ? source?.ToString() : EncryptWith(source, key, static (keyed, text) => keyed.Encrypt(text));
 
-    private string? EncryptWith<T>(T? source, string? key, Func<TripleDesCipher, T, string> encrypt) where T : class
+    /// <summary>
+    /// As <see cref="Encrypt(StringBuilder?, string?)"/>, giving the UTF-8 bytes of the cipher text (of the text itself
+    /// when encryption is off), or null on failure (reported to the log).
+    /// </summary>
+    public byte[]? EncryptToUtf8(StringBuilder? source, string? key) =>
+        !encryptionEnabled ? source is null ? null : Encoding.UTF8.GetBytes(source.ToString())
+            : EncryptWith(source, key, static (keyed, text) => keyed.EncryptToUtf8(text));
+
+    private TResult? EncryptWith<T, TResult>(T? source, string? key, Func<TripleDesCipher, T, TResult> encrypt) where T : class where TResult : class
     {
         try
         {

@@ -65,27 +65,14 @@ public sealed class TripleDesCipher : IDisposable
 
     /// <summary>Base64 cipher text of the UTF-8 bytes of the text in <paramref name="plain"/>, read chunk by chunk.</summary>
     /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
-    public string Encrypt(StringBuilder plain)
-    {
-        ArgumentNullException.ThrowIfNull(plain);
-        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(plain.Length));
-        try
-        {
-            var encoder = Encoding.UTF8.GetEncoder();
-            var count = 0;
-            foreach (var chunk in plain.GetChunks())
-            {
-                count += encoder.GetBytes(chunk.Span, bytes.AsSpan(count), flush: false);
-            }
+    public string Encrypt(StringBuilder plain) => WithUtf8Of(plain, static (self, bytes, count) => self.Encrypt(bytes, count));
 
-            count += encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes.AsSpan(count), flush: true);
-            return Encrypt(bytes, count);
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
-        }
-    }
+    /// <summary>
+    /// The UTF-8 bytes of the Base64 cipher text of the text in <paramref name="plain"/>: the same text as
+    /// <see cref="Encrypt(StringBuilder)"/> gives, without a string of it.
+    /// </summary>
+    /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
+    public byte[] EncryptToUtf8(StringBuilder plain) => WithUtf8Of(plain, static (self, bytes, count) => self.EncryptToUtf8(bytes, count));
 
     /// <summary>Base64 cipher text of <paramref name="utf8"/>.</summary>
     /// <exception cref="CryptographicException">The platform's cipher failed.</exception>
@@ -184,6 +171,45 @@ public sealed class TripleDesCipher : IDisposable
             {
                 ArrayPool<char>.Shared.Return(text, clearArray: true);
             }
+        }
+    }
+
+    // Hands the UTF-8 bytes of the builder's text, read chunk by chunk into a pooled buffer, to the encryption.
+    private T WithUtf8Of<T>(StringBuilder plain, Func<TripleDesCipher, byte[], int, T> encrypt)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        var bytes = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetMaxByteCount(plain.Length));
+        try
+        {
+            var encoder = Encoding.UTF8.GetEncoder();
+            var count = 0;
+            foreach (var chunk in plain.GetChunks())
+            {
+                count += encoder.GetBytes(chunk.Span, bytes.AsSpan(count), flush: false);
+            }
+
+            count += encoder.GetBytes(ReadOnlySpan<char>.Empty, bytes.AsSpan(count), flush: true);
+            return encrypt(this, bytes, count);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes, clearArray: true);
+        }
+    }
+
+    private byte[] EncryptToUtf8(byte[] plain, int count)
+    {
+        var cipher = ArrayPool<byte>.Shared.Rent(CipherLength(count));
+        try
+        {
+            var written = Run(encryptors, encrypt: true, plain, count, cipher);
+            var base64 = new byte[Base64.GetMaxEncodedToUtf8Length(written)];
+            Base64.EncodeToUtf8(cipher.AsSpan(0, written), base64, out _, out var length);
+            return length == base64.Length ? base64 : base64[..length];
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(cipher);
         }
     }
 

@@ -84,6 +84,24 @@ public class PayloadCodecTests
         if (ownKey is not null) Assert.DoesNotContain(ownKey, error.Message);
     }
 
+    public static TheoryData<bool, PayloadKey, bool> Encodings => new()
+    {
+        { true, PayloadKey.Common, false }, { true, PayloadKey.Own, false }, { true, PayloadKey.Plain, false },
+        { true, PayloadKey.Common, true }, { true, PayloadKey.Own, true }, { true, PayloadKey.Plain, true },
+        { false, PayloadKey.Common, false }, { false, PayloadKey.Own, false }, { false, PayloadKey.Plain, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void The_utf8_form_is_the_text_form_as_bytes(bool encrypted, PayloadKey key, bool textPayload)
+    {
+        var sealer = encrypted ? codec : new PayloadCodec(new EncrypterDecrypter(HostingFixture.Settings) { encryptionEnabled = false });
+        var outbound = new OutboundEvent("p1", ServerEvents.Turn, textPayload ? "{\"é\":\"₹ 10\"}" : record, key, key == PayloadKey.Own ? OwnKey : null);
+
+        // Triple DES here is deterministic (fixed IV), so both forms can be compared whole.
+        Assert.Equal(sealer.Encode(outbound), sealer.EncodeUtf8(outbound).ToString());
+    }
+
     [Fact]
     public void WithEncryptionOffOwnKeyPayloadsTravelAsJson()
     {

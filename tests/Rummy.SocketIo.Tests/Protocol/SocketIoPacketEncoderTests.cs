@@ -30,6 +30,20 @@ public sealed class SocketIoPacketEncoderTests
         Assert.Equal(wire, Assert.Single(packets).AsText());
     }
 
+    [Theory]
+    [InlineData("a+b/c=")]
+    [InlineData("say \"hi\" \\ back")]
+    [InlineData("line\nbreak\u0001")]
+    [InlineData("Jörg ♠ 🂡")]
+    [InlineData("")]
+    public void Utf8_text_goes_out_as_the_same_string_would(string text)
+    {
+        var asString = Assert.Single(_encoder.Event("/", "e", [text], null)).AsText();
+        var asUtf8 = Assert.Single(_encoder.Event("/", "e", [new Utf8Text(Encoding.UTF8.GetBytes(text))], null)).AsText();
+
+        Assert.Equal(asString, asUtf8);
+    }
+
     [Fact]
     public void Binary_values_become_placeholders_and_attachments()
     {

@@ -35,8 +35,12 @@ public class TripleDesCipherTests
         var shared = new EncrypterDecrypter(Key, Key, Iv);
 
         Assert.Equal(cipher.Encrypt(plain), cipher.Encrypt(builder));
+        Assert.Equal(cipher.Encrypt(plain), Encoding.UTF8.GetString(cipher.EncryptToUtf8(builder)));
         Assert.Equal(shared.Encrypt(plain, Key), shared.Encrypt(builder, Key));
-        Assert.Equal(plain, new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false }.Encrypt(builder, Key));
+        Assert.Equal(shared.Encrypt(plain, Key), Encoding.UTF8.GetString(shared.EncryptToUtf8(builder, Key)!));
+        var plainText = new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false };
+        Assert.Equal(plain, plainText.Encrypt(builder, Key));
+        Assert.Equal(Encoding.UTF8.GetBytes(plain), plainText.EncryptToUtf8(builder, Key));
     }
 
     [Theory]
@@ -66,6 +70,16 @@ public class TripleDesCipherTests
         var plainText = new EncrypterDecrypter(Key, Key, Iv) { encryptionEnabled = false };
         Assert.Equal(plain, plainText.Decrypt(plain, Key, text => new string(text.Span)));
         Assert.Equal(plain, plainText.Decrypt(Encoding.UTF8.GetBytes(plain), Key, text => new string(text.Span)));
+    }
+
+    [Fact]
+    public void CipherTextWithSpacesInsideDecryptsTheSameFromTextAndFromBytes()
+    {
+        var encrypted = cipher.Encrypt("{\"cardId\":\"c1\"}");
+        var spaced = encrypted[..4] + " " + encrypted[4..8] + "\r\n" + encrypted[8..];
+
+        Assert.Equal("{\"cardId\":\"c1\"}", cipher.Decrypt(spaced, text => new string(text.Span)));
+        Assert.Equal("{\"cardId\":\"c1\"}", cipher.Decrypt(Encoding.UTF8.GetBytes(spaced), text => new string(text.Span)));
     }
 
     [Theory]
