@@ -2,12 +2,13 @@ namespace Rummy.Wire.Pooling;
 
 /// <summary>
 /// A few idle objects kept for reuse by any number of threads, without a lock: each slot is taken and filled by an
-/// atomic exchange, and each thread starts looking at its own slot, so threads sharing one pool seldom meet.
+/// atomic exchange, and each thread starts looking at its own slot, so threads sharing one pool seldom meet. The slots
+/// are made when the first object is kept, so a pool that never keeps one costs a single small object.
 /// </summary>
 public sealed class IdleSlots<T> where T : class
 {
-    private readonly T?[] slots;
-    private readonly int mask;
+    private readonly int size;
+    private T?[]? slots;
 
     /// <param name="size">How many objects are kept at most: a power of two.</param>
     public IdleSlots(int size)
@@ -17,17 +18,21 @@ public sealed class IdleSlots<T> where T : class
             throw new ArgumentOutOfRangeException(nameof(size), size, "the number of slots is a power of two");
         }
 
-        slots = new T?[size];
-        mask = size - 1;
+        this.size = size;
     }
 
     /// <summary>An idle object, or null when every slot is empty.</summary>
     public T? TryTake()
     {
-        var start = Environment.CurrentManagedThreadId;
-        for (var i = 0; i < slots.Length; i++)
+        if (Volatile.Read(ref slots) is not { } kept)
         {
-            ref var slot = ref slots[(start + i) & mask];
+            return null;
+        }
+
+        var start = Environment.CurrentManagedThreadId;
+        for (var i = 0; i < kept.Length; i++)
+        {
+            ref var slot = ref kept[(start + i) & (kept.Length - 1)];
             if (Volatile.Read(ref slot) is not null && Interlocked.Exchange(ref slot, null) is { } taken)
             {
                 return taken;
@@ -41,10 +46,11 @@ public sealed class IdleSlots<T> where T : class
     public bool TryKeep(T item)
     {
         ArgumentNullException.ThrowIfNull(item);
+        var kept = Volatile.Read(ref slots) ?? Interlocked.CompareExchange(ref slots, new T?[size], null) ?? slots!;
         var start = Environment.CurrentManagedThreadId;
-        for (var i = 0; i < slots.Length; i++)
+        for (var i = 0; i < kept.Length; i++)
         {
-            ref var slot = ref slots[(start + i) & mask];
+            ref var slot = ref kept[(start + i) & (kept.Length - 1)];
             if (Volatile.Read(ref slot) is null && Interlocked.CompareExchange(ref slot, item, null) is null)
             {
                 return true;
@@ -58,9 +64,14 @@ public sealed class IdleSlots<T> where T : class
     public void Sweep(Action<T> free)
     {
         ArgumentNullException.ThrowIfNull(free);
-        for (var i = 0; i < slots.Length; i++)
+        if (Volatile.Read(ref slots) is not { } kept)
         {
-            if (Interlocked.Exchange(ref slots[i], null) is { } taken)
+            return;
+        }
+
+        for (var i = 0; i < kept.Length; i++)
+        {
+            if (Interlocked.Exchange(ref kept[i], null) is { } taken)
             {
                 free(taken);
             }
