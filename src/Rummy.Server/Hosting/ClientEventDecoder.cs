@@ -56,7 +56,7 @@ public sealed class ClientEventDecoder
             failure = ParseFailure(type, ex);
             return false;
         }
-        return Described(eventName, record, record is not null || payload is not null, out decoded, out failure);
+        return Described(eventName, record, payloadGiven: payload is not null, out decoded, out failure);
     }
 
     /// <summary>

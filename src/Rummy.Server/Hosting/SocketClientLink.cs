@@ -29,12 +29,7 @@ public sealed class SocketClientLink : IClientLink
         socket.Emit(eventName, payload);
     }
 
-    public void Send(string eventName, Utf8Text payload)
-    {
-        // Acknowledgements are timed by their emit id, so that small text goes the string way.
-        if (arrivals is not null && eventName == ServerEvents.EventAcknowlegement) Send(eventName, payload.ToString());
-        else socket.Emit(eventName, payload);
-    }
+    public void Send(string eventName, Utf8Text payload) => socket.Emit(eventName, payload);
 
     public void Send(SharedEvent shared)
     {

@@ -31,10 +31,11 @@ public sealed class TableOutbox : ITableOutbox
 
     public void Send(OutboundEvent outbound)
     {
-        Utf8Text text;
+        // Text payloads (acknowledgements, plain values) stay strings; records are encrypted straight into UTF-8 bytes.
+        object wire;
         try
         {
-            text = codec.EncodeUtf8(outbound);
+            wire = outbound.Payload is string ? codec.Encode(outbound) : codec.EncodeUtf8(outbound);
         }
         catch (Exception ex) when (ex is InvalidOperationException or Newtonsoft.Json.JsonException)
         {
@@ -43,12 +44,13 @@ public sealed class TableOutbox : ITableOutbox
         }
         if (outbound.PlayerId is null)
         {
-            var shared = new SharedEvent(outbound.EventName, text);
+            var shared = wire is Utf8Text bytes ? new SharedEvent(outbound.EventName, bytes) : new SharedEvent(outbound.EventName, (string)wire);
             foreach (var link in links.Values) link.Send(shared);
         }
         else if (links.TryGetValue(outbound.PlayerId, out var link))
         {
-            link.Send(outbound.EventName, text);
+            if (wire is Utf8Text bytes) link.Send(outbound.EventName, bytes);
+            else link.Send(outbound.EventName, (string)wire);
         }
     }
 }

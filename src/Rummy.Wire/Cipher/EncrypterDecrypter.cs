@@ -123,7 +123,7 @@ public sealed class EncrypterDecrypter
         ArgumentNullException.ThrowIfNull(read);
         if (!encryptionEnabled)
         {
-            return read(System.Text.Encoding.UTF8.GetString(encodedUtf8).AsMemory());
+            return read(Encoding.UTF8.GetString(encodedUtf8).AsMemory());
         }
 
         return CipherFor(key, out _)?.Decrypt(encodedUtf8, read);
