@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Rummy.Bench.SocketIo;
+using Rummy.Server.Tables;
 
 namespace Rummy.Bench.Server;
 
@@ -12,8 +13,16 @@ internal sealed record LoadBenchOptions
     /// <summary>Seats per table taken by socket players; server bots take the rest.</summary>
     public int PlayersPerTable { get; init; } = 6;
 
-    /// <summary>Mean think time of a socket player before a move.</summary>
-    public int ThinkMs { get; init; } = 300;
+    /// <summary>
+    /// Mean think time of a socket player before a move; by default the mean pause of the server's own bots, so that the
+    /// tables play at a bot table's pace. Shorter times (300 ms) make a stress run.
+    /// </summary>
+    public int ThinkMs { get; init; } = BotPaceMs;
+
+    public static int BotPaceMs { get; } = BotMeanPauseMs(new TableOptions());
+
+    private static int BotMeanPauseMs(TableOptions table) =>
+        (int)Math.Round((table.BotMinPauseSeconds + table.BotMaxPauseSeconds) * 500);
 
     /// <summary>Tables whose players connect at the same time during the ramp-up.</summary>
     public int ConnectParallel { get; init; } = 32;

@@ -18,7 +18,7 @@ internal static class LoadPlayersCommand
     public static int Run(string[] args, TextWriter output)
     {
         var reader = new SocketIo.OptionReader(args);
-        int port = 0, seats = 6, think = 300, parallel = 32;
+        int port = 0, seats = 6, think = LoadBenchOptions.BotPaceMs, parallel = 32;
         string? launches = null;
         while (reader.Next(out var name))
         {
