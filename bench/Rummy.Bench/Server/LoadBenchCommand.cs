@@ -31,6 +31,11 @@ internal static class LoadBenchCommand
     public static int Run(string[] args, TextWriter output) =>
         BenchCommand.Run<LoadBenchOptions>(args, output, LoadBenchOptions.TryParse, Usage, RunAsync);
 
+    private static string Pace(LoadBenchOptions options) =>
+        options.ThinkMs == LoadBenchOptions.BotPaceMs
+            ? "at the bots' pace"
+            : string.Create(CultureInfo.InvariantCulture, $"{(double)LoadBenchOptions.BotPaceMs / Math.Max(1, options.ThinkMs):0.0} × the bots' pace");
+
     private static async Task<int> RunAsync(LoadBenchOptions options, TextWriter output)
     {
         var cipher = new EncrypterDecrypter(RummySettings.Load([]));
@@ -242,7 +247,7 @@ internal static class LoadBenchCommand
         foreach (var line in server.LogSample) output.WriteLine("  " + line);
         var met = options.Tables >= 1000 && all.P99 < 10_000 && all.Count > 0;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"goal 1,000 tables with ack p99 under 10 ms: {(met ? "met" : options.Tables >= 1000 ? "not met" : "not tried at this size")} (p99 {all.P99 / 1000:0.00} ms at {options.Tables} tables)"));
+            $"goal 1,000 tables with ack p99 under 10 ms: {(met ? "met" : options.Tables >= 1000 ? "not met" : "not tried at this size")} (p99 {all.P99 / 1000:0.00} ms at {options.Tables} tables, {Pace(options)})"));
     }
 
     /// <summary>The cores this process may run on, as a list of their numbers.</summary>
