@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Scenes;
@@ -14,6 +16,7 @@ public static class CheckScenes
         ("waiting", "the waiting area searching for players, three seats taken", Waiting),
         ("toss", "the toss of a six-seat table", Toss),
         ("table", "a six-seat table in the middle of the own turn", Table),
+        ("drag", "a card of the own hand dragged above the hand, over the strip for a new group", Drag),
         ("declare", "an opponent has declared; the others submit", Declare),
         ("scoreboard", "the scoreboard after the game", Scoreboard),
         ("all-rounds", "the all-rounds score table", AllRounds),
@@ -106,6 +109,20 @@ public static class CheckScenes
         yield return Frames(t, 2);
         // The table is shown once the deal's flying copies have landed.
         yield return () => t.Client.GlobalParams.dummyObjects.Count == 0;
+    }
+
+    private static IEnumerable<Func<bool>> Drag(ScriptedTable t) => Then(Table(t), () => DragSteps(t));
+
+    private static IEnumerable<Func<bool>> DragSteps(ScriptedTable t)
+    {
+        // The hand settles into its groups before a card can be taken out of it.
+        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.cardPickingDroppingEnabled;
+        yield return Seconds(t, 1.5);
+        var card = t.Client.Root.FindAll<Card>()
+            .First(c => c.Template == CardTemplate.Full && !c.isDummyCard && c.Parent is RowLayout);
+        t.Client.DragManager.OnBeginDrag(card, card.WorldPosition);
+        t.Client.DragManager.OnDrag(card, card.WorldPosition + new Vector2(60, -120));
+        yield return Frames(t, 2);
     }
 
     private static IEnumerable<Func<bool>> Declare(ScriptedTable t) => Then(Table(t), () => DeclareSteps(t));

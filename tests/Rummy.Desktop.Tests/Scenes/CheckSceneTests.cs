@@ -31,11 +31,36 @@ public sealed class CheckSceneTests
     [MemberData(nameof(AllNames))]
     public void EveryScenePlaysItsScriptToTheEnd(string name)
     {
-        using var scene = Play(name);
+        // The drag scene waits for the dealt hand to settle before it takes a card.
+        using var scene = Play(name, seconds: 4);
 
         Assert.True(scene.ScriptDone);
         Assert.DoesNotContain(log, l => l.Contains("script stopped", StringComparison.Ordinal));
         Assert.False(scene.QuitRequested);
+    }
+
+    [Fact]
+    public void DragSceneShowsTheStripForANewGroup()
+    {
+        using var scene = Play("drag", seconds: 4);
+        var client = scene.Inner.Client;
+        var strip = client.UIManager.groupCreatorContainer;
+
+        Assert.True(strip.Visible);
+        Assert.Equal(6, client.PlayersManager.allPlayers.Count);
+        foreach (var player in client.PlayersManager.allPlayers.Values)
+        {
+            Assert.False(Overlap(strip, player.profileImage), "the strip covers a seat's picture");
+        }
+
+        Assert.False(Overlap(strip, client.UIManager.scoreBackgroundRT), "the strip covers the points label");
+    }
+
+    private static bool Overlap(Rummy.Client.Views.View a, Rummy.Client.Views.View b)
+    {
+        var (aMin, aMax) = (a.WorldCorners()[0], a.WorldCorners()[2]);
+        var (bMin, bMax) = (b.WorldCorners()[0], b.WorldCorners()[2]);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
     }
 
     [Fact]

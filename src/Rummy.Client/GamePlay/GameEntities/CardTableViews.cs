@@ -19,8 +19,9 @@ public sealed class CardTableViews
     public const string DragLayerName = "DragCardPos";
 
     private static readonly Vector2 TableCardSize = CardMetrics.CardSize * 0.9f;
-    private static readonly Vector2 GroupAreaCentre = new(660, 442);
-    private static readonly Vector2 GroupAreaSize = new(1040, 56);
+    // Above the hand, between the points label and the right-hand seat, clear of the side seats.
+    private static readonly Vector2 GroupAreaCentre = new(710, 442);
+    private static readonly Vector2 GroupAreaSize = new(800, 56);
     private static readonly Vector2 DealAnchor = new(330, 430);
     private static readonly Color4 HoverTint = new(255, 220, 90, 150);
 
