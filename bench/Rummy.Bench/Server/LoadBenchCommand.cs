@@ -12,8 +12,8 @@ namespace Rummy.Bench.Server;
 /// played over real sockets by K socket players each (server bots take the other seats), game after game for S
 /// seconds after the ramp-up. The players think T ms on average before each move, by default as long as the server's
 /// own bots; <c>--think-ms 300</c> plays about six times as fast, a stress run. Reports games finished, acknowledgement
-/// and heartbeat latencies as the players saw them, the server's own time from an event's arrival to its acknowledgement written, the server's memory and CPU, and the
-/// players' own GC pauses and CPU. With <c>--player-processes</c> the players run in that many processes of their own
+/// and heartbeat latencies as the players saw them, the server's own time from an event's arrival to its
+/// acknowledgement written, the server's memory and CPU, and the players' own GC pauses and CPU. With <c>--player-processes</c> the players run in that many processes of their own
 /// (each with its smaller heap and shorter pauses) instead of this one. With <c>--probe-tables</c> a few more tables are played from a process of their own
 /// (on <c>--probe-cpus</c>), so that their latencies show what a player sees from the loaded server without the main
 /// players' process (its collections and its thousands of sockets) in the way.

@@ -44,23 +44,22 @@ public sealed class CheckSceneTests
     {
         using var scene = Play("drag", seconds: 4);
         var client = scene.Inner.Client;
-        var strip = client.UIManager.groupCreatorContainer;
+        var strip = WorldRect(client.UIManager.groupCreatorContainer);
 
-        Assert.True(strip.Visible);
+        Assert.True(client.UIManager.groupCreatorContainer.Visible);
         Assert.Equal(6, client.PlayersManager.allPlayers.Count);
         foreach (var player in client.PlayersManager.allPlayers.Values)
         {
-            Assert.False(Overlap(strip, player.profileImage), "the strip covers a seat's picture");
+            Assert.False(strip.IntersectsWith(WorldRect(player.profileImage)), "the strip covers a seat's picture");
         }
 
-        Assert.False(Overlap(strip, client.UIManager.scoreBackgroundRT), "the strip covers the points label");
+        Assert.False(strip.IntersectsWith(WorldRect(client.UIManager.scoreBackgroundRT)), "the strip covers the points label");
     }
 
-    private static bool Overlap(Rummy.Client.Views.View a, Rummy.Client.Views.View b)
+    private static System.Drawing.RectangleF WorldRect(Rummy.Client.Views.View view)
     {
-        var (aMin, aMax) = (a.WorldCorners()[0], a.WorldCorners()[2]);
-        var (bMin, bMax) = (b.WorldCorners()[0], b.WorldCorners()[2]);
-        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+        var corners = view.WorldCorners();
+        return System.Drawing.RectangleF.FromLTRB(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     [Fact]
