@@ -329,6 +329,12 @@ public sealed class ListnerManager
         }
         var record = ReadCommon<TurnJSON>(payload);
         logger.Log("turn of " + record.turnPlayerID);
+        if (record.turnPlayerID is not { } turnPlayerId || !table.Players.allPlayers.ContainsKey(turnPlayerId))
+        {
+            // The previous turn is over either way; its timer must not run on until the restore.
+            table.Turns.StopTurnTimer();
+            throw new InvalidDataException("turn for unknown player id " + record.turnPlayerID);
+        }
         table.Turns.TurnPlayer(record, false);
         table.Groups.CheckGroupAndCardCount(13);
         ui.Areas.ResetFinishSlotHighlighterColor();

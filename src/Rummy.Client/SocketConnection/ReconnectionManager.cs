@@ -492,7 +492,10 @@ public sealed class ReconnectionManager
             Step(90);
             return;
         }
-        ui.BottomBar.EnableDropButton();
+        if (!globalParams.isDropped)
+        {
+            ui.BottomBar.EnableDropButton();
+        }
         Step(91);
         globalParams.isCardPickedFromDeck = false;
         Step(92);

@@ -58,6 +58,26 @@ public sealed class PhaseTimerTests
     }
 
     [Fact]
+    public void A_new_game_gives_the_join_check_its_full_twenty_ticks_again()
+    {
+        var table = new TableFixture();
+        table.Link.IsJoiningRequestReceived = false;
+        table.Run(15 * 1.125);
+        table.Link.IsJoiningRequestReceived = true;
+
+        table.Client.EventManager.ResetScriptsData();
+        table.Link.IsSocketConnected = false;
+        table.Link.IsJoiningRequestSend = false;
+        table.Link.IsJoiningRequestReceived = false;
+        table.Run(19 * 1.125);
+        Assert.Empty(table.Link.Calls);
+        table.Run(1.125);
+
+        Assert.Equal(["OpenNotAbleToConnectPanel " + GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, "ForcedGameSocketKill"],
+            table.Link.Calls);
+    }
+
+    [Fact]
     public void The_submit_countdown_reads_the_declarer_then_the_own_wait()
     {
         var table = new TableFixture();

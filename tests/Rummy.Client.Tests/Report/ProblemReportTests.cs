@@ -102,15 +102,40 @@ public class ProblemReportTests
             request.Body);
     }
 
+    [Theory]
+    [InlineData("            ", false)]
+    [InlineData("\u00A0\u2003\u3000      \u00A0\u2003\u3000", false)]
+    [InlineData("  123456789    ", false)]
+    [InlineData("  1234567890  ", true)]
+    [InlineData("12345 67890", true)]
+    public void Only_the_text_left_after_trimming_counts_towards_the_minimum(string typed, bool valid)
+    {
+        var f = new ReportFixture();
+        f.Open();
+
+        f.Field.Type(typed);
+        Assert.Equal(valid, f.Report.submitBtn.Interactable);
+        f.Field.Blur();
+        Assert.Equal(valid, f.Report.contentValidated);
+        Assert.Equal(valid, f.Report.submitBtn.Interactable);
+    }
+
     [Fact]
-    public async Task Twelve_spaces_pass_the_length_check_and_are_sent_trimmed_to_nothing()
+    public async Task A_report_of_spaces_is_never_sent_and_a_real_report_still_goes_out_afterwards()
     {
         var f = new ReportFixture();
 
         f.OpenTypeAndSubmit(new string(' ', 12));
+        Assert.Empty(f.Service.Requests);
+        Assert.False(f.Globals.reportSubmitted);
+
+        f.Field.Text = "";
+        f.Field.Type("The timer froze at 5 s");
+        PanelNavigator.Press(f.Report.submitBtn);
         await f.UploadEnds();
 
-        Assert.Contains("\"feedBackContent\":\"\"", Assert.Single(f.Service.Requests).Body);
+        Assert.Contains("\"feedBackContent\":\"The timer froze at 5 s\"", Assert.Single(f.Service.Requests).Body);
+        Assert.True(f.Globals.reportSubmitted);
     }
 
     [Fact]

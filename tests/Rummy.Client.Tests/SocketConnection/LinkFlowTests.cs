@@ -64,6 +64,30 @@ public sealed class LinkFlowTests
         Assert.Equal("", h.Globals.currentTurnPlayerID);
     }
 
+    [Theory]
+    [InlineData("ghost")]
+    [InlineData(null)]
+    public void A_turn_for_an_unknown_seat_forces_one_reconnection_and_stops_the_previous_turn_timer(string? turnPlayerId)
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.Send("myCards", LinkHarness.Hand(13));
+        h.SendText("startGame", null);
+        h.Send("turn", new TurnJSON { turnPlayerID = "u-7", timerMaxTime = 30, turnCount = 1 });
+        h.Run(2);
+        var connections = h.Link.ConnectionCount;
+
+        h.Send("turn", new TurnJSON { turnPlayerID = turnPlayerId, timerMaxTime = 30, turnCount = 2 });
+        var left = h.Globals.currentLeftTurnTimerTime;
+        h.Run(2);
+
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+        Assert.Equal("sendRecoonection", h.Received().Last().Name);
+        Assert.InRange(left, 27, 28.5);
+        Assert.Equal(left, h.Globals.currentLeftTurnTimerTime);
+        Assert.False(h.Client.TurnManager.CheckToRunTurnTimer());
+    }
+
     [Fact]
     public void Without_the_own_key_a_turn_offer_asks_for_it_and_guarded_events_are_ignored_until_it_comes()
     {

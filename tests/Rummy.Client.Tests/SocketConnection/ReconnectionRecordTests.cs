@@ -88,6 +88,23 @@ public sealed class ReconnectionRecordTests
         Assert.Contains(97, h.ServerLink.ReconnectionManager.reconnectionLineNo);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_reply_during_the_own_turn_before_the_pick_offers_the_drop_only_to_a_player_still_in(bool dropped, bool dropShown)
+    {
+        var h = ReconnectingClient();
+        var record = StartedRecord(LinkHarness.MyId);
+        record.isDropped = dropped;
+        var drop = h.ServerLink.BottomBar.gameDropButton;
+
+        h.Send("reconnection", record);
+        Assert.Equal(dropShown, drop.Visible);
+        h.Run(1.05, 0.05);
+        Assert.Equal(dropShown, drop.Visible);
+        Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
+    }
+
     [Fact]
     public void A_reply_after_the_own_turn_ran_out_restores_nothing_and_reconnects_again()
     {

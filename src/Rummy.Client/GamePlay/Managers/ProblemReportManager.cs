@@ -8,7 +8,7 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// Drives the report-a-problem panel: resets it when it opens, checks the description as it is typed (10 to 499
-/// characters), sends it with the table's identifiers through <see cref="FeedBackApiManager"/>, and shows the
+/// characters, not counting white space around it), sends it with the table's identifiers through <see cref="FeedBackApiManager"/>, and shows the
 /// outcome that comes back on the event bus. It listens to the bus only while the panel is open. A delivered report
 /// sets <c>reportSubmitted</c>; from then on the panel sends nothing more.
 /// </summary>
@@ -87,7 +87,7 @@ public sealed class ProblemReportManager
     public void ContentValue(string? text)
     {
         var n = text?.Length ?? 0;
-        if (n < minimumCharacterToDescribeIssue)
+        if (DescribedLength(text) < minimumCharacterToDescribeIssue)
         {
             contentValidated = false;
             submitBtn.Interactable = false;
@@ -105,7 +105,7 @@ public sealed class ProblemReportManager
     public void ValidateContent(string? text)
     {
         var n = text?.Length ?? 0;
-        contentValidated = n >= minimumCharacterToDescribeIssue && n <= maximumCharacterToDescribeIssue - 1;
+        contentValidated = DescribedLength(text) >= minimumCharacterToDescribeIssue && n <= maximumCharacterToDescribeIssue - 1;
         submitBtn.Interactable = contentValidated && CanSend;
     }
 
@@ -161,6 +161,9 @@ public sealed class ProblemReportManager
         panel.ShowReportOutcome(delivered: true);
         submitBtn.Interactable = false;
     }
+
+    // The report is sent trimmed, so only what is left after trimming counts towards the minimum.
+    private static int DescribedLength(string? text) => text?.Trim().Length ?? 0;
 
     private bool CanSend => !uploading && !globalParams.reportSubmitted;
 

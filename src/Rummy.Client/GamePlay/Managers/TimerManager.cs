@@ -245,9 +245,13 @@ public sealed class TimerManager
         Views.cardsDeclareToastGO.Visible = true;
     }
 
-    /// <summary>Back to fresh countdowns (the bus's reset signal); the join check's ticks are kept.</summary>
+    /// <summary>
+    /// Back to fresh countdowns (the bus's reset signal), the join check's full budget included: ticks spent
+    /// joining an earlier game must not cut short the wait for the next one.
+    /// </summary>
     public void ResetData()
     {
+        joiningCheckMaxTimeValue = JoiningCheckTicks;
         waitingTimerInterval = submitTimerInterval = tossTimerInterval = joiningTimerInterval = 1;
         waitingTimerValueField = submitTimerValueField = tossTimerValueField = joiningTimerValueField = 0;
         Views.waitingLoaderGO.Visible = false;

@@ -114,6 +114,8 @@ public sealed class TurnManager
             }
         }
 
+        // A turn for no known seat leaves no turn player, so the previous player's timer stops with it.
+        turnPlayer = null;
         foreach (var seat in playersManager.allPlayers.Values)
         {
             if (seat.PlayerID == turn.turnPlayerID)
@@ -152,6 +154,14 @@ public sealed class TurnManager
         initialTimerValueSet = false;
         g.stopTurnTimer = false;
         return turnPlayer;
+    }
+
+    /// <summary>Pauses the running turn timer and its sound until the next turn is set up.</summary>
+    public void StopTurnTimer()
+    {
+        globalParams.stopTurnTimer = true;
+        globalParams.timerIsRunning = false;
+        audioManager.Stop(AudioManager.TimerSound);
     }
 
     /// <summary>Applies the own turn's record: the cards a pick will give, the missed-turn counts, the deck highlights.</summary>
