@@ -27,7 +27,7 @@ public sealed class GameClient
 
     public GameClient(GameClientOptions options)
     {
-        Clock = options.Clock;
+        Clock = options.Clock as FrameClock ?? new FrameClock(options.Clock);
         Host = options.Host;
         Logger = new Logger(options.LogSinks);
         Logger.Secrets.Register(options.Settings.CommonEncryptionDecryptionKey);
@@ -168,7 +168,8 @@ public sealed class GameClient
         };
     }
 
-    public IClock Clock { get; }
+    /// <summary>The frame's time, read from the injected clock once at the start of each <see cref="Update"/>.</summary>
+    public FrameClock Clock { get; }
     public IHostBridge Host { get; }
     public Logger Logger { get; }
     public GlobalParams GlobalParams { get; }
@@ -311,9 +312,10 @@ public sealed class GameClient
         SafeAreaController.SafeArea = safeArea;
     }
 
-    /// <summary>One frame: queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
+    /// <summary>One frame: the clock's reading, queued actions, tweens, scheduled tasks, per-frame logic, layout.</summary>
     public void Update()
     {
+        Clock.Process();
         // Only what was queued before the frame began; work posted meanwhile waits for the next one.
         var pending = inbox.Count;
         for (var i = 0; i < pending && inbox.TryDequeue(out var action); i++)

@@ -11,6 +11,10 @@ public sealed record GameClientOptions
 {
     public required RummySettings Settings { get; init; }
 
+    /// <summary>
+    /// The injected clock. The client reads it through a <see cref="FrameClock"/> once per frame; a frame clock given
+    /// here is used as it is, so what the caller builds around the client (a table shake) shares the frame's time.
+    /// </summary>
     public required IClock Clock { get; init; }
 
     public required IHostBridge Host { get; init; }

@@ -20,6 +20,8 @@ public sealed class ManualClock : IClock
 
     public long UnixMilliseconds => new DateTimeOffset(UtcNow).ToUnixTimeMilliseconds();
 
+    public ClockReading Read() => new(SecondsSinceStart, UnixMilliseconds, LocalNow, UtcNow);
+
     /// <summary>Moves time forward by <paramref name="seconds"/> (never backwards).</summary>
     public void Advance(double seconds)
     {

@@ -15,5 +15,12 @@ public sealed class SystemClock : IClock
     public DateTime LocalNow => DateTime.Now;
 
     public DateTime UtcNow => DateTime.UtcNow;
+
+    public ClockReading Read()
+    {
+        var seconds = stopwatch.Elapsed.TotalSeconds;
+        var utc = DateTime.UtcNow;
+        return new(seconds, new DateTimeOffset(utc).ToUnixTimeMilliseconds(), utc.ToLocalTime(), utc);
+    }
 #pragma warning restore RS0030
 }

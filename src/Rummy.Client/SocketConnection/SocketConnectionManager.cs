@@ -26,6 +26,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
     private readonly EncrypterDecrypter cipher;
     private readonly PanelManager panels;
     private readonly IReconnectDelays reconnectDelays;
+    private readonly EmitIdSource emitIds;
     private readonly Dictionary<string, Action<string?>> bindings = new(StringComparer.Ordinal);
     private LinkPeers? peers;
     private int reopenAttempts;
@@ -48,6 +49,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         this.cipher = cipher;
         this.panels = panels;
         this.reconnectDelays = reconnectDelays ?? new ExponentialReconnectDelays();
+        emitIds = new EmitIdSource(clock);
         Queue = new AcknowledgedEmitQueue(scheduler, this, m => logger.Log(m), this);
     }
 
@@ -154,7 +156,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         transport.Emit(eventId, data);
     }
 
-    public string GetEventEmitID(string eventName) => EmitIds.GetEventEmitID(clock.LocalNow, eventName);
+    public string GetEventEmitID(string eventName) => emitIds.Next(eventName);
 
     public string GetMethodNAmeForAcknowlegement(string? key) => EmitIds.GetMethodNAmeForAcknowlegement(key);
 

@@ -3,6 +3,7 @@ using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
+using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection;
 using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
@@ -30,10 +31,11 @@ public static class SceneFactory
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var quit = false;
+        var frameClock = new FrameClock(context.Clock);
         // Without a window nothing can shake; vibration is then logged as unavailable.
-        var shake = options.Headless ? null : new TableShakeVibration(context.Clock);
+        var shake = options.Headless ? null : new TableShakeVibration(frameClock);
         var launchDataPath = options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable);
-        var analytics = new AnalyticsFileWriter(context.DataDirectory, () => context.Clock.LocalNow, context.Log);
+        var analytics = new AnalyticsFileWriter(context.DataDirectory, () => frameClock.LocalNow, context.Log);
         IHostBridge host = new FileHostBridge(launchDataPath, () => quit = true, analytics.Append);
         EmbeddedPracticeServer? embedded = null;
         LaunchOptions launch;
@@ -68,6 +70,7 @@ public static class SceneFactory
         }
         var client = new GameClient(ClientOptions(context, settings, host) with
         {
+            Clock = frameClock,
             Launch = launch,
             Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });

@@ -43,5 +43,8 @@ public sealed class PracticeServerGameTests
         Assert.Equal(0, t.Bot.ErrorsShown);
         Assert.StartsWith("round 1: winner ", t.Reports[0]);
         Assert.StartsWith("game over: winner ", t.Reports[^1]);
+        // Drags, tweens, timers, heartbeats and emits all ran on one reading of the clock per frame.
+        Assert.Equal(t.Frames + 1, t.Reads.Readings);
+        Assert.Equal(0, t.Reads.MemberReads);
     }
 }

@@ -6,6 +6,7 @@ using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection;
 using Rummy.Client.Tests.GamePlay;
+using Rummy.Client.Tests.Platform;
 using Rummy.Server;
 using Rummy.Server.Rules;
 using Rummy.Server.Tables;
@@ -29,10 +30,11 @@ internal sealed class PracticeTable : IAsyncDisposable
     private PracticeTable(PracticeServer server, BotOptions botOptions)
     {
         Server = server;
+        Reads = new CountingClock(Clock);
         Client = new GameClient(new GameClientOptions
         {
             Settings = TestClient.Settings("Testing"),
-            Clock = Clock,
+            Clock = Reads,
             Host = new RecordingHostBridge(server.MintLaunchData("Tester")),
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-e2e-tests")),
@@ -47,6 +49,12 @@ internal sealed class PracticeTable : IAsyncDisposable
     public GameClient Client { get; }
 
     public ManualClock Clock { get; } = new();
+
+    /// <summary>Counts the client's reads of <see cref="Clock"/>.</summary>
+    public CountingClock Reads { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frames { get; private set; }
 
     public MemoryLogSink Log { get; } = new();
 
@@ -112,6 +120,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         Clock.Advance(now - lastFrame);
         lastFrame = now;
         Client.Update();
+        Frames++;
         if (BotPlays)
         {
             Bot.Update();

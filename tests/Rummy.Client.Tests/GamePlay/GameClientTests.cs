@@ -53,6 +53,49 @@ public class GameClientTests
     }
 
     [Fact]
+    public void Each_frame_reads_the_clock_once_and_every_part_of_it_sees_that_time()
+    {
+        var t = TestClient.Create();
+        var seen = new List<(string What, double At)>();
+        // Time moving on inside a frame is not seen until the next one.
+        t.Client.AddFrameHook(() => t.Clock.Advance(0.25));
+        t.Client.Tweens.Float(0, 1, 10, _ => seen.Add(("tween", t.Client.Tweens.Now)));
+        t.Client.Scheduler.Every(0, () => seen.Add(("task", t.Client.Scheduler.Now)));
+        t.Client.AddFrameHook(() => seen.Add(("hook", t.Client.Clock.SecondsSinceStart)));
+        t.Client.Post(() => seen.Add(("posted", t.Client.Clock.SecondsSinceStart)));
+        var readsBefore = t.Reads.Readings;
+
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            seen.Clear();
+            t.Step(0.01);
+
+            Assert.Equal(readsBefore + frame, t.Reads.Readings);
+            Assert.Single(seen.Select(s => s.At).Distinct());
+        }
+        Assert.Equal(0, t.Reads.MemberReads);
+    }
+
+    [Fact]
+    public void Emit_ids_made_in_one_frame_are_all_different_and_in_order()
+    {
+        var t = TestClient.Create();
+        t.Step(1);
+        var link = t.Client.SocketConnectionManager;
+
+        var ids = Enumerable.Range(0, 3).Select(_ => link.GetEventEmitID("myCardsForGroup")).ToList();
+        t.Step(0.0004);
+        ids.Add(link.GetEventEmitID("myCardsForGroup"));
+        t.Step(1);
+        ids.Add(link.GetEventEmitID("cardDiscarded"));
+
+        var times = ids.Select(id => DateTime.ParseExact(id[..23], "yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Equal(times.Order(), times);
+        Assert.Equal(t.Clock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture), ids[^1][..23]);
+    }
+
+    [Fact]
     public void Work_posted_from_other_threads_runs_on_the_next_frame_in_arrival_order()
     {
         var t = TestClient.Create();

@@ -3,6 +3,7 @@ using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.Tests.Platform;
 using Rummy.Wire.Settings;
 
 namespace Rummy.Client.Tests.GamePlay;
@@ -15,10 +16,11 @@ internal sealed class TestClient
     private TestClient(string buildType, IHostBridge host, LaunchOptions? launch, IVibration? vibration)
     {
         HostBridge = host;
+        Reads = new CountingClock(Clock);
         Client = new GameClient(new GameClientOptions
         {
             Settings = Settings(buildType),
-            Clock = Clock,
+            Clock = Reads,
             Host = host,
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-tests")),
@@ -28,6 +30,9 @@ internal sealed class TestClient
     }
 
     public ManualClock Clock { get; } = new();
+
+    /// <summary>Counts the client's reads of <see cref="Clock"/>.</summary>
+    public CountingClock Reads { get; }
 
     public MemoryLogSink Log { get; } = new();
 

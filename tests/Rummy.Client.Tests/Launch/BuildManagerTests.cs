@@ -33,11 +33,13 @@ public class BuildManagerTests
     {
         var t = TestClient.Create();
         t.Clock.Advance(1);
+        t.Client.Update();
         var ticks = t.Clock.UtcNow.Ticks.ToString("D18");
 
         var first = t.Build.GenerateUnique20DigitString();
         var second = t.Build.GenerateUnique20DigitString();
         t.Clock.Advance(1e-7);
+        t.Client.Update();
         var next = t.Build.GenerateUnique20DigitString();
 
         Assert.Equal(ticks + "00", first);
