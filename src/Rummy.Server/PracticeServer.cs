@@ -31,17 +31,19 @@ public sealed class PracticeServer : IAsyncDisposable
     public static readonly TimeSpan TokenLifetime = TimeSpan.FromHours(12);
 
     private readonly WebApplication app;
+    private readonly SocketIoServer io;
     private readonly TableDirectory directory;
     private readonly SqliteGameStore? store;
     private readonly PracticeServerOptions options;
     private readonly LaunchDataWriter launchData;
     private int disposed;
 
-    private PracticeServer(WebApplication app, TableDirectory directory, SqliteGameStore? store, PracticeServerOptions options,
+    private PracticeServer(WebApplication app, SocketIoServer io, TableDirectory directory, SqliteGameStore? store, PracticeServerOptions options,
         LaunchDataWriter launchData, AuthTokens tokens, int port, LatencyHistogram ackLatency)
     {
         AckLatency = ackLatency;
         this.app = app;
+        this.io = io;
         this.directory = directory;
         this.store = store;
         this.options = options;
@@ -62,25 +64,37 @@ public sealed class PracticeServer : IAsyncDisposable
     /// <summary>The time from each queued event's arrival until its acknowledgement has been written.</summary>
     public LatencyHistogram AckLatency { get; }
 
+    /// <summary>Counts what the server refuses (connections, events, posts); one log line per address and minute.</summary>
+    public Rummy.SocketIo.Limits.RefusalLog Refusals => io.Refusals;
+
     /// <summary>Tables open now.</summary>
     public int OpenTables => directory.OpenTables;
 
     /// <summary>Starts a server; returns once it listens.</summary>
-    /// <exception cref="SettingsException">The settings file is missing, unreadable or lacks the token secret.</exception>
+    /// <exception cref="SettingsException">
+    /// The settings file is missing, unreadable or lacks the token secret, or the development secret would serve other machines.
+    /// </exception>
     public static async Task<PracticeServer> StartAsync(PracticeServerOptions options, CancellationToken cancellation = default)
     {
         var settings = options.SettingsPath is { } path
             ? RummySettings.Load([RummySettings.SettingsOption, path], new Dictionary<string, string>())
             : RummySettings.Load([]);
-        var secret = settings.GetString(AuthSecretKey)
-            ?? throw new SettingsException($"the settings file has no \"{AuthSecretKey}\"");
+        var secret = AuthSecret.Resolve(options.AuthSecretPath, settings, Environment.GetEnvironmentVariables());
+        var secretWarning = secret.CheckListening(IPAddress.Parse(options.Host));
 
+        var limits = options.Limits ?? ServerLimits.From(settings.Section(ServerLimits.SectionName));
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(console => { console.SingleLine = true; console.TimestampFormat = "HH:mm:ss "; });
         builder.Logging.SetMinimumLevel(options.LogLevel);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Parse(options.Host), options.Port));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Parse(options.Host), options.Port);
+            SetKestrelLimits(kestrel.Limits, limits, options.MaxMessageBytes);
+        });
+        SocketIoServer? io = null;
+        builder.Services.AddRateLimiter(limiter => HttpPostLimit.Configure(limiter, limits.HttpPostsPerMinutePerAddress, () => io!.Refusals));
         var app = builder.Build();
         var logs = app.Services.GetRequiredService<ILoggerFactory>();
 
@@ -92,7 +106,7 @@ public sealed class PracticeServer : IAsyncDisposable
         tableOptions.Validate();
         var cipher = new EncrypterDecrypter(settings, message => logs.CreateLogger<PracticeServer>().LogError("cipher: {Message}", message));
         var codec = new PayloadCodec(cipher);
-        var tokens = new AuthTokens(secret, options.Time);
+        var tokens = new AuthTokens(secret.Value, options.Time);
         var rules = new PointsRummyRules(tableOptions);
         var storePath = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
         var store = storePath.Length == 0 ? null : new SqliteGameStore(storePath, logs.CreateLogger<SqliteGameStore>());
@@ -100,29 +114,52 @@ public sealed class PracticeServer : IAsyncDisposable
         var directory = new TableDirectory(new ContestCatalog(tableOptions), rules, codec, new MeldFinderBotBrain(rules),
             (IGameResultSink?)store ?? new NoGameStore(), options.Time, logs);
 
-        var io = new SocketIoServer(new SocketIoOptions
+        io = new SocketIoServer(new SocketIoOptions
         {
             MaxPayload = options.MaxMessageBytes,
             MaxEventsPerSecond = options.MaxEventsPerSecond,
+            MaxEventsPerSecondPerAddress = limits.MaxEventsPerSecondPerAddress,
+            MaxConnections = limits.MaxConnections,
+            MaxConnectionsPerAddress = limits.MaxConnectionsPerAddress,
         }, logs);
         var history = new PlayerHistorySender((IGameHistory?)store ?? new NoGameStore(), codec, logs.CreateLogger<PlayerHistorySender>());
         var ackLatency = new LatencyHistogram();
-        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history, ackLatency)
-            .Attach(io);
+        var joinDeadline = new JoinDeadline(TimeSpan.FromSeconds(limits.JoinDeadlineSeconds), options.Time, io.Refusals);
+        new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history, ackLatency,
+            joinDeadline).Attach(io);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
         var launchData = new LaunchDataWriter(cipher, tokens);
         var seats = new SeatEndpoint(launchData, options.WaitingSeconds, TokenLifetime, logs.CreateLogger<SeatEndpoint>());
-        var feedback = new FeedbackEndpoint(reports, options.Time, logs.CreateLogger<FeedbackEndpoint>());
-        app.MapPost(SeatEndpoint.Path, seats.HandleAsync);
-        app.MapPost(FeedbackEndpoint.Path, feedback.HandleAsync);
+        var feedback = new FeedbackEndpoint(reports, options.Time, logs.CreateLogger<FeedbackEndpoint>(), limits.MaxStoredReportKilobytes * 1024L);
+        app.UseRateLimiter();
+        app.MapPost(SeatEndpoint.Path, seats.HandleAsync).RequireRateLimiting(HttpPostLimit.Policy);
+        app.MapPost(FeedbackEndpoint.Path, feedback.HandleAsync).RequireRateLimiting(HttpPostLimit.Policy);
 
+        if (secretWarning is not null) logs.CreateLogger<PracticeServer>().LogWarning("{Warning}", secretWarning);
         await app.StartAsync(cancellation).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var port = new Uri(address).Port;
         logs.CreateLogger<PracticeServer>().LogInformation("practice server on {Address} ({Seats} seats, bots {Bots}, games in {Store})",
             address, options.Seats, options.Bots ? "on" : "off", store is null ? "no store" : storePath);
-        return new PracticeServer(app, directory, store, options, launchData, tokens, port, ackLatency);
+        return new PracticeServer(app, io, directory, store, options, launchData, tokens, port, ackLatency);
+    }
+
+    /// <summary>Kestrel's limits on idle, slow and numerous connections, set from <paramref name="limits"/> rather than left to its defaults.</summary>
+    private static void SetKestrelLimits(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerLimits kestrel, ServerLimits limits, int maxMessageBytes)
+    {
+        kestrel.MaxConcurrentConnections = limits.MaxHttpConnections > 0 ? limits.MaxHttpConnections : null;
+        kestrel.MaxConcurrentUpgradedConnections = limits.MaxConnections > 0 ? limits.MaxConnections : null;
+        kestrel.KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds);
+        kestrel.RequestHeadersTimeout = TimeSpan.FromSeconds(limits.RequestHeadersSeconds);
+        kestrel.MinRequestBodyDataRate = limits.MinRequestBodyBytesPerSecond > 0
+            ? new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(limits.MinRequestBodyBytesPerSecond, TimeSpan.FromSeconds(5))
+            : null;
+        kestrel.MinResponseDataRate = new Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate(240, TimeSpan.FromSeconds(5));
+        kestrel.MaxRequestHeadersTotalSize = 16 * 1024;
+        kestrel.MaxRequestLineSize = 8 * 1024;
+        // Long-polling bodies carry a batch of messages; the endpoints read theirs with tighter limits of their own.
+        kestrel.MaxRequestBodySize = Math.Max(maxMessageBytes * 4L, 64 * 1024);
     }
 
     /// <summary>Launch data (encrypted as the host passes it) for a local player at this server.</summary>
@@ -137,6 +174,7 @@ public sealed class PracticeServer : IAsyncDisposable
         await directory.DisposeAsync().ConfigureAwait(false);
         await app.StopAsync(TimeSpan.FromSeconds(5)).ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        io.Refusals.Dispose();
         if (store is not null) await store.DisposeAsync().ConfigureAwait(false);
     }
 }

@@ -14,6 +14,12 @@ public sealed record PracticeServerOptions
     /// <summary>The settings file; null uses --settings, RUMMY_SETTINGS or config/settings.json beside the binaries.</summary>
     public string? SettingsPath { get; init; }
 
+    /// <summary>
+    /// A file whose first line is the token secret; null takes RUMMY_AUTH_SECRET_FILE, RUMMY_AUTH_SECRET or, on loopback only,
+    /// the development secret of the settings file.
+    /// </summary>
+    public string? AuthSecretPath { get; init; }
+
     public int Seats { get; init; } = 6;
 
     /// <summary>The variant of the default contest's tables (friends' tables name their own).</summary>
@@ -35,6 +41,9 @@ public sealed record PracticeServerOptions
 
     /// <summary>Events a connection may send per second before it is closed.</summary>
     public int MaxEventsPerSecond { get; init; } = 40;
+
+    /// <summary>The limits on peers; null for the defaults with what the settings file's "serverLimits" changes.</summary>
+    public ServerLimits? Limits { get; init; }
 
     /// <summary>Lowest level written to the console.</summary>
     public Microsoft.Extensions.Logging.LogLevel LogLevel { get; init; } = Microsoft.Extensions.Logging.LogLevel.Information;

@@ -74,9 +74,8 @@ internal static class Program
         var settings = command.Server.SettingsPath is { } path
             ? RummySettings.Load([RummySettings.SettingsOption, path], new Dictionary<string, string>())
             : RummySettings.Load([]);
-        var secret = settings.GetString(PracticeServer.AuthSecretKey)
-            ?? throw new SettingsException($"the settings file has no \"{PracticeServer.AuthSecretKey}\"");
-        var writer = new LaunchDataWriter(new EncrypterDecrypter(settings), new AuthTokens(secret, TimeProvider.System));
+        var secret = AuthSecret.Resolve(command.Server.AuthSecretPath, settings, Environment.GetEnvironmentVariables());
+        var writer = new LaunchDataWriter(new EncrypterDecrypter(settings), new AuthTokens(secret.Value, TimeProvider.System));
         var json = writer.Json(command.PlayerName!, LaunchDataWriter.NewPlayerId(), command.RoomId, command.ServerHostPort,
             command.Server.Seats, command.Server.WaitingSeconds, PracticeServer.TokenLifetime, command.Server.Variant);
         File.WriteAllText(command.OutputPath!, writer.Encrypted(json));

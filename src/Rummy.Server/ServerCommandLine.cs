@@ -7,8 +7,8 @@ public sealed class ServerCommandLine
 {
     public const string Usage = """
         usage: Rummy.Server [--port N] [--host ADDRESS] [--settings FILE] [--seats 2-6] [--bots on|off] [--waiting-seconds S] [--db FILE]
-                            [--variant points|pool101|pool201|deals2|deals3|deals6]
-               Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--room ID] [--server HOST:PORT] [--variant ...]
+                            [--auth-secret-file FILE] [--variant points|pool101|pool201|deals2|deals3|deals6]
+               Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--auth-secret-file FILE] [--room ID] [--server HOST:PORT] [--variant ...]
                Rummy.Server reports [--db FILE]
         """;
 
@@ -50,6 +50,9 @@ public sealed class ServerCommandLine
                     break;
                 case "--settings":
                     options = options with { SettingsPath = value };
+                    break;
+                case "--auth-secret-file" when !reports:
+                    options = options with { AuthSecretPath = value };
                     break;
                 case "--seats" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seats) && seats is >= 2 and <= 6:
                     options = options with { Seats = seats };

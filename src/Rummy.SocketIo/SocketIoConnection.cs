@@ -79,8 +79,16 @@ internal sealed class SocketIoConnection
             case SocketIoPacketType.Event or SocketIoPacketType.BinaryEvent:
                 if (!_rate.TryAcquire())
                 {
-                    _logger.LogWarning("Socket.IO connection {Sid}: more than {Limit} events in a second; closing",
-                        Engine.Id, _server.Options.MaxEventsPerSecond);
+                    _server.Refusals.Refused(Engine.RemoteAddress,
+                        $"connection closed after more than {_server.Options.MaxEventsPerSecond} events in a second");
+                    Engine.Close(SocketIoDisconnectReason.TooManyEvents);
+                    return;
+                }
+
+                if (!_server.EventBudget.TryAcquire(Engine.AddressKey))
+                {
+                    _server.Refusals.Refused(Engine.RemoteAddress, $"connection closed after its address sent more than "
+                        + $"{_server.Options.MaxEventsPerSecondPerAddress} events in a second");
                     Engine.Close(SocketIoDisconnectReason.TooManyEvents);
                     return;
                 }
@@ -148,7 +156,7 @@ internal sealed class SocketIoConnection
 
         if (!joined)
         {
-            _logger.LogInformation("Socket.IO connection {Sid}: joined no namespace in time; closing", Engine.Id);
+            _server.Refusals.Refused(Engine.RemoteAddress, "connection closed: joined no namespace in time");
             Engine.Close();
         }
     }

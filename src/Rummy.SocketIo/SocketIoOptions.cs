@@ -20,6 +20,12 @@ public sealed class SocketIoOptions : EngineIoOptions
     /// <summary>Events one connection may send per second before it is closed ("too many events"); 0 for no limit.</summary>
     public int MaxEventsPerSecond { get; init; }
 
+    /// <summary>
+    /// Events all connections from one address may send per second together; the connection whose event goes over it
+    /// is closed ("too many events"). 0 for no limit.
+    /// </summary>
+    public int MaxEventsPerSecondPerAddress { get; init; }
+
     /// <summary>Most binary attachments one packet may announce.</summary>
     public int MaxAttachments { get; init; } = 64;
 }

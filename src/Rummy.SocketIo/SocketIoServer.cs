@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using Rummy.SocketIo.Engine;
+using Rummy.SocketIo.Limits;
 using Rummy.SocketIo.Protocol;
 
 namespace Rummy.SocketIo;
@@ -25,6 +26,7 @@ public sealed class SocketIoServer
         var loggers = loggerFactory ?? NullLoggerFactory.Instance;
         _logger = loggers.CreateLogger<SocketIoServer>();
         Engine = new EngineIoServer(Options, loggers);
+        EventBudget = new AddressEventBudget(Options.TimeProvider, Options.MaxEventsPerSecondPerAddress);
         Engine.ConnectionOpened += connection => _ = new SocketIoConnection(this, connection, _logger);
         Of("/");
     }
@@ -38,7 +40,12 @@ public sealed class SocketIoServer
     /// <summary>The main namespace "/".</summary>
     public SocketIoNamespace MainNamespace => Of("/");
 
+    /// <summary>Counts the refused connections and events per address; one log line each per address and minute.</summary>
+    public RefusalLog Refusals => Engine.Refusals;
+
     internal SocketIoPacketEncoderPool Encoders { get; } = new();
+
+    internal AddressEventBudget EventBudget { get; }
 
     /// <summary>The namespace of that name, created on first use; clients may join only namespaces created here.</summary>
     public SocketIoNamespace Of(string name)

@@ -46,6 +46,12 @@ internal static class LoadServerCommand
         await using var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
             Seats = 6, Bots = true, WaitingSeconds = waiting, DatabasePath = "", LogLevel = LogLevel.Warning,
+            // Every player connects from 127.0.0.1: the caps per address and in all are lifted for the bench on purpose.
+            Limits = new ServerLimits
+            {
+                MaxConnections = 0, MaxConnectionsPerAddress = 0, MaxEventsPerSecondPerAddress = 0, MaxHttpConnections = 0,
+                HttpPostsPerMinutePerAddress = 0,
+            },
             Table = new TableOptions
             {
                 TossSeconds = 1, TurnSeconds = turn, SubmitSeconds = 5, NextGameSeconds = 2,

@@ -9,7 +9,8 @@ namespace Rummy.Server.Hosting;
 
 /// <summary>
 /// POST /api/v1/rummy-feedback: takes a problem report (<see cref="FeedBackObject"/>), checks it and stores it with the
-/// player's last game. 200 when stored; 400 or 413 for a report that is refused; 503 when the server keeps no store.
+/// player's last game. 200 when stored; 400 or 413 for a report that is refused; 503 when the server keeps no store or
+/// its reports fill the store's cap.
 /// </summary>
 public sealed class FeedbackEndpoint
 {
@@ -29,9 +30,13 @@ public sealed class FeedbackEndpoint
     private readonly SqliteReportStore? store;
     private readonly TimeProvider time;
     private readonly ILogger log;
+    private readonly long maxStoredBytes;
+    private readonly Lock saving = new();
 
-    public FeedbackEndpoint(SqliteReportStore? store, TimeProvider time, ILogger log)
+    /// <param name="maxStoredBytes">Bytes of reports the store keeps before it refuses more; 0 for no cap.</param>
+    public FeedbackEndpoint(SqliteReportStore? store, TimeProvider time, ILogger log, long maxStoredBytes = 0)
     {
+        this.maxStoredBytes = maxStoredBytes;
         this.store = store;
         this.time = time;
         this.log = log;
@@ -54,10 +59,10 @@ public sealed class FeedbackEndpoint
             await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status503ServiceUnavailable, LimitedJsonBody.Error("reports are not kept")).ConfigureAwait(false);
             return;
         }
-        long id;
+        long? id;
         try
         {
-            id = store.Save(report, time.GetUtcNow());
+            id = SaveWithinCap(store, report);
         }
         catch (SqliteException ex)
         {
@@ -65,8 +70,25 @@ public sealed class FeedbackEndpoint
             await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status500InternalServerError, LimitedJsonBody.Error("the report could not be stored")).ConfigureAwait(false);
             return;
         }
+        if (id is null)
+        {
+            log.LogWarning("problem report from {Player} refused: the stored reports fill the cap of {Bytes} bytes", report.playerId, maxStoredBytes);
+            await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status503ServiceUnavailable,
+                LimitedJsonBody.Error($"the server keeps no more problem reports: its store of {maxStoredBytes / 1024} KB is full")).ConfigureAwait(false);
+            return;
+        }
         log.LogInformation("problem report {Id} from {Player} stored", id, report.playerId);
         await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status200OK, new JObject { ["status"] = "stored", ["id"] = id }).ConfigureAwait(false);
+    }
+
+    /// <summary>The new report's id; null when the reports stored already fill the cap.</summary>
+    private long? SaveWithinCap(SqliteReportStore reports, FeedBackObject report)
+    {
+        lock (saving)
+        {
+            if (maxStoredBytes > 0 && reports.StoredBytes() >= maxStoredBytes) return null;
+            return reports.Save(report, time.GetUtcNow());
+        }
     }
 
     /// <summary>The report when every field is text within its length and the required ones are not blank; else null and the reason.</summary>

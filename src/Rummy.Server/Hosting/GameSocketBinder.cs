@@ -23,11 +23,14 @@ public sealed class GameSocketBinder
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
     private readonly LatencyHistogram? ackLatency;
+    private readonly JoinDeadline? joinDeadline;
 
     /// <param name="ackLatency">Counts the time from each queued event's arrival to its acknowledgement; none when null.</param>
+    /// <param name="joinDeadline">Closes a connection that joins no table in time; none when null.</param>
     public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
-        PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null)
+        PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null, JoinDeadline? joinDeadline = null)
     {
+        this.joinDeadline = joinDeadline;
         this.ackLatency = ackLatency;
         this.history = history;
         this.decoder = decoder;
@@ -58,5 +61,6 @@ public sealed class GameSocketBinder
             });
         }
         socket.OnDisconnect(reason => session.OnDisconnected(reason));
+        joinDeadline?.Watch(socket, () => session.PlayerId is not null);
     }
 }

@@ -96,6 +96,21 @@ public sealed class SqliteReportStore
         return id;
     }
 
+    /// <summary>Bytes of text the stored reports hold (UTF-8), the measure of the store's cap.</summary>
+    public long StoredBytes()
+    {
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = """
+            SELECT COALESCE(SUM(length(CAST(player_id AS BLOB)) + length(CAST(room_id AS BLOB)) + length(CAST(contest_id AS BLOB))
+                + length(CAST(log_file_id AS BLOB)) + length(CAST(content AS BLOB)) + length(CAST(error_codes AS BLOB))
+                + length(CAST(game_mode AS BLOB)) + length(CAST(build AS BLOB)) + length(CAST(platform AS BLOB))
+                + COALESCE(length(CAST(last_game AS BLOB)), 0)), 0)
+            FROM problem_reports;
+            """;
+        return (long)query.ExecuteScalar()!;
+    }
+
     /// <summary>The stored reports, newest first.</summary>
     public IReadOnlyList<ProblemReport> List(int limit = 100)
     {

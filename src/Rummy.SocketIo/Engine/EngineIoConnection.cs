@@ -43,6 +43,7 @@ public sealed class EngineIoConnection
         _logger = logger;
         Id = id;
         RemoteAddress = handshake.Connection.RemoteIpAddress;
+        AddressKey = Limits.AddressKey.Of(RemoteAddress);
         Query = handshake.Request.Query.ToDictionary(q => q.Key, q => q.Value.ToString(), StringComparer.Ordinal);
         Headers = handshake.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
         _state = webSocket ? TransportState.WebSocket : TransportState.Polling;
@@ -73,6 +74,9 @@ public sealed class EngineIoConnection
 
     /// <summary>Address of the client that opened the session.</summary>
     public IPAddress? RemoteAddress { get; }
+
+    /// <summary>The key the address is counted under by the limits per address.</summary>
+    internal string AddressKey { get; }
 
     /// <summary>Query parameters of the handshake request.</summary>
     public IReadOnlyDictionary<string, string> Query { get; }

@@ -21,6 +21,14 @@ public class EngineIoOptions
     /// <summary>Whether long-polling sessions are offered the upgrade to WebSocket.</summary>
     public bool AllowUpgrades { get; init; } = true;
 
+    /// <summary>Sessions open at once before new ones are refused ("Forbidden"); 0 for no cap.</summary>
+    public int MaxConnections { get; init; }
+
+    /// <summary>
+    /// Sessions open at once from one address (an IPv6 address by its /64) before new ones from it are refused; 0 for no cap.
+    /// </summary>
+    public int MaxConnectionsPerAddress { get; init; }
+
     /// <summary>Time source of the heartbeat and the other timers.</summary>
     public TimeProvider TimeProvider { get; init; } = TimeProvider.System;
 }

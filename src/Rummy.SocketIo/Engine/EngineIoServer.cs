@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Rummy.SocketIo.Limits;
 
 namespace Rummy.SocketIo.Engine;
 
@@ -17,13 +18,20 @@ public sealed class EngineIoServer
     private readonly ConcurrentDictionary<string, EngineIoConnection> _sessions = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, long> _closedByClient = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
+    private readonly ConnectionAdmission _admission;
 
     /// <summary>Creates an endpoint; nothing listens until requests are passed to <see cref="HandleRequestAsync"/>.</summary>
     public EngineIoServer(EngineIoOptions options, ILoggerFactory? loggerFactory = null)
     {
         Options = options;
-        _logger = (loggerFactory ?? NullLoggerFactory.Instance).CreateLogger<EngineIoServer>();
+        var loggers = loggerFactory ?? NullLoggerFactory.Instance;
+        _logger = loggers.CreateLogger<EngineIoServer>();
+        _admission = new ConnectionAdmission(options.MaxConnections, options.MaxConnectionsPerAddress);
+        Refusals = new RefusalLog(loggers.CreateLogger<RefusalLog>(), options.TimeProvider);
     }
+
+    /// <summary>Counts the refused connections and events per address; one log line each per address and minute.</summary>
+    public RefusalLog Refusals { get; }
 
     /// <summary>Raised for each new session before any of its messages is delivered.</summary>
     public event Action<EngineIoConnection>? ConnectionOpened;
@@ -70,6 +78,10 @@ public sealed class EngineIoServer
         {
             await HandleSessionRequestAsync(context, sid, isWebSocket).ConfigureAwait(false);
         }
+        else if (!Admit(context, out var addressKey))
+        {
+            await WriteErrorAsync(context, EngineIoErrorCode.Forbidden).ConfigureAwait(false);
+        }
         else if (isWebSocket)
         {
             var connection = Open(context, webSocket: true);
@@ -85,6 +97,7 @@ public sealed class EngineIoServer
         }
         else
         {
+            _admission.Release(addressKey);
             await WriteErrorAsync(context, EngineIoErrorCode.BadHandshakeMethod).ConfigureAwait(false);
         }
     }
@@ -142,8 +155,27 @@ public sealed class EngineIoServer
         return context.Response.WriteAsync("6");
     }
 
-    internal void Remove(EngineIoConnection connection) =>
-        _sessions.TryRemove(new KeyValuePair<string, EngineIoConnection>(connection.Id, connection));
+    internal void Remove(EngineIoConnection connection)
+    {
+        if (_sessions.TryRemove(new KeyValuePair<string, EngineIoConnection>(connection.Id, connection)))
+        {
+            _admission.Release(connection.AddressKey);
+        }
+    }
+
+    /// <summary>Counts a new session against the caps; a refusal is counted in <see cref="Refusals"/>.</summary>
+    private bool Admit(HttpContext context, out string addressKey)
+    {
+        var address = context.Connection.RemoteIpAddress;
+        addressKey = AddressKey.Of(address);
+        if (_admission.TryAdmit(addressKey, out var refusal))
+        {
+            return true;
+        }
+
+        Refusals.Refused(address, refusal!);
+        return false;
+    }
 
     private async Task HandleSessionRequestAsync(HttpContext context, string sid, bool isWebSocket)
     {

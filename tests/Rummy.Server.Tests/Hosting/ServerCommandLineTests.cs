@@ -12,6 +12,7 @@ public class ServerCommandLineTests
         Assert.Equal((7100, 4, false, 5, "g.db", "127.0.0.1"),
             (line.Server.Port, line.Server.Seats, line.Server.Bots, line.Server.WaitingSeconds, line.Server.DatabasePath, line.Server.Host));
         Assert.True(ServerCommandLine.Parse([], out _)!.Server.Bots);
+        Assert.Equal("secret.txt", ServerCommandLine.Parse(["--auth-secret-file", "secret.txt"], out _)!.Server.AuthSecretPath);
     }
 
     [Fact]
