@@ -149,7 +149,8 @@ public sealed class PracticeServer : IAsyncDisposable
     private static void SetKestrelLimits(Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerLimits kestrel, ServerLimits limits, int maxMessageBytes)
     {
         kestrel.MaxConcurrentConnections = limits.MaxHttpConnections > 0 ? limits.MaxHttpConnections : null;
-        kestrel.MaxConcurrentUpgradedConnections = limits.MaxConnections > 0 ? limits.MaxConnections : null;
+        // A backstop behind the Socket.IO cap, with room for sockets still closing and upgrades in progress.
+        kestrel.MaxConcurrentUpgradedConnections = limits.MaxConnections > 0 ? 2L * limits.MaxConnections + 16 : null;
         kestrel.KeepAliveTimeout = TimeSpan.FromSeconds(limits.KeepAliveSeconds);
         kestrel.RequestHeadersTimeout = TimeSpan.FromSeconds(limits.RequestHeadersSeconds);
         kestrel.MinRequestBodyDataRate = limits.MinRequestBodyBytesPerSecond > 0

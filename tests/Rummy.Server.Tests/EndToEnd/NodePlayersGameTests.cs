@@ -68,8 +68,10 @@ public sealed class NodePlayersGameTests
         var log = console.Lines;
         foreach (var line in log) output.WriteLine(line);
         Assert.Contains(log, line => line.Contains("practice server on", StringComparison.Ordinal));
-        // Every move of the script is legal, so the server has nothing to refuse (a warning) and nothing may fail.
-        Assert.DoesNotContain(log, line => Levels.Any(level => line.Contains(level, StringComparison.Ordinal)));
+        // Every move of the script is legal, so the server has nothing to refuse (a warning) and nothing may fail; the one
+        // warning expected is that the tokens are signed with the development secret.
+        Assert.DoesNotContain(log.Where(line => !line.Contains("development secret", StringComparison.Ordinal)),
+            line => Levels.Any(level => line.Contains(level, StringComparison.Ordinal)));
     }
 
     /// <summary>The player left the game and was charged the points, in the drop notice and in the result.</summary>
