@@ -146,21 +146,19 @@ public sealed class PingManager
 
     public void CheckAveragePing()
     {
-        if (samples.Count == 0 || (globalParams.gameOver && !globalParams.forcefullyDisconnectedByServer))
+        if (samples.Count == 0)
         {
             return;
         }
         var newest = samples.Last();
-        var colour = newest <= globalParams.greenPingMaxVal ? greenColor
-            : newest < globalParams.redPingMaxVal ? yellowColor
-            : redColor;
-        var hex = ColorToHex(colour, true);
-        var text = "<sprite=0 color=" + hex + "><color=" + hex + ">"
-            + ((int)newest).ToString(CultureInfo.InvariantCulture) + "MS</color>";
-        tableArea.pingText.Text = text;
-        tableArea.gameOverPingText.Text = text;
-        tableArea.roundOverPingText.Text = text;
-
+        if (!globalParams.gameOver || globalParams.forcefullyDisconnectedByServer)
+        {
+            var colour = newest <= globalParams.greenPingMaxVal ? greenColor
+                : newest < globalParams.redPingMaxVal ? yellowColor
+                : redColor;
+            ShowPing(colour, (int)newest);
+        }
+        // Judged after the game too: the next game is asked for only on a link that is fine again.
         if (newest >= globalParams.maxPingValue && samples.Count == globalParams.averageResponseTimeCount && link.connectedToServer)
         {
             internetUnstable = true;
@@ -179,6 +177,15 @@ public sealed class PingManager
             events.EnableDragComponentFromCards();
         }
         notifications.internetUnstableToast.Visible = false;
+    }
+
+    private void ShowPing(Vector4 colour, int milliseconds)
+    {
+        var hex = ColorToHex(colour, true);
+        var text = "<sprite=0 color=" + hex + "><color=" + hex + ">" + milliseconds.ToString(CultureInfo.InvariantCulture) + "MS</color>";
+        tableArea.pingText.Text = text;
+        tableArea.gameOverPingText.Text = text;
+        tableArea.roundOverPingText.Text = text;
     }
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA" of a colour with channels in 0..1 (halves round to even).</summary>

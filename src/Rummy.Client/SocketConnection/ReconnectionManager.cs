@@ -14,13 +14,20 @@ namespace Rummy.Client.SocketConnection;
 /// Rebuilds the whole table from the server's reconnection record: shared state, own player, seats,
 /// wild card, waiting area or toss, discard pile, declaration, the turn and its timer, the hand and the
 /// scoreboard. Each step appends its number to <see cref="reconnectionLineNo"/>; a failure reports the
-/// list to the server and shows the last number in the error code. The decrypted record is never logged:
-/// it carries the player's own key.
+/// list to the server; the client then reconnects for a fresh record, after the link's back-off, up to
+/// <see cref="RestoreRetries"/> times in a row before the error panel shows the last number in its code.
+/// The decrypted record is never logged: it carries the player's own key.
 /// </summary>
 public sealed class ReconnectionManager
 {
     /// <summary>Name of the restore sequence on the scheduler.</summary>
     public const string RestoreTaskName = "Reconnect";
+
+    /// <summary>Name of the scheduler task that reconnects after a failed restore.</summary>
+    public const string RetryTaskName = "RetryReconnection";
+
+    /// <summary>Failed restores in a row that are retried with a fresh record before the game ends.</summary>
+    public const int RestoreRetries = 3;
 
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
@@ -32,6 +39,7 @@ public sealed class ReconnectionManager
     private readonly TableUi ui;
     private readonly List<int> lineNumbers = [];
     private Action<List<CardObject>>? rebuildDiscardPile;
+    private int restoreFailures;
 
     public ReconnectionManager(
         GlobalParams globalParams,
@@ -51,7 +59,11 @@ public sealed class ReconnectionManager
         this.emitter = emitter;
         this.table = table;
         this.ui = ui;
-        table.Events.resetScriptData += () => isReconnectionHappening = false;
+        table.Events.resetScriptData += () =>
+        {
+            isReconnectionHappening = false;
+            restoreFailures = 0;
+        };
     }
 
     /// <summary>A restore is running; a second record meanwhile is ignored.</summary>
@@ -59,6 +71,9 @@ public sealed class ReconnectionManager
 
     /// <summary>The step numbers the last restore passed, in order.</summary>
     public IReadOnlyList<int> reconnectionLineNo => lineNumbers;
+
+    /// <summary>Restores that failed since the last one that succeeded.</summary>
+    public int RestoreFailures => restoreFailures;
 
     /// <summary>Wires the discard pile rebuild shared with the reshuffle handler.</summary>
     public void Attach(Action<List<CardObject>> discardPileRebuild) => rebuildDiscardPile = discardPileRebuild;
@@ -72,6 +87,8 @@ public sealed class ReconnectionManager
             logger.Log("reconnection record ignored: a restore is running");
             return;
         }
+        // A record that arrives by itself makes a pending retry pointless.
+        scheduler.Stop(RetryTaskName);
         try
         {
             isReconnectionHappening = true;
@@ -676,6 +693,7 @@ public sealed class ReconnectionManager
             Step(165);
         }
         isReconnectionHappening = false;
+        restoreFailures = 0;
 
         if (globalParams.gameOver)
         {
@@ -729,11 +747,25 @@ public sealed class ReconnectionManager
         {
             logger.Log("error report not sent: " + sendFailure.Message);
         }
-        ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION + "-" + last);
-        logger.Log("reconnection restore failed after step " + last + ": " + ex.GetType().Name + " " + ex.Message);
-        globalParams.gameOver = true;
         globalParams.reconnectionDataSet = false;
         isReconnectionHappening = false;
+        var failure = "reconnection restore failed after step " + last + ": " + ex.GetType().Name + " " + ex.Message;
+        if (restoreFailures < RestoreRetries && !globalParams.forcefullyDisconnectedByServer)
+        {
+            // One bad record or one step that met a half-built table is no reason to end the game: a fresh
+            // connection brings a fresh record. The panel covers the half-restored table meanwhile.
+            restoreFailures++;
+            var delay = link.ReconnectDelays.DelaySeconds(restoreFailures);
+            logger.Log(failure + "; reconnecting in " + delay.ToString(CultureInfo.InvariantCulture) + " s, retry "
+                + restoreFailures.ToString(CultureInfo.InvariantCulture) + " of " + RestoreRetries.ToString(CultureInfo.InvariantCulture));
+            ui.Panels.OpenReconnectingPanel();
+            scheduler.Stop(RetryTaskName);
+            scheduler.After(delay, () => link.ForcedReconnection(false), RetryTaskName, this);
+            return;
+        }
+        ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION + "-" + last);
+        logger.Log(failure);
+        globalParams.gameOver = true;
     }
 
     private void Step(int number) => lineNumbers.Add(number);

@@ -16,6 +16,8 @@ public sealed class ServerFlowLink : IFlowLink
 
     public bool IsSocketConnected => link.SocketConnectionManager.connectedToServer;
 
+    public bool IsLinkUnstable => link.PingManager.internetUnstable;
+
     public bool IsJoiningRequestSend => link.SocketConnectionManager.isJoiningRequestSend;
 
     public bool IsJoiningRequestReceived => link.SocketConnectionManager.isJoiningRequestReceived;

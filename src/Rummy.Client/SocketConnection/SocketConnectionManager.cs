@@ -53,6 +53,9 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         Queue = new AcknowledgedEmitQueue(scheduler, this, m => logger.Log(m), this);
     }
 
+    /// <summary>The back-off before a fresh connection, shared by everything that reconnects on its own.</summary>
+    public IReconnectDelays ReconnectDelays => reconnectDelays;
+
     /// <summary>The server address, set at launch.</summary>
     public string socketServerUrl { get; set; } = "";
 

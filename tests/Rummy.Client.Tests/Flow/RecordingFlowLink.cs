@@ -9,6 +9,8 @@ internal sealed class RecordingFlowLink : IFlowLink
 
     public bool IsSocketConnected { get; set; } = true;
 
+    public bool IsLinkUnstable { get; set; }
+
     public bool IsJoiningRequestSend { get; set; } = true;
 
     public bool IsJoiningRequestReceived { get; set; } = true;

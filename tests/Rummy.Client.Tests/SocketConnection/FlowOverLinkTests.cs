@@ -34,4 +34,49 @@ public sealed class FlowOverLinkTests
         Assert.Equal(!nextGame, h.Globals.forcefullyDisconnectedByServer);
         Assert.Equal(nextGame, h.Server.IsOpen);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void A_link_lost_or_unstable_as_the_next_game_countdown_ends_is_waited_for_before_the_game_is_given_up(bool unstable, bool recovers)
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.Send("gameOver", GameOver("10"));
+        h.Run(4.9);
+        if (unstable)
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                h.ServerLink.PingManager.Enqueue(600);
+            }
+        }
+        else
+        {
+            h.Server.AutoAccept = false;
+            h.Server.DropTransport();
+        }
+        h.Run(1.5);
+        Assert.DoesNotContain(h.Received(), m => m.Name is "leaveRoom" or "newGame");
+        Assert.False(h.Globals.forcefullyDisconnectedByServer);
+
+        if (recovers)
+        {
+            if (unstable)
+            {
+                h.ServerLink.PingManager.Enqueue(50);
+            }
+            else
+            {
+                h.Server.Accept();
+            }
+        }
+        h.Run(5);
+
+        Assert.Equal(recovers, h.Received().Any(m => m.Name is "leaveRoom" or "newGame"));
+        Assert.Equal(!recovers, h.Globals.forcefullyDisconnectedByServer);
+        Assert.Equal(!recovers, h.ServerLink.Panels.scoreBoardLeaveButton.Visible);
+    }
 }

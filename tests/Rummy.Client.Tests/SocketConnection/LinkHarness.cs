@@ -15,7 +15,7 @@ internal sealed class LinkHarness
     public const string OwnKey = "OwnKey0123456789";
     public const string MyId = "u-42";
 
-    private LinkHarness()
+    private LinkHarness(IReconnectDelays? reconnectDelays)
     {
         Client = new GameClient(new GameClientOptions
         {
@@ -25,7 +25,7 @@ internal sealed class LinkHarness
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-link-tests")),
             Transport = post => Server = new ScriptedTransport(post),
-            ReconnectDelays = new ExponentialReconnectDelays(1, 1),
+            ReconnectDelays = reconnectDelays ?? new ExponentialReconnectDelays(1, 1),
         });
     }
 
@@ -44,9 +44,9 @@ internal sealed class LinkHarness
     public ServerLink ServerLink => Client.ServerLink;
 
     /// <summary>Launches the client and lets it connect; the join is then in flight.</summary>
-    public static LinkHarness Connected()
+    public static LinkHarness Connected(IReconnectDelays? reconnectDelays = null)
     {
-        var h = new LinkHarness();
+        var h = new LinkHarness(reconnectDelays);
         h.Client.Start();
         h.Step(0.3);
         h.Step(0.01);

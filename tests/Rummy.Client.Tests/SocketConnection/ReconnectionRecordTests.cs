@@ -1,4 +1,5 @@
 using Rummy.Client.Models;
+using Rummy.Client.SocketConnection;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.SocketConnection;
@@ -25,9 +26,9 @@ public sealed class ReconnectionRecordTests
     };
 
     /// <summary>A client that had joined and is reconnecting, waiting for the server's record.</summary>
-    internal static LinkHarness ReconnectingClient()
+    internal static LinkHarness ReconnectingClient(IReconnectDelays? reconnectDelays = null)
     {
-        var h = LinkHarness.Connected();
+        var h = LinkHarness.Connected(reconnectDelays);
         h.JoinTable();
         h.Server.DropTransport();
         h.Step();
@@ -119,19 +120,80 @@ public sealed class ReconnectionRecordTests
         Assert.False(h.Globals.reconnectionDataSet);
     }
 
-    [Fact]
-    public void A_reply_naming_an_unknown_declarer_reports_the_failing_step_and_never_logs_the_record()
+    private static ReconnectionJSON UnknownDeclarerRecord()
     {
-        var h = ReconnectingClient();
         var record = StartedRecord("u-7");
         record.cardDeclared = true;
         record.declaredCardPlayerID = "ghost";
-        h.Send("reconnection", record);
+        return record;
+    }
+
+    [Fact]
+    public void A_reply_naming_an_unknown_declarer_is_retried_and_the_last_failure_reports_the_failing_step_and_never_logs_the_record()
+    {
+        var h = ReconnectingClient();
+        for (var retry = 1; retry <= ReconnectionManager.RestoreRetries; retry++)
+        {
+            h.Send("reconnection", UnknownDeclarerRecord());
+            Assert.False(h.Globals.gameOver);
+            Assert.False(h.Client.UIManager.somethingWentWrongPanelGO.Visible);
+            h.Run(1.1);
+        }
+
+        h.Send("reconnection", UnknownDeclarerRecord());
+
+        Assert.True(h.Globals.gameOver);
         Assert.Equal(GlobalParams.ERROR_IN_RECONNECTION + "-51", h.Client.UIManager.somethingWentWrongErrorCodeText.Text);
-        var report = h.Server.Sent.Last(m => m.Name == "NimboError");
-        Assert.Contains("\"methodName\":\"Reconnection()\"", report.Text);
+        var reports = h.Server.Sent.Where(m => m.Name == "NimboError").ToList();
+        Assert.Equal(ReconnectionManager.RestoreRetries + 1, reports.Count);
+        Assert.All(reports, r => Assert.Contains("\"methodName\":\"Reconnection()\"", r.Text));
         Assert.DoesNotContain(h.Log.Lines, l => l.Text.Contains(LinkHarness.OwnKey, StringComparison.Ordinal));
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
+    }
+
+    [Fact]
+    public void A_failed_restore_reconnects_after_the_back_off_and_a_good_record_then_restores_the_table()
+    {
+        var delays = new ScriptedReconnectDelays(2, 3);
+        var h = ReconnectingClient(delays);
+        var connections = h.Link.ConnectionCount;
+        h.AckLast("sendRecoonection");
+
+        h.SendText("reconnection", "not a record");
+        Assert.True(h.Globals.isReconnectingPanelOpen);
+        h.Run(1.9);
+        Assert.Equal(connections, h.Link.ConnectionCount);
+        h.Run(0.2);
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+        Assert.Equal("sendRecoonection", h.Received().Last().Name);
+        h.AckLast("sendRecoonection");
+
+        h.Send("reconnection", UnknownDeclarerRecord());
+        h.Run(2.9);
+        Assert.Equal(connections + 1, h.Link.ConnectionCount);
+        h.Run(0.2);
+        Assert.Equal(connections + 2, h.Link.ConnectionCount);
+        h.AckLast("sendRecoonection");
+
+        h.Send("reconnection", StartedRecord("u-7"));
+
+        Assert.Equal([1, 2], delays.Asked);
+        Assert.Equal(0, h.ServerLink.ReconnectionManager.RestoreFailures);
+        Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
+        Assert.False(h.Globals.gameOver || h.Globals.isReconnectingPanelOpen);
+        Assert.False(h.Client.UIManager.somethingWentWrongPanelGO.Visible);
+    }
+
+    /// <summary>Back-off seconds by attempt, recording each attempt asked for.</summary>
+    private sealed class ScriptedReconnectDelays(params double[] seconds) : IReconnectDelays
+    {
+        public List<int> Asked { get; } = [];
+
+        public double DelaySeconds(int attempt)
+        {
+            Asked.Add(attempt);
+            return seconds[Math.Min(attempt, seconds.Length) - 1];
+        }
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public interface IFlowLink
 {
     bool IsSocketConnected { get; }
 
+    /// <summary>The heartbeat marks the connection as too slow for game actions.</summary>
+    bool IsLinkUnstable { get; }
+
     /// <summary>The join was sent to the server.</summary>
     bool IsJoiningRequestSend { get; }
 

@@ -22,6 +22,12 @@ public sealed class ScoreboardDataManager
     public const string RoundOverStatusText = "RoundOver";
     public const string TieBreakerLabel = "<color=#FFC000>Tie Breaker</color>";
     public const double NextGameFirstWait = 0.2;
+
+    /// <summary>Seconds the ended next-game countdown waits for a lost or unstable link before giving the game up.</summary>
+    public const double NextGameLinkGraceSeconds = 5;
+
+    /// <summary>How often that wait looks at the link.</summary>
+    public const double NextGameLinkPollSeconds = 0.25;
     public const double RoundCancelledSeconds = 3;
 
     private readonly GlobalParams globalParams;
@@ -502,6 +508,13 @@ public sealed class ScoreboardDataManager
                 ShowExitButtons(false);
             }
         }
+        var joinsByItself = g.isNextGamejoiningRequested || g.isReportPanelOpened;
+        // A blip at the very second the countdown ends must not close the game for good. The countdown counts as
+        // running meanwhile, so a reconnection in the grace reopens the scoreboard instead of ending the link.
+        for (var waited = 0.0; !joinsByItself && StillWaitingForLink() && waited < NextGameLinkGraceSeconds; waited += NextGameLinkPollSeconds)
+        {
+            yield return Wait.Seconds(NextGameLinkPollSeconds);
+        }
         g.nextGameTimerRunnning = false;
         if (g.isReportPanelOpened && !g.isNextGamejoiningRequested)
         {
@@ -519,6 +532,8 @@ public sealed class ScoreboardDataManager
             link.NewGame();
         }
     }
+
+    private bool StillWaitingForLink() => !globalParams.forcefullyDisconnectedByServer && (!link.IsSocketConnected || link.IsLinkUnstable);
 
     private IEnumerable<Wait> RoundCancelledSteps(GameOverObject data)
     {
