@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Hand;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
@@ -56,16 +57,18 @@ public sealed class GameClient
         SocketConnectionManager = ServerLink.SocketConnectionManager;
         HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
         HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
-        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Logger);
+        Hand = new HandModel(GlobalParams.playerMaxGroupCount);
+        HandViews = new HandViews(Hand, GlobalParams, () => UIManager.groupInstantiationPositionGO, OwnPlayer, () => Scheduler.Now);
+        var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Hand, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
         GroupManager = new GroupManager(
-            GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
+            HandViews, GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
         CardManager = new CardManager(
             GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
         ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
         WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
         DragManager = new DragManager(
-            GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
+            HandViews, GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
         FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
         PlayersManager = new PlayersManager(
             GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
@@ -190,6 +193,11 @@ public sealed class GameClient
 
     /// <summary>Where the sound and vibration switches are kept.</summary>
     public IPreferences Preferences { get; }
+    /// <summary>The own hand: the one source of its cards, groups, selection and drag.</summary>
+    public HandModel Hand { get; }
+
+    public HandViews HandViews { get; }
+
     public GroupManager GroupManager { get; }
     public CardManager CardManager { get; }
     public ValidationManager ValidationManager { get; }
@@ -333,6 +341,7 @@ public sealed class GameClient
             Run(hook);
         }
         UIManager.ApplyLayout();
+        Run(HandViews.Update);
         Run(AudioManager.Update);
     }
 

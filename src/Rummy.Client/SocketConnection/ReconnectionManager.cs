@@ -398,7 +398,7 @@ public sealed class ReconnectionManager
         Step(31);
         globalParams.waitingTimerStarted = true;
         Step(32);
-        table.Players.myPlayer?.SelectedCards.Clear();
+        table.Groups.Hand.ClearSelection();
         Step(33);
         table.Toss.DisableTossCards();
         Step(34);
@@ -529,33 +529,14 @@ public sealed class ReconnectionManager
     /// <summary>Takes the picked card's view out of the hand, and its group with it when it would be left empty.</summary>
     private void RemovePickedCardView(Views.View card)
     {
-        var me = table.Players.myPlayer!;
-        var container = card.Parent;
         Step(77);
-        if (me.SelectedCards.Contains(card))
+        card.RemoveFromParent();
+        Step(80);
+        if (card is GamePlay.GameEntities.Card { CardID: var id })
         {
-            Step(78);
-            me.SelectedCards.Remove(card);
-            Step(79);
+            table.Groups.Hand.RemoveCard(id);
         }
-        if (container == null || container.Children.Count < 2)
-        {
-            Step(80);
-            if (container != null)
-            {
-                me.MyGroups.Remove(container);
-            }
-            Step(81);
-            card.RemoveFromParent();
-            Step(82);
-            container?.RemoveFromParent();
-            Step(83);
-        }
-        else
-        {
-            card.RemoveFromParent();
-            Step(84);
-        }
+        Step(84);
     }
 
     private void RestoreButtons()

@@ -22,6 +22,7 @@ internal sealed class WindowInput
     private readonly KeyPresses keys = new();
     private readonly TextFieldKeyboard textFields = new();
     private Vector2? lastMouse;
+    private Vector2? lastReference;
     private bool focused = true;
     private bool minimised;
 
@@ -42,12 +43,21 @@ internal sealed class WindowInput
         }
         var mouse = Raylib.GetMousePosition();
         var reference = viewport.ToReference(mouse);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // The window reports a frame's press and its moves together. A press followed at once by a fast move
+        // (the start of a drag) belongs where the pointer rested before the move, so it goes first, there.
+        var pressAt = pressed && lastReference is { } before && lastMouse != mouse ? before : reference;
+        if (pressed && pressAt != reference)
+        {
+            scene.PointerDown(pressAt);
+        }
         if (lastMouse != mouse)
         {
             lastMouse = mouse;
             scene.PointerMove(reference);
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        lastReference = reference;
+        if (pressed && pressAt == reference)
         {
             scene.PointerDown(reference);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.Hand;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -20,8 +21,13 @@ public sealed class Card : View
     /// <summary>The rest position before a selection lifted the card; (1, 1, 1) when none is recorded.</summary>
     public static readonly Vector3 NoInitialPosition = new(1, 1, 1);
 
+    /// <summary>The outline that marks a selected card.</summary>
+    public static readonly Color4 SelectedOutlineColor = new(255, 196, 0, 255);
+    public const float SelectedOutlineWidth = 4;
+
     private readonly CardServices? services;
     private float flipRotation;
+    private readonly CardFlags ownFlags = new();
 
     public Card(CardServices? services = null, CardTemplate template = CardTemplate.Full)
         : base("Card")
@@ -67,15 +73,22 @@ public sealed class Card : View
 
     public bool IsFacedJoker { get; set; }
 
-    public bool IsDiscarded { get; set; }
+    /// <summary>The card of the own hand this view shows; its flags are kept there.</summary>
+    public HandCard? InHand { get; set; }
 
-    public bool IsDeclaredCard { get; set; }
+    public bool IsDiscarded { get => Flags.IsDiscarded; set => Flags.IsDiscarded = value; }
 
-    public bool IsPickedCard { get; set; }
+    public bool IsDeclaredCard { get => Flags.IsDeclaredCard; set => Flags.IsDeclaredCard = value; }
+
+    public bool IsPickedCard { get => Flags.IsPickedCard; set => Flags.IsPickedCard = value; }
 
     public bool IsFacedDown { get; set; } = true;
 
+    /// <summary>Mirrors the own hand's selection; the hand's views set it.</summary>
     public bool IsSelected { get; set; }
+
+    /// <summary>Lifted and tinted without being selected (the placeholder of a drag).</summary>
+    public bool IsHighlighted { get; private set; }
 
     public int GroupID { get; set; }
 
@@ -220,14 +233,17 @@ public sealed class Card : View
         s.HandUi.SetBottomBarButtonState(false);
     }
 
+    /// <summary>Adds the card to the own selection; the hand's views lift, tint and outline it.</summary>
     public void SelectCard()
     {
         var s = Services;
-        TintFace(s.GlobalParams.selectedCardColor);
         CardInitialPos = new Vector3(body.LocalPosition, 0);
-        body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - LiftDistance(s) };
-        IsSelected = true;
-        s.MyPlayer()?.SelectedCards.Add(this);
+        if (InHand is not null && s.Hand.Find(CardID) is not null)
+        {
+            s.Hand.Select(CardID);
+            return;
+        }
+        SetSelectedLook(true);
     }
 
     public void DeselectCard()
@@ -237,13 +253,12 @@ public sealed class Card : View
             return;
         }
         var s = Services;
-        IsSelected = false;
-        TintFace(s.GlobalParams.deselectedCardColor);
-        if (CardInitialPos != NoInitialPosition)
+        if (InHand is not null && s.Hand.IsSelected(CardID))
         {
-            body.LocalPosition = new Vector2(CardInitialPos.X, CardInitialPos.Y);
+            s.Hand.Deselect(CardID);
+            return;
         }
-        MyPlayerRef?.SelectedCards.Remove(this);
+        SetSelectedLook(false);
     }
 
     /// <summary>
@@ -253,13 +268,23 @@ public sealed class Card : View
     public void UpdateCardInitialPos(bool firstTimeDataUpdate)
     {
         var s = Services;
-        IsSelected = false;
-        TintFace(s.GlobalParams.deselectedCardColor);
-        s.MyPlayer()?.SelectedCards.Remove(this);
-        // The row places the card itself; only the lifted body has to come back in line.
-        body.LocalPosition = Vector2.Zero;
-        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        s.Hand.Deselect(CardID);
+        SetSelectedLook(false);
+        CardInitialPos = new Vector3(Vector2.Zero, 0);
         s.HandUi.SetBottomBarButtonState(false);
+    }
+
+    /// <summary>
+    /// The selected look: the face tinted with the selected colour and outlined, so that it reads as chosen; the
+    /// hand's views lift it. Off: untinted, no outline.
+    /// </summary>
+    public void SetSelectedLook(bool selected)
+    {
+        IsSelected = selected;
+        var g = Services.GlobalParams;
+        TintFace(selected ? g.selectedCardColor : g.deselectedCardColor);
+        cardFront.OutlineWidth = selected ? SelectedOutlineWidth : 0;
+        cardFront.OutlineColor = SelectedOutlineColor;
     }
 
     /// <summary>Lifts and tints the card without selecting it (the placeholder of a drag).</summary>
@@ -268,6 +293,7 @@ public sealed class Card : View
         var s = Services;
         CardInitialPos = new Vector3(body.LocalPosition, 0);
         TintFace(s.GlobalParams.selectedCardColor);
+        IsHighlighted = true;
         body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - CardMetrics.SelectionLift * CardMetrics.WorldUnit };
     }
 
@@ -279,11 +305,11 @@ public sealed class Card : View
         RemoveFromParent();
     }
 
+    /// <summary>A hand card's flags are the hand's; any other card keeps its own.</summary>
+    private CardFlags Flags => InHand ?? ownFlags;
+
     private CardServices Services =>
         services ?? throw new InvalidOperationException("card " + CardName + "_" + SuitName + " is a value without a view");
-
-    private static float LiftDistance(CardServices s) =>
-        (s.GlobalParams.isTabletResolution ? CardMetrics.TabletSelectionLift : CardMetrics.SelectionLift) * CardMetrics.WorldUnit;
 
     private static ImageView WildMark() =>
         new("wildJokerImageGO", WildMarkImageName) { Size = new Vector2(26, 26), LocalPosition = new Vector2(-30, 48), Visible = false };

@@ -55,7 +55,7 @@ public sealed class Group : RowLayout
         groupStatusText = groupStatusBar.Add(new Label("groupStatusText") { Size = new Vector2(CardMetrics.CardSize.X, StatusBarHeight), FontSize = 14, Bold = true });
     }
 
-    /// <summary>The group's card views in order, discarded ones still in the group included; refreshed by <see cref="UpdateGroupCardsData"/>.</summary>
+    /// <summary>The group's card views in order, discarded ones still in the group included; refreshed from the own hand with the group's data.</summary>
     public List<Card> GroupCardsList { get; } = new();
 
     /// <summary>The group type the server named.</summary>
@@ -97,34 +97,6 @@ public sealed class Group : RowLayout
         PURE_SEQUENCE_STATUS or VALID_STATUS or JOKER_STATUS => validStatusColor,
         _ => impureStatusColor,
     };
-
-    /// <summary>
-    /// Refreshes <see cref="GroupCardsList"/> from the container, numbers the cards that are still in the hand from 0
-    /// and appends them to the shared hand data.
-    /// </summary>
-    public void UpdateGroupCardsData()
-    {
-        GroupCardsList.Clear();
-        var placement = -1;
-        foreach (var card in ContainerCards)
-        {
-            card.GroupID = GroupID;
-            card.UpdateCardInitialPos(false);
-            GroupCardsList.Add(card);
-            if (card.IsDiscarded)
-            {
-                continue;
-            }
-            placement++;
-            card.GroupPlacingOrder = placement;
-            var record = card.ToRecord();
-            record.isPickedCard = card.IsPickedCard;
-            record.cardPlacementIndex = placement;
-            record.groupNo = GroupID;
-            globalParams.myCards.Add(record);
-        }
-        FitStatusBar();
-    }
 
     /// <summary>
     /// The status bar takes the width the cards take now. It has no hit box of its own, so a drag passing over it

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Tweens;
@@ -83,6 +84,8 @@ public sealed class CardManager
     /// <summary>The own hand's groups.</summary>
     public GroupManager Groups => groupManager;
 
+    private HandModel Hand => groupManager.Hand;
+
     /// <summary>The discard pile's flat card views, oldest first; the last is the open deck's card.</summary>
     public IReadOnlyList<View> DiscardPile => globalParams.discardedCardsPile;
 
@@ -103,57 +106,27 @@ public sealed class CardManager
     /// </summary>
     public List<CardObject> GetCurrentPlayingCards(bool declaration, bool getPickedCard, bool getDiscardedCard)
     {
-        var groups = groupManager.GetAllMyPlayerGroups();
-        if (groups.Count == 0 || groups.Count > globalParams.playerMaxGroupCount)
+        var groups = Hand.MyGroups.Count;
+        if (groups == 0 || groups > globalParams.playerMaxGroupCount)
         {
-            logger.LogError($"hand snapshot of {groups.Count} groups; reconnecting");
+            logger.LogError($"hand snapshot of {groups} groups; reconnecting");
             link.ForcedReconnection(true);
             return [];
         }
-        var cards = new List<CardObject>();
-        for (var g = 0; g < groups.Count; g++)
-        {
-            var j = 0;
-            foreach (var card in groups[g].ContainerCards)
-            {
-                if (!getPickedCard)
-                {
-                    card.IsPickedCard = false;
-                }
-                if (!getDiscardedCard)
-                {
-                    card.IsDiscarded = false;
-                }
-                var record = card.ToRecord();
-                record.isDeclaredCard = card.IsDeclaredCard;
-                record.cardId = card.CardID;
-                record.cardPlacementIndex = j++;
-                record.groupNo = g;
-                record.isPickedCard = getPickedCard && card.IsPickedCard;
-                record.isDiscarded = getDiscardedCard && card.IsDiscarded;
-                if (!declaration && (record.isDiscarded || record.isDeclaredCard))
-                {
-                    continue;
-                }
-                cards.Add(record);
-            }
-        }
-        return cards;
+        return Hand.Snapshot(declaration, getPickedCard, getDiscardedCard);
     }
 
-    /// <summary>The hand card with the record's <c>cardId</c>, searching groups and cards in hand order.</summary>
+    /// <summary>The hand card with the record's <c>cardId</c>.</summary>
     public Card? GetPickedCard(CardObject? cardObj) =>
-        cardObj is null
-            ? null
-            : groupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).FirstOrDefault(c => c.CardID == cardObj.cardId);
+        cardObj?.cardId is { } id && Hand.Find(id) is not null ? groupManager.HandViews.CardView(id) : null;
 
     /// <summary>Undoes a prepared declaration on every hand card: drags on, nothing marked discarded.</summary>
     public void UpdateCardsAfterNotDeclared()
     {
-        foreach (var card in groupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards))
+        foreach (var card in Hand.Cards)
         {
-            card.EnableDragComponent();
             card.IsDiscarded = false;
+            groupManager.HandViews.CardView(card.Id)?.EnableDragComponent();
         }
     }
 
@@ -477,13 +450,13 @@ public sealed class CardManager
         {
             target = groupManager.CreateGroupView();
             target.groupStatusBar.Visible = false;
-            player.MyGroups.Add(target);
             uiManager.Root.LayoutPass();
             targetPosition = target.WorldPosition;
             duration = CardMetrics.Seconds(fromOpenDeck ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
             newGroup = true;
         }
 
+        var targetGroup = groupManager.HandViews.GroupOf(target);
         var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, Vector3.One, false);
         flying.WorldPosition = start.WorldPosition;
         flying.FlipCard();
@@ -497,11 +470,11 @@ public sealed class CardManager
             {
                 if (autoplay)
                 {
-                    AutoplayArrived(flying, player, card, null, 0);
+                    AutoplayArrived(flying, player, card);
                 }
                 else
                 {
-                    OwnPickArrived(flying, target);
+                    OwnPickArrived(flying, target, targetGroup);
                 }
             });
         globalParams.dummyObjectsTweens.Add(move);
@@ -512,13 +485,19 @@ public sealed class CardManager
         }
     }
 
-    private void OwnPickArrived(Card flying, Group target)
+    private void OwnPickArrived(Card flying, Group target, HandGroup? targetGroup)
     {
         audioManager.Play("CardDiscard");
         globalParams.dummyObjects.Remove(flying);
         flying.Scale = Vector2.One;
         flying.HasHitBox = true;
-        target.cardsContainer.Add(flying);
+        var record = flying.ToRecord();
+        record.cardId = flying.CardID;
+        record.isPickedCard = flying.IsPickedCard;
+        var picked = new HandCard(record);
+        groupManager.HandViews.GlideFrom(flying, flying.WorldPosition);
+        groupManager.HandViews.Bind(flying, picked);
+        Hand.AddCard(picked, targetGroup);
         flying.EnableDragComponent();
         target.cardsContainer.ApplyLayout();
         target.ApplyLayout();
@@ -566,19 +545,17 @@ public sealed class CardManager
         globalParams.isCardMoving = true;
         if (globalParams.pickedCardGO is not Card picked)
         {
-            AutoplayArrived(null, player, card, null, 0);
+            AutoplayArrived(null, player, card);
             return;
         }
-        myPlayer()?.SelectedCards.Remove(picked);
-        var container = picked.Parent as RowLayout;
-        var group = container?.Parent as Group;
-        var cardsInContainer = container?.Children.OfType<Card>().Count() ?? 0;
         picked.Scale = Scale2(globalParams.cardInstantiationScale);
         picked.DisableDragComponent();
         picked.HasHitBox = false;
         Table.cardAnimationLayer.AddKeepWorld(picked);
+        // Out of the hand (and its selection) now; a group it leaves empty goes with it.
+        Hand.RemoveCard(picked.CardID);
         globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds).SetId(PileFlightId)
-            .OnComplete(() => AutoplayArrived(picked, player, card, group, cardsInContainer)));
+            .OnComplete(() => AutoplayArrived(picked, player, card)));
     }
 
     private void FlyAutoplayToPile(View start, Player player, Card card, bool isOpponent, View seat)
@@ -599,10 +576,10 @@ public sealed class CardManager
         }
         globalParams.isCardMoving = true;
         globalParams.dummyObjectsTweens.Add(tweens.Move(flying, target, AutoplayToPileSeconds).SetId(PileFlightId)
-            .OnComplete(() => AutoplayArrived(flying, player, card, null, 0)));
+            .OnComplete(() => AutoplayArrived(flying, player, card)));
     }
 
-    private void AutoplayArrived(Card? flying, Player player, Card card, Group? sourceGroup, int sourceGroupCards)
+    private void AutoplayArrived(Card? flying, Player player, Card card)
     {
         var g = globalParams;
         var own = ReferenceEquals(player, myPlayer());
@@ -610,10 +587,6 @@ public sealed class CardManager
         {
             g.dummyObjects.Remove(flying);
             flying.Destroy();
-        }
-        if (sourceGroup is not null && sourceGroupCards <= 1)
-        {
-            groupManager.RemoveGroup(sourceGroup, player);
         }
         UpdateCardsInDiscardedPanel(card, false, false, null, false, own, true);
         g.isCardDiscarded = false;
@@ -636,24 +609,19 @@ public sealed class CardManager
         isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
         g.lastDiscardedCard = card;
-        var container = card.Parent as RowLayout;
-        var group = container?.Parent as Group;
-        var cardsInContainer = container?.Children.OfType<Card>().Count() ?? 0;
         tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
         g.isCardMoving = true;
         card.DeselectCard();
         card.DisableDragComponent();
         card.HasHitBox = false;
         Table.cardAnimationLayer.AddKeepWorld(card);
+        // Out of the hand now; a group it leaves empty goes with it.
+        Hand.RemoveCard(card.CardID);
         g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).SetId(PileFlightId).OnComplete(() =>
         {
-            if (group is not null && cardsInContainer <= 1)
-            {
-                groupManager.RemoveGroup(group, me);
-            }
             card.Destroy();
             UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
-            me.SelectedCards.Clear();
+            Hand.ClearSelection();
             g.isCardDiscarded = false;
             g.isCardMoving = false;
         }));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
@@ -8,14 +9,21 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// Taps and drags on the own hand's cards. A tap selects or deselects; a drag leaves a placeholder in the card's
-/// place and ends on the last drop target touched: another card, the group area, the open deck (discard) or the
-/// finish slot (declare); anything else puts the card back. One drag runs at a time.
+/// place and ends on the drop target under the pointer at the release (else under the card's centre): another
+/// card, the group area, the open deck (discard) or the finish slot (declare). The open deck stays the target once
+/// the card has touched it; anything else puts the card back. While the card moves, the place it would land shows.
+/// The hand's moves (<see cref="MoveCardTo"/>, <see cref="MoveCardToNewGroup"/>) are open to other input too.
+/// One drag runs at a time.
 /// </summary>
 public sealed class DragManager
 {
     public const int smoothSpeed = 15;
     private const double PlaceholderHighlightDelay = 0.25;
     private const float DraggedAlpha = 0.8f;
+    private static readonly Color4 GroupAreaTint = new(255, 255, 255, 40);
+    private static readonly Color4 GroupAreaLitTint = new(255, 214, 90, 120);
+    private static readonly Color4 GroupAreaOutline = new(255, 255, 255, 140);
+    private static readonly Color4 GroupAreaLitOutline = new(255, 196, 0, 255);
 
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -32,7 +40,10 @@ public sealed class DragManager
     private Vector2 pointer;
     private double lastFollowTime;
 
+    private readonly HandViews handViews;
+
     public DragManager(
+        HandViews handViews,
         GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
@@ -46,6 +57,7 @@ public sealed class DragManager
         Func<Player?> myPlayer,
         Logger logger)
     {
+        this.handViews = handViews;
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
@@ -105,7 +117,11 @@ public sealed class DragManager
         card.SelectDeselectCard();
     }
 
-    public void OnBeginDrag(Card card, Vector2 pointerPosition)
+    /// <summary>
+    /// Begins the drag of <paramref name="card"/>; <paramref name="pressPosition"/> is where the press was (the
+    /// pointer may be far from it after a fast first move), so the card keeps its place under the pressed point.
+    /// </summary>
+    public void OnBeginDrag(Card card, Vector2 pointerPosition, Vector2? pressPosition = null)
     {
         var g = globalParams;
         if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.anyPanelOpen || g.autoPlayEnabled
@@ -113,7 +129,7 @@ public sealed class DragManager
         {
             return;
         }
-        if (card.Parent is not RowLayout container || container.Parent is not Group group)
+        if (card.Parent is not RowLayout container || container.Parent is not Group group || handViews.CardOf(card) is null)
         {
             logger.LogError("drag of " + card.ImageName + " outside the hand ignored");
             return;
@@ -134,11 +150,18 @@ public sealed class DragManager
         var placeholder = cardFactory.InstantiateCard(card, container, false, new Vector3(card.Scale, 1), false);
         container.SetSiblingIndex(placeholder, myGroupCardsSiblingIndex);
         placeholder.FlipCard();
+        placeholder.LocalPosition = card.LocalPosition;
         myCardCloneGO = placeholder;
 
+        // The card starts where it is seen (a selected card is lifted, a gliding one on its way).
+        var seen = card.body.WorldPosition;
         uiManager.CardTable.dragCardPos.AddKeepWorld(card);
+        card.WorldPosition = seen;
+        card.body.LocalPosition = Vector2.Zero;
         card.Alpha = DraggedAlpha;
         DraggedCard = card;
+        handViews.BeginDragViews(card, placeholder);
+        handViews.Hand.BeginDrag(card.CardID);
 
         scheduler.After(PlaceholderHighlightDelay, () =>
         {
@@ -151,14 +174,16 @@ public sealed class DragManager
             audioManager.Play("CardSelect");
         }, "PlaceholderHighlight", this);
 
-        offset = card.WorldPosition - pointerPosition;
+        offset = card.WorldPosition - (pressPosition ?? pointerPosition);
         pointer = pointerPosition;
         uiManager.groupCreatorContainer.Visible = true;
+        LightGroupArea(false);
         handUi.SetBottomBarButtonState(true);
         isDragging = true;
         g.draggingEnabled = true;
         lastFollowTime = scheduler.Now;
         follow = scheduler.Every(0, FollowPointer, "DragFollow", this);
+        ShowLanding();
     }
 
     /// <summary>The pointer's position during the drag; the card eases towards it every frame.</summary>
@@ -167,6 +192,7 @@ public sealed class DragManager
         if (ReferenceEquals(card, DraggedCard))
         {
             pointer = pointerPosition;
+            ShowLanding();
         }
     }
 
@@ -217,30 +243,98 @@ public sealed class DragManager
         }
     }
 
-    public void OnEndDrag(Card card)
+    /// <summary>
+    /// Ends the drag. With <paramref name="releasePosition"/> (a pointer's release) the target is what lies under
+    /// it, else under the card's centre, else the open deck when it was the last target touched; without it the
+    /// last target touched.
+    /// </summary>
+    public void OnEndDrag(Card card, Vector2? releasePosition = null)
     {
         if (!ReferenceEquals(card, DraggedCard))
         {
             return;
         }
+        var target = releasePosition is { } at ? TargetAt(at, card) : lastCollidedObject;
+        var after = releasePosition is { } p && target is Card onCard && IsAfter(onCard, p);
         var g = globalParams;
         follow?.Cancel();
         follow = null;
         isDragging = false;
         g.draggingEnabled = false;
         uiManager.groupCreatorContainer.Visible = false;
+        LightGroupArea(false);
         uiManager.finishSlotHoverImage.Visible = false;
         card.Alpha = 1;
         DraggedCard = null;
         try
         {
-            Drop(card, lastCollidedObject);
+            Drop(card, target, after);
         }
         catch (Exception ex)
         {
             logger.LogException(ex);
             PutBack(card);
         }
+    }
+
+    /// <summary>The drop target under <paramref name="point"/>: the finish slot, the topmost hand card, the group area or the open deck.</summary>
+    public View? TargetUnder(Vector2 point, Card? dragged = null)
+    {
+        var table = uiManager.CardTable;
+        if (table.finishSlot.ActiveInHierarchy && table.finishSlot.ContainsWorldPoint(point))
+        {
+            return table.finishSlot;
+        }
+        var groups = handViews.GroupViews;
+        for (var g = groups.Count - 1; g >= 0; g--)
+        {
+            var cards = groups[g].cardsContainer.Children;
+            for (var i = cards.Count - 1; i >= 0; i--)
+            {
+                if (cards[i] is Card { IsDiscarded: false } card && !ReferenceEquals(card, dragged) && card.ActiveInHierarchy && card.ContainsWorldPoint(point))
+                {
+                    return card;
+                }
+            }
+        }
+        if (uiManager.groupCreatorContainer.ActiveInHierarchy && uiManager.groupCreatorContainer.ContainsWorldPoint(point))
+        {
+            return uiManager.groupCreatorContainer;
+        }
+        var openDeck = table.discardedCardsPileImage;
+        return openDeck.ActiveInHierarchy && openDeck.ContainsWorldPoint(point) ? openDeck : null;
+    }
+
+    /// <summary>
+    /// Moves a hand card to group <paramref name="groupIndex"/> at <paramref name="index"/> among its other cards
+    /// (a group the card leaves empty goes), then relayouts and sends the hand; false when refused.
+    /// </summary>
+    public bool MoveCardTo(string cardId, int groupIndex, int index)
+    {
+        if (!MayRearrange() || !handViews.Hand.MoveCard(cardId, groupIndex, index))
+        {
+            return false;
+        }
+        audioManager.Play("CardSelect");
+        groupManager.UpdateGroupLayout(true, false, true, true);
+        return true;
+    }
+
+    /// <summary>Makes a new last group of a hand card, then relayouts and sends the hand; past six groups the limit message shows.</summary>
+    public bool MoveCardToNewGroup(string cardId)
+    {
+        if (!MayRearrange())
+        {
+            return false;
+        }
+        var card = handViews.CardView(cardId);
+        if (card is null || !groupManager.CreateNewDraggingGroup(card, false))
+        {
+            handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+            return false;
+        }
+        groupManager.UpdateGroupLayout(true, false, true, true);
+        return true;
     }
 
     /// <summary>Back into its group at its place; the placeholder goes.</summary>
@@ -250,9 +344,9 @@ public sealed class DragManager
         {
             return;
         }
-        myCardCloneGO?.Destroy();
-        myGroupCardsCollectionGO.Insert(myGroupCardsSiblingIndex, card);
         card.Alpha = 1;
+        EndHandDrag(card);
+        handViews.Apply();
         if (myGroupGO is not null)
         {
             myGroupGO.groupStatusBar.Visible = true;
@@ -270,7 +364,7 @@ public sealed class DragManager
         isMyGroupGoDeletable = false;
         myCardCloneGO = null;
         handUi.SetBottomBarButtonState(true);
-        myPlayer()?.SelectedCards.Clear();
+        handViews.Hand.ClearSelection();
         uiManager.groupCreatorContainer.Visible = false;
         groupManager.DeselectAllCards();
         globalParams.draggingEnabled = false;
@@ -281,9 +375,9 @@ public sealed class DragManager
     private void Attach(Card card)
     {
         card.Clicked += (_, _) => OnCardTapped(card);
-        card.DragBegan += (_, e) => OnBeginDrag(card, e.Position);
+        card.DragBegan += (_, e) => OnBeginDrag(card, e.Position, e.Position - e.Delta);
         card.Dragged += (_, e) => OnDrag(card, e.Position);
-        card.DragEnded += (_, _) => OnEndDrag(card);
+        card.DragEnded += (_, e) => OnEndDrag(card, e.Position);
         card.HitEnter += (_, other) => OnTouchEnter(card, other);
         card.HitLeave += (_, other) => OnTouchLeave(card, other);
     }
@@ -299,13 +393,62 @@ public sealed class DragManager
         var t = (float)Math.Clamp((now - lastFollowTime) * smoothSpeed, 0, 1);
         lastFollowTime = now;
         card.WorldPosition = Vector2.Lerp(card.WorldPosition, pointer + offset, t);
+        ShowLanding();
     }
 
-    private void Drop(Card card, View? target)
+    /// <summary>The target a release at <paramref name="point"/> would have.</summary>
+    private View? TargetAt(Vector2 point, Card card)
+    {
+        var under = TargetUnder(point, card) ?? TargetUnder(card.WorldPosition, card);
+        if (under is null && lastCollidedObject is { Tag: CardTableViews.DiscardedCardsPileTag })
+        {
+            return lastCollidedObject;
+        }
+        return under;
+    }
+
+    /// <summary>On the right half of the last card of a group the card goes after it.</summary>
+    private static bool IsAfter(Card onCard, Vector2 point) =>
+        onCard.Parent is { } container && ReferenceEquals(container.Children[^1], onCard) && point.X > onCard.WorldPosition.X;
+
+    /// <summary>Shows where a release now would put the card: the gap in a group, or the group area lit.</summary>
+    private void ShowLanding()
+    {
+        var card = DraggedCard;
+        if (card is null)
+        {
+            return;
+        }
+        var target = TargetAt(pointer, card);
+        HandPlace? insertion = null;
+        if (target is Card onCard && onCard.CardID != card.CardID && onCard.Parent?.Parent is Group)
+        {
+            insertion = handViews.Hand.InsertionAt(onCard.CardID, card.CardID, IsAfter(onCard, pointer));
+        }
+        var overArea = target is { Tag: CardTableViews.GroupCreatorTag };
+        handViews.Hand.SetDragLanding(insertion, overArea);
+        LightGroupArea(overArea);
+    }
+
+    private void LightGroupArea(bool lit)
+    {
+        var area = uiManager.groupCreatorContainer;
+        area.Tint = lit ? GroupAreaLitTint : GroupAreaTint;
+        area.OutlineColor = lit ? GroupAreaLitOutline : GroupAreaOutline;
+        area.OutlineWidth = lit ? 3 : 2;
+    }
+
+    private bool MayRearrange()
+    {
+        var g = globalParams;
+        return !g.cardsSubmitted && !g.isDropped && g.cardPickingDroppingEnabled && !link.internetUnstable && link.connectedToServer;
+    }
+
+    private void Drop(Card card, View? target, bool after)
     {
         var g = globalParams;
         if (target is null || !card.DragEnabled || g.cardsSubmitted || g.isDropped || !g.cardPickingDroppingEnabled
-            || link.internetUnstable || !link.connectedToServer)
+            || link.internetUnstable || !link.connectedToServer || handViews.Hand.Drag?.CardId != card.CardID)
         {
             PutBack(card);
             return;
@@ -314,7 +457,7 @@ public sealed class DragManager
         switch (target)
         {
             case Card onCard:
-                DropOnCard(card, onCard);
+                DropOnCard(card, onCard, after);
                 break;
             case { Tag: CardTableViews.GroupCreatorTag }:
                 DropOnGroupArea(card);
@@ -331,28 +474,30 @@ public sealed class DragManager
         }
     }
 
-    private void DropOnCard(Card card, Card onCard)
+    private void DropOnCard(Card card, Card onCard, bool after)
     {
-        if (onCard.Parent is not RowLayout container || container.Parent is not Group { Tag: Group.GroupTag } || onCard.CardID == card.CardID)
+        if (onCard.Parent is not RowLayout { Parent: Group { Tag: Group.GroupTag } } || onCard.CardID == card.CardID
+            || handViews.Hand.InsertionAt(onCard.CardID, card.CardID, after) is not { } place)
         {
             PutBack(card);
             return;
         }
-        container.Insert(onCard.SiblingIndex, card);
-        RemovePlaceholderAndEmptiedGroup();
+        EndHandDrag(card);
+        handViews.Hand.MoveCard(card.CardID, place.Group, place.Index);
         audioManager.Play("CardSelect");
         FinishWithRelayout();
     }
 
     private void DropOnGroupArea(Card card)
     {
-        if (!groupManager.CreateNewDraggingGroup(card, isMyGroupGoDeletable))
+        if (!handViews.Hand.CanMakeNewGroup(card.CardID))
         {
             handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
             PutBack(card);
             return;
         }
-        RemovePlaceholderAndEmptiedGroup();
+        EndHandDrag(card);
+        groupManager.CreateNewDraggingGroup(card, isMyGroupGoDeletable);
         FinishWithRelayout();
     }
 
@@ -362,11 +507,15 @@ public sealed class DragManager
         {
             myCardCloneGO.IsDiscarded = true;
         }
-        myPlayer()?.SelectedCards.Clear();
+        handViews.Hand.ClearSelection();
+        handViews.Hand.EndDrag();
+        handViews.EndDragViews();
+        // The card leaves the hand before the pile relayout sends the discard with the 13 that stay.
+        handViews.Hand.RemoveCard(card.CardID);
+        myCardCloneGO = null;
         cardManager.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
         globalParams.isCardDiscarded = true;
         globalParams.cardPickingDroppingEnabled = false;
-        RemovePlaceholderAndEmptiedGroup();
         ResetValues();
         uiManager.DestroyAllDragDummyCards();
     }
@@ -378,8 +527,12 @@ public sealed class DragManager
         slotImage.Visible = true;
         slotImage.Children[0].Visible = card.IsWildCard;
         uiManager.finishSlotMainImageGO.Visible = false;
-        if (myCardCloneGO is not null)
+        handViews.Hand.EndDrag();
+        handViews.EndDragViews();
+        if (myCardCloneGO is not null && card.InHand is { } inHand)
         {
+            // The placeholder stays in the group as the card to be declared.
+            handViews.Bind(myCardCloneGO, inHand);
             myCardCloneGO.IsDiscarded = true;
         }
         globalParams.finishSlotCard = myCardCloneGO;
@@ -391,14 +544,13 @@ public sealed class DragManager
         ResetValues();
     }
 
-    private void RemovePlaceholderAndEmptiedGroup()
+    /// <summary>The drag ends in the hand: the card is its view again and glides from where it was let go.</summary>
+    private void EndHandDrag(Card card)
     {
-        myCardCloneGO?.Destroy();
+        handViews.Hand.EndDrag();
+        handViews.EndDragViews();
+        handViews.GlideFrom(card, card.WorldPosition);
         myCardCloneGO = null;
-        if (isMyGroupGoDeletable && myGroupGO is not null)
-        {
-            groupManager.RemoveGroup(myGroupGO, myPlayer());
-        }
     }
 
     private void FinishWithRelayout()

@@ -60,7 +60,7 @@ public sealed class FinishSlot
                 {
                     services.Logger.LogError("valid declaration without a declared card; the slot stays empty");
                 }
-                services.MyPlayer()?.SelectedCards.Clear();
+                groups.Hand.ClearSelection();
                 gp.cardsDeclared = true;
                 services.Ui.SetBottomBarButtonState(false);
                 services.Ui.UpdateDecksBlinking(false, false, false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Tweens;
@@ -11,6 +12,7 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>
 /// The own hand as a row of up to six groups: building it from the server's data (with the deal animation), the
 /// timed relayout every change ends with, group creation from the selection or a dragged card, and the checks.
+/// The groups and their cards are the <see cref="HandModel"/>'s; the views follow it.
 /// </summary>
 public sealed class GroupManager
 {
@@ -33,9 +35,9 @@ public sealed class GroupManager
     private readonly EventManager eventManager;
     private readonly Func<Player?> myPlayer;
     private readonly Logger logger;
-    private int groupsMade;
 
     public GroupManager(
+        HandViews handViews,
         GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
@@ -48,6 +50,7 @@ public sealed class GroupManager
         Func<Player?> myPlayer,
         Logger logger)
     {
+        HandViews = handViews;
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
@@ -61,6 +64,12 @@ public sealed class GroupManager
         this.logger = logger;
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
+
+    /// <summary>The own hand.</summary>
+    public HandModel Hand => HandViews.Hand;
+
+    /// <summary>The views of the own hand.</summary>
+    public HandViews HandViews { get; }
 
     /// <summary>How often the hand was built.</summary>
     public int CreateAllGroupsCalls { get; private set; }
@@ -94,31 +103,29 @@ public sealed class GroupManager
                 return;
             }
             myCards.Clear();
-            foreach (var old in GetAllMyPlayerGroups().ToList())
+            var serverGroups = groupsData.groupCardData.Where(g => g.cards is { Count: > 0 }).ToList();
+            HandViews.Recentre();
+            Hand.Load(serverGroups.Select(g => g.cards.Select(record => new HandCard(record) { IsDiscarded = false }).ToList()));
+            for (var i = 0; i < serverGroups.Count; i++)
             {
-                DestroyGroup(old);
-            }
-            currentPlayer.MyGroups.Clear();
-
-            foreach (var serverGroup in groupsData.groupCardData.Where(g => g.cards is { Count: > 0 }))
-            {
-                var group = CreateGroupView();
+                var serverGroup = serverGroups[i];
+                var model = Hand.MyGroups[i];
+                var group = HandViews.ViewOf(model);
                 group.groupStatusBar.Visible = false;
-                currentPlayer.MyGroups.Add(group);
                 group.GroupID = serverGroup.groupNo;
                 group.MyPlayer = currentPlayer;
                 group.GroupStatus = serverGroup.groupType ?? "";
                 group.GroupScore = serverGroup.totalCardsum;
-                foreach (var record in serverGroup.cards)
+                for (var j = 0; j < serverGroup.cards.Count; j++)
                 {
+                    var record = serverGroup.cards[j];
                     var value = Card.FromRecord(record);
                     value.MyPlayerRef = currentPlayer;
                     value.cardInitialRotationTime = globalParams.cardInitialAnimationRotationTime;
-                    value.IsDiscarded = false;
                     value.GroupPlacingOrder = record.cardPlacementIndex;
                     value.GroupID = record.groupNo;
-                    value.IsPickedCard = record.isPickedCard;
                     var card = cardFactory.InstantiateCard(value, group.cardsContainer, false, Vector3.One, false);
+                    HandViews.Bind(card, model.Cards[j]);
                     card.GroupID = record.groupNo;
                     card.DisableDragComponent();
                     group.GroupCardsList.Add(card);
@@ -130,6 +137,7 @@ public sealed class GroupManager
                 group.FitStatusBar();
                 UpdateGroupLayout(false, false, false, false);
             }
+            HandViews.Apply();
             currentPlayer.SetMyPoints(groupsData.points, groupsData.realCardPoints, true);
 
             if (initialCardAnimation)
@@ -150,38 +158,28 @@ public sealed class GroupManager
         }
     }
 
-    /// <summary>Appends a new empty group view to the hand row.</summary>
-    public Group CreateGroupView()
-    {
-        var group = new Group(globalParams, "Group" + groupsMade++) { Scale = Vector2.One };
-        HandRow.Add(group);
-        return group;
-    }
+    /// <summary>Appends a new empty group to the hand and returns its view.</summary>
+    public Group CreateGroupView() => HandViews.ViewOf(Hand.AddGroup());
 
     /// <summary>The groups of the hand, in hand order.</summary>
-    public IReadOnlyList<Group> GetAllMyPlayerGroups() => HandRow.Children.OfType<Group>().ToList();
+    public IReadOnlyList<Group> GetAllMyPlayerGroups() => HandViews.GroupViews;
 
     public IReadOnlyList<View> GetAllPlayerGroupGO() => GetAllMyPlayerGroups();
 
     public Group? GetLastGroupObject() => GetAllMyPlayerGroups().LastOrDefault();
 
-    /// <summary>Removes a group from the hand and from the player's groups, with its card views.</summary>
-    public void RemoveGroup(Group group, Player? player)
-    {
-        player?.MyGroups.Remove(group);
-        DestroyGroup(group);
-    }
-
     /// <summary>Numbers the groups by their place in the hand and refreshes their data and the shared hand data.</summary>
     public void UpdateGroupData(Player? currentPlayer)
     {
         globalParams.myCards.Clear();
-        var index = 0;
-        foreach (var group in GetAllMyPlayerGroups())
+        for (var index = 0; index < Hand.MyGroups.Count; index++)
         {
-            group.GroupID = index++;
-            group.MyPlayer = myPlayer();
-            group.UpdateGroupCardsData();
+            if (HandViews.GroupView(Hand.MyGroups[index]) is { } group)
+            {
+                group.GroupID = index;
+                group.MyPlayer = myPlayer();
+                RefreshGroupData(Hand.MyGroups[index], group);
+            }
         }
     }
 
@@ -192,10 +190,13 @@ public sealed class GroupManager
         {
             // The shared hand data is rebuilt whole, not appended to a previous copy.
             globalParams.myCards.Clear();
-            foreach (var group in currentPlayer.MyGroups.OfType<Group>())
+            foreach (var model in Hand.MyGroups.ToList())
             {
-                group.groupStatusBar.Visible = true;
-                group.UpdateGroupCardsData();
+                if (HandViews.GroupView(model) is { } group)
+                {
+                    group.groupStatusBar.Visible = true;
+                    RefreshGroupData(model, group);
+                }
             }
         }
         catch (Exception ex)
@@ -270,7 +271,7 @@ public sealed class GroupManager
                     card.DeselectCard();
                 }
             }
-            myPlayer()?.SelectedCards.Clear();
+            Hand.ClearSelection();
             uiManager.groupCreatorContainer.Visible = false;
             uiManager.finishSlotHoverImage.Visible = false;
             UpdateGroupLayout(true, false, false, false);
@@ -286,16 +287,7 @@ public sealed class GroupManager
     {
         try
         {
-            var groups = GetAllMyPlayerGroups();
-            if (groups.Count > globalParams.playerMaxGroupCount)
-            {
-                return false;
-            }
-            if (RemovableGroups(groups).Count == 0)
-            {
-                return groups.Count < globalParams.playerMaxGroupCount;
-            }
-            return myPlayer()?.SelectedCards.Count > 0;
+            return Hand.CanGroupSelection();
         }
         catch (Exception ex)
         {
@@ -316,19 +308,8 @@ public sealed class GroupManager
                 handUi.SetBottomBarButtonState(true);
                 return;
             }
-            var player = myPlayer() ?? throw new InvalidOperationException("no own player");
-            var removable = RemovableGroups(GetAllMyPlayerGroups());
-            var group = CreateGroupView();
+            Hand.GroupSelection();
             audioManager.Play(GlobalParams.GROUP_CREATION_SOUND);
-            foreach (var card in player.SelectedCards.OfType<Card>().ToList())
-            {
-                group.cardsContainer.Add(card);
-            }
-            foreach (var emptied in removable)
-            {
-                RemoveGroup(emptied, player);
-            }
-            player.MyGroups.Add(group);
             DeselectAllCards();
             UpdateGroupLayout(true, false, true, true);
         }
@@ -344,24 +325,21 @@ public sealed class GroupManager
 
     /// <summary>
     /// A new last group holding the dragged <paramref name="cardGO"/>; refused (false) when the hand would pass six
-    /// groups, counting the card's former group as gone when <paramref name="isGroupDeletable"/>.
+    /// groups. The card's former group counts as gone when the card was its only card, which the hand knows itself;
+    /// <paramref name="isGroupDeletable"/> is not needed for it.
     /// </summary>
     public bool CreateNewDraggingGroup(Card cardGO, bool isGroupDeletable)
     {
-        var count = GetAllMyPlayerGroups().Count - (isGroupDeletable ? 1 : 0);
-        if (count >= globalParams.playerMaxGroupCount)
+        if (!Hand.MoveCardToNewGroup(cardGO.CardID))
         {
             return false;
         }
-        var group = CreateGroupView();
         audioManager.Play(GlobalParams.GROUP_CREATION_SOUND);
-        myPlayer()?.MyGroups.Add(group);
-        group.cardsContainer.Add(cardGO);
         return true;
     }
 
     /// <summary>The cards the hand's groups hold.</summary>
-    public int CardCount => GetAllMyPlayerGroups().Sum(g => g.ContainerCards.Count());
+    public int CardCount => Hand.CardCount;
 
     /// <summary>
     /// Forces a reconnection when the hand has no group, more than six, or not <paramref name="desiredCardsCount"/>
@@ -373,19 +351,16 @@ public sealed class GroupManager
         {
             return true;
         }
-        var groups = GetAllMyPlayerGroups();
-        var cards = groups.Sum(g => g.ContainerCards.Count());
-        if (groups.Count == 0 || groups.Count > globalParams.playerMaxGroupCount || cards != desiredCardsCount)
+        var groups = Hand.MyGroups.Count;
+        var cards = Hand.CardCount;
+        if (groups == 0 || groups > globalParams.playerMaxGroupCount || cards != desiredCardsCount)
         {
-            logger.LogError($"hand holds {cards} cards in {groups.Count} groups, expected {desiredCardsCount}; reconnecting");
+            logger.LogError($"hand holds {cards} cards in {groups} groups, expected {desiredCardsCount}; reconnecting");
             link.ForcedReconnection(true);
             return false;
         }
         return true;
     }
-
-    private static List<Group> RemovableGroups(IReadOnlyList<Group> groups) =>
-        groups.Where(g => g.ContainerCards.All(c => c.IsSelected)).ToList();
 
     private IEnumerable<Wait> CreateInitialGroups()
     {
@@ -475,12 +450,40 @@ public sealed class GroupManager
         globalParams.initialCardAnimationOver = true;
     }
 
-    private void DestroyGroup(Group group)
+    /// <summary>
+    /// Refreshes a group view's card list from the hand, numbers the cards still in the hand from 0 and appends them
+    /// to the shared hand data.
+    /// </summary>
+    private void RefreshGroupData(HandGroup model, Group group)
     {
-        foreach (var card in group.ContainerCards.ToList())
+        group.GroupCardsList.Clear();
+        var placement = -1;
+        foreach (var card in model.Cards.ToList())
         {
-            card.Destroy();
+            var view = HandViews.CardView(card.Id);
+            if (view is not null)
+            {
+                view.GroupID = group.GroupID;
+                view.UpdateCardInitialPos(false);
+                group.GroupCardsList.Add(view);
+            }
+            if (card.IsDiscarded)
+            {
+                continue;
+            }
+            placement++;
+            if (view is not null)
+            {
+                view.GroupPlacingOrder = placement;
+            }
+            var record = card.ToRecord();
+            record.cardId = null;
+            record.isDiscarded = false;
+            record.isDeclaredCard = false;
+            record.cardPlacementIndex = placement;
+            record.groupNo = group.GroupID;
+            globalParams.myCards.Add(record);
         }
-        group.RemoveFromParent();
+        group.FitStatusBar();
     }
 }

@@ -207,6 +207,7 @@ public sealed class PlayersManager
     /// <summary>Removes the own hand's views and sets the own points back to 0.</summary>
     public void DestroyAllMyCards()
     {
+        services.GroupManager.Hand.Clear();
         services.UIManager.groupInstantiationPositionGO.ClearChildren();
         myPlayer?.SetMyPoints(0, 0, false);
     }

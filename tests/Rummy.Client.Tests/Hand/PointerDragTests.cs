@@ -1,0 +1,273 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Tests.Cards;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.Tests.Hand;
+
+/// <summary>
+/// Drags through the view input as a mouse makes them: a press on a card's visible strip, moves of a fixed step
+/// one frame apart, a release. Every end of a drag at a slow and a fast pointer.
+/// </summary>
+public class PointerDragTests
+{
+    private const double Frame = 1.0 / 60;
+
+    public static TheoryData<float> Steps => new() { 20f, 120f, 400f };
+
+    /// <summary>A point on the part of <paramref name="card"/> that no later card covers.</summary>
+    private static Vector2 Strip(Card card)
+    {
+        var covered = card.Parent is { } row && card.SiblingIndex < row.Children.Count - 1;
+        return card.WorldPosition + new Vector2(covered ? -30 : 0, 0);
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move along <paramref name="path"/> in steps of <paramref name="step"/>, release at its end.</summary>
+    private static void Drag(TableFixture table, Vector2 from, float step, params Vector2[] path)
+    {
+        var input = table.Input;
+        input.PointerDown(from);
+        var at = from;
+        foreach (var point in path)
+        {
+            while (at != point)
+            {
+                var left = point - at;
+                at = left.Length() <= step ? point : at + Vector2.Normalize(left) * step;
+                input.PointerMove(at);
+                table.Step(Frame);
+                input.Update();
+            }
+        }
+        input.PointerUp(at);
+        table.Settle();
+    }
+
+    private static void AssertSentIsTheHand(TableFixture table)
+    {
+        var sent = table.Link.GroupSends[^1].Cards.Select(c => (c.cardId, c.groupNo, c.cardPlacementIndex));
+        var model = table.Client.Hand.MyGroups.SelectMany((g, gi) => g.Cards.Select((c, ci) => ((string?)c.Id, gi, ci)));
+        Assert.Equal(model, sent);
+        Assert.Equal(table.HandIds, table.Client.Hand.MyGroups.Select(g => g.Cards.Select(c => c.Id).ToArray()).ToArray());
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_card_pressed_on_its_strip_and_dropped_on_a_card_of_another_group_takes_that_place(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(4, 4, 5));
+
+        Drag(table, Strip(table.Card("c1")), step, Strip(table.Card("c5")));
+
+        Assert.Equal([["c0", "c2", "c3"], ["c4", "c1", "c5", "c6", "c7"], ["c8", "c9", "c10", "c11", "c12"]], table.HandIds);
+        Assert.Single(table.Link.GroupSends);
+        AssertSentIsTheHand(table);
+        Assert.Empty(table.Table.dragCardPos.Children);
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_right_half_of_a_groups_last_card_puts_the_card_after_it(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(4, 4, 5));
+        var last = table.Card("c7");
+
+        Drag(table, Strip(table.Card("c0")), step, last.WorldPosition + new Vector2(30, 0));
+
+        Assert.Equal(["c4", "c5", "c6", "c7", "c0"], table.HandIds[1]);
+        AssertSentIsTheHand(table);
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_fast_first_move_still_drags_the_pressed_card(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        var pressed = table.Card("c2");
+        var input = table.Input;
+
+        // The first move lands on the neighbour's face; the drag is the pressed card's.
+        input.PointerDown(Strip(pressed));
+        input.PointerMove(table.Card("c3").WorldPosition + new Vector2(step, -step));
+
+        Assert.Same(pressed, table.Drag.DraggedCard);
+        input.PointerUp(table.Card("c3").WorldPosition + new Vector2(step, -step));
+        table.Settle();
+    }
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_space_above_the_hand_makes_a_new_group_of_the_pressed_card(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+
+        Drag(table, Strip(table.Card("c3")), step, table.Client.UIManager.groupCreatorContainer.WorldPosition);
+
+        Assert.Equal([["c0", "c1", "c2", "c4", "c5"], ["c6", "c7", "c8", "c9", "c10", "c11", "c12"], ["c3"]], table.HandIds);
+        AssertSentIsTheHand(table);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 2, 2, 2, 4 }, "c0", 20f, true)]
+    [InlineData(new[] { 1, 2, 2, 2, 2, 4 }, "c0", 400f, true)]
+    [InlineData(new[] { 2, 2, 2, 2, 2, 3 }, "c0", 20f, false)]
+    [InlineData(new[] { 2, 2, 2, 2, 2, 3 }, "c0", 400f, false)]
+    public void With_six_groups_the_group_area_takes_only_the_last_card_of_a_group(int[] sizes, string id, float step, bool accepted)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(sizes));
+
+        Drag(table, Strip(table.Card(id)), step, table.Client.UIManager.groupCreatorContainer.WorldPosition);
+
+        Assert.Equal(accepted, table.HandIds[^1].SequenceEqual([id]));
+        Assert.Equal(accepted ? [] : ["You can assemble only 6 groups*"], table.Ui.Notifications);
+        Assert.Equal(accepted ? 1 : 0, table.Link.GroupSends.Count);
+        Assert.Equal(13, table.Client.Hand.CardCount);
+        Assert.Equal(table.Hand.Count, table.Me.MyGroups.Count);
+    }
+
+    public static TheoryData<string, float> PutBackDrops => new()
+    {
+        { "own placeholder", 20f },
+        { "own placeholder", 400f },
+        { "nothing", 20f },
+        { "nothing", 400f },
+        { "open deck before the pick", 20f },
+        { "open deck before the pick", 400f },
+        { "finish slot before the pick", 20f },
+        { "finish slot touched then left", 20f },
+        { "finish slot touched then left", 120f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PutBackDrops))]
+    public void Drops_that_put_the_card_back_send_nothing_and_move_nothing(string drop, float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        if (drop.Contains("touched"))
+        {
+            table.MarkPicked();
+        }
+        var card = table.Card("c8");
+        var start = Strip(card);
+        var slot = table.Table.finishSlot.WorldPosition;
+        Vector2[] path = drop switch
+        {
+            "own placeholder" => [start + new Vector2(0, -60), start],
+            "nothing" => [new Vector2(640, 200)],
+            "open deck before the pick" => [table.Table.discardedCardsPileImage.WorldPosition],
+            "finish slot before the pick" => [slot],
+            _ => [slot, new Vector2(1000, 150)],
+        };
+        var before = table.HandIds;
+
+        Drag(table, start, step, path);
+
+        Assert.Equal(before, table.HandIds);
+        Assert.Empty(table.Link.GroupSends);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal(0, table.Ui.DeclarePanelOpened);
+        Assert.Same(table.Hand[1].cardsContainer, table.Card("c8").Parent);
+        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.False(table.Globals.draggingEnabled);
+    }
+
+    [Theory]
+    [InlineData(20f, false)]
+    [InlineData(120f, false)]
+    [InlineData(20f, true)]
+    [InlineData(120f, true)]
+    public void After_the_pick_the_open_deck_discards_also_when_the_card_is_let_go_beside_it(float step, bool leftAgain)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(7, 7));
+        table.MarkPicked();
+        var openDeck = table.Table.discardedCardsPileImage.WorldPosition;
+        Vector2[] path = leftAgain ? [openDeck, new Vector2(640, 200)] : [openDeck];
+
+        Drag(table, Strip(table.Card("c3")), step, path);
+
+        Assert.Equal("c3", Assert.Single(table.Link.Discards).Card.CardID);
+        Assert.Equal(13, table.Client.Hand.CardCount);
+        Assert.Null(table.Client.Hand.Find("c3"));
+        Assert.DoesNotContain("c3", table.HandIds.SelectMany(g => g));
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(120f)]
+    public void After_the_pick_the_finish_slot_under_the_pointer_prepares_the_declaration(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(7, 7));
+        table.MarkPicked();
+
+        Drag(table, Strip(table.Card("c3")), step, table.Table.finishSlot.WorldPosition);
+
+        Assert.Equal(1, table.Ui.DeclarePanelOpened);
+        var prepared = Assert.IsType<Card>(table.Globals.finishSlotCard);
+        Assert.Equal("c3", prepared.CardID);
+        Assert.True(prepared.IsDiscarded);
+        Assert.True(table.Client.Hand.Find("c3")!.IsDiscarded);
+        Assert.Same(prepared, table.Client.HandViews.CardView("c3"));
+    }
+
+    [Fact]
+    public void While_dragging_a_gap_opens_where_the_card_would_land_and_the_group_area_lights()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(4, 4, 5));
+        var target = table.Card("c5");
+        var input = table.Input;
+        var targetSeen = target.body.WorldPosition;
+        var before = table.Card("c4").body.WorldPosition;
+
+        input.PointerDown(Strip(table.Card("c1")));
+        input.PointerMove(Strip(target));
+        table.Run(0.5, Frame);
+
+        Assert.Equal(new Rummy.Client.Hand.HandPlace(1, 1), table.Client.Hand.Drag!.Insertion);
+        Assert.Equal(targetSeen.X + Rummy.Client.Hand.HandViews.CardStep, target.body.WorldPosition.X, 1);
+        Assert.Equal(before, table.Card("c4").body.WorldPosition);
+
+        var area = table.Client.UIManager.groupCreatorContainer;
+        input.PointerMove(area.WorldPosition);
+        table.Run(0.5, Frame);
+        Assert.True(table.Client.Hand.Drag!.OverGroupArea);
+        Assert.Null(table.Client.Hand.Drag.Insertion);
+        Assert.Equal(targetSeen, target.body.WorldPosition);
+        var lit = area.Tint;
+        input.PointerMove(new Vector2(640, 200));
+        table.Step(Frame);
+        Assert.NotEqual(lit, area.Tint);
+        input.PointerUp(new Vector2(640, 200));
+        table.Settle();
+    }
+
+    [Fact]
+    public void Cards_that_do_not_move_keep_their_places_and_the_others_glide()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(4, 4, 5));
+        var stay = table.Card("c0");
+        var moved = table.Card("c9");
+        var stayAt = stay.body.WorldPosition;
+        var movedAt = moved.body.WorldPosition;
+
+        Drag(table, Strip(table.Card("c12")), 40f, Strip(table.Card("c5")));
+        Assert.Equal(stayAt, stay.body.WorldPosition);
+
+        // The group the card left ends earlier; its cards glide, not jump, to their new places.
+        var goal = moved.WorldPosition;
+        Assert.NotEqual(movedAt, goal);
+        table.Step(Frame);
+        Assert.Equal(stayAt, stay.body.WorldPosition);
+        table.Run(Rummy.Client.Hand.HandViews.GlideSeconds + 0.05, Frame);
+        Assert.Equal(goal, moved.body.WorldPosition);
+    }
+}
