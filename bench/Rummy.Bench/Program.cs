@@ -15,6 +15,8 @@ internal static class Program
                 return FuzzCommand.Run(args[1..], Console.Out);
             case "memory":
                 return MemoryCommand.Run(args[1..], Console.Out);
+            case "drawbench":
+                return Draw.DrawBenchCommand.Run(args[1..], Console.Out);
             case "ackbench":
                 return AckBenchCommand.Run(args[1..], Console.Out);
             case "loadbench":

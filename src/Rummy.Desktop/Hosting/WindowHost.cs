@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Rummy.Client.Platform;
 using Rummy.Desktop.Layout;
@@ -9,8 +10,8 @@ using Rummy.Desktop.Scenes;
 namespace Rummy.Desktop.Hosting;
 
 /// <summary>
-/// The window: opens it (resizable, vsync, 60 frames per second, title "Rummy"), runs input → scene frame →
-/// drawing each frame, and saves a screenshot when asked. A missing display or graphics library is one log line
+/// The window: opens it (resizable, vsync, title "Rummy"), runs input → scene frame → drawing 60 times a second,
+/// draws a frame only when the view tree shows something new, and saves a screenshot when asked. A missing display or graphics library is one log line
 /// and exit code <see cref="WindowFailedExitCode"/>.
 /// </summary>
 internal sealed class WindowHost
@@ -23,6 +24,11 @@ internal sealed class WindowHost
     // however slowly a loaded machine draws the frames before; a script that never ends is given up on.
     private const double SettleGrace = 1.0;
     private const double SettleLimit = 30.0;
+
+    private const double FrameSeconds = 1.0 / 60;
+
+    // How often an unchanged window is drawn anyway.
+    private const double RefreshSeconds = 1.0;
 
     private readonly DesktopOptions options;
     private readonly Func<IClock, IDesktopScene> createScene;
@@ -67,8 +73,9 @@ internal sealed class WindowHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            // Multisampling is only a hint: without it the window opens without anti-aliasing.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            // No multisampling: drawn art and rounded shapes come smoothed from the atlas, and a software rasteriser
+            // spends most of a frame on multisampled pixels.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(options.Width, options.Height, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -82,7 +89,8 @@ internal sealed class WindowHost
             return false;
         }
         Raylib.SetWindowMinSize(320, 180);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (it polls input at 60 Hz and draws only changed frames), so the library does not wait.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the client (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
@@ -92,14 +100,18 @@ internal sealed class WindowHost
     {
         using var fonts = FontSet.Load(Path.Combine(AssetFolder, "fonts"), log);
         var images = ImageArtFactory.CreateTable(log);
-        var renderer = new ViewRenderer(fonts, images, log);
+        using var renderer = new ViewRenderer(fonts, images, log);
         using var pictures = new DownloadedPictures(images, log);
         var input = new WindowInput();
         var dump = options.ViewDumpPath is { } dumpPath ? new ViewDumpWriter(dumpPath, log) : null;
         using var scene = createScene(new SystemClock());
         scene.Start();
 
+        var watch = Stopwatch.StartNew();
         double elapsed = 0;
+        double nextFrame = 0;
+        double drawnAt = double.NegativeInfinity;
+        int? drawnSignature = null;
         double? settledAt = null;
         var screenshotTaken = false;
         var stats = new FrameStats();
@@ -112,27 +124,54 @@ internal sealed class WindowHost
             pictures.Sync(scene.DownloadedImages);
             dump?.Update(scene, elapsed);
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(ToColor(scene.Background));
-            renderer.Draw(scene.Root, viewport);
             settledAt ??= scene.Settled ? elapsed : null;
             var due = options.AfterSeconds is { } after && elapsed >= after
                 && (elapsed - settledAt >= SettleGrace || elapsed >= after + SettleLimit);
-            if (due && options.ScreenshotPath is { } path)
+            var signature = HashCode.Combine(FrameSignature.Of(scene.Root, viewport.Scale, TextFieldRenderer.BlinkPhase(Raylib.GetTime())), viewport,
+                scene.Background, images.Count);
+            // An unchanged frame is not drawn again; a slow refresh still repaints whatever the window system lost.
+            if (due || signature != drawnSignature || renderer.NeedsRedraw || elapsed - drawnAt >= RefreshSeconds)
             {
-                screenshotTaken = ScreenCapture.Save(path, log);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(ToColor(scene.Background));
+                renderer.Draw(scene.Root, viewport);
+                if (due && options.ScreenshotPath is { } path)
+                {
+                    screenshotTaken = ScreenCapture.Save(path, log);
+                }
+                stats.EndWork(drawn: true);
+                Raylib.EndDrawing();
+                drawnSignature = signature;
+                drawnAt = elapsed;
             }
-            stats.EndWork();
-            Raylib.EndDrawing();
+            else
+            {
+                stats.EndWork(drawn: false);
+                Raylib.PollInputEvents();
+            }
             if (due)
             {
                 log(stats.Summary());
                 return options.ScreenshotPath is null || screenshotTaken ? 0 : ScreenshotFailedExitCode;
             }
-            elapsed += Raylib.GetFrameTime();
+            WaitForNextFrame(watch, ref nextFrame);
+            elapsed = watch.Elapsed.TotalSeconds;
         }
         log(stats.Summary());
         return 0;
+    }
+
+    /// <summary>Sleeps until the next frame is due; a late frame starts the next one at once without catching up.</summary>
+    private static void WaitForNextFrame(Stopwatch watch, ref double nextFrame)
+    {
+        nextFrame += FrameSeconds;
+        var now = watch.Elapsed.TotalSeconds;
+        if (nextFrame <= now)
+        {
+            nextFrame = now;
+            return;
+        }
+        Thread.Sleep(TimeSpan.FromSeconds(nextFrame - now));
     }
 
     private static Color ToColor(Rummy.Client.Views.Color4 c) => new(c.R, c.G, c.B, c.A);

@@ -74,6 +74,8 @@ internal sealed class DownloadedPictures : IDisposable
             return null;
         }
         RoundPortrait(ref image);
+        // The window blends premultiplied colours.
+        Raylib.ImageAlphaPremultiply(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (!Raylib.IsTextureValid(texture))

@@ -63,13 +63,19 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (ownsRegular)
+        Unload(Regular, ownsRegular);
+        Unload(Bold, ownsBold);
+    }
+
+    private static void Unload(Font font, bool owned)
+    {
+        if (owned)
         {
-            Raylib.UnloadFont(Regular);
+            Raylib.UnloadFont(font);
         }
-        if (ownsBold)
+        else
         {
-            Raylib.UnloadFont(Bold);
+            Raylib.UnloadTexture(font.Texture);
         }
     }
 
@@ -78,18 +84,38 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         if (!File.Exists(path))
         {
             log($"font '{path}' is missing; using the built-in font");
-            return (Raylib.GetFontDefault(), false);
+            return (BuiltIn(), false);
         }
         var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             log($"font '{path}' could not be loaded; using the built-in font");
-            return (Raylib.GetFontDefault(), false);
+            return (BuiltIn(), false);
         }
-        var texture = font.Texture;
+        var texture = Premultiplied(font.Texture);
+        Raylib.UnloadTexture(font.Texture);
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return (font, true);
+    }
+
+    /// <summary>The library's font with a premultiplied copy of its texture (the copy is ours to unload).</summary>
+    private static Font BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        font.Texture = Premultiplied(font.Texture);
+        return font;
+    }
+
+    /// <summary>A copy of the glyph texture with its colours premultiplied by coverage, as the window blends.</summary>
+    private static Texture2D Premultiplied(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        var copy = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return copy;
     }
 }

@@ -8,5 +8,11 @@ internal interface IImageArt
     /// <summary>The natural width and height (only the ratio matters: it serves PreserveAspect).</summary>
     Vector2 NativeSize { get; }
 
+    /// <summary>Whether the window keeps this image as a texture once drawn (a picture that already is one is not).</summary>
+    bool KeptInAtlas => true;
+
+    /// <summary>Whether the drawing depends on the rectangle's own size in view units, not only on its shape and pixels.</summary>
+    bool DrawnAtOwnSize => false;
+
     void Draw(Painter painter, float x, float y, float w, float h);
 }

@@ -85,7 +85,7 @@ internal sealed class LabelRenderer
         }
         var saved = painter.Tint;
         painter.Tint = Color4.White.Multiply(saved);
-        art.Draw(painter, placed.X, placed.Y + size * 0.05f, size * 0.95f, size * 0.95f);
+        painter.Image(art, placed.X, placed.Y + size * 0.05f, size * 0.95f, size * 0.95f);
         painter.Tint = saved;
     }
 

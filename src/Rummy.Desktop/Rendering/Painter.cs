@@ -1,23 +1,41 @@
 using System.Numerics;
 using Raylib_cs;
 using Rummy.Client.Views;
+using Rummy.Desktop.Rendering.Art;
 
 namespace Rummy.Desktop.Rendering;
 
 /// <summary>
 /// Drawing primitives in the current local space (the renderer keeps the view's transform on the matrix stack),
-/// with the current tint and opacity applied to every colour.
+/// with the current tint and opacity applied to every colour. Colours are sent premultiplied by their opacity: the
+/// window blends premultiplied (textures of drawn art come out of render targets that way, and the font and
+/// pictures are premultiplied when loaded).
 /// </summary>
 internal sealed class Painter
 {
     private const int CornerSegments = 12;
 
-    public Painter(FontSet fonts)
+    // The largest rounded corner, in window pixels, drawn from the atlas.
+    private const int MaxSliceCorner = 200;
+
+    private readonly Dictionary<float, RoundedSquareArt> squares = new();
+
+    public Painter(FontSet fonts, ArtAtlas? atlas = null)
     {
         Fonts = fonts;
+        Atlas = atlas;
+        Glyphs = new GlyphRuns(fonts.Regular, fonts.Bold);
     }
 
     public FontSet Fonts { get; }
+
+    /// <summary>Where drawn art is kept as textures; none draws every image as shapes.</summary>
+    public ArtAtlas? Atlas { get; }
+
+    public GlyphRuns Glyphs { get; }
+
+    /// <summary>Window pixels per local unit along each axis (the renderer sets it per view).</summary>
+    public Vector2 PixelScale { get; set; } = Vector2.One;
 
     /// <summary>Multiplies every colour drawn (a view's tint).</summary>
     public Color4 Tint { get; set; } = Color4.White;
@@ -28,7 +46,20 @@ internal sealed class Painter
     public Color Resolve(Color4 c)
     {
         var t = c.Multiply(Tint);
-        return new Color(t.R, t.G, t.B, (byte)Math.Clamp(t.A * Alpha, 0, 255));
+        var a = Math.Clamp(t.A * Alpha / 255f, 0f, 1f);
+        return new Color((byte)(t.R * a + 0.5f), (byte)(t.G * a + 0.5f), (byte)(t.B * a + 0.5f), (byte)(a * 255 + 0.5f));
+    }
+
+    /// <summary>Draws <paramref name="art"/> in the rectangle: one quad from the atlas once it is there, else its shapes.</summary>
+    public void Image(IImageArt art, float x, float y, float w, float h)
+    {
+        if (Atlas is { Rendering: false } && art.KeptInAtlas
+            && Atlas.TryGet(art, new Vector2(w, h), new Vector2(w * PixelScale.X, h * PixelScale.Y), out var texture, out var source))
+        {
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Resolve(Color4.White));
+            return;
+        }
+        art.Draw(this, x, y, w, h);
     }
 
     public void Rect(float x, float y, float w, float h, Color4 color) =>
@@ -40,6 +71,10 @@ internal sealed class Painter
         if (roundness <= 0)
         {
             Rect(x, y, w, h, color);
+            return;
+        }
+        if (NineSlice(x, y, w, h, radius, 0, color))
+        {
             return;
         }
         Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), roundness, CornerSegments, Resolve(color));
@@ -55,6 +90,10 @@ internal sealed class Painter
         if (roundness <= 0)
         {
             Raylib.DrawRectangleLinesEx(new Rectangle(x, y, w, h), thickness, Resolve(color));
+            return;
+        }
+        if (NineSlice(x, y, w, h, radius, thickness, color))
+        {
             return;
         }
         // The library draws rounded lines outside the rectangle; inset so the outline stays within the view.
@@ -86,7 +125,7 @@ internal sealed class Painter
     }
 
     public void Text(string text, Vector2 topLeft, float size, bool bold, Color4 color) =>
-        Raylib.DrawTextEx(Fonts.Face(bold), text, topLeft, size, 0, Resolve(color));
+        Glyphs.Draw(text, topLeft, size, bold, Resolve(color));
 
     public void TextCentered(string text, Vector2 center, float size, bool bold, Color4 color)
     {
@@ -113,6 +152,79 @@ internal sealed class Painter
         Rlgl.Translatef(-center.X, -center.Y, 0);
         draw();
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// A rounded rectangle (or its outline) from the atlas in nine pieces: the corners of a rounded square kept at their
+    /// pixel size, its edges and middle stretched. False when the atlas cannot serve it yet (the caller draws shapes).
+    /// </summary>
+    private bool NineSlice(float x, float y, float w, float h, float radius, float thickness, Color4 color)
+    {
+        if (Atlas is null || Atlas.Rendering)
+        {
+            return false;
+        }
+        var r = Math.Min(radius, Math.Min(w, h) / 2);
+        var scale = Math.Max(PixelScale.X, PixelScale.Y);
+        var cornerPixels = (int)MathF.Round(r * scale);
+        if (cornerPixels < 1 || cornerPixels > MaxSliceCorner || !float.IsFinite(scale))
+        {
+            return false;
+        }
+        var outline = thickness <= 0 ? 0 : MathF.Round(thickness * scale * 4) / 4;
+        if (thickness > 0 && outline <= 0)
+        {
+            return false;
+        }
+        if (!squares.TryGetValue(outline, out var art))
+        {
+            art = new RoundedSquareArt(outline);
+            squares[outline] = art;
+        }
+        var side = 2 * cornerPixels + 2;
+        if (!Atlas.TryGetExact(art, side, out var texture, out var src))
+        {
+            return false;
+        }
+        var tint = Resolve(color);
+        // Source columns and rows: corner, the two middle pixels, corner (the source is read upside down).
+        float sx0 = src.X, sx1 = src.X + cornerPixels, sx2 = src.X + cornerPixels + 2, sx3 = src.X + side;
+        var top = src.Y + side;
+        float sy0 = top, sy1 = top - cornerPixels, sy2 = top - cornerPixels - 2, sy3 = src.Y;
+        float dx0 = x, dx1 = x + r, dx2 = x + w - r, dx3 = x + w;
+        float dy0 = y, dy1 = y + r, dy2 = y + h - r, dy3 = y + h;
+        ReadOnlySpan<float> sxs = [sx0, sx1, sx2, sx3];
+        ReadOnlySpan<float> sys = [sy0, sy1, sy2, sy3];
+        ReadOnlySpan<float> dxs = [dx0, dx1, dx2, dx3];
+        ReadOnlySpan<float> dys = [dy0, dy1, dy2, dy3];
+        float tw = texture.Width, th = texture.Height;
+        Rlgl.CheckRenderBatchLimit(36);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Rlgl.Normal3f(0, 0, 1);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (dxs[col + 1] <= dxs[col] || dys[row + 1] <= dys[row])
+                {
+                    continue;
+                }
+                float u0 = sxs[col] / tw, u1 = sxs[col + 1] / tw, v0 = sys[row] / th, v1 = sys[row + 1] / th;
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex2f(dxs[col], dys[row]);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex2f(dxs[col], dys[row + 1]);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex2f(dxs[col + 1], dys[row + 1]);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex2f(dxs[col + 1], dys[row]);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
     }
 
     private static float Roundness(float w, float h, float radius)

@@ -51,7 +51,7 @@ internal sealed class TextFieldRenderer
                 painter.Text(line, origin + new Vector2(-shift, (i - first) * lineHeight), fontSize, false, color);
             }
         }
-        if (field.IsFocused && (long)(Raylib.GetTime() / BlinkSeconds) % 2 == 0)
+        if (field.IsFocused && BlinkPhase(Raylib.GetTime()) % 2 == 0)
         {
             var (start, _) = empty ? (0, 0) : lines.Lines[caretLine];
             var before = empty ? "" : field.Text.Substring(start, field.CaretIndex - start);
@@ -60,6 +60,9 @@ internal sealed class TextFieldRenderer
             painter.Rect(top.X, top.Y, Math.Max(1.5f, fontSize / 12), fontSize * 1.1f, field.TextColor);
         }
     }
+
+    /// <summary>Counts caret blinks: the caret shows while the phase is even.</summary>
+    public static long BlinkPhase(double seconds) => (long)(seconds / BlinkSeconds);
 
     private TextFieldLines LinesOf(TextInputView field, string text, float width)
     {

@@ -11,32 +11,44 @@ namespace Rummy.Desktop.Rendering;
 /// Draws the view tree each frame and changes nothing in it. Each view's position, rotation and scale go on the
 /// matrix stack, so every primitive (rounded rectangles, images, text) is drawn in the view's own space at window
 /// resolution. Only active views are drawn; opacity multiplies down the tree; a clipping view scissors its children.
+/// Drawn art comes from the atlas as textured quads once it has been drawn there.
 /// </summary>
-internal sealed class ViewRenderer
+internal sealed class ViewRenderer : IDisposable
 {
     private readonly Painter painter;
     private readonly ImageTable<IImageArt> images;
     private readonly LabelRenderer labels;
     private readonly TextFieldRenderer textFields;
     private readonly Stack<Rectangle> clips = new();
+    private readonly ArtAtlas? atlas;
     private ReferenceViewport viewport;
+    private Vector2 pixelScale;
 
     private static readonly Color4 SwitchTrackOn = new(255, 255, 255, 110);
     private static readonly Color4 SwitchTrackOff = new(0, 0, 0, 120);
     private static readonly Color4 SwitchKnobDisabled = new(170, 170, 170);
 
-    public ViewRenderer(FontSet fonts, ImageTable<IImageArt> images, Action<string> log)
+    public ViewRenderer(FontSet fonts, ImageTable<IImageArt> images, Action<string> log, bool useAtlas = true)
     {
-        painter = new Painter(fonts);
+        atlas = useAtlas ? new ArtAtlas() : null;
+        painter = new Painter(fonts, atlas);
         this.images = images;
         labels = new LabelRenderer(painter, images, log);
         textFields = new TextFieldRenderer(painter);
     }
 
+    /// <summary>Whether the last frame showed art as shapes that the next one shows from the atlas.</summary>
+    public bool NeedsRedraw => atlas?.HasPending ?? false;
+
+    public ArtAtlas? Atlas => atlas;
+
     public void Draw(View root, ReferenceViewport viewport)
     {
         this.viewport = viewport;
         clips.Clear();
+        atlas?.RenderPending(painter);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        pixelScale = new Vector2(viewport.Scale);
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
         Rlgl.Translatef(viewport.Offset.X, viewport.Offset.Y, 0);
@@ -48,7 +60,10 @@ internal sealed class ViewRenderer
             clips.Clear();
         }
         Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
     }
+
+    public void Dispose() => atlas?.Dispose();
 
     private void DrawNode(View view, float parentAlpha)
     {
@@ -68,6 +83,9 @@ internal sealed class ViewRenderer
             Rlgl.Rotatef(view.Rotation, 0, 0, 1);
         }
         Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+        var parentScale = pixelScale;
+        pixelScale *= new Vector2(Math.Abs(view.Scale.X), Math.Abs(view.Scale.Y));
+        painter.PixelScale = pixelScale;
 
         painter.Alpha = alpha;
         var (min, max) = view.LocalRect;
@@ -99,6 +117,7 @@ internal sealed class ViewRenderer
                 PopClip();
             }
         }
+        pixelScale = parentScale;
         Rlgl.PopMatrix();
     }
 
@@ -156,7 +175,7 @@ internal sealed class ViewRenderer
         var inset = Math.Min(size.X, size.Y) * ViewTheme.IconInset;
         var (imin, isize) = FitAspect(min + new Vector2(inset), size - new Vector2(2 * inset), icon.NativeSize);
         painter.Tint = button.Interactable ? Color4.White : button.DisabledTint;
-        icon.Draw(painter, imin.X, imin.Y, isize.X, isize.Y);
+        painter.Image(icon, imin.X, imin.Y, isize.X, isize.Y);
     }
 
     private void DrawPlain(ImageView view, Vector2 min, Vector2 size, float amount)
@@ -192,12 +211,12 @@ internal sealed class ViewRenderer
             case ImageFill.Horizontal when amount < 0.999f:
                 if (amount > 0 && PushClip(view, min, new Vector2(size.X * amount, size.Y)))
                 {
-                    art.Draw(painter, min.X, min.Y, size.X, size.Y);
+                    painter.Image(art, min.X, min.Y, size.X, size.Y);
                     PopClip();
                 }
                 break;
             default:
-                art.Draw(painter, min.X, min.Y, size.X, size.Y);
+                painter.Image(art, min.X, min.Y, size.X, size.Y);
                 break;
         }
     }

@@ -17,6 +17,8 @@ internal sealed class PictureArt : IImageArt, IDisposable
 
     public Vector2 NativeSize { get; }
 
+    public bool KeptInAtlas => false;
+
     public void Draw(Painter p, float x, float y, float w, float h) =>
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, w, h), Vector2.Zero, 0,
             p.Resolve(Color4.White));

@@ -11,6 +11,8 @@ internal sealed class SlotArt : IImageArt
 
     public Vector2 NativeSize { get; } = new(96, 134);
 
+    public bool DrawnAtOwnSize => true;
+
     // Drawn at the rectangle's own size, not stretched from a design, so the edge keeps its width at any scale.
     public void Draw(Painter p, float x, float y, float w, float h)
     {
