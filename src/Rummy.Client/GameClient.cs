@@ -53,7 +53,8 @@ public sealed class GameClient
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);
         ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
-            options.Transport?.Invoke(Post) ?? new SocketIOTransport(Post, line => Logger.LogError(line)), options.ReconnectDelays);
+            options.Transport?.Invoke(Post)
+                ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust }), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
         HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
         HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
@@ -98,7 +99,7 @@ public sealed class GameClient
         {
             GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort);
         }
-        FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? new HttpClient(), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
+        FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? ReportClient(options.CertificateTrust), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
         ProblemReportManager = new ProblemReportManager(GlobalParams, ServerLink.Panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
         PlayersManager.CreateOpponentSeats();
@@ -344,6 +345,11 @@ public sealed class GameClient
         Run(HandViews.Update);
         Run(AudioManager.Update);
     }
+
+    /// <summary>The report client: with a trusted certificate given, it checks the server's certificate the way the transport does.</summary>
+    private static HttpClient ReportClient(ServerCertificateTrust? trust) => trust is null
+        ? new HttpClient()
+        : new HttpClient(new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = trust.Validate } });
 
     private static IEnumerable<string> DefaultAvatarImages() =>
         Enumerable.Range(1, 20).Select(i => PlayersManager.AvatarFolder + "avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -68,6 +68,12 @@ public sealed record GameClientOptions
     /// <summary>How many "Avatars/avatarN" images exist for the waiting area's placeholder profiles.</summary>
     public int AvatarCount { get; init; } = 30;
 
+    /// <summary>
+    /// How the certificate of a "wss://" game server (and of its https report endpoint) is checked by the default
+    /// transport and report client; the system's trust alone when null.
+    /// </summary>
+    public SocketConnection.ServerCertificateTrust? CertificateTrust { get; init; }
+
     /// <summary>Sends the problem reports; a plain HTTP client when null.</summary>
     public HttpClient? FeedbackHttp { get; init; }
 

@@ -58,6 +58,12 @@ public sealed class PracticeServer : IAsyncDisposable
     /// <summary>The address as the launch data's "server_url" carries it: host and port, no scheme.</summary>
     public string Address => $"{(options.Host is "0.0.0.0" or "::" ? "127.0.0.1" : options.Host)}:{Port}";
 
+    /// <summary>Whether the server speaks TLS (https:// and wss://).</summary>
+    public bool IsSecure => options.Certificate is not null;
+
+    /// <summary>The Socket.IO address: "ws://" or "wss://" and <see cref="Address"/>.</summary>
+    public string SocketUrl => (IsSecure ? "wss://" : "ws://") + Address;
+
     /// <summary>Issues and checks the auth tokens of this server.</summary>
     public AuthTokens Tokens { get; }
 
@@ -90,7 +96,10 @@ public sealed class PracticeServer : IAsyncDisposable
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Parse(options.Host), options.Port);
+            kestrel.Listen(IPAddress.Parse(options.Host), options.Port, listen =>
+            {
+                if (options.Certificate is { } certificate) listen.UseHttps(certificate);
+            });
             SetKestrelLimits(kestrel.Limits, limits, options.MaxMessageBytes);
         });
         SocketIoServer? io = null;
@@ -165,7 +174,7 @@ public sealed class PracticeServer : IAsyncDisposable
 
     /// <summary>Launch data (encrypted as the host passes it) for a local player at this server.</summary>
     public string MintLaunchData(string playerName, string? playerId = null, string roomId = "practice") =>
-        launchData.Encrypted(launchData.Json(playerName, playerId ?? LaunchDataWriter.NewPlayerId(), roomId, Address,
+        launchData.Encrypted(launchData.Json(playerName, playerId ?? LaunchDataWriter.NewPlayerId(), roomId, IsSecure ? SocketUrl : Address,
             options.Seats, options.WaitingSeconds, TokenLifetime, options.Variant));
 
     /// <summary>Cancels the tables in play, stops listening and stores the pending results.</summary>

@@ -11,6 +11,11 @@ public sealed record PracticeServerOptions
     /// <summary>The address to listen on; loopback unless the server is meant for other machines.</summary>
     public string Host { get; init; } = "127.0.0.1";
 
+    /// <summary>
+    /// The certificate (with its private key) to serve https:// and wss:// with; null serves plain http:// and ws://.
+    /// </summary>
+    public System.Security.Cryptography.X509Certificates.X509Certificate2? Certificate { get; init; }
+
     /// <summary>The settings file; null uses --settings, RUMMY_SETTINGS or config/settings.json beside the binaries.</summary>
     public string? SettingsPath { get; init; }
 

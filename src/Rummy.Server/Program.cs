@@ -21,7 +21,7 @@ internal static class Program
         try
         {
             if (command.ListReports) return ListReports(command.Server);
-            return command.WriteLaunchData ? WriteLaunchData(command) : await ServeAsync(command.Server);
+            return command.WriteLaunchData ? WriteLaunchData(command) : await ServeAsync(command.Server with { Certificate = Certificate(command) });
         }
         catch (SettingsException ex)
         {
@@ -41,11 +41,19 @@ internal static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         await using var server = await PracticeServer.StartAsync(options);
-        Console.WriteLine($"listening on ws://{server.Address} (Ctrl+C stops)");
+        Console.WriteLine($"listening on {server.SocketUrl} (Ctrl+C stops)");
         await stop.Task;
         Console.WriteLine("stopping: tables in play are cancelled");
         return 0;
     }
+
+    /// <summary>The TLS certificate the command line names; null to serve without TLS.</summary>
+    private static System.Security.Cryptography.X509Certificates.X509Certificate2? Certificate(ServerCommandLine command) =>
+        command.HttpsPfxPath is { } pfx
+            ? ServerCertificateFiles.FromPfx(pfx, command.HttpsPfxPasswordPath, Environment.GetEnvironmentVariables())
+            : command.HttpsCertificatePath is { } certificate
+                ? ServerCertificateFiles.FromPem(certificate, command.HttpsKeyPath!)
+                : null;
 
     private static int ListReports(PracticeServerOptions options)
     {

@@ -8,6 +8,7 @@ public sealed class ServerCommandLine
     public const string Usage = """
         usage: Rummy.Server [--port N] [--host ADDRESS] [--settings FILE] [--seats 2-6] [--bots on|off] [--waiting-seconds S] [--db FILE]
                             [--auth-secret-file FILE] [--variant points|pool101|pool201|deals2|deals3|deals6]
+                            [--https-cert FILE --https-key FILE | --https-pfx FILE [--https-pfx-password-file FILE]]
                Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--auth-secret-file FILE] [--room ID] [--server HOST:PORT] [--variant ...]
                Rummy.Server reports [--db FILE]
         """;
@@ -26,6 +27,18 @@ public sealed class ServerCommandLine
     public string RoomId { get; private init; } = "practice";
     public string ServerHostPort { get; private init; } = "127.0.0.1:7000";
 
+    /// <summary>PEM certificate to serve TLS with (with <see cref="HttpsKeyPath"/>).</summary>
+    public string? HttpsCertificatePath { get; private init; }
+
+    /// <summary>PEM private key of <see cref="HttpsCertificatePath"/>.</summary>
+    public string? HttpsKeyPath { get; private init; }
+
+    /// <summary>PKCS #12 file (certificate and key) to serve TLS with.</summary>
+    public string? HttpsPfxPath { get; private init; }
+
+    /// <summary>File whose first line is the password of <see cref="HttpsPfxPath"/>; else RUMMY_HTTPS_PFX_PASSWORD.</summary>
+    public string? HttpsPfxPasswordPath { get; private init; }
+
     /// <summary>Reads the arguments; a wrong one gives an error text instead.</summary>
     public static ServerCommandLine? Parse(string[] args, out string? error)
     {
@@ -34,6 +47,7 @@ public sealed class ServerCommandLine
         var reports = args.Length > 0 && args[0] == "reports";
         var options = new PracticeServerOptions { Port = 7000 };
         string? player = null, output = null, room = null, serverAddress = null;
+        string? certificate = null, key = null, pfx = null, pfxPassword = null;
         for (var i = launch || reports ? 1 : 0; i < args.Length; i++)
         {
             var name = args[i];
@@ -69,6 +83,18 @@ public sealed class ServerCommandLine
                 case "--db":
                     options = options with { DatabasePath = value };
                     break;
+                case "--https-cert" when !launch && !reports:
+                    certificate = value;
+                    break;
+                case "--https-key" when !launch && !reports:
+                    key = value;
+                    break;
+                case "--https-pfx" when !launch && !reports:
+                    pfx = value;
+                    break;
+                case "--https-pfx-password-file" when !launch && !reports:
+                    pfxPassword = value;
+                    break;
                 case "--player" when launch && value.Trim().Length > 0:
                     player = value.Trim();
                     break;
@@ -78,7 +104,7 @@ public sealed class ServerCommandLine
                 case "--room" when launch && value.Length > 0:
                     room = value;
                     break;
-                case "--server" when launch && !value.Contains("://", StringComparison.Ordinal):
+                case "--server" when launch && (!value.Contains("://", StringComparison.Ordinal) || value.StartsWith("wss://", StringComparison.Ordinal)):
                     serverAddress = value;
                     break;
                 default:
@@ -87,6 +113,9 @@ public sealed class ServerCommandLine
             }
         }
         if (launch && (player is null || output is null)) { error = "launch-data needs --player and --out"; return null; }
+        if ((certificate is null) != (key is null)) { error = "--https-cert and --https-key go together"; return null; }
+        if (pfx is not null && certificate is not null) { error = "--https-pfx replaces --https-cert and --https-key; give one or the other"; return null; }
+        if (pfxPassword is not null && pfx is null) { error = "--https-pfx-password-file needs --https-pfx"; return null; }
         return new ServerCommandLine
         {
             WriteLaunchData = launch,
@@ -96,6 +125,10 @@ public sealed class ServerCommandLine
             OutputPath = output,
             RoomId = room ?? "practice",
             ServerHostPort = serverAddress ?? $"127.0.0.1:{options.Port}",
+            HttpsCertificatePath = certificate,
+            HttpsKeyPath = key,
+            HttpsPfxPath = pfx,
+            HttpsPfxPasswordPath = pfxPassword,
         };
     }
 }

@@ -11,6 +11,9 @@ public sealed record LaunchOptions
 
     public int? DevServerPort { get; init; }
 
+    /// <summary>The development server speaks TLS: the client connects with "wss://".</summary>
+    public bool DevServerSecure { get; init; }
+
     /// <summary>
     /// Issues the development player's auth token for (player id, room id) — the embedded practice server signs
     /// its own tokens, so a development build asks it instead of using the token of the settings.

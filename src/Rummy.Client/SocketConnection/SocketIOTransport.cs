@@ -54,6 +54,20 @@ public sealed class SocketIOTransport : ISocketTransport
             return;
         }
 
+        if (url.StartsWith("wss://", StringComparison.OrdinalIgnoreCase))
+        {
+            var trust = options.CertificateTrust ?? ServerCertificateTrust.System;
+            client.ClientWebSocketProvider = () => CertificateCheckedWebSocket.Create(options.EngineIoVersion, (sender, certificate, chain, errors) =>
+            {
+                if (trust.Validate(sender, certificate, chain, errors))
+                {
+                    return true;
+                }
+                var refusal = ServerCertificateTrust.Refusal(certificate, errors);
+                Post(id, () => FailConnect(id, sink, "socket transport: " + refusal));
+                return false;
+            });
+        }
         var connection = new Connection(client);
         client.OnConnected += (_, _) => Post(id, sink.OnTransportConnected);
         client.OnDisconnected += (_, reason) => Post(id, () => sink.OnTransportDisconnected(
@@ -131,16 +145,19 @@ public sealed class SocketIOTransport : ISocketTransport
         catch (Exception ex)
         {
             // A connect that never returns, or fails, is abandoned; the owner decides when to try again.
-            Post(id, () =>
-            {
-                log("socket transport: connect failed: " + ex.GetType().Name + " " + ex.Message);
-                if (id == Volatile.Read(ref generation))
-                {
-                    Retire();
-                }
-                sink.OnTransportDisconnected(new SocketDisconnect(SocketDisconnect.ConnectFailed, false));
-            });
+            Post(id, () => FailConnect(id, sink, "socket transport: connect failed: " + ex.GetType().Name + " " + ex.Message));
         }
+    }
+
+    /// <summary>Gives up the connection attempt <paramref name="id"/> (on the main thread) and reports it as failed.</summary>
+    private void FailConnect(int id, ISocketEventSink sink, string reason)
+    {
+        log(reason);
+        if (id == Volatile.Read(ref generation))
+        {
+            Retire();
+        }
+        sink.OnTransportDisconnected(new SocketDisconnect(SocketDisconnect.ConnectFailed, false));
     }
 
     private async Task SendLoop(Connection connection, int id)

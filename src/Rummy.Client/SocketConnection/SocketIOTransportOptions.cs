@@ -12,6 +12,9 @@ public sealed record SocketIOTransportOptions
     /// <summary>How long closing a connection may take.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(3);
 
+    /// <summary>How a "wss://" server's certificate is checked; the system's trust alone when null.</summary>
+    public ServerCertificateTrust? CertificateTrust { get; init; }
+
     /// <summary>Socket.IO v3 servers speak Engine.IO 4.</summary>
     public int EngineIoVersion { get; init; } = 4;
 }

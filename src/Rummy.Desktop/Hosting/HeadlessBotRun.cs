@@ -28,7 +28,8 @@ public static class HeadlessBotRun
             var launchHost = new FileHostBridge(options.LaunchDataPath ?? Environment.GetEnvironmentVariable(FileHostBridge.EnvironmentVariable), () => quit = true);
             var cipher = new EncrypterDecrypter(settings);
             IHostBridge hostBridge = options.ServerUrl is { } url && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-                ? new ServerOverrideHostBridge(launchHost, uri.Host + ":" + uri.Port, text => cipher.Decrypt(text, cipher.platformEncryptionDecryptionKey), log)
+                ? new ServerOverrideHostBridge(launchHost, (uri.Scheme == "wss" ? "wss://" : "") + uri.Host + ":" + uri.Port,
+                    text => cipher.Decrypt(text, cipher.platformEncryptionDecryptionKey), log)
                 : launchHost;
             var client = new GameClient(new GameClientOptions
             {
@@ -38,6 +39,7 @@ public static class HeadlessBotRun
                 LogSinks = [new TextWriterLogSink(Console.Error)],
                 Paths = new AppPaths(dataDirectory),
                 Launch = SceneFactory.LaunchOptionsOf(options.ServerUrl),
+                CertificateTrust = SceneFactory.TrustOf(options),
             });
             bot = new OwnSeatBot(client, line => output.WriteLine(line));
             bot.Attach();

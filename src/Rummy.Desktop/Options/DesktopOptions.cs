@@ -26,11 +26,14 @@ public sealed record DesktopOptions
 
     public string? LaunchDataPath { get; init; }
 
-    /// <summary>A "ws://HOST:PORT" address for the client to connect to.</summary>
+    /// <summary>A "ws://HOST:PORT" (or "wss://HOST:PORT") address for the client to connect to.</summary>
     public string? ServerUrl { get; init; }
 
-    /// <summary>An "http://HOST:PORT" server to ask for a seat at a friends' table (with <see cref="PlayerName"/>).</summary>
+    /// <summary>An "http://HOST:PORT" (or "https://HOST:PORT") server to ask for a seat at a friends' table (with <see cref="PlayerName"/>).</summary>
     public string? SeatServerUrl { get; init; }
+
+    /// <summary>A certificate file (PEM or DER) to trust for a "wss://" or "https://" server beside the system's: a self-signed server's.</summary>
+    public string? TrustCertificatePath { get; init; }
 
     /// <summary>The name to play under at a friends' table.</summary>
     public string? PlayerName { get; init; }

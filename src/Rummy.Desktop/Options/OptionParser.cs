@@ -33,10 +33,12 @@ public static class OptionParser
             (o, v) => o with { SettingsPath = RequireText("--settings", v) }),
         new("--launch-data", "FILE", "launch data of the host (JSON or its encrypted form)",
             (o, v) => o with { LaunchDataPath = RequireText("--launch-data", v) }),
-        new("--server", "ws://HOST:PORT", "game server address; http://HOST:PORT with --name asks that server for a seat",
+        new("--server", "ws://HOST:PORT", "game server address (wss:// for TLS); http://HOST:PORT (or https://) with --name asks that server for a seat",
             (o, v) => ParseServer(v) is var url && url.StartsWith("http", StringComparison.Ordinal)
                 ? o with { SeatServerUrl = url, ServerUrl = null }
                 : o with { ServerUrl = url, SeatServerUrl = null }),
+        new("--trust-cert", "FILE", "trust exactly this certificate (PEM or DER) for a wss:// or https:// server, beside the system's: a self-signed server's",
+            (o, v) => o with { TrustCertificatePath = RequireText("--trust-cert", v) }),
         new("--name", "NAME", "join a friends' table at the --server http://HOST:PORT under this name",
             (o, v) => o with { PlayerName = RequireText("--name", v).Trim() }),
         new("--variant", "points|pool101|pool201|deals2|deals3|deals6", "the friends' table's variant (default points)",

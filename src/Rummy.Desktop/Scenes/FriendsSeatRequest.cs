@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Rummy.Client.SocketConnection;
 using Rummy.Wire.Settings;
 
 namespace Rummy.Desktop.Scenes;
@@ -14,6 +15,12 @@ public sealed class FriendsSeatRequest
     private readonly HttpMessageHandler handler;
 
     public FriendsSeatRequest(HttpMessageHandler? handler = null) => this.handler = handler ?? new SocketsHttpHandler();
+
+    /// <summary>A request to an https server whose certificate is checked by <paramref name="trust"/> (the system's trust alone when null).</summary>
+    public FriendsSeatRequest(ServerCertificateTrust? trust)
+        : this(trust is null ? null : new SocketsHttpHandler { SslOptions = { RemoteCertificateValidationCallback = trust.Validate } })
+    {
+    }
 
     /// <summary>The launch data for a seat.</summary>
     /// <exception cref="SettingsException">The server cannot be reached in time, refuses the request, or answers something else.</exception>
@@ -37,6 +44,11 @@ public sealed class FriendsSeatRequest
             return (string?)answer?["launchData"] is { Length: > 0 } launchData
                 ? launchData
                 : throw new SettingsException($"{target} answered without launch data");
+        }
+        catch (HttpRequestException e) when (e.InnerException is System.Security.Authentication.AuthenticationException)
+        {
+            throw new SettingsException($"{target}: the server's certificate is not trusted ({e.InnerException.Message}); "
+                + "for a server with a self-signed certificate give exactly that certificate with --trust-cert FILE");
         }
         catch (HttpRequestException e)
         {

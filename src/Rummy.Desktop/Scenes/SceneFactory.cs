@@ -30,6 +30,7 @@ public static class SceneFactory
         }
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
+        var trust = TrustOf(options);
         var quit = false;
         var frameClock = new FrameClock(context.Clock);
         // Without a window nothing can shake; vibration is then logged as unavailable.
@@ -45,7 +46,7 @@ public static class SceneFactory
             string seat;
             try
             {
-                seat = new FriendsSeatRequest().Request(seatServer, name, options.Variant, options.Seats);
+                seat = new FriendsSeatRequest(trust).Request(seatServer, name, options.Variant, options.Seats);
             }
             catch (SettingsException)
             {
@@ -72,6 +73,7 @@ public static class SceneFactory
         {
             Clock = frameClock,
             Launch = launch,
+            CertificateTrust = trust,
             Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
         });
         if (shake is not null)
@@ -153,9 +155,23 @@ public static class SceneFactory
         }
     }
 
-    /// <summary>The development server override from "ws://HOST:PORT".</summary>
+    /// <summary>The development server override from "ws://HOST:PORT" or "wss://HOST:PORT".</summary>
     public static LaunchOptions LaunchOptionsOf(string? serverUrl) =>
         serverUrl is not null && Uri.TryCreate(serverUrl, UriKind.Absolute, out var uri)
-            ? new LaunchOptions { DevServerHost = uri.Host, DevServerPort = uri.Port }
+            ? new LaunchOptions { DevServerHost = uri.Host, DevServerPort = uri.Port, DevServerSecure = uri.Scheme is "wss" or "https" }
             : new LaunchOptions();
+
+    /// <summary>The certificate check that "--trust-cert" asks for; null for the system's trust alone.</summary>
+    /// <exception cref="SettingsException">The file holds no readable certificate.</exception>
+    public static ServerCertificateTrust? TrustOf(DesktopOptions options)
+    {
+        try
+        {
+            return options.TrustCertificatePath is { } path ? ServerCertificateTrust.FromFile(path) : null;
+        }
+        catch (FormatException e)
+        {
+            throw new SettingsException(e.Message, e);
+        }
+    }
 }

@@ -40,6 +40,8 @@ public sealed class SeatEndpoint
         var contest = ContestCatalog.FriendsContest(request.Variant, request.Seats, request.Bots);
         var playerId = LaunchDataWriter.NewPlayerId();
         var address = AddressFor(context.Request.Host, context.Connection.LocalIpAddress, context.Connection.LocalPort);
+        // A seat asked for over https is played over wss: the launch data names the scheme then.
+        if (context.Request.IsHttps) address = "wss://" + address;
         var json = launchData.Json(request.Name, playerId, contest, address, request.Seats, waitingSeconds, tokenLifetime, request.Variant);
         log.LogInformation("seat for {Player} ({Name}) at {Contest} via {Address}", playerId, request.Name, contest, address);
         await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status200OK, new JObject

@@ -27,7 +27,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     private readonly Stopwatch watch = Stopwatch.StartNew();
     private double lastFrame;
 
-    private PracticeTable(PracticeServer server, BotOptions botOptions)
+    private PracticeTable(PracticeServer server, BotOptions botOptions, ServerCertificateTrust? trust)
     {
         Server = server;
         Reads = new CountingClock(Clock);
@@ -38,7 +38,8 @@ internal sealed class PracticeTable : IAsyncDisposable
             Host = new RecordingHostBridge(server.MintLaunchData("Tester")),
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-e2e-tests")),
-            Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line))),
+            Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line),
+                new SocketIOTransportOptions { CertificateTrust = trust })),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
         });
         Bot = new OwnSeatBot(Client, Reports.Add, botOptions);
@@ -73,11 +74,13 @@ internal sealed class PracticeTable : IAsyncDisposable
     public ServerLink Link => Client.ServerLink;
 
     public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
-        GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null)
+        GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null,
+        System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null, ServerCertificateTrust? trust = null)
     {
         var server = await PracticeServer.StartAsync(new PracticeServerOptions
         {
             Seats = 2,
+            Certificate = certificate,
             Variant = variant ?? GameVariant.Points,
             Bots = true,
             WaitingSeconds = 1,
@@ -95,7 +98,7 @@ internal sealed class PracticeTable : IAsyncDisposable
                 Seed = seed,
             },
         });
-        var table = new PracticeTable(server, botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds });
+        var table = new PracticeTable(server, botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds }, trust);
         table.Client.Start();
         return table;
     }

@@ -23,10 +23,19 @@ public class BuildManagerTests
     [InlineData("10.0.0.5:3000", "http://10.0.0.5:3000/test/check-internet")]
     [InlineData("10.0.0.5:3000/", "http://10.0.0.5:3000/test/check-internet")]
     [InlineData("host//", "http://host//test/check-internet")]
+    [InlineData("wss://10.0.0.5:3000", "https://10.0.0.5:3000/test/check-internet")]
+    [InlineData("ws://10.0.0.5:3000/", "http://10.0.0.5:3000/test/check-internet")]
     [InlineData("", "")]
     [InlineData(null, null)]
     public void GetInternetCheckingUrl_drops_one_trailing_slash(string? url, string? expected) =>
         Assert.Equal(expected, BuildManager.GetInternetCheckingUrl(url));
+
+    [Theory]
+    [InlineData("10.0.0.5:3000", "ws://10.0.0.5:3000")]
+    [InlineData("wss://table.example:443", "wss://table.example:443")]
+    [InlineData("ws://10.0.0.5:3000", "ws://10.0.0.5:3000")]
+    public void A_server_url_without_a_scheme_is_plain_ws_and_one_naming_its_scheme_keeps_it(string serverUrl, string expected) =>
+        Assert.Equal(expected, BuildManager.SocketUrlOf(serverUrl));
 
     [Fact]
     public void Unique_strings_count_calls_within_one_tick_and_restart_on_the_next()

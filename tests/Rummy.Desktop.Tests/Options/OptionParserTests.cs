@@ -34,6 +34,8 @@ public class OptionParserTests
         { ["--headless", "--bot", "--chaos", "7.5"], o => o.Bot && o.ChaosSeconds == 7.5 },
         { ["--bot", "--chaos", "20"], o => o.Bot && !o.Headless && o.ChaosSeconds == 20 },
         { ["--dump-views", "/tmp/views.txt"], o => o.ViewDumpPath == "/tmp/views.txt" },
+        { ["--server", "https://10.0.0.5:7000", "--name", "Asha", "--trust-cert", "server.pem"],
+            o => o.SeatServerUrl == "https://10.0.0.5:7000" && o.TrustCertificatePath == "server.pem" },
     };
 
     [Theory]

@@ -24,6 +24,18 @@ public class ServerCommandLineTests
         Assert.Equal(("Asha", "l.txt", "10.0.0.2:7000", "practice"), (line.PlayerName, line.OutputPath, line.ServerHostPort, line.RoomId));
     }
 
+    [Fact]
+    public void Tls_is_served_from_a_pem_pair_or_a_pfx_and_launch_data_may_name_a_wss_server()
+    {
+        var pem = ServerCommandLine.Parse(["--https-cert", "c.pem", "--https-key", "k.pem"], out _)!;
+        var pfx = ServerCommandLine.Parse(["--https-pfx", "s.pfx", "--https-pfx-password-file", "p.txt"], out _)!;
+        var launch = ServerCommandLine.Parse(["launch-data", "--player", "Asha", "--out", "l.txt", "--server", "wss://10.0.0.2:7000"], out _)!;
+
+        Assert.Equal(("c.pem", "k.pem", (string?)null), (pem.HttpsCertificatePath, pem.HttpsKeyPath, pem.HttpsPfxPath));
+        Assert.Equal(("s.pfx", "p.txt", (string?)null), (pfx.HttpsPfxPath, pfx.HttpsPfxPasswordPath, pfx.HttpsCertificatePath));
+        Assert.Equal("wss://10.0.0.2:7000", launch.ServerHostPort);
+    }
+
     [Theory]
     [InlineData("--port", "seventy")]
     [InlineData("--port", "70000")]
@@ -36,6 +48,11 @@ public class ServerCommandLineTests
     [InlineData("--port")]
     [InlineData("launch-data", "--player", "Asha")]
     [InlineData("launch-data", "--player", "Asha", "--out", "l.txt", "--server", "ws://h:1")]
+    [InlineData("--https-cert", "c.pem")]
+    [InlineData("--https-key", "k.pem")]
+    [InlineData("--https-pfx", "s.pfx", "--https-cert", "c.pem", "--https-key", "k.pem")]
+    [InlineData("--https-pfx-password-file", "p.txt")]
+    [InlineData("launch-data", "--player", "Asha", "--out", "l.txt", "--https-pfx", "s.pfx")]
     public void A_wrong_argument_is_an_error_text(params string[] args)
     {
         Assert.Null(ServerCommandLine.Parse(args, out var error));

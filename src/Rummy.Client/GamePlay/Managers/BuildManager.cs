@@ -75,6 +75,10 @@ public sealed class BuildManager
         rummyMode = settings.rummyMode;
         devModeIP = options.DevServerHost is { Length: > 0 } devHost ? devHost + ":" : settings.devModeIP;
         port = options.DevServerPort is { } devPort ? devPort.ToString(CultureInfo.InvariantCulture) : settings.port;
+        if (options.DevServerSecure)
+        {
+            devModeIPHeader = SecureSocketScheme;
+        }
         hasBot = settings.hasBot;
         isGroupContest = settings.isGroupContest;
         isTournament = settings.isTournament;
@@ -312,7 +316,10 @@ public sealed class BuildManager
         }
     }
 
-    /// <summary>"http://" + the address without one trailing "/" + "/test/check-internet"; empty stays empty.</summary>
+    /// <summary>
+    /// "http://" + the address without one trailing "/" + "/test/check-internet"; an address of a "wss://" server is
+    /// checked over "https://". Empty stays empty.
+    /// </summary>
     public static string? GetInternetCheckingUrl(string? url)
     {
         if (string.IsNullOrEmpty(url))
@@ -323,8 +330,17 @@ public sealed class BuildManager
         {
             url = url[..^1];
         }
-        return "http://" + url + "/test/check-internet";
+        var secure = url.StartsWith(SecureSocketScheme, StringComparison.OrdinalIgnoreCase);
+        var hostPort = url.Contains("://", StringComparison.Ordinal) ? url[(url.IndexOf("://", StringComparison.Ordinal) + 3)..] : url;
+        return (secure ? "https://" : "http://") + hostPort + "/test/check-internet";
     }
+
+    /// <summary>The scheme of a game server that speaks TLS.</summary>
+    public const string SecureSocketScheme = "wss://";
+
+    /// <summary>The socket address of a launch data "server_url": "HOST:PORT" is "ws://HOST:PORT"; one that names its scheme stays.</summary>
+    public static string SocketUrlOf(string? serverUrl) =>
+        serverUrl is not null && serverUrl.Contains("://", StringComparison.Ordinal) ? serverUrl : "ws://" + serverUrl;
 
     /// <summary>UTC ticks (at least 18 digits) and a 2-digit counter of calls within the same tick.</summary>
     public string GenerateUnique20DigitString()
@@ -378,7 +394,7 @@ public sealed class BuildManager
         isDeveloperMode = true;
         if (useLocalUrl)
         {
-            socketUrl = "ws://" + LoopbackHost + ":" + port;
+            socketUrl = devModeIPHeader + LoopbackHost + ":" + port;
             internetCheckingIP = LoopbackHost + ":" + port;
         }
         else
@@ -501,7 +517,7 @@ public sealed class BuildManager
         var rounds = Text(root, "round_count", 32);
         socketUrl = serverUrl ?? "";
         errorLineArray.Add(33);
-        socketConnectionManager.socketServerUrl = "ws://" + serverUrl;
+        socketConnectionManager.socketServerUrl = SocketUrlOf(serverUrl);
         errorLineArray.Add(34);
         internetRechabilityURL = GetInternetCheckingUrl(serverUrl) ?? "";
         errorLineArray.Add(35);
