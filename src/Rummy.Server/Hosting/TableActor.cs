@@ -13,6 +13,9 @@ public sealed class TableActor : IAsyncDisposable
     /// <summary>The code sent with "gameError" when a table fails inside.</summary>
     public const string InternalErrorCode = "#NMER500";
 
+    /// <summary>How long events wait for a result to reach the disk before they go out regardless.</summary>
+    private static readonly TimeSpan StoreWaitLimit = TimeSpan.FromSeconds(10);
+
     private readonly Channel<Action> mailbox = Channel.CreateUnbounded<Action>(new UnboundedChannelOptions { SingleReader = true });
     private readonly Table table;
     private readonly TableOutbox outbox;
@@ -85,19 +88,43 @@ public sealed class TableActor : IAsyncDisposable
         var reader = mailbox.Reader;
         while (await reader.WaitToReadAsync().ConfigureAwait(false))
         {
-            while (reader.TryRead(out var work)) Run(work);
+            while (reader.TryRead(out var work))
+            {
+                Run(work);
+                await ReleaseHeldAsync().ConfigureAwait(false);
+            }
             Run(table.Tick);
+            await ReleaseHeldAsync().ConfigureAwait(false);
             if (table.Phase == TablePhase.Closed)
             {
                 IsClosed = true;
                 mailbox.Writer.TryComplete();
                 while (reader.TryRead(out var late)) Run(late);
+                await ReleaseHeldAsync().ConfigureAwait(false);
                 timer.Dispose();
                 onClosed(this);
                 return;
             }
             Rearm();
         }
+    }
+
+    /// <summary>
+    /// Waits, without holding a thread, until the result the outbox waits for is stored, then lets its events go. The
+    /// mailbox waits meanwhile, so nothing of the table moves before the players have the result.
+    /// </summary>
+    private async Task ReleaseHeldAsync()
+    {
+        if (outbox.Hold is not { } stored) return;
+        try
+        {
+            await stored.WaitAsync(StoreWaitLimit).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            log.LogError("table {Table}: the result is not stored after {Seconds} s; sending it anyway", TableId, StoreWaitLimit.TotalSeconds);
+        }
+        outbox.Release();
     }
 
     private void Run(Action work)

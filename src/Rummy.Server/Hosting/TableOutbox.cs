@@ -6,13 +6,15 @@ namespace Rummy.Server.Hosting;
 
 /// <summary>
 /// Sends a table's events to the links of its players. A broadcast is written, encrypted and framed once and the same
-/// frame goes to every link. Used on the table's own thread only.
+/// frame goes to every link. While a hold is set (a result being stored), events wait in order until
+/// <see cref="Release"/>. Used on the table's own thread only.
 /// </summary>
 public sealed class TableOutbox : ITableOutbox
 {
     private readonly PayloadCodec codec;
     private readonly ILogger log;
     private readonly Dictionary<string, IClientLink> links = new(StringComparer.Ordinal);
+    private readonly List<OutboundEvent> held = new();
 
     public TableOutbox(PayloadCodec codec, ILogger log)
     {
@@ -29,7 +31,30 @@ public sealed class TableOutbox : ITableOutbox
 
     public IEnumerable<IClientLink> Links => links.Values;
 
+    /// <summary>What the held events wait for; null when nothing is held.</summary>
+    public Task? Hold { get; private set; }
+
+    public void HoldUntil(Task stored)
+    {
+        if (stored.IsCompleted && Hold is null) return;
+        Hold = Hold is null ? stored : Task.WhenAll(Hold, stored);
+    }
+
+    /// <summary>Ends the hold and sends what it kept back, in order.</summary>
+    public void Release()
+    {
+        Hold = null;
+        foreach (var outbound in held) Deliver(outbound);
+        held.Clear();
+    }
+
     public void Send(OutboundEvent outbound)
+    {
+        if (Hold is not null) held.Add(outbound);
+        else Deliver(outbound);
+    }
+
+    private void Deliver(OutboundEvent outbound)
     {
         // Text payloads (acknowledgements, plain values) stay strings; records are encrypted straight into UTF-8 bytes.
         object wire;

@@ -8,7 +8,5 @@ public sealed class NoGameStore : IGameResultSink, IGameHistory
 {
     public HistoryObject HistoryOf(string playerId, int limit) => new();
 
-    public void GameFinished(FinishedGame game)
-    {
-    }
+    public Task GameFinished(FinishedGame game) => Task.CompletedTask;
 }

@@ -9,9 +9,15 @@ using Rummy.Wire.Records;
 namespace Rummy.Server.Storage;
 
 /// <summary>
-/// Stores every finished game and its round results in a SQLite file. Tables hand games over without waiting; one
-/// writer stores them in order. Parameterised SQL only.
+/// Stores every finished game and its round results in a SQLite file in WAL mode. Tables hand games over without
+/// waiting and get a task that completes once the game is on disk; one writer stores what is pending in one
+/// transaction per batch, so tables finishing together share a commit. Parameterised SQL only.
 /// </summary>
+/// <remarks>
+/// Commits run with synchronous=FULL: a result is announced to the players only after its commit, so it has to outlive
+/// a power cut as well as a crash of the process (NORMAL keeps a WAL commit across a crash but may lose it to a power
+/// cut). The price is one WAL fsync per batch, not per game.
+/// </remarks>
 public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDisposable
 {
     internal const string Schema = """
@@ -36,9 +42,13 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         CREATE INDEX IF NOT EXISTS round_results_player ON round_results(player_id);
         """;
 
+    /// <summary>The most games one commit takes.</summary>
+    private const int BatchLimit = 256;
+
     private readonly string connectionString;
     private readonly ILogger log;
-    private readonly Channel<FinishedGame> pending = Channel.CreateUnbounded<FinishedGame>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Channel<PendingGame> pending = Channel.CreateUnbounded<PendingGame>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly SqliteConnection writerConnection;
     private readonly Task writer;
 
     public SqliteGameStore(string path, ILogger log)
@@ -47,18 +57,25 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
-        using (var connection = Open())
-        using (var create = connection.CreateCommand())
+        writerConnection = Open();
+        using (var create = writerConnection.CreateCommand())
         {
-            create.CommandText = Schema;
+            create.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;" + Schema;
             create.ExecuteNonQuery();
         }
         writer = Task.Run(WriteAsync);
     }
 
-    public void GameFinished(FinishedGame game)
+    /// <summary>Queues a finished game; the task completes once it is committed, or once storing it failed (logged).</summary>
+    public Task GameFinished(FinishedGame game)
     {
-        if (!pending.Writer.TryWrite(game)) log.LogError("game {Table}/{Game} not stored: the store is closed", game.TableId, game.GameNumber);
+        var entry = new PendingGame(game);
+        if (!pending.Writer.TryWrite(entry))
+        {
+            log.LogError("game {Table}/{Game} not stored: the store is closed", game.TableId, game.GameNumber);
+            return Task.CompletedTask;
+        }
+        return entry.Stored.Task;
     }
 
     private SqliteConnection Open()
@@ -70,23 +87,61 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
 
     private async Task WriteAsync()
     {
-        await foreach (var game in pending.Reader.ReadAllAsync().ConfigureAwait(false))
+        var reader = pending.Reader;
+        var batch = new List<PendingGame>();
+        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        {
+            while (batch.Count < BatchLimit && reader.TryRead(out var entry)) batch.Add(entry);
+            try
+            {
+                StoreBatch(batch);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                log.LogError(ex, "{Count} games not stored", batch.Count);
+            }
+            foreach (var entry in batch) entry.Stored.TrySetResult();
+            batch.Clear();
+        }
+    }
+
+    /// <summary>All games in one commit; when that fails, each on its own so that one bad game costs only itself.</summary>
+    private void StoreBatch(List<PendingGame> batch)
+    {
+        try
+        {
+            using var transaction = writerConnection.BeginTransaction();
+            foreach (var entry in batch) Store(entry.Game, transaction);
+            transaction.Commit();
+            return;
+        }
+        catch (SqliteException ex) when (batch.Count > 1)
+        {
+            log.LogWarning("a batch of {Count} games failed to commit ({Reason}); storing them one by one", batch.Count, ex.Message);
+        }
+        catch (SqliteException ex)
+        {
+            log.LogError(ex, "game {Table}/{Game} not stored", batch[0].Game.TableId, batch[0].Game.GameNumber);
+            return;
+        }
+        foreach (var entry in batch)
         {
             try
             {
-                Store(game);
+                using var transaction = writerConnection.BeginTransaction();
+                Store(entry.Game, transaction);
+                transaction.Commit();
             }
             catch (SqliteException ex)
             {
-                log.LogError(ex, "game {Table}/{Game} not stored", game.TableId, game.GameNumber);
+                log.LogError(ex, "game {Table}/{Game} not stored", entry.Game.TableId, entry.Game.GameNumber);
             }
         }
     }
 
-    private void Store(FinishedGame game)
+    private void Store(FinishedGame game, SqliteTransaction transaction)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction();
+        var connection = transaction.Connection!;
         long gameId;
         using (var insert = connection.CreateCommand())
         {
@@ -123,7 +178,6 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
             line.Parameters.AddWithValue("$declared", row.cardsDeclaredByMe ? 1 : 0);
             line.ExecuteNonQuery();
         }
-        transaction.Commit();
     }
 
     private static int ParseInt(string? text) =>
@@ -181,10 +235,18 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         return history;
     }
 
-    /// <summary>Stores what is still pending and closes the store.</summary>
+    /// <summary>Stores what is still pending and closes the store (which folds the WAL back into the file).</summary>
     public async ValueTask DisposeAsync()
     {
-        pending.Writer.TryComplete();
+        if (!pending.Writer.TryComplete()) return;
         await writer.ConfigureAwait(false);
+        await writerConnection.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private sealed class PendingGame(FinishedGame game)
+    {
+        public FinishedGame Game { get; } = game;
+
+        public TaskCompletionSource Stored { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

@@ -1,7 +1,11 @@
 namespace Rummy.Server.Tables;
 
-/// <summary>Receives every finished game (for storage). Called on the table's thread; must not block.</summary>
+/// <summary>Receives every finished game (for storage).</summary>
 public interface IGameResultSink
 {
-    void GameFinished(FinishedGame game);
+    /// <summary>
+    /// Called on the table's thread; returns at once. The task completes once the game is stored durably, or once
+    /// storing it failed (which the sink logs); it never faults.
+    /// </summary>
+    Task GameFinished(FinishedGame game);
 }

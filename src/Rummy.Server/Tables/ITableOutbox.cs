@@ -5,4 +5,10 @@ public interface ITableOutbox
 {
     /// <summary>Sends one event. Called on the table's own thread; must not block.</summary>
     void Send(OutboundEvent outbound);
+
+    /// <summary>
+    /// Keeps this and every later event back until <paramref name="stored"/> completes (a result on its way to
+    /// disk), in their order. Called on the table's own thread.
+    /// </summary>
+    void HoldUntil(Task stored);
 }

@@ -819,9 +819,9 @@ public sealed class Table
         LastResult = result;
         log.LogInformation("table {Table}: game {Game} won by {Player}", TableId, GameNumber, winner.PlayerId);
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
+        StoreResult(result);
         SendServerTime();
         ToAll(ServerEvents.GameOver, result);
-        results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
     }
 
     private void FinishRound(TablePlayer winner, IReadOnlyList<TablePlayer> dealt, IReadOnlyList<SeatScore> scores)
@@ -855,10 +855,14 @@ public sealed class Table
         LastResult = result;
         log.LogInformation("table {Table}: game {Game} won by {Player} after {Rounds} rounds", TableId, GameNumber, s.Winner, s.RoundsPlayed);
         SetPhase(TablePhase.Result, options.NextGameSeconds + options.WaitingSeconds);
+        StoreResult(result);
         SendServerTime();
         ToAll(ServerEvents.GameOver, result);
-        results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result));
     }
+
+    /// <summary>Hands the result to storage; nothing sent from here on leaves before it is on disk.</summary>
+    private void StoreResult(GameOverObject result) =>
+        outbox.HoldUntil(results.GameFinished(new FinishedGame(TableId, ContestId, GameNumber, gameStartedUtc, time.GetUtcNow(), result)));
 
     /// <summary>A player asks for the next game at this table after the result.</summary>
     public MoveResult RequestNewGame(string playerId)

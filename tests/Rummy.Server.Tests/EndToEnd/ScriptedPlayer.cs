@@ -15,16 +15,21 @@ namespace Rummy.Server.Tests.EndToEnd;
 /// </summary>
 public sealed class ScriptedPlayer : IAsyncDisposable
 {
-    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(30);
+    private readonly TimeSpan waitLimit;
     private readonly EncrypterDecrypter cipher;
     private readonly BlockingCollection<(string Event, string Payload)> inbox = new();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> acks = new();
+    private readonly CancellationToken abandon;
     private SocketIOClient.SocketIO? socket;
     private int emitCounter;
 
-    public ScriptedPlayer(EncrypterDecrypter cipher, string launchData)
+    /// <param name="abandon">Ends every wait at once (with <see cref="OperationCanceledException"/>), e.g. once the server is gone.</param>
+    /// <param name="wait">How long each wait lasts at most; 30 s when null.</param>
+    public ScriptedPlayer(EncrypterDecrypter cipher, string launchData, CancellationToken abandon = default, TimeSpan? wait = null)
     {
         this.cipher = cipher;
+        this.abandon = abandon;
+        waitLimit = wait ?? TimeSpan.FromSeconds(30);
         var launch = JObject.Parse(cipher.Decrypt(launchData, cipher.platformEncryptionDecryptionKey)!);
         PlayerId = (string)launch["player_data"]!["user_id"]!;
         Name = (string)launch["player_data"]!["team_name"]!;
@@ -48,7 +53,7 @@ public sealed class ScriptedPlayer : IAsyncDisposable
             EIO = 4,
             Reconnection = false,
             Transport = SocketIOClient.Transport.TransportProtocol.WebSocket,
-            ConnectionTimeout = Wait,
+            ConnectionTimeout = waitLimit,
         });
         socket.OnAny((name, response) =>
         {
@@ -56,7 +61,7 @@ public sealed class ScriptedPlayer : IAsyncDisposable
             if (name == ServerEvents.EventAcknowlegement && acks.TryRemove(payload, out var ack)) ack.TrySetResult();
             else inbox.Add((name, payload));
         });
-        await socket.ConnectAsync().WaitAsync(Wait);
+        await socket.ConnectAsync().WaitAsync(waitLimit);
     }
 
     public async Task DisconnectAsync()
@@ -75,7 +80,7 @@ public sealed class ScriptedPlayer : IAsyncDisposable
         acks[emitId] = ack;
         var text = cipher.Encrypt(WireJson.Write(record(emitId)), cipher.commonEncryptionDecryptionKey);
         await socket!.EmitAsync(eventName, text!);
-        await ack.Task.WaitAsync(Wait);
+        await ack.Task.WaitAsync(waitLimit, abandon);
     }
 
     public Task SendDirectAsync(string eventName, object record) => socket!.EmitAsync(eventName, WireJson.Write(record));
@@ -83,13 +88,13 @@ public sealed class ScriptedPlayer : IAsyncDisposable
     /// <summary>Waits for the next event of one of the names and returns its decrypted payload.</summary>
     public (string Event, string Text) Next(params string[] names)
     {
-        while (inbox.TryTake(out var item, Wait))
+        while (inbox.TryTake(out var item, (int)waitLimit.TotalMilliseconds, abandon))
         {
             Seen.Add(item.Event);
             if (item.Event == ServerEvents.PlayerEncKey) OwnKey = item.Payload;
             if (names.Contains(item.Event)) return (item.Event, Open(item.Event, item.Payload));
         }
-        throw new TimeoutException($"{PlayerId}: none of {string.Join(", ", names)} within {Wait}; saw {string.Join(", ", Seen.TakeLast(20))}");
+        throw new TimeoutException($"{PlayerId}: none of {string.Join(", ", names)} within {waitLimit}; saw {string.Join(", ", Seen.TakeLast(20))}");
     }
 
     public T Next<T>(string name) where T : class => WireJson.Read<T>(Next(name).Text);

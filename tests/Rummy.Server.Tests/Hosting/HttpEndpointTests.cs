@@ -135,7 +135,7 @@ public sealed class HttpEndpointTests : IAsyncLifetime
         var games = new SqliteGameStore(DatabasePath, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance);
         var result = new GameOverObject { currentRoundNo = 1 };
         result.scoreCardData.Add(new PlayerWinDetailsJSON { userID = "p1", rank = "2", points = "35", playerWinningAmount = "-35" });
-        games.GameFinished(new Rummy.Server.Tables.FinishedGame("practice-1", "practice", 3, DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch, result));
+        _ = games.GameFinished(new Rummy.Server.Tables.FinishedGame("practice-1", "practice", 3, DateTimeOffset.UnixEpoch, DateTimeOffset.UnixEpoch, result));
         await games.DisposeAsync();
 
         var (status, answer) = await PostAsync("/api/v1/rummy-feedback", Report("p1", "  cards vanished <script>alert(1)</script>\u0007  "));

@@ -41,6 +41,30 @@ public class TableOutboxTests
         Assert.Equal([(ServerEvents.Turn, Assert.Single(sharing.Shared).Payload)], plain.Received);
     }
 
+    [Fact]
+    public void A_hold_keeps_events_back_in_order_until_released_and_a_finished_store_holds_nothing()
+    {
+        var outbox = new TableOutbox(HostingFixture.NewCodec(), NullLogger.Instance);
+        var link = new FakeLink();
+        outbox.Attach("a", link);
+        var stored = new TaskCompletionSource();
+
+        outbox.HoldUntil(Task.CompletedTask);
+        Assert.Null(outbox.Hold);
+        outbox.HoldUntil(stored.Task);
+        outbox.Send(new OutboundEvent("a", ServerEvents.ServerDateTime, "t", PayloadKey.Plain));
+        outbox.Send(new OutboundEvent("a", ServerEvents.GameOver, "result", PayloadKey.Plain));
+        Assert.Empty(link.Received);
+
+        stored.SetResult();
+        Assert.Same(stored.Task, outbox.Hold);
+        outbox.Release();
+        outbox.Send(new OutboundEvent("a", ServerEvents.EventAcknowlegement, "emit-1", PayloadKey.Plain));
+
+        Assert.Null(outbox.Hold);
+        Assert.Equal([ServerEvents.ServerDateTime, ServerEvents.GameOver, ServerEvents.EventAcknowlegement], link.Names);
+    }
+
     private sealed class SharedRecordingLink : IClientLink
     {
         public List<SharedEvent> Shared { get; } = [];

@@ -30,8 +30,8 @@ public sealed class GameHistoryTests : IDisposable
         var path = Path.Combine(folder, "games.db");
         await using (var writing = new SqliteGameStore(path, NullLogger.Instance))
         {
-            for (var i = 1; i <= 7; i++) writing.GameFinished(Game("T" + i, "p1", "bot"));
-            writing.GameFinished(Game("other", "p2"));
+            for (var i = 1; i <= 7; i++) _ = writing.GameFinished(Game("T" + i, "p1", "bot"));
+            _ = writing.GameFinished(Game("other", "p2"));
         }
         await using var store = new SqliteGameStore(path, NullLogger.Instance);
 
@@ -49,7 +49,7 @@ public sealed class GameHistoryTests : IDisposable
     {
         var path = Path.Combine(folder, "games.db");
         await using var store = new SqliteGameStore(path, NullLogger.Instance);
-        store.GameFinished(Game("T1", "p1"));
+        _ = store.GameFinished(Game("T1", "p1"));
         await store.DisposeAsync();
         await using var reading = new SqliteGameStore(path, NullLogger.Instance);
         var codec = HostingFixture.NewCodec();

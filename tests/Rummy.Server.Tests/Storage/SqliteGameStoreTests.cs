@@ -32,8 +32,8 @@ public sealed class SqliteGameStoreTests : IDisposable
         var hostile = "x'); DROP TABLE games; --";
         await using (var store = new SqliteGameStore(path, NullLogger.Instance))
         {
-            store.GameFinished(Game("T1", hostile));
-            store.GameFinished(Game("T2", "alice"));
+            _ = store.GameFinished(Game("T1", hostile));
+            _ = store.GameFinished(Game("T2", "alice"));
         }
 
         await using var reopened = new SqliteGameStore(path, NullLogger.Instance);
@@ -41,6 +41,19 @@ public sealed class SqliteGameStoreTests : IDisposable
 
         Assert.Equal([("T2", "alice", 36m), ("T1", hostile, 36m)], results.Select(r => (r.TableId, r.PlayerName, r.Amount)));
         Assert.Equal(-40m, reopened.ResultsOf("p2")[0].Amount);
+    }
+
+    [Fact]
+    public async Task A_game_is_committed_in_the_write_ahead_log_when_its_task_completes()
+    {
+        var path = Path.Combine(folder, GameStorePaths.FileName);
+        await using var store = new SqliteGameStore(path, NullLogger.Instance);
+
+        await Task.WhenAll(store.GameFinished(Game("T1", "alice")), store.GameFinished(Game("T2", "alice")));
+
+        await using var other = new SqliteGameStore(path, NullLogger.Instance);
+        Assert.Equal(["T2", "T1"], other.ResultsOf("p1").Select(r => r.TableId));
+        Assert.True(File.Exists(path + "-wal"));
     }
 
     [Theory]

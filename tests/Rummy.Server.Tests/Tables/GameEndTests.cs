@@ -42,6 +42,20 @@ public class GameEndTests
     }
 
     [Fact]
+    public void The_result_is_handed_to_storage_and_holds_the_outbox_before_the_game_over_is_sent()
+    {
+        var t = new TableFixture();
+        t.StartTwoSeatGame();
+
+        t.Table.Drop(A);
+
+        var hold = Assert.Single(t.Outbox.Holds);
+        Assert.Single(t.Results.Games);
+        var gameOverAt = t.Outbox.Sent.FindIndex(s => s.Event.EventName == ServerEvents.GameOver);
+        Assert.InRange(hold.SentBefore, 0, gameOverAt);
+    }
+
+    [Fact]
     public void The_result_and_a_reconnection_carry_the_time_of_the_moment_not_of_the_join()
     {
         var t = new TableFixture();

@@ -8,6 +8,11 @@ public sealed class RecordingOutbox : ITableOutbox
 {
     public List<(OutboundEvent Event, string Text)> Sent { get; } = new();
 
+    /// <summary>Each hold with the number of events sent before it.</summary>
+    public List<(Task Stored, int SentBefore)> Holds { get; } = new();
+
+    public void HoldUntil(Task stored) => Holds.Add((stored, Sent.Count));
+
     public void Send(OutboundEvent outbound) =>
         Sent.Add((outbound, outbound.Payload as string ?? WireJson.Write(outbound.Payload)));
 

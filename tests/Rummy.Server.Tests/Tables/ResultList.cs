@@ -6,5 +6,9 @@ public sealed class ResultList : IGameResultSink
 {
     public List<FinishedGame> Games { get; } = new();
 
-    public void GameFinished(FinishedGame game) => Games.Add(game);
+    public Task GameFinished(FinishedGame game)
+    {
+        Games.Add(game);
+        return Task.CompletedTask;
+    }
 }
