@@ -175,6 +175,16 @@ public sealed class GameClient
     /// <summary>The frame's time, read from the injected clock once at the start of each <see cref="Update"/>.</summary>
     public FrameClock Clock { get; }
     public IHostBridge Host { get; }
+
+    /// <summary>
+    /// How the game ended for this client: set once the link is closed for good and a panel other than the
+    /// reconnecting ones shows; null before.
+    /// </summary>
+    public GameEnding? Ending => GlobalParams is { forcefullyDisconnectedByServer: true, currentOpenedPanel: { } panel }
+        && panel.Name is not ("ServerReconnectPanel" or "InternetDisconnectPanel")
+        ? new GameEnding(panel.Name, GlobalParams.errorCode is null or "null" ? null : GlobalParams.errorCode)
+        : null;
+
     public Logger Logger { get; }
     public GlobalParams GlobalParams { get; }
     public ParamReseter ParamReseter { get; }

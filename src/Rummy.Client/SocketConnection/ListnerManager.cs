@@ -607,7 +607,17 @@ public sealed class ListnerManager
         }
         catch (Exception ex)
         {
+            // The game is over for this client all the same: an unreadable notice ends it on the error panel
+            // instead of leaving the link open with nothing left to restore.
             LogFailure(ex);
+            Guarded(() =>
+            {
+                table.Audio.Stop("Timer");
+                ui.BottomBar.SetBottomBarButtonState(true);
+                ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_DECRYPTION);
+                globalParams.openInternetCheckingPanel = false;
+                link.ForcedGameSocketKill();
+            });
             return;
         }
         Guarded(() =>

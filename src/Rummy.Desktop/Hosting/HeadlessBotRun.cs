@@ -13,7 +13,8 @@ namespace Rummy.Desktop.Hosting;
 /// <summary>
 /// "--headless --bot": the table client without a window whose own seat is played by <see cref="OwnSeatBot"/>,
 /// optionally with <see cref="SocketChaos"/>. Prints one line per round and one for the game; exits 0 once the game
-/// is over, 1 when the run ended before that.
+/// is over (its result shown, or the server's word that it was completed), 5 when the server or the link ended it with
+/// an error panel, 1 when the run ended before either.
 /// </summary>
 public static class HeadlessBotRun
 {
@@ -21,6 +22,7 @@ public static class HeadlessBotRun
     {
         OwnSeatBot? bot = null;
         SocketChaos? chaos = null;
+        GameEndWatch? ended = null;
         var host = new HeadlessHost(clock =>
         {
             var quit = false;
@@ -49,7 +51,8 @@ public static class HeadlessBotRun
                 chaos.Attach();
             }
             var finished = bot;
-            return new GameClientScene(client, () => quit || finished.Finished);
+            var watch = ended = SceneFactory.WatchEnd(client, line => output.WriteLine("bot: " + line));
+            return new GameClientScene(client, () => quit || finished.Finished || watch.Ending is not null);
         }, new RealTimePacer(), log);
         using (StopSignals.Register(host.RequestStop))
         {
@@ -62,6 +65,10 @@ public static class HeadlessBotRun
         if (bot is { Finished: true })
         {
             return 0;
+        }
+        if (ended?.Ending is { } ending)
+        {
+            return SceneFactory.ExitCodeOf(ending);
         }
         output.WriteLine("bot: the run ended before the game was over");
         return 1;

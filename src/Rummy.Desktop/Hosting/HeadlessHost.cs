@@ -4,8 +4,9 @@ using Rummy.Desktop.Scenes;
 namespace Rummy.Desktop.Hosting;
 
 /// <summary>
-/// Runs the client loop without a window: a manual clock moved a fixed step per frame, no graphics or audio
-/// library touched. Ends when the scene quits, after the given seconds of frames, or when stopped.
+/// Runs the client loop without a window: seconds since start move a fixed step per frame while dates and Unix time
+/// are the wall clock's, no graphics or audio library touched. Ends when the scene quits, after the given seconds of
+/// frames, or when stopped; the run's exit code is the scene's.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -16,14 +17,16 @@ public sealed class HeadlessHost
     private readonly Action<string> log;
     private volatile bool stopRequested;
 
-    public HeadlessHost(Func<IClock, IDesktopScene> createScene, IFramePacer pacer, Action<string> log)
+    /// <param name="wallClock">Where dates and Unix time come from; the system clock when null (tests pass their own).</param>
+    public HeadlessHost(Func<IClock, IDesktopScene> createScene, IFramePacer pacer, Action<string> log, IClock? wallClock = null)
     {
         this.createScene = createScene;
         this.pacer = pacer;
         this.log = log;
+        Clock = new FrameSteppedClock(wallClock ?? new SystemClock());
     }
 
-    public ManualClock Clock { get; } = new();
+    public FrameSteppedClock Clock { get; }
 
     public long Frames { get; private set; }
 
@@ -45,6 +48,6 @@ public sealed class HeadlessHost
             Clock.Advance(FrameSeconds);
         }
         log($"headless run ended after {Frames} frames ({Clock.SecondsSinceStart:0.###} s)");
-        return 0;
+        return scene.ExitCode;
     }
 }

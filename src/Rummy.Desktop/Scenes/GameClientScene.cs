@@ -19,13 +19,16 @@ public sealed class GameClientScene : IDesktopScene
     private readonly Func<bool> quitRequested;
     private readonly IDisposable? ownedServer;
     private readonly Func<(int Width, int Height)>? screenSize;
+    private readonly Func<int>? exitCode;
 
     /// <param name="ownedServer">A server started for this scene (the embedded practice server), stopped with it.</param>
     /// <param name="screenSize">The window's drawable size in pixels, read each frame for the client's screen adaptation.</param>
+    /// <param name="exitCode">The run's exit code once the scene quits; 0 when null.</param>
     public GameClientScene(GameClient client, Func<bool> quitRequested, IDisposable? ownedServer = null,
-        Func<(int Width, int Height)>? screenSize = null)
+        Func<(int Width, int Height)>? screenSize = null, Func<int>? exitCode = null)
     {
         this.client = client;
+        this.exitCode = exitCode;
         this.screenSize = screenSize;
         this.quitRequested = quitRequested;
         this.ownedServer = ownedServer;
@@ -39,6 +42,8 @@ public sealed class GameClientScene : IDesktopScene
     public IReadOnlyDictionary<string, byte[]> DownloadedImages => client.PlayersManager.DownloadedImages;
 
     public bool QuitRequested => quitRequested();
+
+    public int ExitCode => exitCode?.Invoke() ?? 0;
 
     public GameClient Client => client;
 

@@ -20,6 +20,9 @@ public interface IDesktopScene : IDisposable
     /// <summary>Set when the client has finished (the player left); the loop ends.</summary>
     bool QuitRequested { get; }
 
+    /// <summary>The exit code of a run that ended with this scene: 0 unless the scene says how its game failed.</summary>
+    int ExitCode => 0;
+
     /// <summary>False while the scene is still playing a script towards the state it shows; a timed screenshot
     /// waits for it.</summary>
     bool Settled => true;

@@ -82,7 +82,31 @@ public static class SceneFactory
         }
         LoadSounds(context);
         var botFinished = options.Bot ? AttachBot(client, options.ChaosSeconds) : () => false;
-        return new GameClientScene(client, () => quit || botFinished(), new SceneResources(analytics, embedded), ScreenSize(options));
+        var ended = options.Headless ? WatchEnd(client, context.Log) : null;
+        return new GameClientScene(client, () => quit || botFinished() || ended?.Ending is not null, new SceneResources(analytics, embedded),
+            ScreenSize(options), () => ExitCodeOf(ended?.Ending));
+    }
+
+    /// <summary>The exit code of a run that ended with a game ended by the server or the link, not by an error panel's own exit.</summary>
+    public const int GameEndedWithErrorExitCode = 5;
+
+    /// <summary>0 for a game that ended with its result on the final panel (or has not ended), else <see cref="GameEndedWithErrorExitCode"/>.</summary>
+    public static int ExitCodeOf(GameEnding? ending) => ending is null or { WithResult: true } ? 0 : GameEndedWithErrorExitCode;
+
+    /// <summary>Without a window nobody presses the final panel's exit button: the run ends with the game, logged.</summary>
+    public static GameEndWatch WatchEnd(GameClient client, Action<string> log)
+    {
+        var watch = new GameEndWatch(client);
+        client.AddFrameHook(() =>
+        {
+            var before = watch.Ending;
+            watch.Update();
+            if (before is null && watch.Ending is { } ending)
+            {
+                log("game ended: " + ending.Panel + (ending.ErrorCode is { } code ? " " + code : ""));
+            }
+        });
+        return watch;
     }
 
     /// <summary>Seconds the final result stays in the window after a bot's game before the scene ends.</summary>

@@ -13,13 +13,18 @@ public class HeadlessHostTests
         private readonly IClock clock;
         private readonly int quitAfterFrames;
 
-        public CountingScene(IClock clock, int quitAfterFrames = int.MaxValue)
+        public CountingScene(IClock clock, int quitAfterFrames = int.MaxValue, int exitCode = 0)
         {
             this.clock = clock;
             this.quitAfterFrames = quitAfterFrames;
+            ExitCode = exitCode;
         }
 
         public List<double> FrameTimes { get; } = new();
+
+        public List<long> FrameUnixMilliseconds { get; } = new();
+
+        public int ExitCode { get; }
 
         public bool Started { get; private set; }
 
@@ -33,7 +38,11 @@ public class HeadlessHostTests
 
         public void Start() => Started = true;
 
-        public void Update() => FrameTimes.Add(clock.SecondsSinceStart);
+        public void Update()
+        {
+            FrameTimes.Add(clock.SecondsSinceStart);
+            FrameUnixMilliseconds.Add(clock.UnixMilliseconds);
+        }
 
         public void KeyPressed(DesktopKey key)
         {
@@ -90,15 +99,43 @@ public class HeadlessHostTests
         Assert.Contains($"after {frames} frames", log.Single());
     }
 
-    [Fact]
-    public void EndsWhenTheSceneQuits()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void EndsWhenTheSceneQuitsWithTheScenesExitCode(int exitCode)
     {
         CountingScene? scene = null;
-        var host = new HeadlessHost(c => scene = new CountingScene(c, quitAfterFrames: 7), new UnpacedFrames(), _ => { });
+        var host = new HeadlessHost(c => scene = new CountingScene(c, quitAfterFrames: 7, exitCode), new UnpacedFrames(), _ => { });
 
-        host.Run(afterSeconds: null);
+        Assert.Equal(exitCode, host.Run(afterSeconds: null));
 
         Assert.Equal(7, scene!.FrameTimes.Count);
+    }
+
+    [Fact]
+    public void DatesAndUnixTimeAreTheWallClocksWhileSecondsStepPerFrame()
+    {
+        var wall = new ManualClock(new DateTime(2031, 5, 6, 7, 8, 9, DateTimeKind.Utc), TimeSpan.FromHours(2));
+        var host = new HeadlessHost(c => new CountingScene(c), new StepWallClock(wall), _ => { }, wall);
+
+        host.Run(0.05);
+
+        Assert.Equal(3 * HeadlessHost.FrameSeconds, host.Clock.SecondsSinceStart, 9);
+        Assert.Equal(wall.UnixMilliseconds, host.Clock.UnixMilliseconds);
+        Assert.Equal(new DateTime(2031, 5, 6, 9, 8, 39), host.Clock.LocalNow);
+        Assert.Equal(wall.UtcNow, host.Clock.UtcNow);
+    }
+
+    [Fact]
+    public void ByDefaultTheDatesAreTheSystemTime()
+    {
+        CountingScene? scene = null;
+        var host = new HeadlessHost(c => scene = new CountingScene(c), new UnpacedFrames(), _ => { });
+        var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+
+        host.Run(HeadlessHost.FrameSeconds);
+
+        Assert.InRange(scene!.FrameUnixMilliseconds.Single(), before, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
     }
 
     [Fact]
@@ -112,6 +149,12 @@ public class HeadlessHostTests
         host.Run(afterSeconds: null);
 
         Assert.Equal(4, scene!.FrameTimes.Count);
+    }
+
+    /// <summary>Ten wall-clock seconds pass before each frame.</summary>
+    private sealed class StepWallClock(ManualClock wall) : IFramePacer
+    {
+        public void WaitForFrame(long frame, double frameSeconds) => wall.Advance(10);
     }
 
     private sealed class StopAtFrame(long frame, Action stop) : IFramePacer
