@@ -4,8 +4,8 @@ namespace Rummy.Desktop.Images;
 /// Every image name the window can draw. Card faces are named <c>CardName + "_" + SuitName</c> with the server's
 /// words ("SEVEN_HEARTS"), the printed joker "JOKER_JOKER"; then "CardBack", "WildMark", "Avatars/avatar1" to
 /// "Avatars/avatar12", "Avatars/dummy", the icons "Icons/…" with "Spinner", the plain shapes ("UI/…", "SeatTimerRing"),
-/// the scoreboard's "WinnerMark", the empty card places "OpenDeckEmpty" and "FinishSlot", and the hint panel's
-/// "HintRowMet".
+/// the scoreboard's "WinnerMark", the empty card places "OpenDeckEmpty" and "FinishSlot", the hint panel's
+/// "HintRowMet", the table under everything ("mobileBackground", "tabletBackground") and the tall look's "Dealer".
 /// </summary>
 public static class ImageCatalog
 {
@@ -16,6 +16,9 @@ public static class ImageCatalog
     public const string OpenDeckEmptyName = Rummy.Client.GamePlay.GameEntities.CardTableViews.OpenDeckInitialImageName;
     public const string FinishSlotName = Rummy.Client.GamePlay.GameEntities.CardTableViews.FinishSlotImageName;
     public const string HintRowName = Rummy.Client.GamePlay.Managers.HintManager.MetRowImageName;
+    public const string PhoneTableName = Rummy.Client.GamePlay.Managers.UIManager.mobileBackground;
+    public const string TabletTableName = Rummy.Client.GamePlay.Managers.UIManager.tabletBackground;
+    public const string DealerName = Rummy.Client.GamePlay.Managers.UIManager.DealerImageName;
     public const string AvatarPrefix = "Avatars/";
     public const string DummyAvatarName = "Avatars/dummy";
     public const int AvatarCount = 12;
@@ -74,6 +77,9 @@ public static class ImageCatalog
         list.Add(new ImageEntry(OpenDeckEmptyName, ImageKind.Slot));
         list.Add(new ImageEntry(FinishSlotName, ImageKind.Slot));
         list.Add(new ImageEntry(HintRowName, ImageKind.HintRow));
+        list.Add(new ImageEntry(PhoneTableName, ImageKind.Table));
+        list.Add(new ImageEntry(TabletTableName, ImageKind.Table));
+        list.Add(new ImageEntry(DealerName, ImageKind.Dealer));
         for (var a = 1; a <= AvatarCount; a++)
         {
             list.Add(new ImageEntry(AvatarName(a), ImageKind.Avatar, Variant: a));

@@ -17,4 +17,10 @@ public enum ImageKind
 
     /// <summary>The band behind a met requirement of the hint panel.</summary>
     HintRow,
+
+    /// <summary>The table under everything (felt, rail, the decks' places).</summary>
+    Table,
+
+    /// <summary>The dealer beside the table in the tall look.</summary>
+    Dealer,
 }

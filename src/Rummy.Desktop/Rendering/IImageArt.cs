@@ -14,5 +14,8 @@ internal interface IImageArt
     /// <summary>Whether the drawing depends on the rectangle's own size in view units, not only on its shape and pixels.</summary>
     bool DrawnAtOwnSize => false;
 
+    /// <summary>Whether the image keeps its own colours: the view's tint does not apply (its opacity does).</summary>
+    bool KeepsOwnColours => false;
+
     void Draw(Painter painter, float x, float y, float w, float h);
 }

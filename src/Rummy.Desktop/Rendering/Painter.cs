@@ -143,16 +143,19 @@ internal sealed class Painter
         Rlgl.PopMatrix();
     }
 
-    /// <summary>Draws <paramref name="draw"/> turned half a turn about <paramref name="center"/> (a card's lower corner).</summary>
-    public void Rotated180(Vector2 center, Action draw)
+    /// <summary>Draws <paramref name="draw"/> turned by <paramref name="degrees"/> (clockwise) about <paramref name="pivot"/>.</summary>
+    public void Rotated(Vector2 pivot, float degrees, Action draw)
     {
         Rlgl.PushMatrix();
-        Rlgl.Translatef(center.X, center.Y, 0);
-        Rlgl.Rotatef(180, 0, 0, 1);
-        Rlgl.Translatef(-center.X, -center.Y, 0);
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        Rlgl.Rotatef(degrees, 0, 0, 1);
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
         draw();
         Rlgl.PopMatrix();
     }
+
+    /// <summary>Draws <paramref name="draw"/> turned half a turn about <paramref name="center"/> (a card's lower corner).</summary>
+    public void Rotated180(Vector2 center, Action draw) => Rotated(center, 180, draw);
 
     /// <summary>
     /// A rounded rectangle (or its outline) from the atlas in nine pieces: the corners of a rounded square kept at their

@@ -133,6 +133,10 @@ internal sealed class ViewRenderer : IDisposable
         }
         else
         {
+            if (art.KeepsOwnColours)
+            {
+                painter.Tint = new Color4(255, 255, 255, painter.Tint.A);
+            }
             var (dmin, dsize) = view.PreserveAspect ? FitAspect(min, size, art.NativeSize) : (min, size);
             DrawArt(view, art, dmin, dsize, amount);
         }

@@ -22,6 +22,9 @@ public class ImageCatalogTests
         data.Add("OpenDeckEmpty");
         data.Add("FinishSlot");
         data.Add("Avatars/dummy");
+        data.Add("mobileBackground");
+        data.Add("tabletBackground");
+        data.Add("Dealer");
         for (var i = 1; i <= 12; i++)
         {
             data.Add("Avatars/avatar" + i);

@@ -69,7 +69,7 @@ public sealed class SceneWindowTests : IDisposable
             $"{v.Path} leaves part of the window undimmed at {v.Rect}"));
         if (look == "tabletBackground")
         {
-            Assert.Equal(image[width / 2, 4], image[width / 2, height - 4]);
+            Assert.True(Distance(image[width / 2, 4], image[width / 2, height - 4]) < 12, "the bands above and below the table differ");
             Assert.True(Distance(image[width / 2, 4], 0x000000) > (dim.Count > 0 ? 20 : 60), "the band above the table is black");
         }
     }

@@ -36,10 +36,12 @@ public sealed partial class TableSceneWindowTests : IDisposable
 
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}\n{r.StdErr}\n{r.StdOut}");
         Assert.Contains("scene 'table': script played", r.StdErr);
+        // Every image the table names is drawn (the table itself was once a plain rectangle under an unknown name).
+        Assert.DoesNotContain("is unknown", r.StdErr);
         var image = PngImage.Read(png);
         Assert.Equal((width, height), (image.Width, image.Height));
         var views = File.ReadAllLines(png + ViewDump.Suffix).Select(ViewDump.Parse).ToList();
-        var felt = MostCommonColour(image);
+        var felt = TableColour(image, views);
         var window = new RectangleF(0, 0, width, height);
 
         // The hand: the dealt cards, group by group in the dealt order, left to right, groups apart.
@@ -136,9 +138,26 @@ public sealed partial class TableSceneWindowTests : IDisposable
         }
     }
 
-    /// <summary>The felt: the colour of most pixels on a table that is far from covered by what stands on it.</summary>
-    private static int MostCommonColour(PngImage image) =>
-        image.Pixels.GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+    /// <summary>
+    /// The table's colour where nothing stands on it: of the points on a grid that no view smaller than half the
+    /// window covers, the one nearest to all the others (the felt has a weave and a light, so no one colour rules).
+    /// </summary>
+    private static int TableColour(PngImage image, List<(string Path, string Kind, RectangleF Rect, string Text)> views)
+    {
+        var small = views.Select(v => v.Rect).Where(r => r.Width * r.Height < image.Width * image.Height / 2f).ToList();
+        var free = new List<int>();
+        for (var y = 8; y < image.Height; y += 24)
+        {
+            for (var x = 8; x < image.Width; x += 24)
+            {
+                if (!small.Any(r => x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height))
+                {
+                    free.Add(image[x, y]);
+                }
+            }
+        }
+        return free.MinBy(c => free.Sum(o => Distance(c, o)));
+    }
 
     private static bool Contains(RectangleF outer, RectangleF r) =>
         r.X >= outer.X - 1 && r.Y >= outer.Y - 1 && r.X + r.Width <= outer.X + outer.Width + 1 && r.Y + r.Height <= outer.Y + outer.Height + 1;

@@ -38,7 +38,7 @@ public sealed class UIManager
         Root = new ViewRoot();
 
         backgroundImage = Root.Add(FullScreen(new ImageView("backgroundImage", mobileBackground) { Tint = PhoneFelt }));
-        girlImageGO = Root.Add(new ImageView("girlImageGO", "Avatars/avatar7")
+        girlImageGO = Root.Add(new ImageView("girlImageGO", DealerImageName)
         {
             Size = new Vector2(96, 96),
             LocalPosition = new Vector2(90, ReferenceHeight + 60),
@@ -212,6 +212,9 @@ public sealed class UIManager
 
     /// <summary>Image name of the tablet look's background.</summary>
     public const string tabletBackground = "tabletBackground";
+
+    /// <summary>The dealer shown beside the table in the tall look.</summary>
+    public const string DealerImageName = "Dealer";
 
     private static readonly Color4 PhoneFelt = new(12, 60, 36);
     private static readonly Color4 TabletFelt = new(16, 72, 46);

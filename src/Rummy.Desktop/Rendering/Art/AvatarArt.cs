@@ -3,14 +3,22 @@ using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Rendering.Art;
 
-/// <summary>A player picture: a coloured disc with a simple head-and-shoulders figure; variant 0 is the grey stand-in.</summary>
+/// <summary>
+/// A player picture: a head and shoulders on a coloured disc. Each picture's looks (disc, skin, hair and its style,
+/// glasses, shirt) follow from a hash of its key, so the same key always gives the same face and the twelve
+/// pictures differ from each other; variant 0 is the grey stand-in.
+/// </summary>
 internal sealed class AvatarArt : DesignArt
 {
-    private static readonly Color4[] Palette =
+    private static readonly Color4[] Discs =
     [
         new(86, 130, 220), new(224, 96, 80), new(72, 168, 112), new(232, 164, 48), new(150, 98, 206), new(44, 170, 190),
         new(214, 86, 150), new(120, 150, 60), new(230, 120, 40), new(90, 100, 180), new(190, 70, 70), new(60, 140, 150),
     ];
+
+    private static readonly Color4[] Skins = [new(255, 224, 196), new(240, 194, 150), new(210, 156, 112), new(164, 110, 72), new(112, 72, 46)];
+    private static readonly Color4[] Hairs = [new(40, 30, 26), new(90, 56, 30), new(160, 100, 44), new(226, 190, 110), new(200, 200, 204), new(150, 40, 30)];
+    private static readonly Color4[] Shirts = [new(250, 250, 250), new(40, 48, 70), new(230, 200, 80), new(60, 120, 200), new(200, 60, 80), new(70, 150, 90)];
 
     private readonly int variant;
 
@@ -20,22 +28,95 @@ internal sealed class AvatarArt : DesignArt
         this.variant = variant;
     }
 
+    /// <summary>The looks of a picture, from its key.</summary>
+    public readonly record struct Looks(int Disc, int Skin, int Hair, int Style, bool Glasses, int Shirt);
+
+    public static Looks LooksOf(int key)
+    {
+        var h = (uint)key * 2654435761u;
+        h ^= h >> 15;
+        h *= 2246822519u;
+        h ^= h >> 13;
+        // The disc colour is the key itself so that the twelve pictures never share one.
+        return new Looks((key - 1 + Discs.Length) % Discs.Length, (int)(h % 5), (int)(h / 5 % 6), (int)(h / 30 % 6), h / 180 % 3 == 0, (int)(h / 540 % 6));
+    }
+
     protected override void DrawDesign(Painter p)
     {
         var c = new Vector2(50, 50);
-        var fill = variant <= 0 ? new Color4(150, 156, 166) : Palette[(variant - 1) % Palette.Length];
-        var figure = variant <= 0 ? new Color4(222, 226, 232) : Lighten(fill);
         p.Circle(c, 50, Color4.White);
-        p.Circle(c, 46, fill);
-        p.Sector(c + new Vector2(0, 37), 28, 180, 360, figure);
-        p.Circle(c + new Vector2(0, -10), 16, figure);
-        if (variant > 0 && variant % 3 == 0)
+        if (variant <= 0)
         {
-            p.Sector(c + new Vector2(0, -12), 17, 180, 360, Darken(fill));
+            var grey = new Color4(222, 226, 232);
+            p.Circle(c, 46, new Color4(150, 156, 166));
+            p.Sector(c + new Vector2(0, 38), 26, 180, 360, grey);
+            p.Circle(c + new Vector2(0, -8), 16, grey);
+            p.Ring(c, 46, 50, 0, 360, Color4.White);
+            return;
         }
+        var looks = LooksOf(variant);
+        var skin = Skins[looks.Skin];
+        var hair = Hairs[looks.Hair];
+        var head = new Vector2(50, 44);
+        p.Circle(c, 46, Discs[looks.Disc]);
+        if (looks.Style == 1)
+        {
+            // Long hair falls behind the shoulders.
+            p.RoundedRect(head.X - 22, head.Y - 14, 44, 44, 16, hair);
+        }
+        p.Rect(head.X - 6, head.Y + 12, 12, 14, skin);
+        p.Sector(new Vector2(50, 88), 26, 180, 360, Shirts[looks.Shirt]);
+        p.Triangle(new Vector2(44, 63), new Vector2(56, 63), new Vector2(50, 72), skin);
+        p.Circle(head, 18, skin);
+        Hair(p, head, hair, skin, looks.Style);
+        p.Circle(head + new Vector2(-6.5f, 0), 2.1f, new Color4(40, 32, 30));
+        p.Circle(head + new Vector2(6.5f, 0), 2.1f, new Color4(40, 32, 30));
+        p.Ring(head + new Vector2(0, 3), 7, 8.6f, 30, 150, new Color4(150, 60, 60));
+        if (looks.Glasses)
+        {
+            p.Ring(head + new Vector2(-6.5f, 0), 4.6f, 6, 0, 360, new Color4(30, 30, 34));
+            p.Ring(head + new Vector2(6.5f, 0), 4.6f, 6, 0, 360, new Color4(30, 30, 34));
+            p.Line(head + new Vector2(-1.2f, -0.5f), head + new Vector2(1.2f, -0.5f), 1.4f, new Color4(30, 30, 34));
+        }
+        p.Ring(c, 46, 50, 0, 360, Color4.White);
     }
 
-    private static Color4 Lighten(Color4 c) => new((byte)(c.R + (255 - c.R) * 3 / 4), (byte)(c.G + (255 - c.G) * 3 / 4), (byte)(c.B + (255 - c.B) * 3 / 4));
-
-    private static Color4 Darken(Color4 c) => new((byte)(c.R / 2), (byte)(c.G / 2), (byte)(c.B / 2));
+    private static void Hair(Painter p, Vector2 head, Color4 hair, Color4 skin, int style)
+    {
+        switch (style)
+        {
+            case 0:
+                p.Sector(head + new Vector2(0, -2), 19, 180, 360, hair);
+                p.Circle(head + new Vector2(0, 3), 15, skin);
+                break;
+            case 1:
+                p.Sector(head + new Vector2(0, -1), 19.5f, 180, 360, hair);
+                p.Circle(head + new Vector2(0, 4), 15, skin);
+                break;
+            case 2:
+                p.Circle(head + new Vector2(0, -22), 8, hair);
+                p.Sector(head + new Vector2(0, -3), 18.5f, 180, 360, hair);
+                p.Circle(head + new Vector2(0, 3), 15, skin);
+                break;
+            case 3:
+                // Bald with a beard.
+                p.Sector(head + new Vector2(0, 3), 18.5f, 10, 170, hair);
+                p.Circle(head + new Vector2(0, 1), 13, skin);
+                break;
+            case 4:
+                for (var i = 0; i < 7; i++)
+                {
+                    var a = MathF.PI + i * MathF.PI / 6;
+                    p.Circle(head + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 16, 6.5f, hair);
+                }
+                p.Circle(head + new Vector2(0, 3), 15, skin);
+                break;
+            default:
+                // A cap with a peak.
+                p.Sector(head + new Vector2(0, -4), 19, 180, 360, hair);
+                p.RoundedRect(head.X - 4, head.Y - 8, 28, 6, 3, hair);
+                p.Circle(head + new Vector2(0, 3), 15, skin);
+                break;
+        }
+    }
 }

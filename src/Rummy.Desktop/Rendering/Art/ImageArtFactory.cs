@@ -16,6 +16,8 @@ internal static class ImageArtFactory
         ImageKind.Slot => new SlotArt(),
         ImageKind.WinnerMark => new WinnerMarkArt(),
         ImageKind.HintRow => new HintRowArt(),
+        ImageKind.Table => new TableFeltArt(),
+        ImageKind.Dealer => new DealerArt(),
         _ => new ShapeArt(entry.Variant),
     };
 
