@@ -80,11 +80,17 @@ public sealed class PlayerSession
         else Forward(decoded);
     }
 
+    /// <summary>
+    /// The first event of the connection. A join or reconnection request binds it to the player's seat, and so does a
+    /// move whose token is valid for a player seated at a running table: a client that lost its connection sends its
+    /// queued moves before its reconnection request, and the token proves the seat. Binding takes the seat from any
+    /// earlier connection of the player.
+    /// </summary>
     private async Task BindAsync(DecodedClientEvent decoded)
     {
-        var binding = decoded.EventName is ClientEvents.JoinGame or ClientEvents.SendRecoonection
+        var request = decoded.EventName is ClientEvents.JoinGame or ClientEvents.SendRecoonection
             or ClientEvents.NewJoinReconnection or ClientEvents.NewGame or ClientEvents.NewGameAck;
-        if (!binding)
+        if (!request && decoded.AuthToken is null)
         {
             log.LogWarning("{Event} before a join, refused", decoded.EventName);
             Acknowledge(decoded);
@@ -109,8 +115,13 @@ public sealed class PlayerSession
         else
         {
             seat = directory.TableOf(playerId);
-            seat?.Attach(playerId, seatLink);
-            seat?.Send(command);
+            seat?.Bind(command, seatLink);
+        }
+        if (seat is null && !request)
+        {
+            log.LogWarning("{Event} from {Player} on a new connection refused: the player sits at no table", decoded.EventName, playerId);
+            Acknowledge(decoded);
+            return;
         }
         if (seat is null)
         {
@@ -140,7 +151,7 @@ public sealed class PlayerSession
             Acknowledge(decoded);
             return;
         }
-        table!.Send(new PlayerCommand(PlayerId!, decoded.EventName, decoded.EmitId, decoded.Record));
+        table!.Send(new PlayerCommand(PlayerId!, decoded.EventName, decoded.EmitId, decoded.Record), tableLink!);
     }
 
     private void Acknowledge(DecodedClientEvent decoded)

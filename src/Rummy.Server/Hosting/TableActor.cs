@@ -44,24 +44,61 @@ public sealed class TableActor : IAsyncDisposable
     /// <summary>True once the table took its last move.</summary>
     public bool IsClosed { get; private set; }
 
-    /// <summary>Queues a client event.</summary>
-    public void Send(PlayerCommand command) => Post(() => dispatcher.Dispatch(table, command));
+    /// <summary>
+    /// Queues a client event from <paramref name="from"/>. It is applied only while that link is the player's connection,
+    /// so its acknowledgement goes back to the connection that sent it; an event of a replaced connection is dropped.
+    /// </summary>
+    public void Send(PlayerCommand command, IClientLink from) => Post(() =>
+    {
+        if (!outbox.IsCurrent(command.PlayerId, from))
+        {
+            log.LogWarning("table {Table}: {Event} from a replaced connection of {Player}: not applied", TableId, command.EventName, command.PlayerId);
+            return;
+        }
+        dispatcher.Dispatch(table, command);
+    });
+
+    /// <summary>
+    /// The first event of a new connection of a seated player: in one step the link takes the seat (the earlier
+    /// connection is told and closed) and the event is applied. A request for the table state starts the seat's
+    /// emit-id order afresh (a relaunched client, or one whose clock went back); any other event that replays an
+    /// emit id older than the seat's window leaves the seat where it is.
+    /// </summary>
+    public void Bind(PlayerCommand command, IClientLink link) => Post(() =>
+    {
+        var stateRequest = ClientEvents.IsStateRequest(command.EventName);
+        if (!stateRequest && dispatcher.IsReplay(table, command))
+        {
+            log.LogWarning("table {Table}: {Event} on a new connection of {Player} replays an old emit id: refused", TableId, command.EventName, command.PlayerId);
+            return;
+        }
+        AttachNow(command.PlayerId, link);
+        if (stateRequest) dispatcher.RestartEmitOrder(table, command.PlayerId);
+        dispatcher.Dispatch(table, command);
+    });
 
     /// <summary>Tries to seat a joining player; the answer says whether this table took the player.</summary>
     public Task<MoveResult> JoinAsync(PlayerCommand join) => AskAsync(t => dispatcher.Join(t, join));
 
-    /// <summary>Connects a player's link to the table (a reconnection replaces the old link).</summary>
-    public void Attach(string playerId, IClientLink link) => Post(() =>
-    {
-        outbox.Attach(playerId, link);
-        table.SetConnected(playerId, true);
-    });
+    /// <summary>Connects a player's link to the table; a link it replaces is told and closed.</summary>
+    public void Attach(string playerId, IClientLink link) => Post(() => AttachNow(playerId, link));
 
+    /// <summary>The link went away; the seat counts as disconnected only if that link was still its connection.</summary>
     public void Detach(string playerId, IClientLink link) => Post(() =>
     {
-        outbox.Detach(playerId, link);
-        table.SetConnected(playerId, false);
+        if (outbox.Detach(playerId, link)) table.SetConnected(playerId, false);
     });
+
+    private void AttachNow(string playerId, IClientLink link)
+    {
+        if (outbox.Attach(playerId, link) is { } replaced)
+        {
+            log.LogInformation("table {Table}: {Player} connected again; the earlier connection is told and closed", TableId, playerId);
+            replaced.Send(ServerEvents.GameAuthError, "");
+            replaced.Close("the seat was taken by a newer connection");
+        }
+        table.SetConnected(playerId, true);
+    }
 
     public void Cancel(string reason) => Post(() => table.Cancel(reason));
 

@@ -59,8 +59,7 @@ public sealed class TableDirectory : IAsyncDisposable
         var playerId = join.PlayerId;
         if (TableOf(playerId) is { } existing)
         {
-            existing.Attach(playerId, link);
-            existing.Send(join);
+            existing.Bind(join, link);
             return existing;
         }
         await seating.WaitAsync().ConfigureAwait(false);

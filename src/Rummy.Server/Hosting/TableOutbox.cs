@@ -22,12 +22,25 @@ public sealed class TableOutbox : ITableOutbox
         this.log = log;
     }
 
-    public void Attach(string playerId, IClientLink link) => links[playerId] = link;
-
-    public void Detach(string playerId, IClientLink link)
+    /// <summary>Makes <paramref name="link"/> the player's connection; returns the other link it replaced, if any.</summary>
+    public IClientLink? Attach(string playerId, IClientLink link)
     {
-        if (links.TryGetValue(playerId, out var current) && ReferenceEquals(current, link)) links.Remove(playerId);
+        links.TryGetValue(playerId, out var replaced);
+        links[playerId] = link;
+        return replaced is null || ReferenceEquals(replaced, link) ? null : replaced;
     }
+
+    /// <summary>Forgets the player's connection if it is <paramref name="link"/>; false when another one is current.</summary>
+    public bool Detach(string playerId, IClientLink link)
+    {
+        if (!IsCurrent(playerId, link)) return false;
+        links.Remove(playerId);
+        return true;
+    }
+
+    /// <summary>True when <paramref name="link"/> is the player's connection now.</summary>
+    public bool IsCurrent(string playerId, IClientLink link) =>
+        links.TryGetValue(playerId, out var current) && ReferenceEquals(current, link);
 
     public IEnumerable<IClientLink> Links => links.Values;
 
@@ -70,7 +83,8 @@ public sealed class TableOutbox : ITableOutbox
         if (outbound.PlayerId is null)
         {
             var shared = wire is Utf8Text bytes ? new SharedEvent(outbound.EventName, bytes) : new SharedEvent(outbound.EventName, (string)wire);
-            foreach (var link in links.Values) link.Send(shared);
+            foreach (var (playerId, link) in links)
+                if (outbound.ExceptPlayerId is null || !string.Equals(playerId, outbound.ExceptPlayerId, StringComparison.Ordinal)) link.Send(shared);
         }
         else if (links.TryGetValue(outbound.PlayerId, out var link))
         {

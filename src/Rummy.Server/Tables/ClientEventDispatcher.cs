@@ -5,7 +5,9 @@ namespace Rummy.Server.Tables;
 
 /// <summary>
 /// Applies decoded client events to a table: each queued event is applied at most once per emit id and is
-/// acknowledged after it was applied or refused, so that the client's queue moves on either way.
+/// acknowledged after it was applied or refused, so that the client's queue moves on either way. An emit id older than
+/// the seat's window is a replay: neither applied nor acknowledged (a client whose clock went back times out,
+/// reconnects and so starts the order afresh).
 /// </summary>
 public sealed class ClientEventDispatcher
 {
@@ -22,6 +24,11 @@ public sealed class ClientEventDispatcher
             table.Acknowledge(command.PlayerId, repeated);
             return;
         }
+        if (IsReplay(table, command))
+        {
+            log.LogWarning("table {Table}: {Event} from {Player} is older than the emit ids kept: refused as a replay", table.TableId, command.EventName, command.PlayerId);
+            return;
+        }
 
         var outcome = Apply(table, command);
         if (!outcome.Applied)
@@ -30,6 +37,13 @@ public sealed class ClientEventDispatcher
         table.Find(command.PlayerId)?.AppliedEmitIds.Add(emitId);
         table.Acknowledge(command.PlayerId, emitId);
     }
+
+    /// <summary>True when the event's emit id is older than the window of ids kept for its seat.</summary>
+    public bool IsReplay(Table table, PlayerCommand command) =>
+        command.EmitId is { } emitId && table.Find(command.PlayerId) is { } seat && seat.AppliedEmitIds.IsBehindWindow(emitId);
+
+    /// <summary>The player asked for the table on a new connection: the seat's emit ids are ordered afresh from here.</summary>
+    public void RestartEmitOrder(Table table, string playerId) => table.Find(playerId)?.AppliedEmitIds.Restart();
 
     /// <summary>A join that may be refused for want of a seat: acknowledged only when applied, so the lobby can try another table.</summary>
     public MoveResult Join(Table table, PlayerCommand command)

@@ -20,4 +20,7 @@ public static class ClientEvents
     public const string CardDeclared = "cardDeclared";
     public const string CardsSubmit = "cardsSubmit";
     public const string PlayerPermark = "playerPermark";
+
+    /// <summary>The requests with which a client starts a connection: a join, or a request for the table as it stands.</summary>
+    public static bool IsStateRequest(string eventName) => eventName is JoinGame or SendRecoonection or NewJoinReconnection;
 }

@@ -520,20 +520,31 @@ public sealed class Table
         TurnPicked = true;
         TurnPickedCard = card;
 
-        // A closed-deck card is not shown to the others: its face travels only for an open-deck pick.
-        var shown = deckName == "openDeck" ? records.Card(card, WildCardId) : new CardObject();
+        // A closed-deck card is not shown to the others, who get a blank card; the picker's own record names it.
+        var named = PickedRecord(player, deckName, records.Card(card, WildCardId));
+        if (deckName == "openDeck") ToAll(ServerEvents.PickedCard, named);
+        else
+        {
+            ToPlayer(player, ServerEvents.PickedCard, named);
+            outbox.Send(new OutboundEvent(null, ServerEvents.PickedCard, PickedRecord(player, deckName, new CardObject()), PayloadKey.Common,
+                ExceptPlayerId: player.IsBot ? null : player.PlayerId));
+        }
+        if (piles.ClosedCount == 0) Reshuffle();
+        if (player.IsBot) ScheduleBot(player, 0.5);
+        return MoveResult.Ok;
+    }
+
+    private static ReceivedCardPickedJSON PickedRecord(TablePlayer player, string deckName, CardObject shown)
+    {
         shown.isPickedCard = true;
-        ToAll(ServerEvents.PickedCard, new ReceivedCardPickedJSON
+        return new ReceivedCardPickedJSON
         {
             pickedCard = shown,
             pickedCardPlayerID = player.PlayerId,
             pickedCardDeck = deckName,
             closeDeckAnimation = deckName == "closedDeck",
             openDeckAnimation = deckName == "openDeck",
-        });
-        if (piles.ClosedCount == 0) Reshuffle();
-        if (player.IsBot) ScheduleBot(player, 0.5);
-        return MoveResult.Ok;
+        };
     }
 
     private bool Reshuffle()

@@ -18,10 +18,10 @@ public sealed class RecordingOutbox : ITableOutbox
 
     /// <summary>Names of the events a player received (its own and the broadcasts), in order.</summary>
     public List<string> NamesFor(string playerId) =>
-        Sent.Where(s => s.Event.PlayerId is null || s.Event.PlayerId == playerId).Select(s => s.Event.EventName).ToList();
+        Sent.Where(s => s.Event.Reaches(playerId)).Select(s => s.Event.EventName).ToList();
 
     public IEnumerable<(OutboundEvent Event, string Text)> For(string playerId, string eventName) =>
-        Sent.Where(s => (s.Event.PlayerId is null || s.Event.PlayerId == playerId) && s.Event.EventName == eventName);
+        Sent.Where(s => s.Event.Reaches(playerId) && s.Event.EventName == eventName);
 
     /// <summary>The last payload of an event a player received, read back through the real reader.</summary>
     public T Last<T>(string playerId, string eventName) where T : class =>

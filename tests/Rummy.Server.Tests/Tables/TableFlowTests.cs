@@ -1,4 +1,5 @@
 using Rummy.Server.Tables;
+using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 using static Rummy.Server.Tests.Tables.TableFixture;
 
@@ -102,6 +103,22 @@ public class TableFlowTests
         Assert.Equal(B, t.Table.TurnPlayer!.PlayerId);
         Assert.Equal(B, t.Outbox.Last<TurnJSON>(A, ServerEvents.Turn).turnPlayerID);
         Assert.Equal(2, t.Table.TurnCount);
+    }
+
+    [Theory]
+    [InlineData("closedDeck", "5C", null)]
+    [InlineData("openDeck", "KS", "KS")]
+    public void The_picker_is_told_the_card_picked_and_the_others_only_an_open_deck_card(string deck, string own, string? others)
+    {
+        var t = new TableFixture();
+        t.StartTwoSeatGame();
+
+        Assert.True(t.Table.Pick(A, deck).Applied);
+
+        var mine = Assert.Single(t.Outbox.For(A, ServerEvents.PickedCard));
+        Assert.Equal(Id(own), WireJson.Read<ReceivedCardPickedJSON>(mine.Text).pickedCard!.cardId);
+        var theirs = Assert.Single(t.Outbox.For(B, ServerEvents.PickedCard));
+        Assert.Equal(others is null ? null : Id(others), WireJson.Read<ReceivedCardPickedJSON>(theirs.Text).pickedCard!.cardId);
     }
 
     [Fact]
