@@ -328,12 +328,12 @@ public sealed class ListnerManager
             return;
         }
         var record = ReadCommon<TurnJSON>(payload);
-        logger.Log("turn of " + record.turnPlayerID);
+        logger.Log(record.turnPlayerID == Me?.PlayerID ? "turn of the own seat" : "turn of another seat");
         if (record.turnPlayerID is not { } turnPlayerId || !table.Players.allPlayers.ContainsKey(turnPlayerId))
         {
             // The previous turn is over either way; its timer must not run on until the restore.
             table.Turns.StopTurnTimer();
-            throw new InvalidDataException("turn for unknown player id " + record.turnPlayerID);
+            throw new InvalidDataException("turn for an unknown player id");
         }
         table.Turns.TurnPlayer(record, false);
         table.Groups.CheckGroupAndCardCount(13);
@@ -520,7 +520,7 @@ public sealed class ListnerManager
     {
         var record = ReadCommon<GameOverObject>(payload);
         PayloadLimits.CheckSeats(record.scoreCardData, "scoreCardData");
-        logger.Log("round over: round " + Text(record.roundOverRoundNo));
+        logger.Log("round over received");
         table.Scoreboard.SetDataInRoundOverPanel(record, true);
         table.Scoreboard.SetDataInLastHandHistory(record);
         table.Scoreboard.SetDataInAllRoundDataPanel(record);
@@ -537,7 +537,7 @@ public sealed class ListnerManager
         {
             var record = ReadCommon<GameOverObject>(payload);
             PayloadLimits.CheckSeats(record.scoreCardData, "scoreCardData");
-            logger.Log("game over: room " + record.roomNumberId);
+            logger.Log("game over received");
             table.Scoreboard.SetDataInGameOverPanel(record);
             // The last round of a Pool or Deals game has no "roundOver": its row and the final totals come only here.
             if (record.gameModeIndex is 2 or 3 && record.scoreCardData.Count > 0)
@@ -553,14 +553,14 @@ public sealed class ListnerManager
         try
         {
             var record = ReadCommon<UserJSON>(payload);
-            logger.Log("new game table: status " + record.status);
+            logger.Log(record.status ? "new game table accepted" : "new game table refused");
             if (record.status)
             {
                 var me = RequireMe();
                 if (record.userID != me.PlayerID)
                 {
                     // The record would replace the own identity; nothing is reset or sent for it.
-                    throw new InvalidDataException($"a new game record for player '{record.userID}', not the own player");
+                    throw new InvalidDataException("a new game record for another player, not the own player");
                 }
 
                 table.Game.ResetGame(false);
@@ -809,7 +809,7 @@ public sealed class ListnerManager
     private Player RequireSeat(string? playerId) =>
         playerId != null && table.Players.allPlayers.TryGetValue(playerId, out var seat)
             ? seat
-            : throw new InvalidDataException("unknown player id " + playerId);
+            : throw new InvalidDataException("unknown player id");
 
     private static float ParseFloat(string? text, string field) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)

@@ -255,7 +255,6 @@ public sealed class ReconnectionManager
         globalParams.gameStarted = r.isGameStarted;
         Step(7);
         globalParams.tossStarted = r.isTossStarted;
-        logger.Log("reconnection round " + r.roundCount.ToString(CultureInfo.InvariantCulture));
         Step(8);
         globalParams.cardsDeclared = r.cardDeclared;
         globalParams.isDropped = r.isDropped;
@@ -440,7 +439,7 @@ public sealed class ReconnectionManager
         Step(51);
         var declarer = r.declaredCardPlayerID != null && table.Players.allPlayers.TryGetValue(r.declaredCardPlayerID, out var seat)
             ? seat
-            : throw new InvalidDataException("unknown declaring player " + r.declaredCardPlayerID);
+            : throw new InvalidDataException("unknown declaring player");
         Step(52);
         declarer.profileForeGroundImage.Tint = Views.Color4.White;
         ui.BottomBar.DisableDropButton();

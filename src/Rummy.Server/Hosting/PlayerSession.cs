@@ -99,7 +99,8 @@ public sealed class PlayerSession
         var check = tokens.Check(decoded.AuthToken, decoded.PlayerId, decoded.EventName == ClientEvents.JoinGame ? decoded.RoomId : null);
         if (check != AuthTokenCheck.Valid)
         {
-            log.LogWarning("{Event} for {Player} refused: auth token {Check}", decoded.EventName, decoded.PlayerId, check);
+            // The player id is the payload's claim, not known to be true: it stays out of the log.
+            log.LogWarning("{Event} on a new connection refused: auth token {Check}", decoded.EventName, check);
             link.Send(ServerEvents.GameAuthError, "");
             Acknowledge(decoded);
             return;
@@ -134,14 +135,14 @@ public sealed class PlayerSession
         PlayerId = playerId;
         table = seat;
         tableLink = seatLink;
-        log.LogInformation("{Player} connected to table {Table}", playerId, seat.TableId);
+        log.LogInformation("{Player} connected to table {Table} with {Event}", playerId, seat.TableId, decoded.EventName);
     }
 
     private void Forward(DecodedClientEvent decoded)
     {
         if (!string.Equals(decoded.PlayerId, PlayerId, StringComparison.Ordinal) && decoded.EventName != ClientEvents.UserFeedback)
         {
-            log.LogWarning("{Event} on the connection of {Player} names {Other}: refused", decoded.EventName, PlayerId, decoded.PlayerId);
+            log.LogWarning("{Event} on the connection of {Player} names another player: refused", decoded.EventName, PlayerId);
             Acknowledge(decoded);
             return;
         }

@@ -511,7 +511,7 @@ public sealed class Table
             if (piles.ClosedCount == 0 && !Reshuffle()) return MoveResult.Refuse("no card left to pick");
             card = piles.DrawClosed();
         }
-        else return MoveResult.Refuse("unknown deck " + deckName);
+        else return MoveResult.Refuse("unknown deck");
 
         player.Hand.Add(card);
         HandArrangement.AddPicked(player.Groups, card);

@@ -113,9 +113,22 @@ public static class WireJson
         }
         catch (Exception ex)
         {
-            throw new WireFormatException(recordType, ex.Message, ex);
+            // The reader's own messages quote the text they failed on: the reason names only the kind and the place.
+            throw new WireFormatException(recordType, Reason(ex));
         }
     }
+
+    /// <summary>
+    /// What failed and where, never a text read: a field's path when the value converter refused it (the path of a
+    /// field of the record), else line and position, since the reader's own paths hold names from the payload.
+    /// </summary>
+    private static string Reason(Exception ex) => ex switch
+    {
+        WireValueException v => v.Message,
+        JsonReaderException r => $"the text is not valid JSON at line {r.LineNumber}, position {r.LinePosition}",
+        JsonSerializationException s => $"the text does not read as one record at line {s.LineNumber}, position {s.LinePosition}",
+        _ => "the payload does not read (" + ex.GetType().Name + ")",
+    };
 
     private static bool ReadFirstToken(JsonTextReader reader)
     {

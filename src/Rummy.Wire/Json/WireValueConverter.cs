@@ -57,7 +57,7 @@ internal sealed class WireValueConverter : JsonConverter
 
         if (result is null && !(objectType == typeof(string) && token == JsonToken.Null))
         {
-            throw new JsonSerializationException(
+            throw new WireValueException(
                 $"cannot convert {token} to {objectType.Name} at '{reader.Path}'");
         }
 

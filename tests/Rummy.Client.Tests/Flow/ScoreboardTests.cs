@@ -150,7 +150,7 @@ public sealed class ScoreboardTests
 
         Assert.Single(table.Client.ScoreboardDataManager.Rows, r => r.rankText.Text == "#1");
         Assert.DoesNotContain("GameOverEvent", table.Link.Calls);
-        Assert.Contains(table.Log.Lines, l => l.Text.EndsWith("error 'rank' is not an integer: 'first'"));
+        Assert.Contains(table.Log.Lines, l => l.Text.EndsWith("error 'rank' is not an integer"));
     }
 
     [Fact]

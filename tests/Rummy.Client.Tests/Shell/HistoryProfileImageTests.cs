@@ -73,7 +73,7 @@ public sealed class HistoryProfileImageTests
 
         Assert.Equal(PlayersManager.DefaultPlayerImage, Picture(1, 0).ImageName);
         Assert.Equal("Avatars/avatar2", Picture(1, 1).ImageName);
-        Assert.True(t.Log.Contains("picture download failed for 'u-7'"));
+        Assert.True(t.Log.Contains("picture download failed"));
     }
 
     [Fact]

@@ -48,6 +48,22 @@ public class ClientEventDecoderTests
         Assert.Contains(reason, failure);
     }
 
+    [Theory]
+    [InlineData(ClientEvents.CardPicked, "{\"cardPickDeck\":{\"QX7MARK\":1}}")]
+    [InlineData(ClientEvents.CardPicked, "{\"QX7MARK\":[")]
+    [InlineData(ClientEvents.CardPicked, "{\"cardPickDeck\":\"closedDeck\"} QX7MARK")]
+    [InlineData(ClientEvents.CardDiscarded, "{\"discardedCard\":{\"cardValue\":\"QX7MARK\"}}")]
+    [InlineData(ClientEvents.MyCardsForGroup, "{\"myCards\":{\"QX7MARK\":true}}")]
+    [InlineData(ClientEvents.JoinGame, "{\"userID\":\"QX7MARK\",\"rankWiseWinningAmount\":\"QX7MARK\",\"isGroupContest\":\"QX7MARK\"}")]
+    public void The_reason_a_decrypted_payload_does_not_read_holds_nothing_of_it(string eventName, string json)
+    {
+        var payload = codec.Cipher.Encrypt(json, codec.Cipher.commonEncryptionDecryptionKey);
+
+        Assert.False(new ClientEventDecoder(codec).TryDecode(eventName, payload, out _, out var failure));
+
+        Assert.DoesNotContain("QX7MARK", failure, StringComparison.OrdinalIgnoreCase);
+    }
+
     [Fact]
     public void A_direct_event_is_read_as_plain_json_and_has_no_emit_id_to_acknowledge()
     {

@@ -309,7 +309,7 @@ public sealed class Card : View
     private CardFlags Flags => InHand ?? ownFlags;
 
     private CardServices Services =>
-        services ?? throw new InvalidOperationException("card " + CardName + "_" + SuitName + " is a value without a view");
+        services ?? throw new InvalidOperationException("a card that is a value without a view was asked for its view");
 
     private static ImageView WildMark() =>
         new("wildJokerImageGO", WildMarkImageName) { Size = new Vector2(26, 26), LocalPosition = new Vector2(-30, 48), Visible = false };

@@ -408,7 +408,7 @@ public sealed class Player
         {
             return fee;
         }
-        services.Logger.LogError($"entry fee '{GameEntryFee}' is not a number; the fee badge stays hidden");
+        services.Logger.LogError("the entry fee is not a number; the fee badge stays hidden");
         return 0;
     }
 

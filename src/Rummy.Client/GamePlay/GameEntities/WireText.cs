@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Rummy.Client.GamePlay.GameEntities;
 
-/// <summary>Numbers and booleans that travel as texts inside payloads.</summary>
+/// <summary>Numbers and booleans that travel as texts inside payloads. A failure names the field, never the text read.</summary>
 public static class WireText
 {
     /// <summary>A 32-bit integer with optional sign and surrounding white space; anything else throws naming the field.</summary>
@@ -12,7 +12,7 @@ public static class WireText
         {
             return value;
         }
-        throw new FormatException($"'{field}' is not an integer: '{text}'");
+        throw new FormatException($"'{field}' is not an integer");
     }
 
     /// <summary>"true" or "false" in any letter case; anything else throws naming the field.</summary>
@@ -22,6 +22,6 @@ public static class WireText
         {
             return value;
         }
-        throw new FormatException($"'{field}' is not a boolean: '{text}'");
+        throw new FormatException($"'{field}' is not a boolean");
     }
 }

@@ -65,7 +65,7 @@ public sealed class AutoplayManager
         }
         if (record.turnPlayerID is null || !playersManager.allPlayers.TryGetValue(record.turnPlayerID, out var seat))
         {
-            throw new KeyNotFoundException("autoplay for '" + record.turnPlayerID + "' who has no seat");
+            throw new KeyNotFoundException("autoplay for a player who has no seat");
         }
         if (isCardPicked)
         {

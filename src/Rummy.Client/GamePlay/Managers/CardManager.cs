@@ -142,7 +142,7 @@ public sealed class CardManager
             var seat = isOwn ? own : findPlayer(playerId);
             if (record is null || seat is null)
             {
-                logger.LogError($"pick by '{playerId}' from '{pickedDeckName}' not shown: " + (record is null ? "no card" : "unknown player"));
+                logger.LogError("pick not shown: " + (record is null ? "no card" : "unknown player"));
                 return;
             }
             var card = Card.FromRecord(record);
@@ -188,7 +188,7 @@ public sealed class CardManager
         }
         if (pile[^1] is not Card newest || newest.CardName != randomCard.CardName || newest.SuitName != randomCard.SuitName)
         {
-            logger.LogError("newest pile card is not the picked " + randomCard.ImageName + "; reconnecting");
+            logger.LogError("newest pile card is not the picked one; reconnecting");
             link.ForcedReconnection(true);
             return;
         }
@@ -283,7 +283,7 @@ public sealed class CardManager
             var seat = findPlayer(playerId);
             if (seat is null)
             {
-                logger.LogError($"discard of {cardObj.ImageName} by unknown player '{playerId}' not shown");
+                logger.LogError("discard by an unknown player not shown");
                 return;
             }
             var start = new Vector3(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y, 1);

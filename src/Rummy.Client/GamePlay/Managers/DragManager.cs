@@ -131,7 +131,7 @@ public sealed class DragManager
         }
         if (card.Parent is not RowLayout container || container.Parent is not Group group || handViews.CardOf(card) is null)
         {
-            logger.LogError("drag of " + card.ImageName + " outside the hand ignored");
+            logger.LogError("drag of a card outside the hand ignored");
             return;
         }
         // A target touched in an earlier drag must not receive this one.

@@ -102,7 +102,7 @@ public sealed class FinishSlot
         {
             if (declaredCardObject is null)
             {
-                services.Logger.LogError("declaration by " + opponentID + " without a card; ignored");
+                services.Logger.LogError("declaration by an opponent without a card; ignored");
                 return;
             }
             var card = ToDeclaredCard(declaredCardObject);
@@ -112,7 +112,7 @@ public sealed class FinishSlot
             {
                 if (!isReconnection)
                 {
-                    services.Logger.LogError("declaration by unknown player " + opponentID + "; shown without a flight");
+                    services.Logger.LogError("declaration by an unknown player; shown without a flight");
                 }
                 ShowOpponentDeclaration(card);
                 return;

@@ -205,7 +205,7 @@ public sealed class HistoryManager
         var container = ContainerOf(kind);
         if (container is null)
         {
-            logger.LogError("history kind '" + kind + "' is unknown");
+            logger.LogError("a history kind is unknown; its games are not shown");
             return;
         }
         foreach (var record in records)

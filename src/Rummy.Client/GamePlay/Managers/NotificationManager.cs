@@ -145,7 +145,7 @@ public sealed class NotificationManager
     {
         if (notificationPopUpAppearing)
         {
-            services.Logger.Log("notification dropped while another shows: " + text);
+            services.Logger.Log("notification dropped while another shows");
             return;
         }
         shown.Add(text);
@@ -298,7 +298,7 @@ public sealed class NotificationManager
         }
         if (playerRef is null)
         {
-            services.Logger.LogError("seat status '" + updateString + "' without a seat");
+            services.Logger.LogError("seat status without a seat");
             return;
         }
         playerRef.loaderImage.FillAmount = 0;

@@ -154,7 +154,7 @@ public sealed class PlayersManager
             }
             catch (Exception ex) when (ex is FormatException or ArgumentOutOfRangeException)
             {
-                services.Logger.LogError("seat not filled for '" + entry.userID + "': " + ex.Message);
+                services.Logger.LogError("seat not filled: " + ex.Message);
             }
         }
     }
@@ -257,7 +257,7 @@ public sealed class PlayersManager
     {
         if (!decimal.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
         {
-            throw new FormatException("not a number: '" + text + "'");
+            throw new FormatException("not a number");
         }
         return Math.Round(value, 2, MidpointRounding.ToEven);
     }
@@ -363,7 +363,7 @@ public sealed class PlayersManager
                 }
                 else
                 {
-                    services.Logger.LogError("picture download failed for '" + id + "': " + (download.Exception?.GetBaseException().Message ?? "no image"));
+                    services.Logger.LogError("picture download failed: " + (download.Exception?.GetBaseException().GetType().Name ?? "no image"));
                     allPlayersAvatarSprites[id] = defaultProfileImageSprite;
                 }
             }

@@ -306,7 +306,7 @@ public sealed class ScoreboardDataManager
                         var total = WireText.ParseInt(entry.totalPoints, nameof(entry.totalPoints));
                         if (entry.userID is null || !playersManager.allPlayers.TryGetValue(entry.userID, out var seat))
                         {
-                            throw new KeyNotFoundException("score row for '" + entry.userID + "' has no seat");
+                            throw new KeyNotFoundException("a score row's player has no seat");
                         }
                         seat.TotalScore = total;
                         seat.dealsPoolTotalPointsText.Text = entry.totalPoints ?? "";
@@ -756,7 +756,7 @@ public sealed class ScoreboardDataManager
         {
             return value;
         }
-        throw new FormatException("'" + field + "' is not a number: '" + text + "'");
+        throw new FormatException("'" + field + "' is not a number");
     }
 
     private static string Plain(float value) => (value == 0 ? 0f : value).ToString(CultureInfo.InvariantCulture);

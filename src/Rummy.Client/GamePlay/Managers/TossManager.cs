@@ -100,7 +100,7 @@ public sealed class TossManager
             var entry = entries[i] ?? throw new FormatException("toss entry " + i + " is empty");
             if (entry.playerId is null || !playersManager.allPlayers.TryGetValue(entry.playerId, out var seat))
             {
-                throw new KeyNotFoundException("toss entry for '" + entry.playerId + "' has no seat");
+                throw new KeyNotFoundException("a toss entry's player has no seat");
             }
             var tossCard = seat.tossCardGO;
             UpdateTossCardsPosition(seat, tossCard);

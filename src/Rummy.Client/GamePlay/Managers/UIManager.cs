@@ -350,7 +350,7 @@ public sealed class UIManager
         {
             return key;
         }
-        logger.LogError($"no card image named '{key}'");
+        logger.LogError("no card image for a card name the table holds; the card shows no face");
         return null;
     }
 
@@ -624,7 +624,7 @@ public sealed class UIManager
     {
         if (Notifications is null)
         {
-            logger.LogError("notification before the notification bar exists: " + text);
+            logger.LogError("a notification before the notification bar exists is dropped");
             return;
         }
         Notifications.OpenNotificationBar(text);
