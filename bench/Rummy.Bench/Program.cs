@@ -25,6 +25,8 @@ internal static class Program
                 return LoadPlayersCommand.Run(args[1..], Console.Out);
             case "loadbench-server":
                 return LoadServerCommand.Run(args[1..], Console.Out);
+            case "idlepeers":
+                return IdlePeersCommand.Run(args[1..], Console.Out);
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

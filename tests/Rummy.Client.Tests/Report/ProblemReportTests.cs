@@ -279,8 +279,9 @@ public class ProblemReportTests
     [InlineData("not an address", "127.0.0.1", 7123, "not an address")]
     [InlineData("http://127.0.0.1:5050/api/v1/rummy-feedback", "bad host/", 7123, "http://127.0.0.1:5050/api/v1/rummy-feedback")]
     [InlineData("http://127.0.0.1:5050/api/v1/rummy-feedback", "127.0.0.1", 0, "http://127.0.0.1:5050/api/v1/rummy-feedback")]
-    public void A_development_server_takes_the_reports_on_its_own_port(string address, string host, int port, string expected) =>
-        Assert.Equal(expected, FeedBackApiManager.AddressOn(address, host, port));
+    [InlineData("http://127.0.0.1:5050/api/v1/rummy-feedback", "127.0.0.1", 7443, "https://127.0.0.1:7443/api/v1/rummy-feedback", true)]
+    public void A_development_server_takes_the_reports_on_its_own_port(string address, string host, int port, string expected, bool secure = false) =>
+        Assert.Equal(expected, FeedBackApiManager.AddressOn(address, host, port, secure));
 
     [Fact]
     public void A_development_build_on_a_given_server_sends_its_reports_there()

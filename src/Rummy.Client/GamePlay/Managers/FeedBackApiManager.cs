@@ -40,15 +40,16 @@ public sealed class FeedBackApiManager
 
     /// <summary>
     /// The feedback address <paramref name="address"/> moved to a development server's host and port over plain
-    /// http, keeping its path (a practice server takes the reports on its own port). An unusable address is kept.
+    /// http (https for a server that speaks TLS), keeping its path (a practice server takes the reports on its own
+    /// port). An unusable address is kept.
     /// </summary>
-    public static string AddressOn(string address, string host, int port)
+    public static string AddressOn(string address, string host, int port, bool secure = false)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || port is < 1 or > 65535 || Uri.CheckHostName(host) == UriHostNameType.Unknown)
         {
             return address;
         }
-        return new UriBuilder(uri) { Scheme = Uri.UriSchemeHttp, Host = host, Port = port }.Uri.AbsoluteUri;
+        return new UriBuilder(uri) { Scheme = secure ? Uri.UriSchemeHttps : Uri.UriSchemeHttp, Host = host, Port = port }.Uri.AbsoluteUri;
     }
 
     /// <summary>Seconds of the client's clock an upload may take before it is abandoned.</summary>
