@@ -12,11 +12,20 @@ public sealed class BotPointer
 {
     private const int Samples = 7;
 
+    /// <summary>Reference units a dragged view may still move in a frame and count as resting.</summary>
+    private const float RestDistance = 0.5f;
+
+    /// <summary>How near, in reference units, a resting view's centre must be to its target's.</summary>
+    private const float AimDistance = 2f;
+
+    private const int MaxCorrections = 3;
+
     private readonly ViewInput input;
     private View? dragTarget;
     private Vector2 grab;
     private Func<bool>? dropReady;
     private double dragDeadline;
+    private Vector2 lastPoint;
 
     public BotPointer(View root)
     {
@@ -56,6 +65,7 @@ public sealed class BotPointer
         var first = start + (towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX) * (input.DragThreshold + 2);
         input.PointerDown(start);
         input.PointerMove(first);
+        lastPoint = first;
         if (input.DraggedView is null)
         {
             input.PointerUp(first);
@@ -67,6 +77,48 @@ public sealed class BotPointer
         return true;
     }
 
+    /// <summary>
+    /// Like <see cref="BeginDrag(View, View, Func{bool}, double, double)"/>, released once the dragged view has come
+    /// to rest with its centre on the target's. The view eases after the pointer at an offset of its own; when it
+    /// rests beside the target, the pointer moves on by what is missing (a few times at most).
+    /// </summary>
+    public bool BeginDrag(View view, View target, double now, double limitSeconds)
+    {
+        Vector2? last = null;
+        var corrections = 0;
+        return BeginDrag(view, target, () =>
+        {
+            var centre = Centre(view);
+            var resting = last is { } before && Vector2.Distance(before, centre) <= RestDistance;
+            last = centre;
+            if (!resting)
+            {
+                return false;
+            }
+            var miss = Centre(target) - centre;
+            if (miss.Length() <= AimDistance || corrections == MaxCorrections)
+            {
+                return true;
+            }
+            grab += miss;
+            corrections++;
+            last = null;
+            return false;
+        }, now, limitSeconds);
+    }
+
+    /// <summary>Lets a running drag go where the pointer is (a drag that is of no use).</summary>
+    public void Cancel()
+    {
+        if (dragTarget is null)
+        {
+            return;
+        }
+        input.PointerUp(lastPoint);
+        dragTarget = null;
+        dropReady = null;
+    }
+
     /// <summary>One frame of a running drag: keeps the pointer on the target and releases once ready or late; true when released.</summary>
     public bool StepDrag(double now)
     {
@@ -76,6 +128,7 @@ public sealed class BotPointer
         }
         var point = Centre(target) + grab;
         input.PointerMove(point);
+        lastPoint = point;
         input.Update();
         if (dropReady!() || now >= dragDeadline)
         {

@@ -1,13 +1,17 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Views;
 
 namespace Rummy.Client.Bot;
 
 /// <summary>
-/// Brings the own hand towards a <see cref="HandPlan"/> the way a player would: tap the cards of one group to
-/// select them, then press the group button; one step per call. When the hand holds six groups and the next
-/// group would empty none, every card is gathered into one group first.
+/// Brings the own hand towards a <see cref="HandPlan"/> the way a player would, one step per call: a card of the
+/// next group to make is dragged onto a card of the group that holds only cards of it, or onto the space above the
+/// hand to start that group. Where no drag can do it (the hand holds six groups and none may start, the table takes
+/// no drag, or a drag of this turn missed) the cards of the group are tapped to select them and the group button is
+/// pressed; when the hand holds six groups and the next group would empty none, every card is gathered into one
+/// group first.
 /// </summary>
 public sealed class HandArranger
 {
@@ -15,14 +19,60 @@ public sealed class HandArranger
     private readonly GroupManager groups;
     private readonly BottomBarManager bottomBar;
     private readonly BotPointer pointer;
+    private readonly DragManager drag;
+    private readonly View groupArea;
+    private bool tapsOnly;
 
-    public HandArranger(GlobalParams globalParams, GroupManager groups, BottomBarManager bottomBar, BotPointer pointer)
+    public HandArranger(GlobalParams globalParams, GroupManager groups, BottomBarManager bottomBar, BotPointer pointer, DragManager drag, View groupArea)
     {
         this.globalParams = globalParams;
         this.groups = groups;
         this.bottomBar = bottomBar;
         this.pointer = pointer;
+        this.drag = drag;
+        this.groupArea = groupArea;
     }
+
+    /// <summary>Cards dragged onto a card of another group that joined it.</summary>
+    public int DropsOnGroups { get; private set; }
+
+    /// <summary>Cards dragged onto the space above the hand that made a new group.</summary>
+    public int DropsOnGroupArea { get; private set; }
+
+    /// <summary>Hand drags that ended with the card elsewhere than aimed.</summary>
+    public int DropsMissed { get; private set; }
+
+    /// <summary>Where the running drag is meant to land, until it ends.</summary>
+    public (string CardId, View Target)? DragAim { get; private set; }
+
+    /// <summary>Counts where the drag that just ended put its card.</summary>
+    public void DragEnded()
+    {
+        if (DragAim is not { } aim)
+        {
+            return;
+        }
+        DragAim = null;
+        var hand = Hand();
+        var group = hand.FirstOrDefault(g => g.Any(c => c.CardID == aim.CardId));
+        if (aim.Target is Card onCard ? group?.Any(c => ReferenceEquals(c, onCard)) == true : group?.Count == 1)
+        {
+            if (aim.Target is Card)
+            {
+                DropsOnGroups++;
+            }
+            else
+            {
+                DropsOnGroupArea++;
+            }
+            return;
+        }
+        DropsMissed++;
+        tapsOnly = true;
+    }
+
+    /// <summary>A new turn: drags are tried again.</summary>
+    public void NewTurn() => tapsOnly = false;
 
     /// <summary>The hand's cards, group by group.</summary>
     public IReadOnlyList<IReadOnlyList<Card>> Hand() =>
@@ -40,13 +90,59 @@ public sealed class HandArranger
         return current.SequenceEqual(wanted);
     }
 
-    /// <summary>One step towards <paramref name="plan"/>: fixes the selection, or presses the group button; false when there is nothing to do or it cannot be done.</summary>
-    public bool Step(HandPlan plan)
+    /// <summary>
+    /// One step towards <paramref name="plan"/>: starts a drag (the caller steps it with <see cref="BotPointer.StepDrag"/>),
+    /// fixes the selection, or presses the group button; false when there is nothing to do or it cannot be done.
+    /// </summary>
+    public bool Step(HandPlan plan, double now, double dragLimitSeconds)
     {
         if (NextSelection(plan) is not { } wanted)
         {
             return false;
         }
+        DragAim = null;
+        var gatherAll = wanted.Count == Hand().Sum(g => g.Count);
+        if (!gatherAll && !tapsOnly && !globalParams.draggingEnabled && NextDrag(wanted, plan) is { } move)
+        {
+            if (pointer.BeginDrag(move.Card, move.Target, now, dragLimitSeconds))
+            {
+                if (drag.isDragging)
+                {
+                    DragAim = (move.Card.CardID, move.Target);
+                    return true;
+                }
+                // The table did not take the drag: let go and group by taps instead.
+                pointer.Cancel();
+            }
+        }
+        return SelectAndGroup(wanted);
+    }
+
+    /// <summary>
+    /// The drag that brings one card of <paramref name="wanted"/> closer: onto a card of the largest group holding
+    /// only wanted cards (before the card the plan puts after it), else onto the group area; null when the cards
+    /// are all gathered already or no new group may start.
+    /// </summary>
+    public (Card Card, View Target)? NextDrag(IReadOnlyCollection<string> wanted, HandPlan plan)
+    {
+        var hand = Hand();
+        var home = hand.Where(g => g.Count > 0 && g.All(c => wanted.Contains(c.CardID))).MaxBy(g => g.Count);
+        var moving = hand.Where(g => !ReferenceEquals(g, home)).SelectMany(g => g).FirstOrDefault(c => wanted.Contains(c.CardID));
+        if (moving is null)
+        {
+            return null;
+        }
+        if (home is null)
+        {
+            return hand.Count < globalParams.playerMaxGroupCount ? (moving, groupArea) : null;
+        }
+        var order = plan.Groups.FirstOrDefault(g => g.Contains(moving.CardID)) ?? [];
+        var after = order.SkipWhile(id => id != moving.CardID).Skip(1).ToHashSet(StringComparer.Ordinal);
+        return (moving, home.FirstOrDefault(c => after.Contains(c.CardID)) ?? home[^1]);
+    }
+
+    private bool SelectAndGroup(IReadOnlyCollection<string> wanted)
+    {
         var cards = Hand().SelectMany(g => g).ToList();
         var selected = cards.Where(c => c.IsSelected).Select(c => c.CardID).ToHashSet();
         if (selected.SetEquals(wanted))

@@ -49,7 +49,8 @@ public sealed class OwnSeatBot
         this.options = options ?? new BotOptions();
         errors = new ErrorPanelWatch(client);
         pointer = new BotPointer(client.Root);
-        arranger = new HandArranger(client.GlobalParams, client.GroupManager, client.BottomBarManager, pointer);
+        arranger = new HandArranger(client.GlobalParams, client.GroupManager, client.BottomBarManager, pointer, client.DragManager,
+            client.UIManager.groupCreatorContainer);
     }
 
     /// <summary>The game is over and its summary was reported.</summary>
@@ -63,6 +64,9 @@ public sealed class OwnSeatBot
 
     /// <summary>Still-there or missed-turns prompts the bot answered with a move.</summary>
     public int PromptsAnswered { get; private set; }
+
+    /// <summary>Hand drags that put the card into another group, that made a new group of it, and that missed.</summary>
+    public (int OnGroups, int OnGroupArea, int Missed) HandDrops => (arranger.DropsOnGroups, arranger.DropsOnGroupArea, arranger.DropsMissed);
 
     /// <summary>Error panels the player was shown.</summary>
     public int ErrorsShown => errors.Count;
@@ -79,6 +83,7 @@ public sealed class OwnSeatBot
         {
             if (pointer.StepDrag(now))
             {
+                arranger.DragEnded();
                 Moved();
             }
             return;
@@ -109,6 +114,7 @@ public sealed class OwnSeatBot
         {
             turnSeen = true;
             arrangeSteps = 0;
+            arranger.NewTurn();
             dragTried = false;
             promptAnswered = false;
         }
@@ -185,7 +191,7 @@ public sealed class OwnSeatBot
         if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;
-            if (arranger.Step(plan))
+            if (arranger.Step(plan, client.Clock.SecondsSinceStart, DragLimitSeconds))
             {
                 Moved();
                 return;
@@ -246,7 +252,7 @@ public sealed class OwnSeatBot
         if (arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;
-            if (arranger.Step(plan))
+            if (arranger.Step(plan, client.Clock.SecondsSinceStart, DragLimitSeconds))
             {
                 Moved();
                 return;
@@ -310,7 +316,8 @@ public sealed class OwnSeatBot
                 rounds++;
                 report("round " + Text(rounds) + ": " + Summary(game));
             }
-            report("game over: " + Summary(game) + ", moves " + Text(Moves));
+            report("game over: " + Summary(game) + ", moves " + Text(Moves) + ", hand drops " + Text(arranger.DropsOnGroups) + " into groups, "
+                + Text(arranger.DropsOnGroupArea) + " into new groups, " + Text(arranger.DropsMissed) + " missed");
             gameOverAt = client.Clock.SecondsSinceStart;
         }
         if (gameOverAt is { } at && client.Clock.SecondsSinceStart - at >= options.FinishDelaySeconds)
