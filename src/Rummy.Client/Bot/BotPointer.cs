@@ -15,14 +15,9 @@ public sealed class BotPointer
     /// <summary>Reference units a dragged view may still move in a frame and count as resting.</summary>
     private const float RestDistance = 0.5f;
 
-    /// <summary>How near, in reference units, a resting view's centre must be to its target's.</summary>
-    private const float AimDistance = 2f;
-
-    private const int MaxCorrections = 3;
-
     private readonly ViewInput input;
     private View? dragTarget;
-    private Vector2 grab;
+    private Func<Vector2>? goal;
     private Func<bool>? dropReady;
     private double dragDeadline;
     private Vector2 lastPoint;
@@ -54,56 +49,34 @@ public sealed class BotPointer
     /// </summary>
     public bool BeginDrag(View view, View target, Func<bool> ready, double now, double limitSeconds)
     {
-        if (Dragging || PointOn(view) is not { } start)
+        if (PointOn(view) is not { } start)
         {
             return false;
         }
-        // The drag starts just past the threshold so the card keeps its place under the pointer, then follows it.
-        grab = start - Centre(view);
-        var goal = Centre(target) + grab;
-        var towards = goal - start;
-        var first = start + (towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX) * (input.DragThreshold + 2);
-        input.PointerDown(start);
-        input.PointerMove(first);
-        lastPoint = first;
-        if (input.DraggedView is null)
-        {
-            input.PointerUp(first);
-            return false;
-        }
-        dragTarget = target;
-        dropReady = ready;
-        dragDeadline = now + limitSeconds;
-        return true;
+        var grab = start - Centre(view);
+        return Begin(start, target, () => Centre(target) + grab, ready, now, limitSeconds);
     }
 
     /// <summary>
-    /// Like <see cref="BeginDrag(View, View, Func{bool}, double, double)"/>, released once the dragged view has come
-    /// to rest with its centre on the target's. The view eases after the pointer at an offset of its own; when it
-    /// rests beside the target, the pointer moves on by what is missing (a few times at most).
+    /// Presses <paramref name="view"/> and moves the pointer onto a visible point of <paramref name="target"/>, as a
+    /// player points at a card's strip; the point follows the target when the hand opens a gap beside it. The
+    /// release comes once the dragged view has come to rest under the pointer, or when late.
     /// </summary>
     public bool BeginDrag(View view, View target, double now, double limitSeconds)
     {
+        if (PointOn(view) is not { } start)
+        {
+            return false;
+        }
+        // Found before the drag: once it runs, the dragged view lies over the target where the pointer is.
+        var onTarget = target.WorldToLocal(PointOn(target) ?? Centre(target));
         Vector2? last = null;
-        var corrections = 0;
-        return BeginDrag(view, target, () =>
+        return Begin(start, target, () => target.LocalToWorld(onTarget), () =>
         {
             var centre = Centre(view);
             var resting = last is { } before && Vector2.Distance(before, centre) <= RestDistance;
             last = centre;
-            if (!resting)
-            {
-                return false;
-            }
-            var miss = Centre(target) - centre;
-            if (miss.Length() <= AimDistance || corrections == MaxCorrections)
-            {
-                return true;
-            }
-            grab += miss;
-            corrections++;
-            last = null;
-            return false;
+            return resting;
         }, now, limitSeconds);
     }
 
@@ -115,26 +88,24 @@ public sealed class BotPointer
             return;
         }
         input.PointerUp(lastPoint);
-        dragTarget = null;
-        dropReady = null;
+        End();
     }
 
     /// <summary>One frame of a running drag: keeps the pointer on the target and releases once ready or late; true when released.</summary>
     public bool StepDrag(double now)
     {
-        if (dragTarget is not { } target)
+        if (dragTarget is null)
         {
             return false;
         }
-        var point = Centre(target) + grab;
+        var point = goal!();
         input.PointerMove(point);
         lastPoint = point;
         input.Update();
         if (dropReady!() || now >= dragDeadline)
         {
             input.PointerUp(point);
-            dragTarget = null;
-            dropReady = null;
+            End();
             return true;
         }
         return false;
@@ -170,5 +141,36 @@ public sealed class BotPointer
     {
         var (min, max) = view.LocalRect;
         return view.LocalToWorld((min + max) / 2);
+    }
+
+    private bool Begin(Vector2 start, View target, Func<Vector2> aim, Func<bool> ready, double now, double limitSeconds)
+    {
+        if (Dragging)
+        {
+            return false;
+        }
+        // The drag starts just past the threshold so the card keeps its place under the pointer, then follows it.
+        var towards = aim() - start;
+        var first = start + (towards.LengthSquared() > 0 ? Vector2.Normalize(towards) : Vector2.UnitX) * (input.DragThreshold + 2);
+        input.PointerDown(start);
+        input.PointerMove(first);
+        lastPoint = first;
+        if (input.DraggedView is null)
+        {
+            input.PointerUp(first);
+            return false;
+        }
+        dragTarget = target;
+        goal = aim;
+        dropReady = ready;
+        dragDeadline = now + limitSeconds;
+        return true;
+    }
+
+    private void End()
+    {
+        dragTarget = null;
+        goal = null;
+        dropReady = null;
     }
 }

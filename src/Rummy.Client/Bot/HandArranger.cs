@@ -120,8 +120,9 @@ public sealed class HandArranger
 
     /// <summary>
     /// The drag that brings one card of <paramref name="wanted"/> closer: onto a card of the largest group holding
-    /// only wanted cards (before the card the plan puts after it), else onto the group area; null when the cards
-    /// are all gathered already or no new group may start.
+    /// only wanted cards (before the card the plan puts after it), else onto the group area. With six groups and no
+    /// such group, a card of the smallest unfinished group goes onto the largest other unfinished group first, until
+    /// that group is gone and a new one may start. Null when the cards are all gathered already or no drag helps.
     /// </summary>
     public (Card Card, View Target)? NextDrag(IReadOnlyCollection<string> wanted, HandPlan plan)
     {
@@ -134,11 +135,24 @@ public sealed class HandArranger
         }
         if (home is null)
         {
-            return hand.Count < globalParams.playerMaxGroupCount ? (moving, groupArea) : null;
+            return hand.Count < globalParams.playerMaxGroupCount ? (moving, groupArea) : MakeRoom(hand, plan);
         }
         var order = plan.Groups.FirstOrDefault(g => g.Contains(moving.CardID)) ?? [];
         var after = order.SkipWhile(id => id != moving.CardID).Skip(1).ToHashSet(StringComparer.Ordinal);
         return (moving, home.FirstOrDefault(c => after.Contains(c.CardID)) ?? home[^1]);
+    }
+
+    private static (Card Card, View Target)? MakeRoom(IReadOnlyList<IReadOnlyList<Card>> hand, HandPlan plan)
+    {
+        var finished = plan.Groups.Select(Key).ToHashSet(StringComparer.Ordinal);
+        var open = hand.Where(g => g.Count > 0 && !finished.Contains(Key(g))).ToList();
+        if (open.Count < 2)
+        {
+            return null;
+        }
+        var source = open.MinBy(g => g.Count)!;
+        var target = open.Where(g => !ReferenceEquals(g, source)).MaxBy(g => g.Count)!;
+        return (source[0], target[^1]);
     }
 
     private bool SelectAndGroup(IReadOnlyCollection<string> wanted)

@@ -25,8 +25,8 @@ public sealed class HandArrangerTests
     [InlineData(new[] { 3, 2 }, "c3 c4 c1", "c1", "c4")]
     // No group holds only wanted cards: the first wanted card starts a group of its own.
     [InlineData(new[] { 3, 3 }, "c0 c3", "c0", GroupArea)]
-    // ... unless the hand holds six groups already.
-    [InlineData(new[] { 2, 2, 2, 2, 2, 3 }, "c0 c2", null, null)]
+    // ... unless the hand holds six groups: the smallest unfinished group then goes onto the largest first.
+    [InlineData(new[] { 2, 2, 2, 2, 2, 3 }, "c0 c2", "c0", "c12")]
     // Gathered already.
     [InlineData(new[] { 3, 2 }, "c3 c4", null, null)]
     public void The_next_drag_moves_one_wanted_card_towards_its_group(int[] sizes, string meld, string? card, string? target)

@@ -43,8 +43,8 @@ public sealed class PracticeServerGameTests
         Assert.Equal(0, t.Bot.ErrorsShown);
         Assert.StartsWith("round 1: winner ", t.Reports[0]);
         Assert.StartsWith("game over: winner ", t.Reports[^1]);
-        var (onGroups, onGroupArea, missed) = t.Bot.HandDrops;
-        Assert.True(onGroups > 0 && onGroupArea > 0, $"the bot's drags joined {onGroups} cards to groups and made {onGroupArea} new groups, {missed} missed; " + string.Join("\n", t.Reports));
+        var (onGroups, _, missed) = t.Bot.HandDrops;
+        Assert.True(onGroups > 0, "the bot arranged by dragging cards onto other groups' cards");
         Assert.Equal(0, missed);
         // Drags, tweens, timers, heartbeats and emits all ran on one reading of the clock per frame.
         Assert.Equal(t.Frames + 1, t.Reads.Readings);

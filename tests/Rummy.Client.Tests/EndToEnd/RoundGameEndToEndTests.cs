@@ -78,6 +78,10 @@ public abstract class RoundGameEndToEndTests
         Assert.Equal(final.roundOverRoundNo, Table.Of(t).Rows.Count);
         Assert.Single(final.scoreCardData, s => s.rank == "1");
         Assert.Equal(0, t.Bot.ErrorsShown);
+        // Over the rounds the bot's arranging drags both joined cards to groups and started new ones, and none missed.
+        var (onGroups, onGroupArea, missed) = t.Bot.HandDrops;
+        Assert.True(onGroups > 0 && onGroupArea > 0, $"{onGroups} drops into groups, {onGroupArea} into new groups");
+        Assert.Equal(0, missed);
     }
 
     /// <summary>The client shows the hand of round <paramref name="round"/>.</summary>
