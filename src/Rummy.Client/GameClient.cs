@@ -143,6 +143,7 @@ public sealed class GameClient
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
             GameManager, FinishSlot));
+        ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, ServerLink.EmitterManager, BuildManager, Scheduler, Logger);
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
@@ -262,6 +263,9 @@ public sealed class GameClient
 
     public ProblemReportManager ProblemReportManager { get; }
 
+    /// <summary>The exit when the window is closed.</summary>
+    public ExitManager ExitManager { get; }
+
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;
 
@@ -286,6 +290,12 @@ public sealed class GameClient
 
     /// <summary>Whether the window last reported the client as paused (minimised).</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// The window's close button (main thread): the client leaves the table as the leave button does and quits
+    /// through its host within <see cref="ExitManager.ExitDeadlineSeconds"/>; the window keeps running frames until then.
+    /// </summary>
+    public void CloseRequested() => Run(ExitManager.CloseRequested);
 
     /// <summary>A key from the window; keys the client does not know are logged and dropped.</summary>
     public void KeyPressed(Key key)

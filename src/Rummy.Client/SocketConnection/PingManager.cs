@@ -10,12 +10,17 @@ namespace Rummy.Client.SocketConnection;
 /// <summary>
 /// The heartbeat: one "heartBeat" a second while connected, the round trip of each echo in a window of
 /// the last five samples, the coloured figure on the table, the slow-connection state that stops card
-/// dragging, and a forced reconnection when three seconds pass without an echo.
+/// dragging, and a forced reconnection when three seconds pass without an echo. A server that stays silent
+/// is shown as it happens: from two seconds after an unanswered heartbeat the figure counts the silence in red
+/// and a "waiting for the server" line shows, until an echo comes back.
 /// </summary>
 public sealed class PingManager
 {
     /// <summary>Name of the repeating heartbeat task.</summary>
     public const string SendTaskName = "SendPingData";
+
+    /// <summary>Milliseconds an unanswered heartbeat waits before the silence is shown.</summary>
+    public const long SilenceShownAfterMilliseconds = 2000;
 
     private readonly GlobalParams globalParams;
     private readonly Scheduler scheduler;
@@ -27,6 +32,7 @@ public sealed class PingManager
     private readonly NotificationManager notifications;
     private readonly Queue<float> samples = new();
     private EmitterManager? emitter;
+    private long? unansweredSince;
 
     public PingManager(
         GlobalParams globalParams,
@@ -71,6 +77,9 @@ public sealed class PingManager
 
     public int Count => samples.Count;
 
+    /// <summary>The server has been silent long enough for the silence to be shown.</summary>
+    public bool serverSilent { get; private set; }
+
     /// <summary>Wires the outgoing events; done once by the composition root.</summary>
     public void Attach(EmitterManager emitterManager) => emitter = emitterManager;
 
@@ -87,10 +96,19 @@ public sealed class PingManager
     {
         scheduler.Stop(SendTaskName);
         pingNotSendCount = 0;
+        // A reported disconnection is shown by the reconnecting panel instead.
+        unansweredSince = null;
+        HideSilence();
     }
 
     /// <summary>Runs once a second while connected.</summary>
     public void SendPingData()
+    {
+        CheckHeartbeats();
+        ShowSilenceIfLong();
+    }
+
+    private void CheckHeartbeats()
     {
         if (pingNotSendCount == 0)
         {
@@ -109,6 +127,7 @@ public sealed class PingManager
                 };
                 lastSendPingTimeID = heartBeat.eventEmitId;
                 isWaitingForPing = true;
+                unansweredSince ??= heartBeat.emitTime;
                 emitter?.SendHeartBeat(heartBeat);
             }
             return;
@@ -128,6 +147,8 @@ public sealed class PingManager
         lastSendPingTimeID = "";
         isWaitingForPing = false;
         pingNotSendCount = 0;
+        unansweredSince = null;
+        HideSilence();
         Enqueue(now - heartBeat.emitTime);
     }
 
@@ -151,7 +172,7 @@ public sealed class PingManager
             return;
         }
         var newest = samples.Last();
-        if (!globalParams.gameOver || globalParams.forcefullyDisconnectedByServer)
+        if (DisplayLive)
         {
             var colour = newest <= globalParams.greenPingMaxVal ? greenColor
                 : newest < globalParams.redPingMaxVal ? yellowColor
@@ -177,6 +198,49 @@ public sealed class PingManager
             events.EnableDragComponentFromCards();
         }
         notifications.internetUnstableToast.Visible = false;
+    }
+
+    // Also after the forced reconnection: a frozen server answers neither heartbeats nor the new handshake, and
+    // the transport may take long to report that, so the silence is shown from the heartbeat's own clock.
+    private void ShowSilenceIfLong()
+    {
+        if (globalParams.forcefullyDisconnectedByServer)
+        {
+            HideSilence();
+            return;
+        }
+        if (unansweredSince is not { } since)
+        {
+            return;
+        }
+        var silent = clock.UnixMilliseconds - since;
+        if (silent < SilenceShownAfterMilliseconds)
+        {
+            return;
+        }
+        if (!serverSilent)
+        {
+            logger.Log("no heartbeat echo for " + silent.ToString(CultureInfo.InvariantCulture) + " ms; showing the wait for the server");
+        }
+        serverSilent = true;
+        if (DisplayLive)
+        {
+            ShowPing(redColor, (int)Math.Min(silent, int.MaxValue));
+        }
+        notifications.waitingForServerToast.Visible = true;
+    }
+
+    // After game over the figure stays as it was, unless the server ended the connection.
+    private bool DisplayLive => !globalParams.gameOver || globalParams.forcefullyDisconnectedByServer;
+
+    private void HideSilence()
+    {
+        if (!serverSilent)
+        {
+            return;
+        }
+        serverSilent = false;
+        notifications.waitingForServerToast.Visible = false;
     }
 
     private void ShowPing(Vector4 colour, int milliseconds)

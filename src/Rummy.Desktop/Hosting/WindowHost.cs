@@ -11,7 +11,8 @@ namespace Rummy.Desktop.Hosting;
 
 /// <summary>
 /// The window: opens it (resizable, vsync, title "Rummy"), runs input → scene frame → drawing 60 times a second,
-/// draws a frame only when the view tree shows something new, and saves a screenshot when asked. A missing display or graphics library is one log line
+/// draws a frame only when the view tree shows something new, and saves a screenshot when asked. The close button
+/// lets the scene leave the table first and keeps the window running until it has. A missing display or graphics library is one log line
 /// and exit code <see cref="WindowFailedExitCode"/>.
 /// </summary>
 internal sealed class WindowHost
@@ -29,6 +30,9 @@ internal sealed class WindowHost
 
     // How often an unchanged window is drawn anyway.
     private const double RefreshSeconds = 1.0;
+
+    // The client ends its own exit within a few seconds whatever the server does; this only guards against a hang.
+    private const double CloseGrace = 6.0;
 
     private readonly DesktopOptions options;
     private readonly Func<IClock, IDesktopScene> createScene;
@@ -115,8 +119,17 @@ internal sealed class WindowHost
         double? settledAt = null;
         var screenshotTaken = false;
         var stats = new FrameStats();
-        while (!Raylib.WindowShouldClose() && !scene.QuitRequested && !stopRequested)
+        var closing = new WindowClosing(CloseGrace);
+        while (!scene.QuitRequested && !stopRequested)
         {
+            if (closing.EndsLoop(Raylib.WindowShouldClose(), elapsed, scene.RequestClose))
+            {
+                if (closing.Closing)
+                {
+                    log($"window: the table did not finish leaving within {CloseGrace} s; closing");
+                }
+                break;
+            }
             stats.BeginFrame();
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(viewport, scene);

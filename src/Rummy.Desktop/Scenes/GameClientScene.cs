@@ -8,7 +8,7 @@ namespace Rummy.Desktop.Scenes;
 /// <summary>
 /// The table client in the window: its view tree, its frame, the mouse routed through an input router over that
 /// tree, Escape and Enter handed to the client, and minimising as the client's pause. The scene ends when the
-/// client quits through its host.
+/// client quits through its host; closing the window asks the client to leave the table first.
 /// </summary>
 public sealed class GameClientScene : IDesktopScene
 {
@@ -64,6 +64,12 @@ public sealed class GameClientScene : IDesktopScene
         }
         client.Update();
         input.Update();
+    }
+
+    public bool RequestClose()
+    {
+        client.CloseRequested();
+        return true;
     }
 
     public void KeyPressed(DesktopKey key)

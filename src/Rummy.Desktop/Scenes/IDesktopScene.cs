@@ -23,6 +23,13 @@ public interface IDesktopScene : IDisposable
     /// <summary>The exit code of a run that ended with this scene: 0 unless the scene says how its game failed.</summary>
     int ExitCode => 0;
 
+    /// <summary>
+    /// The window's close button was pressed. True when the scene runs an exit of its own and ends through
+    /// <see cref="QuitRequested"/>; the window then keeps drawing until it does (or a grace runs out). By default the
+    /// window closes at once.
+    /// </summary>
+    bool RequestClose() => false;
+
     /// <summary>False while the scene is still playing a script towards the state it shows; a timed screenshot
     /// waits for it.</summary>
     bool Settled => true;

@@ -22,7 +22,7 @@ public sealed class HandlerRobustnessTests
     [MemberData(nameof(ForcedReconnectionHandlers))]
     public void A_broken_payload_of_a_reconnecting_handler_forces_one_reconnection(string eventName, string payload)
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var connections = h.Link.ConnectionCount;
         h.SendText(eventName, payload);
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
@@ -36,7 +36,7 @@ public sealed class HandlerRobustnessTests
     [InlineData("discard_result")]
     public void A_payload_under_a_wrong_key_is_logged_and_dropped(string eventName)
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var connections = h.Link.ConnectionCount;
         var wrong = h.Client.Cipher.Encrypt("{\"a\":1}", "WrongKey01234567");
         h.SendText(eventName, wrong);
@@ -47,7 +47,7 @@ public sealed class HandlerRobustnessTests
     [Fact]
     public void A_list_longer_than_the_table_allows_is_refused_before_anything_is_applied()
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var before = h.ServerLink.Table.Groups.CardCount;
         h.Send("myCardsPointsAndGroup", LinkHarness.Hand(40));
         Assert.Equal(before, h.ServerLink.Table.Groups.CardCount);
@@ -63,7 +63,7 @@ public sealed class HandlerRobustnessTests
     [Fact]
     public void An_unknown_player_in_a_discard_forces_a_reconnection_instead_of_animating_a_ghost()
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var connections = h.Link.ConnectionCount;
         h.Send("discardedCard", new CardDiscardReceiveJSON { playerID = "nobody", discardedCard = new CardObject { cardId = "x" } });
         Assert.Empty(h.ServerLink.Table.Cards.DiscardPile);
@@ -76,7 +76,7 @@ public sealed class HandlerRobustnessTests
     [InlineData("u-7")]
     public void A_new_game_record_for_another_player_keeps_the_own_identity_and_the_table(string? userId)
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var cards = h.ServerLink.Table.Groups.CardCount;
         var sent = h.Received().Count;
 
@@ -91,7 +91,7 @@ public sealed class HandlerRobustnessTests
     [Fact]
     public void A_heartbeat_echo_that_is_not_json_leaves_the_heartbeat_state_unchanged()
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         h.Run(1.05, 0.05);
         var ping = h.ServerLink.PingManager;
         Assert.True(ping.isWaitingForPing);
@@ -104,7 +104,7 @@ public sealed class HandlerRobustnessTests
     [Fact]
     public void Mutated_payloads_never_escape_a_handler_and_the_table_resyncs_afterwards()
     {
-        var h = StartedTable();
+        var h = LinkHarness.Started();
         var random = new Random(20260101);
         var samples = SamplePayloads(h);
         var handlers = h.ServerLink.ListnerManager.EventBindings().ToList();
@@ -131,15 +131,6 @@ public sealed class HandlerRobustnessTests
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
         Assert.Equal("u-7", h.Globals.currentTurnPlayerID);
-    }
-
-    private static LinkHarness StartedTable()
-    {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        h.Send("myCards", LinkHarness.Hand(13));
-        h.SendText("startGame", null);
-        return h;
     }
 
     private static List<string> SamplePayloads(LinkHarness h) =>

@@ -69,10 +69,7 @@ public sealed class LinkFlowTests
     [InlineData(null)]
     public void A_turn_for_an_unknown_seat_forces_one_reconnection_and_stops_the_previous_turn_timer(string? turnPlayerId)
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        h.Send("myCards", LinkHarness.Hand(13));
-        h.SendText("startGame", null);
+        var h = LinkHarness.Started();
         h.Send("turn", new TurnJSON { turnPlayerID = "u-7", timerMaxTime = 30, turnCount = 1 });
         h.Run(2);
         var connections = h.Link.ConnectionCount;

@@ -53,6 +53,16 @@ internal sealed class LinkHarness
         return h;
     }
 
+    /// <summary>A joined table whose game has started with a 13-card hand dealt.</summary>
+    public static LinkHarness Started()
+    {
+        var h = Connected();
+        h.JoinTable();
+        h.Send("myCards", Hand(13));
+        h.SendText("startGame", null);
+        return h;
+    }
+
     public void Step(double seconds = 0.02)
     {
         Clock.Advance(seconds);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.SocketConnection;
+using Rummy.Client.Views;
 
 namespace Rummy.Client.Tests.SocketConnection;
 
@@ -56,6 +58,48 @@ public sealed class PingManagerTests
         Assert.False(h.ServerLink.PingManager.cardsDraggingDisabled);
         h.ServerLink.PingManager.Enqueue(50);
         Assert.Equal(0, enabled);
+    }
+
+    [Fact]
+    public void A_frozen_server_turns_the_figure_red_and_shows_the_wait_within_three_seconds_until_answers_resume()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        var answering = true;
+        h.Server.OnServerReceived = m =>
+        {
+            if (answering && m.Name == "heartBeat")
+            {
+                h.Server.ServerEmit("heartBeatData", m.Text);
+            }
+        };
+        var line = h.ServerLink.Notifications.waitingForServerToast;
+        var figure = h.ServerLink.Areas.pingText;
+        h.Run(2.5, 0.05);
+        Assert.Contains("#33CC33FF", figure.Text);
+
+        answering = false;
+        h.Server.AutoAccept = false;
+        var frozenAt = h.Clock.SecondsSinceStart;
+        while (!line.Visible && h.Clock.SecondsSinceStart - frozenAt < 10)
+        {
+            h.Step(0.05);
+        }
+        Assert.InRange(h.Clock.SecondsSinceStart - frozenAt, 2, 3.1);
+        Assert.Contains("#FF0000FF", figure.Text);
+        Assert.Equal(NotificationManager.WaitingForServerText, line.Find<Label>("waitingForServerToastText")!.Text);
+
+        h.Run(13 - (h.Clock.SecondsSinceStart - frozenAt), 0.05);
+        Assert.True(line.Visible);
+        Assert.True(h.ServerLink.PingManager.serverSilent);
+        Assert.Matches("[0-9]{5}MS", figure.Text);
+        Assert.Contains("#FF0000FF", figure.Text);
+
+        answering = true;
+        h.Server.Accept();
+        h.Run(1.5, 0.05);
+        Assert.False(line.Visible);
+        Assert.Contains("#33CC33FF", figure.Text);
     }
 
     [Theory]

@@ -57,6 +57,20 @@ public class GameClientSceneTests
     }
 
     [Fact]
+    public void Closing_the_window_runs_the_client_exit_and_the_scene_ends_when_the_client_hands_back()
+    {
+        using var scene = Headless(new MemoryPreferences(), out _);
+        scene.Start();
+        Assert.False(scene.QuitRequested);
+
+        Assert.True(scene.RequestClose());
+
+        // Nothing is joined yet, so there is no seat to leave: the client hands back at once.
+        Assert.True(scene.Client.BuildManager.gameClosed);
+        Assert.True(scene.QuitRequested);
+    }
+
+    [Fact]
     public void A_headless_client_keeps_the_given_preferences_and_reports_sound_and_vibration_unavailable()
     {
         var preferences = new MemoryPreferences();

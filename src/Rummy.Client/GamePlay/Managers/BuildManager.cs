@@ -361,9 +361,21 @@ public sealed class BuildManager
         }
     }
 
-    /// <summary>Sends the exit event, hands control back to the host and quits, whatever fails on the way.</summary>
+    /// <summary>The game was closed: control went back to the host.</summary>
+    public bool gameClosed { get; private set; }
+
+    /// <summary>
+    /// Sends the exit event, hands control back to the host and quits, whatever fails on the way; once only, as
+    /// a late acknowledgement of "leaveGame" may still arrive after the exit's deadline closed the game.
+    /// </summary>
     public void GameClose()
     {
+        if (gameClosed)
+        {
+            logger.Log("the game is already closed");
+            return;
+        }
+        gameClosed = true;
         try
         {
             GameCloseEvent?.Invoke();

@@ -98,6 +98,7 @@ public sealed class NotificationManager
 
         playerDroppedToastGO = notificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
         internetUnstableToast = notificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
+        waitingForServerToast = notificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
         uiManager.IosResetSplashScreen.SetAsLastSibling();
         uiManager.Attach(this);
     }
@@ -127,6 +128,11 @@ public sealed class NotificationManager
     public ImageView playerDroppedToastGO { get; }
 
     public ImageView internetUnstableToast { get; }
+
+    /// <summary>The line shown while the server has left heartbeats unanswered for a while.</summary>
+    public ImageView waitingForServerToast { get; }
+
+    public const string WaitingForServerText = "Waiting for the server...";
 
     /// <summary>A notification bar is on screen; further requests are dropped until it goes.</summary>
     public bool notificationPopUpAppearing { get; private set; }
