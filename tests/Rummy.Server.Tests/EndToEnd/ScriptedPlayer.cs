@@ -21,6 +21,7 @@ public sealed class ScriptedPlayer : IAsyncDisposable
     private readonly ConcurrentDictionary<string, TaskCompletionSource> acks = new();
     private readonly CancellationToken abandon;
     private SocketIOClient.SocketIO? socket;
+    private TaskCompletionSource dropped = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private int emitCounter;
 
     /// <param name="abandon">Ends every wait at once (with <see cref="OperationCanceledException"/>), e.g. once the server is gone.</param>
@@ -46,6 +47,9 @@ public sealed class ScriptedPlayer : IAsyncDisposable
     public string? OwnKey { get; private set; }
     public List<string> Seen { get; } = new();
 
+    /// <summary>Completes when the current connection ends, whichever side closed it.</summary>
+    public Task Dropped => dropped.Task;
+
     public async Task ConnectAsync()
     {
         socket = new SocketIOClient.SocketIO("http://" + ServerUrl, new SocketIOOptions
@@ -55,6 +59,9 @@ public sealed class ScriptedPlayer : IAsyncDisposable
             Transport = SocketIOClient.Transport.TransportProtocol.WebSocket,
             ConnectionTimeout = waitLimit,
         });
+        dropped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ended = dropped;
+        socket.OnDisconnected += (_, _) => ended.TrySetResult();
         socket.OnAny((name, response) =>
         {
             var payload = response.Count > 0 ? response.GetValue<string>(0) : "";
