@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rummy.Client.Models;
 
 namespace Rummy.Client.Tests.DeckTests;
@@ -83,15 +84,80 @@ public sealed class DeckPressTests
     }
 
     [Fact]
-    public void The_closed_deck_pressed_before_the_own_turn_data_forces_a_reconnection()
+    public void The_closed_deck_pressed_before_an_own_turn_data_that_never_comes_forces_a_reconnection()
     {
         var t = new DeckTable();
         t.Gp.isMyTurnDataReceived = false;
         t.Gp.cardPickingDroppingEnabled = false;
 
         t.Client.ClosedDeck.OnPressed();
+        t.Run(Rummy.Client.GamePlay.GameEntities.DeckPick.EarlyPressSeconds - 0.1);
+        Assert.Equal(0, t.Link.Reconnections);
+        t.Run(0.2);
 
         Assert.Equal(1, t.Link.Reconnections);
         Assert.Empty(t.Link.Picks);
+    }
+
+    /// <summary>Sets what keeps the pick back a moment (<paramref name="held"/>) or lets it go.</summary>
+    private static void Hold(DeckTable t, string missing, bool held)
+    {
+        switch (missing)
+        {
+            case "turn data": t.Gp.isMyTurnDataReceived = !held; break;
+            case "server's permission": t.Gp.cardPickingDroppingEnabled = !held; break;
+            case "relayout": t.Gp.groupLayoutUpdated = !held; break;
+            default: t.Gp.isCardMoving = held; break;
+        }
+    }
+
+    [Theory]
+    [InlineData("turn data", false)]
+    [InlineData("server's permission", false)]
+    [InlineData("relayout", false)]
+    [InlineData("flight", false)]
+    [InlineData("turn data", true)]
+    [InlineData("server's permission", true)]
+    public void A_press_a_moment_before_the_turn_allows_the_pick_is_kept_and_carried_out(string missing, bool openDeck)
+    {
+        var t = new DeckTable();
+        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
+        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
+        Hold(t, missing, true);
+        var deck = openDeck ? t.Table.discardedCardsPileImage : t.Table.closedDeck;
+
+        t.Tap(deck);
+        t.Step(0.05);
+
+        Assert.True(deck.Scale.X > 1, missing + ": the deck shows the press was taken");
+        Assert.Empty(t.Link.Picks);
+        Assert.Equal(0, t.Link.Reconnections);
+        t.Run(1);
+        Hold(t, missing, false);
+        t.Step(0.05);
+        Assert.Equal([openDeck ? "openDeck" : "closedDeck"], t.Link.Picks);
+        t.Run(1);
+        Assert.Equal(14, t.Fixture.Groups.CardCount);
+        Assert.Equal(Vector2.One, deck.Scale);
+    }
+
+    [Fact]
+    public void A_kept_press_ends_with_the_wait_message_when_the_turn_passes_first()
+    {
+        var t = new DeckTable();
+        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        t.Gp.cardPickingDroppingEnabled = false;
+
+        t.Client.ClosedDeck.OnPressed();
+        t.Run(0.5);
+        t.Gp.isMyTurn = false;
+        t.Step(0.05);
+        t.Gp.isMyTurn = true;
+        t.Gp.cardPickingDroppingEnabled = true;
+        t.Run(0.5);
+
+        Assert.Empty(t.Link.Picks);
+        Assert.Equal([GlobalParams.WAIT_FOR_TURN_STRING], t.Notifications);
     }
 }

@@ -7,22 +7,48 @@ public sealed class ClosedDeck
 {
     private readonly DeckServices services;
     private readonly DeckPick pick;
+    private readonly CardTableViews table;
 
     public ClosedDeck(DeckServices services, DeckPick pick, CardTableViews table)
     {
         this.services = services;
         this.pick = pick;
+        this.table = table;
         table.closedDeck.Pressed += (_, _) => OnPressed();
     }
 
+    /// <summary>
+    /// A press a moment before the own turn allows the pick (its turn data, the server's permission or the deal
+    /// still to come) is kept and carried out then; one whose turn data never comes forces the reconnection.
+    /// </summary>
     public void OnPressed() => pick.Guarded(() =>
     {
-        var gp = services.GlobalParams;
-        if (pick.TurnAllowsPick() && gp.initialCardAnimationOver)
+        if (Allowed())
         {
-            pick.Pick(gp.closedDeckPickedCard, CardManager.ClosedDeckName);
+            PickNow();
         }
-        else if (gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
+        else if (pick.IsEarlyPress())
+        {
+            pick.Keep(CardManager.ClosedDeckName, table.closedDeck, Allowed, PickNow, Refused);
+        }
+        else
+        {
+            Refused();
+        }
+    });
+
+    private bool Allowed()
+    {
+        var gp = services.GlobalParams;
+        return pick.TurnAllowsPick() && gp.initialCardAnimationOver && gp.isMyTurnDataReceived && gp.closedDeckPickedCard is not null;
+    }
+
+    private void PickNow() => pick.Pick(services.GlobalParams.closedDeckPickedCard, CardManager.ClosedDeckName);
+
+    private void Refused()
+    {
+        var gp = services.GlobalParams;
+        if (gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
         {
             services.Logger.LogError("closed deck pressed in the own turn before its turn data arrived; reconnecting");
             services.Link.ForcedReconnection(true);
@@ -31,5 +57,5 @@ public sealed class ClosedDeck
         {
             pick.Refuse();
         }
-    });
+    }
 }

@@ -1,17 +1,28 @@
+using System.Numerics;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Platform;
+using Rummy.Client.Tweens;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.GameEntities;
 
 /// <summary>
-/// What the two deck presses share: the guards of the own turn, the pick itself (shown at once, then sent) and
-/// what a refused press tells the player.
+/// What the two deck presses share: the guards of the own turn, the pick itself (shown at once, then sent), a
+/// press kept while the turn is a moment from allowing it, and what a refused press tells the player.
 /// </summary>
 public sealed class DeckPick
 {
+    /// <summary>How long an early press is kept for the turn to allow it.</summary>
+    public const double EarlyPressSeconds = 2;
+
+    private const float EarlyPressPulse = 0.08f;
+    private const double EarlyPressPulseSeconds = 0.25;
+
     private readonly DeckServices services;
     private readonly CardManager cards;
+    private ScheduledTask? waiting;
 
     public DeckPick(DeckServices services, CardManager cards)
     {
@@ -35,6 +46,56 @@ public sealed class DeckPick
             && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
             && gp.groupLayoutUpdated
             && !gp.isCardDiscarded;
+    }
+
+    /// <summary>The deck a press is kept for, until the turn allows it; null when none is kept.</summary>
+    public string? KeptPress { get; private set; }
+
+    /// <summary>
+    /// The own turn is on and nothing but its first moments keeps the pick back: the turn data, the server's
+    /// permission, a relayout or a flight still under way, the deal still being shown.
+    /// </summary>
+    public bool IsEarlyPress()
+    {
+        var gp = services.GlobalParams;
+        return gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
+            && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !services.Link.internetUnstable
+            && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime;
+    }
+
+    /// <summary>
+    /// Keeps a press that came a moment before the turn allows the pick: the deck pulses at once, and the pick is
+    /// made as soon as <paramref name="allowed"/> holds. Past <see cref="EarlyPressSeconds"/>, or when the turn
+    /// moves on, the press ends with <paramref name="expired"/> (the reason it was refused).
+    /// </summary>
+    public void Keep(string deckName, View deck, Func<bool> allowed, Action pick, Action expired)
+    {
+        waiting?.Cancel();
+        KeptPress = deckName;
+        services.Tweens.PunchScale(deck, new Vector2(EarlyPressPulse), EarlyPressPulseSeconds, vibrato: 1).OnComplete(() => deck.Scale = Vector2.One);
+        var until = services.Scheduler.Now + EarlyPressSeconds;
+        services.Logger.Log("early press on the " + deckName + " kept");
+        waiting = services.Scheduler.Every(0, () =>
+        {
+            if (allowed())
+            {
+                EndKept();
+                Guarded(pick);
+            }
+            else if (!IsEarlyPress() || services.Scheduler.Now >= until)
+            {
+                EndKept();
+                Guarded(expired);
+            }
+        }, "KeptDeckPress", this);
+    }
+
+    /// <summary>Forgets a kept press (a new table, a restore).</summary>
+    public void EndKept()
+    {
+        waiting?.Cancel();
+        waiting = null;
+        KeptPress = null;
     }
 
     /// <summary>Shows the pick of <paramref name="advanceCard"/> from the named deck and sends it; nothing while disconnected or without the card.</summary>

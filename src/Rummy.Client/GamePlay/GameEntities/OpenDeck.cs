@@ -11,12 +11,14 @@ public sealed class OpenDeck
     private readonly DeckServices services;
     private readonly DeckPick pick;
     private readonly CardManager cards;
+    private readonly CardTableViews table;
 
     public OpenDeck(DeckServices services, DeckPick pick, CardManager cards, CardTableViews table)
     {
         this.services = services;
         this.pick = pick;
         this.cards = cards;
+        this.table = table;
         table.discardedCardsPileImage.Pressed += (_, _) => OnPressed();
     }
 
@@ -27,8 +29,24 @@ public sealed class OpenDeck
         return card is not null && (card.isWildCard || card.cardName == JokerWord || card.suitName == JokerWord);
     }
 
-    // The deal animation is not waited for here, unlike the closed deck.
+    // The deal animation is not waited for here, unlike the closed deck. A press a moment before the own turn
+    // allows the pick is kept and carried out then.
     public void OnPressed() => pick.Guarded(() =>
+    {
+        if (cards.DiscardPile.Count > 0 && !Allowed() && pick.IsEarlyPress())
+        {
+            pick.Keep(CardManager.OpenDeckName, table.discardedCardsPileImage, Allowed, Press, pick.Refuse);
+        }
+        else
+        {
+            Press();
+        }
+    });
+
+    private bool Allowed() =>
+        cards.DiscardPile.Count > 0 && pick.TurnAllowsPick() && services.GlobalParams.isMyTurnDataReceived && services.GlobalParams.openDeckPickedCard is not null;
+
+    private void Press()
     {
         var gp = services.GlobalParams;
         if (cards.DiscardPile.Count == 0 || !pick.TurnAllowsPick())
@@ -43,5 +61,5 @@ public sealed class OpenDeck
         {
             pick.Pick(gp.openDeckPickedCard, CardManager.OpenDeckName);
         }
-    });
+    }
 }

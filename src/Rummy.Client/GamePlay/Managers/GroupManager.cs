@@ -104,7 +104,11 @@ public sealed class GroupManager
             }
             myCards.Clear();
             var serverGroups = groupsData.groupCardData.Where(g => g.cards is { Count: > 0 }).ToList();
-            HandViews.Recentre();
+            if (initialCardAnimation || Hand.CardCount == 0)
+            {
+                // A new deal is centred; a rebuilt hand keeps the row's left edge.
+                HandViews.Recentre();
+            }
             Hand.Load(serverGroups.Select(g => g.cards.Select(record => new HandCard(record) { IsDiscarded = false }).ToList()));
             for (var i = 0; i < serverGroups.Count; i++)
             {
