@@ -270,4 +270,76 @@ public class PointerDragTests
         table.Run(Rummy.Client.Hand.HandViews.GlideSeconds + 0.05, Frame);
         Assert.Equal(goal, moved.body.WorldPosition);
     }
+
+    [Fact]
+    public void A_hand_rebuilt_by_the_server_during_a_drag_ends_it_without_leftovers()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        var input = table.Input;
+        input.PointerDown(Strip(table.Card("c1")));
+        input.PointerMove(Strip(table.Card("c9")));
+        table.Step(Frame);
+
+        table.Groups.CreateAllGroups(TableFixture.HandOfSizes(7, 6), table.Me, false);
+        input.PointerUp(Strip(table.Card("c9")));
+        table.Settle();
+
+        Assert.Equal(TableFixture.HandOfSizes(7, 6).groupCardData.Select(g => g.cards.Select(c => c.cardId!).ToArray()).ToArray(), table.HandIds);
+        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.Null(table.Client.Hand.Drag);
+        Assert.Empty(table.Link.GroupSends);
+        Assert.Equal(13, table.Client.Root.FindAll<Card>().Count(c => c.Template == CardTemplate.Full && c.Parent?.Parent is Group));
+    }
+
+    [Fact]
+    public void A_selected_card_is_lifted_tinted_and_outlined_and_the_selection_keeps_its_order()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        var first = table.Card("c9");
+        var second = table.Card("c2");
+        var rest = first.body.WorldPosition;
+
+        table.Input.PointerDown(Strip(first));
+        table.Input.PointerUp(Strip(first));
+        table.Input.PointerDown(Strip(second));
+        table.Input.PointerUp(Strip(second));
+        table.Step(Frame);
+
+        Assert.Equal(["c9", "c2"], table.Client.Hand.SelectedCards);
+        Assert.Equal([first, second], table.Me.SelectedCards);
+        Assert.True(first.body.WorldPosition.Y < rest.Y);
+        Assert.Equal(table.Globals.selectedCardColor, first.cardFront.Tint);
+        Assert.Equal(Card.SelectedOutlineWidth, first.cardFront.OutlineWidth);
+        Assert.Equal(0, table.Card("c3").cardFront.OutlineWidth);
+
+        table.Groups.CreateSelectingGroup();
+        table.Settle();
+        Assert.Equal(["c9", "c2"], table.HandIds[^1]);
+        Assert.Equal(0, first.cardFront.OutlineWidth);
+        Assert.Equal(rest.Y, first.body.WorldPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_relayout_that_starts_during_a_drag_leaves_the_dragged_card_and_the_drop_lands()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        var card = table.Card("c1");
+        var input = table.Input;
+        input.PointerDown(Strip(card));
+        input.PointerMove(Strip(table.Card("c9")));
+        table.Step(Frame);
+
+        // A turn change deselects every card, which starts a relayout.
+        table.Groups.DeselectAllCards();
+        table.Run(0.5, Frame);
+        Assert.Same(table.Table.dragCardPos, card.Parent);
+        input.PointerUp(Strip(table.Card("c9")));
+        table.Settle();
+
+        Assert.Equal(["c6", "c7", "c8", "c1", "c9", "c10", "c11", "c12"], table.HandIds[1]);
+        AssertSentIsTheHand(table);
+    }
 }

@@ -169,11 +169,15 @@ public sealed class CardTableViews
     /// <summary>The drag layer: a dragged card moves here until the next relayout clears it.</summary>
     public View dragCardPos { get; }
 
-    /// <summary>Removes everything left in the drag layer.</summary>
-    public void DestroyAllDragDummyCards()
+    /// <summary>Removes everything left in the drag layer but <paramref name="keep"/> (a card still being dragged).</summary>
+    public void DestroyAllDragDummyCards(View? keep = null)
     {
         foreach (var child in dragCardPos.Children.ToArray())
         {
+            if (ReferenceEquals(child, keep))
+            {
+                continue;
+            }
             if (child is Card card)
             {
                 card.Destroy();

@@ -231,7 +231,8 @@ public sealed class GroupManager
         IEnumerable<Wait> Relayout()
         {
             globalParams.groupLayoutUpdated = false;
-            uiManager.DestroyAllDragDummyCards();
+            // A relayout that starts while a card is dragged (a turn change, the server's answer) leaves that card alone.
+            uiManager.DestroyAllDragDummyCards(HandViews.DragViews?.Dragged);
             var spacing = globalParams.layoutGroupSpacing;
             yield return Wait.Seconds(RelayoutStep);
             layoutGroup.Spacing = spacing + 0.1f;

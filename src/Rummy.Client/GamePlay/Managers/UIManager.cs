@@ -311,7 +311,7 @@ public sealed class UIManager
     public ImageView openDeckHoverImage => CardTable.openDeckHoverImage;
 
     /// <summary>Removes everything left in the drag layer.</summary>
-    public void DestroyAllDragDummyCards() => CardTable.DestroyAllDragDummyCards();
+    public void DestroyAllDragDummyCards(View? keep = null) => CardTable.DestroyAllDragDummyCards(keep);
 
     /// <summary>
     /// The sound state as a toggle. Hidden: the table shows the switches' top-left faces; this one carries the
