@@ -109,6 +109,11 @@ public sealed class HandViews
         {
             wanted.Add(ViewOf(group));
         }
+        if (Hand.Drag is null)
+        {
+            // A new hand ended the drag: the card shows as itself again.
+            DragViews = null;
+        }
         var placeholder = DragViews?.Placeholder;
         var draggedId = DragViews?.Dragged.CardID;
         var shown = new HashSet<Card>();

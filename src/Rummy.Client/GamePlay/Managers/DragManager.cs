@@ -127,6 +127,7 @@ public sealed class DragManager
         if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.anyPanelOpen || g.autoPlayEnabled
             || !g.groupLayoutUpdated || !g.cardPickingDroppingEnabled || link.internetUnstable)
         {
+            logger.Log($"drag of {card.CardID} not begun: drag handler {(card.DragEnabled ? "on" : "off")}, layout {(g.groupLayoutUpdated ? "settled" : "running")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
             return;
         }
         if (card.Parent is not RowLayout container || container.Parent is not Group group || handViews.CardOf(card) is null)
@@ -450,6 +451,7 @@ public sealed class DragManager
         if (target is null || !card.DragEnabled || g.cardsSubmitted || g.isDropped || !g.cardPickingDroppingEnabled
             || link.internetUnstable || !link.connectedToServer || handViews.Hand.Drag?.CardId != card.CardID)
         {
+            logger.Log($"drop of {card.CardID} put back: target {target?.Name ?? "none"}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
             PutBack(card);
             return;
         }
