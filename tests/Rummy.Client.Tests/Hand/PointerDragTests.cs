@@ -342,4 +342,23 @@ public class PointerDragTests
         Assert.Equal(["c6", "c7", "c8", "c1", "c9", "c10", "c11", "c12"], table.HandIds[1]);
         AssertSentIsTheHand(table);
     }
+
+    [Theory]
+    [InlineData(29.8f, true)]
+    [InlineData(25f, false)]
+    public void In_the_first_half_second_of_the_own_turn_the_hand_can_still_be_arranged(float secondsLeft, bool lands)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        table.Globals.isMyTurn = true;
+        table.Globals.cardInitialPickingDisableTime = 29.5f;
+        table.Globals.currentLeftTurnTimerTime = secondsLeft;
+        // Picking and discarding are still off: just after the turn began, or switched off by the server later.
+        table.Globals.cardPickingDroppingEnabled = false;
+
+        Drag(table, Strip(table.Card("c1")), 40f, Strip(table.Card("c9")));
+
+        Assert.Equal(lands, table.HandIds[1].Contains("c1"));
+        Assert.Equal(lands ? 1 : 0, table.Link.GroupSends.Count);
+    }
 }

@@ -125,7 +125,7 @@ public sealed class DragManager
     {
         var g = globalParams;
         if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.anyPanelOpen || g.autoPlayEnabled
-            || !g.groupLayoutUpdated || !g.cardPickingDroppingEnabled || link.internetUnstable)
+            || !g.groupLayoutUpdated || !MayArrange() || link.internetUnstable)
         {
             logger.Log($"drag of {card.CardID} not begun: drag handler {(card.DragEnabled ? "on" : "off")}, layout {(g.groupLayoutUpdated ? "settled" : "running")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
             return;
@@ -442,13 +442,24 @@ public sealed class DragManager
     private bool MayRearrange()
     {
         var g = globalParams;
-        return !g.cardsSubmitted && !g.isDropped && g.cardPickingDroppingEnabled && !link.internetUnstable && link.connectedToServer;
+        return !g.cardsSubmitted && !g.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
+    }
+
+    /// <summary>
+    /// Whether the hand may be arranged: while picking and discarding are allowed, and also in the first half second
+    /// of the own turn, which keeps only picking and discarding back.
+    /// </summary>
+    private bool MayArrange()
+    {
+        var g = globalParams;
+        return g.cardPickingDroppingEnabled || (g.isMyTurn && g.currentLeftTurnTimerTime > g.cardInitialPickingDisableTime);
     }
 
     private void Drop(Card card, View? target, bool after)
     {
         var g = globalParams;
-        if (target is null || !card.DragEnabled || g.cardsSubmitted || g.isDropped || !g.cardPickingDroppingEnabled
+        var leavesHand = target is { Tag: CardTableViews.DiscardedCardsPileTag or CardTableViews.FinishSlotTag };
+        if (target is null || !card.DragEnabled || g.cardsSubmitted || g.isDropped || (leavesHand ? !g.cardPickingDroppingEnabled : !MayArrange())
             || link.internetUnstable || !link.connectedToServer || handViews.Hand.Drag?.CardId != card.CardID)
         {
             logger.Log($"drop of {card.CardID} put back: target {target?.Name ?? "none"}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
