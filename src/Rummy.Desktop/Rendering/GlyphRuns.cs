@@ -35,28 +35,11 @@ internal sealed class GlyphRuns
             return;
         }
         var texture = faces[bold ? 1 : 0].Texture;
-        Rlgl.CheckRenderBatchLimit(4 * glyphs.Length);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
+        // One library call per glyph: its quad is built natively, the lookups were done when the run was laid out.
         foreach (var g in glyphs)
         {
-            var x0 = topLeft.X + g.X;
-            var y0 = topLeft.Y + g.Y;
-            var x1 = x0 + g.W;
-            var y1 = y0 + g.H;
-            Rlgl.TexCoord2f(g.U0, g.V0);
-            Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(g.U0, g.V1);
-            Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(g.U1, g.V1);
-            Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(g.U1, g.V0);
-            Rlgl.Vertex2f(x1, y0);
+            Raylib.DrawTexturePro(texture, g.Source, new Rectangle(topLeft.X + g.X, topLeft.Y + g.Y, g.W, g.H), Vector2.Zero, 0, color);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private Glyph[] RunOf(string text, float size, bool bold)
@@ -85,7 +68,6 @@ internal sealed class GlyphRuns
         }
         var scale = size / font.BaseSize;
         var pad = font.GlyphPadding;
-        float tw = font.Texture.Width, th = font.Texture.Height;
         var list = new List<Glyph>(text.Length);
         float x = 0, y = 0;
         foreach (var rune in text.EnumerateRunes())
@@ -107,7 +89,7 @@ internal sealed class GlyphRuns
                 var sw = rec.Width + 2f * pad;
                 var sh = rec.Height + 2f * pad;
                 list.Add(new Glyph(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale, sw * scale, sh * scale,
-                    sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th));
+                    new Rectangle(sx, sy, sw, sh)));
             }
             x += info.AdvanceX == 0 ? rec.Width * scale : info.AdvanceX * scale;
         }
@@ -135,5 +117,5 @@ internal sealed class GlyphRuns
 
     private readonly record struct RunKey(string Text, float Size, bool Bold);
 
-    private readonly record struct Glyph(float X, float Y, float W, float H, float U0, float V0, float U1, float V1);
+    private readonly record struct Glyph(float X, float Y, float W, float H, Rectangle Source);
 }

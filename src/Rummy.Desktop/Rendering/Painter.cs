@@ -200,12 +200,6 @@ internal sealed class Painter
         ReadOnlySpan<float> sys = [sy0, sy1, sy2, sy3];
         ReadOnlySpan<float> dxs = [dx0, dx1, dx2, dx3];
         ReadOnlySpan<float> dys = [dy0, dy1, dy2, dy3];
-        float tw = texture.Width, th = texture.Height;
-        Rlgl.CheckRenderBatchLimit(36);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Rlgl.Normal3f(0, 0, 1);
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
@@ -214,19 +208,11 @@ internal sealed class Painter
                 {
                     continue;
                 }
-                float u0 = sxs[col] / tw, u1 = sxs[col + 1] / tw, v0 = sys[row] / th, v1 = sys[row + 1] / th;
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex2f(dxs[col], dys[row]);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex2f(dxs[col], dys[row + 1]);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex2f(dxs[col + 1], dys[row + 1]);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex2f(dxs[col + 1], dys[row]);
+                // A negative source height reads the rows upside down, as the render texture stores them.
+                Raylib.DrawTexturePro(texture, new Rectangle(sxs[col], sys[row + 1], sxs[col + 1] - sxs[col], sys[row + 1] - sys[row]),
+                    new Rectangle(dxs[col], dys[row], dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]), Vector2.Zero, 0, tint);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         return true;
     }
 

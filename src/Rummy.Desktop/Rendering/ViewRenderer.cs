@@ -82,7 +82,10 @@ internal sealed class ViewRenderer : IDisposable
         {
             Rlgl.Rotatef(view.Rotation, 0, 0, 1);
         }
-        Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+        if (view.Scale != Vector2.One)
+        {
+            Rlgl.Scalef(view.Scale.X, view.Scale.Y, 1);
+        }
         var parentScale = pixelScale;
         pixelScale *= new Vector2(Math.Abs(view.Scale.X), Math.Abs(view.Scale.Y));
         painter.PixelScale = pixelScale;

@@ -49,7 +49,20 @@ internal sealed class TableFeltArt : IImageArt
             texture = Make(pw, ph, local);
             made = (pw, ph, local);
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, pw, ph), new Rectangle(x, y, w, h), Vector2.Zero, 0, p.Resolve(Color4.White));
+        var colour = p.Resolve(Color4.White);
+        var opaque = colour.A == 255;
+        if (opaque)
+        {
+            // Nothing shows through the table: without blending a software rasteriser fills it at a fraction of the cost.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, pw, ph), new Rectangle(x, y, w, h), Vector2.Zero, 0, colour);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     /// <summary>The colour of one point of the table, <paramref name="r"/> in reference units, <paramref name="unit"/> units per pixel.</summary>
@@ -175,7 +188,8 @@ internal sealed class TableFeltArt : IImageArt
         });
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Made at the size it is shown: one texel per pixel needs no filtering.
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
         return texture;
     }
 }
