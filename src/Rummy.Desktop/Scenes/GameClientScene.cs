@@ -102,5 +102,10 @@ public sealed class GameClientScene : IDesktopScene
 
     public void PauseChanged(bool paused) => client.SetPaused(paused);
 
-    public void Dispose() => ownedServer?.Dispose();
+    public void Dispose()
+    {
+        // The client's own connection goes first, so a server stopped with the scene has none left to wait for.
+        client.ServerLink.Transport.Dispose();
+        ownedServer?.Dispose();
+    }
 }

@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Platform;
+using Rummy.Client.SocketConnection;
 using Rummy.Desktop.Options;
 using Rummy.Desktop.Scenes;
 
@@ -68,6 +69,30 @@ public class GameClientSceneTests
         // Nothing is joined yet, so there is no seat to leave: the client hands back at once.
         Assert.True(scene.Client.BuildManager.gameClosed);
         Assert.True(scene.QuitRequested);
+    }
+
+    [Fact]
+    public void Ending_the_scene_closes_the_client_connection_before_it_stops_the_server_it_owns()
+    {
+        var options = new DesktopOptions { Headless = true, Scene = SceneKind.Check, CheckScene = "splash" };
+        var context = new SceneContext(options, new ManualClock(), new MemoryPreferences(), new SilentAudioOutput(),
+            Path.Combine(Path.GetTempPath(), "rummy-desktop-tests"), _ => { });
+        var client = SceneFactory.CreateCheck(context, "splash").Inner.Client;
+        var transport = Assert.IsType<ScriptedTransport>(client.ServerLink.Transport);
+        transport.Accept();
+        var server = new StoppedServer(() => transport.IsOpen);
+
+        new GameClientScene(client, () => false, server).Dispose();
+
+        // A server that still held the connection would wait out its stop time-out before the process ends.
+        Assert.Equal(false, server.ConnectionOpenWhenStopped);
+    }
+
+    private sealed class StoppedServer(Func<bool> connectionOpen) : IDisposable
+    {
+        public bool? ConnectionOpenWhenStopped { get; private set; }
+
+        public void Dispose() => ConnectionOpenWhenStopped = connectionOpen();
     }
 
     [Fact]
