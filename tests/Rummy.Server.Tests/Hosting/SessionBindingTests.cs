@@ -199,4 +199,40 @@ public sealed class SessionBindingTests : IAsyncDisposable
             Assert.Equal(offered.closeDeckCard.cardId, Assert.Single(restored.myCards!.groupCardData).cards[0].cardId);
         }
     }
+
+    [Fact]
+    public async Task A_move_replayed_on_a_new_connection_once_the_window_moved_on_is_refused_and_takes_no_seat()
+    {
+        var original = Connect();
+        var hand = await JoinAndWaitForTurn(original);
+        var captured = HostingFixture.Queued(codec, new GroupCardsJSON
+        {
+            myCards = hand, playerID = Alice, gameContestID = "room-1", authToken = token, eventEmitId = EmitId(ClientEvents.MyCardsForGroup),
+        });
+        await original.Session.OnEventAsync(ClientEvents.MyCardsForGroup, captured);
+        for (var i = 0; i < 70; i++) await Arrange(original, hand);
+
+        var replayer = Connect();
+        await replayer.Session.OnEventAsync(ClientEvents.MyCardsForGroup, captured);
+        await Settle();
+
+        Assert.Empty(Acks(replayer.Link));
+        Assert.Null(original.Link.ClosedFor);
+        Assert.Contains(await Arrange(original, hand), Acks(original.Link));
+    }
+
+    [Fact]
+    public async Task A_client_relaunched_with_its_clock_behind_its_earlier_emit_ids_plays_on_after_its_join()
+    {
+        var original = Connect();
+        var hand = await JoinAndWaitForTurn(original);
+        for (var i = 0; i < 70; i++) await Arrange(original, hand);
+        clock = clock.AddHours(-1);
+
+        var relaunched = Connect();
+        var join = await Join(relaunched);
+        var move = await Arrange(relaunched, hand);
+
+        Assert.Equal([join, move], Acks(relaunched.Link));
+    }
 }
