@@ -134,8 +134,9 @@ public sealed class PracticeServer : IAsyncDisposable
         var history = new PlayerHistorySender((IGameHistory?)store ?? new NoGameStore(), codec, logs.CreateLogger<PlayerHistorySender>());
         var ackLatency = new LatencyHistogram();
         var joinDeadline = new JoinDeadline(TimeSpan.FromSeconds(limits.JoinDeadlineSeconds), options.Time, io.Refusals);
+        var completedGames = new CompletedGameAnswer((ICompletedGames?)store ?? new NoGameStore(), codec, logs.CreateLogger<CompletedGameAnswer>());
         new GameSocketBinder(new ClientEventDecoder(codec), tokens, directory, logs.CreateLogger("Rummy.Server.Session"), history, ackLatency,
-            joinDeadline).Attach(io);
+            joinDeadline, completedGames).Attach(io);
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
         var launchData = new LaunchDataWriter(cipher, tokens);

@@ -24,12 +24,16 @@ public sealed class GameSocketBinder
     private readonly PlayerHistorySender? history;
     private readonly LatencyHistogram? ackLatency;
     private readonly JoinDeadline? joinDeadline;
+    private readonly CompletedGameAnswer? completedGames;
 
     /// <param name="ackLatency">Counts the time from each queued event's arrival to its acknowledgement; none when null.</param>
     /// <param name="joinDeadline">Closes a connection that joins no table in time; none when null.</param>
+    /// <param name="completedGames">Tells a player without a table how the last game came out.</param>
     public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
-        PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null, JoinDeadline? joinDeadline = null)
+        PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null, JoinDeadline? joinDeadline = null,
+        CompletedGameAnswer? completedGames = null)
     {
+        this.completedGames = completedGames;
         this.joinDeadline = joinDeadline;
         this.ackLatency = ackLatency;
         this.history = history;
@@ -44,7 +48,7 @@ public sealed class GameSocketBinder
     private void Bind(SocketIoSocket socket)
     {
         var arrivals = ackLatency is null ? null : new AckArrivals(ackLatency);
-        var session = new PlayerSession(new SocketClientLink(socket, arrivals), decoder, tokens, directory, log, history, arrivals);
+        var session = new PlayerSession(new SocketClientLink(socket, arrivals), decoder, tokens, directory, log, history, arrivals, completedGames);
         foreach (var name in ClientEventNames)
         {
             socket.On(name, async (args, ack) =>

@@ -24,14 +24,17 @@ public sealed class PlayerSession
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
     private readonly AckArrivals? arrivals;
+    private readonly CompletedGameAnswer? completedGames;
     private TableActor? table;
     private IClientLink? tableLink;
 
     /// <param name="history">Sends the player's history after each deal; none is sent when null.</param>
     /// <param name="arrivals">Notes when each queued event arrived, for the acknowledgement latency; none when null.</param>
+    /// <param name="completedGames">Tells a player without a table how the last game came out; an empty payload when null.</param>
     public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
-        PlayerHistorySender? history = null, AckArrivals? arrivals = null)
+        PlayerHistorySender? history = null, AckArrivals? arrivals = null, CompletedGameAnswer? completedGames = null)
     {
+        this.completedGames = completedGames;
         this.link = link;
         this.arrivals = arrivals;
         this.history = history;
@@ -127,8 +130,8 @@ public sealed class PlayerSession
         if (seat is null)
         {
             log.LogWarning("{Event} from {Player}: no table", decoded.EventName, playerId);
-            link.Send(decoded.EventName == ClientEvents.JoinGame ? ServerEvents.GameError : ServerEvents.GameAlreadyCompleted,
-                decoded.EventName == ClientEvents.JoinGame ? "#NMER503" : "");
+            if (decoded.EventName == ClientEvents.JoinGame) link.Send(ServerEvents.GameError, "#NMER503");
+            else link.Send(ServerEvents.GameAlreadyCompleted, completedGames?.PayloadFor(playerId, decoded.RoomId) ?? "");
             Acknowledge(decoded);
             return;
         }

@@ -18,7 +18,7 @@ namespace Rummy.Server.Storage;
 /// a power cut as well as a crash of the process (NORMAL keeps a WAL commit across a crash but may lose it to a power
 /// cut). The price is one WAL fsync per batch, not per game.
 /// </remarks>
-public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDisposable
+public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedGames, IAsyncDisposable
 {
     internal const string Schema = """
         CREATE TABLE IF NOT EXISTS games (
@@ -40,6 +40,13 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
             dropped INTEGER NOT NULL,
             declared INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS round_results_player ON round_results(player_id);
+        CREATE TABLE IF NOT EXISTS game_seats (
+            table_id TEXT NOT NULL,
+            contest_id TEXT NOT NULL,
+            game_number INTEGER NOT NULL,
+            dealt_utc TEXT NOT NULL,
+            player_id TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS game_seats_player ON game_seats(player_id);
         """;
 
     /// <summary>The most games one commit takes.</summary>
@@ -78,6 +85,12 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         return entry.Stored.Task;
     }
 
+    /// <summary>Queues a deal: who was dealt to, so that a later lookup knows the player's last game.</summary>
+    public void GameStarted(StartedGame game)
+    {
+        if (!pending.Writer.TryWrite(new PendingGame(game))) log.LogWarning("deal {Table}/{Game} not stored: the store is closed", game.TableId, game.GameNumber);
+    }
+
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
@@ -111,7 +124,7 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         try
         {
             using var transaction = writerConnection.BeginTransaction();
-            foreach (var entry in batch) Store(entry.Game, transaction);
+            foreach (var entry in batch) Store(entry, transaction);
             transaction.Commit();
             return;
         }
@@ -121,7 +134,7 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         }
         catch (SqliteException ex)
         {
-            log.LogError(ex, "game {Table}/{Game} not stored", batch[0].Game.TableId, batch[0].Game.GameNumber);
+            log.LogError(ex, "{What} not stored", batch[0].Describe());
             return;
         }
         foreach (var entry in batch)
@@ -129,17 +142,42 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
             try
             {
                 using var transaction = writerConnection.BeginTransaction();
-                Store(entry.Game, transaction);
+                Store(entry, transaction);
                 transaction.Commit();
             }
             catch (SqliteException ex)
             {
-                log.LogError(ex, "game {Table}/{Game} not stored", entry.Game.TableId, entry.Game.GameNumber);
+                log.LogError(ex, "{What} not stored", entry.Describe());
             }
         }
     }
 
-    private void Store(FinishedGame game, SqliteTransaction transaction)
+    private static void Store(PendingGame entry, SqliteTransaction transaction)
+    {
+        if (entry.Game is { } game) Store(game, transaction);
+        else StoreDeal(entry.Deal!, transaction);
+    }
+
+    private static void StoreDeal(StartedGame deal, SqliteTransaction transaction)
+    {
+        foreach (var playerId in deal.PlayerIds)
+        {
+            using var insert = transaction.Connection!.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = """
+                INSERT INTO game_seats (table_id, contest_id, game_number, dealt_utc, player_id)
+                VALUES ($table, $contest, $number, $dealt, $player);
+                """;
+            insert.Parameters.AddWithValue("$table", deal.TableId);
+            insert.Parameters.AddWithValue("$contest", deal.ContestId);
+            insert.Parameters.AddWithValue("$number", deal.GameNumber);
+            insert.Parameters.AddWithValue("$dealt", deal.DealtUtc.ToString("O", CultureInfo.InvariantCulture));
+            insert.Parameters.AddWithValue("$player", playerId);
+            insert.ExecuteNonQuery();
+        }
+    }
+
+    private static void Store(FinishedGame game, SqliteTransaction transaction)
     {
         var connection = transaction.Connection!;
         long gameId;
@@ -182,6 +220,38 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
 
     private static int ParseInt(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    /// <summary>
+    /// The player's outcome of the last game dealt to them: the newest deal, then a result of that table's game stored
+    /// after it. Table ids start again with each run of the server, so a result from before the deal is another game.
+    /// </summary>
+    public GameAlreadyCompletedJSON LastGameOf(string playerId, string? contestId)
+    {
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = """
+            SELECT r.rank, r.amount
+            FROM (SELECT table_id, game_number, dealt_utc FROM game_seats
+                  WHERE player_id = $player AND ($contest IS NULL OR contest_id = $contest)
+                  ORDER BY rowid DESC LIMIT 1) s
+            JOIN games g ON g.table_id = s.table_id AND g.game_number = s.game_number AND g.finished_utc >= s.dealt_utc
+            JOIN round_results r ON r.game_id = g.id AND r.player_id = $player
+            ORDER BY g.id DESC LIMIT 1;
+            """;
+        query.Parameters.AddWithValue("$player", playerId);
+        query.Parameters.AddWithValue("$contest", (object?)contestId ?? DBNull.Value);
+        using var reader = query.ExecuteReader();
+        if (!reader.Read()) return NoStoredResult.Record();
+        var rank = reader.GetInt32(0);
+        var amount = reader.GetString(1);
+        return new GameAlreadyCompletedJSON
+        {
+            isWon = TableRecords.Bool(rank == 1),
+            playerWinningAmount = amount,
+            playerWinningFormattedAmount = amount,
+            rank = rank.ToString(CultureInfo.InvariantCulture),
+        };
+    }
 
     /// <summary>The stored results of a player, newest first.</summary>
     public IReadOnlyList<StoredResult> ResultsOf(string playerId, int limit = 50)
@@ -243,10 +313,19 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, IAsyncDispo
         await writerConnection.DisposeAsync().ConfigureAwait(false);
     }
 
-    private sealed class PendingGame(FinishedGame game)
+    /// <summary>A finished game or a deal waiting for the writer.</summary>
+    private sealed class PendingGame
     {
-        public FinishedGame Game { get; } = game;
+        public PendingGame(FinishedGame game) => Game = game;
+
+        public PendingGame(StartedGame deal) => Deal = deal;
+
+        public FinishedGame? Game { get; }
+
+        public StartedGame? Deal { get; }
 
         public TaskCompletionSource Stored { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public string Describe() => Game is { } g ? $"game {g.TableId}/{g.GameNumber}" : $"deal {Deal!.TableId}/{Deal.GameNumber}";
     }
 }

@@ -8,4 +8,7 @@ public interface IGameResultSink
     /// storing it failed (which the sink logs); it never faults.
     /// </summary>
     Task GameFinished(FinishedGame game);
+
+    /// <summary>Called on the table's thread at each deal; returns at once (a deal is stored in the order of results).</summary>
+    void GameStarted(StartedGame game);
 }

@@ -393,6 +393,7 @@ public sealed class Table
         ReshuffleCounter = 0;
         TurnCount = 0;
         gameStartedUtc = time.GetUtcNow();
+        results.GameStarted(new StartedGame(TableId, ContestId, GameNumber, gameStartedUtc, dealt.Select(p => p.PlayerId).ToList()));
 
         SetPhase(TablePhase.Turns, null);
         ToAll(ServerEvents.WildCard, records.Card(WildCardId, WildCardId));

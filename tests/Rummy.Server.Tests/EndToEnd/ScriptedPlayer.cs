@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Threading.Channels;
 using Newtonsoft.Json.Linq;
 using Rummy.Server.Tables;
 using Rummy.Wire.Cipher;
@@ -17,7 +18,7 @@ public sealed class ScriptedPlayer : IAsyncDisposable
 {
     private readonly TimeSpan waitLimit;
     private readonly EncrypterDecrypter cipher;
-    private readonly BlockingCollection<(string Event, string Payload)> inbox = new();
+    private readonly Channel<(string Event, string Payload)> inbox = Channel.CreateUnbounded<(string Event, string Payload)>();
     private readonly ConcurrentDictionary<string, TaskCompletionSource> acks = new();
     private readonly CancellationToken abandon;
     private SocketIOClient.SocketIO? socket;
@@ -50,9 +51,10 @@ public sealed class ScriptedPlayer : IAsyncDisposable
     /// <summary>Completes when the current connection ends, whichever side closed it.</summary>
     public Task Dropped => dropped.Task;
 
-    public async Task ConnectAsync()
+    /// <param name="address">Host and port to connect to; the launch data's server when null.</param>
+    public async Task ConnectAsync(string? address = null)
     {
-        socket = new SocketIOClient.SocketIO("http://" + ServerUrl, new SocketIOOptions
+        socket = new SocketIOClient.SocketIO("http://" + (address ?? ServerUrl), new SocketIOOptions
         {
             EIO = 4,
             Reconnection = false,
@@ -62,13 +64,36 @@ public sealed class ScriptedPlayer : IAsyncDisposable
         dropped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var ended = dropped;
         socket.OnDisconnected += (_, _) => ended.TrySetResult();
+        var echoed = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         socket.OnAny((name, response) =>
         {
             var payload = response.Count > 0 ? response.GetValue<string>(0) : "";
             if (name == ServerEvents.EventAcknowlegement && acks.TryRemove(payload, out var ack)) ack.TrySetResult();
-            else inbox.Add((name, payload));
+            else if (name == ServerEvents.HeartBeatData && payload.Contains(ProbeId, StringComparison.Ordinal)) echoed.TrySetResult();
+            else inbox.Writer.TryWrite((name, payload));
         });
         await socket.ConnectAsync().WaitAsync(waitLimit);
+        // The client library can report a fresh connection before the server has joined it to the namespace; an
+        // event sent then is dropped. A heartbeat echo shows the link carries events both ways.
+        var probeUntil = DateTime.UtcNow + waitLimit;
+        do await socket.EmitAsync(ClientEvents.HeartBeat, WireJson.Write(new HeartBeatObject { eventEmitId = ProbeId }));
+        while (!await Answered(echoed.Task, TimeSpan.FromMilliseconds(500)) && DateTime.UtcNow < probeUntil);
+        if (!echoed.Task.IsCompleted) throw new TimeoutException($"{PlayerId}: no heartbeat echo within {waitLimit}");
+    }
+
+    private const string ProbeId = "probe//heartBeat";
+
+    private async Task<bool> Answered(Task answer, TimeSpan within)
+    {
+        try
+        {
+            await answer.WaitAsync(within, abandon);
+            return true;
+        }
+        catch (TimeoutException)
+        {
+            return false;
+        }
     }
 
     public async Task DisconnectAsync()
@@ -93,15 +118,31 @@ public sealed class ScriptedPlayer : IAsyncDisposable
     public Task SendDirectAsync(string eventName, object record) => socket!.EmitAsync(eventName, WireJson.Write(record));
 
     /// <summary>Waits for the next event of one of the names and returns its decrypted payload.</summary>
-    public (string Event, string Text) Next(params string[] names)
+    public (string Event, string Text) Next(params string[] names) => NextAsync(names).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// <see cref="Next"/> without holding a thread while it waits: tests that run many players at once use this, so
+    /// that their waits do not starve the thread pool that the sockets (and an in-process server) run on.
+    /// </summary>
+    public async Task<(string Event, string Text)> NextAsync(params string[] names)
     {
-        while (inbox.TryTake(out var item, (int)waitLimit.TotalMilliseconds, abandon))
+        while (true)
         {
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(abandon);
+            limit.CancelAfter(waitLimit);
+            (string Event, string Payload) item;
+            try
+            {
+                item = await inbox.Reader.ReadAsync(limit.Token);
+            }
+            catch (OperationCanceledException) when (!abandon.IsCancellationRequested)
+            {
+                throw new TimeoutException($"{PlayerId}: none of {string.Join(", ", names)} within {waitLimit}; saw {string.Join(", ", Seen.TakeLast(20))}");
+            }
             Seen.Add(item.Event);
             if (item.Event == ServerEvents.PlayerEncKey) OwnKey = item.Payload;
             if (names.Contains(item.Event)) return (item.Event, Open(item.Event, item.Payload));
         }
-        throw new TimeoutException($"{PlayerId}: none of {string.Join(", ", names)} within {waitLimit}; saw {string.Join(", ", Seen.TakeLast(20))}");
     }
 
     public T Next<T>(string name) where T : class => WireJson.Read<T>(Next(name).Text);

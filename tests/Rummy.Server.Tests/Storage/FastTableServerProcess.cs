@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using Rummy.Server.Hosting;
+using Rummy.Server.Security;
 using Rummy.Server.Tests.EndToEnd;
+using Rummy.Server.Tests.Hosting;
+using Rummy.Wire.Cipher;
 
 namespace Rummy.Server.Tests.Storage;
 
@@ -46,6 +50,16 @@ internal sealed class FastTableServerProcess : IDisposable
         // The log goes on to stdout; a full pipe would stall the server.
         _ = process.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
         return new FastTableServerProcess(process, line[prefix.Length..]);
+    }
+
+    /// <summary>A socket player with a valid token for the practice contest at <paramref name="address"/>.</summary>
+    public static ScriptedPlayer Player(string playerId, string address, CancellationToken abandon = default, TimeSpan? wait = null)
+    {
+        var settings = HostingFixture.Settings;
+        var cipher = new EncrypterDecrypter(settings);
+        var launch = new LaunchDataWriter(cipher, new AuthTokens(settings.GetString(PracticeServer.AuthSecretKey)!, TimeProvider.System));
+        return new ScriptedPlayer(cipher, launch.Encrypted(launch.Json(playerId, playerId, "practice", address, 2, 1, TimeSpan.FromHours(1))),
+            abandon, wait);
     }
 
     /// <summary>SIGKILL: the process ends at once, nothing of it runs.</summary>

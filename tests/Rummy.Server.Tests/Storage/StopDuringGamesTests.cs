@@ -1,12 +1,8 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging.Abstractions;
-using Rummy.Server.Hosting;
-using Rummy.Server.Security;
 using Rummy.Server.Storage;
 using Rummy.Server.Tables;
 using Rummy.Server.Tests.EndToEnd;
-using Rummy.Server.Tests.Hosting;
-using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 using Xunit.Abstractions;
@@ -17,6 +13,7 @@ namespace Rummy.Server.Tests.Storage;
 /// A server in a child process plays many short games against socket players and is stopped while games end: every
 /// game whose "gameOver" reached a player is in the database afterwards.
 /// </summary>
+[Collection(ServerProcessCollection.Name)]
 public sealed class StopDuringGamesTests : IDisposable
 {
     private const int Players = 12;
@@ -67,21 +64,16 @@ public sealed class StopDuringGamesTests : IDisposable
     private static async Task PlayGamesAsync(string address, int worker, ConcurrentQueue<(string, string)> seen, SemaphoreSlim results,
         CancellationToken stopping, CancellationToken gone)
     {
-        var settings = HostingFixture.Settings;
-        var cipher = new EncrypterDecrypter(settings);
-        var launch = new LaunchDataWriter(cipher, new AuthTokens(settings.GetString(PracticeServer.AuthSecretKey)!, TimeProvider.System));
         for (var game = 0; !stopping.IsCancellationRequested; game++)
         {
-            var player = new ScriptedPlayer(cipher,
-                launch.Encrypted(launch.Json($"P{worker}", $"p{worker}-{game}", "practice", address, 2, 1, TimeSpan.FromHours(1))), gone,
-                TimeSpan.FromSeconds(5));
+            var player = FastTableServerProcess.Player($"p{worker}-{game}", address, gone, TimeSpan.FromSeconds(10));
             try
             {
                 await player.ConnectAsync();
                 await player.SendQueuedAsync(ClientEvents.JoinGame, player.JoinRecord);
                 while (true)
                 {
-                    var (name, text) = player.Next(ServerEvents.MyTurnData, ServerEvents.GameOver);
+                    var (name, text) = await player.NextAsync(ServerEvents.MyTurnData, ServerEvents.GameOver);
                     if (name == ServerEvents.GameOver)
                     {
                         seen.Enqueue((WireJson.Read<GameOverObject>(text).roomNumberId!, player.PlayerId));
@@ -97,7 +89,7 @@ public sealed class StopDuringGamesTests : IDisposable
             }
             catch (TimeoutException)
             {
-                // A join now and then goes unanswered on a fresh connection; the next player tries again.
+                // A table that stalls costs only its player; the next one goes on.
             }
             finally
             {
