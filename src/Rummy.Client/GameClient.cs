@@ -49,6 +49,7 @@ public sealed class GameClient
         Preferences = options.Preferences ?? new MemoryPreferences();
         var network = options.Network ?? new AlwaysReachable();
         TurnPromptManager = new TurnPromptManager(UIManager);
+        AddFrameHook(TurnPromptManager.Refresh);
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);

@@ -17,6 +17,8 @@ public static class CheckScenes
         ("toss", "the toss of a six-seat table", Toss),
         ("table", "a six-seat table in the middle of the own turn", Table),
         ("drag", "a card of the own hand dragged above the hand, over the strip for a new group", Drag),
+        ("still-there", "the own turn running low with no turn missed: the still-there prompt counts down", StillThere),
+        ("missed-turn", "the own turn running low after one turn went to autoplay: the missed-turn warning", MissedTurn),
         ("declare", "an opponent has declared; the others submit", Declare),
         ("scoreboard", "the scoreboard after the game", Scoreboard),
         ("all-rounds", "the all-rounds score table", AllRounds),
@@ -123,6 +125,31 @@ public static class CheckScenes
         t.Client.DragManager.OnBeginDrag(card, card.WorldPosition);
         t.Client.DragManager.OnDrag(card, card.WorldPosition + new Vector2(60, -120));
         yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> StillThere(ScriptedTable t) => Then(Table(t), () => LowTimeSteps(t));
+
+    private static IEnumerable<Func<bool>> MissedTurn(ScriptedTable t) => Then(Table(t), () => MissedTurnSteps(t));
+
+    private static IEnumerable<Func<bool>> MissedTurnSteps(ScriptedTable t)
+    {
+        t.Send("autoPlayEnabled", SceneRecords.OwnAutoplay());
+        yield return Frames(t, 2);
+        t.Send("turn", SceneRecords.Turn(ScriptedTable.MyId, 3));
+        t.SendOwn("myTurnData", SceneRecords.MyTurnOffer(missedTurns: 1));
+        yield return Frames(t, 2);
+        foreach (var step in LowTimeSteps(t))
+        {
+            yield return step;
+        }
+    }
+
+    /// <summary>Skips the own turn's clock to just above its red stage, where the warnings open.</summary>
+    private static IEnumerable<Func<bool>> LowTimeSteps(ScriptedTable t)
+    {
+        yield return () => t.Client.GlobalParams.currentLeftTurnTimerTime > 0;
+        t.Client.GlobalParams.currentLeftTurnTimerTime = 12.95f;
+        yield return Frames(t, 3);
     }
 
     private static IEnumerable<Func<bool>> Declare(ScriptedTable t) => Then(Table(t), () => DeclareSteps(t));

@@ -110,9 +110,21 @@ public static class SceneRecords
 
     public static TurnJSON Turn(string playerId, int count) => new() { turnPlayerID = playerId, timerMaxTime = 30, turnCount = count };
 
-    public static MyTurnJSON MyTurnOffer() => new()
+    /// <summary>The server played one own turn: it took the closed deck's card and threw it away.</summary>
+    public static AutoPlayJSON OwnAutoplay() => new()
+    {
+        card = Card("a-1", "NINE", "SPADES", 9),
+        turnPlayerID = ScriptedTable.MyId,
+        maxAutoPlayTurns = "3",
+        playerAutoPlayTurnLeft = "1",
+        isPlayerDropped = "false",
+        isCardPicked = "true",
+    };
+
+    public static MyTurnJSON MyTurnOffer(int missedTurns = 0) => new()
     {
         turnPlayerID = ScriptedTable.MyId,
+        currentAutoplayChances = missedTurns,
         maxAutoplayChances = 3,
         cardPickingDroppingEnabled = true,
         openDeckCard = Card("o-1", "SIX", "HEARTS", 6),

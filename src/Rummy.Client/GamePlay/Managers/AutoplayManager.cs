@@ -54,7 +54,7 @@ public sealed class AutoplayManager
             var current = WireText.ParseInt(record.playerAutoPlayTurnLeft, nameof(record.playerAutoPlayTurnLeft));
             g.maxMissedConsecutiveChances = max;
             g.currentMissedConsecutiveChances = current;
-            prompts.missedTurnText.Text = TurnPromptManager.MissedTurnLineText(current, max);
+            prompts.ShowMissedTurns(current, max);
             uiManager.noOfAutoPlayChancesTopBarText.Text = "<sprite=0>: " + (max - current).ToString(CultureInfo.InvariantCulture);
             if (isCardPicked)
             {

@@ -179,6 +179,7 @@ public sealed class GameManager
         players.DestroyAllMyCards();
         declaredBtnClicked = false;
         ui.Notifications.playerDroppedToastGO.Visible = false;
+        uiManager.TurnPrompts?.ClearMissedTurns();
         if (isRoundReset)
         {
             paramReseter.ResetAllStaticParams(true);

@@ -17,6 +17,11 @@ public sealed class NotificationManager
     private const string ErrorNotificationSound = "ErrorNotification";
     private const float BarShownY = 70;
     private const float BarHiddenY = -40;
+    private const float BannerWidth = 700;
+    private const float BannerHeight = 48;
+    private const float BannerY = 198;
+    private const float BannerPadding = 16;
+    private const float CountdownWidth = 130;
 
     private readonly UIManager uiManager;
     private readonly GlobalParams globalParams;
@@ -59,27 +64,32 @@ public sealed class NotificationManager
             Bold = true,
         });
 
+        // Between the top seat and the decks: clear of both decks and the finish slot, which the player needs
+        // exactly while the warnings show.
         bigNotificationPanel = notificationLayer.Add(new ImageView("bigNotificationPanel")
         {
-            Size = new Vector2(820, 86),
-            LocalPosition = new Vector2(640, 220),
+            Size = new Vector2(BannerWidth, BannerHeight),
+            LocalPosition = new Vector2(640, BannerY),
             Tint = PanelStyle.Banner,
-            CornerRadius = 18,
+            CornerRadius = 16,
             OutlineWidth = 2,
             OutlineColor = PanelStyle.Danger,
             Visible = false,
         });
         bigNotificationPanelText = bigNotificationPanel.Add(new Label("bigNotificationPanelText")
         {
-            Size = new Vector2(700, 70),
-            LocalPosition = new Vector2(-40, 0),
+            Size = new Vector2(BannerWidth - 2 * BannerPadding, BannerHeight - 8),
             FontSize = PanelStyle.SubtitleSize,
             Bold = true,
         });
-        stillTherePanelGO = bigNotificationPanel.Add(new View("stillTherePanelGO") { LocalPosition = new Vector2(360, 0), Visible = false });
+        stillTherePanelGO = bigNotificationPanel.Add(new View("stillTherePanelGO")
+        {
+            LocalPosition = new Vector2(BannerWidth / 2 - BannerPadding - CountdownWidth / 2, 0),
+            Visible = false,
+        });
         stillThereTimerText = stillTherePanelGO.Add(new Label("stillThereTimerText")
         {
-            Size = new Vector2(150, 50),
+            Size = new Vector2(CountdownWidth, BannerHeight - 8),
             FontSize = PanelStyle.SubtitleSize,
             Bold = true,
             Color = PanelStyle.Accent,
@@ -199,7 +209,7 @@ public sealed class NotificationManager
         }
         globalParams.isStillTherePanelOpen = true;
         ShowBanner(GlobalParams.ARE_YOU_STILL_THERE_STRING);
-        stillTherePanelGO.Visible = true;
+        ShowCountdown(true);
     }
 
     /// <summary>Writes the seconds left into the still-there countdown.</summary>
@@ -331,7 +341,7 @@ public sealed class NotificationManager
     {
         bigNotificationTimer?.Cancel();
         bigNotificationPanelText.Text = text;
-        stillTherePanelGO.Visible = false;
+        ShowCountdown(false);
         bigNotificationPanel.Visible = true;
         Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
         services.Vibrate(globalParams);
@@ -344,7 +354,16 @@ public sealed class NotificationManager
         bigNotificationPanelText.Text = "";
         bigNotificationPanel.Visible = false;
         bigNotificationPanel.Alpha = 1;
-        stillTherePanelGO.Visible = false;
+        ShowCountdown(false);
+    }
+
+    /// <summary>With the countdown, the text keeps to the banner's left and the countdown has the right end.</summary>
+    private void ShowCountdown(bool shown)
+    {
+        stillTherePanelGO.Visible = shown;
+        var textWidth = BannerWidth - 2 * BannerPadding - (shown ? CountdownWidth + BannerPadding : 0);
+        bigNotificationPanelText.Size = bigNotificationPanelText.Size with { X = textWidth };
+        bigNotificationPanelText.LocalPosition = new Vector2(-BannerWidth / 2 + BannerPadding + textWidth / 2, 0);
     }
 
     private void HideBar(bool animate)
