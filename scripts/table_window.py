@@ -51,13 +51,14 @@ class Table:
         return None
 
     def hand(self):
-        """Cards of the own hand, group by group, left to right: (group, name, rectangle, lifted)."""
+        """Cards of the own hand, left to right: (group, name, rectangle). Group numbers name the group views, which
+        keep them while they exist; they do not give the groups' order."""
         cards = []
         for path, (_, rect, _) in self.views.items():
             m = HAND.search(path)
             if m:
                 cards.append((int(m.group(1)), m.group(2), rect))
-        cards.sort(key=lambda c: (c[0], c[2][0]))
+        cards.sort(key=lambda c: c[2][0])
         return cards
 
 
