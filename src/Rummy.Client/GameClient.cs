@@ -161,6 +161,7 @@ public sealed class GameClient
         EventManager.resetScriptData += UIManager.ResetData;
         BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
         UIManager.GameErrorShown += ServerLink.Table.Analytics.GameErrorEvent;
+        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.CardTable, line => Logger.LogError(line));
         KeyReceived += key =>
         {
             if (key == Key.Escape)
@@ -170,6 +171,10 @@ public sealed class GameClient
             else if (key == Key.Enter)
             {
                 UIManager.HandleEnter();
+            }
+            else
+            {
+                HandKeys.OnKey(key);
             }
         };
     }
@@ -216,6 +221,9 @@ public sealed class GameClient
     public ValidationManager ValidationManager { get; }
     public WildCardManager WildCardManager { get; }
     public DragManager DragManager { get; }
+
+    /// <summary>Play by keys: the focus in the hand and the keys' moves, through the pointer's own handlers.</summary>
+    public HandKeys HandKeys { get; }
     public PlayersManager PlayersManager { get; }
     public SocketConnectionManager SocketConnectionManager { get; }
     public ServerLink ServerLink { get; }
@@ -282,7 +290,8 @@ public sealed class GameClient
 
     /// <summary>
     /// Raised on the main thread for each key the window hands over (<see cref="KeyPressed"/>). The panels attach
-    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button.
+    /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button; the
+    /// other keys play the hand (<see cref="HandKeys"/>).
     /// </summary>
     public event Action<Key>? KeyReceived;
 
@@ -364,6 +373,7 @@ public sealed class GameClient
         }
         UIManager.ApplyLayout();
         Run(HandViews.Update);
+        Run(HandKeys.Update);
         Run(AudioManager.Update);
     }
 

@@ -17,6 +17,19 @@ internal sealed class WindowInput
         (KeyboardKey.Enter, DesktopKey.Enter),
         (KeyboardKey.KpEnter, DesktopKey.Enter),
         (KeyboardKey.Space, DesktopKey.Space),
+        (KeyboardKey.G, DesktopKey.G),
+        (KeyboardKey.N, DesktopKey.N),
+        (KeyboardKey.C, DesktopKey.C),
+        (KeyboardKey.O, DesktopKey.O),
+        (KeyboardKey.D, DesktopKey.D),
+        (KeyboardKey.F, DesktopKey.F),
+    ];
+
+    // The arrows repeat while held, and with Shift they move the focused card instead of the focus.
+    private static readonly (KeyboardKey Key, DesktopKey Plain, DesktopKey Shifted)[] Arrows =
+    [
+        (KeyboardKey.Left, DesktopKey.Left, DesktopKey.ShiftLeft),
+        (KeyboardKey.Right, DesktopKey.Right, DesktopKey.ShiftRight),
     ];
 
     private readonly KeyPresses keys = new();
@@ -24,6 +37,7 @@ internal sealed class WindowInput
     private Vector2? lastMouse;
     private Vector2? lastReference;
     private bool focused = true;
+    private bool shiftBefore;
     private bool minimised;
 
     public void Poll(ReferenceViewport viewport, IDesktopScene scene)
@@ -80,6 +94,19 @@ internal sealed class WindowInput
             if (keys.Pressed(key))
             {
                 scene.KeyPressed(desktopKey);
+            }
+        }
+        // A quick chord may have released Shift again by the time a frame reads its arrow: Shift held or pressed
+        // in this frame or the one before counts.
+        var shiftNow = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+            || keys.Pressed(KeyboardKey.LeftShift) || keys.Pressed(KeyboardKey.RightShift);
+        var shift = shiftNow || shiftBefore;
+        shiftBefore = shiftNow;
+        foreach (var (key, plain, shifted) in Arrows)
+        {
+            if (keys.Pressed(key) || Raylib.IsKeyPressedRepeat(key))
+            {
+                scene.KeyPressed(shift ? shifted : plain);
             }
         }
     }

@@ -1,9 +1,19 @@
 namespace Rummy.Desktop.Scenes;
 
-/// <summary>Keys the window hands to the client.</summary>
+/// <summary>Keys the window hands to the client; a chord with Shift is a key of its own.</summary>
 public enum DesktopKey
 {
     Escape,
     Enter,
     Space,
+    Left,
+    Right,
+    ShiftLeft,
+    ShiftRight,
+    G,
+    N,
+    C,
+    O,
+    D,
+    F,
 }

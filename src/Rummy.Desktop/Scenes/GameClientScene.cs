@@ -7,7 +7,7 @@ namespace Rummy.Desktop.Scenes;
 
 /// <summary>
 /// The table client in the window: its view tree, its frame, the mouse routed through an input router over that
-/// tree, Escape and Enter handed to the client, and minimising as the client's pause. The scene ends when the
+/// tree, the keys handed to the client, and minimising as the client's pause. The scene ends when the
 /// client quits through its host; closing the window asks the client to leave the table first.
 /// </summary>
 public sealed class GameClientScene : IDesktopScene
@@ -85,6 +85,17 @@ public sealed class GameClientScene : IDesktopScene
     {
         DesktopKey.Escape => Key.Escape,
         DesktopKey.Enter => Key.Enter,
+        DesktopKey.Space => Key.Space,
+        DesktopKey.Left => Key.Left,
+        DesktopKey.Right => Key.Right,
+        DesktopKey.ShiftLeft => Key.ShiftLeft,
+        DesktopKey.ShiftRight => Key.ShiftRight,
+        DesktopKey.G => Key.G,
+        DesktopKey.N => Key.N,
+        DesktopKey.C => Key.C,
+        DesktopKey.O => Key.O,
+        DesktopKey.D => Key.D,
+        DesktopKey.F => Key.F,
         _ => null,
     };
 

@@ -25,6 +25,9 @@ internal sealed class FaultyTransport(ISocketTransport inner) : ISocketTransport
     /// <summary>How many of each event the server sent.</summary>
     public Dictionary<string, int> Counts { get; } = [];
 
+    /// <summary>How many of each event the client sent.</summary>
+    public Dictionary<string, int> Sent { get; } = [];
+
     /// <summary>Events that were garbled.</summary>
     public List<string> Garbled { get; } = [];
 
@@ -42,6 +45,7 @@ internal sealed class FaultyTransport(ISocketTransport inner) : ISocketTransport
         {
             return;
         }
+        Sent[eventName] = Sent.GetValueOrDefault(eventName) + 1;
         inner.Emit(eventName, text);
     }
 

@@ -20,7 +20,10 @@ public class GameClientSceneTests
     [Theory]
     [InlineData(DesktopKey.Escape, Key.Escape)]
     [InlineData(DesktopKey.Enter, Key.Enter)]
-    [InlineData(DesktopKey.Space, null)]
+    [InlineData(DesktopKey.Space, Key.Space)]
+    [InlineData(DesktopKey.ShiftLeft, Key.ShiftLeft)]
+    [InlineData(DesktopKey.F, Key.F)]
+    [InlineData((DesktopKey)99, null)]
     public void Window_keys_reach_the_client_as_its_keys(DesktopKey pressed, Key? expected)
     {
         using var scene = Headless(new MemoryPreferences(), out _);

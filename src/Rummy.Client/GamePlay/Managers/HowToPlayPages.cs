@@ -47,5 +47,12 @@ public static class HowToPlayPages
             "(101 or 201). The last player left wins.\n\n" +
             "<b>Deals</b>: a fixed number of deals is played with chips. The winner of each deal takes chips from the " +
             "others; whoever holds the most chips after the last deal wins."),
+        new("Keys", "Keys", "Playing by keys",
+            "<b>Left</b> and <b>Right</b> move the blue outline from card to card. <b>Space</b> selects the outlined card, " +
+            "<b>G</b> groups the selected cards.\n\n" +
+            "<b>Shift+Left</b> and <b>Shift+Right</b> move the outlined card one place, into the next group at a " +
+            "group's edge; <b>N</b> puts it in a new group of its own.\n\n" +
+            "<b>C</b> picks from the closed deck, <b>O</b> from the open deck. <b>D</b> discards the outlined card, " +
+            "<b>F</b> declares with it; <b>Enter</b> confirms the open panel and <b>Escape</b> closes it."),
     ];
 }
