@@ -249,10 +249,10 @@ public sealed class EngineIoConnection
 
         Release(handedOut);
 
-        if (closed && _server.TakeClosedByClient(Id))
+        if (closed && _server.TakeClosed(Id, out var last))
         {
-            // The poll found the session just before the client's own close packet ended it.
-            await EngineIoServer.WriteClosingNoopAsync(context).ConfigureAwait(false);
+            // The poll found the session just before its close.
+            await EngineIoServer.WriteLastPacketsAsync(context, last).ConfigureAwait(false);
             return;
         }
 
@@ -724,6 +724,14 @@ public sealed class EngineIoConnection
                 // A client that closed gets a noop to end its poll; otherwise it learns of the close.
                 last = fromClient ? [EnginePacket.Noop] : [.. _buffer, EnginePacket.Close];
             }
+            else if (_state != TransportState.WebSocket
+                && (closePacket || reason is EngineIoCloseReason.ForcedClose or EngineIoCloseReason.ServerShuttingDown))
+            {
+                // The next poll may come after the close: it still gets a noop (after the client's own close
+                // packet) or the close packet (after the server's deliberate close). Remembered before the lock is left, so a poll that already found the
+                // session sees it too.
+                _server.RememberClosed(Id, closePacket ? [EnginePacket.Noop] : [.. _buffer, EnginePacket.Close]);
+            }
 
             _buffer.Clear();
             markers = _bufferMarkers;
@@ -731,12 +739,6 @@ public sealed class EngineIoConnection
             socket = _socket;
             probe = _probe;
             _probe = null;
-            if (closePacket && waiter is null && _state != TransportState.WebSocket)
-            {
-                // A poll sent together with the close may be read after it; it still gets its noop. Remembered
-                // before the lock is left, so a poll that already found the session sees it too.
-                _server.RememberClosedByClient(Id);
-            }
         }
 
         waiter?.TrySetResult(last!);

@@ -1,9 +1,11 @@
 using System.Buffers.Text;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Rummy.SocketIo.Buffers;
 using Rummy.SocketIo.Limits;
 
 namespace Rummy.SocketIo.Engine;
@@ -14,9 +16,9 @@ namespace Rummy.SocketIo.Engine;
 /// </summary>
 public sealed class EngineIoServer
 {
-    private static readonly TimeSpan ClosedByClientMemory = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ClosedSessionMemory = TimeSpan.FromSeconds(2);
     private readonly ConcurrentDictionary<string, EngineIoConnection> _sessions = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, long> _closedByClient = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (long At, EnginePacket[] Last)> _closedSessions = new(StringComparer.Ordinal);
     private readonly ILogger _logger;
     private readonly ConnectionAdmission _admission;
 
@@ -127,32 +129,47 @@ public sealed class EngineIoServer
         return context.Response.WriteAsync($"{{\"code\":{(int)code},\"message\":\"{message}\"}}");
     }
 
-    /// <summary>A session the client closed by a close packet with no poll pending: one late poll still gets a noop.</summary>
-    internal void RememberClosedByClient(string sid)
+    /// <summary>
+    /// A polling session that closed with no poll pending: one late poll still gets its last packets (a noop when the
+    /// client closed it, the close packet when the server did) instead of an unknown-session error.
+    /// </summary>
+    internal void RememberClosed(string sid, EnginePacket[] last)
     {
         var now = Options.TimeProvider.GetTimestamp();
-        if (_closedByClient.Count > 1024)
+        if (_closedSessions.Count > 1024)
         {
-            foreach (var entry in _closedByClient)
+            foreach (var entry in _closedSessions)
             {
-                if (Options.TimeProvider.GetElapsedTime(entry.Value, now) > ClosedByClientMemory)
+                if (Options.TimeProvider.GetElapsedTime(entry.Value.At, now) > ClosedSessionMemory)
                 {
-                    _closedByClient.TryRemove(entry);
+                    _closedSessions.TryRemove(entry);
                 }
             }
         }
 
-        _closedByClient[sid] = now;
+        _closedSessions[sid] = (now, last);
     }
 
-    internal bool TakeClosedByClient(string sid) =>
-        _closedByClient.TryRemove(sid, out var at) && Options.TimeProvider.GetElapsedTime(at) <= ClosedByClientMemory;
-
-    internal static Task WriteClosingNoopAsync(HttpContext context)
+    internal bool TakeClosed(string sid, [NotNullWhen(true)] out EnginePacket[]? last)
     {
+        last = null;
+        if (!_closedSessions.TryRemove(sid, out var closed) || Options.TimeProvider.GetElapsedTime(closed.At) > ClosedSessionMemory)
+        {
+            return false;
+        }
+
+        last = closed.Last;
+        return true;
+    }
+
+    internal static async Task WriteLastPacketsAsync(HttpContext context, EnginePacket[] last)
+    {
+        using var body = new PooledBufferWriter();
+        PollingPayload.Encode(last, body);
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "text/plain; charset=UTF-8";
-        return context.Response.WriteAsync("6");
+        context.Response.ContentLength = body.WrittenCount;
+        await context.Response.Body.WriteAsync(body.WrittenMemory).ConfigureAwait(false);
     }
 
     internal void Remove(EngineIoConnection connection)
@@ -181,9 +198,9 @@ public sealed class EngineIoServer
     {
         if (!_sessions.TryGetValue(sid, out var connection) || connection.ExpireIfPongOverdue())
         {
-            if (!isWebSocket && HttpMethods.IsGet(context.Request.Method) && TakeClosedByClient(sid))
+            if (!isWebSocket && HttpMethods.IsGet(context.Request.Method) && TakeClosed(sid, out var last))
             {
-                await WriteClosingNoopAsync(context).ConfigureAwait(false);
+                await WriteLastPacketsAsync(context, last).ConfigureAwait(false);
                 return;
             }
 

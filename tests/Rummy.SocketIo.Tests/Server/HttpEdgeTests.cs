@@ -98,6 +98,36 @@ public sealed class HttpEdgeTests
         Assert.Equal("6", await response.Content.ReadAsStringAsync());
     }
 
+    [Fact]
+    public async Task A_poll_that_comes_after_the_server_closed_the_session_gets_the_close_packet()
+    {
+        var closed = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var host = await SocketIoTestHost.StartAsync(new SocketIoOptions(), io => io.OnConnection(socket =>
+        {
+            socket.OnDisconnect(r => closed.TrySetResult(r));
+            socket.On("drop", _ => socket.Connection.Close());
+        }));
+        using var http = new HttpClient { BaseAddress = host.Url };
+        var sid = await OpenPollingSessionAsync(http);
+        var session = $"/socket.io/?EIO=4&transport=polling&sid={sid}";
+        using (await http.PostAsync(session, new StringContent("40", Encoding.UTF8)))
+        {
+        }
+        Assert.StartsWith("40", await http.GetStringAsync(session));
+
+        using (await http.PostAsync(session, new StringContent("42[\"drop\"]", Encoding.UTF8)))
+        {
+        }
+        await closed.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        using var late = await http.GetAsync(session);
+        using var again = await http.GetAsync(session);
+
+        // The client learns of the close ("transport close") rather than meeting an unknown session ("transport error").
+        Assert.Equal(HttpStatusCode.OK, late.StatusCode);
+        Assert.Equal("1", await late.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.BadRequest, again.StatusCode);
+    }
+
     private static async Task<string> OpenPollingSessionAsync(HttpClient http)
     {
         var open = await http.GetStringAsync("/socket.io/?EIO=4&transport=polling");
