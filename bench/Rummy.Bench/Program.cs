@@ -19,6 +19,8 @@ internal static class Program
                 return Draw.DrawBenchCommand.Run(args[1..], Console.Out);
             case "ackbench":
                 return AckBenchCommand.Run(args[1..], Console.Out);
+            case "startbench":
+                return StartBenchCommand.Run(args[1..], Console.Out);
             case "loadbench":
                 return LoadBenchCommand.Run(args[1..], Console.Out);
             case "loadbench-players":

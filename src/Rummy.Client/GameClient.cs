@@ -145,6 +145,8 @@ public sealed class GameClient
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
             GameManager, FinishSlot));
         ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, ServerLink.EmitterManager, BuildManager, Scheduler, Logger);
+        PhaseLog = new TablePhaseLog(SocketConnectionManager, GlobalParams, () => PlayersManager.allPlayers.Count,
+            () => PlayersManager.myPlayer?.GameMaxPlayerLimit ?? 0, () => GroupManager.CardCount);
         PlayersManager.Activate();
         TossManager.Activate();
         TimerManager.Activate();
@@ -274,6 +276,9 @@ public sealed class GameClient
 
     /// <summary>The exit when the window is closed.</summary>
     public ExitManager ExitManager { get; }
+
+    /// <summary>One line per phase of the table (connected, waiting, toss, dealt, round and game over).</summary>
+    public TablePhaseLog PhaseLog { get; }
 
     /// <summary>The own seat, created with the client.</summary>
     public Player MyPlayer => PlayersManager.myPlayer!;

@@ -12,7 +12,7 @@ namespace Rummy.Desktop;
 
 internal static class Program
 {
-    public const int UsageExitCode = 2;
+    public const int UsageExitCode = ExitCodes.BadOption;
 
     private static int Main(string[] args)
     {
@@ -20,7 +20,8 @@ internal static class Program
         var parsed = OptionParser.Parse(args);
         if (!parsed.Succeeded)
         {
-            log.Write(parsed.Error!);
+            // A usage error is no part of a run: no time, no log file.
+            Console.Error.WriteLine("rummy: " + parsed.Error);
             return UsageExitCode;
         }
         var options = parsed.Options!;
@@ -36,12 +37,12 @@ internal static class Program
         }
         try
         {
-            return Run(options, log.Write);
+            return Run(options, log);
         }
         catch (SettingsException e)
         {
             log.Write("settings: " + e.Message);
-            return 1;
+            return ExitCodes.BadLaunchDataOrSettings;
         }
         catch (Exception e)
         {
@@ -50,8 +51,9 @@ internal static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, Action<string> log)
+    private static int Run(DesktopOptions options, ConsoleLog console)
     {
+        Action<string> log = console.Write;
         var dataDir = new AppPaths(options.DataDirectory).DataFolder;
         try
         {
@@ -61,16 +63,23 @@ internal static class Program
         {
             log($"data folder '{dataDir}' cannot be created ({e.Message}); preferences will not be saved");
         }
+        using var logFile = LogFile.Open(dataDir, () => DateTime.Now, out var logProblem);
+        console.Attach(logFile);
+        if (logProblem is not null)
+        {
+            log(logProblem);
+        }
+        var clientLog = new DesktopLogSink(console, logProblem is null ? logFile : null, options.Verbose);
         var preferences = new JsonFilePreferences(Path.Combine(dataDir, JsonFilePreferences.DefaultFileName), log);
 
         if (options is { Bot: true, Headless: true })
         {
-            return HeadlessBotRun.Run(options, dataDir, Console.Out, log);
+            return HeadlessBotRun.Run(options, dataDir, preferences, clientLog, Console.Out, log);
         }
         if (options.Headless)
         {
             var silent = new SilentAudioOutput();
-            var host = new HeadlessHost(clock => SceneFactory.Create(new SceneContext(options, clock, preferences, silent, dataDir, log)),
+            var host = new HeadlessHost(clock => SceneFactory.Create(new SceneContext(options, clock, preferences, silent, dataDir, log) { ClientLog = clientLog }),
                 options.Unpaced ? new UnpacedFrames() : new RealTimePacer(), log);
             using var signals = StopSignals.Register(host.RequestStop);
             return host.Run(options.AfterSeconds);
@@ -82,7 +91,7 @@ internal static class Program
             var window = new WindowHost(options, clock =>
             {
                 audio = options.NoAudio ? new SilentAudioOutput() : RaylibAudioOutput.Open(log);
-                return SceneFactory.Create(new SceneContext(options, clock, preferences, audio, dataDir, log));
+                return SceneFactory.Create(new SceneContext(options, clock, preferences, audio, dataDir, log) { ClientLog = clientLog });
             }, log);
             using var signals = StopSignals.Register(window.RequestStop);
             return window.Run();

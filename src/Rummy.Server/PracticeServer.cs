@@ -140,7 +140,10 @@ public sealed class PracticeServer : IAsyncDisposable
         app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.Zero });
         app.UseSocketIo(io);
         var launchData = new LaunchDataWriter(cipher, tokens);
-        var seats = new SeatEndpoint(launchData, options.WaitingSeconds, TokenLifetime, logs.CreateLogger<SeatEndpoint>());
+        var seats = new SeatEndpoint(launchData, options.WaitingSeconds, TokenLifetime, logs.CreateLogger<SeatEndpoint>())
+        {
+            TableStarted = directory.GatheringTableStartedAsync,
+        };
         var feedback = new FeedbackEndpoint(reports, options.Time, logs.CreateLogger<FeedbackEndpoint>(), limits.MaxStoredReportKilobytes * 1024L);
         app.UseRateLimiter();
         app.MapPost(SeatEndpoint.Path, seats.HandleAsync).RequireRateLimiting(HttpPostLimit.Policy);

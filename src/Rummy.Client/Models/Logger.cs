@@ -41,19 +41,19 @@ public sealed class Logger
         Write(LogLevel.Information, FormatMessage("LOG", message, file, member, line));
     }
 
+    /// <summary>Something the player or operator should know about that is not a failure; on whenever failures are.</summary>
+    public void LogWarning(
+        string message,
+        [CallerFilePath] string file = "",
+        [CallerMemberName] string member = "",
+        [CallerLineNumber] int line = 0) => WriteFailure(LogLevel.Warning, "WARNING", message, file, member, line);
+
     /// <summary>A failure line that is not an exception (bad input, a refused call); on whenever failures are.</summary>
     public void LogError(
         string message,
         [CallerFilePath] string file = "",
         [CallerMemberName] string member = "",
-        [CallerLineNumber] int line = 0)
-    {
-        if (!EnableExceptions)
-        {
-            return;
-        }
-        Write(LogLevel.Error, FormatMessage("ERROR", message, file, member, line));
-    }
+        [CallerLineNumber] int line = 0) => WriteFailure(LogLevel.Error, "ERROR", message, file, member, line);
 
     public void LogException(
         Exception ex,
@@ -98,6 +98,14 @@ public sealed class Logger
     {
         var cut = path.LastIndexOfAny(['/', '\\']);
         return cut < 0 ? path : path[(cut + 1)..];
+    }
+
+    private void WriteFailure(LogLevel level, string levelText, string message, string file, string member, int line)
+    {
+        if (EnableExceptions)
+        {
+            Write(level, FormatMessage(levelText, message, file, member, line));
+        }
     }
 
     private void Write(LogLevel level, string text)

@@ -168,6 +168,11 @@ public sealed class ListnerManager
             {
                 ui.Panels.OpenInternetDisconnectPanel();
             }
+            else if (link.NeverReachedAddress is { } address)
+            {
+                // Nothing was lost: the first connection has not stood yet, and the attempts go on behind the splash.
+                logger.LogWarning("the game server at " + address + " does not answer yet; trying again");
+            }
             else if (!globalParams.forcefullyDisconnectedByServer)
             {
                 ui.Panels.OpenReconnectingPanel();
@@ -190,7 +195,8 @@ public sealed class ListnerManager
         }
         if (!globalParams.isReportPanelOpened)
         {
-            ui.Panels.OpenNotAbleToConnectPanel(GlobalParams.RECONNECTION_TIME_OVER);
+            ui.Panels.OpenNotAbleToConnectPanel(link.NeverReachedAddress is not null ? GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION : GlobalParams.RECONNECTION_TIME_OVER,
+                link.NeverReachedAddress);
         }
     }
 

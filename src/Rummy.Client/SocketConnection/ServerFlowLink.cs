@@ -28,7 +28,9 @@ public sealed class ServerFlowLink : IFlowLink
 
     public void OpenInternetDisconnectPanel() => link.Panels.OpenInternetDisconnectPanel();
 
-    public void OpenNotAbleToConnectPanel(string errorCode) => link.Panels.OpenNotAbleToConnectPanel(errorCode);
+    /// <summary>A server never reached is named by its address, so the words say it cannot be reached rather than lost.</summary>
+    public void OpenNotAbleToConnectPanel(string errorCode) =>
+        link.Panels.OpenNotAbleToConnectPanel(errorCode, link.SocketConnectionManager.NeverReachedAddress);
 
     public void ForcedGameSocketKill() => link.SocketConnectionManager.ForcedGameSocketKill();
 

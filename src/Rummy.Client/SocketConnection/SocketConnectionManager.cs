@@ -76,6 +76,15 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
     /// <summary>The link is up: set by the connect handler, cleared on every disconnect and attempt.</summary>
     public bool connectedToServer { get; set; }
 
+    /// <summary>Raised after each server event's handler ran (and "connect" after the connect handler), on the main thread.</summary>
+    public event Action<string>? EventHandled;
+
+    /// <summary>A connection to the server stood at least once since launch.</summary>
+    public bool HasEverConnected { get; private set; }
+
+    /// <summary>The server's address while no connection to it ever stood (and one was attempted); null once one did.</summary>
+    public string? NeverReachedAddress => HasEverConnected || ConnectionCount == 0 ? null : socketServerUrl;
+
     /// <summary>How many connections were opened (one per <see cref="EstablishConnection"/>).</summary>
     public int ConnectionCount { get; private set; }
 
@@ -124,7 +133,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         }
         catch (Exception ex)
         {
-            panels.OpenNotAbleToConnectPanel(GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION);
+            panels.OpenNotAbleToConnectPanel(GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION, socketServerUrl);
             globalParams.gameOver = true;
             logger.Log("inside establish connection exception " + ex.Message);
         }
@@ -312,7 +321,9 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
     void ISocketEventSink.OnTransportConnected()
     {
         reopenAttempts = 0;
+        HasEverConnected = true;
         Dispatch("connect", _ => peers?.Listner.OnConnectedToServer(), null);
+        EventHandled?.Invoke("connect");
     }
 
     void ISocketEventSink.OnTransportDisconnected(SocketDisconnect disconnect)
@@ -336,6 +347,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
             return;
         }
         Dispatch(eventName, handler, text);
+        EventHandled?.Invoke(eventName);
     }
 
     private void Dispatch(string eventName, Action<string?> handler, string? text)

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using Rummy.Client.Launch;
 using Rummy.Server;
 using Rummy.Server.Hosting;
+using Rummy.Server.Tables;
 
 namespace Rummy.Desktop.Hosting;
 
@@ -26,14 +27,19 @@ public sealed class EmbeddedPracticeServer : IDisposable
     /// </summary>
     public string FeedbackApiUrl => $"http://127.0.0.1:{server.Port}{FeedbackEndpoint.Path}";
 
-    /// <summary>Starts the server; blocks the start-up only, never a frame.</summary>
-    public static EmbeddedPracticeServer Start(string? settingsPath, string dataDirectory, Action<string> log)
+    /// <summary>
+    /// Starts the server; blocks the start-up only, never a frame. Bots take the empty seats after
+    /// <paramref name="waitingSeconds"/> (0: at once), and the toss lasts as long as the client's toss animation.
+    /// </summary>
+    public static EmbeddedPracticeServer Start(string? settingsPath, string dataDirectory, int waitingSeconds, Action<string> log)
     {
         var server = PracticeServer.StartAsync(new PracticeServerOptions
         {
             SettingsPath = settingsPath,
             DatabasePath = Path.Combine(dataDirectory, "games.db"),
             LogLevel = LogLevel.Warning,
+            WaitingSeconds = waitingSeconds,
+            Table = new TableOptions { TossSeconds = TableOptions.TossAnimationSeconds },
         }).GetAwaiter().GetResult();
         var embedded = new EmbeddedPracticeServer(server);
         log($"practice server: playing against bots on 127.0.0.1:{server.Port}; problem reports to {embedded.FeedbackApiUrl}");

@@ -33,14 +33,18 @@ public sealed class HeadlessHost
     /// <summary>Asks the loop to end after the current frame (Ctrl+C).</summary>
     public void RequestStop() => stopRequested = true;
 
-    /// <summary>Runs until done; <paramref name="afterSeconds"/> null runs until the scene quits or a stop.</summary>
+    /// <summary>
+    /// Runs until done; <paramref name="afterSeconds"/> null runs until the scene quits, fails, or a stop. A failure that
+    /// ended the table ends the run with its words on one line and the exit code of its kind, since no one is there to
+    /// close its panel.
+    /// </summary>
     public int Run(double? afterSeconds)
     {
         using var scene = createScene(Clock);
         scene.Start();
         // Frames are counted rather than time compared, so float drift can never add or drop a frame.
         long? frameLimit = afterSeconds is { } s ? (long)Math.Ceiling(s / FrameSeconds - 1e-9) : null;
-        while (!stopRequested && !scene.QuitRequested && (frameLimit is null || Frames < frameLimit))
+        while (!stopRequested && !scene.QuitRequested && scene.Failure is null && (frameLimit is null || Frames < frameLimit))
         {
             pacer.WaitForFrame(Frames, FrameSeconds);
             scene.Update();
@@ -48,6 +52,11 @@ public sealed class HeadlessHost
             Clock.Advance(FrameSeconds);
         }
         log($"headless run ended after {Frames} frames ({Clock.SecondsSinceStart:0.###} s)");
+        if (scene.Failure is { } failure)
+        {
+            log("error: " + failure.OneLine);
+            return ExitCodes.For(failure.Kind);
+        }
         return scene.ExitCode;
     }
 }

@@ -17,8 +17,8 @@ namespace Rummy.Desktop.Hosting;
 /// </summary>
 internal sealed class WindowHost
 {
-    public const int WindowFailedExitCode = 3;
-    public const int ScreenshotFailedExitCode = 4;
+    public const int WindowFailedExitCode = ExitCodes.NoDisplay;
+    public const int ScreenshotFailedExitCode = ExitCodes.ScreenshotNotWritten;
     public const string Title = "Rummy";
 
     // A timed screenshot of a scripted scene is taken once its script has ended and its last animations have run,
@@ -171,7 +171,7 @@ internal sealed class WindowHost
             elapsed = watch.Elapsed.TotalSeconds;
         }
         log(stats.Summary());
-        return 0;
+        return scene.Failure is { } failure ? ExitCodes.For(failure.Kind) : scene.ExitCode;
     }
 
     /// <summary>Sleeps until the next frame is due; a late frame starts the next one at once without catching up.</summary>

@@ -44,6 +44,12 @@ public sealed record DesktopOptions
     /// <summary>Seats of the friends' table.</summary>
     public int Seats { get; init; } = 2;
 
+    /// <summary>How long the embedded practice server waits for players before bots take the empty seats; 0 fills them at once.</summary>
+    public int WaitingSeconds { get; init; }
+
+    /// <summary>Every log line on the console, not only the phases, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Overrides the user data folder (preferences, logs).</summary>
     public string? DataDirectory { get; init; }
 

@@ -45,6 +45,10 @@ public static class OptionParser
             (o, v) => o with { Variant = ParseVariant(v) }),
         new("--seats", "2-6", "seats of the friends' table (default 2; bots fill the empty ones)",
             (o, v) => o with { Seats = ParseSeats(v) }),
+        new("--waiting-seconds", "S", "with no launch data: seconds the embedded server waits for players before bots sit down (default 0)",
+            (o, v) => o with { WaitingSeconds = ParseWaiting(v) }),
+        new("--verbose", null, "every log line on the console, not only the phases, warnings and errors",
+            (o, _) => o with { Verbose = true }),
         new("--data-dir", "DIR", "folder for preferences and logs instead of the user data folder",
             (o, v) => o with { DataDirectory = RequireText("--data-dir", v) }),
         new("--no-audio", null, "open no audio device",
@@ -169,6 +173,10 @@ public static class OptionParser
         {
             return OptionParseResult.Fail("--name joins with launch data from the server; it cannot be combined with --launch-data");
         }
+        if (o.WaitingSeconds > 0 && (o.LaunchDataPath is not null || o.ServerUrl is not null || o.SeatServerUrl is not null))
+        {
+            return OptionParseResult.Fail("--waiting-seconds sets the embedded server's wait; it cannot be combined with --launch-data or --server");
+        }
         if (o.ScreenshotPath is not null && o.AfterSeconds is null)
         {
             o = o with { AfterSeconds = 2 };
@@ -225,6 +233,11 @@ public static class OptionParser
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 2 and <= 6
             ? n
             : throw new FormatException($"--seats needs a whole number from 2 to 6, not '{value}'");
+
+    private static int ParseWaiting(string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= 600
+            ? n
+            : throw new FormatException($"--waiting-seconds needs whole seconds from 0 to 600, not '{value}'");
 
     private static string ParseServer(string value)
     {

@@ -1,6 +1,7 @@
 using System.Net.Http.Headers;
 using System.Text;
 using Newtonsoft.Json.Linq;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.SocketConnection;
 using Rummy.Wire.Settings;
 
@@ -22,9 +23,10 @@ public sealed class FriendsSeatRequest
     {
     }
 
-    /// <summary>The launch data for a seat.</summary>
-    /// <exception cref="SettingsException">The server cannot be reached in time, refuses the request, or answers something else.</exception>
-    public string Request(string serverUrl, string name, string variant, int seats)
+    /// <summary>The launch data for a seat, and whether it is at the next table because the friends' table had started.</summary>
+    /// <exception cref="SeatRequestException">The server cannot be reached in time, refuses the request, or answers something else.</exception>
+    /// <exception cref="SettingsException">The server's certificate is not one the system or --trust-cert trusts.</exception>
+    public SeatOffer Request(string serverUrl, string name, string variant, int seats)
     {
         using var http = new HttpClient(handler, disposeHandler: false) { Timeout = Timeout };
         var body = new JObject { ["name"] = name, ["variant"] = variant, ["seats"] = seats, ["bots"] = "yes" };
@@ -40,10 +42,11 @@ public sealed class FriendsSeatRequest
             var text = reader.ReadToEnd();
             var answer = JToken.Parse(text) as JObject;
             if (!response.IsSuccessStatusCode)
-                throw new SettingsException($"{target} refused a seat ({(int)response.StatusCode}): {(string?)answer?["error"] ?? "no reason given"}");
+                throw new SeatRequestException(ClientErrorKind.Refused,
+                    $"{target} refused a seat ({(int)response.StatusCode}): {(string?)answer?["error"] ?? "no reason given"}");
             return (string?)answer?["launchData"] is { Length: > 0 } launchData
-                ? launchData
-                : throw new SettingsException($"{target} answered without launch data");
+                ? new SeatOffer(launchData, answer["tableStarted"] is JValue { Type: JTokenType.Boolean } started && started.Value<bool>())
+                : throw new SeatRequestException(ClientErrorKind.Failure, $"{target} answered without launch data");
         }
         catch (HttpRequestException e) when (e.InnerException is System.Security.Authentication.AuthenticationException)
         {
@@ -52,15 +55,15 @@ public sealed class FriendsSeatRequest
         }
         catch (HttpRequestException e)
         {
-            throw new SettingsException($"{target} cannot be reached: {e.Message}");
+            throw new SeatRequestException(ClientErrorKind.Unreachable, $"{target} cannot be reached: {e.Message}");
         }
         catch (TaskCanceledException)
         {
-            throw new SettingsException($"{target} did not answer within {Timeout.TotalSeconds:0} s");
+            throw new SeatRequestException(ClientErrorKind.Unreachable, $"{target} did not answer within {Timeout.TotalSeconds:0} s");
         }
         catch (Newtonsoft.Json.JsonException)
         {
-            throw new SettingsException($"{target} answered with something other than JSON");
+            throw new SeatRequestException(ClientErrorKind.Failure, $"{target} answered with something other than JSON");
         }
     }
 }

@@ -47,6 +47,14 @@ public sealed class GameClientScene : IDesktopScene
 
     public GameClient Client => client;
 
+    public Rummy.Client.GamePlay.Managers.Panels.ClientError? Failure => client.ServerLink.Panels.Connection.LastError;
+
+    /// <summary>The bot playing the own seat, when one does.</summary>
+    public BotSeat? Bot { get; init; }
+
+    /// <summary>What tells a run without a window that the game has ended; null in the window.</summary>
+    public GameEndWatch? EndWatch { get; init; }
+
     public void Start()
     {
         client.Start();

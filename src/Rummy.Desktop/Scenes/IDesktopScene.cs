@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Scenes;
@@ -29,6 +30,9 @@ public interface IDesktopScene : IDisposable
     /// window closes at once.
     /// </summary>
     bool RequestClose() => false;
+
+    /// <summary>The failure that ended the table, once one did; a run without a window ends on it.</summary>
+    ClientError? Failure => null;
 
     /// <summary>False while the scene is still playing a script towards the state it shows; a timed screenshot
     /// waits for it.</summary>

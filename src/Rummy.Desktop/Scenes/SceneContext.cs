@@ -5,4 +5,8 @@ using Rummy.Desktop.Options;
 namespace Rummy.Desktop.Scenes;
 
 /// <summary>What a scene is built from: the options, the frame clock, and the platform services of this process.</summary>
-public sealed record SceneContext(DesktopOptions Options, IClock Clock, IPreferences Preferences, IAudioOutput Audio, string DataDirectory, Action<string> Log);
+public sealed record SceneContext(DesktopOptions Options, IClock Clock, IPreferences Preferences, IAudioOutput Audio, string DataDirectory, Action<string> Log)
+{
+    /// <summary>Where the client's log lines go; standard error, every line, when null.</summary>
+    public Rummy.Client.Models.ILogSink? ClientLog { get; init; }
+}

@@ -9,6 +9,7 @@ using Rummy.Desktop.Audio;
 using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Options;
+using Rummy.Wire.Cipher;
 using Rummy.Wire.Settings;
 
 namespace Rummy.Desktop.Scenes;
@@ -16,7 +17,10 @@ namespace Rummy.Desktop.Scenes;
 /// <summary>Builds the scene the options ask for.</summary>
 public static class SceneFactory
 {
-    /// <exception cref="SettingsException">The settings file is missing or unusable.</exception>
+    /// <summary>
+    /// The scene of the options. A table that cannot start at all (no usable settings file, no seat from the server) is an
+    /// <see cref="ErrorScene"/> that says why.
+    /// </summary>
     public static IDesktopScene Create(SceneContext context)
     {
         var options = context.Options;
@@ -28,6 +32,36 @@ public static class SceneFactory
         {
             return CreateCheck(context, options.CheckScene ?? "");
         }
+        try
+        {
+            return CreateClient(context);
+        }
+        catch (SettingsException e)
+        {
+            return Failed(context, StartupErrors.Settings(e));
+        }
+        catch (SeatRequestException e)
+        {
+            return Failed(context, StartupErrors.Seat(e));
+        }
+    }
+
+    /// <summary>The error scene; the window says the error on the console at once, a run without one when it ends on it.</summary>
+    private static ErrorScene Failed(SceneContext context, Rummy.Client.GamePlay.Managers.Panels.ClientError error)
+    {
+        if (!context.Options.Headless)
+        {
+            context.Log("error: " + error.OneLine);
+        }
+        return new ErrorScene(error);
+    }
+
+    /// <summary>The table client of the options, with the bot on the own seat when asked for.</summary>
+    /// <exception cref="SettingsException">The settings file is missing or unusable.</exception>
+    /// <exception cref="SeatRequestException">A friends' seat was asked for and the server did not hand one out.</exception>
+    public static GameClientScene CreateClient(SceneContext context)
+    {
+        var options = context.Options;
         var settingsArgs = options.SettingsPath is { } path ? new[] { RummySettings.SettingsOption, path } : Array.Empty<string>();
         var settings = RummySettings.Load(settingsArgs);
         var trust = TrustOf(options);
@@ -40,25 +74,31 @@ public static class SceneFactory
         IHostBridge host = new FileHostBridge(launchDataPath, () => quit = true, analytics.Append);
         EmbeddedPracticeServer? embedded = null;
         LaunchOptions launch;
+        SeatOffer? seat = null;
         if (options is { SeatServerUrl: { } seatServer, PlayerName: { } name })
         {
             context.Log($"asking {seatServer} for a seat at a {options.Variant} table of {options.Seats} for {name}");
-            string seat;
             try
             {
                 seat = new FriendsSeatRequest(trust).Request(seatServer, name, options.Variant, options.Seats);
             }
-            catch (SettingsException)
+            catch (SeatRequestException)
             {
                 analytics.DisposeAsync().AsTask().GetAwaiter().GetResult();
                 throw;
             }
-            host = new LaunchStringHostBridge(seat, () => quit = true, analytics.Append);
+            host = new LaunchStringHostBridge(seat.LaunchData, () => quit = true, analytics.Append);
             launch = new LaunchOptions { PreferHostLaunchData = true };
         }
         else if (launchDataPath is not null)
         {
             launch = new LaunchOptions { PreferHostLaunchData = true };
+            if (options.ServerUrl is { } url && Uri.TryCreate(url, UriKind.Absolute, out var uri))
+            {
+                var cipher = new EncrypterDecrypter(settings);
+                host = new ServerOverrideHostBridge(host, (uri.Scheme == "wss" ? "wss://" : "") + uri.Host + ":" + uri.Port,
+                    text => cipher.Decrypt(text, cipher.platformEncryptionDecryptionKey), context.Log);
+            }
         }
         else if (options.ServerUrl is not null)
         {
@@ -66,7 +106,7 @@ public static class SceneFactory
         }
         else
         {
-            embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, context.Log);
+            embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, options.WaitingSeconds, context.Log);
             launch = embedded.LaunchOptions();
         }
         var client = new GameClient(ClientOptions(context, settings, host) with
@@ -80,15 +120,32 @@ public static class SceneFactory
         {
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
+        client.PhaseLog.PhaseReached += context.Log;
+        if (!options.Headless)
+        {
+            // A run without a window ends on the failure and says it then.
+            client.ServerLink.Panels.Connection.ErrorShown += error => context.Log("error: " + error.OneLine);
+        }
+        if (seat is { AtNextTable: true })
+        {
+            TellAboutTheNextTable(client, context.Log);
+        }
         LoadSounds(context);
-        var botFinished = options.Bot ? AttachBot(client, options.ChaosSeconds) : () => false;
+        var bot = options.Bot ? AttachBot(client, options) : null;
         var ended = options.Headless ? WatchEnd(client, context.Log) : null;
-        return new GameClientScene(client, () => quit || botFinished() || ended?.Ending is not null, new SceneResources(analytics, embedded),
-            ScreenSize(options), () => ExitCodeOf(ended?.Ending));
+        return new GameClientScene(client, () => quit || bot?.Bot.Finished == true || ended?.Ending is not null, new SceneResources(analytics, embedded),
+            ScreenSize(options), () => ExitCodeOf(ended?.Ending))
+        {
+            Bot = bot,
+            EndWatch = ended,
+        };
     }
 
-    /// <summary>The exit code of a run that ended with a game ended by the server or the link, not by an error panel's own exit.</summary>
-    public const int GameEndedWithErrorExitCode = 5;
+    /// <summary>
+    /// The exit code of a run that ended with a game ended by the server or the link, not by an error panel's own exit:
+    /// the server ended it for this client.
+    /// </summary>
+    public const int GameEndedWithErrorExitCode = ExitCodes.Refused;
 
     /// <summary>0 for a game that ended with its result on the final panel (or has not ended), else <see cref="GameEndedWithErrorExitCode"/>.</summary>
     public static int ExitCodeOf(GameEnding? ending) => ending is null or { WithResult: true } ? 0 : GameEndedWithErrorExitCode;
@@ -112,16 +169,39 @@ public static class SceneFactory
     /// <summary>Seconds the final result stays in the window after a bot's game before the scene ends.</summary>
     public const double WindowBotFinishSeconds = 8;
 
-    /// <summary>The own seat played by <see cref="OwnSeatBot"/> through the window's views; its lines go to standard output.</summary>
-    private static Func<bool> AttachBot(GameClient client, double? chaosSeconds)
+    /// <summary>The own seat played by <see cref="OwnSeatBot"/> through the client's views; its lines go to standard output.</summary>
+    private static BotSeat AttachBot(GameClient client, DesktopOptions options)
     {
-        var bot = new OwnSeatBot(client, Console.Out.WriteLine, new BotOptions { FinishDelaySeconds = WindowBotFinishSeconds });
+        var bot = new OwnSeatBot(client, Console.Out.WriteLine,
+            options.Headless ? new BotOptions() : new BotOptions { FinishDelaySeconds = WindowBotFinishSeconds });
         bot.Attach();
-        if (chaosSeconds is { } seconds)
+        SocketChaos? chaos = null;
+        if (options.ChaosSeconds is { } seconds)
         {
-            new SocketChaos(client, seconds, new Random()).Attach();
+            chaos = new SocketChaos(client, seconds, new Random());
+            chaos.Attach();
         }
-        return () => bot.Finished;
+        return new BotSeat(bot, chaos);
+    }
+
+    /// <summary>
+    /// The seat is at the next table because the friends' one had started: said on the console at once, and in a panel
+    /// once the waiting area shows (the splash would cover it before).
+    /// </summary>
+    private static void TellAboutTheNextTable(GameClient client, Action<string> log)
+    {
+        log("friends: " + SeatOffer.NextTableTitle.ToLowerInvariant() + "; you are seated at the next table of the same kind");
+        Action? hook = null;
+        hook = () =>
+        {
+            if (!client.ServerLink.Panels.splashScreenClosed)
+            {
+                return;
+            }
+            client.RemoveFrameHook(hook!);
+            client.ServerLink.Panels.Connection.OpenNextFriendsTablePanel(SeatOffer.NextTableTitle, SeatOffer.NextTableWords);
+        };
+        client.AddFrameHook(hook);
     }
 
     /// <summary>A check scene: the client on a scripted table, no server, no launch file.</summary>
@@ -152,7 +232,7 @@ public static class SceneFactory
         Settings = settings,
         Clock = context.Clock,
         Host = host,
-        LogSinks = [new TextWriterLogSink(Console.Error)],
+        LogSinks = [context.ClientLog ?? new TextWriterLogSink(Console.Error)],
         Paths = new AppPaths(context.DataDirectory),
         CardImages = ImageCatalog.All.Where(e => e.Kind is ImageKind.CardFace or ImageKind.Joker).Select(e => e.Name).ToArray(),
         Audio = context.Audio,

@@ -26,6 +26,9 @@ public sealed class SeatEndpoint
         this.log = log;
     }
 
+    /// <summary>Whether a contest's gathering table has already started; a seat then goes to the next table, and the answer says so.</summary>
+    public Func<string, Task<bool>>? TableStarted { get; init; }
+
     public async Task HandleAsync(HttpContext context)
     {
         var body = await LimitedJsonBody.ReadAsync(context, MaxBodyBytes).ConfigureAwait(false);
@@ -43,14 +46,18 @@ public sealed class SeatEndpoint
         // A seat asked for over https is played over wss: the launch data names the scheme then.
         if (context.Request.IsHttps) address = "wss://" + address;
         var json = launchData.Json(request.Name, playerId, contest, address, request.Seats, waitingSeconds, tokenLifetime, request.Variant);
-        log.LogInformation("seat for {Player} ({Name}) at {Contest} via {Address}", playerId, request.Name, contest, address);
-        await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status200OK, new JObject
+        var started = TableStarted is not null && await TableStarted(contest).ConfigureAwait(false);
+        log.LogInformation("seat for {Player} ({Name}) at {Contest} via {Address}{Next}", playerId, request.Name, contest, address,
+            started ? " (the friends' table had started: the next one)" : "");
+        var answer = new JObject
         {
             ["launchData"] = launchData.Encrypted(json),
             ["playerId"] = playerId,
             ["roomId"] = contest,
             ["server"] = address,
-        }).ConfigureAwait(false);
+        };
+        if (started) answer["tableStarted"] = true;
+        await LimitedJsonBody.AnswerAsync(context, StatusCodes.Status200OK, answer).ConfigureAwait(false);
     }
 
     /// <summary>The address the client reached this server at, so that players on other machines get a usable one.</summary>

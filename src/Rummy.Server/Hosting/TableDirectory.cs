@@ -90,6 +90,25 @@ public sealed class TableDirectory : IAsyncDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the contest's gathering table has started its game, so that a player seated now lands at the next table
+    /// of the contest instead.
+    /// </summary>
+    public async Task<bool> GatheringTableStartedAsync(string contestId)
+    {
+        TableActor? actor;
+        await seating.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            if (!gatheringByContest.TryGetValue(contestId, out actor) || actor.IsClosed) return false;
+        }
+        finally
+        {
+            seating.Release();
+        }
+        return !await actor.AskAsync(t => t.HasFreeSeat).ConfigureAwait(false);
+    }
+
     private TableActor Open(string contestId)
     {
         var id = $"{contestId}-{Interlocked.Increment(ref tableCounter)}";

@@ -17,6 +17,12 @@ public sealed record TableOptions
     /// <summary>Bots take the empty seats when the waiting time runs out.</summary>
     public bool HasBots { get; init; } = true;
 
+    /// <summary>
+    /// What the client's toss needs: a second of "Toss is in progress", two seconds of cards flying to the seats, two
+    /// seconds naming the winner.
+    /// </summary>
+    public const int TossAnimationSeconds = 5;
+
     public int TossSeconds { get; init; } = 8;
     public int TurnSeconds { get; init; } = 30;
     public int SubmitSeconds { get; init; } = 30;
@@ -47,7 +53,7 @@ public sealed record TableOptions
     public void Validate()
     {
         if (Seats is < 2 or > 6) throw new ArgumentOutOfRangeException(nameof(Seats), Seats, "seats must be 2 to 6");
-        if (WaitingSeconds < 1) throw new ArgumentOutOfRangeException(nameof(WaitingSeconds));
+        if (WaitingSeconds < 0) throw new ArgumentOutOfRangeException(nameof(WaitingSeconds));
         if (TossSeconds < 1 || TurnSeconds < 5 || SubmitSeconds < 1 || NextGameSeconds < 1 || RoundOverSeconds < 1)
             throw new ArgumentOutOfRangeException(nameof(TurnSeconds), "phase times too short");
         if (AutoPlayChances < 1) throw new ArgumentOutOfRangeException(nameof(AutoPlayChances));

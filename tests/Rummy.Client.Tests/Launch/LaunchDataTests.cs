@@ -77,6 +77,25 @@ public class LaunchDataTests
         Assert.Equal(0, t.Client.SocketConnectionManager.ConnectToSocketCalls);
     }
 
+    [Theory]
+    [InlineData("total_teams missing", "The launch data is not usable: launch data has no \"total_teams\".")]
+    [InlineData("garbage", "The launch data is not usable: launch data is neither JSON nor decryptable")]
+    [InlineData("absent", "No launch data was given")]
+    public void Launch_data_that_cannot_be_used_is_explained_in_words_with_what_to_do(string kind, string problem)
+    {
+        var json = TestClient.LaunchJson();
+        json.Remove("total_teams");
+        var t = StartWith(kind switch { "garbage" => "garbage", "absent" => null, _ => json.ToString() });
+
+        var error = t.Client.ServerLink.Panels.Connection.LastError;
+        Assert.NotNull(error);
+        Assert.Equal(Rummy.Client.GamePlay.Managers.Panels.ClientErrorKind.LaunchData, error.Kind);
+        Assert.StartsWith(problem, error.Problem);
+        Assert.Contains("--launch-data", error.Remedy);
+        Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.somethingWentWrongWordsText.Text);
+        Assert.Equal(t.Globals.errorCode, error.Code);
+    }
+
     [Fact]
     public void A_null_avatar_becomes_dummy()
     {

@@ -2,6 +2,7 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.SocketConnection;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -154,6 +155,90 @@ public sealed class LinkFlowTests
         h.Run(0.2);
         Assert.True(h.Globals.forcefullyDisconnectedByServer);
         Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
+    }
+
+    [Fact]
+    public void Each_phase_of_the_table_is_one_line_once_its_event_was_handled()
+    {
+        var h = LinkHarness.Unanswered();
+        var phases = new List<string>();
+        h.Client.PhaseLog.PhaseReached += phases.Add;
+
+        h.Server.Accept();
+        h.Step();
+        h.JoinTable();
+        h.Send("roomJoined", new RoomJoinedJSON { playersInRoomList = [LinkHarness.User(LinkHarness.MyId, "Amit")], roomNumberId = "room-1" });
+        h.Send("toss", new TossJSON { duration = 5 });
+        h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
+        h.Send("myCards", LinkHarness.Hand(13));
+        h.SendText("startGame", null);
+        h.SendText("heartBeatData", null);
+
+        Assert.Equal(
+        [
+            "connected to the game server at " + h.Link.socketServerUrl,
+            "waiting for players at table room-1 (2/4 seated)",
+            "toss",
+            "hand dealt (13 cards)",
+        ], phases);
+    }
+
+    [Fact]
+    public void A_server_never_reached_is_not_called_lost_and_ends_saying_it_cannot_be_reached()
+    {
+        var h = LinkHarness.Unanswered();
+        var errors = new List<ClientError>();
+        h.ServerLink.Panels.Connection.ErrorShown += errors.Add;
+
+        h.Server.Refuse();
+        h.Step();
+        Assert.False(h.Globals.isReconnectingPanelOpen);
+        Assert.Empty(errors);
+        h.Run(1.1);
+        Assert.Equal(2, h.Server.Connections.Count);
+
+        h.Run(TimerManager.JoiningCheckTicks);
+        var error = Assert.Single(errors);
+        Assert.Equal(ClientErrorKind.Unreachable, error.Kind);
+        Assert.Contains("cannot be reached", error.Problem);
+        Assert.Contains(h.Link.socketServerUrl, error.Problem);
+        Assert.Equal(error.Problem + " " + error.Remedy, h.ServerLink.Panels.Connection.notAbleToConnect.Body!.Text);
+        Assert.Equal(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
+        Assert.False(h.Globals.isReconnectingPanelOpen);
+    }
+
+    [Fact]
+    public void A_connection_lost_after_it_stood_is_called_lost_and_its_watchdog_says_so()
+    {
+        var h = LinkHarness.Connected();
+        h.JoinTable();
+        h.Server.AutoAccept = false;
+        h.Server.DropTransport();
+        h.Step();
+        Assert.True(h.Globals.isReconnectingPanelOpen);
+        h.Run(30.1);
+
+        var error = h.ServerLink.Panels.Connection.LastError;
+        Assert.NotNull(error);
+        Assert.Equal(ClientErrorKind.Unreachable, error.Kind);
+        Assert.Contains("was lost", error.Problem);
+        Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, error.Code);
+    }
+
+    [Theory]
+    [InlineData("#NMER503", ClientErrorKind.Refused, "The table is full")]
+    [InlineData("#NMER500", ClientErrorKind.Failure, "server ran into an error")]
+    [InlineData("#NMER777", ClientErrorKind.Failure, "Something went wrong")]
+    public void A_server_error_code_opens_the_error_panel_with_its_words_beside_the_code(string code, ClientErrorKind kind, string words)
+    {
+        var h = LinkHarness.Connected();
+        h.SendText("gameError", code);
+
+        var error = h.ServerLink.Panels.Connection.LastError;
+        Assert.NotNull(error);
+        Assert.Equal(kind, error.Kind);
+        Assert.Contains(words, h.Client.UIManager.somethingWentWrongWordsText.Text);
+        Assert.Equal(code, h.Client.UIManager.somethingWentWrongErrorCodeText.Text);
     }
 
     [Fact]

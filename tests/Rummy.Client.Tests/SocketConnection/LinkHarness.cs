@@ -63,6 +63,17 @@ internal sealed class LinkHarness
         return h;
     }
 
+    /// <summary>Launches the client against a server that never answers: every connection attempt stays pending.</summary>
+    public static LinkHarness Unanswered()
+    {
+        var h = new LinkHarness(null);
+        h.Server.AutoAccept = false;
+        h.Client.Start();
+        h.Step(0.3);
+        h.Step(0.01);
+        return h;
+    }
+
     public void Step(double seconds = 0.02)
     {
         Clock.Advance(seconds);

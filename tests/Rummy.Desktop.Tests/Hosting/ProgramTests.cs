@@ -26,6 +26,50 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain(" at ", r.StdErr);
     }
 
+    public static TheoryData<string, string[], int, string> StartFailures => new()
+    {
+        { "garbage launch data", ["--launch-data", "{garbage}"], 5, "The launch data is not usable" },
+        { "a launch file that is not there", ["--launch-data", "{missing}"], 5, "The launch data could not be read" },
+        { "a broken settings file", ["--settings", "{garbage}"], 5, "the settings file" },
+        { "a settings file that is not there", ["--settings", "{missing}"], 5, "cannot read the settings file" },
+        { "a seat server that does not answer", ["--server", "http://127.0.0.1:1", "--name", "Asha"], 6, "cannot be reached" },
+        { "a bot whose seat server does not answer", ["--bot", "--server", "http://127.0.0.1:1", "--name", "Asha"], 6, "cannot be reached" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartFailures))]
+    public async Task A_table_that_cannot_start_headless_ends_with_its_exit_code_and_one_line_in_words(string because, string[] args, int code,
+        string words)
+    {
+        Directory.CreateDirectory(dataDir);
+        var garbage = Path.Combine(dataDir, "garbage.txt");
+        await File.WriteAllTextAsync(garbage, "{ this is not json");
+        var missing = Path.Combine(dataDir, "missing.txt");
+        var given = args.Select(a => a.Replace("{garbage}", garbage).Replace("{missing}", missing));
+
+        var r = await DesktopProcess.RunAsync(["--headless", "--data-dir", dataDir, .. given]);
+
+        Assert.True(code == r.ExitCode, $"{because}: exit {r.ExitCode}\n{r.StdErr}");
+        var last = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d rummy: error: ", last);
+        Assert.Contains(words, last);
+    }
+
+    [Fact]
+    public async Task A_run_shows_its_phases_with_times_on_the_console_and_keeps_the_log_lines_in_the_data_folders_file()
+    {
+        var r = await DesktopProcess.RunAsync(["--headless", "--after", "4", "--data-dir", dataDir]);
+
+        Assert.Equal(0, r.ExitCode);
+        var lines = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, line => Assert.Matches(@"^\d\d:\d\d:\d\d", line));
+        Assert.Contains(lines, line => line.Contains("rummy: connected to the game server at ws://127.0.0.1:"));
+        Assert.Contains(lines, line => line.Contains("rummy: toss"));
+        Assert.DoesNotContain("EMITTTTTTTTT", r.StdErr);
+        var file = await File.ReadAllTextAsync(Path.Combine(dataDir, "rummy.log"));
+        Assert.Matches(@"\d\d:\d\d:\d\d\.\d\d\d INFORMATION MY_LOG: \[LOG\] .+ ➜ testony EMITTTTTTTTT DATA EMITTED ", file);
+    }
+
     [Fact]
     public async Task Help_PrintsUsageAndExitsCleanly()
     {

@@ -47,7 +47,7 @@ public sealed class SecureSeatRequestTests : IAsyncLifetime, IDisposable
         File.WriteAllText(pem, certificate.ExportCertificatePem());
         var trust = SceneFactory.TrustOf(new DesktopOptions { TrustCertificatePath = pem });
 
-        var launchData = new FriendsSeatRequest(trust).Request(SeatUrl, "Asha", "points", 2);
+        var launchData = new FriendsSeatRequest(trust).Request(SeatUrl, "Asha", "points", 2).LaunchData;
 
         var cipher = new EncrypterDecrypter(RummySettings.Load([], new Dictionary<string, string>()));
         var launch = JObject.Parse(cipher.Decrypt(launchData, cipher.platformEncryptionDecryptionKey)!);

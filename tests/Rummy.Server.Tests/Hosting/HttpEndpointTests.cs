@@ -90,6 +90,46 @@ public sealed class HttpEndpointTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_friend_asking_after_the_table_started_is_told_so_and_meets_later_friends_at_the_next_table()
+    {
+        var cipher = new EncrypterDecrypter(HostingFixture.Settings);
+        var players = new List<Rummy.Server.Tests.EndToEnd.ScriptedPlayer>();
+        async Task<(JObject Seat, Rummy.Server.Tests.EndToEnd.ScriptedPlayer Player)> JoinAsync(string name)
+        {
+            var (_, seat) = await PostAsync("/api/v1/seat", $$"""{"name":"{{name}}","variant":"deals2","seats":2,"bots":"no"}""");
+            var player = new Rummy.Server.Tests.EndToEnd.ScriptedPlayer(cipher, (string)seat["launchData"]!);
+            players.Add(player);
+            await player.ConnectAsync();
+            await player.SendQueuedAsync(Rummy.Server.Tables.ClientEvents.JoinGame, player.JoinRecord);
+            return (seat, player);
+        }
+        try
+        {
+            var (first, asha) = await JoinAsync("Asha");
+            var (second, ravi) = await JoinAsync("Ravi");
+            Assert.Null(first["tableStarted"]);
+            Assert.Null(second["tableStarted"]);
+            var started = asha.Next<TossJSON>(Rummy.Server.Tables.ServerEvents.Toss);
+
+            var (late, meera) = await JoinAsync("Meera");
+            meera.Next<RoomJoinedJSON>(Rummy.Server.Tables.ServerEvents.RoomJoined);
+            var (later, kiran) = await JoinAsync("Kiran");
+
+            Assert.True((bool?)late["tableStarted"]);
+            Assert.Equal((string?)first["roomId"], (string?)late["roomId"]);
+            // The friend after the late one finds the next table gathering: nothing had started for them.
+            Assert.Null(later["tableStarted"]);
+            var next = meera.Next<TossJSON>(Rummy.Server.Tables.ServerEvents.Toss);
+            Assert.Equal(new[] { meera.PlayerId, kiran.PlayerId }.Order(), next.playersInRoom.Select(p => p.userID!).Order());
+            Assert.Equal(new[] { asha.PlayerId, ravi.PlayerId }.Order(), started.playersInRoom.Select(p => p.userID!).Order());
+        }
+        finally
+        {
+            foreach (var player in players) await player.DisposeAsync();
+        }
+    }
+
     [Theory]
     [InlineData("""{"variant":"points"}""", "name")]
     [InlineData("""{"name":"   "}""", "name")]

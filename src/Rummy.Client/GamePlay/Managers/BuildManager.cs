@@ -239,7 +239,7 @@ public sealed class BuildManager
         {
             globalParams.gameOver = true;
             logger.LogException(ex);
-            uiManager.OpenSomethingWentWrongPanel(GlobalParams.ANDROID_ACTIVITY_ERROR + LastCheckpointSuffix());
+            uiManager.OpenSomethingWentWrongPanel(GlobalParams.ANDROID_ACTIVITY_ERROR + LastCheckpointSuffix(), ex.Message);
         }
     }
 
@@ -276,7 +276,7 @@ public sealed class BuildManager
         {
             globalParams.gameOver = true;
             logger.LogException(ex);
-            uiManager.OpenSomethingWentWrongPanel(GlobalParams.DATA_SETTING_ERROR + LastCheckpointSuffix());
+            uiManager.OpenSomethingWentWrongPanel(GlobalParams.DATA_SETTING_ERROR + LastCheckpointSuffix(), ex.Message);
         }
     }
 

@@ -182,6 +182,9 @@ public sealed class PanelManager
 
     public void OpenNotAbleToConnectPanel(string errorCodeData) => Connection.OpenNotAbleToConnectPanel(errorCodeData);
 
+    /// <summary>As <see cref="OpenNotAbleToConnectPanel(string)"/>, with the server's address when it was never reached.</summary>
+    public void OpenNotAbleToConnectPanel(string errorCodeData, string? detail) => Connection.OpenNotAbleToConnectPanel(errorCodeData, detail);
+
     public void OpenReconnectingPanel() => Connection.OpenReconnectingPanel();
 
     public void CloseReconnectingPanel() => Connection.CloseReconnectingPanel();

@@ -186,11 +186,17 @@ public sealed class UIManager
             FontSize = 28,
             Bold = true,
         });
+        somethingWentWrongWordsText = box.Add(new Label("somethingWentWrongWordsText")
+        {
+            Size = new Vector2(480, 84),
+            LocalPosition = new Vector2(0, -22),
+            FontSize = 18,
+        });
         somethingWentWrongErrorCodeText = box.Add(new Label("somethingWentWrongErrorCodeText")
         {
-            Size = new Vector2(480, 30),
-            LocalPosition = new Vector2(0, -20),
-            FontSize = 18,
+            Size = new Vector2(480, 26),
+            LocalPosition = new Vector2(0, 34),
+            FontSize = 16,
         });
         somethingWentWrongReportButton = box.Add(new ButtonView("somethingWentWrongReportButton", "Report")
         {
@@ -329,6 +335,9 @@ public sealed class UIManager
 
     public Label somethingWentWrongErrorCodeText { get; }
 
+    /// <summary>What went wrong and what to do, in words, above the error codes.</summary>
+    public Label somethingWentWrongWordsText { get; }
+
     public ButtonView somethingWentWrongReportButton { get; }
 
     public ButtonView somethingWentWrongCloseButton { get; }
@@ -444,15 +453,27 @@ public sealed class UIManager
     /// <summary>
     /// Opens the error panel with <paramref name="errorCodeData"/> added to the codes shown since the last reset.
     /// </summary>
-    public void OpenSomethingWentWrongPanel(string errorCodeData)
+    public void OpenSomethingWentWrongPanel(string errorCodeData) => OpenSomethingWentWrongPanel(errorCodeData, null);
+
+    /// <summary>
+    /// The error panel as <see cref="OpenSomethingWentWrongPanel(string)"/>, its words saying what the first code means;
+    /// <paramref name="detail"/> adds what exactly was wrong (a missing launch-data key).
+    /// </summary>
+    public void OpenSomethingWentWrongPanel(string errorCodeData, string? detail)
     {
         globalParams.errorCode = globalParams.errorCode == "null"
             ? errorCodeData
             : globalParams.errorCode + "," + errorCodeData;
         somethingWentWrongErrorCodeText.Text = globalParams.errorCode;
+        // The words explain the failure that opened the panel; later codes only join the list.
+        var words = somethingWentWrongWordsText.Text.Length == 0 ? ErrorWords.For(errorCodeData, detail) : null;
+        if (words is not null)
+        {
+            somethingWentWrongWordsText.Text = words.Problem + " " + words.Remedy;
+        }
         if (Panels is { } panels)
         {
-            panels.Connection.ShowSomethingWentWrongPanel();
+            panels.Connection.ShowSomethingWentWrongPanel(words);
         }
         else
         {

@@ -77,6 +77,14 @@ public sealed class ConnectionPanels
             "Joining the next game failed. Please join a new table from the lobby."));
         Exit(builder, newGameJoiningError, "newGameJoiningErrorExitButton", () => services.CloseGame());
 
+        nextFriendsTable = navigator.Register(builder.Panel("NextFriendsTablePanel", "", PanelViewBuilder.Small));
+        var nextTableButtons = builder.Buttons(nextFriendsTable, null,
+            ("nextFriendsTablePlayButton", "Play here", ButtonRole.Primary), ("nextFriendsTableExitButton", "Exit", ButtonRole.Secondary));
+        nextTableButtons[0].Clicked += (_, _) => navigator.Close(nextFriendsTable);
+        nextTableButtons[1].Clicked += (_, _) => services.CloseGame();
+        nextFriendsTable.DefaultButton = nextTableButtons[0];
+        nextFriendsTable.Confirm = () => PanelNavigator.Press(nextTableButtons[0]);
+
         gameAlreadyCompleted = navigator.Register(builder.Panel("GameAlreadyCompletedPanel", "Game already completed", PanelViewBuilder.Medium));
         var box = gameAlreadyCompleted.Box!;
         gameAlreadyCompletedWonHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedWonHeader", "Congratulations!", new Vector2(0, -70), 560,
@@ -125,6 +133,9 @@ public sealed class ConnectionPanels
 
     public ModalPanel gameAlreadyCompleted { get; }
 
+    /// <summary>Tells a player who asked for a seat at a friends' table that had started that the seat is at the next one.</summary>
+    public ModalPanel nextFriendsTable { get; }
+
     public Label gameAlreadyCompletedWonHeader { get; }
 
     public View gameAlreadyCompletedWonBlock { get; }
@@ -140,6 +151,12 @@ public sealed class ConnectionPanels
     /// <summary>Raised with the code each time the not-able-to-connect panel opens.</summary>
     public event Action<string>? NotAbleToConnectShown;
 
+    /// <summary>Raised when a panel opens that ends the table for this client, with its words.</summary>
+    public event Action<ClientError>? ErrorShown;
+
+    /// <summary>The first failure that ended the table, or null while none did.</summary>
+    public ClientError? LastError { get; private set; }
+
     public void OpenReconnectingPanel() => navigator.Open(reconnecting);
 
     public void CloseReconnectingPanel() => navigator.Close(reconnecting);
@@ -149,19 +166,32 @@ public sealed class ConnectionPanels
     public void CloseInternetDisconnectPanel() => navigator.Close(internetDisconnect);
 
     /// <summary>Shows <paramref name="errorCodeData"/> alone (earlier codes are replaced) and ends the game.</summary>
-    public void OpenNotAbleToConnectPanel(string errorCodeData)
+    public void OpenNotAbleToConnectPanel(string errorCodeData) => OpenNotAbleToConnectPanel(errorCodeData, null);
+
+    /// <summary>
+    /// As <see cref="OpenNotAbleToConnectPanel(string)"/>, the body saying in words what the code means;
+    /// <paramref name="detail"/> is the server's address where the code is about reaching it.
+    /// </summary>
+    public void OpenNotAbleToConnectPanel(string errorCodeData, string? detail)
     {
         globalParams.errorCode = errorCodeData;
         notAbleToConnectErrorText.Text = errorCodeData;
+        var words = ErrorWords.For(errorCodeData, detail);
+        if (notAbleToConnect.Body is { } body)
+        {
+            body.Text = words.Problem + " " + words.Remedy;
+        }
         navigator.Open(notAbleToConnect);
         globalParams.gameOver = true;
         NotAbleToConnectShown?.Invoke(errorCodeData);
+        Report(words);
     }
 
     public void OpenAuthenticationFailedPanel()
     {
         authenticationFailedButtons.Show(globalParams);
         navigator.Open(authenticationFailed);
+        Report(ClientErrorKind.Refused, authenticationFailed);
     }
 
     public void CloseAuthenticationFailedPanel() => services.CloseGame();
@@ -170,26 +200,57 @@ public sealed class ConnectionPanels
     {
         gameCancelledButtons.Show(globalParams);
         navigator.Open(gameCancelled);
+        Report(ClientErrorKind.Refused, gameCancelled);
     }
 
     public void CloseGameCancelledPanel() => services.CloseGame();
 
     /// <summary>Opens the something-went-wrong panel with the codes already written into its label.</summary>
-    public void ShowSomethingWentWrongPanel()
+    public void ShowSomethingWentWrongPanel(ClientError? words = null)
     {
         somethingWentWrongButtons.Show(globalParams);
         navigator.Open(somethingWentWrong);
+        if (words is not null)
+        {
+            Report(words);
+        }
     }
 
     public void CloseSomethingWentWrongPanel() => services.CloseGame();
 
-    public void OpenPlayersNotMatchedPanel() => navigator.Open(playersNotMatched);
+    public void OpenPlayersNotMatchedPanel()
+    {
+        navigator.Open(playersNotMatched);
+        Report(ClientErrorKind.Refused, playersNotMatched);
+    }
 
     public void ClosePlayersNotMatchedPanel() => services.CloseGame();
 
-    public void OpenGameAlreadyStartedPanel() => navigator.Open(gameAlreadyStarted);
+    public void OpenGameAlreadyStartedPanel()
+    {
+        navigator.Open(gameAlreadyStarted);
+        Report(ClientErrorKind.Refused, gameAlreadyStarted);
+    }
 
-    public void OpenNewGameJoiningErrorPanel() => navigator.Open(newGameJoiningError);
+    /// <summary>Opens <see cref="nextFriendsTable"/> with its words; "Play here" closes it, "Exit" leaves the table.</summary>
+    public void OpenNextFriendsTablePanel(string title, string words)
+    {
+        if (nextFriendsTable.Title is { } titleLabel)
+        {
+            titleLabel.Text = title;
+        }
+        if (nextFriendsTable.Body is { } body)
+        {
+            body.Text = words;
+        }
+        navigator.Open(nextFriendsTable);
+    }
+
+    public void OpenNewGameJoiningErrorPanel()
+    {
+        navigator.Open(newGameJoiningError);
+        Report(ClientErrorKind.Refused, newGameJoiningError);
+    }
 
     /// <summary>One second from now fills the result and opens the panel; the formatted amount is not shown.</summary>
     public void OpenGameAlreadyCompletedPanel(bool isWon, string? playerWinningAmount, string? playerWinningFormattedAmount, string? rank)
@@ -207,6 +268,19 @@ public sealed class ConnectionPanels
             gameAlreadyCompletedRankText.Text = "YOUR RANK " + rank;
             navigator.Open(gameAlreadyCompleted);
         }, "WaitToOpenGameAlreadyCompletePanel", this);
+    }
+
+    private void Report(ClientErrorKind kind, ModalPanel panel) =>
+        Report(new ClientError(kind, (panel.Title?.Text ?? panel.Name) + ".", panel.Body?.Text ?? "", ""));
+
+    private void Report(ClientError error)
+    {
+        if (LastError is not null)
+        {
+            return;
+        }
+        LastError = error;
+        ErrorShown?.Invoke(error);
     }
 
     private static Label ErrorCodeLabel(ModalPanel panel, string name)
