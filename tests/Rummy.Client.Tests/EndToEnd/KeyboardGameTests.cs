@@ -29,6 +29,8 @@ public sealed class KeyboardGameTests
         Assert.Equal(player.Turns, t.Faults.Sent.GetValueOrDefault("cardPicked"));
         Assert.Equal(player.Turns, t.Faults.Sent.GetValueOrDefault("cardDiscarded"));
         Assert.True(player.Rearranged, "the hand was rearranged by keys: a move across a border, a new group, a grouped selection");
+        Assert.True(player.SawDeclarePanel, "F opened the declare panel");
+        Assert.Equal(0, t.Faults.Sent.GetValueOrDefault("cardDeclared"));
     }
 
     /// <summary>Plays the own seat by keys: a pick (the open deck on the first turn), a few moves, then the planner's discard.</summary>
@@ -42,6 +44,9 @@ public sealed class KeyboardGameTests
 
         public bool Rearranged { get; private set; }
 
+        /// <summary>F opened the declare panel (Escape then closed it).</summary>
+        public bool SawDeclarePanel { get; private set; }
+
         public void Step()
         {
             var g = t.Globals;
@@ -53,6 +58,7 @@ public sealed class KeyboardGameTests
             }
             if (g.isDeclarePanelPanelOpen || g.anyPanelOpen)
             {
+                SawDeclarePanel |= g.isDeclarePanelPanelOpen;
                 Send(Key.Escape);
                 return;
             }
@@ -92,13 +98,16 @@ public sealed class KeyboardGameTests
             Discard();
         }
 
-        /// <summary>The first card to the last place of its group and on into the next, a new group of it, two cards grouped.</summary>
+        /// <summary>
+        /// The first card to the last place of its group and on into the next, a new group of it, two cards grouped,
+        /// then F, whose declare panel Escape closes again.
+        /// </summary>
         private void Rearrange()
         {
             Rearranged = true;
             var first = t.Client.Hand.MyGroups[0].Cards.Count;
             foreach (var key in Enumerable.Repeat(Key.Left, 14).Append(Key.Right).Concat(Enumerable.Repeat(Key.ShiftRight, first))
-                .Concat([Key.N, Key.Left, Key.Space, Key.Left, Key.Space, Key.G]))
+                .Concat([Key.N, Key.Left, Key.Space, Key.Left, Key.Space, Key.G, Key.F]))
             {
                 script.Enqueue(key);
             }
