@@ -291,7 +291,7 @@ public sealed class ListnerManager
         }
         globalParams.waitingTimerEnded = true;
         globalParams.playerMaxGroupCount = 6;
-        ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, "Toss");
+        ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, NotificationManager.TossStatusText);
         table.Audio.Play("TossSound");
         if (record.isConvertedContest)
         {

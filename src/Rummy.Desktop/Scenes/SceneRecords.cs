@@ -161,7 +161,8 @@ public static class SceneRecords
             currentRoundOverTimerSeconds = 10,
         };
         int[] points = [0, 24, 40, 80, 12, 33];
-        for (var i = 0; i < Seats.Count; i++)
+        // The server lists the rows in its own order, not by rank.
+        foreach (var i in (int[])[0, 4, 5, 3, 1, 2])
         {
             var seat = (i + 2) % Seats.Count;
             result.scoreCardData.Add(new PlayerWinDetailsJSON

@@ -308,4 +308,76 @@ public sealed class ScoreboardTests
         Assert.Empty(manager.History.allRoundScorePlayersParent.Children);
         Assert.Null(manager.totalBarObject);
     }
+
+    [Theory]
+    [InlineData(new[] { "1", "3", "2" }, new[] { "A", "B", "me" })]
+    [InlineData(new[] { "3", "2", "1" }, new[] { "B", "me", "A" })]
+    [InlineData(new[] { "2", "2", "1" }, new[] { "B", "A", "me" })]
+    public void Rows_stand_in_rank_order_whatever_order_the_server_sends(string[] ranks, string[] shownIds)
+    {
+        var table = Table();
+        string[] ids = ["A", "me", "B"];
+        var result = Result("10", 1, ids.Select((id, i) => Row(id, ranks[i])).ToArray());
+
+        table.Client.ScoreboardDataManager.SetDataInGameOverPanel(result);
+
+        var rows = table.Client.ScoreboardDataManager.Rows;
+        var expectedNames = shownIds.Select(id => id == "me" ? "You" : "Player " + id.ToLowerInvariant());
+        Assert.Equal(expectedNames, rows.Select(r => r.plainNameText.Text));
+        Assert.Equal(rows.Select(r => r.Root.LocalPosition.Y).Order(), rows.Select(r => r.Root.LocalPosition.Y));
+        Assert.Equal([true], rows.Where(r => r.ownRowHighlight.Visible).Select(r => r.plainNameText.Text == "You"));
+    }
+
+    [Fact]
+    public void Every_column_of_the_scoreboard_has_a_header_over_it()
+    {
+        var table = Table();
+        var manager = table.Client.ScoreboardDataManager;
+        manager.SetDataInGameOverPanel(Result("10", 1, Row("A", "1"), Row("me", "2")));
+        var row = manager.Rows[0];
+        var board = manager.Board;
+
+        (View Column, Label Header)[] columns =
+        [
+            (row.rankText, board.columnHeaders[0]), (row.plainNameText, board.columnHeaders[1]),
+            (row.cardArea, board.columnHeaders[2]), (row.pointsText, board.columnHeaders[3]), (row.wonBadge, board.scoreboardWinLossTotalPointsText),
+        ];
+        foreach (var (column, header) in columns)
+        {
+            Assert.False(string.IsNullOrWhiteSpace(header.Text));
+            var centre = column.WorldCorners().Average(c => c.X);
+            var (left, right) = (header.WorldCorners().Min(c => c.X), header.WorldCorners().Max(c => c.X));
+            Assert.InRange(centre, left, right);
+            Assert.True(header.WorldCorners().Max(c => c.Y) <= row.Root.WorldCorners().Min(c => c.Y), header.Name + " is not above the rows");
+        }
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void The_all_rounds_table_is_centred_with_a_round_header_and_each_player_header_over_its_cells(int players)
+    {
+        var table = new TableFixture();
+        string[] ids = ["me", "A", "B", "C", "D", "E"];
+        table.Seat(ids.Take(players).ToArray());
+        var manager = table.Client.ScoreboardDataManager;
+
+        manager.SetDataInAllRoundDataPanel(Result("10", 2, ids.Take(players).Select((id, i) => Row(id, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray()));
+        var history = manager.History;
+        var row = manager.allRoundsContentGOList[0];
+        row.ApplyLayout();
+        history.allRoundScorePlayersParent.ApplyLayout();
+        var cells = row.Children.ToList();
+        var tableLeft = cells[0].WorldCorners().Min(c => c.X);
+        var tableRight = cells[^1].WorldCorners().Max(c => c.X);
+        var panelCentre = history.allRoundScorePanel.WorldCorners().Average(c => c.X);
+        Assert.Equal(panelCentre, (tableLeft + tableRight) / 2, 1);
+        Assert.Equal(cells[0].WorldCorners().Average(c => c.X), history.allRoundsRoundHeader.WorldCorners().Average(c => c.X), 1);
+        Assert.False(string.IsNullOrWhiteSpace(history.allRoundsRoundHeader.Text));
+        for (var k = 1; k <= players; k++)
+        {
+            Assert.Equal(cells[k].WorldCorners().Average(c => c.X), history.allRoundsPlayerHeader(k).WorldCorners().Average(c => c.X), 1);
+        }
+        Assert.Equal(tableRight - tableLeft, history.totalBarRule.WorldCorners().Max(c => c.X) - history.totalBarRule.WorldCorners().Min(c => c.X), 1);
+    }
 }

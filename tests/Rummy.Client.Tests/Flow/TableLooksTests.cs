@@ -233,6 +233,8 @@ public sealed class TableLooksTests
     [InlineData("", false)]
     [InlineData("  ", false)]
     [InlineData("Dropped", true)]
+    [InlineData("Toss", false)]
+    [InlineData("RoundOver", false)]
     public void A_status_pill_shows_only_with_text(string status, bool shown)
     {
         var table = new TableFixture();

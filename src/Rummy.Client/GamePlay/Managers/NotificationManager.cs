@@ -292,7 +292,7 @@ public sealed class NotificationManager
             player.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
             if (!string.IsNullOrWhiteSpace(text))
             {
-                player.playerStatusTextParentGO.Visible = true;
+                player.playerStatusTextParentGO.Visible = ShowsTag(text);
                 player.playerStatusText.Text = text;
                 player.countDownText.Text = "";
             }
@@ -320,9 +320,20 @@ public sealed class NotificationManager
         playerRef.loaderImage.FillAmount = 0;
         playerRef.countDownText.Text = "";
         playerRef.profileForeGroundImage.Tint = playerProfileDefaultForegroundColor;
-        playerRef.playerStatusTextParentGO.Visible = !string.IsNullOrWhiteSpace(updateString);
+        playerRef.playerStatusTextParentGO.Visible = ShowsTag(updateString);
         playerRef.playerStatusText.Text = updateString;
     }
+
+    /// <summary>
+    /// Statuses that name a table phase the table already says in words (the toss area, the round-over board): the
+    /// seat keeps the status, but no tag is drawn.
+    /// </summary>
+    public static readonly IReadOnlySet<string> PhaseStatuses = new HashSet<string>(StringComparer.Ordinal) { TossStatusText, ScoreboardDataManager.RoundOverStatusText };
+
+    public const string TossStatusText = "Toss";
+
+    /// <summary>Whether a seat with status <paramref name="text"/> shows its tag.</summary>
+    public static bool ShowsTag(string text) => !string.IsNullOrWhiteSpace(text) && !PhaseStatuses.Contains(text);
 
     /// <summary>The seat foreground's colour when no timer runs.</summary>
     public Color4 playerProfileDefaultForegroundColor { get; set; } = Color4.Clear;

@@ -15,7 +15,7 @@ public sealed class RoundHistoryViews
 
     private const float TableWidth = 1000;
     private const float RoundLabelWidth = 100;
-    private const int MaxColumns = 6;
+    private const float HeaderY = -185;
     private static readonly Color4 ScrollTrack = new(255, 255, 255, 30);
 
     public RoundHistoryViews(ModalPanel panel)
@@ -28,7 +28,9 @@ public sealed class RoundHistoryViews
         allRoundScorePanel = box.Add(new View("allRoundScorePanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30) });
         allRoundDataNotAvailableText = allRoundScorePanel.Add(new Label("allRoundDataNotAvailableText", "No round has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         allRoundContent = allRoundScorePanel.Add(new View("allRoundContent") { Size = new Vector2(1060, 540), Visible = false });
-        allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(50, -185), Spacing = 0, Align = TextAlign.Left });
+        // Centred over the players' cells of the rows, which follow the round label column.
+        allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(RoundLabelWidth / 2, HeaderY), Spacing = 0, Align = TextAlign.Center });
+        allRoundsRoundHeader = allRoundContent.Add(new Label("allRoundsRoundHeader", "Round") { Size = new Vector2(RoundLabelWidth, 66), LocalPosition = new Vector2(0, HeaderY), FontSize = 15, Bold = true });
         allRoundScoreScrollView = allRoundContent.Add(new ScrollView("allRoundScoreScrollView")
         {
             Size = new Vector2(TableWidth, RoundRowHeight),
@@ -59,7 +61,7 @@ public sealed class RoundHistoryViews
         });
         totalBarRule = allRoundContent.Add(new ImageView("totalBarRule")
         {
-            Size = new Vector2(RoundLabelWidth + MaxColumns * CellWidth, 1),
+            Size = new Vector2(RoundLabelWidth + CellWidth, 1),
             Tint = new Color4(255, 255, 255, 70),
         });
         allRoundScoreScrollView.Scrolled += _ => PlaceScrollThumb();
@@ -93,6 +95,9 @@ public sealed class RoundHistoryViews
     public Label allRoundDataNotAvailableText { get; }
 
     public RowLayout allRoundScorePlayersParent { get; }
+
+    /// <summary>The header of the round number column, left of the players' headers.</summary>
+    public Label allRoundsRoundHeader { get; }
 
     /// <summary>The holder of the round rows, inside <see cref="allRoundScoreScrollView"/>.</summary>
     public View allRoundScoreContentParent { get; }
@@ -130,24 +135,27 @@ public sealed class RoundHistoryViews
 
     /// <summary>
     /// Sizes the round rows' view for <paramref name="rounds"/> rows (at most <see cref="VisibleRounds"/> in sight, the
-    /// newest shown) and puts the total bar (a row of index 0 in its holder) right under the view.
+    /// newest shown), puts the total bar (a row of index 0 in its holder) right under the view and places the round
+    /// header, the rule and the scroll track for a table of <paramref name="columns"/> players, centred.
     /// </summary>
-    public void PlaceTotalBar(int rounds)
+    public void PlaceTotalBar(int rounds, int columns)
     {
         var all = Math.Max(rounds, 1);
         var shown = Math.Min(all, VisibleRounds);
+        var width = RoundLabelWidth + Math.Max(columns, 1) * CellWidth;
         var scroll = allRoundScoreScrollView;
         scroll.Size = new Vector2(TableWidth, shown * RoundRowHeight);
         scroll.ContentSize = new Vector2(TableWidth, all * RoundRowHeight);
         var top = scroll.LocalPosition;
         allRoundScoreScrollBar.Size = new Vector2(allRoundScoreScrollBar.Size.X, scroll.Size.Y);
-        // Beside the column of a full table's last seat (the headers are not all made yet when this runs).
-        allRoundScoreScrollBar.LocalPosition = top + new Vector2(-TableWidth / 2 + RoundLabelWidth + MaxColumns * CellWidth + 14, 0);
+        allRoundScoreScrollBar.LocalPosition = top + new Vector2(width / 2 + 14, 0);
         allRoundScoreScrollBar.Visible = all > shown;
         allRoundScoreScrollThumb.Size = new Vector2(allRoundScoreScrollThumb.Size.X, scroll.Size.Y * shown / all);
         scroll.ScrollTo(scroll.MaxScroll);
         totalBarParent.LocalPosition = top + new Vector2(0, shown * RoundRowHeight);
-        totalBarRule.LocalPosition = totalBarParent.LocalPosition + new Vector2(-TableWidth / 2 + totalBarRule.Size.X / 2, 0);
+        totalBarRule.Size = totalBarRule.Size with { X = width };
+        totalBarRule.LocalPosition = totalBarParent.LocalPosition;
+        allRoundsRoundHeader.LocalPosition = new Vector2((RoundLabelWidth - width) / 2, HeaderY);
     }
 
     private void PlaceScrollThumb()
@@ -163,7 +171,7 @@ public sealed class RoundHistoryViews
     /// <summary>A round row (the round row template): a round-number label, then one cell per column.</summary>
     public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)
     {
-        var row = parent.Add(new RowLayout(name) { Size = new Vector2(1000, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight + RoundRowHeight / 2), Align = TextAlign.Left });
+        var row = parent.Add(new RowLayout(name) { Size = new Vector2(TableWidth, RoundRowHeight), LocalPosition = new Vector2(0, rowIndex * RoundRowHeight + RoundRowHeight / 2), Align = TextAlign.Center });
         row.Add(new Label("roundNumberText", firstLabel) { Size = new Vector2(RoundLabelWidth, RoundRowHeight), FontSize = 15 });
         for (var k = 1; k <= columns; k++)
         {

@@ -209,21 +209,21 @@ public sealed class ScoreboardDataManager
                 dealPoolText.Text = RoundLabel(data, panelType);
             }
 
-            var ids = new List<string>();
+            var ids = data.scoreCardData.Select(e => e?.userID ?? "").ToList();
             var ownRank = "";
             var ownAmount = "";
             var psCondition = CheckIfPsUserConditionMatches(data);
             var me = playersManager.myPlayer;
             if (contentParent is not null)
             {
-                for (var i = 0; i < data.scoreCardData.Count; i++)
+                var ranked = RankOrder(data.scoreCardData);
+                for (var i = 0; i < ranked.Count; i++)
                 {
-                    var entry = data.scoreCardData[i] ?? throw new FormatException("score row " + i + " is empty");
+                    var entry = ranked[i] ?? throw new FormatException("score row " + i + " is empty");
+                    var rank = WireText.ParseInt(entry.rank, nameof(entry.rank));
                     var row = new ScoreboardRowViews(contentParent, i);
                     rows.Add(row);
-                    ids.Add(entry.userID ?? "");
                     var isOwn = me is not null && entry.userID == me.PlayerID;
-                    var rank = WireText.ParseInt(entry.rank, nameof(entry.rank));
                     var rankText = rank.ToString(CultureInfo.InvariantCulture);
 
                     var picture = playersManager.GetPlayerImage(new PlayerImageDownloadObject
@@ -398,7 +398,7 @@ public sealed class ScoreboardDataManager
             var round = History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow1", 0, seats.Count, "1", "-");
             allRoundsContentGOList.Add(round);
             totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, seats.Count, "Total", "0");
-            History.PlaceTotalBar(1);
+            History.PlaceTotalBar(1, seats.Count);
             for (var k = 1; k <= seats.Count; k++)
             {
                 var seat = seats[k - 1];
@@ -425,7 +425,7 @@ public sealed class ScoreboardDataManager
             if (k == 1)
             {
                 var rounds = row.allRoundsData.Count;
-                History.PlaceTotalBar(rounds);
+                History.PlaceTotalBar(rounds, results.Count);
                 totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, results.Count, "Total", "");
                 for (var r = 1; r <= rounds; r++)
                 {
@@ -749,6 +749,13 @@ public sealed class ScoreboardDataManager
         totalBarObject?.RemoveFromParent();
         totalBarObject = null;
     }
+
+    /// <summary>
+    /// The result's rows best rank first; rows of one rank keep the server's order, and empty rows or rows whose
+    /// rank is not a number come last, where the fill stops at them.
+    /// </summary>
+    public static List<PlayerWinDetailsJSON?> RankOrder(IReadOnlyList<PlayerWinDetailsJSON?> entries) =>
+        entries.OrderBy(e => int.TryParse(e?.rank, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rank) ? rank : int.MaxValue).ToList();
 
     private static decimal ParseDecimal(string? text, string field)
     {

@@ -9,6 +9,8 @@ public sealed class ScoreboardViews
 {
     public const string ScoreBoardPanelName = PanelNavigator.ScoreBoardName;
 
+    private const float HeaderY = -221;
+
     public ScoreboardViews(TablePanels panels)
     {
         scoreBoardPanelGO = panels.scoreBoard.View;
@@ -26,7 +28,15 @@ public sealed class ScoreboardViews
         scoreboardEntryPointsContainer = box.Add(new RowLayout("scoreboardEntryPointsContainer") { Size = new Vector2(460, 24), LocalPosition = new Vector2(0, infoY), Spacing = 30 });
         scoreboardEntryFeeText = scoreboardEntryPointsContainer.Add(new Label("scoreboardEntryFeeText") { Size = new Vector2(200, 24), FontSize = 16 });
         scoreboardPointValueText = scoreboardEntryPointsContainer.Add(new Label("scoreboardPointValueText") { Size = new Vector2(200, 24), FontSize = 16 });
-        scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(470, -221), FontSize = 16 });
+        scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(470, HeaderY), FontSize = 16 });
+        // The other column headers, each over its column of the rows.
+        columnHeaders =
+        [
+            Header(box, "scoreboardRankHeader", "Rank", -505, 70),
+            Header(box, "scoreboardPlayerHeader", "Player", -395, 130),
+            Header(box, "scoreboardCardsHeader", "Cards", 40, 200),
+            Header(box, "scoreboardPointsHeader", "Points", 370, 80),
+        ];
         scoreBoardContentParent = panels.scoreBoardContentGO.Add(new View("scoreBoardContentParent")
         {
             Size = new Vector2(ScoreboardRowViews.RowWidth, 6 * ScoreboardRowViews.RowHeight),
@@ -67,4 +77,10 @@ public sealed class ScoreboardViews
     public ButtonView scoreBoardLeaveButton { get; }
 
     public View roundCancelledPanelGO { get; }
+
+    /// <summary>The headers of the rank, player, cards and points columns; the amount column's is <see cref="scoreboardWinLossTotalPointsText"/>.</summary>
+    public IReadOnlyList<Label> columnHeaders { get; }
+
+    private static Label Header(View box, string name, string text, float x, float width) =>
+        box.Add(new Label(name, text) { Size = new Vector2(width, 24), LocalPosition = new Vector2(x, HeaderY), FontSize = 16 });
 }
