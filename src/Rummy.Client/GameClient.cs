@@ -114,6 +114,8 @@ public sealed class GameClient
         HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        UIManager.roomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
+        AddFrameHook(() => ServerLink.Areas.Clock.Tick(Scheduler.Now));
         var info = ServerLink.Panels.Info;
         HowToPlayManager = new HowToPlayManager(info.howToPlayPanel.Box!, info.howToPlayPanel.View, AudioManager);
         var tutorialBox = info.tutorialPanel.Box!;

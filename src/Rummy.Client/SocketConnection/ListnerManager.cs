@@ -241,7 +241,7 @@ public sealed class ListnerManager
             table.Players.UpdateAllPlayersGO(record.playersInRoomList);
             ui.Panels.EnableDisableSplashScreen(false, false);
             globalParams.logFileText = record.roomNumberId ?? "";
-            ui.Main.logFileIDText.Text = "ID : " + globalParams.logFileText;
+            ui.Main.ShowRoomId(globalParams.logFileText);
         });
     }
 
@@ -253,11 +253,7 @@ public sealed class ListnerManager
 
     public void ServerDateTime(string? payload) => Handle(payload, () =>
     {
-        var time = WireJson.ReadStrict<TimeData>(payload);
-        var text = "Time " + time.hour + ":" + time.minute;
-        ui.Areas.timeText.Text = text;
-        ui.Areas.gameOverTimeText.Text = text;
-        ui.Areas.roundOverTimeText.Text = text;
+        ui.Areas.Clock.Correct(WireJson.ReadStrict<TimeData>(payload), scheduler.Now);
     });
 
     public void Toss(string? payload) => Handle(payload, () =>

@@ -247,7 +247,7 @@ public sealed class ReconnectionManager
 
         Step(4);
         globalParams.logFileText = r.roomNumberId ?? "";
-        ui.Main.logFileIDText.Text = "ID : " + globalParams.logFileText;
+        ui.Main.ShowRoomId(globalParams.logFileText);
         globalParams.currentMissedConsecutiveChances = r.currentAutoplayChances;
         Step(5);
         globalParams.maxMissedConsecutiveChances = r.maxAutoplayChances;

@@ -16,7 +16,7 @@ public sealed class ScriptedTable
     public const string MyId = "me-1";
     public const string MyName = "You";
     public const string OwnKey = "SceneOwnKey01234";
-    public const string RoomId = "R-20451";
+    public const string RoomId = "48213957601123849901";
 
     private readonly GameClient client;
 

@@ -60,7 +60,8 @@ public class PlayerTests
     [InlineData("-5", false, "")]
     [InlineData("fee", false, "")]
     [InlineData("10", true, "<sprite=0>₹10")]
-    [InlineData("12.50", true, "<sprite=0>₹12.50")]
+    [InlineData("12.50", true, "<sprite=0>₹12.5")]
+    [InlineData("80.0", true, "<sprite=0>₹80")]
     public void The_entry_fee_badge_shows_only_positive_fees(string fee, bool shown, string text)
     {
         Me.GameEntryFee = fee;

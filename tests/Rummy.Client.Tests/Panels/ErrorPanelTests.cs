@@ -56,7 +56,7 @@ public class ErrorPanelTests
         s.At(1);
 
         Assert.Same(s.Panels.gameAlreadyCompletedPanelGO, s.Globals.currentOpenedPanel);
-        Assert.Equal("YOU'VE WON! ₹18.00", c.gameAlreadyCompletedWonText.Text);
+        Assert.Equal("YOU'VE WON! ₹18", c.gameAlreadyCompletedWonText.Text);
         Assert.Equal("YOUR RANK 1", c.gameAlreadyCompletedRankText.Text);
         Assert.True(c.gameAlreadyCompletedWonBlock.Visible);
         Assert.False(c.gameAlreadyCompletedLostHeader.Visible);

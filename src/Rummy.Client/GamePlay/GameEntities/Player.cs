@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Newtonsoft.Json.Linq;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Models;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -227,6 +228,8 @@ public sealed class Player
         services.GlobalParams.waitingTimerCurrentSeconds = WaitingTimerInitialTime;
         ui.topInfoBar.Visible = true;
         ui.logFileIDText.Text = LogFileIdMask;
+        ui.roomIDCopyText.Text = "";
+        ui.roomIDCopyButton.Visible = false;
         ui.bottomInfoBar.Visible = true;
         services.PlayersManager.DestroyAllMyCards();
         services.GlobalParams.gameModeIndex = GameModeIndex ?? "";
@@ -293,7 +296,7 @@ public sealed class Player
         else
         {
             ui.playerEntryFeeGO.Visible = true;
-            ui.playerEntryFeeGO.Text = "<sprite=0>₹" + GameEntryFee;
+            ui.playerEntryFeeGO.Text = "<sprite=0>" + MoneyText.Format(GameEntryFee);
         }
 
         var bar = ui.hLGTopInfoBarGO;

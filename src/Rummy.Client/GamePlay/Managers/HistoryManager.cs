@@ -323,11 +323,14 @@ public sealed class HistoryManager
     }
 
     /// <summary>Copies the shown game's id; the toast says whether it worked.</summary>
-    public void CopyRoomID()
+    public void CopyRoomID() => CopyRoomID(isHistoryPanel: true);
+
+    /// <summary>Copies the history panel's game id, or with <paramref name="isHistoryPanel"/> false the table's whole id from the top bar.</summary>
+    public void CopyRoomID(bool isHistoryPanel)
     {
         try
         {
-            clipboard.SetText(uiManager.currentHistoryRoomID);
+            clipboard.SetText(isHistoryPanel ? uiManager.currentHistoryRoomID : uiManager.roomIDCopyText.Text);
             audio.Play(ClickSound);
             ToastRequested?.Invoke(CopiedToast);
         }

@@ -19,7 +19,7 @@ public sealed class PlayersManager
     public const string DownloadedImageFolder = "Downloaded/";
     public const string DropStatusText = "Drop";
     public const string WaitingStatusText = "Waiting";
-    public const string RupeeSign = "₹";
+    public const string RupeeSign = MoneyText.RupeeSign;
     public const int OpponentSeatCount = 5;
     public const int TwoPlayerOpponentSeat = 2;
 
@@ -233,7 +233,7 @@ public sealed class PlayersManager
         services.UIManager.UpdatePlayersStatusText(seat, DropStatusText);
         seat.isDropped = true;
         var amount = ConvertStringToFloatWithTwoDecimalPlaces(seat.DroppedAmount);
-        seat.droppedPlayerAmountText.Text = RupeeSign + amount.ToString("0.##", CultureInfo.InvariantCulture);
+        seat.droppedPlayerAmountText.Text = MoneyText.Format((decimal)amount);
         seat.droppedPlayerAmountGO.Visible = true;
     }
 

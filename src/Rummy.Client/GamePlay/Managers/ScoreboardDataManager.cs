@@ -196,7 +196,7 @@ public sealed class ScoreboardDataManager
                 if (entryFeeText is not null)
                 {
                     Board.scoreboardEntryPointsContainer.Visible = true;
-                    entryFeeText.Text = "Entry Fee : ₹" + data.entryFee;
+                    entryFeeText.Text = "Entry Fee : " + MoneyText.Format(data.entryFee);
                 }
                 if (pointValueText is not null)
                 {
@@ -636,8 +636,8 @@ public sealed class ScoreboardDataManager
             {
                 return "Congratulations! you've <color=green>won</color>";
             }
-            var currency = modePoolOrDeals && isMyPlayerIsPSUser ? "<sprite=0>" : "₹";
-            return "Congratulations! you've <color=green>won " + currency + own.playerWinningFormattedAmount + "</color>";
+            var amount = modePoolOrDeals && isMyPlayerIsPSUser ? "<sprite=0>" + MoneyText.Number(own.playerWinningFormattedAmount) : MoneyText.Format(own.playerWinningFormattedAmount);
+            return "Congratulations! you've <color=green>won " + amount + "</color>";
         }
         if (!gameOver)
         {
@@ -659,11 +659,11 @@ public sealed class ScoreboardDataManager
         }
         else if (won > 0 && loss == 0)
         {
-            ShowBadge(row, true, (sprite ? "<sprite=0>" : "₹") + entry.playerWinningFormattedAmount);
+            ShowBadge(row, true, sprite ? "<sprite=0>" + MoneyText.Number(entry.playerWinningFormattedAmount) : MoneyText.Format(entry.playerWinningFormattedAmount));
         }
         else if (won != 0 || loss != 0)
         {
-            ShowBadge(row, false, (sprite ? "-<sprite=0>" : "-₹") + Plain(-loss));
+            ShowBadge(row, false, sprite ? "-<sprite=0>" + MoneyText.Number(-(decimal)loss) : MoneyText.Format(-Math.Abs((decimal)loss)));
         }
         else
         {

@@ -60,6 +60,7 @@ public sealed class TableAreaManager
         gameOverTimeText = scoreBoardBox.Add(CornerText("gameOverTimeText", scoreBoardBox, TextAlign.Left, isPing: false));
         gameOverPingText = scoreBoardBox.Add(CornerText("gameOverPingText", scoreBoardBox, TextAlign.Right, isPing: true));
         roundOverTimeText = roundOverBox.Add(CornerText("roundOverTimeText", roundOverBox, TextAlign.Left, isPing: false));
+        Clock = new TableClock([timeText, gameOverTimeText, roundOverTimeText]);
         roundOverPingText = roundOverBox.Add(CornerText("roundOverPingText", roundOverBox, TextAlign.Right, isPing: true));
         uiManager.Attach(this);
     }
@@ -91,6 +92,9 @@ public sealed class TableAreaManager
     public Label gameOverTimeText { get; }
 
     public Label roundOverTimeText { get; }
+
+    /// <summary>The time of day the three time labels show.</summary>
+    public TableClock Clock { get; }
 
     public Label pingText { get; }
 

@@ -66,7 +66,10 @@ public sealed class UIManager
         gameTypeText = hLGTopInfoBarGO.Add(TopBarLabel("gameTypeText", 180));
         playerEntryFeeGO = hLGTopInfoBarGO.Add(TopBarLabel("playerEntryFeeGO", 150, IconNames.Currency));
         poolDealTypeTopInfoBarGO = hLGTopInfoBarGO.Add(TopBarLabel("poolDealTypeTopInfoBarGO", 230));
-        logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 220));
+        logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 180));
+        roomIDCopyButton = hLGTopInfoBarGO.Add(new ButtonView("roomIDCopyButton", "Copy") { Size = new Vector2(60, 26), CornerRadius = 13, Visible = false });
+        roomIDCopyButton.Caption.FontSize = 14;
+        roomIDCopyText = topInfoBar.Add(new Label("roomIDCopyText") { Visible = false });
 
         seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
         groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
@@ -289,6 +292,26 @@ public sealed class UIManager
     public Label poolDealTypeTopInfoBarGO { get; }
 
     public Label logFileIDText { get; }
+
+    /// <summary>The whole table id; the copy button beside the shortened one in the top bar copies this text.</summary>
+    public Label roomIDCopyText { get; }
+
+    public ButtonView roomIDCopyButton { get; }
+
+    /// <summary>Longer ids show their first and last <see cref="RoomIdEnds"/> characters around "...".</summary>
+    public const int RoomIdEnds = 4;
+
+    /// <summary>The table id in the top bar: "ID : " and the id, shortened when long; the whole id is kept for the copy.</summary>
+    public void ShowRoomId(string roomId)
+    {
+        logFileIDText.Text = "ID : " + ShortRoomId(roomId);
+        roomIDCopyText.Text = roomId;
+        roomIDCopyButton.Visible = roomId.Length > 0;
+    }
+
+    /// <summary>An id of more than 2 × <see cref="RoomIdEnds"/> + 3 characters as its two ends around "...".</summary>
+    public static string ShortRoomId(string roomId) =>
+        roomId.Length <= 2 * RoomIdEnds + 3 ? roomId : roomId[..RoomIdEnds] + "..." + roomId[^RoomIdEnds..];
 
     public ImageView bottomInfoBar { get; }
 

@@ -263,7 +263,7 @@ public sealed class ConnectionPanels
             gameAlreadyCompletedLostBlock.Visible = !isWon;
             if (isWon)
             {
-                gameAlreadyCompletedWonText.Text = "YOU'VE WON! ₹" + playerWinningAmount;
+                gameAlreadyCompletedWonText.Text = "YOU'VE WON! " + MoneyText.Format(playerWinningAmount);
             }
             gameAlreadyCompletedRankText.Text = "YOUR RANK " + rank;
             navigator.Open(gameAlreadyCompleted);

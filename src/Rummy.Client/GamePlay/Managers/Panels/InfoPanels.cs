@@ -343,7 +343,7 @@ public sealed class InfoPanels
         Set("gameIdValueText", information.gameID);
         Set("gameTypeValueText", information.gameType);
         Set("gameVariantValueText", information.gameVarient);
-        Set("entryFeeValueText", information.entryFee);
+        Set("entryFeeValueText", information.entryFee is null ? null : MoneyText.Format(information.entryFee));
         Set("dropPointsValueText", "First:" + information.firstDropPoint + ",Mid:" + information.midDropPoint + ",Full:" + information.fullDropPoint);
         Set("noOfDecksValueText", information.noOfDecks);
         Set("printedJokersValueText", information.printedJoker + " per deck");
