@@ -5,7 +5,7 @@ using Rummy.Desktop.Scenes;
 
 namespace Rummy.Desktop.Tests.Scenes;
 
-/// <summary>The still-there and missed-turn warnings as the window shows them, read from the view dump.</summary>
+/// <summary>The turn prompts and warnings as the window shows them, read from the view dump.</summary>
 public sealed class WarningBannerSceneTests
 {
     private const string Banner = "notificationLayer/bigNotificationPanel";
@@ -26,8 +26,8 @@ public sealed class WarningBannerSceneTests
             Frame(scene);
         }
         Assert.True(scene.ScriptDone);
-        // The warning fades in.
-        for (var i = 0; i < 30; i++)
+        // The warnings fade in; the submission countdown shows from its first whole second.
+        for (var i = 0; i < 75; i++)
         {
             Frame(scene);
         }
@@ -55,28 +55,31 @@ public sealed class WarningBannerSceneTests
             });
     }
 
-    public static TheoryData<string, int, int> WarningsAtSizes()
+    private const string YourTurn = "gamePlayPanelGO/yourTurnPrompt";
+    private const string DeclaredToast = "gamePlayPanelGO/cardsDeclareToastGO";
+
+    public static TheoryData<string, string, int, int> PromptsAtSizes()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var scene in new[] { "still-there", "missed-turn" })
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var (scene, box) in new[] { ("still-there", Banner), ("missed-turn", Banner), ("table", YourTurn), ("declare", DeclaredToast) })
         {
             foreach (var (w, h) in new[] { (1024, 768), (1280, 720), (1920, 1080) })
             {
-                data.Add(scene, w, h);
+                data.Add(scene, box, w, h);
             }
         }
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(WarningsAtSizes))]
-    public void TheWarningLeavesTheDecksTheFinishSlotAndTheSeatsFreeAndKeepsItsTextsInside(string name, int width, int height)
+    [MemberData(nameof(PromptsAtSizes))]
+    public void ThePromptLeavesTheDecksTheFinishSlotAndTheSeatsFreeAndKeepsItsTextsInside(string name, string box, int width, int height)
     {
         using var scene = Play(name, width, height);
         var shown = Shown(scene);
 
-        Assert.True(shown.ContainsKey(Banner), "the warning is not shown");
-        var banner = shown[Banner].Rect;
+        Assert.True(shown.ContainsKey(box), "the prompt is not shown");
+        var banner = shown[box].Rect;
         var kept = shown.Where(v => v.Key.StartsWith("gamePlayPanelGO/deckSlotArea/", StringComparison.Ordinal) && !v.Key.Contains("/Card", StringComparison.Ordinal)
                 || v.Key.EndsWith("/profileImage", StringComparison.Ordinal) || v.Key.EndsWith("/playerNameText", StringComparison.Ordinal));
         foreach (var (path, view) in kept)
@@ -84,7 +87,7 @@ public sealed class WarningBannerSceneTests
             Assert.False(banner.IntersectsWith(view.Rect), $"the warning covers {path}");
         }
 
-        var texts = shown.Where(v => v.Key.StartsWith(Banner + "/", StringComparison.Ordinal) && v.Value.Kind == "Label" && v.Value.Text.Length > 0).ToList();
+        var texts = shown.Where(v => v.Key.StartsWith(box + "/", StringComparison.Ordinal) && v.Value.Kind == "Label" && v.Value.Text.Length > 0).ToList();
         Assert.NotEmpty(texts);
         foreach (var (path, view) in texts)
         {
@@ -117,4 +120,41 @@ public sealed class WarningBannerSceneTests
         Assert.Equal("", client.TurnPromptManager.missedTurnText.Text);
         Assert.False(Shown(scene).ContainsKey(MissedLine));
     }
+
+    [Fact]
+    public void AnotherPlayersDeclarationSaysWhoDeclaredTheSecondsLeftAndWhatToDo()
+    {
+        using var scene = Play("declare", 1280, 720);
+        var shown = Shown(scene);
+
+        Assert.Matches(@"^Kabir has declared the cards \.Submitting in \d+ seconds\.$", shown[DeclaredToast + "/cardsDeclareToastText"].Text);
+        Assert.Equal(Rummy.Client.GamePlay.Managers.TimerViews.SubmitHint, shown[DeclaredToast + "/cardsDeclareHintText"].Text);
+        Assert.False(shown.ContainsKey(YourTurn), "the own turn prompt stays after a declaration");
+
+        scene.Inner.Client.GlobalParams.cardsSubmitted = true;
+        scene.Inner.Client.TimerManager.UpdateSubmitTimerText();
+        shown = Shown(scene);
+        Assert.StartsWith("Waiting for other players to submit in ", shown[DeclaredToast + "/cardsDeclareToastText"].Text, StringComparison.Ordinal);
+        Assert.False(shown.ContainsKey(DeclaredToast + "/cardsDeclareHintText"), "a submitted player is still told to submit");
+    }
+
+    [Fact]
+    public void TheOwnTurnPromptCountsTheSecondsDownAndGoesWithTheTurn()
+    {
+        using var scene = Play("table", 1280, 720);
+        var client = scene.Inner.Client;
+        var before = Seconds(Shown(scene)[YourTurn + "/yourTurnTimeText"].Text);
+
+        for (var i = 0; i < 120; i++)
+        {
+            Frame(scene);
+        }
+        Assert.InRange(Seconds(Shown(scene)[YourTurn + "/yourTurnTimeText"].Text), before - 3, before - 1);
+
+        client.GlobalParams.isCardDiscarded = true;
+        Frame(scene);
+        Assert.False(Shown(scene).ContainsKey(YourTurn), "the prompt stays after the discard");
+    }
+
+    private static int Seconds(string text) => int.Parse(text.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -6,7 +6,12 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>The countdown views of the waiting area and the submission toast.</summary>
 public sealed class TimerViews
 {
-    public TimerViews(View parent)
+    /// <summary>The next step for a player who has not submitted, under the submission countdown.</summary>
+    public const string SubmitHint = "Arrange your groups and press Submit";
+
+    /// <param name="parent">The waiting area, which holds the waiting countdown.</param>
+    /// <param name="table">The table, which holds the submission toast while play goes on.</param>
+    public TimerViews(View parent, View table)
     {
         waitingTimerArea = parent.Add(new View("waitingTimerArea") { Size = new Vector2(600, 200), LocalPosition = TableLayout.TableCentre });
         connectingToServerText = waitingTimerArea.Add(new Label("connectingToServerText", "Connecting to server...") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 22 });
@@ -14,8 +19,10 @@ public sealed class TimerViews
         waitingLoaderGO = waitingTimerArea.Add(new ImageView("waitingLoaderGO", "Spinner") { Size = new Vector2(60, 60), LocalPosition = new Vector2(0, 120), Visible = false });
         waitingTimerTextGO = waitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 120), Visible = false });
         waitingTimeText = waitingTimerTextGO.Add(new Label("waitingTimeText") { Size = new Vector2(80, 40), FontSize = 28, Bold = true });
-        cardsDeclareToastGO = parent.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 44), LocalPosition = new Vector2(640, 110), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
-        cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 36), FontSize = 19 });
+        // Between the top seat and the decks, where the still-there warning stands during a turn.
+        cardsDeclareToastGO = table.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 52), LocalPosition = new Vector2(640, 199), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
+        cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 26), LocalPosition = new Vector2(0, -11), FontSize = 18 });
+        cardsDeclareHintText = cardsDeclareToastGO.Add(new Label("cardsDeclareHintText", SubmitHint) { Size = new Vector2(680, 20), LocalPosition = new Vector2(0, 13), FontSize = 15, Color = new Color4(255, 192, 0), Visible = false });
     }
 
     public View waitingTimerArea { get; }
@@ -34,4 +41,7 @@ public sealed class TimerViews
     public ImageView cardsDeclareToastGO { get; }
 
     public Label cardsDeclareToastText { get; }
+
+    /// <summary>"Arrange your groups and press Submit", shown while the own cards wait to be submitted after another player declared.</summary>
+    public Label cardsDeclareHintText { get; }
 }

@@ -5,22 +5,43 @@ using Rummy.Client.Views;
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// The missed-turn line under the decks. It stands between turns; while a banner shows (the turn-missed warning
+/// "Your turn" with the seconds left, beside the decks while the own turn runs, and the missed-turn line under the decks. It stands between turns; while a banner shows (the turn-missed warning
 /// says the same) or the strip for a new group is out during a drag, it steps aside, and a new round or game
 /// clears it. The turn-missed and still-there prompts and the dropped toast are the notification manager's.
 /// </summary>
 public sealed class TurnPromptManager
 {
+    public const string YourTurnText = "Your turn";
+
     private readonly UIManager uiManager;
 
     public TurnPromptManager(UIManager uiManager)
     {
         this.uiManager = uiManager;
         missedTurnText = uiManager.gamePlayPanelGO.Add(new Label("missedTurnText") { Size = new Vector2(520, 24), LocalPosition = new Vector2(640, 440), FontSize = 16 });
+        // On the felt left of the wild card, clear of the seats: the player's eyes are on the decks.
+        yourTurnPrompt = uiManager.gamePlayPanelGO.Add(new ImageView("yourTurnPrompt")
+        {
+            Size = new Vector2(140, 56),
+            LocalPosition = new Vector2(375, 300),
+            Tint = new Color4(0, 0, 0, 150),
+            CornerRadius = 12,
+            Visible = false,
+        });
+        yourTurnText = yourTurnPrompt.Add(new Label("yourTurnText", YourTurnText) { Size = new Vector2(130, 26), LocalPosition = new Vector2(0, -11), FontSize = 19, Bold = true, Color = new Color4(255, 192, 0) });
+        yourTurnTimeText = yourTurnPrompt.Add(new Label("yourTurnTimeText") { Size = new Vector2(130, 20), LocalPosition = new Vector2(0, 14), FontSize = 15 });
         uiManager.Attach(this);
     }
 
     public Label missedTurnText { get; }
+
+    /// <summary>The own-turn prompt: <see cref="yourTurnText"/> over <see cref="yourTurnTimeText"/>.</summary>
+    public ImageView yourTurnPrompt { get; }
+
+    public Label yourTurnText { get; }
+
+    /// <summary>The whole seconds left of the own turn, "27 sec left".</summary>
+    public Label yourTurnTimeText { get; }
 
     /// <summary>The missed-turn line under the hand.</summary>
     public static string MissedTurnLineText(int current, int maximum) =>
@@ -37,6 +58,14 @@ public sealed class TurnPromptManager
     {
         var banner = uiManager.Notifications?.bigNotificationPanel.Visible ?? false;
         missedTurnText.Visible = missedTurnText.Text.Length > 0 && !banner && !uiManager.groupCreatorContainer.Visible;
+        var g = uiManager.GlobalParams;
+        var left = (int)g.currentLeftTurnTimerTime;
+        yourTurnPrompt.Visible = g.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
+            && !g.autoPlayEnabled && left >= 1 && uiManager.CardTable.deckSlotArea.ActiveInHierarchy;
+        if (yourTurnPrompt.Visible)
+        {
+            yourTurnTimeText.Text = Number(left) + StillThereTimer.concatString;
+        }
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
