@@ -43,6 +43,16 @@ class Table:
         x, y, w, h = found[1][1]
         return (x + w / 2, y + h / 2)
 
+    def faces_up(self):
+        """Every hand card shows its face (the deal's turning over has ended)."""
+        cards = [path for path in self.views if HAND.search(path)]
+        return bool(cards) and not any(path + "/body/cardBack" in self.views for path in cards)
+
+    def status_shown(self):
+        """Every group of the hand shows its status bar (the deal ends a moment after they appear)."""
+        groups = {path[:path.index("/cardsContainer/")] for path in self.views if HAND.search(path)}
+        return bool(groups) and all(g + "/groupStatusBar" in self.views for g in groups)
+
     def group_of(self, name):
         """The group number of the hand card `name`, or None."""
         for group, card, _ in self.hand():
