@@ -42,6 +42,7 @@ public sealed class ErrorScene : IDesktopScene
             LocalPosition = new Vector2(0, -8),
             FontSize = PanelStyle.BodySize,
             Color = PanelStyle.BodyText,
+            AutoShrink = false,
         });
         var close = box.Add(PanelViewBuilder.Button("StartErrorCloseButton", "Close", ButtonRole.Primary, new Vector2(0, 112)));
         close.Clicked += (_, _) => closed = true;

@@ -10,7 +10,7 @@ public static class StartupErrors
 
     /// <summary>A settings file, or a file the options name (--trust-cert), that cannot be used.</summary>
     public static ClientError Settings(SettingsException e) => new(ClientErrorKind.LaunchData,
-        "The table cannot start: " + Sentence(e.Message),
+        Sentence(e.Message),
         "Fix what it names, or point --settings FILE (or RUMMY_SETTINGS) at a good settings file, then start again.", "");
 
     public static ClientError Seat(SeatRequestException e) => new(e.Kind,
@@ -19,5 +19,10 @@ public static class StartupErrors
             ? "Check that the server is running and that the address after --server is right, then start again."
             : "Check --name, --variant and --seats, then start again.", "");
 
-    private static string Sentence(string text) => text.TrimEnd('.', ' ') + ".";
+    /// <summary>One line, capitalised, ending in a full stop.</summary>
+    private static string Sentence(string text)
+    {
+        var line = string.Join(' ', text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)).TrimEnd('.', ' ') + ".";
+        return char.ToUpperInvariant(line[0]) + line[1..];
+    }
 }

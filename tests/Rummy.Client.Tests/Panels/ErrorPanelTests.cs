@@ -1,3 +1,4 @@
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Wire.Records;
 
@@ -42,6 +43,27 @@ public class ErrorPanelTests
         Assert.True(buttons.ExitButton.ActiveInHierarchy);
         Assert.True(s.Ui.HandleEnter());
         Assert.Equal(1, s.GameCloses);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_next_friends_table_panel_says_why_and_plays_here_or_leaves(int button, int gameCloses)
+    {
+        var s = new PanelShell();
+        var c = s.Panels.Connection;
+
+        c.OpenNextFriendsTablePanel("Your friends' table has already started", "You are seated at the next table.");
+
+        Assert.True(c.nextFriendsTable.IsOpen);
+        Assert.Equal("Your friends' table has already started", c.nextFriendsTable.Title!.Text);
+        Assert.Equal("You are seated at the next table.", c.nextFriendsTable.Body!.Text);
+        var buttons = c.nextFriendsTable.Box!.Children.OfType<Rummy.Client.Views.ButtonView>().ToList();
+        Assert.Equal(["Play here", "Exit"], buttons.Select(b => b.Caption.Text));
+        PanelNavigator.Press(buttons[button]);
+        Assert.Equal(gameCloses, s.GameCloses);
+        Assert.Equal(button == 1, c.nextFriendsTable.IsOpen);
+        Assert.Null(c.LastError);
     }
 
     [Fact]

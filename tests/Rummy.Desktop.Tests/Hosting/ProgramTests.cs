@@ -30,8 +30,8 @@ public sealed class ProgramTests : IDisposable
     {
         { "garbage launch data", ["--launch-data", "{garbage}"], 5, "The launch data is not usable" },
         { "a launch file that is not there", ["--launch-data", "{missing}"], 5, "The launch data could not be read" },
-        { "a broken settings file", ["--settings", "{garbage}"], 5, "the settings file" },
-        { "a settings file that is not there", ["--settings", "{missing}"], 5, "cannot read the settings file" },
+        { "a broken settings file", ["--settings", "{garbage}"], 5, "The settings file" },
+        { "a settings file that is not there", ["--settings", "{missing}"], 5, "Cannot read the settings file" },
         { "a seat server that does not answer", ["--server", "http://127.0.0.1:1", "--name", "Asha"], 6, "cannot be reached" },
         { "a bot whose seat server does not answer", ["--bot", "--server", "http://127.0.0.1:1", "--name", "Asha"], 6, "cannot be reached" },
     };

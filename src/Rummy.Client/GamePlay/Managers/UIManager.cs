@@ -194,6 +194,7 @@ public sealed class UIManager
             Size = new Vector2(480, 84),
             LocalPosition = new Vector2(0, -22),
             FontSize = 18,
+            AutoShrink = false,
         });
         somethingWentWrongErrorCodeText = box.Add(new Label("somethingWentWrongErrorCodeText")
         {

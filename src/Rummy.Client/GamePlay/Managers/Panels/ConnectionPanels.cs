@@ -179,6 +179,7 @@ public sealed class ConnectionPanels
         var words = ErrorWords.For(errorCodeData, detail);
         if (notAbleToConnect.Body is { } body)
         {
+            body.AutoShrink = false;
             body.Text = words.Problem + " " + words.Remedy;
         }
         navigator.Open(notAbleToConnect);
@@ -241,6 +242,7 @@ public sealed class ConnectionPanels
         }
         if (nextFriendsTable.Body is { } body)
         {
+            body.AutoShrink = false;
             body.Text = words;
         }
         navigator.Open(nextFriendsTable);
