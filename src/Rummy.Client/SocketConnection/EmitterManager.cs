@@ -174,6 +174,7 @@ public sealed class EmitterManager
 
     public void PickCard(string pickedDeckName)
     {
+        bottomBar.NoteOwnPick();
         var me = Me;
         var record = new CardPickedJSON
         {

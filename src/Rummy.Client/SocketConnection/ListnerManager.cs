@@ -697,7 +697,9 @@ public sealed class ListnerManager
     {
         var plain = Decrypt(payload);
         logger.Log("game information received");
-        ui.Panels.GameInformationPanelValueSetter(WireJson.Read<GameInformation>(plain));
+        var information = WireJson.Read<GameInformation>(plain);
+        ui.Panels.GameInformationPanelValueSetter(information);
+        ui.BottomBar.SetDropPoints(information);
     });
 
     public void HeartBeatData(string? payload)

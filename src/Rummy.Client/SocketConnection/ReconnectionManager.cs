@@ -403,6 +403,7 @@ public sealed class ReconnectionManager
         Step(34);
         Step(35);
         ui.Panels.GameInformationPanelValueSetter(r.gameInfo);
+        ui.BottomBar.SetDropPoints(r.gameInfo);
         Step(36);
         Step(37);
         globalParams.playerTimerMaxValue = r.turnTimerMaxTime;

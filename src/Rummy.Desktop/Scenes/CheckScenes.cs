@@ -99,6 +99,7 @@ public static class CheckScenes
         t.Send("myCards", SceneRecords.Hand());
         t.SendText("startGame", null);
         t.Send("myHistory", SceneRecords.History());
+        t.Send("gameInfo", SceneRecords.GameInfo());
         yield return Frames(t, 2);
         t.Send("myCardsPointsAndGroup", SceneRecords.JudgedHand());
         t.Send("hint", SceneRecords.Hint());

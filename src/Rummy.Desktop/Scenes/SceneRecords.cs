@@ -108,6 +108,14 @@ public static class SceneRecords
         return hand;
     }
 
+    /// <summary>The rules of the scenes' points table.</summary>
+    public static GameInformation GameInfo() => new()
+    {
+        gameID = ScriptedTable.RoomId, gameType = "Points Rummy", gameVarient = "13 Cards", entryFee = "10",
+        firstDropPoint = "20", midDropPoint = "40", fullDropPoint = "80", noOfDecks = "2", printedJoker = "1",
+        noOfSeats = "6", turnTime = "30", autoPlayChances = "3", platformFee = "10", pointValue = "0.5",
+    };
+
     public static TurnJSON Turn(string playerId, int count) => new() { turnPlayerID = playerId, timerMaxTime = 30, turnCount = count };
 
     /// <summary>The server played one own turn: it took the closed deck's card and threw it away.</summary>

@@ -59,6 +59,7 @@ public sealed class AutoplayManager
             if (isCardPicked)
             {
                 g.isCardPickedFromDeck = true;
+                uiManager.buttons?.NoteOwnPick();
             }
             cards.GiveRandomCardToPlayer(card, me);
             return;

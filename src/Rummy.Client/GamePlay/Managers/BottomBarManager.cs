@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -33,7 +34,8 @@ public sealed class BottomBarManager
         discardButton = actionBar.Add(ActionButton("discardButton", "Discard"));
         declareButton = actionBar.Add(ActionButton("declareButton", "Declare"));
         finishButton = actionBar.Add(ActionButton("finishButton", "Submit"));
-        gameDropButton = actionBar.Add(ActionButton("gameDropButton", "Drop"));
+        gameDropButton = actionBar.Add(ActionButton("gameDropButton", DropText));
+        gameDropButton.Size = gameDropButton.Size with { X = 150 };
         leaveTableBottomButton = actionBar.Add(ActionButton("leaveTableBottomButton", "Leave Table"));
         joinTableBottomButton = actionBar.Add(ActionButton("joinTableBottomButton", "Join Table"));
 
@@ -121,6 +123,44 @@ public sealed class BottomBarManager
     }
 
     public void DisableDropButton() => gameDropButton.Visible = false;
+
+    public const string DropText = "Drop";
+
+    /// <summary>Points a drop costs before the own first pick of the game and after it; null until the game information says.</summary>
+    public (int? First, int? Middle) DropPoints { get; private set; }
+
+    /// <summary>The own player has picked a card in this game, so a drop now is a middle drop.</summary>
+    public bool ownPickedInGame { get; private set; }
+
+    /// <summary>Takes the drop costs of this variant from the game information; unreadable ones are left out of the caption.</summary>
+    public void SetDropPoints(GameInformation? information)
+    {
+        DropPoints = (Points(information?.firstDropPoint), Points(information?.midDropPoint));
+        ShowDropCost();
+    }
+
+    /// <summary>The own player picked a card (by hand or by autoplay): from now on dropping is a middle drop.</summary>
+    public void NoteOwnPick()
+    {
+        ownPickedInGame = true;
+        ShowDropCost();
+    }
+
+    /// <summary>A new round or game: the next drop is a first drop again.</summary>
+    public void ResetOwnPicks()
+    {
+        ownPickedInGame = false;
+        ShowDropCost();
+    }
+
+    /// <summary>"Drop (20 pts)", or "Drop" with the cost unknown.</summary>
+    public static string DropCaption(int? points) =>
+        points is { } p ? DropText + " (" + p.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pts)" : DropText;
+
+    private void ShowDropCost() => gameDropButton.Caption.Text = DropCaption(ownPickedInGame ? DropPoints.Middle : DropPoints.First);
+
+    private static int? Points(string? text) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var points) && points >= 0 ? points : null;
 
     public void EnableAfterDropButtons()
     {

@@ -180,6 +180,7 @@ public sealed class GameManager
         declaredBtnClicked = false;
         ui.Notifications.playerDroppedToastGO.Visible = false;
         uiManager.TurnPrompts?.ClearMissedTurns();
+        ui.BottomBar.ResetOwnPicks();
         if (isRoundReset)
         {
             paramReseter.ResetAllStaticParams(true);
