@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.WebSockets;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Rummy.Server.Tables;
@@ -95,16 +96,19 @@ public sealed class SocketLimitTests
             }
             await peers[0].DisposeAsync();
             peers.RemoveAt(0);
+            // Tries made before the server has seen the close are refused too, and counted.
+            var refusedWhileFreeing = 0;
             await WaitUntilAsync(async () =>
             {
                 var (again, _) = await HostilePeer.ConnectAsync(server.Port);
                 if (again is not null) peers.Add(again);
+                else refusedWhileFreeing++;
                 return again is not null;
             });
             server.Refusals.Flush();
             await WaitUntilAsync(() => RefusalLines(console).Length > 0);
             var line = Assert.Single(RefusalLines(console));
-            Assert.Contains("refused 3 from 127.0.0.1", line);
+            Assert.Contains($"refused {3 + refusedWhileFreeing} from 127.0.0.1", line);
             Assert.Contains(reason, line);
         }
         finally
@@ -124,7 +128,14 @@ public sealed class SocketLimitTests
             // 4 × 15 events in one burst: each connection is far under its own limit of 40 a second, together they are not.
             await Task.WhenAll(peers.Select(async peer =>
             {
-                for (var i = 0; i < 15; i++) await peer.EmitAsync("noise", "x");
+                try
+                {
+                    for (var i = 0; i < 15; i++) await peer.EmitAsync("noise", "x");
+                }
+                catch (Exception ex) when (ex is WebSocketException or IOException)
+                {
+                    // The server closed this connection in the middle of its burst: the refusal under test.
+                }
             }));
             await WaitUntilAsync(() => peers.Any(peer => peer.Closed.IsCompleted));
             server.Refusals.Flush();
