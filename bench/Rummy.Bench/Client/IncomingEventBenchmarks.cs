@@ -37,7 +37,7 @@ public class IncomingEventBenchmarks
     [Benchmark]
     public int ReconnectionHandled()
     {
-        listner.Reconnect(reconnection);
+        listner.Connection.Reconnect(reconnection);
         // The restore runs as a timed task; the frame's scheduler pass retires it, as it does in a running client.
         table.Client.Scheduler.Update();
         return table.Link.ReconnectionManager.reconnectionLineNo.Count;
@@ -49,7 +49,7 @@ public class IncomingEventBenchmarks
     [Benchmark]
     public int GroupsHandled()
     {
-        listner.MyGroupsData(groups);
+        listner.Hand.MyGroupsData(groups);
         return table.Link.Table.Groups.CardCount;
     }
 
@@ -59,7 +59,7 @@ public class IncomingEventBenchmarks
     [Benchmark]
     public bool GameOverHandled()
     {
-        listner.GameOver(gameOver);
+        listner.Results.GameOver(gameOver);
         return table.Client.GlobalParams.gameOver;
     }
 

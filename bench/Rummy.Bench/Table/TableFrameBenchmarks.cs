@@ -83,13 +83,13 @@ public class TableFrameBenchmarks
 
     /// <summary>The judgement agrees with the hand: statuses, scores and points are set on the groups.</summary>
     [Benchmark]
-    public void ApplyJudgement() => table.Client.ServerLink.ListnerManager.MyGroupsData(judgement);
+    public void ApplyJudgement() => table.Client.ServerLink.ListnerManager.Hand.MyGroupsData(judgement);
 
     /// <summary>Each judgement places one card elsewhere than the hand has it: the hand is rebuilt from it.</summary>
     [Benchmark]
     public void ApplyRearrangingJudgement()
     {
-        table.Client.ServerLink.ListnerManager.MyGroupsData(rearrangements[next]);
+        table.Client.ServerLink.ListnerManager.Hand.MyGroupsData(rearrangements[next]);
         next ^= 1;
     }
 

@@ -82,7 +82,6 @@ public sealed class ServerLink
         ReconnectionManager = new ReconnectionManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, Table, ui);
         ListnerManager = new ListnerManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, PingManager,
             ReconnectionManager, Table, ui, parts.Network, parts.LaunchDataRead);
-        ReconnectionManager.Attach(ListnerManager.RebuildDiscardPile);
         link.Attach(new LinkPeers(ListnerManager, EmitterManager, parts.Events, Table.Analytics, parts.CloseGame));
     }
 }

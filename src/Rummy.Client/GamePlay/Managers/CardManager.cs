@@ -315,6 +315,14 @@ public sealed class CardManager
     /// <summary>Puts the open deck back at its own size, as a punch cut short by a restore may have left it.</summary>
     public void ResetDiscardPileScale() => Table.discardedCardsPileImage.Scale = Vector2.One;
 
+    /// <summary>Empties the discard pile and fills it from the server's list, as the reshuffle and the restore do.</summary>
+    public void RebuildDiscardPile(IReadOnlyList<CardObject> discardedCards)
+    {
+        var empty = new Card();
+        UpdateCardsInDiscardedPanel(empty, removeCard: true, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+        UpdateCardsInDiscardedPanel(empty, removeCard: false, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
+    }
+
     /// <summary>
     /// The discard pile's four operations: take the newest card (<paramref name="removeCard"/>), empty it (with
     /// <paramref name="reconnectionUpdate"/>), rebuild it from <paramref name="discardedCards"/>, or append

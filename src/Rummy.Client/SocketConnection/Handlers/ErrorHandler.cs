@@ -1,0 +1,101 @@
+using Rummy.Client.Models;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.SocketConnection.Handlers;
+
+/// <summary>
+/// The server's refusals and the end of a game from its side: authentication, a game already completed or
+/// started, unmatched players, a cancelled game and server errors. Each ends the connection for good.
+/// </summary>
+public sealed class ErrorHandler
+{
+    private readonly GlobalParams globalParams;
+    private readonly SocketConnectionManager link;
+    private readonly TableManagers table;
+    private readonly TableUi ui;
+    private readonly HandlerGuard guard;
+
+    public ErrorHandler(GlobalParams globalParams, SocketConnectionManager link, TableManagers table, TableUi ui, HandlerGuard guard)
+    {
+        this.globalParams = globalParams;
+        this.link = link;
+        this.table = table;
+        this.ui = ui;
+        this.guard = guard;
+    }
+
+    public void AuthError(string? _)
+    {
+        ui.Panels.OpenAuthenticationFailedPanel();
+        globalParams.openInternetCheckingPanel = false;
+        link.ForcedGameSocketKill();
+    }
+
+    public void GameAlreadyCompleted(string? payload)
+    {
+        if (globalParams.stopListningSocketEvents)
+        {
+            return;
+        }
+        GameAlreadyCompletedJSON record;
+        try
+        {
+            record = guard.ReadCommon<GameAlreadyCompletedJSON>(payload);
+        }
+        catch (Exception ex)
+        {
+            // The game is over for this client all the same: an unreadable notice ends it on the error panel
+            // instead of leaving the link open with nothing left to restore.
+            guard.LogFailure(ex);
+            guard.Guarded(() =>
+            {
+                table.Audio.Stop("Timer");
+                ui.BottomBar.SetBottomBarButtonState(true);
+                ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_DECRYPTION);
+                globalParams.openInternetCheckingPanel = false;
+                link.ForcedGameSocketKill();
+            });
+            return;
+        }
+        guard.Guarded(() =>
+        {
+            globalParams.gameOver = true;
+            globalParams.isDropped = true;
+            table.Audio.Stop("Timer");
+            ui.BottomBar.SetBottomBarButtonState(true);
+            var won = bool.TryParse(record.isWon, out var isWon) && isWon;
+            ui.Panels.WaitToOpenGameAlreadyCompletePanel(won, record.playerWinningAmount, record.rank);
+            globalParams.openInternetCheckingPanel = false;
+            link.ForcedGameSocketKill();
+        });
+    }
+
+    public void GameAlreadyStarted(string? payload) => guard.Handle(payload, () =>
+    {
+        globalParams.isDropped = true;
+        ui.Panels.OpenPanel(ui.Panels.gameAlreadyStartedPanelGO);
+        globalParams.openInternetCheckingPanel = false;
+        link.ForcedGameSocketKill();
+    });
+
+    public void PlayersNotMatched(string? payload) => guard.Handle(payload, () =>
+    {
+        ui.Panels.OpenPanel(ui.Panels.playersNotMachedPanelGO);
+        globalParams.openInternetCheckingPanel = false;
+        link.ForcedGameSocketKill();
+    });
+
+    public void GameCancelled(string? _) => guard.Guarded(() =>
+    {
+        ui.Panels.OpenGameCancelledPanel();
+        globalParams.openInternetCheckingPanel = false;
+        link.ForcedGameSocketKill();
+    });
+
+    public void SomethingWentWrong(string? payload) => guard.Guarded(() =>
+    {
+        ui.Main.OpenSomethingWentWrongPanel(payload ?? "");
+        globalParams.openInternetCheckingPanel = false;
+        link.ForcedGameSocketKill();
+    });
+}

@@ -1,0 +1,150 @@
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Models;
+using Rummy.Wire.Cipher;
+using Rummy.Wire.Json;
+using Rummy.Wire.Records;
+
+namespace Rummy.Client.SocketConnection.Handlers;
+
+/// <summary>
+/// Everything inside a turn: whose turn it is, the own turn's offer, the timers' corrections, picks and
+/// discards of the other seats, refused picks and autoplay.
+/// </summary>
+public sealed class TurnHandler
+{
+    private readonly GlobalParams globalParams;
+    private readonly Logger logger;
+    private readonly EncrypterDecrypter cipher;
+    private readonly TableManagers table;
+    private readonly TableUi ui;
+    private readonly HandlerGuard guard;
+
+    public TurnHandler(GlobalParams globalParams, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
+    {
+        this.globalParams = globalParams;
+        this.logger = logger;
+        this.cipher = cipher;
+        this.table = table;
+        this.ui = ui;
+        this.guard = guard;
+    }
+
+    public void Turn(string? payload) => guard.Handle(payload, () =>
+    {
+        if (!globalParams.gameStarted)
+        {
+            guard.ForceReconnection(4);
+            return;
+        }
+        var record = guard.ReadCommon<TurnJSON>(payload);
+        logger.Log(record.turnPlayerID == guard.Me?.PlayerID ? "turn of the own seat" : "turn of another seat");
+        if (record.turnPlayerID is not { } turnPlayerId || !table.Players.allPlayers.ContainsKey(turnPlayerId))
+        {
+            // The previous turn is over either way; its timer must not run on until the restore.
+            table.Turns.StopTurnTimer();
+            throw new InvalidDataException("turn for an unknown player id");
+        }
+        table.Turns.TurnPlayer(record, false);
+        table.Groups.CheckGroupAndCardCount(13);
+        ui.Areas.ResetFinishSlotHighlighterColor();
+    }, reconnectTag: 5);
+
+    public void MyTurnDataObject(string? payload)
+    {
+        if (globalParams.stopListningSocketEvents)
+        {
+            return;
+        }
+        try
+        {
+            if (!cipher.CheckIfMyDecryptionKeyExists())
+            {
+                globalParams.isMyTurnDataReceived = false;
+                return;
+            }
+            var record = WireJson.ReadStrict<MyTurnJSON>(cipher.Decrypt(payload, cipher.myDecryptionKey));
+            if (record.turnPlayerID != null && record.turnPlayerID == guard.Me?.PlayerID)
+            {
+                globalParams.isMyTurnDataReceived = true;
+                table.Turns.UpdateMyTurnData(record, false);
+            }
+            else
+            {
+                globalParams.isMyTurnDataReceived = false;
+            }
+        }
+        catch (Exception)
+        {
+            // A turn offer this client cannot read is dropped unlogged: it carries the own key's plain text.
+            globalParams.isMyTurnDataReceived = false;
+        }
+    }
+
+    public void CurrentTimerTime(string? payload) => guard.Handle(payload, () =>
+        globalParams.currentLeftTurnTimerTime = HandlerGuard.ParseFloat(guard.Decrypt(payload), "currentTimerTime"));
+
+    public void GameResume(string? payload) => guard.Handle(payload, () =>
+    {
+        var record = guard.ReadCommon<CurrentGameState>(payload);
+        var turnTime = HandlerGuard.ParseFloat(record.currentTurnTimerTime, "currentTurnTimerTime");
+        var submitTime = HandlerGuard.ParseFloat(record.currentSubmitTimerTime, "currentSubmitTimerTime");
+        globalParams.currentLeftTurnTimerTime = turnTime;
+        globalParams.waitingTimerCurrentSeconds = record.currentWaitingTimerTime;
+        globalParams.submitTimerCurrentSeconds = submitTime;
+    });
+
+    public void CardPickingDroppingEnabled(string? payload) => guard.Handle(payload, () =>
+    {
+        guard.ReadCommon<CardPickingEnabledJSON>(payload);
+        if (globalParams.isDeclarePanelPanelOpen)
+        {
+            ui.Panels.CloseDeclarePanel(false);
+        }
+        ui.BottomBar.SetBottomBarButtonState(false);
+    });
+
+    public void PickedCard(string? payload) => guard.Handle(payload, () =>
+    {
+        var record = guard.ReadCommon<ReceivedCardPickedJSON>(payload);
+        if (record.pickedCardPlayerID != null && record.pickedCardPlayerID == guard.Me?.PlayerID)
+        {
+            ui.Notifications.UpdateDecksBlinking(false, true, true);
+            return;
+        }
+        var card = record.pickedCard ?? throw new InvalidDataException("pickedCard missing");
+        guard.RequireSeat(record.pickedCardPlayerID);
+        card.isDiscarded = false;
+        table.Cards.PickedServerCard(card, record.pickedCardPlayerID!, record.pickedCardDeck);
+        ui.Notifications.UpdateDecksBlinking(false, false, false);
+    }, reconnectTag: 6);
+
+    public void DiscardedCard(string? payload) => guard.Handle(payload, () =>
+    {
+        var record = guard.ReadCommon<CardDiscardReceiveJSON>(payload);
+        if (record.playerID != null && record.playerID == guard.Me?.PlayerID)
+        {
+            return;
+        }
+        guard.RequireSeat(record.playerID);
+        var sent = record.discardedCard ?? throw new InvalidDataException("discardedCard missing");
+        var card = Card.FromRecord(sent);
+        card.IsDiscarded = true;
+        table.Cards.DiscardOpponentCard(card, record.playerID!);
+        globalParams.isCardDiscarded = false;
+    }, reconnectTag: 7);
+
+    public void CardAlreadyPicked(string? payload) => guard.Handle(payload, () =>
+        ui.Notifications.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED));
+
+    public void CannotPickJokerBuzzer(string? payload) => guard.Handle(payload, () =>
+        ui.Notifications.OpenNotificationBar(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING));
+
+    public void AutoPlayEnabled(string? payload) => guard.Handle(payload, () =>
+    {
+        var plain = guard.Decrypt(payload);
+        logger.Log("autoplay received");
+        var record = WireJson.Read<AutoPlayJSON>(plain);
+        guard.RequireSeat(record.turnPlayerID);
+        table.Autoplay.AutoPlay(record);
+    }, reconnectTag: 9);
+}
