@@ -154,7 +154,7 @@ public sealed class GameClient
         TimerManager.Activate();
         ScoreboardDataManager.Activate();
         AddFrameHook(TimerManager.Update);
-        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, maxAvatarNumber: options.AvatarCount);
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
         SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
         DisplayManager.SetDisplayProperties();

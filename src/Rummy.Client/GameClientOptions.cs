@@ -68,6 +68,9 @@ public sealed record GameClientOptions
     /// <summary>How many "Avatars/avatarN" images exist for the waiting area's placeholder profiles.</summary>
     public int AvatarCount { get; init; } = 30;
 
+    /// <summary>The draws of the waiting area's placeholder avatars; a fresh unseeded one when null.</summary>
+    public Random? Random { get; init; }
+
     /// <summary>
     /// How the certificate of a "wss://" game server (and of its https report endpoint) is checked by the default
     /// transport and report client; the system's trust alone when null.

@@ -1,6 +1,6 @@
 namespace Rummy.Client.Tests.EndToEnd;
 
-/// <summary>One headless client against the practice server over loopback: joining, toss, deal, turns, the result.</summary>
+/// <summary>One headless client against the practice server: joining, toss, deal, turns, the result.</summary>
 [Trait("Category", "EndToEnd")]
 public sealed class PracticeServerGameTests
 {
@@ -32,10 +32,13 @@ public sealed class PracticeServerGameTests
         Assert.Equal(1, t.Client.SocketConnectionManager.ConnectionCount);
     }
 
-    [Fact]
-    public async Task A_whole_game_ends_with_a_result_for_every_seat()
+    /// <summary>On simulated time, and once over loopback Socket.IO on real time.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_whole_game_ends_with_a_result_for_every_seat(bool realSockets)
     {
-        await using var t = await PracticeTable.StartAsync(seed: 7);
+        await using var t = await PracticeTable.StartAsync(seed: 7, realSockets: realSockets);
         t.RunUntil(() => t.Bot.Finished, "the end of the game");
         var result = t.Client.ScoreboardDataManager.LastGameResult!;
         Assert.Equal(2, result.scoreCardData.Count);

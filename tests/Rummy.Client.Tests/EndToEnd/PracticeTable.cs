@@ -16,40 +16,74 @@ using Rummy.Wire.Records;
 namespace Rummy.Client.Tests.EndToEnd;
 
 /// <summary>
-/// A practice server on loopback with short timers and fast bots, and one headless client over the real Socket.IO
-/// transport whose own seat is played by <see cref="OwnSeatBot"/>. The client's manual clock follows real time,
-/// since the server's timers run on it; every wait is a condition with a generous limit.
+/// A practice table with short timers and fast bots, and one headless client whose own seat is played by
+/// <see cref="OwnSeatBot"/>. By default the server runs in this process on simulated time: each frame moves the
+/// client's manual clock and the server's fake time by one step, and the server settles before and after the
+/// client's frame, so a game is repeatable and takes seconds. With real sockets the server listens on loopback, its
+/// timers run on real time and the client's manual clock follows it; every wait is a condition with a limit.
 /// </summary>
 internal sealed class PracticeTable : IAsyncDisposable
 {
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(45);
+    /// <summary>The id of the own player, fixed so that tokens and payloads repeat from run to run.</summary>
+    public const string PlayerId = "player-tester";
 
-    private readonly Stopwatch watch = Stopwatch.StartNew();
+    /// <summary>The instant both clocks start at.</summary>
+    public static readonly DateTime Start = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>Simulated seconds per frame.</summary>
+    public const double Step = 1.0 / 60;
+
+    /// <summary>How long a wait may last over real sockets.</summary>
+    public static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(45);
+
+    /// <summary>How much game time a wait may take on simulated time: a whole game of rounds fits.</summary>
+    public static readonly TimeSpan SimulatedPatience = TimeSpan.FromMinutes(30);
+
+    // With real sockets only: frames follow real time and wait for the server's messages between them.
+    private readonly Stopwatch? watch;
+    private readonly AutoResetEvent? arrived;
     private double lastFrame;
 
-    private PracticeTable(PracticeServer server, BotOptions botOptions, ServerCertificateTrust? trust)
+    private PracticeTable(PracticeServer? real, SimulatedServer? simulated, string launchData, BotOptions botOptions, ServerCertificateTrust? trust)
     {
-        Server = server;
+        Real = real;
+        Simulated = simulated;
+        Clock = new ManualClock(Start);
         Reads = new CountingClock(Clock);
+        if (real is not null)
+        {
+            watch = Stopwatch.StartNew();
+            arrived = new AutoResetEvent(false);
+        }
         Client = new GameClient(new GameClientOptions
         {
             Settings = TestClient.Settings("Testing"),
             Clock = Reads,
-            Host = new RecordingHostBridge(server.MintLaunchData("Tester")),
+            Host = new RecordingHostBridge(launchData),
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-e2e-tests")),
-            Transport = post => Faults = new FaultyTransport(new SocketIOTransport(post, line => Log.Write(LogLevel.Error, Logger.Tag, line),
-                new SocketIOTransportOptions { CertificateTrust = trust })),
+            Transport = post => Faults = new FaultyTransport(simulated is null
+                ? new SocketIOTransport(action => { post(action); arrived!.Set(); }, line => Log.Write(LogLevel.Error, Logger.Tag, line),
+                    new SocketIOTransportOptions { CertificateTrust = trust })
+                : InMemory = new InMemoryTransport(simulated, PlayerId, post)),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
+            Random = new Random(1),
         });
         Bot = new OwnSeatBot(Client, Reports.Add, botOptions);
     }
 
-    public PracticeServer Server { get; }
+    /// <summary>The server over real sockets, when the table uses them.</summary>
+    public PracticeServer? Real { get; }
+
+    /// <summary>The server on simulated time, unless the table uses real sockets.</summary>
+    public SimulatedServer? Simulated { get; }
+
+    /// <summary>The client's transport on simulated time.</summary>
+    public InMemoryTransport? InMemory { get; private set; }
 
     public GameClient Client { get; }
 
-    public ManualClock Clock { get; } = new();
+    public ManualClock Clock { get; }
 
     /// <summary>Counts the client's reads of <see cref="Clock"/>.</summary>
     public CountingClock Reads { get; }
@@ -73,32 +107,49 @@ internal sealed class PracticeTable : IAsyncDisposable
 
     public ServerLink Link => Client.ServerLink;
 
+    /// <param name="realSockets">Plays over loopback Socket.IO on real time instead of in this process on simulated time; a certificate implies it.</param>
     public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
         GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null,
-        System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null, ServerCertificateTrust? trust = null)
+        System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null, ServerCertificateTrust? trust = null,
+        bool realSockets = false)
     {
-        var server = await PracticeServer.StartAsync(new PracticeServerOptions
+        var tableOptions = new TableOptions
         {
             Seats = 2,
-            Certificate = certificate,
-            Variant = variant ?? GameVariant.Points,
-            Bots = true,
+            HasBots = true,
             WaitingSeconds = 1,
-            DatabasePath = "",
-            LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-            Table = new TableOptions
+            Variant = variant ?? GameVariant.Points,
+            TossSeconds = tossSeconds,
+            TurnSeconds = turnSeconds,
+            SubmitSeconds = submitSeconds,
+            NextGameSeconds = 30,
+            RoundOverSeconds = roundOverSeconds,
+            BotMinPauseSeconds = 0.05,
+            BotMaxPauseSeconds = 0.15,
+            Seed = seed,
+        };
+        var bot = botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds };
+        PracticeTable table;
+        if (realSockets || certificate is not null)
+        {
+            var server = await PracticeServer.StartAsync(new PracticeServerOptions
             {
-                TossSeconds = tossSeconds,
-                TurnSeconds = turnSeconds,
-                SubmitSeconds = submitSeconds,
-                NextGameSeconds = 30,
-                RoundOverSeconds = roundOverSeconds,
-                BotMinPauseSeconds = 0.05,
-                BotMaxPauseSeconds = 0.15,
-                Seed = seed,
-            },
-        });
-        var table = new PracticeTable(server, botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds }, trust);
+                Seats = tableOptions.Seats,
+                Certificate = certificate,
+                Variant = tableOptions.Variant,
+                Bots = tableOptions.HasBots,
+                WaitingSeconds = tableOptions.WaitingSeconds,
+                DatabasePath = "",
+                LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
+                Table = tableOptions,
+            });
+            table = new PracticeTable(server, null, server.MintLaunchData("Tester", PlayerId), bot, trust);
+        }
+        else
+        {
+            var server = new SimulatedServer(tableOptions, new DateTimeOffset(Start));
+            table = new PracticeTable(null, server, server.MintLaunchData("Tester", PlayerId), bot, trust);
+        }
         table.Client.Start();
         return table;
     }
@@ -106,30 +157,50 @@ internal sealed class PracticeTable : IAsyncDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming <paramref name="what"/> after the patience.</summary>
     public void RunUntil(Func<bool> condition, string what)
     {
-        var deadline = watch.Elapsed + Patience;
+        var patience = watch is null ? SimulatedPatience : RealPatience;
+        var deadline = Elapsed + patience;
         while (!condition())
         {
-            if (watch.Elapsed > deadline)
+            if (Elapsed > deadline)
             {
-                throw new TimeoutException("not reached within " + Patience.TotalSeconds + " s: " + what + LastLines());
+                throw new TimeoutException("not reached within " + patience.TotalSeconds + " s: " + what + LastLines());
             }
             Frame();
         }
     }
 
+    /// <summary>Simulated time, or real time over real sockets.</summary>
+    private TimeSpan Elapsed => watch?.Elapsed ?? TimeSpan.FromSeconds(Clock.SecondsSinceStart);
+
     public void Frame()
     {
-        var now = watch.Elapsed.TotalSeconds;
-        Clock.Advance(now - lastFrame);
-        lastFrame = now;
+        if (watch is null)
+        {
+            Clock.Advance(Step);
+            Simulated!.Advance(TimeSpan.FromSeconds(Step));
+            InMemory?.Pump();
+        }
+        else
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            Clock.Advance(now - lastFrame);
+            lastFrame = now;
+        }
         Client.Update();
         Frames++;
         if (BotPlays)
         {
             Bot.Update();
         }
-        // Paces the frames at about 200 a second; every wait above is on a condition.
-        Thread.Sleep(5);
+        if (watch is null)
+        {
+            InMemory?.Pump();
+        }
+        else
+        {
+            // At most about 200 frames a second, sooner when the server sent something.
+            arrived!.WaitOne(5);
+        }
     }
 
     /// <summary>The own hand's card ids, sorted.</summary>
@@ -163,7 +234,15 @@ internal sealed class PracticeTable : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         Client.ServerLink.Transport.Dispose();
-        await Server.DisposeAsync();
+        if (Real is not null)
+        {
+            await Real.DisposeAsync();
+        }
+        if (Simulated is not null)
+        {
+            await Simulated.DisposeAsync();
+        }
+        arrived?.Dispose();
     }
 
     private string LastLines() =>
