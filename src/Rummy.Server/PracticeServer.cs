@@ -32,13 +32,13 @@ public sealed class PracticeServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly SocketIoServer io;
-    private readonly TableDirectory directory;
+    private readonly ITableLobby directory;
     private readonly SqliteGameStore? store;
     private readonly PracticeServerOptions options;
     private readonly LaunchDataWriter launchData;
     private int disposed;
 
-    private PracticeServer(WebApplication app, SocketIoServer io, TableDirectory directory, SqliteGameStore? store, PracticeServerOptions options,
+    private PracticeServer(WebApplication app, SocketIoServer io, ITableLobby directory, SqliteGameStore? store, PracticeServerOptions options,
         LaunchDataWriter launchData, AuthTokens tokens, int port, LatencyHistogram ackLatency)
     {
         AckLatency = ackLatency;
@@ -120,8 +120,9 @@ public sealed class PracticeServer : IAsyncDisposable
         var storePath = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
         var store = storePath.Length == 0 ? null : new SqliteGameStore(storePath, logs.CreateLogger<SqliteGameStore>());
         var reports = storePath.Length == 0 ? null : new SqliteReportStore(storePath);
-        var directory = new TableDirectory(new ContestCatalog(tableOptions), rules, codec, new MeldFinderBotBrain(rules),
+        var services = new TableServices(new ContestCatalog(tableOptions), rules, codec, new MeldFinderBotBrain(rules),
             (IGameResultSink?)store ?? new NoGameStore(), options.Time, logs);
+        var directory = options.Lobby is { } lobby ? lobby(services) : new TableDirectory(services);
 
         io = new SocketIoServer(new SocketIoOptions
         {

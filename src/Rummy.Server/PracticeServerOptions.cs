@@ -56,6 +56,9 @@ public sealed record PracticeServerOptions
     /// <summary>Seed of every table's shuffles and bot choices; null draws one per table (tests fix it).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Where the tables live; null keeps them in this process, each driven by its own actor.</summary>
+    public Func<Hosting.TableServices, Hosting.ITableLobby>? Lobby { get; init; }
+
     /// <summary>Time source of the tables and tokens; the system clock unless a test drives it.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

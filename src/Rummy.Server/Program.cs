@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rummy.Server.Hosting;
 using Rummy.Server.Security;
 using Rummy.Server.Storage;
@@ -32,17 +31,10 @@ internal static class Program
 
     private static async Task<int> ServeAsync(PracticeServerOptions options)
     {
-        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void OnSignal(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stop.TrySetResult();
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var stop = new StopSignal();
         await using var server = await PracticeServer.StartAsync(options);
         Console.WriteLine($"listening on {server.SocketUrl} (Ctrl+C stops)");
-        await stop.Task;
+        await stop.Stopped;
         Console.WriteLine("stopping: tables in play are cancelled");
         return 0;
     }

@@ -19,7 +19,8 @@ public sealed class ClientEventDecoder
     public static bool IsDirect(string eventName) =>
         eventName is ClientEvents.HeartBeat or ClientEvents.NewGameAck or ClientEvents.NimboError;
 
-    private static Type? RecordType(string eventName) => eventName switch
+    /// <summary>The record type of a client event's payload; null for an unknown event.</summary>
+    public static Type? RecordType(string eventName) => eventName switch
     {
         ClientEvents.JoinGame => typeof(UserJSON),
         ClientEvents.SendRecoonection or ClientEvents.NewGame or ClientEvents.LeaveRoom or ClientEvents.DropGame

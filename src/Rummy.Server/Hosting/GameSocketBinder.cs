@@ -19,7 +19,7 @@ public sealed class GameSocketBinder
 
     private readonly ClientEventDecoder decoder;
     private readonly AuthTokens tokens;
-    private readonly TableDirectory directory;
+    private readonly ITableLobby directory;
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
     private readonly LatencyHistogram? ackLatency;
@@ -29,7 +29,7 @@ public sealed class GameSocketBinder
     /// <param name="ackLatency">Counts the time from each queued event's arrival to its acknowledgement; none when null.</param>
     /// <param name="joinDeadline">Closes a connection that joins no table in time; none when null.</param>
     /// <param name="completedGames">Tells a player without a table how the last game came out.</param>
-    public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
+    public GameSocketBinder(ClientEventDecoder decoder, AuthTokens tokens, ITableLobby directory, ILogger log,
         PlayerHistorySender? history = null, LatencyHistogram? ackLatency = null, JoinDeadline? joinDeadline = null,
         CompletedGameAnswer? completedGames = null)
     {

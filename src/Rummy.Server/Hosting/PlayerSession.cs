@@ -20,18 +20,18 @@ public sealed class PlayerSession
     private readonly IClientLink link;
     private readonly ClientEventDecoder decoder;
     private readonly AuthTokens tokens;
-    private readonly TableDirectory directory;
+    private readonly ITableLobby directory;
     private readonly ILogger log;
     private readonly PlayerHistorySender? history;
     private readonly AckArrivals? arrivals;
     private readonly CompletedGameAnswer? completedGames;
-    private TableActor? table;
+    private ITableSeat? table;
     private IClientLink? tableLink;
 
     /// <param name="history">Sends the player's history after each deal; none is sent when null.</param>
     /// <param name="arrivals">Notes when each queued event arrived, for the acknowledgement latency; none when null.</param>
     /// <param name="completedGames">Tells a player without a table how the last game came out; an empty payload when null.</param>
-    public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, TableDirectory directory, ILogger log,
+    public PlayerSession(IClientLink link, ClientEventDecoder decoder, AuthTokens tokens, ITableLobby directory, ILogger log,
         PlayerHistorySender? history = null, AckArrivals? arrivals = null, CompletedGameAnswer? completedGames = null)
     {
         this.completedGames = completedGames;
@@ -80,7 +80,7 @@ public sealed class PlayerSession
                 return;
         }
         if (PlayerId is null) await BindAsync(decoded).ConfigureAwait(false);
-        else Forward(decoded);
+        else await ForwardAsync(decoded).ConfigureAwait(false);
     }
 
     /// <summary>
@@ -110,7 +110,7 @@ public sealed class PlayerSession
         }
         var playerId = decoded.PlayerId!;
         var seatLink = history?.Wrap(link, playerId) ?? link;
-        TableActor? seat;
+        ITableSeat? seat;
         var command = new PlayerCommand(playerId, decoded.EventName, decoded.EmitId, decoded.Record);
         if (decoded.Record is UserJSON user && decoded.EventName == ClientEvents.JoinGame)
         {
@@ -118,8 +118,7 @@ public sealed class PlayerSession
         }
         else
         {
-            seat = directory.TableOf(playerId);
-            seat?.Bind(command, seatLink);
+            seat = await directory.RebindAsync(command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
         }
         if (seat is null && !request)
         {
@@ -141,21 +140,21 @@ public sealed class PlayerSession
         log.LogInformation("{Player} connected to table {Table} with {Event}", playerId, seat.TableId, decoded.EventName);
     }
 
-    private void Forward(DecodedClientEvent decoded)
+    private Task ForwardAsync(DecodedClientEvent decoded)
     {
         if (!string.Equals(decoded.PlayerId, PlayerId, StringComparison.Ordinal) && decoded.EventName != ClientEvents.UserFeedback)
         {
             log.LogWarning("{Event} on the connection of {Player} names another player: refused", decoded.EventName, PlayerId);
             Acknowledge(decoded);
-            return;
+            return Task.CompletedTask;
         }
         if (decoded.AuthToken is not null && tokens.Check(decoded.AuthToken, PlayerId, null) != AuthTokenCheck.Valid)
         {
             log.LogWarning("{Event} from {Player} with a token that is not the player's: refused", decoded.EventName, PlayerId);
             Acknowledge(decoded);
-            return;
+            return Task.CompletedTask;
         }
-        table!.Send(new PlayerCommand(PlayerId!, decoded.EventName, decoded.EmitId, decoded.Record), tableLink!);
+        return table!.SendAsync(new PlayerCommand(PlayerId!, decoded.EventName, decoded.EmitId, decoded.Record), tableLink!);
     }
 
     private void Acknowledge(DecodedClientEvent decoded)

@@ -8,7 +8,7 @@ namespace Rummy.Server.Hosting;
 /// Runs one table on its own: a mailbox of work items handled one at a time, and a timer that posts into the same
 /// mailbox at the table's next deadline. Nothing of the table is touched from outside its mailbox.
 /// </summary>
-public sealed class TableActor : IAsyncDisposable
+public sealed class TableActor : ITableSeat, IAsyncDisposable
 {
     /// <summary>The code sent with "gameError" when a table fails inside.</summary>
     public const string InternalErrorCode = "#NMER500";
@@ -76,6 +76,12 @@ public sealed class TableActor : IAsyncDisposable
         if (stateRequest) dispatcher.RestartEmitOrder(table, command.PlayerId);
         dispatcher.Dispatch(table, command);
     });
+
+    Task ITableSeat.SendAsync(PlayerCommand command, IClientLink from)
+    {
+        Send(command, from);
+        return Task.CompletedTask;
+    }
 
     /// <summary>Tries to seat a joining player; the answer says whether this table took the player.</summary>
     public Task<MoveResult> JoinAsync(PlayerCommand join) => AskAsync(t => dispatcher.Join(t, join));

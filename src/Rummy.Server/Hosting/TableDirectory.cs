@@ -9,7 +9,7 @@ namespace Rummy.Server.Hosting;
 /// The lobby: opens tables per contest, seats joining players at a gathering table (opening a new one when it is
 /// full or started), and remembers which table each player sits at. Thread-safe.
 /// </summary>
-public sealed class TableDirectory : IAsyncDisposable
+public sealed class TableDirectory : ITableLobby
 {
     private readonly ContestCatalog contests;
     private readonly IGameRules rules;
@@ -52,6 +52,22 @@ public sealed class TableDirectory : IAsyncDisposable
     /// <summary>The table the player sits at, if any.</summary>
     public TableActor? TableOf(string playerId) =>
         byPlayer.TryGetValue(playerId, out var actor) && !actor.IsClosed ? actor : null;
+
+    /// <summary>A lobby over the services of a server.</summary>
+    public TableDirectory(TableServices services)
+        : this(services.Contests, services.Rules, services.Codec, services.Bots, services.Results, services.Time, services.Logs)
+    {
+    }
+
+    async Task<ITableSeat?> ITableLobby.SeatAsync(string contestId, PlayerCommand join, IClientLink link) =>
+        await SeatAsync(contestId, join, link).ConfigureAwait(false);
+
+    public Task<ITableSeat?> RebindAsync(PlayerCommand command, IClientLink link)
+    {
+        var seat = TableOf(command.PlayerId);
+        seat?.Bind(command, link);
+        return Task.FromResult<ITableSeat?>(seat);
+    }
 
     /// <summary>Seats a joining player: at the table already holding the player, else at a gathering table of the contest.</summary>
     public async Task<TableActor?> SeatAsync(string contestId, PlayerCommand join, IClientLink link)

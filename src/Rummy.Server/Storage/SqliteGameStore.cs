@@ -18,7 +18,7 @@ namespace Rummy.Server.Storage;
 /// a power cut as well as a crash of the process (NORMAL keeps a WAL commit across a crash but may lose it to a power
 /// cut). The price is one WAL fsync per batch, not per game.
 /// </remarks>
-public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedGames, IAsyncDisposable
+public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedGames, IStoredGames, IAsyncDisposable
 {
     internal const string Schema = """
         CREATE TABLE IF NOT EXISTS games (
@@ -251,6 +251,16 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedG
             playerWinningFormattedAmount = amount,
             rank = rank.ToString(CultureInfo.InvariantCulture),
         };
+    }
+
+    public bool HasGame(string tableId, int gameNumber)
+    {
+        using var connection = Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT 1 FROM games WHERE table_id = $table AND game_number = $game LIMIT 1;";
+        query.Parameters.AddWithValue("$table", tableId);
+        query.Parameters.AddWithValue("$game", gameNumber);
+        return query.ExecuteScalar() is not null;
     }
 
     /// <summary>The stored results of a player, newest first.</summary>

@@ -34,7 +34,7 @@ internal sealed class GatheringPhase
         if (state.Phase != TablePhase.Gathering) return MoveResult.Refuse("game already started");
         if (state.Players.Count >= table.Options.Seats) return MoveResult.Refuse("table full");
 
-        var player = new TablePlayer(playerId, user.userName ?? "Player", user.userAvatarImgName ?? "dummy", false, OwnKeys.Create())
+        var player = new TablePlayer(playerId, user.userName ?? "Player", user.userAvatarImgName ?? "dummy", false, table.NewOwnKey())
         {
             JoinRecord = user,
         };
@@ -108,7 +108,7 @@ internal sealed class GatheringPhase
         state.BotCounter++;
         var id = $"bot-{table.TableId}-{state.GameNumber}-{state.BotCounter}";
         var bot = new TablePlayer(id, BotNames.Pick(table.Random.Next(100), state.Players.Select(p => p.Name)), "avatar" + (1 + table.Random.Next(8)), true,
-            OwnKeys.Create());
+            table.NewOwnKey());
         Seat(bot);
     }
 }

@@ -61,7 +61,7 @@ internal sealed class NextGamePhase
                 return MoveResult.Refuse("no seat for the next game");
             }
             candidate.ResetForGame();
-            candidate.OwnKey = OwnKeys.Create();
+            candidate.OwnKey = table.NewOwnKey();
             candidate.Connected = true;
             state.Players.Add(candidate);
             state.AwaitingNewGameAck.Add(playerId);

@@ -35,12 +35,13 @@ public sealed class Table
         IBotBrain botBrain,
         IGameResultSink results,
         TimeProvider time,
-        ILogger log)
+        ILogger log,
+        Func<string>? ownKeys = null)
     {
         options.Validate();
         TableId = tableId;
         ContestId = contestId;
-        context = new TableContext(tableId, contestId, options, rules, outbox, sealer, botBrain, results, time, log);
+        context = new TableContext(tableId, contestId, options, rules, outbox, sealer, botBrain, results, time, log, ownKeys ?? OwnKeys.Create);
         state = context.State;
         result = new ResultPhase(context);
         toss = new TossPhase(context, result);

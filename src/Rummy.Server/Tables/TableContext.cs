@@ -14,8 +14,9 @@ internal sealed class TableContext
     private readonly long startTimestamp;
 
     public TableContext(string tableId, string contestId, TableOptions options, IGameRules rules, ITableOutbox outbox, IPayloadSealer sealer,
-        IBotBrain botBrain, IGameResultSink results, TimeProvider time, ILogger log)
+        IBotBrain botBrain, IGameResultSink results, TimeProvider time, ILogger log, Func<string> ownKeys)
     {
+        NewOwnKey = ownKeys;
         TableId = tableId;
         ContestId = contestId;
         Options = options;
@@ -43,6 +44,9 @@ internal sealed class TableContext
     public Random Random { get; }
     public TableRecords Records { get; }
     public TableState State { get; } = new();
+
+    /// <summary>Makes the own payload key of a seat.</summary>
+    public Func<string> NewOwnKey { get; }
 
     /// <summary>Time since the table opened, on the injected clock.</summary>
     public TimeSpan Now => Time.GetElapsedTime(startTimestamp);

@@ -1,0 +1,16 @@
+using Rummy.Server.Hosting;
+
+namespace Rummy.Server.Cluster.Hosting;
+
+/// <summary>
+/// The table services of this silo, filled once the Socket.IO side has built them; a grain activated before that
+/// waits for them.
+/// </summary>
+public sealed class TableServicesSlot
+{
+    private readonly TaskCompletionSource<TableServices> services = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public Task<TableServices> Services => services.Task;
+
+    public void Fill(TableServices value) => services.TrySetResult(value);
+}

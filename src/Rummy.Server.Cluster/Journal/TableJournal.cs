@@ -1,0 +1,27 @@
+using Rummy.Server.Cluster.Gateway;
+
+namespace Rummy.Server.Cluster.Journal;
+
+/// <summary>
+/// The stored form of a table: its seed, when it opened, every input in order and the own keys it made. Applying
+/// the inputs again at their times to a new table with the same seed gives the same table.
+/// </summary>
+[GenerateSerializer]
+public sealed class TableJournal
+{
+    [Id(0)] public string? ContestId { get; set; }
+    [Id(1)] public int Seed { get; set; }
+    [Id(2)] public DateTimeOffset OpenedUtc { get; set; }
+    [Id(3)] public List<JournalEntry> Entries { get; set; } = new();
+    [Id(4)] public List<string> OwnKeys { get; set; } = new();
+
+    /// <summary>Games whose result is committed.</summary>
+    [Id(5)] public List<int> StoredGames { get; set; } = new();
+
+    /// <summary>Each seated player's connection.</summary>
+    [Id(6)] public Dictionary<string, ConnectionRef> Links { get; set; } = new(StringComparer.Ordinal);
+
+    [Id(7)] public bool Closed { get; set; }
+
+    public bool IsOpen => ContestId is not null && !Closed;
+}
