@@ -161,9 +161,9 @@ public static class FuzzCommand
             {
                 return "the turn is " + g.currentTurnPlayerID;
             }
-            if (t.Link.Table.Cards.DiscardPile.Count != 40)
+            if (t.Link.Table.Cards.Pile.Views.Count != 40)
             {
-                return $"the discard pile holds {t.Link.Table.Cards.DiscardPile.Count} cards";
+                return $"the discard pile holds {t.Link.Table.Cards.Pile.Views.Count} cards";
             }
             if (t.Client.PlayersManager.allPlayers.Count != 6)
             {

@@ -177,7 +177,7 @@ public sealed class OwnSeatBot
             var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
                 ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
                 : null;
-            var fromOpen = open is not null && client.CardManager.DiscardPile.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
+            var fromOpen = open is not null && client.CardManager.Pile.Views.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
             Act(fromOpen ? table.discardedCardsPileImage : table.closedDeck);
         }
     }

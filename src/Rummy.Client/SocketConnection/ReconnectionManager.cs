@@ -174,7 +174,7 @@ public sealed class ReconnectionManager
             table.Game.ResetGame(true);
         }
         table.Scoreboard.SetDataInLastHandHistory(record);
-        table.Scoreboard.SetDataInAllRoundDataPanel(record);
+        table.Scoreboard.AllRounds.SetDataInAllRoundDataPanel(record);
     }
 
     public static string ConvertIntArrayToString(IEnumerable<int> numbers, string separator) =>

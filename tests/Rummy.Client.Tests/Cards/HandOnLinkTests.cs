@@ -34,10 +34,10 @@ public class HandOnLinkTests
         var openDeck = h.Client.UIManager.CardTable.discardedCardsPileImage;
 
         h.Send("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = Seven("d1") });
-        Assert.Empty(h.ServerLink.Table.Cards.DiscardPile);
+        Assert.Empty(h.ServerLink.Table.Cards.Pile.Views);
         h.Run(0.4);
 
-        var landed = Assert.IsType<Card>(Assert.Single(h.ServerLink.Table.Cards.DiscardPile));
+        var landed = Assert.IsType<Card>(Assert.Single(h.ServerLink.Table.Cards.Pile.Views));
         Assert.Equal(("d1", true), (landed.CardID, landed.IsDiscarded));
         Assert.Equal("SEVEN_HEARTS", openDeck.ImageName);
         Assert.Empty(Errors(h));

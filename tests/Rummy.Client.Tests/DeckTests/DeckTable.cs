@@ -45,7 +45,7 @@ internal sealed class DeckTable
 
     public CardTableViews Table => Fixture.Table;
 
-    public IReadOnlyList<View> Pile => Client.CardManager.DiscardPile;
+    public IReadOnlyList<View> Pile => Client.CardManager.Pile.Views;
 
     public string[] PileIds => Pile.Cast<Card>().Select(c => c.CardID).ToArray();
 
@@ -71,8 +71,8 @@ internal sealed class DeckTable
     /// <summary>Puts <paramref name="records"/> on the pile as a restore does.</summary>
     public void SetPile(params CardObject[] records)
     {
-        Client.CardManager.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
-        Client.CardManager.UpdateCardsInDiscardedPanel(null, false, true, records, false, false, false);
+        Client.CardManager.Pile.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
+        Client.CardManager.Pile.UpdateCardsInDiscardedPanel(null, false, true, records, false, false, false);
     }
 
     /// <summary>A press and release on <paramref name="view"/>'s centre, as the window reports a tap.</summary>

@@ -21,7 +21,7 @@ public sealed class DiscardPileTests
         Assert.Equal(["b", "c"], t.PileIds);
         Assert.All(t.Pile, card => Assert.Same(t.Table.openCardsPanelContentRect, card.Parent));
 
-        t.Client.CardManager.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
+        t.Client.CardManager.Pile.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
         Assert.False(button.Visible);
     }
 }

@@ -25,7 +25,7 @@ public sealed class PracticeServerGameTests
         var movesBefore = t.Bot.Moves;
         t.RunUntil(() => t.Bot.Moves >= movesBefore + 4 && !t.Globals.isMyTurn, "two own turns");
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
-        Assert.NotEmpty(t.Link.Table.Cards.DiscardPile);
+        Assert.NotEmpty(t.Link.Table.Cards.Pile.Views);
         Assert.Equal(t.HandIds(), t.Client.ValidationManager.LastJudgement!.groupCardData.SelectMany(g => g.cards).Select(c => c.cardId).Order());
         Assert.All(t.Client.GroupManager.GetAllMyPlayerGroups(), g => Assert.NotEqual("", g.GroupStatus));
         Assert.Equal(0, t.Bot.ErrorsShown);

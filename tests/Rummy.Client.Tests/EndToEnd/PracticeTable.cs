@@ -207,7 +207,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     public List<string?> HandIds() =>
         Client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).Select(c => (string?)c.CardID).Order().ToList();
 
-    public List<string?> PileIds() => Client.CardManager.DiscardPile.OfType<Card>().Select(c => (string?)c.CardID).ToList();
+    public List<string?> PileIds() => Client.CardManager.Pile.Views.OfType<Card>().Select(c => (string?)c.CardID).ToList();
 
     /// <summary>Drops the socket as a failing network would, then waits for the restore to finish.</summary>
     public ReconnectionJSON DropAndRestore(Action drop)

@@ -109,8 +109,8 @@ public abstract class RoundGameEndToEndTests
         {
             var board = t.Client.ScoreboardDataManager;
             return new Table(
-                board.allRoundsContentGOList.Select(Cells).ToList(),
-                board.totalBarObject is { } bar ? Cells(bar) : []);
+                board.AllRounds.allRoundsContentGOList.Select(Cells).ToList(),
+                board.AllRounds.totalBarObject is { } bar ? Cells(bar) : []);
         }
 
         public static Table Of(GameOverObject result)

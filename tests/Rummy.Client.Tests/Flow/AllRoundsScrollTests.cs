@@ -33,7 +33,7 @@ public sealed class AllRoundsScrollTests
 
     private void Fill(int rounds)
     {
-        Manager.SetDataInAllRoundDataPanel(Result(rounds));
+        Manager.AllRounds.SetDataInAllRoundDataPanel(Result(rounds));
         t.Client.ServerLink.Panels.Table.OpenRoundHistoryPanel();
         t.Step(0.02);
     }
@@ -47,7 +47,7 @@ public sealed class AllRoundsScrollTests
     private List<int> RoundsInSight()
     {
         var (top, bottom) = Vertical(History.allRoundScoreScrollView);
-        return Manager.allRoundsContentGOList
+        return Manager.AllRounds.allRoundsContentGOList
             .Select((row, i) => (Rect: Vertical(row), Round: i + 1))
             .Where(r => r.Rect.Top >= top - 0.01f && r.Rect.Bottom <= bottom + 0.01f)
             .Select(r => r.Round)
@@ -66,11 +66,11 @@ public sealed class AllRoundsScrollTests
         Assert.Equal(Enumerable.Range(first, last - first + 1), RoundsInSight());
         Assert.Equal(rounds > RoundHistoryViews.VisibleRounds, History.allRoundScoreScrollBar.Visible);
         var (_, viewBottom) = Vertical(History.allRoundScoreScrollView);
-        var (barTop, barBottom) = Vertical(Manager.totalBarObject!);
+        var (barTop, barBottom) = Vertical(Manager.AllRounds.totalBarObject!);
         Assert.Equal(viewBottom, barTop, 3);
         var close = t.Client.Root.Find("roundHistoryCloseButton")!;
         Assert.True(barBottom <= Vertical(close).Top, "the total bar runs into the close button");
-        Assert.Equal(["A" + rounds, TableFixture.MyId + rounds], Manager.allRoundsContentGOList[^1].Children.Skip(1).Cast<Label>().Select(l => l.Text));
+        Assert.Equal(["A" + rounds, TableFixture.MyId + rounds], Manager.AllRounds.allRoundsContentGOList[^1].Children.Skip(1).Cast<Label>().Select(l => l.Text));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class AllRoundsScrollTests
         Fill(14);
         var input = new ViewInput(t.Client.Root);
         var scroll = History.allRoundScoreScrollView;
-        var barBefore = Vertical(Manager.totalBarObject!);
+        var barBefore = Vertical(Manager.AllRounds.totalBarObject!);
         var middle = scroll.LocalToWorld(new Vector2(0, scroll.Size.Y / 2));
 
         input.Scroll(1, middle);
@@ -98,7 +98,7 @@ public sealed class AllRoundsScrollTests
 
         input.Scroll(-20, middle);
         Assert.Equal(Enumerable.Range(5, 10), RoundsInSight());
-        Assert.Equal(barBefore, Vertical(Manager.totalBarObject!));
+        Assert.Equal(barBefore, Vertical(Manager.AllRounds.totalBarObject!));
         var bar = History.allRoundScoreScrollBar;
         Assert.Equal(Vertical(bar).Bottom, Vertical(History.allRoundScoreScrollThumb).Bottom, 3);
     }

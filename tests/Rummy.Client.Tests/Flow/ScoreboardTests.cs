@@ -190,11 +190,11 @@ public sealed class ScoreboardTests
         table.Client.ScoreboardDataManager.SetDataInRoundOverPanel(Result("10", 1, Row("me", "1")), true);
         var timer = table.Client.ScoreboardDataManager.Board.scoreboardTimerText;
 
-        Assert.Equal(ScoreboardDataManager.NextRoundText(3, false), timer.Text);
+        Assert.Equal(ScoreboardCountdowns.NextRoundText(3, false), timer.Text);
         table.Step(1);
-        Assert.Equal(ScoreboardDataManager.NextRoundText(2, false), timer.Text);
+        Assert.Equal(ScoreboardCountdowns.NextRoundText(2, false), timer.Text);
         table.Run(5);
-        Assert.Equal(ScoreboardDataManager.NextRoundText(1, false), timer.Text);
+        Assert.Equal(ScoreboardCountdowns.NextRoundText(1, false), timer.Text);
         Assert.Equal(0, table.Globals.nextRoundStartingTimerCurrentValue);
     }
 
@@ -216,7 +216,7 @@ public sealed class ScoreboardTests
             }
         }
 
-        Assert.Equal(new[] { 5, 4, 3, 2, 1 }.Select(ScoreboardDataManager.NextGameText), texts);
+        Assert.Equal(new[] { 5, 4, 3, 2, 1 }.Select(ScoreboardCountdowns.NextGameText), texts);
         Assert.Equal([true, true, false, false], buttonsAt);
         Assert.Equal(1, table.Link.Calls.Count(c => c == "NewGame"));
         Assert.False(table.Globals.nextGameTimerRunnning);
@@ -285,16 +285,16 @@ public sealed class ScoreboardTests
         me.allRoundsData = Enumerable.Range(1, rounds).Select(r => "m" + r).ToList<string?>();
         var manager = table.Client.ScoreboardDataManager;
 
-        manager.SetDataInAllRoundDataPanel(Result("10", 2, a, me));
+        manager.AllRounds.SetDataInAllRoundDataPanel(Result("10", 2, a, me));
 
-        Assert.Equal(rounds, manager.allRoundsContentGOList.Count);
-        var last = manager.allRoundsContentGOList[^1];
+        Assert.Equal(rounds, manager.AllRounds.allRoundsContentGOList.Count);
+        var last = manager.AllRounds.allRoundsContentGOList[^1];
         var lastBottom = last.WorldCorners().Max(c => c.Y);
-        var bar = manager.totalBarObject!.WorldCorners();
+        var bar = manager.AllRounds.totalBarObject!.WorldCorners();
         Assert.Equal(lastBottom, bar.Min(c => c.Y), 3);
         Assert.True(bar.Max(c => c.Y) <= manager.History.allRoundScoreContentParent.WorldCorners().Max(c => c.Y) + 0.01f, "the total bar leaves the table");
         Assert.Equal(["a" + rounds, "m" + rounds], last.Children.Skip(1).Cast<Label>().Select(l => l.Text));
-        Assert.Equal(["40", "40"], manager.totalBarObject!.Children.Skip(1).Cast<Label>().Select(l => l.Text));
+        Assert.Equal(["40", "40"], manager.AllRounds.totalBarObject!.Children.Skip(1).Cast<Label>().Select(l => l.Text));
         Assert.True(manager.History.allRoundsPlayerHeader(2).Children[2].Visible);
     }
 
@@ -303,10 +303,10 @@ public sealed class ScoreboardTests
     {
         var table = Table();
         var manager = table.Client.ScoreboardDataManager;
-        manager.SetDataInAllRoundDataPanel(Result("10", 2));
+        manager.AllRounds.SetDataInAllRoundDataPanel(Result("10", 2));
 
         Assert.Empty(manager.History.allRoundScorePlayersParent.Children);
-        Assert.Null(manager.totalBarObject);
+        Assert.Null(manager.AllRounds.totalBarObject);
     }
 
     [Theory]
@@ -362,9 +362,9 @@ public sealed class ScoreboardTests
         table.Seat(ids.Take(players).ToArray());
         var manager = table.Client.ScoreboardDataManager;
 
-        manager.SetDataInAllRoundDataPanel(Result("10", 2, ids.Take(players).Select((id, i) => Row(id, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray()));
+        manager.AllRounds.SetDataInAllRoundDataPanel(Result("10", 2, ids.Take(players).Select((id, i) => Row(id, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture))).ToArray()));
         var history = manager.History;
-        var row = manager.allRoundsContentGOList[0];
+        var row = manager.AllRounds.allRoundsContentGOList[0];
         row.ApplyLayout();
         history.allRoundScorePlayersParent.ApplyLayout();
         var cells = row.Children.ToList();

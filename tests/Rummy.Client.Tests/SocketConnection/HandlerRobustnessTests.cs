@@ -66,7 +66,7 @@ public sealed class HandlerRobustnessTests
         var h = LinkHarness.Started();
         var connections = h.Link.ConnectionCount;
         h.Send("discardedCard", new CardDiscardReceiveJSON { playerID = "nobody", discardedCard = new CardObject { cardId = "x" } });
-        Assert.Empty(h.ServerLink.Table.Cards.DiscardPile);
+        Assert.Empty(h.ServerLink.Table.Cards.Pile.Views);
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
     }
 

@@ -84,7 +84,7 @@ public sealed class ReconnectionRecordTests
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
         Assert.True(h.Globals.isMyTurn);
-        Assert.Single(h.ServerLink.Table.Cards.DiscardPile);
+        Assert.Single(h.ServerLink.Table.Cards.Pile.Views);
         Assert.Equal(LinkHarness.OwnKey, h.Client.Cipher.myDecryptionKey);
         Assert.Contains(97, h.ServerLink.ReconnectionManager.reconnectionLineNo);
     }

@@ -45,7 +45,7 @@ public sealed class RoundTableRestoreTests
     {
         var board = h.Client.ScoreboardDataManager;
         static string Cells(View row) => string.Join(",", row.Children.Skip(1).OfType<Label>().Select(l => l.Text));
-        return string.Join(" | ", board.allRoundsContentGOList.Select(Cells)) + " || " + (board.totalBarObject is { } bar ? Cells(bar) : "");
+        return string.Join(" | ", board.AllRounds.allRoundsContentGOList.Select(Cells)) + " || " + (board.AllRounds.totalBarObject is { } bar ? Cells(bar) : "");
     }
 
     [Theory]

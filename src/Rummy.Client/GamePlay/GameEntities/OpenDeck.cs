@@ -33,7 +33,7 @@ public sealed class OpenDeck
     // allows the pick is kept and carried out then.
     public void OnPressed() => pick.Guarded(() =>
     {
-        if (cards.DiscardPile.Count > 0 && !Allowed() && pick.IsEarlyPress())
+        if (cards.Pile.Views.Count > 0 && !Allowed() && pick.IsEarlyPress())
         {
             pick.Keep(CardManager.OpenDeckName, table.discardedCardsPileImage, Allowed, Press, pick.Refuse);
         }
@@ -44,12 +44,12 @@ public sealed class OpenDeck
     });
 
     private bool Allowed() =>
-        cards.DiscardPile.Count > 0 && pick.TurnAllowsPick() && services.GlobalParams.isMyTurnDataReceived && services.GlobalParams.openDeckPickedCard is not null;
+        cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && services.GlobalParams.isMyTurnDataReceived && services.GlobalParams.openDeckPickedCard is not null;
 
     private void Press()
     {
         var gp = services.GlobalParams;
-        if (cards.DiscardPile.Count == 0 || !pick.TurnAllowsPick())
+        if (cards.Pile.Views.Count == 0 || !pick.TurnAllowsPick())
         {
             pick.Refuse();
         }

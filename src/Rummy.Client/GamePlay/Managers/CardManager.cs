@@ -11,8 +11,8 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// Card views and the cards' moves: the factory, the hand snapshot sent to the server, the own and opponents'
-/// pick flights, the autoplay flights, the own discard from the button, others' discards, and the discard pile
-/// with the open deck's look.
+/// pick flights, the autoplay flights, the own discard from the button and others' discards; the discard pile
+/// with the open deck's look is its part <see cref="Pile"/>.
 /// </summary>
 public sealed class CardManager
 {
@@ -23,7 +23,6 @@ public sealed class CardManager
     private const double NewGroupStatusWait = 0.5;
     private const float OwnPickLift = 1.7f;
     private const double OpponentPunchSeconds = 0.3;
-    private const double OpenDeckPunchSeconds = 0.4;
     private const double AutoplayDiscardSeconds = 1;
     private const double AutoplayToPileSeconds = 0.5;
     private const float OwnDiscardScale = 0.9f;
@@ -69,25 +68,20 @@ public sealed class CardManager
         this.myPlayer = myPlayer;
         this.findPlayer = findPlayer;
         this.logger = logger;
+        Pile = new DiscardPileManager(globalParams, uiManager, cardFactory, groupManager, tweens, audioManager, link, myPlayer, logger);
         eventManager.stopEveryCoroutineInGame += coroutineStop;
-        UpdateDiscardedCardsPile(true, false);
     }
-
-    /// <summary>An own discard has started and the open deck has not been redrawn yet.</summary>
-    public bool isCardCurrentlyDiscarding { get; set; }
 
     /// <summary>Id of the flights that end on the discard pile.</summary>
     private static readonly object PileFlightId = new();
 
-    public int discardedCardListCount { get; private set; }
+    /// <summary>The discard pile and the open deck.</summary>
+    public DiscardPileManager Pile { get; }
 
     /// <summary>The own hand's groups.</summary>
     public GroupManager Groups => groupManager;
 
     private HandModel Hand => groupManager.Hand;
-
-    /// <summary>The discard pile's flat card views, oldest first; the last is the open deck's card.</summary>
-    public IReadOnlyList<View> DiscardPile => globalParams.discardedCardsPile;
 
     private CardTableViews Table => uiManager.CardTable;
 
@@ -180,7 +174,7 @@ public sealed class CardManager
         // A discard still in the air (an autoplay discard flies for a second) is what the picker took: land it first.
         tweens.Kill(PileFlightId, complete: true);
         var pile = globalParams.discardedCardsPile;
-        if (pile.Count == 0 || isCardCurrentlyDiscarding)
+        if (pile.Count == 0 || Pile.isCardCurrentlyDiscarding)
         {
             logger.LogError("open-deck pick with " + (pile.Count == 0 ? "an empty pile" : "a discard under way") + "; reconnecting");
             link.ForcedReconnection(true);
@@ -198,7 +192,7 @@ public sealed class CardManager
         card.IsPickedCard = true;
         card.cardInitialRotationTime = globalParams.cardRotationTime;
         card.MyPlayerRef = currentPlayerGO;
-        UpdateCardsInDiscardedPanel(card, true, false, null, false, !isOpponent, false);
+        Pile.UpdateCardsInDiscardedPanel(card, true, false, null, false, !isOpponent, false);
         MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayerGO, card, isOpponent, currentPlayerGO.Views.Root, true);
     }
 
@@ -303,140 +297,12 @@ public sealed class CardManager
                 var card = new Card();
                 CopyValue(flying, card);
                 flying.Destroy();
-                UpdateCardsInDiscardedPanel(card, false, false, null, false, false, true);
+                Pile.UpdateCardsInDiscardedPanel(card, false, false, null, false, false, true);
             }));
         }
         catch (Exception ex)
         {
             logger.LogException(ex);
-        }
-    }
-
-    /// <summary>Puts the open deck back at its own size, as a punch cut short by a restore may have left it.</summary>
-    public void ResetDiscardPileScale() => Table.discardedCardsPileImage.Scale = Vector2.One;
-
-    /// <summary>Empties the discard pile and fills it from the server's list, as the reshuffle and the restore do.</summary>
-    public void RebuildDiscardPile(IReadOnlyList<CardObject> discardedCards)
-    {
-        var empty = new Card();
-        UpdateCardsInDiscardedPanel(empty, removeCard: true, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
-        UpdateCardsInDiscardedPanel(empty, removeCard: false, reconnectionUpdate: true, discardedCards, discardACard: false, isMyTurnCard: true, AddPunchAnimation: false);
-    }
-
-    /// <summary>
-    /// The discard pile's four operations: take the newest card (<paramref name="removeCard"/>), empty it (with
-    /// <paramref name="reconnectionUpdate"/>), rebuild it from <paramref name="discardedCards"/>, or append
-    /// <paramref name="discardedCard"/>. An own card relayouts the hand, emitting the discard when <paramref name="discardACard"/>.
-    /// </summary>
-    public void UpdateCardsInDiscardedPanel(Card? discardedCard, bool removeCard, bool reconnectionUpdate, IReadOnlyList<CardObject>? discardedCards, bool discardACard, bool isMyTurnCard, bool AddPunchAnimation)
-    {
-        var pile = globalParams.discardedCardsPile;
-        try
-        {
-            if (removeCard && !reconnectionUpdate)
-            {
-                if (pile.Count > 0)
-                {
-                    DestroyView(pile[^1]);
-                    pile.RemoveAt(pile.Count - 1);
-                }
-            }
-            else if (removeCard)
-            {
-                for (var i = pile.Count - 1; i >= 0; i--)
-                {
-                    DestroyView(pile[i]);
-                }
-                pile.Clear();
-            }
-            else if (reconnectionUpdate)
-            {
-                foreach (var record in discardedCards ?? [])
-                {
-                    var card = Card.FromRecord(record);
-                    card.IsDiscarded = true;
-                    pile.Add(cardFactory.InstantiateCard(card, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
-                }
-                EnableDisableDisacardedCardHighlighter();
-            }
-            else if (discardedCard is not null && (pile.Count == 0 || (pile[^1] as Card)?.CardID != discardedCard.CardID))
-            {
-                discardedCard.IsDiscarded = true;
-                pile.Add(cardFactory.InstantiateCard(discardedCard, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
-                EnableDisableDisacardedCardHighlighter();
-            }
-
-            discardedCardListCount = pile.Count;
-            if (!reconnectionUpdate && isMyTurnCard)
-            {
-                globalParams.groupLayoutUpdated = false;
-                groupManager.UpdateGroupData(myPlayer());
-                groupManager.UpdateGroupLayout(true, discardACard, false, false, discardedCard);
-            }
-            UpdateDiscardedCardsPile(reconnectionUpdate, AddPunchAnimation);
-        }
-        catch (Exception ex)
-        {
-            foreach (var view in pile)
-            {
-                DestroyView(view);
-            }
-            pile.Clear();
-            logger.LogException(ex);
-            link.ForcedReconnection(true);
-        }
-    }
-
-    /// <summary>Redraws the open deck: the empty-pile look, or the newest card with its joker mark.</summary>
-    public void UpdateDiscardedCardsPile(bool reconnectionUpdate, bool playAnimation)
-    {
-        var image = Table.discardedCardsPileImage;
-        var newest = globalParams.discardedCardsPile.Count > 0 ? globalParams.discardedCardsPile[^1] as Card : null;
-        if (newest is null)
-        {
-            image.ImageName = CardTableViews.OpenDeckInitialImageName;
-            image.Tint = new Color4(255, 255, 255, 90);
-            Table.discardedCardsPileImageText.Visible = true;
-            Table.discardedCardsPileImageJoker.Visible = false;
-            Table.openDiscardedCardsButtonGo.Visible = false;
-            Table.openDiscardedCardsTextImage.Visible = false;
-            Table.openDeckShadow.Visible = false;
-            return;
-        }
-        if (!reconnectionUpdate)
-        {
-            audioManager.Play("CardDiscard");
-        }
-        Table.openDiscardedCardsButtonGo.Visible = true;
-        Table.openDiscardedCardsTextImage.Visible = true;
-        image.Tint = Color4.White;
-        Table.discardedCardsPileImageText.Visible = false;
-        image.ImageName = uiManager.GetCardSprite(newest.ImageName);
-        Table.discardedCardsPileImageJoker.Visible = newest.IsWildCard;
-        if (!reconnectionUpdate && playAnimation)
-        {
-            tweens.PunchScale(image, new Vector2(0.3f), OpenDeckPunchSeconds, vibrato: 1, elasticity: 1f)
-                .OnComplete(() =>
-                {
-                    image.Scale = Vector2.One;
-                    isCardCurrentlyDiscarding = false;
-                });
-        }
-        isCardCurrentlyDiscarding = false;
-        Table.openDeckShadow.Visible = true;
-    }
-
-    /// <summary>Shows the newest-card marker on the newest pile card only.</summary>
-    public void EnableDisableDisacardedCardHighlighter()
-    {
-        var pile = globalParams.discardedCardsPile;
-        if (pile.Count > 0 && pile[^1] is Card { discardHighlighter: { } newest })
-        {
-            newest.Visible = true;
-        }
-        if (pile.Count > 1 && pile[^2] is Card { discardHighlighter: { } previous })
-        {
-            previous.Visible = false;
         }
     }
 
@@ -596,7 +462,7 @@ public sealed class CardManager
             g.dummyObjects.Remove(flying);
             flying.Destroy();
         }
-        UpdateCardsInDiscardedPanel(card, false, false, null, false, own, true);
+        Pile.UpdateCardsInDiscardedPanel(card, false, false, null, false, own, true);
         g.isCardDiscarded = false;
         g.isCardPickedFromDeck = false;
         g.autoPlayEnabled = false;
@@ -614,7 +480,7 @@ public sealed class CardManager
         var g = globalParams;
         g.cardPickingDroppingEnabled = false;
         g.isCardDiscarded = true;
-        isCardCurrentlyDiscarding = true;
+        Pile.isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
         g.lastDiscardedCard = card;
         tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
@@ -628,7 +494,7 @@ public sealed class CardManager
         g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).SetId(PileFlightId).OnComplete(() =>
         {
             card.Destroy();
-            UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
+            Pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
             Hand.ClearSelection();
             g.isCardDiscarded = false;
             g.isCardMoving = false;
@@ -658,17 +524,5 @@ public sealed class CardManager
         to.IsWildCard = from.IsWildCard;
         to.IsAce = from.IsAce;
         to.IsFacedJoker = from.IsFacedJoker;
-    }
-
-    private static void DestroyView(View view)
-    {
-        if (view is Card card)
-        {
-            card.Destroy();
-        }
-        else
-        {
-            view.RemoveFromParent();
-        }
     }
 }

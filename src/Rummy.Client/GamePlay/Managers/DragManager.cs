@@ -526,7 +526,7 @@ public sealed class DragManager
         // The card leaves the hand before the pile relayout sends the discard with the 13 that stay.
         handViews.Hand.RemoveCard(card.CardID);
         myCardCloneGO = null;
-        cardManager.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
+        cardManager.Pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
         globalParams.isCardDiscarded = true;
         globalParams.cardPickingDroppingEnabled = false;
         ResetValues();

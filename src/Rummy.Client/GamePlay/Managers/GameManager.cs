@@ -175,7 +175,7 @@ public sealed class GameManager
         // A flight still running would land on the fresh table.
         DestroyAllDummyObjects();
         Panels.CloseScoreBoardPanel();
-        cards.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
+        cards.Pile.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
         players.DestroyAllMyCards();
         declaredBtnClicked = false;
         ui.Notifications.playerDroppedToastGO.Visible = false;

@@ -9,8 +9,8 @@ using Rummy.Wire.Records;
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// Turns a round or game result into the scoreboard, the last-hand view and the all-rounds table, and runs the
-/// countdowns to the next round and the next game and the round-cancelled flow.
+/// Turns a round or game result into the scoreboard and the last-hand view, and runs the round-cancelled flow;
+/// the all-rounds table and the countdowns to the next round and game are its two parts.
 /// </summary>
 public sealed class ScoreboardDataManager
 {
@@ -21,13 +21,6 @@ public sealed class ScoreboardDataManager
     public const string GameOverStatusText = "GameOver";
     public const string RoundOverStatusText = "RoundOver";
     public const string TieBreakerLabel = "<color=#FFC000>Tie Breaker</color>";
-    public const double NextGameFirstWait = 0.2;
-
-    /// <summary>Seconds the ended next-game countdown waits for a lost or unstable link before giving the game up.</summary>
-    public const double NextGameLinkGraceSeconds = 5;
-
-    /// <summary>How often that wait looks at the link.</summary>
-    public const double NextGameLinkPollSeconds = 0.25;
     public const double RoundCancelledSeconds = 3;
 
     private readonly GlobalParams globalParams;
@@ -62,21 +55,23 @@ public sealed class ScoreboardDataManager
         this.scheduler = scheduler;
         this.eventManager = eventManager;
         this.logger = logger;
+        AllRounds = new AllRoundsTable(History, uiManager, playersManager, audioManager, logger);
+        Countdowns = new ScoreboardCountdowns(globalParams, Board, link, scheduler, logger);
         History.lastHandToggle.Changed += (_, on) => OnLastHandToggleChanged(on);
-        History.allRoundScoreToggle.Changed += (_, on) => OnAllRoundScoreToggleChanged(on);
     }
 
     public ScoreboardViews Board => panels.Scoreboard;
 
     public RoundHistoryViews History => panels.RoundHistory;
 
+    /// <summary>The all-rounds table of a Pool or Deals game.</summary>
+    public AllRoundsTable AllRounds { get; }
+
+    /// <summary>The countdowns to the next round and the next game.</summary>
+    public ScoreboardCountdowns Countdowns { get; }
+
     /// <summary>The own row of the last free contest was a PS user: amounts use the inline sprite, not "₹".</summary>
     public bool isMyPlayerIsPSUser { get; private set; }
-
-    /// <summary>The round rows of the all-rounds table, round 1 first.</summary>
-    public List<RowLayout> allRoundsContentGOList { get; } = new();
-
-    public RowLayout? totalBarObject { get; private set; }
 
     /// <summary>The rows built by the last fill of each container.</summary>
     public IReadOnlyList<ScoreboardRowViews> Rows => rows;
@@ -333,7 +328,7 @@ public sealed class ScoreboardDataManager
             else if (timerText is not null && panelType == RoundOverPanelType)
             {
                 globalParams.nextRoundStartingTimerCurrentValue = data.currentRoundOverTimerSeconds;
-                NextRoundTimer(timerText, data.isTieBreakerRound);
+                Countdowns.NextRoundTimer(timerText, data.isTieBreakerRound);
             }
         }
         catch (Exception ex)
@@ -375,7 +370,7 @@ public sealed class ScoreboardDataManager
     {
         isMyPlayerIsPSUser = false;
         ClearPreviosContent(History.lastHandContentParent);
-        DestroyTotalBar();
+        AllRounds.DestroyTotalBar();
         History.lastHandDataNotAvailableText.Visible = true;
         History.lastHandWildCardImage.ImageName = UIManager.JokerImageName;
         History.lastHandWildCardImage.Children[0].Visible = false;
@@ -385,60 +380,7 @@ public sealed class ScoreboardDataManager
     {
         logger.Log("Timer stopped");
         scheduler.StopOwner(this);
-    }
-
-    /// <summary>An empty table with one round row of "-" for the players seated now.</summary>
-    public void SetInitialDataInAllRoundDataPanel()
-    {
-        try
-        {
-            ShowAllRoundContent();
-            ClearAllRoundTable();
-            var seats = playersManager.allPlayers.Values.ToList();
-            var round = History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow1", 0, seats.Count, "1", "-");
-            allRoundsContentGOList.Add(round);
-            totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, seats.Count, "Total", "0");
-            History.PlaceTotalBar(1, seats.Count);
-            for (var k = 1; k <= seats.Count; k++)
-            {
-                var seat = seats[k - 1];
-                AddHeader(k, seat.PlayerID, seat.PlayerName, seat.PlayerAvatarImgName);
-            }
-        }
-        catch (Exception ex)
-        {
-            logger.LogError("Error in SetInitialDataInAllRoundDataPanel " + ex.Message);
-        }
-    }
-
-    /// <summary>The all-rounds table from a result: one column per row of the result, one row per round.</summary>
-    public void SetDataInAllRoundDataPanel(GameOverObject data)
-    {
-        logger.Log("Data called");
-        ShowAllRoundContent();
-        ClearAllRoundTable();
-        var results = data.scoreCardData;
-        for (var k = 1; k <= results.Count; k++)
-        {
-            var row = results[k - 1] ?? throw new FormatException("score row " + k + " is empty");
-            AddHeader(k, row.userID, row.userName, row.userAvatarImgName);
-            if (k == 1)
-            {
-                var rounds = row.allRoundsData.Count;
-                History.PlaceTotalBar(rounds, results.Count);
-                totalBarObject = History.AddRoundRow(History.totalBarParent, "totalBar", 0, results.Count, "Total", "");
-                for (var r = 1; r <= rounds; r++)
-                {
-                    allRoundsContentGOList.Add(History.AddRoundRow(History.allRoundScoreContentParent, "allRoundsRow" + r, r - 1,
-                        results.Count, r.ToString(CultureInfo.InvariantCulture), ""));
-                }
-            }
-            for (var r = 0; r < allRoundsContentGOList.Count; r++)
-            {
-                ((Label)allRoundsContentGOList[r].Children[k]).Text = r < row.allRoundsData.Count ? row.allRoundsData[r] ?? "" : "";
-            }
-            ((Label)totalBarObject!.Children[k]).Text = row.totalPoints ?? "";
-        }
+        Countdowns.Stop();
     }
 
     public void OnLastHandToggleChanged(bool isOn)
@@ -450,90 +392,9 @@ public sealed class ScoreboardDataManager
         }
     }
 
-    public void OnAllRoundScoreToggleChanged(bool isOn)
-    {
-        History.allRoundScorePanel.Visible = isOn;
-        if (isOn)
-        {
-            audioManager.Play(GlobalParams.BUTTON_CLICK_SOUND);
-        }
-    }
-
-    /// <summary>Counts <c>nextRoundStartingTimerCurrentValue</c> down once a second in <paramref name="timerText"/>.</summary>
-    public void NextRoundTimer(Label timerText, bool isTieBreakerRound) =>
-        scheduler.Start(NextRoundSteps(timerText, isTieBreakerRound), nameof(NextRoundTimer), this);
-
-    /// <summary>Counts down to the next game; at zero joins it, or closes the link while a report is being written.</summary>
-    public void StartNextGameTimer(int nextGameTimeInterval) =>
-        scheduler.Start(NextGameSteps(nextGameTimeInterval), nameof(StartNextGameTimer), this);
-
     /// <summary>Shows the round-cancelled panel for 3 s, then the final scoreboard.</summary>
     public void StartNextRoundCancelFlow(GameOverObject data) =>
         scheduler.Start(RoundCancelledSteps(data), nameof(StartNextRoundCancelFlow), this);
-
-    /// <summary>The countdown line of a next-round value (plain decimal form).</summary>
-    public static string NextRoundText(float value, bool isTieBreakerRound) =>
-        (isTieBreakerRound
-            ? "Please Wait, <color=#ED6259>Tie-Breaker</color> Round Starts-In <color=#FFc536>"
-            : "Please Wait, Next Round Starts-In <color=#FFc536>") + value.ToString(CultureInfo.InvariantCulture) + "</color>";
-
-    public static string NextGameText(int seconds) =>
-        "Be Quick, Game will auto-start in <color=#FFc536>" + seconds.ToString(CultureInfo.InvariantCulture) + "s</color>";
-
-    private IEnumerable<Wait> NextRoundSteps(Label timerText, bool isTieBreakerRound)
-    {
-        logger.Log("Round Timer running");
-        while (globalParams.nextRoundStartingTimerCurrentValue > 0)
-        {
-            timerText.Text = NextRoundText(globalParams.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
-            yield return Wait.Seconds(1);
-            globalParams.nextRoundStartingTimerCurrentValue -= 1;
-        }
-    }
-
-    private IEnumerable<Wait> NextGameSteps(int n)
-    {
-        var g = globalParams;
-        g.isNewGameTimerStarted = true;
-        g.nextGameTimerRunnning = true;
-        Board.scoreboardTimerText.Text = NextGameText(n);
-        yield return Wait.Seconds(NextGameFirstWait);
-        while (n > 0)
-        {
-            Board.scoreboardTimerText.Text = NextGameText(n);
-            yield return Wait.Seconds(1);
-            n--;
-            if (n <= 2 && !g.isReportPanelOpened)
-            {
-                ShowExitButtons(false);
-            }
-        }
-        var joinsByItself = g.isNextGamejoiningRequested || g.isReportPanelOpened;
-        // A blip at the very second the countdown ends must not close the game for good. The countdown counts as
-        // running meanwhile, so a reconnection in the grace reopens the scoreboard instead of ending the link.
-        for (var waited = 0.0; !joinsByItself && StillWaitingForLink() && waited < NextGameLinkGraceSeconds; waited += NextGameLinkPollSeconds)
-        {
-            yield return Wait.Seconds(NextGameLinkPollSeconds);
-        }
-        g.nextGameTimerRunnning = false;
-        if (g.isReportPanelOpened && !g.isNextGamejoiningRequested)
-        {
-            Board.scoreBoardReportButton.Visible = false;
-            Board.scoreBoardLeaveButton.Visible = true;
-            Board.scoreboardTimerText.Text = "";
-            link.ForcedGameSocketKill();
-        }
-        else if (g.isNextGamejoiningRequested)
-        {
-            link.SendNewJoinReconnection();
-        }
-        else
-        {
-            link.NewGame();
-        }
-    }
-
-    private bool StillWaitingForLink() => !globalParams.forcefullyDisconnectedByServer && (!link.IsSocketConnected || link.IsLinkUnstable);
 
     private IEnumerable<Wait> RoundCancelledSteps(GameOverObject data)
     {
@@ -588,7 +449,7 @@ public sealed class ScoreboardDataManager
                 }
                 else
                 {
-                    StartNextGameTimer(data.nextGameTimerInterval);
+                    Countdowns.StartNextGameTimer(data.nextGameTimerInterval);
                 }
             }
         }
@@ -707,47 +568,6 @@ public sealed class ScoreboardDataManager
             group.ApplyLayout();
             row.cardArea.ApplyLayout();
         }
-    }
-
-    private void AddHeader(int column, string? playerId, string? name, string? avatar)
-    {
-        var header = History.AddPlayerHeader(column);
-        ((ImageView)header.Children[0]).ImageName = playersManager.GetPlayerImage(new PlayerImageDownloadObject
-        {
-            playerID = playerId,
-            playerName = name,
-            imageUrl = avatar,
-            setImageWhendownloaded = false,
-        });
-        if (playerId is not null && playerId == playersManager.myPlayer?.PlayerID)
-        {
-            header.Tint = MyPlayerColor;
-            header.Children[2].Visible = true;
-        }
-        ((Label)header.Children[1]).Text = playersManager.CapitalizePlayerNameFirstLetter(uiManager.GetShortenPlayerName(name)) ?? "";
-    }
-
-    /// <summary>The tint of the own player's column header.</summary>
-    public static readonly Color4 MyPlayerColor = new(255, 192, 0, 90);
-
-    private void ShowAllRoundContent()
-    {
-        History.allRoundContent.Visible = true;
-        History.allRoundDataNotAvailableText.Visible = false;
-    }
-
-    private void ClearAllRoundTable()
-    {
-        History.allRoundScorePlayersParent.ClearChildren();
-        History.allRoundScoreContentParent.ClearChildren();
-        allRoundsContentGOList.Clear();
-        DestroyTotalBar();
-    }
-
-    private void DestroyTotalBar()
-    {
-        totalBarObject?.RemoveFromParent();
-        totalBarObject = null;
     }
 
     /// <summary>

@@ -31,7 +31,7 @@ public sealed class HandHandler
     {
         var record = WireJson.ReadStrict<ReshuffleDiscardedCardsObject>(guard.Decrypt(payload));
         PayloadLimits.CheckPile(record.discardedCards, "discardedCards");
-        table.Cards.RebuildDiscardPile(record.discardedCards);
+        table.Cards.Pile.RebuildDiscardPile(record.discardedCards);
         if (record.reshuffleCounter > globalParams.reshuffleCounter)
         {
             globalParams.reshuffleCounter = record.reshuffleCounter;

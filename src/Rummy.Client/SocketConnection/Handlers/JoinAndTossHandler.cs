@@ -129,7 +129,7 @@ public sealed class JoinAndTossHandler
         }
         if (!record.isRoundStart && record.gameModeIndex is 2 or 3)
         {
-            table.Scoreboard.SetInitialDataInAllRoundDataPanel();
+            table.Scoreboard.AllRounds.SetInitialDataInAllRoundDataPanel();
         }
     }, reconnectTag: 1);
 

@@ -109,7 +109,7 @@ public sealed class ResultsHandler
         logger.Log("round over received");
         table.Scoreboard.SetDataInRoundOverPanel(record, true);
         table.Scoreboard.SetDataInLastHandHistory(record);
-        table.Scoreboard.SetDataInAllRoundDataPanel(record);
+        table.Scoreboard.AllRounds.SetDataInAllRoundDataPanel(record);
         table.Audio.Play("RoundOver");
     });
 
@@ -129,7 +129,7 @@ public sealed class ResultsHandler
             if (record.gameModeIndex is 2 or 3 && record.scoreCardData.Count > 0)
             {
                 table.Scoreboard.SetDataInLastHandHistory(record);
-                table.Scoreboard.SetDataInAllRoundDataPanel(record);
+                table.Scoreboard.AllRounds.SetDataInAllRoundDataPanel(record);
             }
         });
     }

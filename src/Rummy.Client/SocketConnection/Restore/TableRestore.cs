@@ -114,7 +114,7 @@ public sealed class TableRestore
         {
             seat.Views.Root.Scale = Vector2.One;
         }
-        table.Cards.ResetDiscardPileScale();
+        table.Cards.Pile.ResetDiscardPileScale();
     }
 
     public void SetDetailsInMyPlayer(List<UserJSON> players, ReconnectionJSON record)
@@ -316,7 +316,7 @@ public sealed class TableRestore
             }
         }
         trail.Mark(44, 45, 46);
-        table.Cards.RebuildDiscardPile(r.discardedCards);
+        table.Cards.Pile.RebuildDiscardPile(r.discardedCards);
         trail.Mark(47);
     }
 
@@ -499,7 +499,7 @@ public sealed class TableRestore
         if (r.gameModeIndex is "2" or "3" && r.roundCount == 1 && !(r.currentRoundOverTimerSeconds > 0))
         {
             logger.Log("first round of a pool or deals game restored");
-            table.Scoreboard.SetInitialDataInAllRoundDataPanel();
+            table.Scoreboard.AllRounds.SetInitialDataInAllRoundDataPanel();
         }
     }
 
