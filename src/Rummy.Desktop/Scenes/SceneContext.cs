@@ -9,4 +9,7 @@ public sealed record SceneContext(DesktopOptions Options, IClock Clock, IPrefere
 {
     /// <summary>Where the client's log lines go; standard error, every line, when null.</summary>
     public Rummy.Client.Models.ILogSink? ClientLog { get; init; }
+
+    /// <summary>Builds the table client's socket transport from its main-thread inbox; the Socket.IO transport when null.</summary>
+    public Func<Action<Action>, Rummy.Client.SocketConnection.ISocketTransport>? Transport { get; init; }
 }

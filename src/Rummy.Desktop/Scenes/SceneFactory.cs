@@ -115,6 +115,7 @@ public static class SceneFactory
             Launch = launch,
             CertificateTrust = trust,
             Vibration = (IVibration?)shake ?? new UnavailableVibration(context.Log),
+            Transport = context.Transport,
         });
         if (shake is not null)
         {

@@ -194,6 +194,18 @@ public sealed class EngineIoConnection
     internal EnginePacket CreateOpenPacket(bool offerUpgrade) => EnginePacket.Text(EnginePacketType.Open,
         $"{{\"sid\":\"{Id}\",\"upgrades\":{(offerUpgrade ? "[\"websocket\"]" : "[]")},\"pingInterval\":{(long)_options.PingInterval.TotalMilliseconds},\"pingTimeout\":{(long)_options.PingTimeout.TotalMilliseconds},\"maxPayload\":{_options.MaxPayload}}}");
 
+    /// <summary>Whether a poll is held: waiting for packets, or for an upgrade in progress to settle.</summary>
+    internal bool HoldsPoll
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pollWaiter is not null || _probeSettled is not null;
+            }
+        }
+    }
+
     internal async Task HandlePollAsync(HttpContext context)
     {
         // The client sends "2probe" and "5" on the WebSocket and may poll at once; both can be read after the

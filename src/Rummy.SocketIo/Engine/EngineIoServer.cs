@@ -44,6 +44,9 @@ public sealed class EngineIoServer
     /// <summary>Number of open sessions.</summary>
     public int ConnectionCount => _sessions.Count;
 
+    /// <summary>The open session with this id, if any.</summary>
+    internal EngineIoConnection? Find(string id) => _sessions.TryGetValue(id, out var connection) ? connection : null;
+
     /// <summary>True when the request path is this endpoint's (with or without the trailing slash).</summary>
     public bool Matches(PathString path)
     {

@@ -10,6 +10,7 @@ using Rummy.Client.Tests.Platform;
 using Rummy.Server;
 using Rummy.Server.Rules;
 using Rummy.Server.Tables;
+using Rummy.Tests.Simulation;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -41,7 +42,7 @@ internal sealed class PracticeTable : IAsyncDisposable
 
     // With real sockets only: frames follow real time and wait for the server's messages between them.
     private readonly Stopwatch? watch;
-    private readonly AutoResetEvent? arrived;
+    private readonly InboxSignal? arrived;
     private double lastFrame;
 
     private PracticeTable(PracticeServer? real, SimulatedServer? simulated, string launchData, BotOptions botOptions, ServerCertificateTrust? trust)
@@ -53,7 +54,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         if (real is not null)
         {
             watch = Stopwatch.StartNew();
-            arrived = new AutoResetEvent(false);
+            arrived = new InboxSignal();
         }
         Client = new GameClient(new GameClientOptions
         {
@@ -63,7 +64,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             LogSinks = [Log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-e2e-tests")),
             Transport = post => Faults = new FaultyTransport(simulated is null
-                ? new SocketIOTransport(action => { post(action); arrived!.Set(); }, line => Log.Write(LogLevel.Error, Logger.Tag, line),
+                ? new SocketIOTransport(arrived!.Wrap(post), line => Log.Write(LogLevel.Error, Logger.Tag, line),
                     new SocketIOTransportOptions { CertificateTrust = trust })
                 : InMemory = new InMemoryTransport(simulated, PlayerId, post)),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
@@ -199,7 +200,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         else
         {
             // At most about 200 frames a second, sooner when the server sent something.
-            arrived!.WaitOne(5);
+            arrived!.Wait(TimeSpan.FromMilliseconds(5));
         }
     }
 

@@ -36,7 +36,8 @@ internal sealed class ScriptedFeedbackHandler : HttpMessageHandler
         }
         if (Hang)
         {
-            await Task.Delay(Timeout.Infinite, cancellationToken).ConfigureAwait(false);
+            // Never answers: only the caller's cancellation ends the request.
+            await new TaskCompletionSource().Task.WaitAsync(cancellationToken).ConfigureAwait(false);
         }
         if (Refuse)
         {

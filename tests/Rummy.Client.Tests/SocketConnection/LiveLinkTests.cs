@@ -2,7 +2,9 @@ using Newtonsoft.Json.Linq;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.SocketConnection;
 using Rummy.Client.Tests.GamePlay;
+using Rummy.Tests.Simulation;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -13,6 +15,9 @@ namespace Rummy.Client.Tests.SocketConnection;
 public sealed class LiveLinkTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new();
+    private readonly InboxSignal arrived = new();
+    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly MemoryLogSink log = new();
     private NodeSocketPeer peer = null!;
     private GameClient client = null!;
 
@@ -26,8 +31,9 @@ public sealed class LiveLinkTests : IAsyncLifetime
             Settings = TestClient.Settings("Testing"),
             Clock = clock,
             Host = new RecordingHostBridge(launch.ToString()),
-            LogSinks = [new MemoryLogSink()],
+            LogSinks = [log],
             Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-live-tests")),
+            Transport = post => new SocketIOTransport(arrived.Wrap(post), line => log.Write(LogLevel.Error, Logger.Tag, line)),
         });
         client.Start();
     }
@@ -36,6 +42,7 @@ public sealed class LiveLinkTests : IAsyncLifetime
     {
         client.ServerLink.Transport.Dispose();
         await peer.DisposeAsync();
+        arrived.Dispose();
     }
 
     [Theory]
@@ -70,21 +77,21 @@ public sealed class LiveLinkTests : IAsyncLifetime
     private string Decrypt(System.Text.Json.JsonElement report) =>
         client.Cipher.Decrypt(report.GetProperty("data").GetString(), client.Cipher.commonEncryptionDecryptionKey)!;
 
-    /// <summary>Runs 10 ms frames, paced to real time, until the condition holds within a generous limit.</summary>
+    /// <summary>Runs frames on real time, each waiting for the peer's next message, until the condition holds within a generous limit.</summary>
     private void Frames(Func<bool> condition)
     {
-        var deadline = Environment.TickCount64 + 30_000;
+        var deadline = watch.Elapsed + TimeSpan.FromSeconds(30);
         while (!condition())
         {
-            Assert.True(Environment.TickCount64 < deadline, "condition not reached");
+            Assert.True(watch.Elapsed < deadline, "condition not reached");
             Frame();
-            Thread.Sleep(10);
         }
     }
 
     private void Frame()
     {
-        clock.Advance(0.01);
+        arrived.Wait(TimeSpan.FromMilliseconds(10));
+        clock.Advance(Math.Max(0, watch.Elapsed.TotalSeconds - clock.SecondsSinceStart));
         client.Update();
     }
 
@@ -93,7 +100,7 @@ public sealed class LiveLinkTests : IAsyncLifetime
         while (!task.IsCompleted)
         {
             Frame();
-            await Task.Delay(10);
+            await Task.Yield();
         }
         return await task;
     }

@@ -3,10 +3,12 @@ using System.Numerics;
 using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Platform;
+using Rummy.Client.SocketConnection;
 using Rummy.Client.Views;
 using Rummy.Desktop.Options;
 using Rummy.Desktop.Scenes;
 using Rummy.Server.Storage;
+using Rummy.Tests.Simulation;
 
 namespace Rummy.Desktop.Tests.Scenes;
 
@@ -27,7 +29,11 @@ public sealed class ReportFromSceneTests
         var clock = new ManualClock();
         var options = new DesktopOptions { Headless = true, Width = 1280, Height = 720 };
         var text = "Scene report: the open deck did not blink " + Guid.NewGuid().ToString("N")[..8];
-        var context = new SceneContext(options, clock, new MemoryPreferences(), new SilentAudioOutput(), dataDir, _ => { });
+        using var arrived = new InboxSignal();
+        var context = new SceneContext(options, clock, new MemoryPreferences(), new SilentAudioOutput(), dataDir, _ => { })
+        {
+            Transport = post => new SocketIOTransport(arrived.Wrap(post), _ => { }),
+        };
         var scene = Assert.IsType<GameClientScene>(SceneFactory.Create(context));
         try
         {
@@ -39,10 +45,10 @@ public sealed class ReportFromSceneTests
                 while (!condition())
                 {
                     Assert.True(watch.Elapsed < Patience, "not reached: " + what);
+                    // Each frame waits for the server's next message, at most 5 ms; every wait is on a condition.
+                    arrived.Wait(TimeSpan.FromMilliseconds(5));
                     clock.Advance(watch.Elapsed.TotalSeconds - clock.SecondsSinceStart);
                     scene.Update();
-                    // Paces the frames; every wait is on a condition.
-                    Thread.Sleep(5);
                 }
             }
             void Press(string name)

@@ -71,7 +71,7 @@ public sealed class HttpEdgeTests
         await using var upgrade = await RawWebSocket.UpgradeAsync(host.Url, sid);
 
         var poll = http.GetAsync($"/socket.io/?EIO=4&transport=polling&sid={sid}");
-        await Task.Delay(100);
+        WaitUntilHeld(host, sid);
         await upgrade.SendAsync("2probe");
         Assert.Equal("3probe", await upgrade.ReceiveAsync());
         await upgrade.SendAsync("5");
@@ -87,7 +87,7 @@ public sealed class HttpEdgeTests
         using var http = new HttpClient { BaseAddress = host.Url };
         var sid = await OpenPollingSessionAsync(http);
         var poll = http.GetAsync($"/socket.io/?EIO=4&transport=polling&sid={sid}");
-        await Task.Delay(100);
+        WaitUntilHeld(host, sid);
         await using var upgrade = await RawWebSocket.UpgradeAsync(host.Url, sid);
 
         await upgrade.SendAsync("2probe");
@@ -127,6 +127,10 @@ public sealed class HttpEdgeTests
         Assert.Equal("1", await late.Content.ReadAsStringAsync());
         Assert.Equal(HttpStatusCode.BadRequest, again.StatusCode);
     }
+
+    /// <summary>Returns once the server holds the session's poll, so that what the test sends next comes after it.</summary>
+    private static void WaitUntilHeld(SocketIoTestHost host, string sid) =>
+        Assert.True(SpinWait.SpinUntil(() => host.Io.Engine.Find(sid)?.HoldsPoll == true, TimeSpan.FromSeconds(10)), "the poll was not held");
 
     private static async Task<string> OpenPollingSessionAsync(HttpClient http)
     {

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Rummy.Client.SocketConnection;
 using Rummy.Server.Hosting;
 
-namespace Rummy.Client.Tests.EndToEnd;
+namespace Rummy.Tests.Simulation;
 
 /// <summary>
 /// The client's transport wired straight to sessions of a <see cref="SimulatedServer"/>: each connection is a fresh

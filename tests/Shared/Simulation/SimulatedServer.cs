@@ -10,7 +10,7 @@ using Rummy.Server.Tables;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Settings;
 
-namespace Rummy.Client.Tests.EndToEnd;
+namespace Rummy.Tests.Simulation;
 
 /// <summary>
 /// The practice server's tables, sessions and tokens in the test's process with no sockets: its time is a fake the

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
 
-namespace Rummy.Client.Tests.EndToEnd;
+namespace Rummy.Tests.Simulation;
 
 /// <summary>
 /// A fake time whose timers count how often they are set, so a test can tell that a table's loop has finished its
