@@ -17,6 +17,8 @@ internal static class Program
                 return MemoryCommand.Run(args[1..], Console.Out);
             case "drawbench":
                 return Draw.DrawBenchCommand.Run(args[1..], Console.Out);
+            case "idlebench":
+                return Draw.IdleBenchCommand.Run(args[1..], Console.Out);
             case "ackbench":
                 return AckBenchCommand.Run(args[1..], Console.Out);
             case "startbench":

@@ -336,6 +336,9 @@ public sealed class GameClient
         Run(() => PauseChanged?.Invoke(paused));
     }
 
+    /// <summary>Whether work posted from another thread waits for the next frame.</summary>
+    public bool HasPostedWork => !inbox.IsEmpty;
+
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
     public void Post(Action action)
     {

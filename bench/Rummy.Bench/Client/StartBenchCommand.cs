@@ -111,7 +111,7 @@ public static class StartBenchCommand
     }
 
     /// <summary>The Release build of the desktop program in the repository this bench was built from.</summary>
-    private static string? FindDesktop()
+    internal static string? FindDesktop()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

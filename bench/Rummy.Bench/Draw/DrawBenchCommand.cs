@@ -96,23 +96,38 @@ internal static class DrawBenchCommand
         using var atlasRenderer = new ViewRenderer(fonts, images, log);
         using var shapeRenderer = new ViewRenderer(fonts, images, log, useAtlas: false);
         var floor = RawFloor.Of(scene.Root, viewport, fonts);
-        var kinds = new (string Name, Action Draw)[]
+        using var cache = new FrameCache();
+        cache.Draw(atlasRenderer, scene.Root, viewport, scene.Background, null);
+        // What the window redraws for one pulsing glow: a card-sized patch in the middle of the table.
+        var patch = new DamageRegion();
+        patch.Add(new PixelRect(width / 2 - 55, height / 3, width / 2 + 55, height / 3 + 146));
+        var kinds = new (string Name, bool Clear, Action Draw)[]
         {
-            ("raw floor", floor.Draw),
-            ("clear and swap", () => { }),
-            ("renderer, atlas", () => atlasRenderer.Draw(scene.Root, viewport)),
-            ("renderer, shapes", () => shapeRenderer.Draw(scene.Root, viewport)),
+            ("raw floor", true, floor.Draw),
+            ("clear and swap", true, () => { }),
+            ("renderer, atlas", true, () =>
+            {
+                atlasRenderer.PrepareAtlas();
+                atlasRenderer.Draw(scene.Root, viewport);
+            }),
+            ("renderer, shapes", true, () => shapeRenderer.Draw(scene.Root, viewport)),
+            ("kept frame shown", false, cache.Present),
+            ("kept, patch redrawn", false, () =>
+            {
+                cache.Draw(atlasRenderer, scene.Root, viewport, scene.Background, patch);
+                cache.Present();
+            }),
         };
-        foreach (var (_, draw) in kinds)
+        foreach (var (_, clear, draw) in kinds)
         {
-            DrawFrames(background, draw, 20);
+            DrawFrames(background, clear, draw, 20);
         }
         var results = kinds.Select(_ => new List<Sample>()).ToArray();
         for (var r = 0; r < rounds; r++)
         {
             for (var k = 0; k < kinds.Length; k++)
             {
-                results[k].Add(DrawFrames(background, kinds[k].Draw, frames));
+                results[k].Add(DrawFrames(background, kinds[k].Clear, kinds[k].Draw, frames));
             }
         }
         output.WriteLine($"drawbench: scene '{sceneName}' at {width}x{height}; {floor.Rectangles} images and {floor.Texts} texts shown; "
@@ -133,7 +148,7 @@ internal static class DrawBenchCommand
         return 0;
     }
 
-    private static Sample DrawFrames(Color background, Action draw, int frames)
+    private static Sample DrawFrames(Color background, bool clear, Action draw, int frames)
     {
         var process = Process.GetCurrentProcess();
         process.Refresh();
@@ -143,7 +158,10 @@ internal static class DrawBenchCommand
         for (var i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
+            if (clear)
+            {
+                Raylib.ClearBackground(background);
+            }
             submit.Start();
             draw();
             submit.Stop();

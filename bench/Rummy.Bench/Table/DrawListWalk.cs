@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.Views;
+using Rummy.Desktop.Rendering;
 
 namespace Rummy.Bench.Table;
 
@@ -9,8 +10,6 @@ namespace Rummy.Bench.Table;
 /// </summary>
 public sealed class DrawListWalk
 {
-    private const float Invisible = 0.002f;
-
     public List<DrawItem> Items { get; } = new(512);
 
     /// <summary>Collects the draw items of <paramref name="root"/> into <see cref="Items"/>, replacing the last walk's.</summary>
@@ -28,17 +27,11 @@ public sealed class DrawListWalk
             return;
         }
         var alpha = parentAlpha * Math.Clamp(view.Alpha, 0f, 1f);
-        if (alpha <= Invisible || !IsFinite(view))
+        if (alpha <= ViewGeometry.Invisible || !ViewGeometry.IsFinite(view))
         {
             return;
         }
-        var local = Matrix3x2.CreateScale(view.Scale);
-        if (view.Rotation != 0)
-        {
-            local *= Matrix3x2.CreateRotation(view.Rotation * MathF.PI / 180f);
-        }
-        local *= Matrix3x2.CreateTranslation(view.LocalPosition);
-        var world = local * parent;
+        var world = ViewGeometry.Local(view) * parent;
         var (min, max) = view.LocalRect;
         switch (view)
         {
@@ -61,8 +54,4 @@ public sealed class DrawListWalk
             Walk(children[i], world, alpha);
         }
     }
-
-    private static bool IsFinite(View v) =>
-        float.IsFinite(v.LocalPosition.X) && float.IsFinite(v.LocalPosition.Y) && float.IsFinite(v.Scale.X) && float.IsFinite(v.Scale.Y)
-        && float.IsFinite(v.Rotation) && float.IsFinite(v.Size.X) && float.IsFinite(v.Size.Y);
 }

@@ -20,5 +20,8 @@ internal sealed class KeyPresses
         }
     }
 
+    /// <summary>Whether any key was pressed in the frame.</summary>
+    public bool Any => queued.Count > 0;
+
     public bool Pressed(KeyboardKey key) => queued.Contains(key) || Raylib.IsKeyPressed(key);
 }

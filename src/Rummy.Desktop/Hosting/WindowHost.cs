@@ -10,8 +10,9 @@ using Rummy.Desktop.Scenes;
 namespace Rummy.Desktop.Hosting;
 
 /// <summary>
-/// The window: opens it (resizable, vsync, title "Rummy"), runs input → scene frame → drawing 60 times a second,
-/// draws a frame only when the view tree shows something new, and saves a screenshot when asked. The close button
+/// The window: opens it (resizable, vsync, title "Rummy"), reads input 60 times a second and runs the scene's
+/// frame and drawing at the pace <see cref="FramePacing"/> sets, redrawing only the pixels of views that changed into
+/// a kept frame, and saves a screenshot when asked. The close button
 /// lets the scene leave the table first and keeps the window running until it has. A missing display or graphics library is one log line
 /// and exit code <see cref="WindowFailedExitCode"/>.
 /// </summary>
@@ -27,9 +28,6 @@ internal sealed class WindowHost
     private const double SettleLimit = 30.0;
 
     private const double FrameSeconds = 1.0 / 60;
-
-    // How often an unchanged window is drawn anyway.
-    private const double RefreshSeconds = 1.0;
 
     // The client ends its own exit within a few seconds whatever the server does; this only guards against a hang.
     private const double CloseGrace = 6.0;
@@ -106,6 +104,7 @@ internal sealed class WindowHost
         var images = ImageArtFactory.CreateTable(log);
         using var renderer = new ViewRenderer(fonts, images, log);
         using var pictures = new DownloadedPictures(images, log);
+        using var cache = new FrameCache();
         var input = new WindowInput();
         var dump = options.ViewDumpPath is { } dumpPath ? new ViewDumpWriter(dumpPath, log) : null;
         using var scene = createScene(new SystemClock());
@@ -114,12 +113,14 @@ internal sealed class WindowHost
         var watch = Stopwatch.StartNew();
         double elapsed = 0;
         double nextFrame = 0;
-        double drawnAt = double.NegativeInfinity;
-        int? drawnSignature = null;
         double? settledAt = null;
         var screenshotTaken = false;
         var stats = new FrameStats();
         var closing = new WindowClosing(CloseGrace);
+        var pacing = new FramePacing();
+        var changes = new FrameChanges();
+        // What a kept frame was drawn for; any difference redraws it whole.
+        (ReferenceViewport Viewport, Rummy.Client.Views.Color4 Background, int Pictures)? drawnFor = null;
         while (!scene.QuitRequested && !stopRequested)
         {
             if (closing.EndsLoop(Raylib.WindowShouldClose(), elapsed, scene.RequestClose))
@@ -130,37 +131,50 @@ internal sealed class WindowHost
                 }
                 break;
             }
-            stats.BeginFrame();
             var viewport = ReferenceViewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Poll(viewport, scene);
-            scene.Update();
-            pictures.Sync(scene.DownloadedImages);
-            dump?.Update(scene, elapsed);
-
-            settledAt ??= scene.Settled ? elapsed : null;
-            var due = options.AfterSeconds is { } after && elapsed >= after
-                && (elapsed - settledAt >= SettleGrace || elapsed >= after + SettleLimit);
-            var signature = HashCode.Combine(FrameSignature.Of(scene.Root, viewport.Scale, TextFieldRenderer.BlinkPhase(Raylib.GetTime())), viewport,
-                scene.Background, images.Count);
-            // An unchanged frame is not drawn again; a slow refresh still repaints whatever the window system lost.
-            if (due || signature != drawnSignature || renderer.NeedsRedraw || elapsed - drawnAt >= RefreshSeconds)
+            var hadInput = input.Poll(viewport, scene);
+            var due = false;
+            var presented = false;
+            if (pacing.ShouldUpdate(elapsed, hadInput, scene.HasPostedWork))
             {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(ToColor(scene.Background));
-                renderer.Draw(scene.Root, viewport);
-                if (due && options.ScreenshotPath is { } path)
+                stats.BeginFrame();
+                scene.Update();
+                pictures.Sync(scene.DownloadedImages);
+                dump?.Update(scene, elapsed);
+                settledAt ??= scene.Settled ? elapsed : null;
+                due = options.AfterSeconds is { } after && elapsed >= after
+                    && (elapsed - settledAt >= SettleGrace || elapsed >= after + SettleLimit);
+                var diff = changes.Compare(scene.Root, viewport, TextFieldRenderer.BlinkPhase(Raylib.GetTime()));
+                var frameFor = (viewport, scene.Background, images.Count);
+                var whole = due || drawnFor != frameFor || renderer.NeedsRedraw || !cache.Valid;
+                if (pacing.ShouldDraw(elapsed, diff.Kind, whole))
                 {
-                    screenshotTaken = ScreenCapture.Save(path, log);
+                    if (whole || !diff.Damage.IsEmpty)
+                    {
+                        cache.Draw(renderer, scene.Root, viewport, scene.Background, whole ? null : diff.Damage);
+                    }
+                    changes.MarkDrawn();
+                    drawnFor = frameFor;
+                    Present(cache, due, ref screenshotTaken, stats);
+                    pacing.Presented(elapsed);
+                    presented = true;
                 }
-                stats.EndWork(drawn: true);
-                Raylib.EndDrawing();
-                drawnSignature = signature;
-                drawnAt = elapsed;
+                else
+                {
+                    stats.EndWork(drawn: false);
+                }
             }
-            else
+            if (!presented)
             {
-                stats.EndWork(drawn: false);
-                Raylib.PollInputEvents();
+                if (pacing.ShouldRefresh(elapsed) && cache.Valid)
+                {
+                    Present(cache, screenshot: false, ref screenshotTaken, stats: null);
+                    pacing.Presented(elapsed);
+                }
+                else
+                {
+                    Raylib.PollInputEvents();
+                }
             }
             if (due)
             {
@@ -172,6 +186,19 @@ internal sealed class WindowHost
         }
         log(stats.Summary());
         return scene.Failure is { } failure ? ExitCodes.For(failure.Kind) : scene.ExitCode;
+    }
+
+    /// <summary>Shows the kept frame (saving the screenshot first when asked); the swap also reads the next input.</summary>
+    private void Present(FrameCache cache, bool screenshot, ref bool screenshotTaken, FrameStats? stats)
+    {
+        Raylib.BeginDrawing();
+        cache.Present();
+        if (screenshot && options.ScreenshotPath is { } path)
+        {
+            screenshotTaken = ScreenCapture.Save(path, log);
+        }
+        stats?.EndWork(drawn: true);
+        Raylib.EndDrawing();
     }
 
     /// <summary>Sleeps until the next frame is due; a late frame starts the next one at once without catching up.</summary>

@@ -40,24 +40,31 @@ internal sealed class WindowInput
     private bool shiftBefore;
     private bool minimised;
 
-    public void Poll(ReferenceViewport viewport, IDesktopScene scene)
+    /// <summary>Hands the frame's input to the scene; true when there was any (a move, a press, a key, a focus change).</summary>
+    public bool Poll(ReferenceViewport viewport, IDesktopScene scene)
     {
+        var any = false;
         // Only minimising pauses: a window that merely lost the focus is still on screen and still playing.
         var nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
+            any = true;
             scene.PauseChanged(nowMinimised);
         }
         var nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
         {
             focused = nowFocused;
+            any = true;
             scene.FocusChanged(nowFocused);
         }
         var mouse = Raylib.GetMousePosition();
         var reference = viewport.ToReference(mouse);
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var wheel = Raylib.GetMouseWheelMove();
+        any |= pressed || released || wheel != 0 || lastMouse != mouse;
         // The window reports a frame's press and its moves together. A press followed at once by a fast move
         // (the start of a drag) belongs where the pointer rested before the move, so it goes first, there.
         var pressAt = pressed && lastReference is { } before && lastMouse != mouse ? before : reference;
@@ -75,19 +82,19 @@ internal sealed class WindowInput
         {
             scene.PointerDown(reference);
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             scene.PointerUp(reference);
         }
-        var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
         {
             scene.Scroll(wheel, reference);
         }
         keys.Read();
+        any |= keys.Any;
         if (textFields.Poll(scene.Root, keys))
         {
-            return;
+            return any;
         }
         foreach (var (key, desktopKey) in Keys)
         {
@@ -106,8 +113,10 @@ internal sealed class WindowInput
         {
             if (keys.Pressed(key) || Raylib.IsKeyPressedRepeat(key))
             {
+                any = true;
                 scene.KeyPressed(shift ? shifted : plain);
             }
         }
+        return any;
     }
 }

@@ -42,11 +42,23 @@ internal sealed class ViewRenderer : IDisposable
 
     public ArtAtlas? Atlas => atlas;
 
-    public void Draw(View root, ReferenceViewport viewport)
+    /// <summary>
+    /// Draws the art the last frames queued for the atlas, so this frame shows it as quads. It switches render
+    /// targets: call it before <see cref="Draw"/>, outside any render target of the caller's.
+    /// </summary>
+    public void PrepareAtlas() => atlas?.RenderPending(painter);
+
+    /// <summary>Draws the tree into the current target; with <paramref name="clip"/> only those window pixels change.</summary>
+    public void Draw(View root, ReferenceViewport viewport, PixelRect? clip = null)
     {
         this.viewport = viewport;
         clips.Clear();
-        atlas?.RenderPending(painter);
+        if (clip is { } c)
+        {
+            var rect = new Rectangle(c.X0, c.Y0, c.Width, c.Height);
+            clips.Push(rect);
+            Scissor(rect);
+        }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         pixelScale = new Vector2(viewport.Scale);
         Rlgl.DisableBackfaceCulling();
@@ -72,7 +84,7 @@ internal sealed class ViewRenderer : IDisposable
             return;
         }
         var alpha = parentAlpha * Math.Clamp(view.Alpha, 0f, 1f);
-        if (alpha <= 0.002f || !IsFinite(view))
+        if (alpha <= ViewGeometry.Invisible || !ViewGeometry.IsFinite(view))
         {
             return;
         }
@@ -286,8 +298,4 @@ internal sealed class ViewRenderer : IDisposable
     }
 
     private static void Scissor(Rectangle r) => Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-
-    private static bool IsFinite(View v) =>
-        float.IsFinite(v.LocalPosition.X) && float.IsFinite(v.LocalPosition.Y) && float.IsFinite(v.Scale.X) && float.IsFinite(v.Scale.Y)
-        && float.IsFinite(v.Rotation) && float.IsFinite(v.Size.X) && float.IsFinite(v.Size.Y);
 }

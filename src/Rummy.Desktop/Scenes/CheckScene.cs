@@ -36,6 +36,8 @@ public sealed class CheckScene : IDesktopScene
 
     public GameClientScene Inner => inner;
 
+    public bool HasPostedWork => inner.HasPostedWork;
+
     public View Root => inner.Root;
 
     public Rummy.Client.Views.Color4 Background => inner.Background;

@@ -55,6 +55,8 @@ public sealed class GameClientScene : IDesktopScene
     /// <summary>What tells a run without a window that the game has ended; null in the window.</summary>
     public GameEndWatch? EndWatch { get; init; }
 
+    public bool HasPostedWork => client.HasPostedWork;
+
     public void Start()
     {
         client.Start();

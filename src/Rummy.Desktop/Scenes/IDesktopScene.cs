@@ -38,6 +38,9 @@ public interface IDesktopScene : IDisposable
     /// waits for it.</summary>
     bool Settled => true;
 
+    /// <summary>Whether work reached the scene from another thread (a server event) that its next frame runs.</summary>
+    bool HasPostedWork => false;
+
     void Start();
 
     /// <summary>Runs one frame; the scene reads time from its clock.</summary>
