@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 
 namespace Rummy.Bench.Rules;
 

@@ -1,3 +1,5 @@
+using Rummy.Rules;
+
 namespace Rummy.Client.Bot;
 
 /// <summary>
@@ -8,10 +10,6 @@ namespace Rummy.Client.Bot;
 /// </summary>
 public static class HandPlanner
 {
-    public const string PureSequence = "Pure Sequence";
-    public const string Sequence = "Sequence";
-    public const string Set = "Set";
-
     private const int DeclarationHand = 14;
 
     /// <summary>The arrangement of <paramref name="hand"/>; with 14 cards and nothing loose, one card of a long meld is set loose for the finish slot.</summary>
@@ -38,7 +36,7 @@ public static class HandPlanner
         }
         loose = loose.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ToList();
         var kinds = melds.Select(MeldRules.Classify).ToList();
-        var pure = kinds.Count(k => k == MeldKind.PureSequence);
+        var pure = kinds.Count(k => k == GroupType.PureSequence);
         var sequences = kinds.Count(MeldRules.IsSequence);
         var groups = melds.Select(m => (IReadOnlyList<PlanCard>)m).Append(loose).ToList();
         return new HandPlan(
@@ -47,7 +45,7 @@ public static class HandPlanner
         {
             Points = MeldRules.HandPoints(groups),
             Structure = (pure, sequences),
-            Declarable = cards.Count == DeclarationHand && loose.Count == 1 && pure >= 1 && sequences >= 2 && kinds.All(k => k != MeldKind.None),
+            Declarable = cards.Count == DeclarationHand && loose.Count == 1 && pure >= 1 && sequences >= 2 && kinds.All(k => k != GroupType.Invalid),
         };
     }
 
@@ -110,27 +108,27 @@ public static class HandPlanner
         {
             return null;
         }
-        var pure = judged.Count(g => g.Status == PureSequence);
-        var sequences = judged.Count(g => g.Status is PureSequence or Sequence);
+        var pure = judged.Count(g => g.Status == GroupTypeText.PureSequence);
+        var sequences = judged.Count(g => g.Status is GroupTypeText.PureSequence or GroupTypeText.Sequence);
         return pure >= 1 && sequences >= 2 ? loose[0].CardIds[0] : null;
     }
 
-    public static bool IsMeld(string? status) => status is PureSequence or Sequence or Set;
+    public static bool IsMeld(string? status) => status is GroupTypeText.PureSequence or GroupTypeText.Sequence or GroupTypeText.Set;
 
     /// <summary>A meld a spare stand-in can join and stay a meld without spoiling the only pure sequence: an impure one first.</summary>
     private static List<PlanCard>? HostFor(List<List<PlanCard>> melds, PlanCard standIn)
     {
-        var pure = melds.Where(m => MeldRules.Classify(m) == MeldKind.PureSequence).ToList();
-        if (pure.FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) == MeldKind.PureSequence) is { } natural)
+        var pure = melds.Where(m => MeldRules.Classify(m) == GroupType.PureSequence).ToList();
+        if (pure.FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) == GroupType.PureSequence) is { } natural)
         {
             return natural;
         }
-        var impure = melds.Where(m => !pure.Contains(m)).FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) != MeldKind.None);
+        var impure = melds.Where(m => !pure.Contains(m)).FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) != GroupType.Invalid);
         if (impure is not null)
         {
             return impure;
         }
-        return pure.Count >= 2 && MeldRules.Classify([.. pure[^1], standIn]) != MeldKind.None ? pure[^1] : null;
+        return pure.Count >= 2 && MeldRules.Classify([.. pure[^1], standIn]) != GroupType.Invalid ? pure[^1] : null;
     }
 
     /// <summary>A card a meld of four or more can lose and stay the same kind of meld: its highest natural card that can go, else a stand-in.</summary>

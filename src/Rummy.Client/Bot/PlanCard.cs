@@ -1,3 +1,5 @@
+using Rummy.Rules;
+
 namespace Rummy.Client.Bot;
 
 /// <summary>
@@ -6,13 +8,13 @@ namespace Rummy.Client.Bot;
 /// </summary>
 public sealed record PlanCard(string Id, int Rank, string Suit, bool StandsIn, int Value)
 {
-    private static readonly string[] RankWords =
-        ["ACE", "TWO", "THREE", "FOUR", "FIVE", "SIX", "SEVEN", "EIGHT", "NINE", "TEN", "JACK", "QUEEN", "KING"];
-
     /// <summary>The card as the hand shows it; an unknown rank word is read as a printed joker.</summary>
     public static PlanCard Of(string id, string? cardName, string? suitName, bool isWildCard, bool isFacedJoker, int value)
     {
-        var rank = Array.IndexOf(RankWords, cardName ?? "") + 1;
-        return new PlanCard(id, rank, suitName ?? "", isWildCard || isFacedJoker || rank == 0, value);
+        CardWords.TryParseRank(cardName, out var rank);
+        return new PlanCard(id, (int)rank, suitName ?? "", isWildCard || isFacedJoker || rank == Rules.Rank.Joker, value);
     }
+
+    /// <summary>The card's code for the shared group classifier; an unknown suit word counts as a suit of its own.</summary>
+    public byte Code => GroupClassifier.Code((Rules.Rank)Rank, CardWords.TryParseSuit(Suit, out var suit) ? suit : Rules.Suit.Joker);
 }

@@ -225,7 +225,7 @@ public static class OptionParser
     }
 
     private static string ParseVariant(string value) =>
-        Rummy.Server.Rules.GameVariant.TryParse(value, out var variant)
+        Rummy.Rules.GameVariant.TryParse(value, out var variant)
             ? variant.Code
             : throw new FormatException($"--variant is one of points, pool101, pool201, deals2, deals3, deals6, not '{value}'");
 

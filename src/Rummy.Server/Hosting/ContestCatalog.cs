@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Server.Tables;
 
 namespace Rummy.Server.Hosting;

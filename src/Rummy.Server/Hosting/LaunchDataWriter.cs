@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Server.Security;
 using Rummy.Wire.Cipher;
 

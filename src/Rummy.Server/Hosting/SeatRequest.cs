@@ -1,6 +1,6 @@
 using System.Globalization;
 using Newtonsoft.Json.Linq;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 
 namespace Rummy.Server.Hosting;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 
 namespace Rummy.Server.Tables;
 

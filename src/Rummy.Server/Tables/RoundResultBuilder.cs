@@ -1,5 +1,5 @@
 using System.Globalization;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;

@@ -1,4 +1,5 @@
 using Rummy.Client.Bot;
+using Rummy.Rules;
 
 namespace Rummy.Client.Tests.Bot;
 
@@ -8,9 +9,9 @@ namespace Rummy.Client.Tests.Bot;
 /// </summary>
 public sealed class HandPlannerTests
 {
-    private const string Pure = HandPlanner.PureSequence;
-    private const string Seq = HandPlanner.Sequence;
-    private const string Set = HandPlanner.Set;
+    private const string Pure = GroupTypeText.PureSequence;
+    private const string Seq = GroupTypeText.Sequence;
+    private const string Set = GroupTypeText.Set;
     private const string Bad = "Invalid";
 
     public static TheoryData<string, string, string[], string> Plans => new()
@@ -172,7 +173,8 @@ public sealed class HandPlannerTests
             return new PlanCard(text, 0, "JOKER", true, 0);
         }
         var rank = face[..^1] switch { "A" => 1, "J" => 11, "Q" => 12, "K" => 13, var n => int.Parse(n) };
-        return new PlanCard(text, rank, face[^1..], wild, rank is 1 or > 10 ? 10 : rank);
+        var suit = face[^1] switch { 'S' => "SPADES", 'H' => "HEARTS", 'D' => "DIAMONDS", _ => "CLUBS" };
+        return new PlanCard(text, rank, suit, wild, rank is 1 or > 10 ? 10 : rank);
     }
 
     private static string Sorted(string ids) => string.Join(" ", ids.Split(' ', StringSplitOptions.RemoveEmptyEntries).Order(StringComparer.Ordinal));

@@ -8,7 +8,7 @@ using Rummy.Client.SocketConnection;
 using Rummy.Client.Tests.GamePlay;
 using Rummy.Client.Tests.Platform;
 using Rummy.Server;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Server.Tables;
 using Rummy.Tests.Simulation;
 using Rummy.Wire.Json;

@@ -1,5 +1,5 @@
 using Rummy.Client.Views;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.EndToEnd;

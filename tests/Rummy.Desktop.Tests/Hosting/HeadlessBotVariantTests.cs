@@ -5,7 +5,7 @@ using Rummy.Desktop.Hosting;
 using Rummy.Desktop.Options;
 using Rummy.Desktop.Scenes;
 using Rummy.Server;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Server.Tables;
 using Rummy.Tests.Simulation;
 

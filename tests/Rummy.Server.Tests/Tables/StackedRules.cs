@@ -1,6 +1,6 @@
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Server.Tables;
-using Rummy.Server.Tests.Rules;
+using Rummy.Rules.Tests;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tests.Tables;

@@ -2,7 +2,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 using Rummy.Server.Bots;
 using Rummy.Server.Tables;
-using Rummy.Server.Tests.Rules;
+using Rummy.Rules.Tests;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tests.Tables;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
+using Rummy.Rules;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -58,7 +59,7 @@ public sealed class CardViewFactory
         // An opponent's closed-deck pick arrives without rank and suit: it flies face down and has no face to look up.
         card.cardFront.ImageName = card.CardName.Length == 0 && card.SuitName.Length == 0 ? null : uiManager.GetCardSprite(card.ImageName);
         var wild = services.MyPlayer()?.wildCard;
-        if (wild is not null && card.CardName == wild.CardName)
+        if (wild is not null && WildCard.Marks(card.CardName, wild.CardName))
         {
             card.IsWildCard = true;
             card.wildJokerImageGO.Visible = true;
