@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Logging;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 
 namespace Rummy.Server.Tables;
 

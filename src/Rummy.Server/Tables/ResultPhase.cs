@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;

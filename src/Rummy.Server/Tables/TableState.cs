@@ -1,4 +1,4 @@
-using Rummy.Server.Rules;
+using Rummy.Rules;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;
