@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text;
 using Rummy.Client.Platform;
-using Rummy.Server.Rules;
+using Rummy.Rules;
 
 namespace Rummy.Client.Tests.EndToEnd;
 
