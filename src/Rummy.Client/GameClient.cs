@@ -9,6 +9,7 @@ using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
+using Rummy.Rules.Verification;
 using Rummy.Wire.Cipher;
 
 namespace Rummy.Client;
@@ -141,11 +142,12 @@ public sealed class GameClient
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
         TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable);
+        DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
-            GameManager, FinishSlot));
+            GameManager, FinishSlot, DealVerification));
         ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, ServerLink.EmitterManager, BuildManager, Scheduler, Logger);
         PhaseLog = new TablePhaseLog(SocketConnectionManager, GlobalParams, () => PlayersManager.allPlayers.Count,
             () => PlayersManager.myPlayer?.GameMaxPlayerLimit ?? 0, () => GroupManager.CardCount);
@@ -261,6 +263,9 @@ public sealed class GameClient
     public IClipboard Clipboard { get; }
 
     public HistoryManager HistoryManager { get; }
+
+    /// <summary>Checks the practice server's committed deals against what the own seat saw.</summary>
+    public DealVerification DealVerification { get; }
 
     public HowToPlayManager HowToPlayManager { get; }
 

@@ -71,6 +71,9 @@ public sealed record GameClientOptions
     /// <summary>The draws of the waiting area's placeholder avatars; a fresh unseeded one when null.</summary>
     public Random? Random { get; init; }
 
+    /// <summary>The source of the own seeds added to the practice server's committed deals; null for a cryptographic one.</summary>
+    public Func<byte[]>? DealSeeds { get; init; }
+
     /// <summary>
     /// How the certificate of a "wss://" game server (and of its https report endpoint) is checked by the default
     /// transport and report client; the system's trust alone when null.

@@ -20,6 +20,7 @@ internal static class Program
         try
         {
             if (command.ListReports) return ListReports(command.Server);
+            if (command.VerifyGameId is { } gameId) return VerifyDeals(command.Server, gameId);
             return command.WriteLaunchData ? WriteLaunchData(command) : await ServeAsync(command.Server with { Certificate = Certificate(command) });
         }
         catch (SettingsException ex)
@@ -46,6 +47,25 @@ internal static class Program
             : command.HttpsCertificatePath is { } certificate
                 ? ServerCertificateFiles.FromPem(certificate, command.HttpsKeyPath!)
                 : null;
+
+    private static int VerifyDeals(PracticeServerOptions options, long gameId)
+    {
+        var path = options.DatabasePath ?? GameStorePaths.Default(Environment.GetEnvironmentVariable);
+        if (path.Length == 0 || !File.Exists(path))
+        {
+            Console.Error.WriteLine($"rummy-server: no database at '{path}'");
+            return 1;
+        }
+        try
+        {
+            return StoredDeals.Verify(path, gameId, Console.Out) ? 0 : 1;
+        }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or Rummy.Wire.Json.WireFormatException)
+        {
+            Console.Error.WriteLine($"rummy-server: '{path}' cannot be read: {ex.Message}");
+            return 1;
+        }
+    }
 
     private static int ListReports(PracticeServerOptions options)
     {

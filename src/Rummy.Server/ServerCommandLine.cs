@@ -11,6 +11,7 @@ public sealed class ServerCommandLine
                             [--https-cert FILE --https-key FILE | --https-pfx FILE [--https-pfx-password-file FILE]]
                Rummy.Server launch-data --player NAME --out FILE [--settings FILE] [--auth-secret-file FILE] [--room ID] [--server HOST:PORT] [--variant ...]
                Rummy.Server reports [--db FILE]
+               Rummy.Server verify-deal GAME_ID [--db FILE]
         """;
 
     private ServerCommandLine()
@@ -21,6 +22,9 @@ public sealed class ServerCommandLine
 
     /// <summary>List the stored problem reports instead of serving.</summary>
     public bool ListReports { get; private init; }
+    /// <summary>The stored game whose deals to verify instead of serving; null to serve.</summary>
+    public long? VerifyGameId { get; private init; }
+
     public PracticeServerOptions Server { get; private init; } = new() { Port = 7000 };
     public string? PlayerName { get; private init; }
     public string? OutputPath { get; private init; }
@@ -44,6 +48,14 @@ public sealed class ServerCommandLine
     {
         error = null;
         var launch = args.Length > 0 && args[0] == "launch-data";
+        var verify = args.Length > 0 && args[0] == "verify-deal";
+        long? gameId = null;
+        if (verify)
+        {
+            if (args.Length < 2 || !long.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var id)) { error = "verify-deal needs the id of a stored game"; return null; }
+            gameId = id;
+            args = ["reports", .. args[2..]];
+        }
         var reports = args.Length > 0 && args[0] == "reports";
         var options = new PracticeServerOptions { Port = 7000 };
         string? player = null, output = null, room = null, serverAddress = null;
@@ -51,7 +63,7 @@ public sealed class ServerCommandLine
         for (var i = launch || reports ? 1 : 0; i < args.Length; i++)
         {
             var name = args[i];
-            if (reports && name != "--db") { error = $"reports takes only --db, not {name}"; return null; }
+            if (reports && name != "--db") { error = $"{(verify ? "verify-deal" : "reports")} takes only --db, not {name}"; return null; }
             if (i + 1 >= args.Length) { error = $"{name} needs a value"; return null; }
             var value = args[++i];
             switch (name)
@@ -119,7 +131,8 @@ public sealed class ServerCommandLine
         return new ServerCommandLine
         {
             WriteLaunchData = launch,
-            ListReports = reports,
+            ListReports = reports && !verify,
+            VerifyGameId = gameId,
             Server = options,
             PlayerName = player,
             OutputPath = output,

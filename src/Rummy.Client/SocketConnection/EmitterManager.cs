@@ -138,6 +138,22 @@ public sealed class EmitterManager
         SendDirect("NimboError", errorObject, errorObject.eventEmitId);
     }
 
+    /// <summary>The own seed for the committed deal <paramref name="dealId"/>.</summary>
+    public void SendDealSeed(string dealId, string seed)
+    {
+        var me = Me;
+        var record = new DealSeedJSON
+        {
+            dealId = dealId,
+            seed = seed,
+            playerID = me.PlayerID,
+            gameContestID = me.GameContestID,
+            authToken = me.AuthToken,
+            eventEmitId = EmitId("dealSeed"),
+        };
+        SendQueued("dealSeed", record, record.eventEmitId);
+    }
+
     public void SendUserFeedbackData(FeedBackObject feedbackData)
     {
         feedbackData.eventEmitId = EmitId("userFeedback");

@@ -28,7 +28,8 @@ public sealed class ListnerManager
         TableManagers table,
         TableUi ui,
         INetworkReachability network,
-        Func<bool> launchDataRead)
+        Func<bool> launchDataRead,
+        DealVerification deals)
     {
         var guard = new HandlerGuard(globalParams, logger, cipher, link, table.Players);
         Connection = new ConnectionHandler(globalParams, logger, scheduler, link, emitter, ping, reconnection, ui, network, launchDataRead, guard);
@@ -37,6 +38,7 @@ public sealed class ListnerManager
         Hand = new HandHandler(globalParams, table, ui, guard);
         Results = new ResultsHandler(globalParams, logger, cipher, table, ui, guard);
         Errors = new ErrorHandler(globalParams, link, table, ui, guard);
+        Deals = new DealHandler(logger, emitter, deals, guard);
     }
 
     public ConnectionHandler Connection { get; }
@@ -50,6 +52,11 @@ public sealed class ListnerManager
     public ResultsHandler Results { get; }
 
     public ErrorHandler Errors { get; }
+
+    public DealHandler Deals { get; }
+
+    /// <summary>Events that are also read by another concern before their handler runs, with that reader.</summary>
+    public IEnumerable<(string Event, Action<string?> Observer)> EventObservers() => Deals.Observers();
 
     /// <summary>Every server event name with its handler, as the link binds them.</summary>
     public IEnumerable<(string Event, Action<string?> Handler)> EventBindings()
@@ -78,6 +85,8 @@ public sealed class ListnerManager
         yield return ("gameAlreadyStarted", Errors.GameAlreadyStarted);
         yield return ("serverDateTime", Connection.ServerDateTime);
         yield return ("toss", JoinAndToss.Toss);
+        yield return (DealHandler.DealCommitmentEvent, Deals.DealCommitment);
+        yield return (DealHandler.DealRevealEvent, Deals.DealReveal);
         yield return ("myCardsPointsAndGroup", Hand.MyGroupsData);
         yield return ("gameError", Errors.SomethingWentWrong);
         yield return ("heartBeatData", Connection.HeartBeatData);

@@ -81,7 +81,7 @@ public sealed class ServerLink
         PingManager.Attach(EmitterManager);
         ReconnectionManager = new ReconnectionManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, Table, ui);
         ListnerManager = new ListnerManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, PingManager,
-            ReconnectionManager, Table, ui, parts.Network, parts.LaunchDataRead);
+            ReconnectionManager, Table, ui, parts.Network, parts.LaunchDataRead, parts.Deals);
         link.Attach(new LinkPeers(ListnerManager, EmitterManager, parts.Events, Table.Analytics, parts.CloseGame));
     }
 }

@@ -29,4 +29,5 @@ public sealed record ServerLinkParts(
     HistoryManager History,
     IHostBridge Host,
     GameManager Game,
-    FinishSlot FinishSlot);
+    FinishSlot FinishSlot,
+    DealVerification Deals);

@@ -150,6 +150,15 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
         {
             bindings[name] = handler;
         }
+        foreach (var (name, observer) in peers.Listner.EventObservers())
+        {
+            var handler = bindings[name];
+            bindings[name] = payload =>
+            {
+                observer(payload);
+                handler(payload);
+            };
+        }
         bindings["eventAcknowlegement"] = OnAcknowledgment;
     }
 

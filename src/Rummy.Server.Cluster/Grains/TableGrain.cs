@@ -57,6 +57,7 @@ public sealed class TableGrain : Grain, ITableGrain
         if (State.ContestId is not null) return State.IsOpen;
         State.ContestId = contestId;
         State.Seed = services!.Contests.For(contestId).Seed ?? Random.Shared.Next();
+        State.DealSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
         State.OpenedUtc = services.Time.GetUtcNow();
         Build();
         await journal.WriteStateAsync();
@@ -128,7 +129,7 @@ public sealed class TableGrain : Grain, ITableGrain
         if (replaying) clock.StandAt(TimeSpan.Zero);
         outbox = new ClusterOutbox(services.Codec, log, State.Links) { Muted = replaying };
         results = new ReplayableResults(services.Results, storedGames.Enqueue) { Replaying = replaying };
-        var options = services.Contests.For(contestId) with { Seed = State.Seed };
+        var options = services.Contests.For(contestId) with { Seed = State.Seed, DealSecret = State.DealSecret };
         table = new Table(TableId, contestId, options, services.Rules, outbox, services.Codec, services.Bots, results, clock, log, NextOwnKey);
         dispatcher = new ClientEventDispatcher(log);
     }

@@ -23,5 +23,8 @@ public sealed class TableJournal
 
     [Id(7)] public bool Closed { get; set; }
 
+    /// <summary>The secret the table's deal seeds come from, so that a resumed table deals the decks it committed to.</summary>
+    [Id(8)] public byte[]? DealSecret { get; set; }
+
     public bool IsOpen => ContestId is not null && !Closed;
 }

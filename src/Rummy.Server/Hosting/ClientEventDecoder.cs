@@ -36,6 +36,7 @@ public sealed class ClientEventDecoder
         ClientEvents.MyCardsForGroup => typeof(GroupCardsJSON),
         ClientEvents.CardDeclared => typeof(CardDeclaredJSON),
         ClientEvents.CardsSubmit => typeof(SubmitCardJSON),
+        ClientEvents.DealSeed => typeof(DealSeedJSON),
         _ => null,
     };
 
@@ -111,6 +112,7 @@ public sealed class ClientEventDecoder
             GroupCardsJSON r => (r.playerID, r.authToken, r.gameContestID, r.eventEmitId),
             CardDeclaredJSON r => (r.turnPlayerID, r.authToken, r.gameContestID, r.eventEmitId),
             SubmitCardJSON r => (r.playerID, r.authToken, r.gameContestID, r.eventEmitId),
+            DealSeedJSON r => (r.playerID, r.authToken, r.gameContestID, r.eventEmitId),
             _ => ((string?)null, (string?)null, (string?)null, (string?)null),
         };
         return new DecodedClientEvent(name, record, player, token, room, direct ? null : emit);

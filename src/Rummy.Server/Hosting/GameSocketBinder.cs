@@ -15,6 +15,7 @@ public sealed class GameSocketBinder
         ClientEvents.LeaveRoom, ClientEvents.NewGameAck, ClientEvents.HeartBeat, ClientEvents.NimboError, ClientEvents.UserFeedback,
         ClientEvents.DropGame, ClientEvents.LeaveGame, ClientEvents.CardPicked, ClientEvents.CardDiscarded,
         ClientEvents.MyCardsForGroup, ClientEvents.CardDeclared, ClientEvents.CardsSubmit, ClientEvents.PlayerPermark,
+        ClientEvents.DealSeed,
     ];
 
     private readonly ClientEventDecoder decoder;

@@ -47,6 +47,13 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedG
             dealt_utc TEXT NOT NULL,
             player_id TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS game_seats_player ON game_seats(player_id);
+        CREATE TABLE IF NOT EXISTS deals (
+            game_id INTEGER NOT NULL REFERENCES games(id),
+            deal_id TEXT NOT NULL,
+            commitment TEXT NOT NULL,
+            reveal_json TEXT NOT NULL,
+            deck TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS deals_game ON deals(game_id);
         """;
 
     /// <summary>The most games one commit takes.</summary>
@@ -215,6 +222,21 @@ public sealed class SqliteGameStore : IGameResultSink, IGameHistory, ICompletedG
             line.Parameters.AddWithValue("$dropped", row.isDropped ? 1 : 0);
             line.Parameters.AddWithValue("$declared", row.cardsDeclaredByMe ? 1 : 0);
             line.ExecuteNonQuery();
+        }
+        foreach (var deal in game.Deals)
+        {
+            using var insert = connection.CreateCommand();
+            insert.Transaction = transaction;
+            insert.CommandText = """
+                INSERT INTO deals (game_id, deal_id, commitment, reveal_json, deck)
+                VALUES ($game, $deal, $commitment, $reveal, $deck);
+                """;
+            insert.Parameters.AddWithValue("$game", gameId);
+            insert.Parameters.AddWithValue("$deal", deal.DealId);
+            insert.Parameters.AddWithValue("$commitment", deal.Commitment);
+            insert.Parameters.AddWithValue("$reveal", WireJson.Write(deal.Reveal));
+            insert.Parameters.AddWithValue("$deck", string.Join(' ', deal.Deck));
+            insert.ExecuteNonQuery();
         }
     }
 

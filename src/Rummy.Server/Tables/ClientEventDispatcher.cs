@@ -76,6 +76,7 @@ public sealed class ClientEventDispatcher
             (ClientEvents.CardDeclared, CardDeclaredJSON declared) => table.Declare(id, declared.myCards),
             (ClientEvents.CardsSubmit, SubmitCardJSON submitted) => table.Submit(id, submitted.submittedCards),
             (ClientEvents.PlayerPermark, _) => table.ResendOwnKey(id),
+            (ClientEvents.DealSeed, DealSeedJSON seed) => table.AddDealSeed(id, seed),
             (ClientEvents.UserFeedback, _) => MoveResult.Ok,
             _ => MoveResult.Refuse("no such move"),
         };

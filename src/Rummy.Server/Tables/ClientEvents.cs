@@ -21,6 +21,9 @@ public static class ClientEvents
     public const string CardsSubmit = "cardsSubmit";
     public const string PlayerPermark = "playerPermark";
 
+    /// <summary>A client's own seed for the committed deal (a <c>DealSeedJSON</c>).</summary>
+    public const string DealSeed = "dealSeed";
+
     /// <summary>The requests with which a client starts a connection: a join, or a request for the table as it stands.</summary>
     public static bool IsStateRequest(string eventName) => eventName is JoinGame or SendRecoonection or NewJoinReconnection;
 }

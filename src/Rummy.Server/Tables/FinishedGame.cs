@@ -10,4 +10,8 @@ namespace Rummy.Server.Tables;
 /// <param name="FinishedUtc">When the result was sent.</param>
 /// <param name="Result">The result record every player received.</param>
 public sealed record FinishedGame(
-    string TableId, string ContestId, int GameNumber, DateTimeOffset StartedUtc, DateTimeOffset FinishedUtc, GameOverObject Result);
+    string TableId, string ContestId, int GameNumber, DateTimeOffset StartedUtc, DateTimeOffset FinishedUtc, GameOverObject Result)
+{
+    /// <summary>The committed deals of the game, in the order they were dealt.</summary>
+    public IReadOnlyList<PlayedDeal> Deals { get; init; } = [];
+}

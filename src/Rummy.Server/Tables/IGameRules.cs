@@ -8,8 +8,8 @@ namespace Rummy.Server.Tables;
 /// </summary>
 public interface IGameRules
 {
-    /// <summary>A freshly shuffled deck for <paramref name="seatCount"/> seats; index 0 is the top.</summary>
-    IReadOnlyList<string> NewDeck(int seatCount, Random random);
+    /// <summary>The deck of a committed deal for <paramref name="seatCount"/> seats, shuffled from its seeds; index 0 is the top.</summary>
+    IReadOnlyList<string> NewDeck(int seatCount, byte[] serverSeed, string dealId, IReadOnlyList<string> clientSeeds);
 
     /// <summary>Draws one toss card per seat and names the winning seat.</summary>
     TossOutcome Toss(int seatCount, Random random);

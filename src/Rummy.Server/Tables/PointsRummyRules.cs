@@ -1,4 +1,5 @@
 using Rummy.Rules;
+using Rummy.Rules.Verification;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;
@@ -33,8 +34,8 @@ public sealed class PointsRummyRules : IGameRules
     private static List<IReadOnlyList<string>> Ids(IReadOnlyList<IReadOnlyList<PlayingCard>> groups) =>
         groups.Select(g => (IReadOnlyList<string>)g.Select(c => c.Id).ToList()).ToList();
 
-    public IReadOnlyList<string> NewDeck(int seatCount, Random random) =>
-        new Deck(seatCount, random).ClosedCards.Select(c => c.Id).ToList();
+    public IReadOnlyList<string> NewDeck(int seatCount, byte[] serverSeed, string dealId, IReadOnlyList<string> clientSeeds) =>
+        DealShuffle.Order(seatCount, serverSeed, dealId, clientSeeds).Select(c => c.Id).ToList();
 
     public TossOutcome Toss(int seatCount, Random random)
     {

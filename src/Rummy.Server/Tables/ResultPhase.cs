@@ -29,6 +29,7 @@ internal sealed class ResultPhase
             table.Close("no winner");
             return;
         }
+        table.RevealDeal();
         var dealt = state.Players.Where(p => !p.OutOfGame).ToList();
         var seats = dealt.Select(p => new SeatEnd(
             p.PlayerId,

@@ -9,6 +9,12 @@ public static class ServerEvents
     public const string PlayerEncKey = "playerEncKey";
     public const string ServerDateTime = "serverDateTime";
     public const string Toss = "toss";
+
+    /// <summary>The commitment to the coming deal's deck (a <c>DealCommitmentJSON</c>, common key), sent before each toss.</summary>
+    public const string DealCommitment = "dealCommitment";
+
+    /// <summary>The server seed and every client seed of a deal played out (a <c>DealRevealJSON</c>, common key).</summary>
+    public const string DealReveal = "dealReveal";
     public const string WildCard = "wildCard";
     public const string MyCards = "myCards";
     public const string StartGame = "startGame";

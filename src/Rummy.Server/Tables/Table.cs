@@ -85,6 +85,7 @@ public sealed class Table
     internal TablePlayer? Declarer => state.Declarer;
     internal string? FinishSlotCard => state.FinishSlotCard;
     internal TossJSON? TossRecord => state.TossRecord;
+    internal CommittedDeal? Deal => state.Deal;
     internal GameOverObject? LastResult => state.LastResult;
     internal TableRecords Records => context.Records;
     internal TimeSpan? PhaseDeadline => state.PhaseDeadline;
@@ -172,6 +173,13 @@ public sealed class Table
 
     /// <summary>Sends the player's own key again.</summary>
     public MoveResult ResendOwnKey(string playerId) => reconnection.ResendOwnKey(playerId);
+
+    /// <summary>A seated player adds its own seed to the committed deal, before the deal.</summary>
+    public MoveResult AddDealSeed(string playerId, DealSeedJSON record)
+    {
+        if (Find(playerId) is not { OutOfGame: false }) return MoveResult.Refuse("not dealt in");
+        return state.Deal is { } deal ? deal.AddSeed(playerId, record) : MoveResult.Refuse("no deal committed");
+    }
 
     /// <summary>The player's connection came up or went away. The seat stays; timers and autoplay go on.</summary>
     public void SetConnected(string playerId, bool connected) => reconnection.SetConnected(playerId, connected);

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Microsoft.Extensions.Logging;
+using Rummy.Rules.Verification;
 using Rummy.Server.Bots;
 using Rummy.Wire.Records;
 
@@ -117,7 +121,31 @@ internal sealed class TableContext
 
     /// <summary>Hands the result to storage; nothing sent from here on leaves before it is on disk.</summary>
     public void StoreResult(GameOverObject result) =>
-        outbox.HoldUntil(Results.GameFinished(new FinishedGame(TableId, ContestId, State.GameNumber, State.GameStartedUtc, Time.GetUtcNow(), result)));
+        outbox.HoldUntil(Results.GameFinished(new FinishedGame(TableId, ContestId, State.GameNumber, State.GameStartedUtc, Time.GetUtcNow(), result)
+        {
+            Deals = State.PlayedDeals.ToList(),
+        }));
+
+    /// <summary>Commits to the next deal's deck with a fresh server seed and tells every player, before the toss.</summary>
+    public void CommitDeal()
+    {
+        var dealId = $"{TableId}-{State.GameNumber}-{Records.RoundNo}";
+        var serverSeed = Options.DealSecret is { } secret ? HMACSHA256.HashData(secret, Encoding.UTF8.GetBytes(dealId))
+            : Options.Seed is { } seed ? SHA256.HashData(Encoding.UTF8.GetBytes($"{seed.ToString(CultureInfo.InvariantCulture)}/{dealId}"))
+            : DealShuffle.NewSeed();
+        State.Deal = new CommittedDeal(dealId, serverSeed);
+        if (Options.CommitDeals) ToAll(ServerEvents.DealCommitment, State.Deal.CommitmentRecord());
+    }
+
+    /// <summary>Reveals the played deal's seeds to every player and keeps it for the game's storage.</summary>
+    public void RevealDeal()
+    {
+        if (State.Deal is not { Dealt: true } deal) return;
+        State.Deal = null;
+        var reveal = deal.RevealRecord();
+        State.PlayedDeals.Add(new PlayedDeal(deal.DealId, deal.Commitment, reveal, deal.Deck));
+        if (Options.CommitDeals) ToAll(ServerEvents.DealReveal, reveal);
+    }
 
     public AllGroupsObject JudgedHand(TablePlayer player)
     {

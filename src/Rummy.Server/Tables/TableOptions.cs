@@ -49,6 +49,15 @@ public sealed record TableOptions
     /// <summary>Seed of the table's shuffles and bot choices; null draws one at random.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// The secret each deal's server seed is derived from (HMAC-SHA256 over the deal id), so that a table applied again
+    /// deals alike; null draws a fresh seed per deal, or with only <see cref="Seed"/> derives one from it (guessable: tests only).
+    /// </summary>
+    public byte[]? DealSecret { get; init; }
+
+    /// <summary>Sends the commitment to each deal before its toss and the reveal after it; off, the table plays as a server without them.</summary>
+    public bool CommitDeals { get; init; } = true;
+
     /// <summary>Throws when a value is out of range.</summary>
     public void Validate()
     {

@@ -32,6 +32,12 @@ internal sealed class TableState
     public TablePlayer? Declarer { get; set; }
     public string? FinishSlotCard { get; set; }
     public TossJSON? TossRecord { get; set; }
+
+    /// <summary>The deal committed at the last toss; null once it is revealed.</summary>
+    public CommittedDeal? Deal { get; set; }
+
+    /// <summary>The revealed deals of the game, stored with its result.</summary>
+    public List<PlayedDeal> PlayedDeals { get; } = new();
     public GameOverObject? LastResult { get; set; }
     public DateTimeOffset GameStartedUtc { get; set; }
     public int BotCounter { get; set; }

@@ -20,6 +20,7 @@ internal sealed class TossPhase
     public void StartToss()
     {
         state.AwaitingNewGameAck.Clear();
+        state.PlayedDeals.Clear();
         state.Players.RemoveAll(p => p.Left);
         foreach (var p in state.Players) p.OutOfGame = false;
         table.Records.RoundNo = 1;
@@ -71,6 +72,7 @@ internal sealed class TossPhase
     {
         state.TossRecord = record;
         table.SetPhase(TablePhase.Toss, table.Options.TossSeconds);
+        table.CommitDeal();
         table.ToAll(ServerEvents.Toss, record);
     }
 

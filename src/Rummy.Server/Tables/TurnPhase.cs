@@ -22,7 +22,8 @@ internal sealed class TurnPhase
     public void Deal()
     {
         var dealt = state.Players.Where(p => !p.OutOfGame).ToList();
-        var deck = table.Rules.NewDeck(dealt.Count, table.Random);
+        if (state.Deal is not { Dealt: false }) table.CommitDeal();
+        var deck = state.Deal!.Shuffle(table.Rules, dealt.Select(p => p.PlayerId).ToList());
         state.Piles = new CardPiles(deck);
         foreach (var p in state.Players) p.ResetForGame();
         for (var round = 0; round < 13; round++)

@@ -43,6 +43,9 @@ internal sealed class PracticeTable : IAsyncDisposable
     // With real sockets only: frames follow real time and wait for the server's messages between them.
     private readonly Stopwatch? watch;
     private readonly InboxSignal? arrived;
+
+    // The own seeds for committed deals repeat from run to run, and so do the decks.
+    private readonly Random dealSeeds = new(2);
     private double lastFrame;
 
     private PracticeTable(PracticeServer? real, SimulatedServer? simulated, string launchData, BotOptions botOptions, ServerCertificateTrust? trust)
@@ -69,6 +72,12 @@ internal sealed class PracticeTable : IAsyncDisposable
                 : InMemory = new InMemoryTransport(simulated, PlayerId, post)),
             ReconnectDelays = new ExponentialReconnectDelays(0.2, 1),
             Random = new Random(1),
+            DealSeeds = () =>
+            {
+                var seed = new byte[32];
+                dealSeeds.NextBytes(seed);
+                return seed;
+            },
         });
         Bot = new OwnSeatBot(Client, Reports.Add, botOptions);
     }
@@ -112,7 +121,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
         GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null,
         System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null, ServerCertificateTrust? trust = null,
-        bool realSockets = false)
+        bool realSockets = false, bool commitDeals = true, Func<IGameRules, IGameRules>? rules = null)
     {
         var tableOptions = new TableOptions
         {
@@ -128,6 +137,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             BotMinPauseSeconds = 0.05,
             BotMaxPauseSeconds = 0.15,
             Seed = seed,
+            CommitDeals = commitDeals,
         };
         var bot = botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds };
         PracticeTable table;
@@ -148,7 +158,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         }
         else
         {
-            var server = new SimulatedServer(tableOptions, new DateTimeOffset(Start));
+            var server = new SimulatedServer(tableOptions, new DateTimeOffset(Start), rules: rules);
             table = new PracticeTable(null, server, server.MintLaunchData("Tester", PlayerId), bot, trust);
         }
         table.Client.Start();

@@ -70,7 +70,7 @@ public sealed class RecordedGamesTests
     /// <summary>Points: the own seat declares its first picked hand with the focused card, which is not a winning hand.</summary>
     private static async Task<PracticeTable> PointsWrongDeclaration()
     {
-        var t = await PracticeTable.StartAsync(seed: 8, turnSeconds: 20);
+        var t = await PracticeTable.StartAsync(seed: 9, turnSeconds: 20);
         t.RunUntil(() => t.Globals is { isMyTurn: true, isCardPickedFromDeck: true, isCardMoving: false, groupLayoutUpdated: true }
             && t.Client.Hand.CardCount == 14, "an own picked hand");
         t.BotPlays = false;

@@ -77,6 +77,9 @@ public abstract class RoundGameEndToEndTests
         Assert.Equal(Table.Of(final), Table.Of(t));
         Assert.Equal(final.roundOverRoundNo, Table.Of(t).Rows.Count);
         Assert.Single(final.scoreCardData, s => s.rank == "1");
+        // A round whose commitment fell in a drop goes unchecked; every other one is the deck committed to.
+        Assert.NotEmpty(t.Client.DealVerification.Checks);
+        Assert.All(t.Client.DealVerification.Checks, c => Assert.True(c.Check.Verified, c.DealId + ": " + c.Check.Text));
         Assert.Equal(0, t.Bot.ErrorsShown);
         // Over the rounds the bot's arranging drags both joined cards to groups and started new ones, and none missed.
         var (onGroups, onGroupArea, missed) = t.Bot.HandDrops;

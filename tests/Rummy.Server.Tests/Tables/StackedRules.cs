@@ -27,7 +27,8 @@ public sealed class StackedRules : IGameRules
         NextDeck = deck;
     }
 
-    public IReadOnlyList<string> NewDeck(int seatCount, Random random) => NextDeck ?? real.NewDeck(seatCount, random);
+    public IReadOnlyList<string> NewDeck(int seatCount, byte[] serverSeed, string dealId, IReadOnlyList<string> clientSeeds) =>
+        NextDeck ?? real.NewDeck(seatCount, serverSeed, dealId, clientSeeds);
 
     public TossOutcome Toss(int seatCount, Random random) =>
         new(Cards.Hand("AS KS QS JS TS 9S").Take(seatCount).Select(c => c.Id).ToList(), 0);

@@ -96,7 +96,7 @@ public class TableInvariantTests
     [Fact]
     public void A_table_of_bots_and_an_absent_player_plays_a_game_to_its_result()
     {
-        var t = new TableFixture(new TableOptions { Seats = 6, HasBots = true, Seed = 11, WaitingSeconds = 3 });
+        var t = new TableFixture(new TableOptions { Seats = 6, HasBots = true, Seed = 12, WaitingSeconds = 3 });
         t.Join(A);
 
         for (var second = 0; second < 4000 && t.Table.Phase != TablePhase.Result; second++)

@@ -33,7 +33,8 @@ internal sealed class SimulatedServer : IAsyncDisposable
     private long sends;
 
     /// <param name="start">The fake time's start; the client's manual clock starts at the same instant.</param>
-    public SimulatedServer(TableOptions options, DateTimeOffset start, ILoggerFactory? logs = null)
+    /// <param name="rules">Wraps the real rules, for a server that breaks them; null plays by them.</param>
+    public SimulatedServer(TableOptions options, DateTimeOffset start, ILoggerFactory? logs = null, Func<IGameRules, IGameRules>? rules = null)
     {
         options.Validate();
         this.options = options;
@@ -45,9 +46,10 @@ internal sealed class SimulatedServer : IAsyncDisposable
         var codec = new PayloadCodec(new EncrypterDecrypter(settings));
         var secret = AuthSecret.Resolve(null, settings, new Dictionary<string, string>());
         tokens = new AuthTokens(secret.Value, clock);
-        var rules = new PointsRummyRules(options);
+        IGameRules real = new PointsRummyRules(options);
+        var played = rules?.Invoke(real) ?? real;
         var store = new NoGameStore();
-        directory = new TableDirectory(new ContestCatalog(options), rules, codec, new MeldFinderBotBrain(rules), store, clock, logs);
+        directory = new TableDirectory(new ContestCatalog(options), played, codec, new MeldFinderBotBrain(real), store, clock, logs);
         decoder = new ClientEventDecoder(codec);
         completedGames = new CompletedGameAnswer(store, codec, logs.CreateLogger<CompletedGameAnswer>());
         launchData = new LaunchDataWriter(codec.Cipher, tokens);

@@ -72,6 +72,7 @@ public sealed class RoundHistoryViews
         lastHandDataNotAvailableText = lastHandPanel.Add(new Label("lastHandDataNotAvailableText", "No hand has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", UIManager.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
         lastHandWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
+        lastHandDealCheckText = lastHandPanel.Add(new Label("lastHandDealCheckText") { Size = new Vector2(420, 24), LocalPosition = new Vector2(-230, -235), FontSize = 16, Align = TextAlign.Left });
         // Six scoreboard rows fit between the tabs and the close button only a little smaller than on the scoreboard.
         lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent")
         {
@@ -120,6 +121,9 @@ public sealed class RoundHistoryViews
     public Label lastHandDataNotAvailableText { get; }
 
     public ImageView lastHandWildCardImage { get; }
+
+    /// <summary>The verdict on the last hand's deal, as on the scoreboard.</summary>
+    public Label lastHandDealCheckText { get; }
 
     public View lastHandContentParent { get; }
 

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
+using Rummy.Rules.Verification;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -141,6 +143,16 @@ public sealed class ScoreboardDataManager
             panels.OpenScoreBoardPanel();
         }
         ShowExitButtons(false);
+    }
+
+    /// <summary>Shows the verdict on the deal just revealed on the scoreboard and beside the last hand.</summary>
+    public void ShowDealCheck(DealCheck check)
+    {
+        foreach (var label in new[] { Board.scoreboardDealCheckText, History.lastHandDealCheckText })
+        {
+            label.Text = check.Text;
+            label.Color = check.Verified ? PanelStyle.Success : PanelStyle.Danger;
+        }
     }
 
     public void SetDataInLastHandHistory(GameOverObject data) =>

@@ -28,6 +28,8 @@ public sealed class ScoreboardViews
         scoreboardEntryPointsContainer = box.Add(new RowLayout("scoreboardEntryPointsContainer") { Size = new Vector2(460, 24), LocalPosition = new Vector2(0, infoY), Spacing = 30 });
         scoreboardEntryFeeText = scoreboardEntryPointsContainer.Add(new Label("scoreboardEntryFeeText") { Size = new Vector2(200, 24), FontSize = 16 });
         scoreboardPointValueText = scoreboardEntryPointsContainer.Add(new Label("scoreboardPointValueText") { Size = new Vector2(200, 24), FontSize = 16 });
+        // Left of the countdown line.
+        scoreboardDealCheckText = box.Add(new Label("scoreboardDealCheckText") { Size = new Vector2(270, 24), LocalPosition = new Vector2(-half.X + 155, 246), FontSize = 16, Align = TextAlign.Left });
         scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(470, HeaderY), FontSize = 16 });
         // The other column headers, each over its column of the rows.
         columnHeaders =
@@ -69,6 +71,9 @@ public sealed class ScoreboardViews
     public Label scoreboardTimerText { get; }
 
     public Label scoreboardWinLossTotalPointsText { get; }
+
+    /// <summary>Whether the last deal was verified against the server's commitment, or what failed.</summary>
+    public Label scoreboardDealCheckText { get; }
 
     public View scoreBoardContentParent { get; }
 
