@@ -146,6 +146,16 @@ public sealed class BottomBarManager
         ShowDropCost();
     }
 
+    /// <summary>After a reconnection: what the restored table says about the own first pick; null keeps what is known.</summary>
+    public void RestoreOwnPick(bool? pickedInGame)
+    {
+        if (pickedInGame is { } picked)
+        {
+            ownPickedInGame = picked;
+        }
+        ShowDropCost();
+    }
+
     /// <summary>A new round or game: the next drop is a first drop again.</summary>
     public void ResetOwnPicks()
     {

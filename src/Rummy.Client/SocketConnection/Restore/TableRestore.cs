@@ -297,6 +297,7 @@ public sealed class TableRestore
         trail.Mark(34, 35);
         ui.Panels.GameInformationPanelValueSetter(r.gameInfo);
         ui.BottomBar.SetDropPoints(r.gameInfo);
+        ui.BottomBar.RestoreOwnPick(Rummy.Client.GamePlay.Managers.RestoredOwnPick.From(r, table.Players.myPlayer?.PlayerID));
         trail.Mark(36, 37);
         globalParams.playerTimerMaxValue = r.turnTimerMaxTime;
         trail.Mark(38);
