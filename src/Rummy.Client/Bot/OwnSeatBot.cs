@@ -99,6 +99,12 @@ public sealed class OwnSeatBot
             declaring = false;
             return;
         }
+        if (JokerDiscardAsked())
+        {
+            // The plan chose this card knowing it is a joker.
+            Act(PanelButton("jokerDiscardConfirmButton"));
+            return;
+        }
         if (g.cardsDeclared)
         {
             SubmitAfterDeclaration();
@@ -135,7 +141,7 @@ public sealed class OwnSeatBot
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
             || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
-            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.anyPanelOpen && !g.isDeclarePanelPanelOpen);
+            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.anyPanelOpen && !g.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)
         {
@@ -293,6 +299,8 @@ public sealed class OwnSeatBot
     }
 
     private Card? CardById(string id) => arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.CardID == id);
+
+    private bool JokerDiscardAsked() => client.UIManager.Panels?.Table.jokerDiscard.IsOpen == true;
 
     private ButtonView? PanelButton(string name) =>
         client.Root.FindAll<ButtonView>().FirstOrDefault(b => b.Name == name && b.ActiveInHierarchy);

@@ -23,6 +23,14 @@ public sealed class FakeHandUi : IHandUi
 
     public void OpenDeclarePanel() => DeclarePanelOpened++;
 
+    public int JokerDiscardPanelOpened { get; private set; }
+
+    public void OpenJokerDiscardPanel() => JokerDiscardPanelOpened++;
+
+    public void CloseJokerDiscardPanel()
+    {
+    }
+
     public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot) => Blinks.Add((closedDeck, openDeck, finishSlot));
 
     public void EnableDropButton() => DropButtonShown++;

@@ -249,6 +249,10 @@ public sealed class CardManager
             {
                 DeselectAllCards();
             }
+            else if (IsJoker(card))
+            {
+                AskJokerDiscard(card);
+            }
             else
             {
                 FlyOwnDiscard(me, card);
@@ -260,6 +264,41 @@ public sealed class CardManager
             logger.LogException(ex);
             link.ForcedReconnection(true);
         }
+    }
+
+    /// <summary>The joker or wild card that waits for the player to confirm its discard; null when none does.</summary>
+    public string? pendingJokerDiscardId { get; private set; }
+
+    /// <summary>A printed joker or a card of the wild rank: worth asking before it is given away.</summary>
+    public static bool IsJoker(Card card) => card.IsWildCard || card.IsFacedJoker;
+
+    /// <summary>Opens the joker-discard panel for <paramref name="card"/>; the discard waits for the confirmation.</summary>
+    public void AskJokerDiscard(Card card)
+    {
+        pendingJokerDiscardId = card.CardID;
+        handUi.OpenJokerDiscardPanel();
+    }
+
+    /// <summary>
+    /// The joker-discard panel's confirmation: the waiting card flies to the open deck if a discard is still
+    /// allowed (same turn, picked, not yet discarded, time left); otherwise only the panel closes.
+    /// </summary>
+    public void ConfirmJokerDiscard()
+    {
+        var id = pendingJokerDiscardId;
+        pendingJokerDiscardId = null;
+        handUi.CloseJokerDiscardPanel();
+        var g = globalParams;
+        var me = myPlayer();
+        var card = id is null ? null : groupManager.GetAllMyPlayerGroups().SelectMany(gr => gr.ContainerCards).FirstOrDefault(c => c.CardID == id);
+        if (me is null || card is null || !g.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
+            || g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
+        {
+            logger.Log("joker discard confirmed too late; the card stays");
+            return;
+        }
+        FlyOwnDiscard(me, card);
+        handUi.SetBottomBarButtonState(false);
     }
 
     /// <summary>

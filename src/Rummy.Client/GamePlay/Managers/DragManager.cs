@@ -516,6 +516,13 @@ public sealed class DragManager
 
     private void DropOnOpenDeck(Card card)
     {
+        if (CardManager.IsJoker(card))
+        {
+            // The card goes back into the hand; the discard waits for the joker-discard panel's answer.
+            PutBack(card);
+            cardManager.AskJokerDiscard(card);
+            return;
+        }
         if (myCardCloneGO is not null)
         {
             myCardCloneGO.IsDiscarded = true;

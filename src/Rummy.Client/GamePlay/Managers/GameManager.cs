@@ -50,6 +50,7 @@ public sealed class GameManager
         table.DeclareCancelled += OnDeclarationCalledOff;
         table.DropConfirmed += ConfirmDrop;
         table.LeaveConfirmed += ConfirmLeave;
+        table.JokerDiscardConfirmed += cards.ConfirmJokerDiscard;
         events.stopEveryCoroutineInGame += () => services.Scheduler.StopOwner(this);
     }
 
@@ -144,6 +145,7 @@ public sealed class GameManager
         }
         globalParams.isNextGamejoiningRequested = true;
         link.SendNewGameRequest();
+        Panels.OpenNewGameWaitPanel();
     }
 
     public void GameDrop()
@@ -175,6 +177,9 @@ public sealed class GameManager
         // A flight still running would land on the fresh table.
         DestroyAllDummyObjects();
         Panels.CloseScoreBoardPanel();
+        Panels.CloseRoundOverPanel();
+        Panels.CloseNewGameWaitPanel();
+        Panels.CloseJokerDicardPanel();
         cards.Pile.UpdateCardsInDiscardedPanel(null, true, true, null, false, false, false);
         players.DestroyAllMyCards();
         declaredBtnClicked = false;

@@ -10,6 +10,11 @@ public interface IHandUi
 
     void OpenDeclarePanel();
 
+    /// <summary>Asks whether the own joker or wild card is really to be discarded.</summary>
+    void OpenJokerDiscardPanel();
+
+    void CloseJokerDiscardPanel();
+
     void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot);
 
     void EnableDropButton();

@@ -164,6 +164,7 @@ public sealed class PanelManager
     [
         discardCardPanelGO, gameLeavePanelGO, declarePanelGO, scoreBoardPanelGO, playersNotMachedPanelGO, reconnectingPanelGO,
         Table.invalidDeclaration.View, gameAlreadyCompletedPanelGO, internetDisconnectPanelGO, gameAlreadyStartedPanelGO,
+        Table.jokerDiscard.View,
     ]);
 
     /// <summary>Hides every panel and the table and shows the splash screen from its start.</summary>

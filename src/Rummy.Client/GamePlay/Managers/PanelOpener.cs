@@ -50,6 +50,18 @@ public sealed class PanelOpener
 
     public void CloseDropPanel() => panels.Table.CloseDropPanel();
 
+    public void CloseJokerDiscardPanel() => panels.Table.CloseJokerDicardPanel();
+
+    /// <summary>Between rounds without the scoreboard (after a reconnection): which round ended and the own result.</summary>
+    public void OpenRoundOverPanel(int roundNo, string result)
+    {
+        panels.Table.SetRoundOverDetails(roundNo, result);
+        panels.Table.OpenRoundOverPanel();
+    }
+
+    /// <summary>The next-round countdown, shown in the round-over panel beside the scoreboard.</summary>
+    public void SetRoundOverTimerText(string text) => panels.Table.roundOverTimerText.Text = text;
+
     /// <summary>Before the game starts only a notification shows.</summary>
     public void OpenGameLeavePanel() => panels.Table.OpenGameLeavePanel();
 

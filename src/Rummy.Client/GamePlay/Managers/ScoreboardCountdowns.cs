@@ -51,12 +51,16 @@ public sealed class ScoreboardCountdowns
     public static string NextGameText(int seconds) =>
         "Be Quick, Game will auto-start in <color=#FFc536>" + seconds.ToString(CultureInfo.InvariantCulture) + "s</color>";
 
+    /// <summary>The next-round countdown showed a new line (also shown by the round-over panel).</summary>
+    public event Action<string>? NextRoundTicked;
+
     private IEnumerable<Wait> NextRoundSteps(Label timerText, bool isTieBreakerRound)
     {
         logger.Log("Round Timer running");
         while (globalParams.nextRoundStartingTimerCurrentValue > 0)
         {
             timerText.Text = NextRoundText(globalParams.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
+            NextRoundTicked?.Invoke(timerText.Text);
             yield return Wait.Seconds(1);
             globalParams.nextRoundStartingTimerCurrentValue -= 1;
         }

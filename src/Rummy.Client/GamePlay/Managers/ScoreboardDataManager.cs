@@ -59,6 +59,7 @@ public sealed class ScoreboardDataManager
         this.logger = logger;
         AllRounds = new AllRoundsTable(History, uiManager, playersManager, audioManager, logger);
         Countdowns = new ScoreboardCountdowns(globalParams, Board, link, scheduler, logger);
+        Countdowns.NextRoundTicked += panels.SetRoundOverTimerText;
         History.lastHandToggle.Changed += (_, on) => OnLastHandToggleChanged(on);
     }
 
@@ -141,6 +142,11 @@ public sealed class ScoreboardDataManager
         if (openPanel)
         {
             panels.OpenScoreBoardPanel();
+        }
+        else if (globalParams.nextRoundStartingTimerCurrentValue > 0)
+        {
+            // Restored between rounds: a short panel says the round is over and leads to the scores.
+            panels.OpenRoundOverPanel(data.roundOverRoundNo, Board.scoreboardCongratulationText.Text);
         }
         ShowExitButtons(false);
     }

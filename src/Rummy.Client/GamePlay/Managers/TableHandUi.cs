@@ -37,6 +37,10 @@ public sealed class TableHandUi : IHandUi
 
     public void OpenDeclarePanel() => panels.Table.OpenDeclarePanel();
 
+    public void OpenJokerDiscardPanel() => panels.Table.OpenJokerDicardPanel();
+
+    public void CloseJokerDiscardPanel() => panels.Table.CloseJokerDicardPanel();
+
     public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot) =>
         notifications.UpdateDecksBlinking(closedDeck, openDeck, finishSlot);
 

@@ -107,6 +107,7 @@ public sealed class TurnManager
             g.isMyTurn = false;
             uiManager.DisableDropButton();
             panels.CloseDropPanel();
+            panels.CloseJokerDiscardPanel();
             uiManager.UpdateDecksBlinking(false, false, false);
             if (!g.cardsDeclared)
             {
@@ -312,6 +313,7 @@ public sealed class TurnManager
             uiManager.SetBottomBarButtonState(true);
             uiManager.DisableDropButton();
             panels.CloseDropPanel();
+            panels.CloseJokerDiscardPanel();
             uiManager.UpdateDecksBlinking(false, false, false);
             cards.DeselectAllCards();
             cards.NotDeclared();

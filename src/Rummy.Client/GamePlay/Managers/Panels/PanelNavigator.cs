@@ -23,6 +23,8 @@ public sealed class PanelNavigator
         "GameAlreadyCompletedPanel",
         "SomethingWentWrongPanel",
         "NotAbleToConnectPanel",
+        // The next game was asked for: the wait panel stands in for the scoreboard until the answer comes.
+        "NewGameWaitPanel",
     };
 
     private readonly GlobalParams globalParams;

@@ -6,7 +6,7 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 
 /// <summary>
 /// The panels of the running table: scoreboard, declare, drop, leave, discarded cards, invalid declaration and
-/// the round and next-game panels. Each has a content view that the table flows fill; this class owns their
+/// the round, next-game and joker-discard panels. Each has a content view that the table flows fill; this class owns their
 /// opening and closing rules.
 /// </summary>
 public sealed class TablePanels
@@ -88,7 +88,16 @@ public sealed class TablePanels
 
         roundOver = navigator.Register(builder.Panel("RoundOverPanel", "Round over", PanelViewBuilder.Medium));
         roundOverContentGO = Content(roundOver, "roundOverContentGO");
-        builder.CloseButton(roundOver, "roundOverCloseButton", () => navigator.Close(roundOver));
+        roundOverRoundText = PanelViewBuilder.Text(roundOver.Box!, "roundOverRoundText", "", new Vector2(0, -90), 600, PanelStyle.SubtitleSize);
+        roundOverResultText = PanelViewBuilder.Text(roundOver.Box!, "roundOverResultText", "", new Vector2(0, -30), 600);
+        roundOverTimerText = PanelViewBuilder.Text(roundOver.Box!, "roundOverTimerText", "", new Vector2(0, 30), 600);
+        roundOverTimerText.Color = PanelStyle.Accent;
+        var roundOverButtons = builder.Buttons(roundOver, null,
+            ("roundOverCloseButton", "Close", ButtonRole.Secondary), ("roundOverScoresButton", "Scores", ButtonRole.Primary));
+        roundOverButtons[0].Clicked += (_, _) => navigator.Close(roundOver);
+        roundOverButtons[1].Clicked += (_, _) => OpenScoreBoardPanel();
+        roundOver.DefaultButton = roundOverButtons[1];
+        roundOver.Dismiss = () => navigator.Close(roundOver);
 
         roundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", new Vector2(1100, 620)));
         roundHistoryContentGO = Content(roundHistory, "roundHistoryContentGO");
@@ -97,6 +106,15 @@ public sealed class TablePanels
         newGameWait = navigator.Register(builder.Panel("NewGameWaitPanel", "Next game", PanelViewBuilder.Small,
             "Please wait while we seat you at the next game..."));
         builder.CloseButton(newGameWait, "newGameWaitCloseButton", () => navigator.Close(newGameWait));
+
+        jokerDiscard = navigator.Register(builder.Panel("JokerDiscardPanel", "Discard a joker?", PanelViewBuilder.Small,
+            "This card is a joker: it can stand in for any card of your groups. Discard it anyway?"));
+        var jokerButtons = builder.Buttons(jokerDiscard, null,
+            ("jokerDiscardKeepButton", "Keep", ButtonRole.Secondary), ("jokerDiscardConfirmButton", "Discard", ButtonRole.Danger));
+        jokerButtons[0].Clicked += (_, _) => CloseJokerDicardPanel();
+        jokerButtons[1].Clicked += (_, _) => JokerDiscardConfirmed?.Invoke();
+        jokerDiscard.DefaultButton = jokerButtons[1];
+        jokerDiscard.Dismiss = () => navigator.Close(jokerDiscard);
     }
 
     /// <summary>The scoreboard's box: wider and taller than the large panels, to hold six rows of hands.</summary>
@@ -139,11 +157,26 @@ public sealed class TablePanels
 
     public View roundOverContentGO { get; }
 
+    /// <summary>Which round ended.</summary>
+    public Label roundOverRoundText { get; }
+
+    /// <summary>The own result of the round, as the scoreboard's headline says it.</summary>
+    public Label roundOverResultText { get; }
+
+    /// <summary>The countdown to the next round.</summary>
+    public Label roundOverTimerText { get; }
+
     public ModalPanel roundHistory { get; }
 
     public View roundHistoryContentGO { get; }
 
     public ModalPanel newGameWait { get; }
+
+    /// <summary>Asks before the own joker or wild card goes to the open deck.</summary>
+    public ModalPanel jokerDiscard { get; }
+
+    /// <summary>The joker-discard panel's confirm button was pressed.</summary>
+    public event Action? JokerDiscardConfirmed;
 
     /// <summary>The declare panel's confirm button was pressed.</summary>
     public event Action? DeclareConfirmed;
@@ -223,10 +256,9 @@ public sealed class TablePanels
 
     public void CloseGameLeavePanel() => navigator.Close(gameLeave);
 
-    /// <summary>The leave panel's second pair of operations: no game-start check.</summary>
-    public void OpenJokerDicardPanel() => navigator.Open(gameLeave);
+    public void OpenJokerDicardPanel() => navigator.Open(jokerDiscard);
 
-    public void CloseJokerDicardPanel() => navigator.Close(gameLeave);
+    public void CloseJokerDicardPanel() => navigator.Close(jokerDiscard);
 
     public void OpenDiscardedCardsPanel()
     {
@@ -268,6 +300,15 @@ public sealed class TablePanels
     public void CloseRoundCancelledPanel() => navigator.Close(roundCancelled);
 
     public void OpenRoundOverPanel() => navigator.Open(roundOver);
+
+    /// <summary>Fills the round-over panel: the round's number and the own result line.</summary>
+    public void SetRoundOverDetails(int roundNo, string result)
+    {
+        roundOverRoundText.Text = roundNo > 0
+            ? "Round " + roundNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is over"
+            : "The round is over";
+        roundOverResultText.Text = result;
+    }
 
     public void CloseRoundOverPanel() => navigator.Close(roundOver);
 
