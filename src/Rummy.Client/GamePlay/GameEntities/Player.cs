@@ -340,6 +340,8 @@ public sealed class Player
             globals.myPoints = myPoints;
             ui.scoreText.Text = "Points: " + realPoints.ToString(CultureInfo.InvariantCulture) + " " + myPoints.ToString(CultureInfo.InvariantCulture);
             ui.scoreTextStrikeThrough.Visible = true;
+            ui.scoreCapText.Text = "capped at " + myPoints.ToString(CultureInfo.InvariantCulture);
+            ui.scoreCapText.Visible = true;
             return;
         }
 
@@ -355,6 +357,7 @@ public sealed class Player
         globals.myPoints = myPoints;
         ui.scoreText.Text = "Points: " + myPoints.ToString(CultureInfo.InvariantCulture);
         ui.scoreTextStrikeThrough.Visible = false;
+        ui.scoreCapText.Visible = false;
         if (enableHighlighter && myPoints == 0 && globals.gameStarted)
         {
             if (globals.vibrationOn)

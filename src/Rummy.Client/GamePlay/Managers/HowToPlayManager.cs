@@ -21,6 +21,9 @@ public sealed class HowToPlayManager
     private const float ButtonHeight = 48;
     private const float PageWidth = 640;
     private const float BodyHeight = 270;
+    private static readonly Vector2 ExampleCard = new(44, 62);
+    private const float ExampleCardGap = 6;
+    private const float ExampleRowHeight = 68;
 
     private readonly View panelView;
     private readonly AudioManager audio;
@@ -162,16 +165,53 @@ public sealed class HowToPlayManager
             Color = PanelStyle.TitleText,
             Align = TextAlign.Left,
         });
+        var examples = page.Examples ?? [];
+        var bodyTop = -height / 2 + 62;
+        for (var i = 0; i < examples.Count; i++)
+        {
+            AddExample(view, examples[i], bodyTop + ExampleRowHeight / 2 + i * ExampleRowHeight);
+        }
+        bodyTop += examples.Count * ExampleRowHeight;
+        var bodyHeight = examples.Count > 0 ? height / 2 - bodyTop - 10 : BodyHeight;
         view.Add(new Label(page.Key + "Text", page.Body)
         {
-            // The text is centred in its box; a box just under the heading keeps short pages near it.
-            Size = new Vector2(PageWidth - 48, BodyHeight),
-            LocalPosition = new Vector2(0, -height / 2 + 62 + BodyHeight / 2),
+            // The text is centred in its box; a box just under the heading (or the pictures) keeps short pages near it.
+            Size = new Vector2(PageWidth - 48, bodyHeight),
+            LocalPosition = new Vector2(0, bodyTop + bodyHeight / 2),
             FontSize = PanelStyle.BodySize,
             Color = PanelStyle.BodyText,
             Align = TextAlign.Left,
             AutoShrink = false,
         });
         return view;
+    }
+
+    /// <summary>One picture row: the meld's cards as the table draws them, then its caption.</summary>
+    private static void AddExample(View page, MeldExample example, float y)
+    {
+        var row = page.Add(new View(example.Key + "Example")
+        {
+            Size = new Vector2(PageWidth - 48, ExampleRowHeight - 4),
+            LocalPosition = new Vector2(0, y),
+        });
+        var left = -row.Size.X / 2;
+        for (var i = 0; i < example.Cards.Count; i++)
+        {
+            row.Add(new ImageView(example.Key + "Card" + i, example.Cards[i])
+            {
+                Size = ExampleCard,
+                LocalPosition = new Vector2(left + ExampleCard.X / 2 + i * (ExampleCard.X + ExampleCardGap), 0),
+                PreserveAspect = true,
+            });
+        }
+        var captionLeft = 4 * (ExampleCard.X + ExampleCardGap) + 14;
+        row.Add(new Label(example.Key + "Caption", example.Caption)
+        {
+            Size = new Vector2(row.Size.X - captionLeft, 30),
+            LocalPosition = new Vector2(left + captionLeft + (row.Size.X - captionLeft) / 2, 0),
+            FontSize = PanelStyle.BodySize,
+            Color = PanelStyle.BodyText,
+            Align = TextAlign.Left,
+        });
     }
 }

@@ -15,13 +15,18 @@ public static class HowToPlayPages
             Gold + "wild card" + End + ": every card of that rank, in any suit, works as a joker for this game.\n\n" +
             "A valid hand needs at least two sequences, one of them pure. The other cards go into sequences or sets."),
         new("Groups", "Sequences and sets", "Valid groups",
-            "<b>Pure sequence</b>: three or more cards of one suit in a row, with no joker, like 4♥ 5♥ 6♥. " +
-            "Every valid hand needs at least one.\n\n" +
-            "<b>Sequence</b>: a run of one suit in which jokers stand in for missing cards, like 7♠ 8♠ joker 10♠.\n\n" +
-            "<b>Set</b>: three or four cards of the same rank in different suits, like Q♣ Q♦ Q♠. A joker may fill in, " +
-            "but two cards of the same suit do not make a set.\n\n" +
-            "The ace counts low (A 2 3) or high (Q K A), but a run cannot go round the corner (K A 2)."),
+            "A joker, printed or of the wild rank, may fill in a sequence or a set, never a pure sequence. " +
+            "Every valid hand needs at least one pure sequence.\n\n" +
+            "Two cards of the same suit do not make a set. The ace counts low (A 2 3) or high (Q K A), " +
+            "but a run cannot go round the corner (K A 2).",
+            [
+                new("PureSequence", "<b>Pure sequence</b>: one suit in a row, no joker", ["FOUR_HEARTS", "FIVE_HEARTS", "SIX_HEARTS", "SEVEN_HEARTS"]),
+                new("Sequence", "<b>Sequence</b>: a joker stands in for the 9", ["SEVEN_SPADES", "EIGHT_SPADES", "JOKER_JOKER", "TEN_SPADES"]),
+                new("Set", "<b>Set</b>: one rank, each card a different suit", ["QUEEN_CLUBS", "QUEEN_DIAMONDS", "QUEEN_SPADES"]),
+            ]),
         new("Turns", "Your turn", "Pick, arrange, discard",
+            "A toss decides who starts: each player draws one card and the highest plays first, ace high. On equal " +
+            "ranks the suit decides: ♠ beats ♥, then ♦, then ♣.\n\n" +
             "On your turn, first pick one card: the top card of the closed deck, or the card on top of the open deck " +
             "that the last player threw away.\n\n" +
             "You now hold 14 cards. Drag cards to arrange them, select two or more to group them, then drop one card on " +
@@ -38,7 +43,7 @@ public static class HowToPlayPages
             "Cards that are not in a valid group count against you: the ace, king, queen and jack 10 points each, " +
             "number cards their face value, jokers nothing.\n\n" +
             "Without a pure sequence, or without a second sequence, all your cards count. The most a hand can cost " +
-            "is 80 points.\n\n" +
+            "is 80 points: above that your points show struck through and \"capped at 80\".\n\n" +
             "You may also drop out of a round on your turn: 20 points before your first pick, 40 points after it."),
         new("Variants", "Points, Pool, Deals", "The three ways to play",
             "<b>Points</b>: one round decides the game. The winner takes the points of every other player, paid at " +

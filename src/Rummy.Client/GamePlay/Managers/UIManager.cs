@@ -94,6 +94,15 @@ public sealed class UIManager
             Visible = false,
         });
         scoreText = scoreBackgroundRT.Add(new Label("scoreText", "Points: 0") { Size = new Vector2(100, 26), FontSize = 16 });
+        // Says why two numbers show: the server counts no hand above the cap.
+        scoreCapText = scoreBackgroundRT.Add(new Label("scoreCapText")
+        {
+            Size = new Vector2(120, 16),
+            LocalPosition = new Vector2(0, 24),
+            FontSize = 12,
+            Color = new Color4(255, 214, 120),
+            Visible = false,
+        });
         scoreTextStrikeThrough = scoreBackgroundRT.Add(new ImageView("scoreTextStrikeThrough")
         {
             Size = new Vector2(22, 2),
@@ -321,6 +330,9 @@ public sealed class UIManager
     public Label scoreText { get; }
 
     public ImageView scoreTextStrikeThrough { get; }
+
+    /// <summary>Under the points while they are capped: "capped at 80".</summary>
+    public Label scoreCapText { get; }
 
     public ImageView myPointsHighlighter { get; }
 
