@@ -48,6 +48,7 @@ public sealed class GameClient
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
         Preferences = options.Preferences ?? new MemoryPreferences();
+        Theme = new ThemeSettings(Preferences);
         var network = options.Network ?? new AlwaysReachable();
         TurnPromptManager = new TurnPromptManager(UIManager);
         AddFrameHook(TurnPromptManager.Refresh);
@@ -118,6 +119,9 @@ public sealed class GameClient
         UIManager.roomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
         AddFrameHook(() => ServerLink.Areas.Clock.Tick(Scheduler.Now));
         var info = ServerLink.Panels.Info;
+        BindThemeToggles(info);
+        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, () => Theme.Current);
+        AddFrameHook(HandScale.Update);
         HowToPlayManager = new HowToPlayManager(info.howToPlayPanel.Box!, info.howToPlayPanel.View, AudioManager);
         var tutorialBox = info.tutorialPanel.Box!;
         var instructorView = tutorialBox.Add(new Views.View("InstructorGO")
@@ -217,6 +221,12 @@ public sealed class GameClient
 
     /// <summary>Where the sound and vibration switches are kept.</summary>
     public IPreferences Preferences { get; }
+
+    /// <summary>The table's theme options, kept in the preferences.</summary>
+    public ThemeSettings Theme { get; }
+
+    /// <summary>Draws the own hand larger while the large-cards option is on.</summary>
+    public HandScale HandScale { get; }
     /// <summary>The own hand: the one source of its cards, groups, selection and drag.</summary>
     public HandModel Hand { get; }
 
@@ -432,4 +442,21 @@ public sealed class GameClient
     private string DecryptLaunchData(string data) =>
         Cipher.Decrypt(data.Trim(), Cipher.platformEncryptionDecryptionKey)
         ?? throw new FormatException("launch data is neither JSON nor decryptable with the platform key");
+
+    private void BindThemeToggles(GamePlay.Managers.Panels.InfoPanels info)
+    {
+        var theme = Theme.Current;
+        info.settingsFourColourToggle.SetIsOnWithoutNotify(theme.FourColourDeck);
+        info.settingsLargeCardsToggle.SetIsOnWithoutNotify(theme.LargeCards);
+        info.settingsHighContrastToggle.SetIsOnWithoutNotify(theme.HighContrast);
+        info.settingsFourColourToggle.Changed += (_, on) => Theme.SetFourColourDeck(on);
+        info.settingsLargeCardsToggle.Changed += (_, on) => Theme.SetLargeCards(on);
+        info.settingsHighContrastToggle.Changed += (_, on) => Theme.SetHighContrast(on);
+        Theme.Changed += shown =>
+        {
+            info.settingsFourColourToggle.SetIsOnWithoutNotify(shown.FourColourDeck);
+            info.settingsLargeCardsToggle.SetIsOnWithoutNotify(shown.LargeCards);
+            info.settingsHighContrastToggle.SetIsOnWithoutNotify(shown.HighContrast);
+        };
+    }
 }

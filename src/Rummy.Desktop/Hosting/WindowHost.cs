@@ -103,6 +103,7 @@ internal sealed class WindowHost
         using var fonts = FontSet.Load(Path.Combine(AssetFolder, "fonts"), log);
         var images = ImageArtFactory.CreateTable(log);
         using var renderer = new ViewRenderer(fonts, images, log);
+        var themeArt = new TableThemeArt();
         using var pictures = new DownloadedPictures(images, log);
         using var cache = new FrameCache();
         var input = new WindowInput();
@@ -120,7 +121,7 @@ internal sealed class WindowHost
         var pacing = new FramePacing();
         var changes = new FrameChanges();
         // What a kept frame was drawn for; any difference redraws it whole.
-        (ReferenceViewport Viewport, Rummy.Client.Views.Color4 Background, int Pictures)? drawnFor = null;
+        (ReferenceViewport Viewport, Rummy.Client.Views.Color4 Background, int Pictures, Rummy.Client.GamePlay.Managers.TableTheme Theme)? drawnFor = null;
         while (!scene.QuitRequested && !stopRequested)
         {
             if (closing.EndsLoop(Raylib.WindowShouldClose(), elapsed, scene.RequestClose))
@@ -139,13 +140,15 @@ internal sealed class WindowHost
             {
                 stats.BeginFrame();
                 scene.Update();
+                themeArt.Apply(scene.Theme, images, renderer);
                 pictures.Sync(scene.DownloadedImages);
                 dump?.Update(scene, elapsed);
                 settledAt ??= scene.Settled ? elapsed : null;
                 due = options.AfterSeconds is { } after && elapsed >= after
                     && (elapsed - settledAt >= SettleGrace || elapsed >= after + SettleLimit);
                 var diff = changes.Compare(scene.Root, viewport, TextFieldRenderer.BlinkPhase(Raylib.GetTime()));
-                var frameFor = (viewport, scene.Background, images.Count);
+                // Another theme redraws everything: its art changes under unchanged views.
+                var frameFor = (viewport, scene.Background, images.Count, scene.Theme);
                 var whole = due || drawnFor != frameFor || renderer.NeedsRedraw || !cache.Valid;
                 if (pacing.ShouldDraw(elapsed, diff.Kind, whole))
                 {

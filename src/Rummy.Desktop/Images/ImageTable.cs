@@ -19,6 +19,9 @@ public sealed class ImageTable<TImage> where TImage : class
 
     public IEnumerable<string> Names => images.Keys;
 
+    /// <summary>Asked first for every name: another image drawn under the same name (a theme's), or null for the table's own.</summary>
+    public Func<string, TImage?>? Override { get; set; }
+
     public void Add(string name, TImage image)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -31,6 +34,10 @@ public sealed class ImageTable<TImage> where TImage : class
         if (string.IsNullOrEmpty(name))
         {
             return null;
+        }
+        if (Override?.Invoke(name) is { } themed)
+        {
+            return themed;
         }
         if (images.TryGetValue(name, out var image))
         {

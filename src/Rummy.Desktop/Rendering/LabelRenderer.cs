@@ -27,6 +27,9 @@ internal sealed class LabelRenderer
         layout = new TextLayout(painter.Fonts);
     }
 
+    /// <summary>Text at full strength: greys turn white or black, colours full bright (the high-contrast look).</summary>
+    public bool HighContrast { get; set; }
+
     public void Draw(Label label, Vector2 min)
     {
         if (string.IsNullOrEmpty(label.Text))
@@ -43,12 +46,12 @@ internal sealed class LabelRenderer
             }
             else if (!string.IsNullOrWhiteSpace(piece.Text))
             {
-                painter.Text(piece.Text!, new Vector2(placed.X, placed.Y), placed.Size, piece.Bold, piece.Color);
+                painter.Text(piece.Text!, new Vector2(placed.X, placed.Y), placed.Size, piece.Bold, HighContrast ? ContrastColors.Text(piece.Color) : piece.Color);
             }
         }
         foreach (var s in result.StrikeLines)
         {
-            painter.Line(new Vector2(s.X1, s.Y), new Vector2(s.X2, s.Y), s.Thickness, label.Color);
+            painter.Line(new Vector2(s.X1, s.Y), new Vector2(s.X2, s.Y), s.Thickness, HighContrast ? ContrastColors.Text(label.Color) : label.Color);
         }
     }
 

@@ -42,6 +42,13 @@ internal sealed class ViewRenderer : IDisposable
 
     public ArtAtlas? Atlas => atlas;
 
+    /// <summary>The high-contrast look: full-strength text and thicker opaque outlines.</summary>
+    public bool HighContrast
+    {
+        get => labels.HighContrast;
+        set => labels.HighContrast = value;
+    }
+
     /// <summary>
     /// Draws the art the last frames queued for the atlas, so this frame shows it as quads. It switches render
     /// targets: call it before <see cref="Draw"/>, outside any render target of the caller's.
@@ -158,7 +165,10 @@ internal sealed class ViewRenderer : IDisposable
         if (view.OutlineWidth > 0)
         {
             painter.Tint = Color4.White;
-            painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, view.OutlineWidth, view.OutlineColor);
+            var (width, colour) = HighContrast
+                ? (ContrastColors.OutlineWidth(view.OutlineWidth), ContrastColors.Outline(view.OutlineColor))
+                : (view.OutlineWidth, view.OutlineColor);
+            painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, width, colour);
         }
         if (view is ButtonView { IconName: not null } iconButton)
         {

@@ -42,6 +42,8 @@ public sealed class CheckScene : IDesktopScene
 
     public Rummy.Client.Views.Color4 Background => inner.Background;
 
+    public Rummy.Client.GamePlay.Managers.TableTheme Theme => inner.Theme;
+
     public IReadOnlyDictionary<string, byte[]> DownloadedImages => inner.DownloadedImages;
 
     public bool QuitRequested => inner.QuitRequested;

@@ -25,6 +25,12 @@ public static class CheckScenes
         ("all-rounds-long", "the all-rounds score table after 14 rounds: the rows scroll under a fixed total bar", LongAllRounds),
         ("history", "the game history panel with three practice games", History),
         ("report", "the report-a-problem panel over the table", Report),
+        ("how-to-play-melds", "how to play at its sequences and sets page: a pure sequence, a sequence and a set as cards", HowToPlayMelds),
+        ("settings-theme", "the settings with the four-colour deck, large cards and high contrast on (for this run only)", ThemedSettings),
+        ("themed-table", "the own turn drawn with the four-colour deck, large cards and high contrast (for this run only)", ThemedTable),
+        ("points-capped", "the own turn with 91 points in hand, shown capped at 80", PointsCapped),
+        ("round-over", "a reconnection between two rounds: the round-over panel with the countdown to the next round", RoundOver),
+        ("joker-discard", "the own wild card sent to the discard button: the panel that asks first", JokerDiscard),
     ];
 
     /// <summary>Panels opened by their view name over the table.</summary>
@@ -34,7 +40,7 @@ public static class CheckScenes
         "RoundOverPanel", "RoundHistoryPanel", "NewGameWaitPanel", "ReportAProblemPanel", "SettingsPanel", "HistoryPanel",
         "HowToPlayPanel", "TutorialPanel", "GameInformationPanel", "HintPanel", "ServerReconnectPanel", "InternetDisconnectPanel",
         "NotAbleToConnectPanel", "AuthenticationFailedPanel", "GameCancelledPanel", "PlayersNotMatchedPanel",
-        "GameAlreadyStartedPanel", "NewGameJoiningErrorPanel", "GameAlreadyCompletedPanel",
+        "GameAlreadyStartedPanel", "NewGameJoiningErrorPanel", "GameAlreadyCompletedPanel", "JokerDiscardPanel",
     ];
 
     /// <summary>Every scene name, the named states first.</summary>
@@ -191,6 +197,55 @@ public static class CheckScenes
     private static IEnumerable<Func<bool>> History(ScriptedTable t) => OverTable(t, () => t.Client.ServerLink.Panels.Info.OpenHistoryPanel());
 
     private static IEnumerable<Func<bool>> Report(ScriptedTable t) => OverTable(t, () => t.Client.ServerLink.Panels.Info.OpenReportPanel());
+
+    private static readonly Rummy.Client.GamePlay.Managers.TableTheme AllThemeOptions = new(FourColourDeck: true, LargeCards: true, HighContrast: true);
+
+    private static IEnumerable<Func<bool>> HowToPlayMelds(ScriptedTable t) => Then(OverTable(t, () => t.Client.ServerLink.Panels.Info.OpenHowToPlay()), () =>
+        After(t, () =>
+        {
+            var help = t.Client.HowToPlayManager;
+            help.UpdateHoyToPlayToggle("Groups" + Rummy.Client.GamePlay.Managers.HowToPlayManager.ToggleSuffix);
+            help.UpdateHowToPlayContent("Groups" + Rummy.Client.GamePlay.Managers.HowToPlayManager.ContentSuffix);
+        }));
+
+    private static IEnumerable<Func<bool>> ThemedSettings(ScriptedTable t) => OverTable(t, () =>
+    {
+        t.Client.Theme.Preview(AllThemeOptions);
+        t.Client.ServerLink.Panels.Info.OpenSettingsPanel();
+    });
+
+    private static IEnumerable<Func<bool>> ThemedTable(ScriptedTable t) => Then(Table(t), () => After(t, () => t.Client.Theme.Preview(AllThemeOptions)));
+
+    private static IEnumerable<Func<bool>> PointsCapped(ScriptedTable t) => Then(Table(t), () => After(t, () =>
+    {
+        var hand = SceneRecords.JudgedHand();
+        hand.points = 80;
+        hand.realCardPoints = 91;
+        t.Send("myCardsPointsAndGroup", hand);
+    }));
+
+    private static IEnumerable<Func<bool>> RoundOver(ScriptedTable t) => Then(Table(t), () => After(t, () =>
+    {
+        var result = SceneRecords.Result(ScriptedTable.RoomId, round: 2);
+        result.gameModeIndex = 2;
+        result.currentRoundOverTimerSeconds = 9;
+        t.Send("poolDealDataReconnection", result);
+    }));
+
+    private static IEnumerable<Func<bool>> JokerDiscard(ScriptedTable t) => Then(Table(t), () => After(t, () =>
+    {
+        var client = t.Client;
+        client.GlobalParams.isCardPickedFromDeck = true;
+        var wild = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).First(c => c.IsWildCard);
+        client.CardManager.AskJokerDiscard(wild);
+    }));
+
+    /// <summary>One step that acts, then a frame for the views to follow.</summary>
+    private static IEnumerable<Func<bool>> After(ScriptedTable t, Action act)
+    {
+        act();
+        yield return Frames(t, 2);
+    }
 
     private static IEnumerable<Func<bool>> Panel(ScriptedTable t, string name) => OverTable(t, () =>
     {

@@ -39,6 +39,8 @@ public sealed class GameClientScene : IDesktopScene
 
     public Color4 Background => Table;
 
+    public Rummy.Client.GamePlay.Managers.TableTheme Theme => client.Theme.Current;
+
     public IReadOnlyDictionary<string, byte[]> DownloadedImages => client.PlayersManager.DownloadedImages;
 
     public bool QuitRequested => quitRequested();

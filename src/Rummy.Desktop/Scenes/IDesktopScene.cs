@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 
@@ -14,6 +15,9 @@ public interface IDesktopScene : IDisposable
 
     /// <summary>Colour of the table, also used for the letterbox bars.</summary>
     Color4 Background { get; }
+
+    /// <summary>How the window draws the scene's views: the player's theme options; the usual look by default.</summary>
+    TableTheme Theme => TableTheme.Default;
 
     /// <summary>Pictures the scene downloaded, by image name, for the window to decode and draw; none by default.</summary>
     IReadOnlyDictionary<string, byte[]> DownloadedImages => System.Collections.Frozen.FrozenDictionary<string, byte[]>.Empty;

@@ -36,7 +36,7 @@ public sealed class JokerDiscardTests
 
         Assert.Equal(asked, t.Fixture.Ui.JokerDiscardPanelOpened);
         Assert.Equal(asked == 1 ? [] : ["c13"], t.PileIds);
-        Assert.Equal(asked == 1 ? "c13" : null, t.Client.CardManager.pendingJokerDiscardId);
+        Assert.Equal(asked == 1 ? "c13" : null, t.Client.CardManager.PendingJokerDiscardId);
     }
 
     [Theory]
@@ -54,6 +54,6 @@ public sealed class JokerDiscardTests
 
         Assert.Equal(discarded ? ["c13"] : [], t.PileIds);
         Assert.Equal(discarded, t.Link.Discards.Any(d => d.Card.CardID == "c13"));
-        Assert.Null(t.Client.CardManager.pendingJokerDiscardId);
+        Assert.Null(t.Client.CardManager.PendingJokerDiscardId);
     }
 }

@@ -267,7 +267,7 @@ public sealed class CardManager
     }
 
     /// <summary>The joker or wild card that waits for the player to confirm its discard; null when none does.</summary>
-    public string? pendingJokerDiscardId { get; private set; }
+    public string? PendingJokerDiscardId { get; private set; }
 
     /// <summary>A printed joker or a card of the wild rank: worth asking before it is given away.</summary>
     public static bool IsJoker(Card card) => card.IsWildCard || card.IsFacedJoker;
@@ -275,7 +275,7 @@ public sealed class CardManager
     /// <summary>Opens the joker-discard panel for <paramref name="card"/>; the discard waits for the confirmation.</summary>
     public void AskJokerDiscard(Card card)
     {
-        pendingJokerDiscardId = card.CardID;
+        PendingJokerDiscardId = card.CardID;
         handUi.OpenJokerDiscardPanel();
     }
 
@@ -285,8 +285,8 @@ public sealed class CardManager
     /// </summary>
     public void ConfirmJokerDiscard()
     {
-        var id = pendingJokerDiscardId;
-        pendingJokerDiscardId = null;
+        var id = PendingJokerDiscardId;
+        PendingJokerDiscardId = null;
         handUi.CloseJokerDiscardPanel();
         var g = globalParams;
         var me = myPlayer();

@@ -97,9 +97,11 @@ public sealed class UIManager
         // Says why two numbers show: the server counts no hand above the cap.
         scoreCapText = scoreBackgroundRT.Add(new Label("scoreCapText")
         {
+            // Beside the badge at its capped width, clear of the hand's group strips below it.
             Size = new Vector2(120, 16),
-            LocalPosition = new Vector2(0, 24),
-            FontSize = 12,
+            LocalPosition = new Vector2(120, 0),
+            FontSize = 13,
+            Align = TextAlign.Left,
             Color = new Color4(255, 214, 120),
             Visible = false,
         });

@@ -13,16 +13,20 @@ internal sealed class CardFaceArt : DesignArt
     private readonly int rank;
     private readonly int suit;
 
-    public CardFaceArt(int rank, int suit)
+    public CardFaceArt(int rank, int suit, bool fourColour = false)
         : base(CardStyle.Design)
     {
         this.rank = rank;
         this.suit = suit;
+        SuitColour = SuitShape.ColorOf(suit, fourColour);
     }
+
+    /// <summary>The colour of the rank and the suit symbols.</summary>
+    public Color4 SuitColour { get; }
 
     protected override void DrawDesign(Painter p)
     {
-        var color = SuitShape.ColorOf(suit);
+        var color = SuitColour;
         CardStyle.DrawStock(p);
         CardStyle.DrawCorners(p, ImageCatalog.RankLabels[rank], (c, s) => SuitShape.Draw(p, suit, c, s, color), color);
         var center = CardStyle.Design / 2;

@@ -9,7 +9,22 @@ internal static class SuitShape
     public static readonly Color4 Red = new(206, 32, 41);
     public static readonly Color4 Black = new(28, 28, 34);
 
+    public static readonly Color4 Blue = new(22, 92, 196);
+    public static readonly Color4 Green = new(24, 130, 60);
+
     public static Color4 ColorOf(int suit) => suit is 1 or 2 ? Red : Black;
+
+    /// <summary>The four-colour deck: spades black, hearts red, diamonds blue, clubs green.</summary>
+    public static Color4 ColorOf(int suit, bool fourColour) => !fourColour ? ColorOf(suit) : suit switch
+    {
+        0 => Black,
+        1 => Red,
+        2 => Blue,
+        _ => Green,
+    };
+
+    /// <summary>Whether the four-colour deck draws <paramref name="suit"/> in another colour than the usual deck.</summary>
+    public static bool FourColourChanges(int suit) => ColorOf(suit, true) != ColorOf(suit);
 
     /// <summary>Draws suit 0 spades, 1 hearts, 2 diamonds, 3 clubs, centred, <paramref name="size"/> tall.</summary>
     public static void Draw(Painter p, int suit, Vector2 c, float size, Color4 color)

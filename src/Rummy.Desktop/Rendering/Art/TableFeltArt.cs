@@ -26,8 +26,17 @@ internal sealed class TableFeltArt : IImageArt
     private static readonly Vector3 WoodLight = new(138, 82, 42);
     private static readonly Vector3 Brass = new(206, 164, 84);
 
+    private readonly float feltShade;
     private Texture2D texture;
     private (int W, int H, Vector2 Local) made;
+
+    /// <param name="feltShade">Below 1, a darker room and felt (the high-contrast table).</param>
+    public TableFeltArt(float feltShade = 1f)
+    {
+        this.feltShade = feltShade;
+    }
+
+    public float FeltShade => feltShade;
 
     public Vector2 NativeSize => TableLayout.Reference;
 
@@ -46,7 +55,7 @@ internal sealed class TableFeltArt : IImageArt
             {
                 Raylib.UnloadTexture(texture);
             }
-            texture = Make(pw, ph, local);
+            texture = Make(pw, ph, local, feltShade);
             made = (pw, ph, local);
         }
         var colour = p.Resolve(Color4.White);
@@ -66,13 +75,13 @@ internal sealed class TableFeltArt : IImageArt
     }
 
     /// <summary>The colour of one point of the table, <paramref name="r"/> in reference units, <paramref name="unit"/> units per pixel.</summary>
-    public static Vector3 ColourAt(Vector2 r, float unit, int px, int py)
+    public static Vector3 ColourAt(Vector2 r, float unit, int px, int py, float feltShade = 1f)
     {
         var d = TableDistance(r);
         var aa = Math.Max(unit, 1e-3f);
         // The room: darker towards the window's corners.
         var fromCentre = (r - new Vector2(640, 360)) / new Vector2(900, 620);
-        var room = Room * (1.15f - 0.55f * Math.Min(1, fromCentre.LengthSquared()));
+        var room = Room * (1.15f - 0.55f * Math.Min(1, fromCentre.LengthSquared())) * feltShade;
         if (d > aa)
         {
             return room;
@@ -103,7 +112,7 @@ internal sealed class TableFeltArt : IImageArt
         felt *= 0.78f + 0.22f * Math.Min(1, inFelt / 26f);
         felt *= 0.94f + 0.08f * Noise(r / 46f);
         felt += new Vector3(Weave(px, py) * 3.5f + Grain(px, py) * 2.5f);
-        return Mat(r, felt, aa);
+        return Mat(r, felt * feltShade, aa);
     }
 
     /// <summary>The worn places of the closed deck and the open deck: a darker card-shaped patch with a stitched edge.</summary>
@@ -169,7 +178,7 @@ internal sealed class TableFeltArt : IImageArt
         return float.Lerp(a, b, fy);
     }
 
-    private static unsafe Texture2D Make(int pw, int ph, Vector2 local)
+    private static unsafe Texture2D Make(int pw, int ph, Vector2 local, float feltShade)
     {
         var image = Raylib.GenImageColor(pw, ph, Color.Black);
         var pixels = (Color*)image.Data;
@@ -182,7 +191,7 @@ internal sealed class TableFeltArt : IImageArt
             for (var px = 0; px < pw; px++)
             {
                 var r = new Vector2((px + 0.5f) * unitX, (py + 0.5f) * unitY) - origin;
-                var c = Vector3.Clamp(ColourAt(r, unitX, px, py), Vector3.Zero, new Vector3(255));
+                var c = Vector3.Clamp(ColourAt(r, unitX, px, py, feltShade), Vector3.Zero, new Vector3(255));
                 row[px] = new Color((byte)c.X, (byte)c.Y, (byte)c.Z, (byte)255);
             }
         });

@@ -93,10 +93,13 @@ public sealed class InfoPanels
 
         settingsSlider = navigator.Register(builder.Panel("SettingsPanel", "Settings", new Vector2(380, 640), slides: true));
         var settingsBox = settingsSlider.Box!;
-        settingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -190, globalParams.isSoundOn));
-        settingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -130, globalParams.vibrationOn));
+        settingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -200, globalParams.isSoundOn));
+        settingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -150, globalParams.vibrationOn));
         settingsSoundToggle.Changed += (_, on) => uiManager.soundToggle.IsOn = on;
         settingsVibrationToggle.Changed += (_, on) => uiManager.vibrationToggle.IsOn = on;
+        settingsFourColourToggle = settingsBox.Add(SettingsToggle("settingsFourColourToggle", "Four-colour deck", -100, false));
+        settingsLargeCardsToggle = settingsBox.Add(SettingsToggle("settingsLargeCardsToggle", "Large cards", -50, false));
+        settingsHighContrastToggle = settingsBox.Add(SettingsToggle("settingsHighContrastToggle", "High contrast", 0, false));
         var links = new[]
         {
             ("settingsHowToPlayButton", "How to play", (Action)OpenHowToPlay),
@@ -107,8 +110,8 @@ public sealed class InfoPanels
         for (var i = 0; i < links.Length; i++)
         {
             var (name, caption, open) = links[i];
-            var button = settingsBox.Add(PanelViewBuilder.Button(name, caption, ButtonRole.Secondary, new Vector2(0, -50 + i * 62)));
-            button.Size = new Vector2(300, PanelStyle.ButtonHeight);
+            var button = settingsBox.Add(PanelViewBuilder.Button(name, caption, ButtonRole.Secondary, new Vector2(0, 64 + i * 50)));
+            button.Size = new Vector2(300, SettingsRowHeight);
             button.Caption.Size = button.Size;
             button.Clicked += (_, _) => open();
         }
@@ -203,6 +206,13 @@ public sealed class InfoPanels
     public ToggleView settingsSoundToggle { get; }
 
     public ToggleView settingsVibrationToggle { get; }
+
+    /// <summary>The theme options: clubs green and diamonds blue; the own hand larger; stronger text, outlines and a darker felt.</summary>
+    public ToggleView settingsFourColourToggle { get; }
+
+    public ToggleView settingsLargeCardsToggle { get; }
+
+    public ToggleView settingsHighContrastToggle { get; }
 
     public ModalPanel historyPanel { get; }
 
@@ -356,11 +366,13 @@ public sealed class InfoPanels
 
     private void Set(string name, string? value) => informationValues[name].Text = value ?? "";
 
+    private const float SettingsRowHeight = 42;
+
     private static ToggleView SettingsToggle(string name, string caption, float y, bool isOn)
     {
         var toggle = new ToggleView(name, caption, isOn)
         {
-            Size = new Vector2(300, PanelStyle.ButtonHeight),
+            Size = new Vector2(300, SettingsRowHeight),
             LocalPosition = new Vector2(0, y),
             Tint = PanelStyle.SurfaceRaised,
             CornerRadius = 12,

@@ -108,7 +108,7 @@ public sealed class TablePanels
         builder.CloseButton(newGameWait, "newGameWaitCloseButton", () => navigator.Close(newGameWait));
 
         jokerDiscard = navigator.Register(builder.Panel("JokerDiscardPanel", "Discard a joker?", PanelViewBuilder.Small,
-            "This card is a joker: it can stand in for any card of your groups. Discard it anyway?"));
+            "A joker can stand in for any card of your groups.\nDiscard it anyway?"));
         var jokerButtons = builder.Buttons(jokerDiscard, null,
             ("jokerDiscardKeepButton", "Keep", ButtonRole.Secondary), ("jokerDiscardConfirmButton", "Discard", ButtonRole.Danger));
         jokerButtons[0].Clicked += (_, _) => CloseJokerDicardPanel();

@@ -1,0 +1,105 @@
+using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Launch;
+using Rummy.Client.Platform;
+using Rummy.Client.Tests.Cards;
+using Rummy.Client.Tests.GamePlay;
+using Rummy.Client.Views;
+
+namespace Rummy.Client.Tests.Shell;
+
+/// <summary>The theme options of the settings panel: kept in the preferences, applied at once.</summary>
+public sealed class ThemeSettingsTests
+{
+    private static GameClient Client(IPreferences preferences) => new(new GameClientOptions
+    {
+        Settings = TestClient.Settings("Testing"),
+        Clock = new ManualClock(),
+        Host = new RecordingHostBridge(null),
+        Paths = new AppPaths(Path.Combine(Path.GetTempPath(), "rummy-theme-tests")),
+        Preferences = preferences,
+    });
+
+    private static ToggleView Toggle(GameClient client, string option) => option switch
+    {
+        ThemeSettings.FourColourDeckKey => client.ServerLink.Panels.Info.settingsFourColourToggle,
+        ThemeSettings.LargeCardsKey => client.ServerLink.Panels.Info.settingsLargeCardsToggle,
+        _ => client.ServerLink.Panels.Info.settingsHighContrastToggle,
+    };
+
+    private static TableTheme With(string option) => option switch
+    {
+        ThemeSettings.FourColourDeckKey => new TableTheme(FourColourDeck: true),
+        ThemeSettings.LargeCardsKey => new TableTheme(LargeCards: true),
+        _ => new TableTheme(HighContrast: true),
+    };
+
+    [Theory]
+    [InlineData(ThemeSettings.FourColourDeckKey)]
+    [InlineData(ThemeSettings.LargeCardsKey)]
+    [InlineData(ThemeSettings.HighContrastKey)]
+    public void A_theme_toggle_applies_at_once_and_a_new_client_starts_with_it(string option)
+    {
+        var preferences = new MemoryPreferences();
+        var first = Client(preferences);
+        var changes = new List<TableTheme>();
+        first.Theme.Changed += changes.Add;
+
+        Toggle(first, option).IsOn = true;
+
+        Assert.Equal(With(option), first.Theme.Current);
+        Assert.Equal([With(option)], changes);
+        Assert.Equal("true", preferences.GetString(option));
+
+        var next = Client(preferences);
+        Assert.Equal(With(option), next.Theme.Current);
+        Assert.True(Toggle(next, option).IsOn);
+
+        Toggle(next, option).IsOn = false;
+        Assert.Equal(TableTheme.Default, next.Theme.Current);
+        Assert.Equal("false", preferences.GetString(option));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("yes")]
+    [InlineData("false")]
+    public void A_missing_or_unreadable_stored_value_counts_as_off(string? stored)
+    {
+        var preferences = new MemoryPreferences();
+        if (stored is not null)
+        {
+            preferences.SetString(ThemeSettings.HighContrastKey, stored);
+        }
+
+        Assert.Equal(TableTheme.Default, Client(preferences).Theme.Current);
+    }
+
+    [Theory]
+    // 13 cards in four groups grow; six groups already fill the row and stay as they are.
+    [InlineData(new[] { 4, 3, 3, 3 }, 1.0001f, HandScale.LargeScale)]
+    [InlineData(new[] { 3, 3, 2, 2, 2, 2 }, 1f, 1f)]
+    public void Large_cards_draw_the_own_hand_larger_while_it_fits_between_the_seats(int[] groups, float smallest, float largest)
+    {
+        var t = new TableFixture();
+        t.Deal(TableFixture.HandOfSizes(groups));
+        var hand = t.Client.UIManager.groupInstantiationPositionGO;
+        var badge = t.Client.UIManager.scoreBackgroundRT;
+        var badgeY = badge.LocalPosition.Y;
+        Assert.Equal(1f, hand.Scale.X);
+
+        t.Client.ServerLink.Panels.Info.settingsLargeCardsToggle.IsOn = true;
+        t.Step(0.02);
+
+        var scale = hand.Scale.X;
+        Assert.InRange(scale, smallest, largest);
+        var reach = hand.Children.Where(g => g.Visible).Max(g => Math.Abs(g.LocalPosition.X) + g.Size.X / 2);
+        Assert.True(scale == 1f || reach * scale <= HandScale.MaxHalfWidth + 0.5f, $"reach {reach} at scale {scale}");
+        Assert.Equal(scale > 1, badge.LocalPosition.Y < badgeY);
+
+        t.Client.ServerLink.Panels.Info.settingsLargeCardsToggle.IsOn = false;
+        t.Step(0.02);
+        Assert.Equal(1f, hand.Scale.X);
+        Assert.Equal(badgeY, badge.LocalPosition.Y);
+    }
+}
