@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Rummy.Client.GamePlay;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Hand;
@@ -21,7 +22,6 @@ namespace Rummy.Client;
 public sealed class GameClient
 {
     public const string MySeatName = "mySeat";
-    public static readonly Vector2 MySeatPosition = new(110, 560);
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
@@ -104,7 +104,7 @@ public sealed class GameClient
         }
         FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? ReportClient(options.CertificateTrust), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
         ProblemReportManager = new ProblemReportManager(GlobalParams, ServerLink.Panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
-        PlayersManager.CreatePlayer(MySeatName, isOpponent: false, MySeatPosition);
+        PlayersManager.CreatePlayer(MySeatName, isOpponent: false, TableLayout.OwnSeat);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
         var historyPanel = ServerLink.Panels.Info;

@@ -6,7 +6,8 @@ namespace Rummy.Client.GamePlay;
 /// <summary>
 /// Where the table's fixed areas sit in the 1280×720 reference space (y down). Opponent seats are indexed as the
 /// seating rule uses them: 0 right-bottom, 1 right-top, 2 top centre, 3 left-top, 4 left-bottom, so that the
-/// players after the own seat follow each other clockwise.
+/// players after the own seat follow each other clockwise. The own seat has the bottom-left corner to itself, left
+/// of the hand and clear of the left-bottom seat above it.
 /// </summary>
 public static class TableLayout
 {
@@ -17,14 +18,14 @@ public static class TableLayout
 
     public static readonly ImmutableArray<Vector2> OpponentSeats =
     [
-        new(1170, 410),
+        new(1180, 380),
         new(1070, 165),
         new(640, 100),
         new(210, 165),
-        new(110, 410),
+        new(100, 370),
     ];
 
-    public static readonly Vector2 OwnSeat = new(90, 560);
+    public static readonly Vector2 OwnSeat = new(95, 585);
     public static readonly Vector2 SeatSize = new(96, 96);
 
     /// <summary>The deck slot area: closed deck, wild card peeking from under it, open deck, finish slot.</summary>
@@ -38,9 +39,9 @@ public static class TableLayout
     /// <summary>Full size of a card view before <c>cardInstantiationScale</c>.</summary>
     public static readonly Vector2 CardSize = new(96, 134);
 
-    /// <summary>The own hand: a row of up to six groups.</summary>
-    public static readonly Vector2 HandCentre = new(660, 560);
-    public static readonly Vector2 HandSize = new(1040, 190);
+    /// <summary>The own hand: a row of up to six groups, right of the own seat.</summary>
+    public static readonly Vector2 HandCentre = new(715, 570);
+    public static readonly Vector2 HandSize = new(1090, 170);
 
     /// <summary>The points badge above the hand's left end.</summary>
     public static readonly Vector2 ScoreBadge = new(250, 448);

@@ -14,6 +14,9 @@ public class ImageView : View
 
     public string? ImageName { get; set; }
 
+    /// <summary>Picks one of the drawn variants of the image: a player's name on a player picture draws that player's face.</summary>
+    public string? Seed { get; set; }
+
     public ImageFill Fill { get; set; } = ImageFill.Simple;
 
     /// <summary>0 to 1, for the radial and horizontal fills.</summary>

@@ -16,13 +16,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
+    private readonly FontMetrics? metrics;
 
-    private FontSet(Font regular, bool ownsRegular, Font bold, bool ownsBold)
+    private FontSet(Font regular, bool ownsRegular, Font bold, bool ownsBold, FontMetrics? metrics)
     {
         Regular = regular;
         Bold = bold;
         this.ownsRegular = ownsRegular;
         this.ownsBold = ownsBold;
+        this.metrics = metrics;
     }
 
     public Font Regular { get; }
@@ -54,12 +56,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var codepoints = Codepoints();
         var (regular, ownsRegular) = LoadFace(Path.Combine(fontFolder, RegularFile), codepoints, log);
         var (bold, ownsBold) = LoadFace(Path.Combine(fontFolder, BoldFile), codepoints, log);
-        return new FontSet(regular, ownsRegular, bold, ownsBold);
+        // Text is measured from the files' glyph data, as a check without a window measures it.
+        var metrics = ownsRegular && ownsBold ? FontMetrics.Load(fontFolder, BaseSize, codepoints) : null;
+        return new FontSet(regular, ownsRegular, bold, ownsBold, metrics);
     }
 
     public Font Face(bool bold) => bold ? Bold : Regular;
 
-    public float Width(string text, bool bold, float size) => Raylib.MeasureTextEx(Face(bold), text, size, 0).X;
+    public float Width(string text, bool bold, float size) =>
+        metrics?.Width(text, bold, size) ?? Raylib.MeasureTextEx(Face(bold), text, size, 0).X;
 
     public void Dispose()
     {

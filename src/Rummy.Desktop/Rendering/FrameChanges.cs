@@ -153,6 +153,7 @@ internal sealed class FrameChanges
     private static void AddImage(ref HashCode look, ref HashCode soft, ImageView image, Vector2 pixels, long blinkPhase)
     {
         look.Add(image.ImageName);
+        look.Add(image.Seed);
         look.Add(image.Fill);
         look.Add(image.CornerRadius);
         look.Add(image.OutlineWidth);

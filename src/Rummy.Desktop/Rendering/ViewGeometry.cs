@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Rendering;
@@ -18,6 +19,13 @@ internal static class ViewGeometry
             local *= Matrix3x2.CreateRotation(view.Rotation * MathF.PI / 180f);
         }
         return local * Matrix3x2.CreateTranslation(view.LocalPosition);
+    }
+
+    /// <summary>A design point in window pixels under the display's fit.</summary>
+    public static Vector2 ToWindow(Vector2 design, DisplayManager display)
+    {
+        var visible = display.VisibleDesignRect;
+        return (design - new Vector2(visible.X, visible.Y)) * display.ViewScale;
     }
 
     /// <summary>Whether every number that places the view is finite (a view that is not is skipped with its subtree).</summary>

@@ -20,6 +20,7 @@ internal sealed class ViewRenderer : IDisposable
     private readonly LabelRenderer labels;
     private readonly TextFieldRenderer textFields;
     private readonly Stack<Rectangle> clips = new();
+    private readonly FaceArts faces = new();
     private readonly ArtAtlas? atlas;
     private ReferenceViewport viewport;
     private Vector2 pixelScale;
@@ -148,6 +149,10 @@ internal sealed class ViewRenderer : IDisposable
         var name = view is ToggleView { IsOn: true, OnImageName: not null } toggle ? toggle.OnImageName : view.ImageName;
         painter.Tint = view is ButtonView button ? button.EffectiveTint : view.Tint;
         var art = images.Resolve(name);
+        if (art is AvatarArt && !string.IsNullOrWhiteSpace(view.Seed))
+        {
+            art = faces.Of(view.Seed);
+        }
         var amount = Math.Clamp(float.IsNaN(view.FillAmount) ? 0 : view.FillAmount, 0, 1);
         if (art is null)
         {

@@ -42,7 +42,7 @@ public static class ViewDump
         }
         if (view.Parent is not null)
         {
-            var corners = view.WorldCorners().Select(c => ToWindow(c, display)).ToArray();
+            var corners = view.WorldCorners().Select(c => Rendering.ViewGeometry.ToWindow(c, display)).ToArray();
             var min = corners.Aggregate(Vector2.Min);
             var max = corners.Aggregate(Vector2.Max);
             var label = view switch
@@ -60,12 +60,6 @@ public static class ViewDump
         {
             Append(text, child, display, shown);
         }
-    }
-
-    private static Vector2 ToWindow(Vector2 design, DisplayManager display)
-    {
-        var visible = display.VisibleDesignRect;
-        return (design - new Vector2(visible.X, visible.Y)) * display.ViewScale;
     }
 
     private static string F(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);

@@ -96,6 +96,16 @@ public sealed class CheckSceneTests
     }
 
     [Fact]
+    public void EverySeatsPictureIsDrawnFromItsPlayersName()
+    {
+        using var scene = Play("table");
+        var seats = scene.Inner.Client.PlayersManager.allPlayers.Values.ToList();
+
+        Assert.All(seats, s => Assert.Equal(s.PlayerName, s.profileImage.Seed));
+        Assert.Equal(SceneRecords.Seats.Count, seats.Select(s => s.profileImage.Seed).Distinct().Count());
+    }
+
+    [Fact]
     public void HistorySceneShowsThePracticeGamesAndCopiesTheId()
     {
         using var scene = Play("history");

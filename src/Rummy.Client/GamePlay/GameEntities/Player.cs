@@ -382,6 +382,7 @@ public sealed class Player
             setImageWhendownloaded = true,
         };
         profileImage.ImageName = services.PlayersManager.GetPlayerImage(request);
+        profileImage.Seed = PlayerName;
     }
 
     /// <summary>Builds the own hand's groups from <see cref="myGroupsData"/> with the deal animation.</summary>

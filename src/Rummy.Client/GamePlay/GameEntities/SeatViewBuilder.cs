@@ -8,9 +8,31 @@ public static class SeatViewBuilder
 {
     public static readonly Vector2 SeatSize = new(150, 160);
 
-    public static PlayerSeatViews Build(string seatName, Vector2 position)
+    /// <summary>The turn countdown's disc, relative to the seat's centre (the picture's centre).</summary>
+    public static readonly Vector2 CountDownPosition = new(46, -32);
+    public static readonly Vector2 CountDownSize = new(36, 36);
+
+    public static readonly Vector2 StatusSize = new(110, 22);
+
+    /// <summary>The own seat's plate: the picture with its status above and its name below.</summary>
+    public static readonly Vector2 OwnPlateSize = new(144, 164);
+
+    /// <summary>The seat's views at <paramref name="position"/>; the own seat also gets a plate that marks its area.</summary>
+    public static PlayerSeatViews Build(string seatName, Vector2 position, bool ownSeat = false)
     {
         var root = new View(seatName) { Size = SeatSize, LocalPosition = position };
+        if (ownSeat)
+        {
+            root.Add(new ImageView("ownSeatPlate")
+            {
+                Size = OwnPlateSize,
+                LocalPosition = new Vector2(0, -1),
+                Tint = new Color4(0, 0, 0, 80),
+                CornerRadius = 14,
+                OutlineWidth = 1.5f,
+                OutlineColor = new Color4(230, 190, 90, 110),
+            });
+        }
 
         var loader = root.Add(new ImageView("loaderImage", "SeatTimerRing")
         {
@@ -51,15 +73,25 @@ public static class SeatViewBuilder
 
         var statusParent = root.Add(new ImageView("playerStatusTextParentGO")
         {
-            Size = new Vector2(110, 22),
-            LocalPosition = new Vector2(0, -62),
+            Size = StatusSize,
+            LocalPosition = StatusPosition(position),
             Tint = new Color4(0, 0, 0, 160),
             CornerRadius = 6,
         });
         var status = statusParent.Add(new Label("playerStatusText", "Waiting") { Size = new Vector2(106, 20), FontSize = 15 });
 
-        var countDownGO = root.Add(new View("countDownTextGO") { Size = new Vector2(60, 30), Visible = false });
-        var countDown = countDownGO.Add(new Label("countDownText") { Size = new Vector2(60, 30), FontSize = 26, Bold = true });
+        // The seconds left sit on a disc at the picture's upper right, so the face stays visible.
+        var countDownGO = root.Add(new ImageView("countDownTextGO")
+        {
+            Size = CountDownSize,
+            LocalPosition = CountDownPosition,
+            Tint = new Color4(12, 24, 18, 235),
+            CornerRadius = CountDownSize.X / 2,
+            OutlineWidth = 2,
+            OutlineColor = new Color4(255, 255, 255, 200),
+            Visible = false,
+        });
+        var countDown = countDownGO.Add(new Label("countDownText") { Size = CountDownSize - new Vector2(4, 4), FontSize = 18, Bold = true, AutoShrink = true });
 
         var droppedGO = root.Add(new ImageView("droppedPlayerAmountGO")
         {
@@ -82,5 +114,15 @@ public static class SeatViewBuilder
         var dealsTotal = dealsHolder.Add(new Label("dealsPoolTotalPointsText", "0") { Size = new Vector2(56, 20), FontSize = 15 });
 
         return new PlayerSeatViews(root, profile, loader, tossCard, foreground, status, countDownGO, countDown, name, dropped, dealsTotal, dealsHolder, droppedGO, statusParent);
+    }
+
+    /// <summary>
+    /// Where a seat's status sits: above its picture, or beside it on the left for a seat so high that the status
+    /// would reach the top bar.
+    /// </summary>
+    public static Vector2 StatusPosition(Vector2 seat)
+    {
+        var above = new Vector2(0, -62);
+        return seat.Y + above.Y - StatusSize.Y / 2 < TableLayout.TopBarHeight + 4 ? new Vector2(-110, 0) : above;
     }
 }

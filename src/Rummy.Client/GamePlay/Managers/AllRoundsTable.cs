@@ -104,13 +104,15 @@ public sealed class AllRoundsTable
     private void AddHeader(int column, string? playerId, string? name, string? avatar)
     {
         var header = history.AddPlayerHeader(column);
-        ((ImageView)header.Children[0]).ImageName = playersManager.GetPlayerImage(new PlayerImageDownloadObject
+        var picture = (ImageView)header.Children[0];
+        picture.ImageName = playersManager.GetPlayerImage(new PlayerImageDownloadObject
         {
             playerID = playerId,
             playerName = name,
             imageUrl = avatar,
             setImageWhendownloaded = false,
         });
+        picture.Seed = name;
         if (playerId is not null && playerId == playersManager.myPlayer?.PlayerID)
         {
             header.Tint = MyPlayerColor;

@@ -411,6 +411,7 @@ public sealed class HistoryManager
                 LocalPosition = new Vector2(-262, y),
                 Size = new Vector2(32, 32),
                 CornerRadius = 16,
+                Seed = row.userName,
             });
             images.Add(new SetHistoryProfileImage(picture, row.userID));
             Column(entry, "historyEntryName" + i, row.userName ?? "", new Vector2(-130, y), 220, TextAlign.Left);

@@ -81,7 +81,7 @@ public sealed class PlayersManager
     /// <summary>Builds a seat's views under the seats container and its record.</summary>
     public Player CreatePlayer(string seatName, bool isOpponent, Vector2 position)
     {
-        var views = SeatViewBuilder.Build(seatName, position);
+        var views = SeatViewBuilder.Build(seatName, position, ownSeat: !isOpponent);
         services.UIManager.seatsContainer.Add(views.Root);
         var player = new Player(views, isOpponent, services);
         if (!isOpponent && myPlayer is null)

@@ -247,6 +247,7 @@ public sealed class ScoreboardDataManager
                         setImageWhendownloaded = false,
                     });
                     row.avatarImage.ImageName = picture;
+                    row.avatarImage.Seed = entry.userName;
                     row.winnerMark.Visible = rank == 1;
 
                     if (isOwn)

@@ -38,10 +38,11 @@ public sealed class UIManager
         Root = new ViewRoot();
 
         backgroundImage = Root.Add(FullScreen(new ImageView("backgroundImage", mobileBackground) { Tint = PhoneFelt }));
+        // Inside the table, under the sound switch: the bands a taller window shows stay empty.
         girlImageGO = Root.Add(new ImageView("girlImageGO", DealerImageName)
         {
-            Size = new Vector2(96, 96),
-            LocalPosition = new Vector2(90, ReferenceHeight + 60),
+            Size = new Vector2(64, 64),
+            LocalPosition = new Vector2(44, 122),
             Alpha = 0.35f,
             Visible = false,
         });
@@ -74,8 +75,8 @@ public sealed class UIManager
         seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
         groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
         {
-            Size = new Vector2(1100, 170),
-            LocalPosition = new Vector2(ReferenceWidth / 2, 570),
+            Size = TableLayout.HandSize,
+            LocalPosition = TableLayout.HandCentre,
             Spacing = globalParams.layoutGroupSpacing,
         });
 

@@ -96,7 +96,9 @@ public sealed class ConnectionPanels
         gameAlreadyCompletedWonText.Bold = true;
         gameAlreadyCompletedLostHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedLostHeader", "Better luck next time", new Vector2(0, -70),
             560, PanelStyle.SubtitleSize);
-        gameAlreadyCompletedLostBlock = box.Add(new View("gameAlreadyCompletedLostBlock") { LocalPosition = new Vector2(0, -20) });
+        // The won header and block show until a result says otherwise.
+        gameAlreadyCompletedLostHeader.Visible = false;
+        gameAlreadyCompletedLostBlock = box.Add(new View("gameAlreadyCompletedLostBlock") { LocalPosition = new Vector2(0, -20), Visible = false });
         PanelViewBuilder.Text(gameAlreadyCompletedLostBlock, "gameAlreadyCompletedLostText", "This game finished while you were away.",
             Vector2.Zero, 560);
         gameAlreadyCompletedRankText = PanelViewBuilder.Text(box, "gameAlreadyCompletedRankText", "", new Vector2(0, 40), 560,

@@ -85,6 +85,8 @@ public sealed class InfoPanels
             cancelButtonGO.LocalPosition));
         secondryBackBtn = reportButtons[0].Parent!.Add(PanelViewBuilder.Button("secondryBackBtn", "Back", ButtonRole.Secondary,
             submitBtn.LocalPosition));
+        // The upload's outcome and its buttons stand in for the form's until a report is sent.
+        apiSuccessfullGO.Visible = apiFailedGO.Visible = gameLeaveButtonGO.Visible = secondryBackBtn.Visible = false;
         cancelButtonGO.Clicked += (_, _) => CloseReportPanel();
         gameLeaveButtonGO.Clicked += (_, _) => CloseReportPanel();
         secondryBackBtn.Clicked += (_, _) => CloseReportPanel();
