@@ -53,6 +53,12 @@ public sealed class HandArranger
             return;
         }
         DragAim = null;
+        if (!InViewTree(aim.Target))
+        {
+            // The hand was rebuilt under the drag (a restore or a judged hand): the pointer chased a view that is gone,
+            // which says nothing about how drops land.
+            return;
+        }
         var hand = Hand();
         var group = hand.FirstOrDefault(g => g.Any(c => c.CardID == aim.CardId));
         if (aim.Target is Card onCard ? group?.Any(c => ReferenceEquals(c, onCard)) == true : group?.Count == 1)
@@ -69,6 +75,15 @@ public sealed class HandArranger
         }
         DropsMissed++;
         tapsOnly = true;
+    }
+
+    private static bool InViewTree(View view)
+    {
+        while (view.Parent is { } parent)
+        {
+            view = parent;
+        }
+        return view is ViewRoot;
     }
 
     /// <summary>A new turn: drags are tried again.</summary>

@@ -15,11 +15,12 @@ public static class CheckScenes
         ("splash", "the splash screen while the connection is still being made", Splash),
         ("waiting", "the waiting area searching for players, three seats taken", Waiting),
         ("toss", "the toss of a six-seat table", Toss),
+        ("dealt", "the hand just dealt at a six-seat table, the toss winner's turn", Dealt),
         ("table", "a six-seat table in the middle of the own turn", Table),
         ("drag", "a card of the own hand dragged above the hand, over the strip for a new group", Drag),
         ("still-there", "the own turn running low with no turn missed: the still-there prompt counts down", StillThere),
         ("missed-turn", "the own turn running low after one turn went to autoplay: the missed-turn warning", MissedTurn),
-        ("declare", "an opponent has declared; the others submit", Declare),
+        ("declare", "an opponent has declared in their turn; the others submit", Declare),
         ("scoreboard", "the scoreboard after the game", Scoreboard),
         ("all-rounds", "the all-rounds score table", AllRounds),
         ("all-rounds-long", "the all-rounds score table after 14 rounds: the rows scroll under a fixed total bar", LongAllRounds),
@@ -96,9 +97,19 @@ public static class CheckScenes
         yield return Frames(t, 2);
     }
 
-    private static IEnumerable<Func<bool>> Table(ScriptedTable t) => Then(Toss(t), () => TableSteps(t));
+    private static IEnumerable<Func<bool>> Dealt(ScriptedTable t) => Then(Toss(t), () => Then(DealSteps(t), () => DealtSteps(t)));
 
-    private static IEnumerable<Func<bool>> TableSteps(ScriptedTable t)
+    private static IEnumerable<Func<bool>> DealtSteps(ScriptedTable t)
+    {
+        t.Send("turn", SceneRecords.Turn(SceneRecords.Seats[2].Id, 1));
+        yield return Frames(t, 2);
+        yield return () => t.Client.GlobalParams.dummyObjects.Count == 0;
+    }
+
+    private static IEnumerable<Func<bool>> Table(ScriptedTable t) => Then(Toss(t), () => Then(DealSteps(t), () => OwnTurnSteps(t)));
+
+    /// <summary>The wild card and the own hand dealt and judged.</summary>
+    private static IEnumerable<Func<bool>> DealSteps(ScriptedTable t)
     {
         yield return Seconds(t, 0.4);
         t.Send("wildCard", SceneRecords.WildCard());
@@ -109,6 +120,10 @@ public static class CheckScenes
         yield return Frames(t, 2);
         t.Send("myCardsPointsAndGroup", SceneRecords.JudgedHand());
         t.Send("hint", SceneRecords.Hint());
+    }
+
+    private static IEnumerable<Func<bool>> OwnTurnSteps(ScriptedTable t)
+    {
         t.Send("turn", SceneRecords.Turn(SceneRecords.Seats[1].Id, 1));
         t.Send("pickedCard", SceneRecords.Picked(SceneRecords.Seats[1].Id, "closedDeck", SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
         t.Send("discardedCard", SceneRecords.Discarded(SceneRecords.Seats[1].Id, SceneRecords.Card("p-1", "TWO", "CLUBS", 2)));
@@ -163,6 +178,9 @@ public static class CheckScenes
 
     private static IEnumerable<Func<bool>> DeclareSteps(ScriptedTable t)
     {
+        // The declarer declares in their own turn, once its first moments have passed.
+        t.Send("turn", SceneRecords.Turn(SceneRecords.OpponentDeclared().turnPlayerID!, 3));
+        yield return Seconds(t, 1);
         t.Send("declaredCard", SceneRecords.OpponentDeclared());
         yield return Frames(t, 2);
     }

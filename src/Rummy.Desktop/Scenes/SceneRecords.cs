@@ -188,12 +188,39 @@ public static class SceneRecords
                 playerWinningFormattedAmount = i == 0 ? "84.50" : null,
                 playerWinningLossAmount = i == 0 ? 0f : -points[i] * 0.5f,
                 allRoundsData = [points[i].ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                myCards = i == 3 ? [] : ShownHand(),
             });
         }
         return result;
     }
 
     /// <summary><see cref="Result"/> after <paramref name="rounds"/> rounds: every player's score of each round and the totals.</summary>
+    /// <summary>A hand of 13 in four groups as a result row shows it.</summary>
+    private static List<CardWinDetailJSON> ShownHand()
+    {
+        (string Name, string Suit, int Group)[] cards =
+        [
+            ("ACE", "HEARTS", 0), ("TWO", "HEARTS", 0), ("THREE", "HEARTS", 0),
+            ("SEVEN", "SPADES", 1), ("EIGHT", "SPADES", 1), ("NINE", "SPADES", 1), ("FIVE", "DIAMONDS", 1),
+            ("QUEEN", "CLUBS", 2), ("QUEEN", "DIAMONDS", 2), ("QUEEN", "SPADES", 2),
+            ("FOUR", "DIAMONDS", 3), ("JACK", "HEARTS", 3), ("KING", "CLUBS", 3),
+        ];
+        var place = new Dictionary<int, int>();
+        return cards.Select(c =>
+        {
+            var index = place.GetValueOrDefault(c.Group);
+            place[c.Group] = index + 1;
+            return new CardWinDetailJSON
+            {
+                cardName = c.Name,
+                suitName = c.Suit,
+                isWildCard = c.Name == "FIVE" ? "true" : "false",
+                groupNo = c.Group.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                cardPlacementIndex = index.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+        }).ToList();
+    }
+
     public static GameOverObject LongResult(string roomId, int rounds)
     {
         var result = Result(roomId, rounds);

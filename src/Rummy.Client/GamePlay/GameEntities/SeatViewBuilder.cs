@@ -14,8 +14,8 @@ public static class SeatViewBuilder
 
     public static readonly Vector2 StatusSize = new(110, 22);
 
-    /// <summary>The own seat's plate: the picture with its status above and its name below.</summary>
-    public static readonly Vector2 OwnPlateSize = new(144, 164);
+    /// <summary>The own seat's plate: the picture with its status above, its name below and its toss card beside it.</summary>
+    public static readonly Vector2 OwnPlateSize = new(172, 164);
 
     /// <summary>The seat's views at <paramref name="position"/>; the own seat also gets a plate that marks its area.</summary>
     public static PlayerSeatViews Build(string seatName, Vector2 position, bool ownSeat = false)
@@ -26,7 +26,7 @@ public static class SeatViewBuilder
             root.Add(new ImageView("ownSeatPlate")
             {
                 Size = OwnPlateSize,
-                LocalPosition = new Vector2(0, -1),
+                LocalPosition = new Vector2(14, -1),
                 Tint = new Color4(0, 0, 0, 80),
                 CornerRadius = 14,
                 OutlineWidth = 1.5f,
