@@ -7,7 +7,7 @@ namespace Rummy.Server.Tests.EndToEnd;
 public sealed class ConsoleCapture : IDisposable
 {
     private readonly TextWriter original;
-    private readonly StringWriter buffer = new();
+    private readonly SignallingWriter buffer = new();
     private readonly TextWriter synchronized;
 
     private ConsoleCapture()
@@ -29,5 +29,31 @@ public sealed class ConsoleCapture : IDisposable
         }
     }
 
+    /// <summary>Completes at the next write.</summary>
+    public Task NextWrite => buffer.Writes.Next;
+
     public void Dispose() => Console.SetOut(original);
+
+    private sealed class SignallingWriter : StringWriter
+    {
+        public ChangeSignal Writes { get; } = new();
+
+        public override void Write(char value)
+        {
+            base.Write(value);
+            Writes.Changed();
+        }
+
+        public override void Write(string? value)
+        {
+            base.Write(value);
+            Writes.Changed();
+        }
+
+        public override void Write(char[] buffer, int index, int count)
+        {
+            base.Write(buffer, index, count);
+            Writes.Changed();
+        }
+    }
 }

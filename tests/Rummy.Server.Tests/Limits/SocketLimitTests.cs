@@ -55,7 +55,9 @@ public sealed class SocketLimitTests
         var player = new ScriptedPlayer(cipher, server.MintLaunchData("Asha"));
         await joined!.EmitAsync(ClientEvents.JoinGame, cipher.Encrypt(Rummy.Wire.Json.WireJson.Write(player.JoinRecord("j1")),
             cipher.commonEncryptionDecryptionKey)!);
-        await WaitUntilAsync(() => joined.Received.Any(text => text.Contains(ServerEvents.EventAcknowlegement, StringComparison.Ordinal)));
+        // The session counts as joined once it logs its table, which comes after the join's acknowledgement.
+        await ChangeSignal.WaitUntilAsync(() => console.Lines.Any(line => line.Contains("connected to table", StringComparison.Ordinal)),
+            () => console.NextWrite, HostilePeer.Patience);
         try
         {
             time.Advance(TimeSpan.FromSeconds(29));
@@ -65,7 +67,7 @@ public sealed class SocketLimitTests
             await Task.WhenAll(idle.Select(peer => peer.Closed)).WaitAsync(HostilePeer.Patience);
             Assert.False(joined.Closed.IsCompleted);
             server.Refusals.Flush();
-            await WaitUntilAsync(() => RefusalLines(console).Length > 0);
+            await ChangeSignal.WaitUntilAsync(() => RefusalLines(console).Length > 0, () => console.NextWrite, HostilePeer.Patience);
             var line = Assert.Single(RefusalLines(console));
             Assert.Contains("refused 12 from 127.0.0.1", line);
             Assert.Contains("joined no table within 30 s", line);
@@ -106,7 +108,7 @@ public sealed class SocketLimitTests
                 return again is not null;
             });
             server.Refusals.Flush();
-            await WaitUntilAsync(() => RefusalLines(console).Length > 0);
+            await ChangeSignal.WaitUntilAsync(() => RefusalLines(console).Length > 0, () => console.NextWrite, HostilePeer.Patience);
             var line = Assert.Single(RefusalLines(console));
             Assert.Contains($"refused {3 + refusedWhileFreeing} from 127.0.0.1", line);
             Assert.Contains(reason, line);
@@ -137,9 +139,9 @@ public sealed class SocketLimitTests
                     // The server closed this connection in the middle of its burst: the refusal under test.
                 }
             }));
-            await WaitUntilAsync(() => peers.Any(peer => peer.Closed.IsCompleted));
+            await Task.WhenAny(peers.Select(peer => peer.Closed)).WaitAsync(HostilePeer.Patience);
             server.Refusals.Flush();
-            await WaitUntilAsync(() => RefusalLines(console).Length > 0);
+            await ChangeSignal.WaitUntilAsync(() => RefusalLines(console).Length > 0, () => console.NextWrite, HostilePeer.Patience);
             var line = Assert.Single(RefusalLines(console));
             Assert.Contains("its address sent more than 30 events in a second", line);
         }
@@ -149,14 +151,13 @@ public sealed class SocketLimitTests
         }
     }
 
-    private static Task WaitUntilAsync(Func<bool> condition) => WaitUntilAsync(() => Task.FromResult(condition()));
-
+    /// <summary>Tries again at once until <paramref name="condition"/> holds: each try waits for the server's answer.</summary>
     private static async Task WaitUntilAsync(Func<Task<bool>> condition)
     {
         using var limit = new CancellationTokenSource(HostilePeer.Patience);
         while (!await condition())
         {
-            await Task.Delay(20, limit.Token);
+            limit.Token.ThrowIfCancellationRequested();
         }
     }
 }
