@@ -8,6 +8,7 @@ using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Rules.Verification;
@@ -37,8 +38,9 @@ public sealed class GameClient
         Logger.Secrets.Register(options.Settings.EncryptionIV);
 
         var settingsReader = new BuildSettingsReader(options.Settings, Logger);
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings());
-        ParamReseter = new ParamReseter(GlobalParams);
+        var turnState = TurnState = new TurnState(Clock);
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState);
+        ParamReseter = new ParamReseter(GlobalParams, turnState);
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
@@ -80,11 +82,11 @@ public sealed class GameClient
         FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
         Panels = new PanelOpener(ServerLink.Panels, FlowCards);
         TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
-        TurnManager = new TurnManager(GlobalParams, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
+        TurnManager = new TurnManager(GlobalParams, turnState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
         TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
-            GlobalParams, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
+            GlobalParams, TurnManager, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -204,6 +206,9 @@ public sealed class GameClient
 
     public Logger Logger { get; }
     public GlobalParams GlobalParams { get; }
+
+    /// <summary>The turn state the turn manager writes; tests arrange turns with it.</summary>
+    internal TurnState TurnState { get; }
     public ParamReseter ParamReseter { get; }
     public EventManager EventManager { get; }
     public Scheduler Scheduler { get; }

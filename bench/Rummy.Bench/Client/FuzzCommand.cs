@@ -157,9 +157,9 @@ public static class FuzzCommand
             {
                 return $"the hand holds {t.Link.Table.Groups.CardCount} cards";
             }
-            if (g.currentTurnPlayerID != "player-3")
+            if (g.Turn.currentTurnPlayerID != "player-3")
             {
-                return "the turn is " + g.currentTurnPlayerID;
+                return "the turn is " + g.Turn.currentTurnPlayerID;
             }
             if (t.Link.Table.Cards.Pile.Views.Count != 40)
             {

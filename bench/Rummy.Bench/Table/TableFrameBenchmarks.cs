@@ -20,7 +20,6 @@ public class TableFrameBenchmarks
     private MidTurnTable table = null!;
     private GlobalParams globals = null!;
     private double replayStart;
-    private float turnTimeLeft;
     private int frame;
     private string judgement = null!;
     private string[] rearrangements = null!;
@@ -34,12 +33,11 @@ public class TableFrameBenchmarks
         table.PressClosedDeck();
         table.Step();
         replayStart = table.Clock.SecondsSinceStart;
-        turnTimeLeft = globals.currentLeftTurnTimerTime;
         for (var i = 0; i < 3 * FramesPerReplay; i++)
         {
             Frame();
         }
-        table.Require(globals.isCardMoving && globals.timerIsRunning, "a replayed frame with the flight and the turn timer running");
+        table.Require(globals.isCardMoving && globals.Turn.timerIsRunning, "a replayed frame with the flight and the turn timer running");
     }
 
     [GlobalSetup(Targets = [nameof(ApplyJudgement), nameof(ApplyRearrangingJudgement)])]
@@ -100,9 +98,8 @@ public class TableFrameBenchmarks
             table.Clock.Advance(FrameSeconds);
             return;
         }
-        // Back to the replay's start; the turn timer is given back the time the replayed frames took from it.
+        // Back to the replay's start; the turn's deadline gives the timer its time back with the clock.
         frame = 0;
         table.Clock.Set(replayStart);
-        globals.currentLeftTurnTimerTime = turnTimeLeft;
     }
 }

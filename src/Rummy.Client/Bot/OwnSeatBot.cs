@@ -111,7 +111,7 @@ public sealed class OwnSeatBot
             return;
         }
         submitPressed = false;
-        if (!g.isMyTurn)
+        if (!g.Turn.isMyTurn)
         {
             turnSeen = false;
             return;
@@ -159,7 +159,7 @@ public sealed class OwnSeatBot
     private bool Prompted()
     {
         var g = client.GlobalParams;
-        return g.isMyTurn && (g.isStillTherePanelOpen || g.isTurnMissedPanelOpen) && client.UIManager.Notifications?.bigNotificationPanel.Visible == true;
+        return g.Turn.isMyTurn && (g.isStillTherePanelOpen || g.isTurnMissedPanelOpen) && client.UIManager.Notifications?.bigNotificationPanel.Visible == true;
     }
 
     private HandPlan PlanOf(IReadOnlyList<PlanCard> cards)
@@ -177,7 +177,7 @@ public sealed class OwnSeatBot
     {
         var g = client.GlobalParams;
         if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
-            && g.cardPickingDroppingEnabled && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
+            && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
         {
             var table = client.UIManager.CardTable;
             var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
@@ -193,7 +193,7 @@ public sealed class OwnSeatBot
         var g = client.GlobalParams;
         var cards = arranger.PlanCards();
         var plan = PlanOf(cards);
-        var hurry = g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds || Prompted();
+        var hurry = g.Turn.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds || Prompted();
         if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -17,20 +18,21 @@ public sealed class GlobalParams
 
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
-    public GlobalParams(GlobalParamsSettings? settings = null)
+    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
+        Turn = turn ?? new TurnState(new ManualClock());
         Restore(ResetScope.Initial);
     }
 
+    /// <summary>The turn and its countdown; the turn manager writes them.</summary>
+    public ITurnState Turn { get; }
+
     // Turn timer and missed turns
-    public string currentTurnPlayerID;
     public int eachPlayerCardCount;
-    public float playerTimerMaxValue;
     public bool playerFirstTimerFinish;
     public int playerSecondTimerMaxValue;
-    public float currentLeftTurnTimerTime;
     public Color4 playerTimerInitialColor;
     public Color4 playerTimerForegroundInitialColor;
     public Color4 loaderFirstCheckpointColor;
@@ -41,13 +43,10 @@ public sealed class GlobalParams
     public int maxMissedConsecutiveChances;
     public int currentMissedConsecutiveChances;
     public bool countDownIsRunning;
-    public bool timerIsRunning;
     public ScheduledTask? timerCoroutine;
     public float playerTimerStartingValue;
-    public bool stopTurnTimer;
     public float timerDefaultSoundPitch;
     public float timerUpdatedSoundPitch;
-    public bool isMyTurn;
     public bool autoPlayEnabled;
 
     // Cards, groups and the table
@@ -99,7 +98,6 @@ public sealed class GlobalParams
     public bool cardDragging;
     public bool draggingEnabled;
     public int cardPickDropDisableTime;
-    public float cardInitialPickingDisableTime;
     public float cardInitialPickDisableTimeDuration;
     public bool isCardPickedFromDeck;
     public bool isCardMoving;
@@ -270,12 +268,9 @@ public sealed class GlobalParams
         var initial = scope == ResetScope.Initial;
         var newGameOrInitial = scope != ResetScope.NewRound;
 
-        currentTurnPlayerID = "";
         eachPlayerCardCount = 13;
-        playerTimerMaxValue = 20;
         playerFirstTimerFinish = false;
         playerSecondTimerMaxValue = 10;
-        currentLeftTurnTimerTime = 0;
         playerTimerInitialColor = Color4.FromHex("1DFF4EFF");
         playerTimerForegroundInitialColor = Color4.FromHex("0A601D82");
         loaderFirstCheckpointColor = Color4.FromHex("FFD914FF");
@@ -289,13 +284,10 @@ public sealed class GlobalParams
         maxMissedConsecutiveChances = 3;
         currentMissedConsecutiveChances = 0;
         countDownIsRunning = false;
-        timerIsRunning = false;
         timerCoroutine = null;
         playerTimerStartingValue = 30;
-        stopTurnTimer = false;
         timerDefaultSoundPitch = 0.25f;
         timerUpdatedSoundPitch = 0.5f;
-        isMyTurn = true;
         autoPlayEnabled = false;
 
         cardsDeck = new Deck();
@@ -351,7 +343,6 @@ public sealed class GlobalParams
         cardPickDropDisableTime = 3;
         if (initial)
         {
-            cardInitialPickingDisableTime = 38;
             cardInitialPickDisableTimeDuration = 0.5f;
         }
         isCardPickedFromDeck = false;

@@ -169,8 +169,8 @@ public static class CheckScenes
     /// <summary>Skips the own turn's clock to just above its red stage, where the warnings open.</summary>
     private static IEnumerable<Func<bool>> LowTimeSteps(ScriptedTable t)
     {
-        yield return () => t.Client.GlobalParams.currentLeftTurnTimerTime > 0;
-        t.Client.GlobalParams.currentLeftTurnTimerTime = 12.95f;
+        yield return () => t.Client.GlobalParams.Turn.currentLeftTurnTimerTime > 0;
+        t.Client.TurnManager.CorrectTimeLeft(12.95f);
         yield return Frames(t, 3);
     }
 

@@ -197,7 +197,7 @@ public class GroupTests
     public void The_deal_shows_the_status_bars_half_a_second_after_the_sixth_copy_lands_and_ends_with_the_last()
     {
         var table = new TableFixture();
-        table.Globals.isMyTurn = true;
+        table.Turn.isMyTurn = true;
         table.Groups.CreateAllGroups(TableFixture.HandOfSizes(3, 3, 3, 4), table.Me, true);
         var cards = table.Hand.SelectMany(g => g.ContainerCards).ToList();
         Assert.All(cards, c => Assert.False(c.DragEnabled));

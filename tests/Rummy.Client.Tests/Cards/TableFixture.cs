@@ -4,6 +4,7 @@ using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tests.GamePlay;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -51,6 +52,9 @@ public sealed class TableFixture
     public ViewInput Input { get; }
 
     public GlobalParams Globals => Client.GlobalParams;
+
+    /// <summary>The turn as its owner writes it, to arrange a turn without the server.</summary>
+    public TurnState Turn => Client.TurnState;
 
     public Player Me => Client.MyPlayer;
 
@@ -139,7 +143,7 @@ public sealed class TableFixture
     public void MarkPicked()
     {
         Globals.isCardPickedFromDeck = true;
-        Globals.isMyTurn = true;
+        Turn.isMyTurn = true;
     }
 
     public void BeginDrag(Card card) => Drag.OnBeginDrag(card, card.WorldPosition);

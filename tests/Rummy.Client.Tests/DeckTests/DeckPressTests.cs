@@ -16,7 +16,7 @@ public sealed class DeckPressTests
         t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
         t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
         t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
-        t.Gp.currentLeftTurnTimerTime = secondsLeft;
+        t.Fixture.Turn.SetTimeLeft(secondsLeft);
 
         t.Tap(openDeck ? t.Table.discardedCardsPileImage : t.Table.closedDeck);
 
@@ -71,7 +71,7 @@ public sealed class DeckPressTests
     public void Refused_presses_tell_why(bool myTurn, bool dropped, string message)
     {
         var t = new DeckTable();
-        t.Gp.isMyTurn = myTurn;
+        t.Fixture.Turn.isMyTurn = myTurn;
         t.Gp.isDropped = dropped;
         t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
         // A dropped player's turn still refuses: the drop-out ends the server's permission to pick.
@@ -151,9 +151,9 @@ public sealed class DeckPressTests
 
         t.Client.ClosedDeck.OnPressed();
         t.Run(0.5);
-        t.Gp.isMyTurn = false;
+        t.Fixture.Turn.isMyTurn = false;
         t.Step(0.05);
-        t.Gp.isMyTurn = true;
+        t.Fixture.Turn.isMyTurn = true;
         t.Gp.cardPickingDroppingEnabled = true;
         t.Run(0.5);
 

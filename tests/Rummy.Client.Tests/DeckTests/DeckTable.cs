@@ -25,9 +25,9 @@ internal sealed class DeckTable
         Opponent.PlayerID = OpponentId;
         players.allPlayers[OpponentId] = Opponent;
         Gp.gameStarted = true;
-        Gp.isMyTurn = true;
+        Fixture.Turn.isMyTurn = true;
         Gp.isMyTurnDataReceived = true;
-        Gp.currentLeftTurnTimerTime = 15;
+        Fixture.Turn.SetTimeLeft(15);
         Fixture.Deal(TableFixture.HandOfSizes(groupSizes.Length == 0 ? [4, 3, 3, 3] : groupSizes));
     }
 

@@ -124,7 +124,7 @@ public sealed class DeclarationTests
         Assert.False(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
 
         t.Gp.isCardPickedFromDeck = false;
-        t.Gp.isMyTurn = false;
+        t.Fixture.Turn.isMyTurn = false;
         t.Client.ClosedDeck.OnPressed();
         Assert.Equal([GlobalParams.DROPPED_STRING], t.Notifications);
     }

@@ -49,7 +49,7 @@ public sealed class PickAndDiscardTests
     {
         var t = new DeckTable();
         t.Gp.isCardPickedFromDeck = picked;
-        t.Gp.currentLeftTurnTimerTime = secondsLeft;
+        t.Fixture.Turn.SetTimeLeft(secondsLeft);
         foreach (var id in new[] { "c0", "c1" }.Take(selected))
         {
             t.Card(id).SelectCard();

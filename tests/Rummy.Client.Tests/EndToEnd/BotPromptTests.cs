@@ -11,13 +11,13 @@ public sealed class BotPromptTests
     {
         // A think time longer than the turn: the bot moves only because the prompt asks it to.
         await using var t = await PracticeTable.StartAsync(seed: 7, turnSeconds: 20, botOptions: new BotOptions { ThinkSeconds = 1000 });
-        t.RunUntil(() => t.Globals.gameStarted && t.Globals.isMyTurn, "the own turn");
+        t.RunUntil(() => t.Globals.gameStarted && t.Globals.Turn.isMyTurn, "the own turn");
 
         t.RunUntil(() => t.Bot.Moves > 0, "the bot's first move");
         Assert.True(t.Globals.isStillTherePanelOpen, "the first move answers the prompt");
         Assert.True(t.Client.TurnManager.firstCheckPointCleared, "in the red stage");
 
-        t.RunUntil(() => !t.Globals.isMyTurn, "the turn passing on");
+        t.RunUntil(() => !t.Globals.Turn.isMyTurn, "the turn passing on");
         Assert.Equal(1, t.Bot.PromptsAnswered);
         Assert.True(t.Bot.Moves >= 2, "a pick and a discard");
         Assert.Equal(0, t.Globals.currentMissedConsecutiveChances);

@@ -50,12 +50,12 @@ public sealed class FaultInjectionTests
         Assert.Equal(Ids(record.myCards), t.HandIds());
         Assert.Equal(record.discardedCards.Select(c => c.cardId), t.PileIds());
         Assert.Equal(me, record.currentTurnPlayerID);
-        Assert.Equal(me, t.Globals.currentTurnPlayerID);
-        Assert.True(t.Globals.isMyTurn);
+        Assert.Equal(me, t.Globals.Turn.currentTurnPlayerID);
+        Assert.True(t.Globals.Turn.isMyTurn);
         Assert.Equal(record.cardPicked, t.Globals.isCardPickedFromDeck);
         // The server may follow its record with a fresher "currentTimerTime"; either way the client shows the server's clock.
-        Assert.InRange(t.Globals.currentLeftTurnTimerTime, record.currentTurnTimerSeconds - 0.5f, record.currentTurnTimerSeconds + 0.05f);
-        Assert.InRange(t.Globals.currentLeftTurnTimerTime, 0.5f, TurnSeconds);
+        Assert.InRange(t.Globals.Turn.currentLeftTurnTimerTime, record.currentTurnTimerSeconds - 0.5f, record.currentTurnTimerSeconds + 0.05f);
+        Assert.InRange(t.Globals.Turn.currentLeftTurnTimerTime, 0.5f, TurnSeconds);
         if (fault != Fault.GarbledPick)
         {
             // Nothing moved while the link was down: the server's table is the one the client had.
@@ -66,7 +66,7 @@ public sealed class FaultInjectionTests
 
         t.BotPlays = true;
         var moves = t.Bot.Moves;
-        t.RunUntil(() => t.Globals.gameOver || (t.Bot.Moves >= moves + 2 && !t.Globals.isMyTurn), "the next own move after the restore");
+        t.RunUntil(() => t.Globals.gameOver || (t.Bot.Moves >= moves + 2 && !t.Globals.Turn.isMyTurn), "the next own move after the restore");
         Assert.Equal(0, t.Bot.ErrorsShown);
     }
 
@@ -131,7 +131,7 @@ public sealed class FaultInjectionTests
 
     private static bool OwnTurnOffered(PracticeTable t) =>
         // The deal's animation ends before a pick is possible; the opening discard pile is shown by then.
-        t.Globals.isMyTurn && t.Globals.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.isCardPickedFromDeck
+        t.Globals.Turn.isMyTurn && t.Globals.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.isCardPickedFromDeck
         && t.Link.Table.Groups.CardCount == 13 && t.Client.SocketConnectionManager.emitsQueue.Count == 0;
 
     private static bool Picked(PracticeTable t) =>

@@ -62,14 +62,14 @@ public sealed class KeyboardGameTests
                 Send(Key.Escape);
                 return;
             }
-            if (!g.isMyTurn)
+            if (!g.Turn.isMyTurn)
             {
                 turnStarted = false;
                 return;
             }
             if (!g.isCardPickedFromDeck)
             {
-                if (g.isMyTurnDataReceived && g.cardPickingDroppingEnabled && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime && g.initialCardAnimationOver)
+                if (g.isMyTurnDataReceived && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime && g.initialCardAnimationOver)
                 {
                     if (!turnStarted)
                     {

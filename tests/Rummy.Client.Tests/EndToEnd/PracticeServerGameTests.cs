@@ -23,7 +23,7 @@ public sealed class PracticeServerGameTests
 
         // Two own turns played through the pointer: pick, grouping, discard, and the turn passes on.
         var movesBefore = t.Bot.Moves;
-        t.RunUntil(() => t.Bot.Moves >= movesBefore + 4 && !t.Globals.isMyTurn, "two own turns");
+        t.RunUntil(() => t.Bot.Moves >= movesBefore + 4 && !t.Globals.Turn.isMyTurn, "two own turns");
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
         Assert.NotEmpty(t.Link.Table.Cards.Pile.Views);
         Assert.Equal(t.HandIds(), t.Client.ValidationManager.LastJudgement!.groupCardData.SelectMany(g => g.cards).Select(c => c.cardId).Order());

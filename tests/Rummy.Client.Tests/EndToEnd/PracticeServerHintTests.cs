@@ -15,7 +15,7 @@ public sealed class PracticeServerHintTests
         t.RunUntil(() => hints.HintData is not null, "the hint after the deal");
         var afterDeal = hints.HintData;
         var moves = t.Bot.Moves;
-        t.RunUntil(() => t.Bot.Moves >= moves + 2 && !t.Globals.isMyTurn && !ReferenceEquals(hints.HintData, afterDeal), "a hint after an own turn");
+        t.RunUntil(() => t.Bot.Moves >= moves + 2 && !t.Globals.Turn.isMyTurn && !ReferenceEquals(hints.HintData, afterDeal), "a hint after an own turn");
 
         var hint = hints.HintData!;
         bool[] flags = [hint.pureSequence, hint.sequence, hint.sequenceOrSetOnes, hint.sequenceOrSetTwo];

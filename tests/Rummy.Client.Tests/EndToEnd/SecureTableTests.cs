@@ -16,7 +16,7 @@ public sealed class SecureTableTests
 
         t.RunUntil(() => t.Globals.gameStarted, "the deal");
         var movesBefore = t.Bot.Moves;
-        t.RunUntil(() => t.Bot.Moves >= movesBefore + 2 && !t.Globals.isMyTurn, "an own turn played");
+        t.RunUntil(() => t.Bot.Moves >= movesBefore + 2 && !t.Globals.Turn.isMyTurn, "an own turn played");
 
         Assert.StartsWith("wss://127.0.0.1:", t.Client.SocketConnectionManager.socketServerUrl);
         Assert.Equal(13, t.Link.Table.Groups.CardCount);

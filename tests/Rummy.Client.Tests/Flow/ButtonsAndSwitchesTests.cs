@@ -11,9 +11,9 @@ public sealed class ButtonsAndSwitchesTests
     {
         var table = new TableFixture();
         var g = table.Globals;
-        g.isMyTurn = true;
+        table.Turn.isMyTurn = true;
         g.isCardPickedFromDeck = true;
-        g.currentLeftTurnTimerTime = timeLeft;
+        table.Turn.SetTimeLeft(timeLeft);
         for (var i = 0; i < selected; i++)
         {
             table.Me.SelectedCards.Add(new View("card" + i));
@@ -146,7 +146,7 @@ public sealed class ButtonsAndSwitchesTests
         var switches = table.Client.Switches;
         table.Globals.vibrationOn = false;
         table.Globals.isSoundOn = false;
-        table.Globals.timerIsRunning = true;
+        table.Turn.timerIsRunning = true;
 
         switches.EnableDisableVibration();
         switches.EnableDisableSound();

@@ -3,6 +3,7 @@ using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tests.GamePlay;
 using Rummy.Wire.Records;
 
@@ -54,6 +55,9 @@ internal sealed class TableFixture
     public GameClient Client { get; }
 
     public GlobalParams Globals => Client.GlobalParams;
+
+    /// <summary>The turn as its owner writes it, to arrange a turn without the server.</summary>
+    public TurnState Turn => Client.TurnState;
 
     public PlayersManager Players => Client.PlayersManager;
 

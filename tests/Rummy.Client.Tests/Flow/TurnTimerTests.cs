@@ -59,7 +59,7 @@ public sealed class TurnTimerTests
         table.Run(3);
         Assert.Equal(TurnTimerStage.Green, table.Client.TurnManager.CurrentStage);
 
-        table.Globals.currentLeftTurnTimerTime = 7;
+        table.Turn.SetTimeLeft(7);
         table.Step(0.125);
 
         var turns = table.Client.TurnManager;
@@ -77,7 +77,7 @@ public sealed class TurnTimerTests
         for (var i = 0; i < 20 * 8; i++)
         {
             table.Step(0.125);
-            windows.Add((table.Globals.currentLeftTurnTimerTime, table.Globals.cardPickingDroppingEnabled));
+            windows.Add((table.Globals.Turn.currentLeftTurnTimerTime, table.Globals.cardPickingDroppingEnabled));
         }
 
         Assert.All(windows.Where(w => w.Left > 19.5f || w.Left < 3), w => Assert.False(w.Open));
@@ -148,11 +148,12 @@ public sealed class TurnTimerTests
         var table = StartedTable("me");
         table.Run(2);
         table.Globals.isCardDiscarded = true;
-        var left = table.Globals.currentLeftTurnTimerTime;
+        table.Step(0.125);
+        var left = table.Globals.Turn.currentLeftTurnTimerTime;
 
         table.Run(2);
 
-        Assert.Equal(left, table.Globals.currentLeftTurnTimerTime);
+        Assert.Equal(left, table.Globals.Turn.currentLeftTurnTimerTime);
     }
 
     [Fact]
@@ -162,7 +163,36 @@ public sealed class TurnTimerTests
         table.Link.IsSocketConnected = false;
         table.Run(2);
 
-        Assert.Equal(20, table.Globals.currentLeftTurnTimerTime);
+        Assert.Equal(20, table.Globals.Turn.currentLeftTurnTimerTime);
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(0.125)]
+    [InlineData(0.5)]
+    public void The_time_left_follows_the_clock_whatever_the_frame_length(double frame)
+    {
+        var table = StartedTable("me");
+        table.Run(4, frame);
+
+        Assert.Equal(16, table.Globals.Turn.currentLeftTurnTimerTime, 3);
+    }
+
+    [Fact]
+    public void A_restore_holds_the_countdown_until_the_timer_runs_again()
+    {
+        var table = StartedTable("me");
+        table.Run(2);
+        table.Globals.reconnectionDataSet = true;
+        table.Step(0.125);
+        var left = table.Globals.Turn.currentLeftTurnTimerTime;
+
+        table.Run(3);
+        Assert.Equal(left, table.Globals.Turn.currentLeftTurnTimerTime);
+
+        table.Globals.reconnectionDataSet = false;
+        table.Run(1);
+        Assert.Equal(left - 1, table.Globals.Turn.currentLeftTurnTimerTime, 3);
     }
 
     [Fact]
@@ -180,11 +210,11 @@ public sealed class TurnTimerTests
     {
         var table = StartedTable("A");
         table.Step(0.125);
-        table.Globals.currentLeftTurnTimerTime = 10.5f;
+        table.Turn.SetTimeLeft(10.5f);
 
         table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = "A", timerMaxTime = 20 }, true);
 
         Assert.Equal(TurnTimerStage.Orange, table.Client.TurnManager.CurrentStage);
-        Assert.Equal(10.5f, table.Globals.currentLeftTurnTimerTime);
+        Assert.Equal(10.5f, table.Globals.Turn.currentLeftTurnTimerTime);
     }
 }

@@ -350,9 +350,9 @@ public class PointerDragTests
     {
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(6, 7));
-        table.Globals.isMyTurn = true;
-        table.Globals.cardInitialPickingDisableTime = 29.5f;
-        table.Globals.currentLeftTurnTimerTime = secondsLeft;
+        table.Turn.isMyTurn = true;
+        table.Turn.cardInitialPickingDisableTime = 29.5f;
+        table.Turn.SetTimeLeft(secondsLeft);
         // Picking and discarding are still off: just after the turn began, or switched off by the server later.
         table.Globals.cardPickingDroppingEnabled = false;
 

@@ -4,6 +4,7 @@ using System.Reflection;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -14,7 +15,7 @@ public class GlobalParamsTests
     private static readonly string[] KeptAlways =
     [
         nameof(GlobalParams.colorChangingCheckPointsPercentage), nameof(GlobalParams.checkpointsColor),
-        nameof(GlobalParams.selectedCardsGO), nameof(GlobalParams.cardInitialPickingDisableTime),
+        nameof(GlobalParams.selectedCardsGO),
         nameof(GlobalParams.cardInitialPickDisableTimeDuration), nameof(GlobalParams.isSoundOn),
         nameof(GlobalParams.vibrationOn), nameof(GlobalParams.destroySingletons),
         nameof(GlobalParams.feedbackApiDevUrl), nameof(GlobalParams.feedbackApiLiveUrl),
@@ -67,7 +68,7 @@ public class GlobalParamsTests
         var p = new GlobalParams();
         var disturbed = Disturb(p);
 
-        new ParamReseter(p).ResetAllStaticParams(isRoundReset);
+        new ParamReseter(p, new TurnState(new ManualClock())).ResetAllStaticParams(isRoundReset);
 
         foreach (var f in Fields())
         {
@@ -97,16 +98,17 @@ public class GlobalParamsTests
     [Fact]
     public void Round_and_game_resets_differ_only_in_the_game_id_and_the_report_flag()
     {
-        var p = new GlobalParams { logFileText = "4711", reportSubmitted = true, errorCode = "#NMER004", isMyTurn = false };
+        var turn = new TurnState(new ManualClock()) { isMyTurn = false };
+        var p = new GlobalParams(turn: turn) { logFileText = "4711", reportSubmitted = true, errorCode = "#NMER004" };
         p.cardPickingDroppingEnabled = false;
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p);
+        var reseter = new ParamReseter(p, turn);
 
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.logFileText);
         Assert.True(p.reportSubmitted);
         Assert.Equal("null", p.errorCode);
-        Assert.True(p.isMyTurn);
+        Assert.True(p.Turn.isMyTurn);
         Assert.True(p.cardPickingDroppingEnabled);
         Assert.False(p.isTabletResolution);
 
@@ -127,7 +129,7 @@ public class GlobalParamsTests
         Assert.Equal([80f, 60f, 45f], p.colorChangingCheckPointsPercentage);
         Assert.Equal(new Vector3(0.3f, 0.4f, 0.1f), p.opponentCardInstantiationScale);
         Assert.Equal(new Vector2(62, 85), p.discardedCardImageInitialWidthHeight);
-        Assert.True(p.isMyTurn && p.cardPickingDroppingEnabled && p.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
+        Assert.True(p.Turn.isMyTurn && p.cardPickingDroppingEnabled && p.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
         Assert.Equal("1", p.gameModeIndex);
         Assert.Equal("dev-1", p.devPlayerID);
         Assert.Null(p.devRoomID);
@@ -142,10 +144,9 @@ public class GlobalParamsTests
         var b = new GlobalParams();
 
         a.myCards.Add(new CardObject());
-        a.isMyTurn = false;
 
         Assert.Empty(b.myCards);
-        Assert.True(b.isMyTurn);
+        Assert.NotSame(a.Turn, b.Turn);
         Assert.NotSame(a.cardsDeck, b.cardsDeck);
     }
 }

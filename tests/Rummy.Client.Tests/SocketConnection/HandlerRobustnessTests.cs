@@ -130,7 +130,7 @@ public sealed class HandlerRobustnessTests
         h.Run(1.5);
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
-        Assert.Equal("u-7", h.Globals.currentTurnPlayerID);
+        Assert.Equal("u-7", h.Globals.Turn.currentTurnPlayerID);
     }
 
     private static List<string> SamplePayloads(LinkHarness h) =>

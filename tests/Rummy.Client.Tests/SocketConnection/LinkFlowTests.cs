@@ -44,7 +44,7 @@ public sealed class LinkFlowTests
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
 
         h.Send("turn", new TurnJSON { turnPlayerID = LinkHarness.MyId, timerMaxTime = 30, turnCount = 1 });
-        Assert.True(h.Globals.isMyTurn);
+        Assert.True(h.Globals.Turn.isMyTurn);
         var offer = new MyTurnJSON { turnPlayerID = LinkHarness.MyId, maxAutoplayChances = 3, cardPickingDroppingEnabled = true };
         h.SendText("myTurnData", h.Client.Cipher.Encrypt(WireJson.Write(offer), LinkHarness.OwnKey));
         Assert.True(h.Globals.isMyTurnDataReceived);
@@ -62,7 +62,7 @@ public sealed class LinkFlowTests
         var connections = h.Link.ConnectionCount;
         h.Send("turn", new TurnJSON { turnPlayerID = "u-7", timerMaxTime = 30 });
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
-        Assert.Equal("", h.Globals.currentTurnPlayerID);
+        Assert.Equal("", h.Globals.Turn.currentTurnPlayerID);
     }
 
     [Theory]
@@ -76,13 +76,13 @@ public sealed class LinkFlowTests
         var connections = h.Link.ConnectionCount;
 
         h.Send("turn", new TurnJSON { turnPlayerID = turnPlayerId, timerMaxTime = 30, turnCount = 2 });
-        var left = h.Globals.currentLeftTurnTimerTime;
+        var left = h.Globals.Turn.currentLeftTurnTimerTime;
         h.Run(2);
 
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
         Assert.Equal("sendRecoonection", h.Received().Last().Name);
         Assert.InRange(left, 27, 28.5);
-        Assert.Equal(left, h.Globals.currentLeftTurnTimerTime);
+        Assert.Equal(left, h.Globals.Turn.currentLeftTurnTimerTime);
         Assert.False(h.Client.TurnManager.CheckToRunTurnTimer());
     }
 

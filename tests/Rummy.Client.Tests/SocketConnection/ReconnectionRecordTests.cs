@@ -83,7 +83,7 @@ public sealed class ReconnectionRecordTests
         h.Run(1.05, 0.05);
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
-        Assert.True(h.Globals.isMyTurn);
+        Assert.True(h.Globals.Turn.isMyTurn);
         Assert.Single(h.ServerLink.Table.Cards.Pile.Views);
         Assert.Equal(LinkHarness.OwnKey, h.Client.Cipher.myDecryptionKey);
         Assert.Contains(97, h.ServerLink.ReconnectionManager.reconnectionLineNo);

@@ -48,7 +48,7 @@ public sealed class ClosedDeck
     private void Refused()
     {
         var gp = services.GlobalParams;
-        if (gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
+        if (gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
         {
             services.Logger.LogError("closed deck pressed in the own turn before its turn data arrived; reconnecting");
             services.Link.ForcedReconnection(true);

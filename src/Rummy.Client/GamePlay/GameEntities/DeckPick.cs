@@ -36,14 +36,14 @@ public sealed class DeckPick
         var gp = services.GlobalParams;
         return !gp.anyPanelOpen
             && !gp.isCardPickedFromDeck
-            && gp.isMyTurn
+            && gp.Turn.isMyTurn
             && !gp.cardsDeclared
             && !gp.isCardMoving
             && !gp.autoPlayEnabled
             && !gp.gameOver
             && gp.cardPickingDroppingEnabled
             && !services.Link.internetUnstable
-            && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
+            && gp.Turn.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
             && gp.groupLayoutUpdated
             && !gp.isCardDiscarded;
     }
@@ -58,9 +58,9 @@ public sealed class DeckPick
     public bool IsEarlyPress()
     {
         var gp = services.GlobalParams;
-        return gp.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
+        return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
             && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !services.Link.internetUnstable
-            && gp.currentLeftTurnTimerTime > gp.cardPickDropDisableTime;
+            && gp.Turn.currentLeftTurnTimerTime > gp.cardPickDropDisableTime;
     }
 
     /// <summary>
@@ -134,11 +134,11 @@ public sealed class DeckPick
     public void Refuse()
     {
         var gp = services.GlobalParams;
-        if (gp.isMyTurn && gp.isCardPickedFromDeck)
+        if (gp.Turn.isMyTurn && gp.isCardPickedFromDeck)
         {
             services.Ui.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
         }
-        else if (!gp.isMyTurn && !gp.cardsSubmitted && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !gp.cardsDeclared)
+        else if (!gp.Turn.isMyTurn && !gp.cardsSubmitted && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !gp.cardsDeclared)
         {
             services.Ui.OpenNotificationBar(GlobalParams.WAIT_FOR_TURN_STRING);
         }

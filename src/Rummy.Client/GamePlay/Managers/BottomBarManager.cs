@@ -216,8 +216,8 @@ public sealed class BottomBarManager
         }
         var selected = ownPlayer()?.SelectedCards.Count ?? 0;
         groupButton.Visible = selected >= g.minimumCardsToCreateGroup;
-        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.isMyTurn && !g.cardsDeclared
-            && g.currentLeftTurnTimerTime > g.cardPickDropDisableTime;
+        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.cardsDeclared
+            && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime;
         discardButton.Visible = canDiscard;
         declareButton.Visible = canDiscard;
         finishButton.Visible = g.cardsDeclared && !g.cardsSubmitted && g.receivedServerResponseForDeclaredCard;

@@ -241,7 +241,7 @@ public sealed class CardManager
         {
             var g = globalParams;
             var me = myPlayer();
-            if (me is null || me.SelectedCards.Count == 0 || g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
+            if (me is null || me.SelectedCards.Count == 0 || g.Turn.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
             {
                 return;
             }

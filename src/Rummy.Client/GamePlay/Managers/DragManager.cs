@@ -452,7 +452,7 @@ public sealed class DragManager
     private bool MayArrange()
     {
         var g = globalParams;
-        return g.cardPickingDroppingEnabled || (g.isMyTurn && g.currentLeftTurnTimerTime > g.cardInitialPickingDisableTime);
+        return g.cardPickingDroppingEnabled || (g.Turn.isMyTurn && g.Turn.currentLeftTurnTimerTime > g.Turn.cardInitialPickingDisableTime);
     }
 
     private void Drop(Card card, View? target, bool after)

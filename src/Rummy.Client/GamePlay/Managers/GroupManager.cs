@@ -446,7 +446,7 @@ public sealed class GroupManager
         }
         yield return Wait.Seconds(StatusRevealWait);
         highlightCardDeck?.Invoke();
-        if (!globalParams.initialCardAnimationOver && globalParams.isMyTurn)
+        if (!globalParams.initialCardAnimationOver && globalParams.Turn.isMyTurn)
         {
             handUi.UpdateDecksBlinking(true, false, false);
             handUi.EnableDropButton();

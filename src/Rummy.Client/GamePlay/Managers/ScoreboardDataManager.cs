@@ -26,6 +26,7 @@ public sealed class ScoreboardDataManager
     public const double RoundCancelledSeconds = 3;
 
     private readonly GlobalParams globalParams;
+    private readonly TurnManager turns;
     private readonly UIManager uiManager;
     private readonly PanelOpener panels;
     private readonly PlayersManager playersManager;
@@ -39,6 +40,7 @@ public sealed class ScoreboardDataManager
 
     public ScoreboardDataManager(
         GlobalParams globalParams,
+        TurnManager turns,
         UIManager uiManager,
         PanelOpener panels,
         PlayersManager playersManager,
@@ -49,6 +51,7 @@ public sealed class ScoreboardDataManager
         Logger logger)
     {
         this.globalParams = globalParams;
+        this.turns = turns;
         this.uiManager = uiManager;
         this.panels = panels;
         this.playersManager = playersManager;
@@ -430,9 +433,8 @@ public sealed class ScoreboardDataManager
     private void EndTheGame()
     {
         uiManager.UpdateDecksBlinking(false, false, false);
-        globalParams.isMyTurn = false;
+        turns.EndTurnTime();
         globalParams.gameOver = true;
-        globalParams.currentLeftTurnTimerTime = 0;
         uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, GameOverStatusText);
         uiManager.SetBottomBarButtonState(true);
     }

@@ -112,7 +112,7 @@ public sealed class SoundVibrationSwitches
         ShowSoundFaces(nowOn);
         globalParams.isSoundOn = nowOn;
         preferences.SetString(GlobalParams.IS_SOUND_ENABLE_KEY, nowOn ? TrueText : FalseText);
-        if (globalParams.timerIsRunning)
+        if (globalParams.Turn.timerIsRunning)
         {
             if (nowOn)
             {

@@ -101,6 +101,15 @@ public sealed class TimerManager
     /// <summary>One frame of <paramref name="deltaTime"/> seconds.</summary>
     public void FrameStep(float deltaTime)
     {
+        if (!RunPhaseCountdown(deltaTime))
+        {
+            turnManager.HoldTurnTimer();
+        }
+    }
+
+    /// <summary>The current phase's countdown; true when that was the turn timer.</summary>
+    private bool RunPhaseCountdown(float deltaTime)
+    {
         var g = globalParams;
         if (!link.IsNetworkReachable)
         {
@@ -109,7 +118,7 @@ public sealed class TimerManager
                 link.OpenInternetDisconnectPanel();
                 link.ForcedReconnection();
             }
-            return;
+            return false;
         }
         var connected = link.IsSocketConnected;
         if (!g.gameOver && connected && !g.reconnectionDataSet)
@@ -123,6 +132,7 @@ public sealed class TimerManager
                 else if (!g.isRoundOver)
                 {
                     turnManager.TurnTimer(deltaTime);
+                    return true;
                 }
             }
             else if (g.tossStarted)
@@ -145,6 +155,7 @@ public sealed class TimerManager
         {
             JoiningCheckTimer(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, deltaTime);
         }
+        return false;
     }
 
     public void RunWaitingTimer(float deltaTime)

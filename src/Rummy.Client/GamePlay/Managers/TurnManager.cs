@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -17,6 +18,7 @@ public sealed class TurnManager
     private const byte TintAlpha = 0x82;
 
     private readonly GlobalParams globalParams;
+    private readonly TurnState turnState;
     private readonly UIManager uiManager;
     private readonly PlayersManager playersManager;
     private readonly AudioManager audioManager;
@@ -27,6 +29,7 @@ public sealed class TurnManager
 
     public TurnManager(
         GlobalParams globalParams,
+        TurnState turnState,
         UIManager uiManager,
         PlayersManager playersManager,
         AudioManager audioManager,
@@ -36,6 +39,7 @@ public sealed class TurnManager
         IFlowLink link)
     {
         this.globalParams = globalParams;
+        this.turnState = turnState;
         this.uiManager = uiManager;
         this.playersManager = playersManager;
         this.audioManager = audioManager;
@@ -78,9 +82,10 @@ public sealed class TurnManager
     {
         var g = globalParams;
         g.autoPlayEnabled = false;
-        g.stopTurnTimer = true;
+        turnState.stopTurnTimer = true;
+        turnState.HoldCountdown();
         audioManager.Stop(AudioManager.TimerSound);
-        g.currentTurnPlayerID = turn.turnPlayerID ?? "";
+        turnState.currentTurnPlayerID = turn.turnPlayerID ?? "";
         g.isCardPickedFromDeck = false;
         g.isCardDiscarded = false;
         g.myPickedCard = null;
@@ -90,7 +95,7 @@ public sealed class TurnManager
         var me = playersManager.myPlayer;
         if (me is not null && turn.turnPlayerID == me.PlayerID)
         {
-            g.isMyTurn = true;
+            turnState.isMyTurn = true;
             g.groupLayoutUpdated = true;
             if (g.initialCardAnimationOver && !isReconnection && !g.isDropped)
             {
@@ -104,7 +109,7 @@ public sealed class TurnManager
         }
         else
         {
-            g.isMyTurn = false;
+            turnState.isMyTurn = false;
             uiManager.DisableDropButton();
             panels.CloseDropPanel();
             panels.CloseJokerDiscardPanel();
@@ -126,7 +131,7 @@ public sealed class TurnManager
                 {
                     if (!g.cardsDeclared)
                     {
-                        TurnPlayerLoaderColorUpdator((int)g.currentLeftTurnTimerTime, false);
+                        TurnPlayerLoaderColorUpdator((int)turnState.currentLeftTurnTimerTime, false);
                     }
                 }
                 else
@@ -137,7 +142,7 @@ public sealed class TurnManager
             }
             seat.loaderImage.FillAmount = 0;
             seat.profileForeGroundImage.Tint = Color4.Clear;
-            g.timerIsRunning = false;
+            turnState.timerIsRunning = false;
             // A finished turn's number would stay over the picture; a dropped or declared seat keeps its status.
             seat.countDownTextGO.Visible = false;
             if (!seat.isDropped && !seat.cardsDeclaredByMe)
@@ -148,21 +153,44 @@ public sealed class TurnManager
 
         if (!isReconnection)
         {
-            g.playerTimerMaxValue = turn.timerMaxTime;
-            g.currentLeftTurnTimerTime = turn.timerMaxTime;
-            g.cardInitialPickingDisableTime = turn.timerMaxTime - g.cardInitialPickDisableTimeDuration;
+            turnState.playerTimerMaxValue = turn.timerMaxTime;
+            turnState.SetTimeLeft(turn.timerMaxTime);
+            turnState.cardInitialPickingDisableTime = turn.timerMaxTime - g.cardInitialPickDisableTimeDuration;
         }
         initialTimerValueSet = false;
-        g.stopTurnTimer = false;
+        turnState.stopTurnTimer = false;
         return turnPlayer;
     }
 
     /// <summary>Pauses the running turn timer and its sound until the next turn is set up.</summary>
     public void StopTurnTimer()
     {
-        globalParams.stopTurnTimer = true;
-        globalParams.timerIsRunning = false;
+        turnState.stopTurnTimer = true;
+        turnState.HoldCountdown();
+        turnState.timerIsRunning = false;
         audioManager.Stop(AudioManager.TimerSound);
+    }
+
+    /// <summary>The server's time left of the running turn; the timer's next frame runs the countdown on from it.</summary>
+    public void CorrectTimeLeft(float seconds) => turnState.SetTimeLeft(seconds);
+
+    /// <summary>A frame that does not run the turn timer (link down, a restore, another phase): the countdown holds.</summary>
+    public void HoldTurnTimer() => turnState.HoldCountdown();
+
+    /// <summary>A restored turn: its length and time left from the reconnection record, the countdown held until the timer runs.</summary>
+    public void RestoreTurnTime(float turnSeconds, float secondsLeft)
+    {
+        turnState.HoldCountdown();
+        turnState.playerTimerMaxValue = turnSeconds;
+        turnState.SetTimeLeft(secondsLeft);
+    }
+
+    /// <summary>The game is over: no turn is the own one, no time is left and the countdown stops.</summary>
+    public void EndTurnTime()
+    {
+        turnState.isMyTurn = false;
+        turnState.HoldCountdown();
+        turnState.SetTimeLeft(0);
     }
 
     /// <summary>Applies the own turn's record: the cards a pick will give, the missed-turn counts, the deck highlights.</summary>
@@ -192,33 +220,38 @@ public sealed class TurnManager
     public bool CheckToRunTurnTimer()
     {
         var g = globalParams;
-        return turnPlayer is not null && g.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.cardsDeclared
-            && !g.gameOver && !g.stopTurnTimer && g.gameStarted;
+        return turnPlayer is not null && turnState.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.cardsDeclared
+            && !g.gameOver && !turnState.stopTurnTimer && g.gameStarted;
     }
 
-    /// <summary>One frame of the turn timer, <paramref name="deltaTime"/> seconds long.</summary>
+    /// <summary>
+    /// One frame of the turn timer, <paramref name="deltaTime"/> seconds after the previous one: runs or holds the
+    /// countdown and shows the time left at the frame's time.
+    /// </summary>
     public void TurnTimer(float deltaTime)
     {
         if (!CheckToRunTurnTimer() || !link.IsSocketConnected)
         {
+            turnState.HoldCountdown();
             return;
         }
+        turnState.RunCountdown(deltaTime);
         var g = globalParams;
         var seat = turnPlayer!;
         var mine = ReferenceEquals(seat, playersManager.myPlayer);
         if (!initialTimerValueSet)
         {
             initialTimerValueSet = true;
-            seat.countDownText.Text = g.playerTimerMaxValue.ToString(CultureInfo.InvariantCulture);
+            seat.countDownText.Text = turnState.playerTimerMaxValue.ToString(CultureInfo.InvariantCulture);
             seat.playerStatusText.Text = "";
             seat.playerStatusTextParentGO.Visible = false;
             seat.countDownTextGO.Visible = true;
             if (mine)
             {
-                g.timerIsRunning = true;
+                turnState.timerIsRunning = true;
                 audioManager.Play(AudioManager.TimerSound);
             }
-            duration = g.playerTimerMaxValue;
+            duration = turnState.playerTimerMaxValue;
             currentIntVal = (int)duration;
             var p = g.colorChangingCheckPointsPercentage;
             firstColorChangeCheckPoint = CheckPoint(duration, p[0]);
@@ -231,13 +264,12 @@ public sealed class TurnManager
             g.cardPickingDroppingEnabled = true;
         }
 
-        seat.loaderImage.FillAmount = duration > 0 ? Math.Clamp(g.currentLeftTurnTimerTime / duration, 0, 1) : 0;
-        g.currentLeftTurnTimerTime -= deltaTime;
+        seat.loaderImage.FillAmount = duration > 0 ? Math.Clamp(turnState.currentLeftTurnTimerTime / duration, 0, 1) : 0;
         UpdateActionWindow();
 
-        currentIntVal = (int)g.currentLeftTurnTimerTime;
+        currentIntVal = (int)turnState.currentLeftTurnTimerTime;
         TurnPlayerLoaderColorUpdator(currentIntVal, true);
-        if (g.currentLeftTurnTimerTime >= 1)
+        if (turnState.currentLeftTurnTimerTime >= 1)
         {
             seat.countDownText.Text = currentIntVal.ToString(CultureInfo.InvariantCulture);
             if (stillTherePanelOpen)
@@ -302,11 +334,11 @@ public sealed class TurnManager
     private void UpdateActionWindow()
     {
         var g = globalParams;
-        if (!g.isMyTurn)
+        if (!turnState.isMyTurn)
         {
             return;
         }
-        var left = g.currentLeftTurnTimerTime;
+        var left = turnState.currentLeftTurnTimerTime;
         if (left < g.cardPickDropDisableTime && g.cardPickingDroppingEnabled)
         {
             g.cardPickingDroppingEnabled = false;
@@ -320,11 +352,11 @@ public sealed class TurnManager
             uiManager.CloseTurnMissedPanel();
             uiManager.CloseStillTherePanel();
         }
-        else if (g.cardPickingDroppingEnabled && left > g.cardInitialPickingDisableTime)
+        else if (g.cardPickingDroppingEnabled && left > turnState.cardInitialPickingDisableTime)
         {
             g.cardPickingDroppingEnabled = false;
         }
-        else if (!g.cardPickingDroppingEnabled && left > g.cardPickDropDisableTime && left < g.cardInitialPickingDisableTime)
+        else if (!g.cardPickingDroppingEnabled && left > g.cardPickDropDisableTime && left < turnState.cardInitialPickingDisableTime)
         {
             g.cardPickingDroppingEnabled = true;
         }

@@ -59,8 +59,8 @@ public sealed class TurnPromptManager
         var banner = uiManager.Notifications?.bigNotificationPanel.Visible ?? false;
         missedTurnText.Visible = missedTurnText.Text.Length > 0 && !banner && !uiManager.groupCreatorContainer.Visible;
         var g = uiManager.GlobalParams;
-        var left = (int)g.currentLeftTurnTimerTime;
-        yourTurnPrompt.Visible = g.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
+        var left = (int)g.Turn.currentLeftTurnTimerTime;
+        yourTurnPrompt.Visible = g.Turn.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
             && !g.autoPlayEnabled && left >= 1 && uiManager.CardTable.deckSlotArea.ActiveInHierarchy;
         if (yourTurnPrompt.Visible)
         {

@@ -81,14 +81,14 @@ public sealed class TurnHandler
     }
 
     public void CurrentTimerTime(string? payload) => guard.Handle(payload, () =>
-        globalParams.currentLeftTurnTimerTime = HandlerGuard.ParseFloat(guard.Decrypt(payload), "currentTimerTime"));
+        table.Turns.CorrectTimeLeft(HandlerGuard.ParseFloat(guard.Decrypt(payload), "currentTimerTime")));
 
     public void GameResume(string? payload) => guard.Handle(payload, () =>
     {
         var record = guard.ReadCommon<CurrentGameState>(payload);
         var turnTime = HandlerGuard.ParseFloat(record.currentTurnTimerTime, "currentTurnTimerTime");
         var submitTime = HandlerGuard.ParseFloat(record.currentSubmitTimerTime, "currentSubmitTimerTime");
-        globalParams.currentLeftTurnTimerTime = turnTime;
+        table.Turns.CorrectTimeLeft(turnTime);
         globalParams.waitingTimerCurrentSeconds = record.currentWaitingTimerTime;
         globalParams.submitTimerCurrentSeconds = submitTime;
     });

@@ -299,9 +299,8 @@ public sealed class TableRestore
         ui.BottomBar.SetDropPoints(r.gameInfo);
         ui.BottomBar.RestoreOwnPick(Rummy.Client.GamePlay.Managers.RestoredOwnPick.From(r, table.Players.myPlayer?.PlayerID));
         trail.Mark(36, 37);
-        globalParams.playerTimerMaxValue = r.turnTimerMaxTime;
         trail.Mark(38);
-        globalParams.currentLeftTurnTimerTime = r.currentTurnTimerSeconds;
+        table.Turns.RestoreTurnTime(r.turnTimerMaxTime, r.currentTurnTimerSeconds);
         trail.Mark(39);
         ui.Areas.EnableTableContainer(GlobalParams.DECK_SLOT_AREA_KEY);
         trail.Mark(40);
@@ -310,7 +309,7 @@ public sealed class TableRestore
         if (globalParams.isSoundOn)
         {
             trail.Mark(42);
-            if (globalParams.timerIsRunning)
+            if (globalParams.Turn.timerIsRunning)
             {
                 trail.Mark(43);
                 table.Audio.Play("Timer");
@@ -327,7 +326,7 @@ public sealed class TableRestore
         trail.Mark(48);
         ui.Notifications.UpdateDecksBlinking(false, false, false);
         trail.Mark(49, 50);
-        globalParams.timerIsRunning = false;
+        table.Turns.StopTurnTimer();
         trail.Mark(51);
         var declarer = r.declaredCardPlayerID != null && table.Players.allPlayers.TryGetValue(r.declaredCardPlayerID, out var seat)
             ? seat
