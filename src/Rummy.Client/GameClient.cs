@@ -39,7 +39,7 @@ public sealed class GameClient
 
         var settingsReader = new BuildSettingsReader(options.Settings, Logger);
         var turnState = TurnState = new TurnState(Clock);
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState);
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables);
         ParamReseter = new ParamReseter(GlobalParams, turnState);
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);

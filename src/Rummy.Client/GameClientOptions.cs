@@ -21,6 +21,9 @@ public sealed record GameClientOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>The table's times, scales, colours, limits and texts.</summary>
+    public GameTunables Tunables { get; init; } = new();
+
     public IAppPaths Paths { get; init; } = new AppPaths();
 
     public IVibration Vibration { get; init; } = new NoVibration();

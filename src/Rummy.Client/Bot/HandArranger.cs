@@ -195,7 +195,7 @@ public sealed class HandArranger
         if (next is null)
         {
             var looseGroups = hand.Count(g => g.Any(c => plan.Loose.Contains(c.CardID)));
-            if (looseGroups <= 1 || plan.Loose.Count < globalParams.minimumCardsToCreateGroup)
+            if (looseGroups <= 1 || plan.Loose.Count < globalParams.Options.minimumCardsToCreateGroup)
             {
                 return null;
             }

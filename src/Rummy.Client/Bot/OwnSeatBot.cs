@@ -177,7 +177,7 @@ public sealed class OwnSeatBot
     {
         var g = client.GlobalParams;
         if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
-            && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime)
+            && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime)
         {
             var table = client.UIManager.CardTable;
             var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
@@ -193,7 +193,7 @@ public sealed class OwnSeatBot
         var g = client.GlobalParams;
         var cards = arranger.PlanCards();
         var plan = PlanOf(cards);
-        var hurry = g.Turn.currentLeftTurnTimerTime <= g.cardPickDropDisableTime + options.HurrySeconds || Prompted();
+        var hurry = g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime + options.HurrySeconds || Prompted();
         if (!hurry && arrangeSteps < ArrangeStepsPerTurn && !arranger.Matches(plan))
         {
             arrangeSteps++;

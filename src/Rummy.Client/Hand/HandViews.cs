@@ -277,7 +277,7 @@ public sealed class HandViews
     private float HandWidth()
     {
         var widths = Hand.MyGroups.Select(g => g.Cards.Count == 0 ? 0 : g.Cards.Count * CardMetrics.CardSize.X + (g.Cards.Count - 1) * CardMetrics.CardSpacingInGroup).ToList();
-        return widths.Sum() + Math.Max(0, widths.Count - 1) * globalParams.layoutGroupSpacing;
+        return widths.Sum() + Math.Max(0, widths.Count - 1) * globalParams.Options.layoutGroupSpacing;
     }
 
     private readonly record struct Glide(Vector2 From, Vector2 To, double Start)

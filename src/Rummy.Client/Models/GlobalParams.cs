@@ -18,87 +18,46 @@ public sealed class GlobalParams
 
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
-    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null)
+    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
         Turn = turn ?? new TurnState(new ManualClock());
+        Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
+
+    /// <summary>The tunable times, scales, colours, limits and texts.</summary>
+    public GameTunables Options { get; }
 
     /// <summary>The turn and its countdown; the turn manager writes them.</summary>
     public ITurnState Turn { get; }
 
     // Turn timer and missed turns
-    public int eachPlayerCardCount;
     public bool playerFirstTimerFinish;
-    public int playerSecondTimerMaxValue;
-    public Color4 playerTimerInitialColor;
-    public Color4 playerTimerForegroundInitialColor;
-    public Color4 loaderFirstCheckpointColor;
-    public Color4 loaderSecondCheckpointColor;
-    public Color4 loaderThirdCheckpointColor;
-    public float[] colorChangingCheckPointsPercentage;
-    public Color4[] checkpointsColor;
     public int maxMissedConsecutiveChances;
     public int currentMissedConsecutiveChances;
-    public bool countDownIsRunning;
-    public ScheduledTask? timerCoroutine;
-    public float playerTimerStartingValue;
-    public float timerDefaultSoundPitch;
-    public float timerUpdatedSoundPitch;
     public bool autoPlayEnabled;
 
     // Cards, groups and the table
-    public Deck cardsDeck;
-    public bool getDoubleCardsInDeck;
-    public bool groupStatusBannerEnabled;
     public bool groupLayoutUpdated;
     public int playerMaxGroupCount;
-    public int minimumCardsToCreateGroup;
     public int selectedCardsCount;
     public List<View> discardedCardsPile;
-    public List<Card> closedCardsPile;
-    public List<Card> selectedCardsList;
-    public List<Card> closedDeckCards;
-    public List<View> selectedCardsGO;
-    public int scoreMaxValue;
     public List<CardObject> myCards;
     public Card? wildCard;
     public Card? lastDiscardedCard;
     public Card? declaredCard;
-    public Card? aceCard;
     public CardObject? myPickedCard;
     public CardObject? closedDeckPickedCard;
     public CardObject? openDeckPickedCard;
     public View? finishSlotCardGroupGO;
     public View? finishSlotCard;
     public View? pickedCardGO;
-    public Vector3 opponentCardInstantiationScale;
-    public Vector3 cardInstantiationScale;
-    public Vector3 cardInstantiationAutoplayScale;
-    public Vector3 cardGroupPlacingScale;
-    public Vector3 selectedCardScale;
-    public Color4 selectedCardColor;
-    public Color4 deselectedCardColor;
-    public float cardInitialAnimationRotationTime;
-    public float cardInitialAnimationMovingTime;
-    public float cardInitialAnimationScalingTime;
-    public float cardRotationTime;
-    public float cardPickingTime;
-    public float cardDiscardingTime;
     public List<View> dummyObjects;
     public List<Tween> dummyObjectsTweens;
-    public Vector2 discardedCardImageInitialWidthHeight;
-    public Vector3 discardedCardImageInitialPosition;
-    public Vector2 discardedCardImageUpdatedWidthHeight;
-    public Vector3 discardedCardImageUpdatedPosition;
-    public float layoutGroupSpacing;
-    public float layoutGroupDragSpacing;
     public bool cardDragging;
     public bool draggingEnabled;
-    public int cardPickDropDisableTime;
-    public float cardInitialPickDisableTimeDuration;
     public bool isCardPickedFromDeck;
     public bool isCardMoving;
     public bool isCardDiscarded;
@@ -109,7 +68,6 @@ public sealed class GlobalParams
     public bool isInvalidDeclaration;
     public bool invalidDeclaration;
     public bool cardDeclaredByOpponent;
-    public string declaredcardOpponentName;
     public string declareCardPlayerName;
     public bool receivedServerResponseForDeclaredCard;
     public bool cardsDeclared;
@@ -128,29 +86,11 @@ public sealed class GlobalParams
     public bool isTurnMissedPanelOpen;
     public bool isStillTherePanelOpen;
     public bool isReportPanelOpened;
-    public Color4 declareTipsPanelElementAlphaEnableColor;
-    public Color4 declareTipsPanelElementAlphaDisableColor;
-    public ScheduledTask? panelTimerCoroutine;
-    public ScheduledTask? closeDeckBlinkingCoroutine;
-    public ScheduledTask? openDeckBlinkingCoroutine;
     public View? currentOpenedPanel;
-    public float panelOpeningTime;
-    public float panelClosingTime;
-    public float sliderPanelOpeningTime;
-    public float sliderPanelClosingTime;
-    public float imageFadingTime;
-    public float imageDefadingTime;
-    public float notificationPanelSlideInTime;
-    public float notificationPanelSlideOutTime;
-    public float bigNotificationPanelDisplayTime;
-    public float notificationSidebarDisplayTime;
-    public float blinkingFadingTime;
-    public float blinkingDefadingTime;
     public const string TOSS_AREA_KEY = "tossArea";
     public const string WAITING_AREA_KEY = "waitingArea";
     public const string DECK_SLOT_AREA_KEY = "deckSlotArea";
     public bool isTabletResolution;
-    public bool isScoreBoardDataSet;
 
     // Sound and vibration
     public bool isSoundOn;
@@ -168,7 +108,6 @@ public sealed class GlobalParams
     public const string ERROR_NOTIFICATION_SOUND = "ErrorNotificationSound";
 
     // Message texts
-    public string GROUPS_CREATION_MAX_LIMIT_STRING { get; private set; }
     public const string JOKER_PICK_FROM_DISCARDED_DECK_STRING = "You cannot pick the joker card*";
     public const string WAIT_FOR_TURN_STRING = "Please wait for your chance*";
     public const string DROPPED_STRING = "You can only spectate*";
@@ -212,7 +151,6 @@ public sealed class GlobalParams
     public bool forcefullyDisconnectedByServer;
     public bool isStopCoroutinesCalled;
     public bool cleverTapInitialFocusBlocked;
-    public int newGameJoiningTimerDuration;
     public bool newGameDataReqSend;
     public bool newGameDataReceived;
     public bool nextGameTimerRunnning;
@@ -232,27 +170,15 @@ public sealed class GlobalParams
     public HistoryObject? historyData;
     public string logFileText;
     public string gameModeIndex;
-    public bool destroySingletons;
 
     // Heartbeat and connection quality
-    public int averageResponseTimeCount;
-    public float greenPingMaxVal;
-    public float redPingMaxVal;
-    public float maxPingValue;
-    public bool isPingCheckerStarted;
-    public bool pingReceived;
-    public ScheduledTask? pingCoroutine;
     public int hearBeatID;
 
     // Development and display defaults
-    public string selectedRummmyType;
-    public string selectedGameType;
     public string pointValue;
     public string rummyMode;
     public bool hasBot;
     public string playerImageID;
-    public int devTotalNumberOfPlayers;
-    public int devAutoplayChances;
     public string? devRoomID;
     public string devPlayerID;
     public string devPlayerName;
@@ -267,84 +193,28 @@ public sealed class GlobalParams
     {
         var initial = scope == ResetScope.Initial;
         var newGameOrInitial = scope != ResetScope.NewRound;
-
-        eachPlayerCardCount = 13;
         playerFirstTimerFinish = false;
-        playerSecondTimerMaxValue = 10;
-        playerTimerInitialColor = Color4.FromHex("1DFF4EFF");
-        playerTimerForegroundInitialColor = Color4.FromHex("0A601D82");
-        loaderFirstCheckpointColor = Color4.FromHex("FFD914FF");
-        loaderSecondCheckpointColor = Color4.FromHex("FF7A00FF");
-        loaderThirdCheckpointColor = Color4.FromHex("FF0D0DFF");
-        if (initial)
-        {
-            colorChangingCheckPointsPercentage = [80, 60, 45];
-            checkpointsColor = [loaderFirstCheckpointColor, loaderSecondCheckpointColor, loaderThirdCheckpointColor];
-        }
         maxMissedConsecutiveChances = 3;
         currentMissedConsecutiveChances = 0;
-        countDownIsRunning = false;
-        timerCoroutine = null;
-        playerTimerStartingValue = 30;
-        timerDefaultSoundPitch = 0.25f;
-        timerUpdatedSoundPitch = 0.5f;
         autoPlayEnabled = false;
-
-        cardsDeck = new Deck();
-        getDoubleCardsInDeck = true;
-        groupStatusBannerEnabled = true;
         groupLayoutUpdated = true;
         playerMaxGroupCount = 6;
-        minimumCardsToCreateGroup = 2;
         selectedCardsCount = 0;
         discardedCardsPile = new List<View>();
-        closedCardsPile = new List<Card>();
-        selectedCardsList = new List<Card>();
-        closedDeckCards = new List<Card>();
-        if (initial)
-        {
-            selectedCardsGO = new List<View>();
-        }
-        scoreMaxValue = 80;
         myCards = new List<CardObject>();
         wildCard = null;
         lastDiscardedCard = null;
         declaredCard = null;
-        aceCard = null;
         myPickedCard = null;
         closedDeckPickedCard = null;
         openDeckPickedCard = null;
         finishSlotCardGroupGO = null;
         finishSlotCard = null;
         pickedCardGO = null;
-        opponentCardInstantiationScale = new Vector3(0.3f, 0.4f, 0.1f);
-        cardInstantiationScale = new Vector3(0.9f, 0.9f, 0.9f);
-        cardInstantiationAutoplayScale = new Vector3(0.7f, 0.8f, 0.9f);
-        cardGroupPlacingScale = new Vector3(1, 1, 1);
-        selectedCardScale = new Vector3(0.85f, 0.85f, 1);
-        selectedCardColor = Color4.FromHex("BEBEBEFF");
-        deselectedCardColor = Color4.FromHex("FFFFFFFF");
-        cardInitialAnimationRotationTime = 0.1f;
-        cardInitialAnimationMovingTime = 0.8f;
-        cardInitialAnimationScalingTime = 0.6f;
-        cardRotationTime = 0.1f;
-        cardPickingTime = 0.3f;
-        cardDiscardingTime = 0.1f;
         dummyObjects = new List<View>();
         dummyObjectsTweens = new List<Tween>();
-        discardedCardImageInitialWidthHeight = new Vector2(62, 85);
-        discardedCardImageInitialPosition = new Vector3(0, 2.8f, 0);
-        discardedCardImageUpdatedWidthHeight = new Vector2(63, 83);
-        discardedCardImageUpdatedPosition = new Vector3(0, 2.5f, 0);
-        layoutGroupSpacing = 5;
-        layoutGroupDragSpacing = -12;
         cardDragging = false;
         draggingEnabled = false;
-        cardPickDropDisableTime = 3;
-        if (initial)
-        {
-            cardInitialPickDisableTimeDuration = 0.5f;
-        }
         isCardPickedFromDeck = false;
         isCardMoving = false;
         isCardDiscarded = false;
@@ -355,7 +225,6 @@ public sealed class GlobalParams
         isInvalidDeclaration = false;
         invalidDeclaration = false;
         cardDeclaredByOpponent = false;
-        declaredcardOpponentName = "";
         declareCardPlayerName = "";
         receivedServerResponseForDeclaredCard = false;
         cardsDeclared = false;
@@ -373,32 +242,13 @@ public sealed class GlobalParams
         isTurnMissedPanelOpen = false;
         isStillTherePanelOpen = false;
         isReportPanelOpened = false;
-        declareTipsPanelElementAlphaEnableColor = Color4.FromHex("FFFFFFFF");
-        declareTipsPanelElementAlphaDisableColor = Color4.FromHex("FFFFFF00");
-        panelTimerCoroutine = null;
-        closeDeckBlinkingCoroutine = null;
-        openDeckBlinkingCoroutine = null;
         currentOpenedPanel = null;
-        panelOpeningTime = 0.3f;
-        panelClosingTime = 0.2f;
-        sliderPanelOpeningTime = 0.5f;
-        sliderPanelClosingTime = 0.2f;
-        imageFadingTime = 0.4f;
-        imageDefadingTime = 0.3f;
-        notificationPanelSlideInTime = 0.3f;
-        notificationPanelSlideOutTime = 0.2f;
-        bigNotificationPanelDisplayTime = 15;
-        notificationSidebarDisplayTime = 2;
-        blinkingFadingTime = 1;
-        blinkingDefadingTime = 1;
         isTabletResolution = false;
-        isScoreBoardDataSet = false;
 
         if (initial)
         {
             isSoundOn = true;
             vibrationOn = true;
-            GROUPS_CREATION_MAX_LIMIT_STRING = "You can assemble only " + playerMaxGroupCount + " groups*";
         }
 
         errorCode = "null";
@@ -417,7 +267,6 @@ public sealed class GlobalParams
         forcefullyDisconnectedByServer = false;
         isStopCoroutinesCalled = false;
         cleverTapInitialFocusBlocked = false;
-        newGameJoiningTimerDuration = 15;
         newGameDataReqSend = false;
         newGameDataReceived = false;
         nextGameTimerRunnning = false;
@@ -443,28 +292,11 @@ public sealed class GlobalParams
             logFileText = "";
         }
         gameModeIndex = "1";
-        if (initial)
-        {
-            destroySingletons = false;
-        }
-
-        averageResponseTimeCount = 5;
-        greenPingMaxVal = 100;
-        redPingMaxVal = 200;
-        maxPingValue = 550;
-        isPingCheckerStarted = false;
-        pingReceived = false;
-        pingCoroutine = null;
         hearBeatID = 0;
-
-        selectedRummmyType = "Points Rummy";
-        selectedGameType = "cash";
         pointValue = "1.0";
         rummyMode = "Practice";
         hasBot = true;
         playerImageID = "avatar2";
-        devTotalNumberOfPlayers = 4;
-        devAutoplayChances = 3;
         devRoomID = null;
         devPlayerID = settings.DevPlayerID;
         devPlayerName = settings.DevPlayerName;

@@ -154,7 +154,7 @@ public sealed class PingManager
 
     public void Enqueue(float milliseconds)
     {
-        if (samples.Count >= globalParams.averageResponseTimeCount)
+        if (samples.Count >= globalParams.Options.averageResponseTimeCount)
         {
             Dequeue();
         }
@@ -174,13 +174,13 @@ public sealed class PingManager
         var newest = samples.Last();
         if (DisplayLive)
         {
-            var colour = newest <= globalParams.greenPingMaxVal ? greenColor
-                : newest < globalParams.redPingMaxVal ? yellowColor
+            var colour = newest <= globalParams.Options.greenPingMaxVal ? greenColor
+                : newest < globalParams.Options.redPingMaxVal ? yellowColor
                 : redColor;
             ShowPing(colour, (int)newest);
         }
         // Judged after the game too: the next game is asked for only on a link that is fine again.
-        if (newest >= globalParams.maxPingValue && samples.Count == globalParams.averageResponseTimeCount && link.connectedToServer)
+        if (newest >= globalParams.Options.maxPingValue && samples.Count == globalParams.Options.averageResponseTimeCount && link.connectedToServer)
         {
             internetUnstable = true;
             if (!globalParams.draggingEnabled)

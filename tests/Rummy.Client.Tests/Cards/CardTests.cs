@@ -115,14 +115,14 @@ public class CardTests
         table.Drag.OnCardTapped(card);
 
         Assert.True(card.IsSelected);
-        Assert.Equal(table.Globals.selectedCardColor, card.cardFront.Tint);
+        Assert.Equal(table.Globals.Options.selectedCardColor, card.cardFront.Tint);
         Assert.Equal(rest.Y - lift * CardMetrics.WorldUnit, card.body.WorldPosition.Y, 3);
         Assert.Same(card, Assert.Single(table.Me.SelectedCards));
 
         table.Drag.OnCardTapped(card);
 
         Assert.False(card.IsSelected);
-        Assert.Equal(table.Globals.deselectedCardColor, card.cardFront.Tint);
+        Assert.Equal(table.Globals.Options.deselectedCardColor, card.cardFront.Tint);
         Assert.Equal(rest, card.body.WorldPosition);
         Assert.Empty(table.Me.SelectedCards);
     }

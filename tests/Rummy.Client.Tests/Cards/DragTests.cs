@@ -23,9 +23,9 @@ public class DragTests
         Assert.True(table.Globals.draggingEnabled);
         Assert.True(table.Client.UIManager.groupCreatorContainer.Visible);
         table.Step(0.24);
-        Assert.Equal(table.Globals.deselectedCardColor, placeholder.cardFront.Tint);
+        Assert.Equal(table.Globals.Options.deselectedCardColor, placeholder.cardFront.Tint);
         table.Step(0.01);
-        Assert.Equal(table.Globals.selectedCardColor, placeholder.cardFront.Tint);
+        Assert.Equal(table.Globals.Options.selectedCardColor, placeholder.cardFront.Tint);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public sealed class KeyboardGameTests
             }
             if (!g.isCardPickedFromDeck)
             {
-                if (g.isMyTurnDataReceived && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime && g.initialCardAnimationOver)
+                if (g.isMyTurnDataReceived && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime && g.initialCardAnimationOver)
                 {
                     if (!turnStarted)
                     {

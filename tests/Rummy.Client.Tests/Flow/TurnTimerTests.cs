@@ -36,7 +36,7 @@ public sealed class TurnTimerTests
         Assert.Equal([(TurnTimerStage.Yellow, 15), (TurnTimerStage.Orange, 11), (TurnTimerStage.Red, 8)], changes);
         Assert.Equal((16, 12, 9), (turns.firstColorChangeCheckPoint, turns.secondColorChangeCheckPoint, turns.thirdColorChangeCheckPoint));
         var seat = table.Seat("A");
-        Assert.Equal(table.Globals.loaderThirdCheckpointColor, seat.loaderImage.Tint);
+        Assert.Equal(table.Globals.Options.loaderThirdCheckpointColor, seat.loaderImage.Tint);
         Assert.Equal("1", seat.countDownText.Text);
     }
 

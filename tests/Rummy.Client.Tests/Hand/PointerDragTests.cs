@@ -310,7 +310,7 @@ public class PointerDragTests
         Assert.Equal(["c9", "c2"], table.Client.Hand.SelectedCards);
         Assert.Equal([first, second], table.Me.SelectedCards);
         Assert.True(first.body.WorldPosition.Y < rest.Y);
-        Assert.Equal(table.Globals.selectedCardColor, first.cardFront.Tint);
+        Assert.Equal(table.Globals.Options.selectedCardColor, first.cardFront.Tint);
         Assert.Equal(Card.SelectedOutlineWidth, first.cardFront.OutlineWidth);
         Assert.Equal(0, table.Card("c3").cardFront.OutlineWidth);
 

@@ -14,10 +14,7 @@ public class GlobalParamsTests
 {
     private static readonly string[] KeptAlways =
     [
-        nameof(GlobalParams.colorChangingCheckPointsPercentage), nameof(GlobalParams.checkpointsColor),
-        nameof(GlobalParams.selectedCardsGO),
-        nameof(GlobalParams.cardInitialPickDisableTimeDuration), nameof(GlobalParams.isSoundOn),
-        nameof(GlobalParams.vibrationOn), nameof(GlobalParams.destroySingletons),
+        nameof(GlobalParams.isSoundOn), nameof(GlobalParams.vibrationOn),
         nameof(GlobalParams.feedbackApiDevUrl), nameof(GlobalParams.feedbackApiLiveUrl),
     ];
 
@@ -123,12 +120,10 @@ public class GlobalParamsTests
         var p = new GlobalParams(new GlobalParamsSettings(DevPlayerID: "dev-1", DevPlayerName: "Dev"));
 
         Assert.Equal("null", p.errorCode);
-        Assert.Equal("You can assemble only 6 groups*", p.GROUPS_CREATION_MAX_LIMIT_STRING);
-        Assert.Equal([p.loaderFirstCheckpointColor, p.loaderSecondCheckpointColor, p.loaderThirdCheckpointColor], p.checkpointsColor);
-        Assert.Equal(new Color4(0x0A, 0x60, 0x1D, 0x82), p.playerTimerForegroundInitialColor);
-        Assert.Equal([80f, 60f, 45f], p.colorChangingCheckPointsPercentage);
-        Assert.Equal(new Vector3(0.3f, 0.4f, 0.1f), p.opponentCardInstantiationScale);
-        Assert.Equal(new Vector2(62, 85), p.discardedCardImageInitialWidthHeight);
+        Assert.Equal("You can assemble only 6 groups*", p.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
+        Assert.Equal(new Color4(0x0A, 0x60, 0x1D, 0x82), p.Options.playerTimerForegroundInitialColor);
+        Assert.Equal([80f, 60f, 45f], p.Options.colorChangingCheckPointsPercentage);
+        Assert.Equal(new Vector3(0.3f, 0.4f, 0.1f), p.Options.opponentCardInstantiationScale);
         Assert.True(p.Turn.isMyTurn && p.cardPickingDroppingEnabled && p.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
         Assert.Equal("1", p.gameModeIndex);
         Assert.Equal("dev-1", p.devPlayerID);
@@ -147,6 +142,5 @@ public class GlobalParamsTests
 
         Assert.Empty(b.myCards);
         Assert.NotSame(a.Turn, b.Turn);
-        Assert.NotSame(a.cardsDeck, b.cardsDeck);
     }
 }

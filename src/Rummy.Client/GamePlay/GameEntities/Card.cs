@@ -282,7 +282,7 @@ public sealed class Card : View
     {
         IsSelected = selected;
         var g = Services.GlobalParams;
-        TintFace(selected ? g.selectedCardColor : g.deselectedCardColor);
+        TintFace(selected ? g.Options.selectedCardColor : g.Options.deselectedCardColor);
         cardFront.OutlineWidth = selected ? SelectedOutlineWidth : 0;
         cardFront.OutlineColor = SelectedOutlineColor;
     }
@@ -292,7 +292,7 @@ public sealed class Card : View
     {
         var s = Services;
         CardInitialPos = new Vector3(body.LocalPosition, 0);
-        TintFace(s.GlobalParams.selectedCardColor);
+        TintFace(s.GlobalParams.Options.selectedCardColor);
         IsHighlighted = true;
         body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - CardMetrics.SelectionLift * CardMetrics.WorldUnit };
     }

@@ -43,7 +43,7 @@ public sealed class DeckPick
             && !gp.gameOver
             && gp.cardPickingDroppingEnabled
             && !services.Link.internetUnstable
-            && gp.Turn.currentLeftTurnTimerTime > gp.cardPickDropDisableTime
+            && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime
             && gp.groupLayoutUpdated
             && !gp.isCardDiscarded;
     }
@@ -60,7 +60,7 @@ public sealed class DeckPick
         var gp = services.GlobalParams;
         return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
             && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !services.Link.internetUnstable
-            && gp.Turn.currentLeftTurnTimerTime > gp.cardPickDropDisableTime;
+            && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime;
     }
 
     /// <summary>

@@ -215,9 +215,9 @@ public sealed class BottomBarManager
             return;
         }
         var selected = ownPlayer()?.SelectedCards.Count ?? 0;
-        groupButton.Visible = selected >= g.minimumCardsToCreateGroup;
+        groupButton.Visible = selected >= g.Options.minimumCardsToCreateGroup;
         var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.cardsDeclared
-            && g.Turn.currentLeftTurnTimerTime > g.cardPickDropDisableTime;
+            && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime;
         discardButton.Visible = canDiscard;
         declareButton.Visible = canDiscard;
         finishButton.Visible = g.cardsDeclared && !g.cardsSubmitted && g.receivedServerResponseForDeclaredCard;

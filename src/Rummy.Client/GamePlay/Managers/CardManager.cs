@@ -164,7 +164,7 @@ public sealed class CardManager
     public void GiveRandomCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent)
     {
         randomCard.MyPlayerRef = currentPlayerGO;
-        randomCard.cardInitialRotationTime = globalParams.cardRotationTime;
+        randomCard.cardInitialRotationTime = globalParams.Options.cardRotationTime;
         MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayerGO, randomCard, isOpponent, currentPlayerGO.Views.Root, false);
     }
 
@@ -190,7 +190,7 @@ public sealed class CardManager
         CopyValue(newest, card);
         card.IsDiscarded = false;
         card.IsPickedCard = true;
-        card.cardInitialRotationTime = globalParams.cardRotationTime;
+        card.cardInitialRotationTime = globalParams.Options.cardRotationTime;
         card.MyPlayerRef = currentPlayerGO;
         Pile.UpdateCardsInDiscardedPanel(card, true, false, null, false, !isOpponent, false);
         MoveCardAtDestination(cardInitialInstantiationPos, cardInstiantiateInGroup, currentPlayerGO, card, isOpponent, currentPlayerGO.Views.Root, true);
@@ -241,7 +241,7 @@ public sealed class CardManager
         {
             var g = globalParams;
             var me = myPlayer();
-            if (me is null || me.SelectedCards.Count == 0 || g.Turn.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
+            if (me is null || me.SelectedCards.Count == 0 || g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
             {
                 return;
             }
@@ -292,7 +292,7 @@ public sealed class CardManager
         var me = myPlayer();
         var card = id is null ? null : groupManager.GetAllMyPlayerGroups().SelectMany(gr => gr.ContainerCards).FirstOrDefault(c => c.CardID == id);
         if (me is null || card is null || !g.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
-            || g.currentLeftTurnTimerTime <= g.cardPickDropDisableTime)
+            || g.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
         {
             logger.Log("joker discard confirmed too late; the card stays");
             return;
@@ -319,7 +319,7 @@ public sealed class CardManager
                 logger.LogError("discard by an unknown player not shown");
                 return;
             }
-            var start = new Vector3(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y, 1);
+            var start = new Vector3(globalParams.Options.opponentCardInstantiationScale.X, globalParams.Options.opponentCardInstantiationScale.Y, 1);
             var flying = cardFactory.InstantiateCard(cardObj, Table.cardAnimationLayer, false, start, false);
             flying.WorldPosition = seat.Views.Root.WorldPosition;
             flying.DisableDragComponent();
@@ -327,7 +327,7 @@ public sealed class CardManager
             flying.HasHitBox = false;
             flying.FlipCard();
             var duration = CardMetrics.Seconds(seat.cardDiscardTime);
-            var full = new Vector2(globalParams.cardInstantiationScale.X, globalParams.cardInstantiationScale.Y);
+            var full = new Vector2(globalParams.Options.cardInstantiationScale.X, globalParams.Options.cardInstantiationScale.Y);
             globalParams.dummyObjects.Add(flying);
             globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, full, duration));
             globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).SetId(PileFlightId).OnComplete(() =>
@@ -438,7 +438,7 @@ public sealed class CardManager
             flying.FlipCard();
         }
         var duration = CardMetrics.Seconds(faceUp ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
-        var shrunk = new Vector2(globalParams.opponentCardInstantiationScale.X, globalParams.opponentCardInstantiationScale.Y);
+        var shrunk = new Vector2(globalParams.Options.opponentCardInstantiationScale.X, globalParams.Options.opponentCardInstantiationScale.Y);
         globalParams.dummyObjects.Add(flying);
         globalParams.isCardMoving = true;
         globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, shrunk, duration).OnComplete(() => flying.Scale = shrunk));
@@ -461,7 +461,7 @@ public sealed class CardManager
             AutoplayArrived(null, player, card);
             return;
         }
-        picked.Scale = Scale2(globalParams.cardInstantiationScale);
+        picked.Scale = Scale2(globalParams.Options.cardInstantiationScale);
         picked.DisableDragComponent();
         picked.HasHitBox = false;
         Table.cardAnimationLayer.AddKeepWorld(picked);
@@ -474,8 +474,8 @@ public sealed class CardManager
     private void FlyAutoplayToPile(View start, Player player, Card card, bool isOpponent, View seat)
     {
         audioManager.Play("CardPick");
-        var s = globalParams.cardInstantiationScale;
-        var flying = NewFlyingCard(card, start, isOpponent ? new Vector3(0.8f, 0.8f, 1) : globalParams.cardInstantiationAutoplayScale);
+        var s = globalParams.Options.cardInstantiationScale;
+        var flying = NewFlyingCard(card, start, isOpponent ? new Vector3(0.8f, 0.8f, 1) : globalParams.Options.cardInstantiationAutoplayScale);
         Vector2 target;
         if (isOpponent)
         {

@@ -89,10 +89,10 @@ public sealed class DeckHighlighters
     }
 
     private void FadeOut() =>
-        animations!.Start(this, PresentationServices.Seconds(globalParams.blinkingFadingTime), k => SetAlpha(1 - (1 - DimAlpha) * k), FadeIn, Ease.InOutSine);
+        animations!.Start(this, PresentationServices.Seconds(globalParams.Options.blinkingFadingTime), k => SetAlpha(1 - (1 - DimAlpha) * k), FadeIn, Ease.InOutSine);
 
     private void FadeIn() =>
-        animations!.Start(this, PresentationServices.Seconds(globalParams.blinkingDefadingTime), k => SetAlpha(DimAlpha + (1 - DimAlpha) * k), FadeOut, Ease.InOutSine);
+        animations!.Start(this, PresentationServices.Seconds(globalParams.Options.blinkingDefadingTime), k => SetAlpha(DimAlpha + (1 - DimAlpha) * k), FadeOut, Ease.InOutSine);
 
     private void SetAlpha(float alpha)
     {

@@ -101,14 +101,14 @@ public sealed class DiscardPileManager
                 {
                     var card = Card.FromRecord(record);
                     card.IsDiscarded = true;
-                    pile.Add(cardFactory.InstantiateCard(card, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
+                    pile.Add(cardFactory.InstantiateCard(card, Table.openCardsPanelContentRect, false, globalParams.Options.cardGroupPlacingScale, true));
                 }
                 EnableDisableDisacardedCardHighlighter();
             }
             else if (discardedCard is not null && (pile.Count == 0 || (pile[^1] as Card)?.CardID != discardedCard.CardID))
             {
                 discardedCard.IsDiscarded = true;
-                pile.Add(cardFactory.InstantiateCard(discardedCard, Table.openCardsPanelContentRect, false, globalParams.cardGroupPlacingScale, true));
+                pile.Add(cardFactory.InstantiateCard(discardedCard, Table.openCardsPanelContentRect, false, globalParams.Options.cardGroupPlacingScale, true));
                 EnableDisableDisacardedCardHighlighter();
             }
 

@@ -331,7 +331,7 @@ public sealed class DragManager
         var card = handViews.CardView(cardId);
         if (card is null || !groupManager.CreateNewDraggingGroup(card, false))
         {
-            handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+            handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
             return false;
         }
         groupManager.UpdateGroupLayout(true, false, true, true);
@@ -505,7 +505,7 @@ public sealed class DragManager
     {
         if (!handViews.Hand.CanMakeNewGroup(card.CardID))
         {
-            handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+            handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
             PutBack(card);
             return;
         }

@@ -118,17 +118,17 @@ public sealed class FinishSlot
                 return;
             }
 
-            var start = gp.opponentCardInstantiationScale;
+            var start = gp.Options.opponentCardInstantiationScale;
             var flying = cards.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(start.X, start.Y, 1), false);
             flying.WorldPosition = seat.Views.Root.WorldPosition;
             flying.DisableDragComponent();
             flying.isDummyCard = true;
             flying.HasHitBox = false;
             gp.dummyObjects.Add(flying);
-            var s = gp.cardInstantiationScale;
+            var s = gp.Options.cardInstantiationScale;
             gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
             gp.isCardMoving = true;
-            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.finishSlot.WorldPosition, CardMetrics.Seconds(gp.cardDiscardingTime)).OnComplete(() =>
+            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.finishSlot.WorldPosition, CardMetrics.Seconds(gp.Options.cardDiscardingTime)).OnComplete(() =>
             {
                 ShowOpponentDeclaration(card);
                 gp.isCardMoving = false;

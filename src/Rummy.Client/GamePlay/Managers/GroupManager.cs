@@ -125,7 +125,7 @@ public sealed class GroupManager
                     var record = serverGroup.cards[j];
                     var value = Card.FromRecord(record);
                     value.MyPlayerRef = currentPlayer;
-                    value.cardInitialRotationTime = globalParams.cardInitialAnimationRotationTime;
+                    value.cardInitialRotationTime = globalParams.Options.cardInitialAnimationRotationTime;
                     value.GroupPlacingOrder = record.cardPlacementIndex;
                     value.GroupID = record.groupNo;
                     var card = cardFactory.InstantiateCard(value, group.cardsContainer, false, Vector3.One, false);
@@ -233,7 +233,7 @@ public sealed class GroupManager
             globalParams.groupLayoutUpdated = false;
             // A relayout that starts while a card is dragged (a turn change, the server's answer) leaves that card alone.
             uiManager.DestroyAllDragDummyCards(HandViews.DragViews?.Dragged);
-            var spacing = globalParams.layoutGroupSpacing;
+            var spacing = globalParams.Options.layoutGroupSpacing;
             yield return Wait.Seconds(RelayoutStep);
             layoutGroup.Spacing = spacing + 0.1f;
             layoutGroup.ApplyLayout();
@@ -309,7 +309,7 @@ public sealed class GroupManager
             if (!CanCreateSelectingGroup())
             {
                 DeselectAllCards();
-                handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+                handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
                 handUi.SetBottomBarButtonState(true);
                 return;
             }
@@ -322,7 +322,7 @@ public sealed class GroupManager
         {
             logger.LogException(ex);
             DeselectAllCards();
-            handUi.OpenNotificationBar(globalParams.GROUPS_CREATION_MAX_LIMIT_STRING);
+            handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
             handUi.OpenNotificationBar("Cannot create new group");
             handUi.SetBottomBarButtonState(true);
         }
@@ -390,16 +390,16 @@ public sealed class GroupManager
             initialAnimationDummyCards.Add(copy);
 
             var lineUp = anchor + new Vector2(x * CardMetrics.WorldUnit, 0);
-            var move = tweens.Move(copy, lineUp, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease);
-            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease);
+            var move = tweens.Move(copy, lineUp, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationMovingTime)).SetEase(ease);
+            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease);
             globalParams.dummyObjectsTweens.Add(move);
             globalParams.dummyObjectsTweens.Add(scale);
             move.OnComplete(() =>
             {
                 audioManager.Play(GlobalParams.CARD_ANIMATION_SOUND);
-                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, CardMetrics.Seconds(globalParams.cardInitialAnimationScalingTime)).SetEase(ease));
+                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease));
                 copy.FlipCard();
-                var settle = tweens.Move(copy, real.WorldPosition, CardMetrics.Seconds(globalParams.cardInitialAnimationMovingTime)).SetEase(ease).OnComplete(() =>
+                var settle = tweens.Move(copy, real.WorldPosition, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationMovingTime)).SetEase(ease).OnComplete(() =>
                 {
                     arrived++;
                     // The deal ends with its last card, also when the server dealt other than 13.

@@ -170,7 +170,7 @@ public sealed class NotificationManager
         services.Vibrate(globalParams);
         services.PlaySound(ErrorNotificationSound);
         notificationPopupGO.Visible = true;
-        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideInTime), k => SetBarY(BarHiddenY + (BarShownY - BarHiddenY) * k));
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.Options.notificationPanelSlideInTime), k => SetBarY(BarHiddenY + (BarShownY - BarHiddenY) * k));
         CloseNotificationBar(true);
     }
 
@@ -183,7 +183,7 @@ public sealed class NotificationManager
             HideBar(animate: false);
             return;
         }
-        barTimer = services.After(PresentationServices.Seconds(globalParams.notificationSidebarDisplayTime), () => HideBar(animate: true), "CloseNotificationBar", this);
+        barTimer = services.After(PresentationServices.Seconds(globalParams.Options.notificationSidebarDisplayTime), () => HideBar(animate: true), "CloseNotificationBar", this);
     }
 
     /// <summary>The banner for <c>bigNotificationPanelDisplayTime</c>; both warning flags are up meanwhile.</summary>
@@ -193,7 +193,7 @@ public sealed class NotificationManager
         globalParams.isStillTherePanelOpen = true;
         ShowBanner(text);
         services.PlaySound(ErrorNotificationSound);
-        bigNotificationTimer = services.After(PresentationServices.Seconds(globalParams.bigNotificationPanelDisplayTime), () =>
+        bigNotificationTimer = services.After(PresentationServices.Seconds(globalParams.Options.bigNotificationPanelDisplayTime), () =>
         {
             HideBanner();
             globalParams.isTurnMissedPanelOpen = false;
@@ -354,7 +354,7 @@ public sealed class NotificationManager
         bigNotificationPanelText.Text = text;
         ShowCountdown(false);
         bigNotificationPanel.Visible = true;
-        Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
+        Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.Options.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
         services.Vibrate(globalParams);
     }
 
@@ -387,7 +387,7 @@ public sealed class NotificationManager
             SetBarY(BarHiddenY);
             return;
         }
-        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.notificationPanelSlideOutTime), k => SetBarY(BarShownY + (BarHiddenY - BarShownY) * k),
+        Animate(notificationPopupGO, PresentationServices.Seconds(globalParams.Options.notificationPanelSlideOutTime), k => SetBarY(BarShownY + (BarHiddenY - BarShownY) * k),
             () =>
             {
                 if (!notificationPopUpAppearing)

@@ -155,7 +155,7 @@ public sealed class TurnManager
         {
             turnState.playerTimerMaxValue = turn.timerMaxTime;
             turnState.SetTimeLeft(turn.timerMaxTime);
-            turnState.cardInitialPickingDisableTime = turn.timerMaxTime - g.cardInitialPickDisableTimeDuration;
+            turnState.cardInitialPickingDisableTime = turn.timerMaxTime - g.Options.cardInitialPickDisableTimeDuration;
         }
         initialTimerValueSet = false;
         turnState.stopTurnTimer = false;
@@ -253,7 +253,7 @@ public sealed class TurnManager
             }
             duration = turnState.playerTimerMaxValue;
             currentIntVal = (int)duration;
-            var p = g.colorChangingCheckPointsPercentage;
+            var p = g.Options.colorChangingCheckPointsPercentage;
             firstColorChangeCheckPoint = CheckPoint(duration, p[0]);
             secondColorChangeCheckPoint = CheckPoint(duration, p[1]);
             thirdColorChangeCheckPoint = CheckPoint(duration, p[2]);
@@ -318,16 +318,16 @@ public sealed class TurnManager
     /// <summary>The gauge and digit colour of a stage.</summary>
     public Color4 LoaderColour(TurnTimerStage stage) => stage switch
     {
-        TurnTimerStage.Yellow => globalParams.loaderFirstCheckpointColor,
-        TurnTimerStage.Orange => globalParams.loaderSecondCheckpointColor,
-        TurnTimerStage.Red => globalParams.loaderThirdCheckpointColor,
-        _ => globalParams.playerTimerInitialColor,
+        TurnTimerStage.Yellow => globalParams.Options.loaderFirstCheckpointColor,
+        TurnTimerStage.Orange => globalParams.Options.loaderSecondCheckpointColor,
+        TurnTimerStage.Red => globalParams.Options.loaderThirdCheckpointColor,
+        _ => globalParams.Options.playerTimerInitialColor,
     };
 
     /// <summary>The tint over the picture in a stage.</summary>
     public Color4 ForegroundColour(TurnTimerStage stage) => stage switch
     {
-        TurnTimerStage.Green => globalParams.playerTimerForegroundInitialColor,
+        TurnTimerStage.Green => globalParams.Options.playerTimerForegroundInitialColor,
         _ => LoaderColour(stage).WithAlpha(TintAlpha),
     };
 
@@ -339,7 +339,7 @@ public sealed class TurnManager
             return;
         }
         var left = turnState.currentLeftTurnTimerTime;
-        if (left < g.cardPickDropDisableTime && g.cardPickingDroppingEnabled)
+        if (left < g.Options.cardPickDropDisableTime && g.cardPickingDroppingEnabled)
         {
             g.cardPickingDroppingEnabled = false;
             uiManager.SetBottomBarButtonState(true);
@@ -356,7 +356,7 @@ public sealed class TurnManager
         {
             g.cardPickingDroppingEnabled = false;
         }
-        else if (!g.cardPickingDroppingEnabled && left > g.cardPickDropDisableTime && left < turnState.cardInitialPickingDisableTime)
+        else if (!g.cardPickingDroppingEnabled && left > g.Options.cardPickDropDisableTime && left < turnState.cardInitialPickingDisableTime)
         {
             g.cardPickingDroppingEnabled = true;
         }
@@ -366,7 +366,7 @@ public sealed class TurnManager
     {
         var g = globalParams;
         audioManager.Play(AlarmSound);
-        audioManager.ChangePitch(AudioManager.TimerSound, g.timerUpdatedSoundPitch);
+        audioManager.ChangePitch(AudioManager.TimerSound, g.Options.timerUpdatedSoundPitch);
         var canPrompt = !g.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
         if (g.currentMissedConsecutiveChances == 0 && canPrompt)
         {

@@ -77,7 +77,7 @@ public sealed class UIManager
         {
             Size = TableLayout.HandSize,
             LocalPosition = TableLayout.HandCentre,
-            Spacing = globalParams.layoutGroupSpacing,
+            Spacing = globalParams.Options.layoutGroupSpacing,
         });
 
         scoreBackgroundRT = gamePlayPanelGO.Add(new ImageView("scoreBackgroundRT")

@@ -26,13 +26,13 @@ public sealed class PanelAnimator
     public void Show(ModalPanel panel)
     {
         panel.View.Visible = true;
-        var duration = PresentationServices.Seconds(panel.Slides ? globalParams.sliderPanelOpeningTime : globalParams.panelOpeningTime);
+        var duration = PresentationServices.Seconds(panel.Slides ? globalParams.Options.sliderPanelOpeningTime : globalParams.Options.panelOpeningTime);
         animations.Start(panel, duration, k => Apply(panel, k));
     }
 
     public void Hide(ModalPanel panel)
     {
-        var duration = PresentationServices.Seconds(panel.Slides ? globalParams.sliderPanelClosingTime : globalParams.panelClosingTime);
+        var duration = PresentationServices.Seconds(panel.Slides ? globalParams.Options.sliderPanelClosingTime : globalParams.Options.panelClosingTime);
         animations.Start(panel, duration, k => Apply(panel, 1 - k), () => HideNow(panel));
     }
 

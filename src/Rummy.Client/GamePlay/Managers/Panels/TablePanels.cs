@@ -228,7 +228,7 @@ public sealed class TablePanels
         globalParams.isDeclarePanelPanelOpen = false;
         if (!isDeclared && !globalParams.cardsDeclared)
         {
-            services.After(PresentationServices.Seconds(globalParams.panelClosingTime), () =>
+            services.After(PresentationServices.Seconds(globalParams.Options.panelClosingTime), () =>
             {
                 globalParams.finishSlotCardGroupGO = null;
                 globalParams.cardsDeclared = false;
