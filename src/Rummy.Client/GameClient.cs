@@ -39,14 +39,15 @@ public sealed class GameClient
 
         var settingsReader = new BuildSettingsReader(options.Settings, Logger);
         var turnState = TurnState = new TurnState(Clock);
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables);
-        ParamReseter = new ParamReseter(GlobalParams, turnState);
+        var panelState = PanelState = new PanelState();
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState);
+        ParamReseter = new ParamReseter(GlobalParams, turnState, panelState);
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
         Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
-        UIManager = new UIManager(GlobalParams, Logger, options.CardImages);
+        UIManager = new UIManager(GlobalParams, panelState, Logger, options.CardImages);
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
         Preferences = options.Preferences ?? new MemoryPreferences();
@@ -199,9 +200,9 @@ public sealed class GameClient
     /// How the game ended for this client: set once the link is closed for good and a panel other than the
     /// reconnecting ones shows; null before.
     /// </summary>
-    public GameEnding? Ending => GlobalParams is { forcefullyDisconnectedByServer: true, currentOpenedPanel: { } panel }
+    public GameEnding? Ending => GlobalParams is { forcefullyDisconnectedByServer: true, Panels.currentOpenedPanel: { } panel }
         && panel.Name is not ("ServerReconnectPanel" or "InternetDisconnectPanel")
-        ? new GameEnding(panel.Name, GlobalParams.errorCode is null or "null" ? null : GlobalParams.errorCode)
+        ? new GameEnding(panel.Name, GlobalParams.Panels.errorCode is null or "null" ? null : GlobalParams.Panels.errorCode)
         : null;
 
     public Logger Logger { get; }
@@ -209,6 +210,9 @@ public sealed class GameClient
 
     /// <summary>The turn state the turn manager writes; tests arrange turns with it.</summary>
     internal TurnState TurnState { get; }
+
+    /// <summary>The panels' state the panel classes write; tests arrange open panels with it.</summary>
+    internal PanelState PanelState { get; }
     public ParamReseter ParamReseter { get; }
     public EventManager EventManager { get; }
     public Scheduler Scheduler { get; }

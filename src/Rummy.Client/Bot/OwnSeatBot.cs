@@ -93,7 +93,7 @@ public sealed class OwnSeatBot
             return;
         }
         var g = client.GlobalParams;
-        if (g.isDeclarePanelPanelOpen)
+        if (g.Panels.isDeclarePanelPanelOpen)
         {
             Act(PanelButton(declaring ? "declareConfirmButton" : "declareCancelButton"));
             declaring = false;
@@ -141,7 +141,7 @@ public sealed class OwnSeatBot
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
             || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
-            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.anyPanelOpen && !g.isDeclarePanelPanelOpen && !JokerDiscardAsked());
+            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)
         {
@@ -159,7 +159,7 @@ public sealed class OwnSeatBot
     private bool Prompted()
     {
         var g = client.GlobalParams;
-        return g.Turn.isMyTurn && (g.isStillTherePanelOpen || g.isTurnMissedPanelOpen) && client.UIManager.Notifications?.bigNotificationPanel.Visible == true;
+        return g.Turn.isMyTurn && (g.Panels.isStillTherePanelOpen || g.Panels.isTurnMissedPanelOpen) && client.UIManager.Notifications?.bigNotificationPanel.Visible == true;
     }
 
     private HandPlan PlanOf(IReadOnlyList<PlanCard> cards)

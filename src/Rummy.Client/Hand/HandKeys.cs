@@ -244,7 +244,7 @@ public sealed class HandKeys
     {
         var g = globalParams;
         return views.CardView(cardId) is { DragEnabled: true, isDummyCard: false }
-            && !g.anyPanelOpen && !g.autoPlayEnabled && !g.draggingEnabled && g.groupLayoutUpdated && !g.isCardMoving;
+            && !g.Panels.anyPanelOpen && !g.autoPlayEnabled && !g.draggingEnabled && g.groupLayoutUpdated && !g.isCardMoving;
     }
 
     /// <summary>Makes the focused card the only selected one by taps, then presses <paramref name="button"/> once it shows.</summary>

@@ -18,11 +18,12 @@ public sealed class GlobalParams
 
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
-    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null)
+    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
         Turn = turn ?? new TurnState(new ManualClock());
+        Panels = panels ?? new PanelState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
@@ -32,6 +33,9 @@ public sealed class GlobalParams
 
     /// <summary>The turn and its countdown; the turn manager writes them.</summary>
     public ITurnState Turn { get; }
+
+    /// <summary>Which panels are open and the error codes shown; the panels write them.</summary>
+    public IPanelState Panels { get; }
 
     // Turn timer and missed turns
     public bool playerFirstTimerFinish;
@@ -76,17 +80,6 @@ public sealed class GlobalParams
     public int myPoints;
 
     // Panels, notifications and layout
-    public bool anyPanelOpen;
-    public bool isDiscardedCardPanelOpen;
-    public bool isGameLeavePanelOpen;
-    public bool isDeclarePanelPanelOpen;
-    public bool isReconnectingPanelOpen;
-    public bool isInternetDisconnectPanelOpen;
-    public bool isHowToDeclareSideBarPanelOpen;
-    public bool isTurnMissedPanelOpen;
-    public bool isStillTherePanelOpen;
-    public bool isReportPanelOpened;
-    public View? currentOpenedPanel;
     public const string TOSS_AREA_KEY = "tossArea";
     public const string WAITING_AREA_KEY = "waitingArea";
     public const string DECK_SLOT_AREA_KEY = "deckSlotArea";
@@ -132,9 +125,6 @@ public sealed class GlobalParams
     public const string ERROR_IN_SCOREBOARD_DATA_SETTING = errorPrefix + "010";
     public const string RECONNECTION_TIME_OVER = errorPrefix + "011";
     public const string ERROR_IN_NEW_GAME_JOINING = errorPrefix + "012";
-
-    /// <summary>"null" while no error was shown; otherwise the codes shown since, comma-separated.</summary>
-    public string errorCode;
 
     // Game phase and connection flags
     public bool gameOver;
@@ -232,17 +222,6 @@ public sealed class GlobalParams
         declareCardSend = false;
         myPoints = 0;
 
-        anyPanelOpen = false;
-        isDiscardedCardPanelOpen = false;
-        isGameLeavePanelOpen = false;
-        isDeclarePanelPanelOpen = false;
-        isReconnectingPanelOpen = false;
-        isInternetDisconnectPanelOpen = false;
-        isHowToDeclareSideBarPanelOpen = false;
-        isTurnMissedPanelOpen = false;
-        isStillTherePanelOpen = false;
-        isReportPanelOpened = false;
-        currentOpenedPanel = null;
         isTabletResolution = false;
 
         if (initial)
@@ -251,7 +230,6 @@ public sealed class GlobalParams
             vibrationOn = true;
         }
 
-        errorCode = "null";
 
         gameOver = false;
         gameStarted = false;

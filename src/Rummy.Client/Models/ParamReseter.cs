@@ -7,11 +7,13 @@ public sealed class ParamReseter
 {
     private readonly GlobalParams globalParams;
     private readonly TurnState turn;
+    private readonly PanelState panels;
 
-    public ParamReseter(GlobalParams globalParams, TurnState turn)
+    public ParamReseter(GlobalParams globalParams, TurnState turn, PanelState panels)
     {
         this.globalParams = globalParams;
         this.turn = turn;
+        this.panels = panels;
     }
 
     /// <summary>
@@ -21,6 +23,7 @@ public sealed class ParamReseter
     public void ResetAllStaticParams(bool isRoundReset)
     {
         turn.Reset();
+        panels.Reset();
         globalParams.Restore(isRoundReset ? ResetScope.NewRound : ResetScope.NewGame);
     }
 }

@@ -135,7 +135,7 @@ public class CardTests
         { "picking disabled", t => t.Globals.cardPickingDroppingEnabled = false },
         { "drag running", t => t.Globals.draggingEnabled = true },
         { "unstable link", t => t.Link.internetUnstable = true },
-        { "panel open", t => t.Globals.anyPanelOpen = true },
+        { "panel open", t => t.Client.PanelState.anyPanelOpen = true },
     };
 
     [Theory]

@@ -24,7 +24,7 @@ public sealed class DeclarationTests
     {
         var t = Prepared();
         var card = t.Card("c13");
-        Assert.True(t.Gp.isDeclarePanelPanelOpen || t.Fixture.Ui.DeclarePanelOpened == 1);
+        Assert.True(t.Gp.Panels.isDeclarePanelPanelOpen || t.Fixture.Ui.DeclarePanelOpened == 1);
         Assert.Same(card, t.Gp.finishSlotCard);
         Assert.Same(t.Fixture.Hand[4], t.Gp.finishSlotCardGroupGO);
         Assert.True(card.IsDiscarded);
@@ -36,7 +36,7 @@ public sealed class DeclarationTests
         Assert.Equal(["cardDeclared"], t.Link.Sent);
         Assert.Same(card, t.Gp.declaredCard);
         Assert.True(card.IsDeclaredCard);
-        Assert.False(t.Gp.isDeclarePanelPanelOpen);
+        Assert.False(t.Gp.Panels.isDeclarePanelPanelOpen);
         t.Run(0.5);
         Assert.Same(card, t.Gp.finishSlotCard);
     }
@@ -100,7 +100,7 @@ public sealed class DeclarationTests
         t.Run(0.5);
 
         Assert.DoesNotContain("cardDeclared", t.Link.Sent);
-        Assert.False(t.Gp.isDeclarePanelPanelOpen);
+        Assert.False(t.Gp.Panels.isDeclarePanelPanelOpen);
         Assert.Null(t.Gp.finishSlotCard);
     }
 

@@ -16,7 +16,7 @@ public sealed class DiscardPileTests
 
         var panels = t.Client.ServerLink.Panels;
         Assert.True(panels.Navigator.IsOpen(panels.Table.discardedCards.View));
-        Assert.True(t.Gp.isDiscardedCardPanelOpen);
+        Assert.True(t.Gp.Panels.isDiscardedCardPanelOpen);
         Assert.Same(panels.Table.discardedCardsPanelRectTransform, t.Table.openCardsPanelContentRect.Parent);
         Assert.Equal(["b", "c"], t.PileIds);
         Assert.All(t.Pile, card => Assert.Same(t.Table.openCardsPanelContentRect, card.Parent));

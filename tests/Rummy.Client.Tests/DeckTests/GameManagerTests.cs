@@ -108,6 +108,6 @@ public sealed class GameManagerTests
         t.Run(0.5);
 
         Assert.Equal(["dropGame", "leaveGame"], t.Link.Sent);
-        Assert.False(t.Gp.anyPanelOpen || t.Gp.isGameLeavePanelOpen);
+        Assert.False(t.Gp.Panels.anyPanelOpen || t.Gp.Panels.isGameLeavePanelOpen);
     }
 }

@@ -14,7 +14,7 @@ public sealed class BotPromptTests
         t.RunUntil(() => t.Globals.gameStarted && t.Globals.Turn.isMyTurn, "the own turn");
 
         t.RunUntil(() => t.Bot.Moves > 0, "the bot's first move");
-        Assert.True(t.Globals.isStillTherePanelOpen, "the first move answers the prompt");
+        Assert.True(t.Globals.Panels.isStillTherePanelOpen, "the first move answers the prompt");
         Assert.True(t.Client.TurnManager.firstCheckPointCleared, "in the red stage");
 
         t.RunUntil(() => !t.Globals.Turn.isMyTurn, "the turn passing on");

@@ -56,9 +56,9 @@ public sealed class KeyboardGameTests
             {
                 return;
             }
-            if (g.isDeclarePanelPanelOpen || g.anyPanelOpen)
+            if (g.Panels.isDeclarePanelPanelOpen || g.Panels.anyPanelOpen)
             {
-                SawDeclarePanel |= g.isDeclarePanelPanelOpen;
+                SawDeclarePanel |= g.Panels.isDeclarePanelPanelOpen;
                 Send(Key.Escape);
                 return;
             }

@@ -76,7 +76,7 @@ public sealed class RecordedGamesTests
         t.BotPlays = false;
         t.Client.KeyPressed(Key.Right);
         t.Client.KeyPressed(Key.F);
-        t.RunUntil(() => t.Globals.isDeclarePanelPanelOpen, "the declare panel");
+        t.RunUntil(() => t.Globals.Panels.isDeclarePanelPanelOpen, "the declare panel");
         t.Client.KeyPressed(Key.Enter);
         t.RunUntil(() => t.Faults.Sent.GetValueOrDefault("cardDeclared") > 0, "the declaration");
         t.BotPlays = true;

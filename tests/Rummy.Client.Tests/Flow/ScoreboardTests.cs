@@ -230,7 +230,7 @@ public sealed class ScoreboardTests
     {
         var table = Table();
         table.Client.ScoreboardDataManager.SetDataInGameOverPanel(Result("10", 1, Row("me", "1", won: "9")));
-        table.Globals.isReportPanelOpened = reportOpen;
+        table.Client.PanelState.isReportPanelOpened = reportOpen;
         table.Globals.isNextGamejoiningRequested = joinRequested;
         table.Run(7);
 

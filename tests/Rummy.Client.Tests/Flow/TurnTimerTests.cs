@@ -119,7 +119,7 @@ public sealed class TurnTimerTests
     {
         var table = StartedTable("me");
         table.Run(11);
-        table.Globals.anyPanelOpen = panelOpen;
+        table.Client.PanelState.anyPanelOpen = panelOpen;
         table.Globals.cardDragging = dragging;
         table.Step(0.125);
 
@@ -135,7 +135,7 @@ public sealed class TurnTimerTests
         table.Client.UIManager.OpenTurnMissedPanel();
         Assert.Contains("1/3", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
         table.Globals.currentMissedConsecutiveChances = 2;
-        table.Globals.anyPanelOpen = true;
+        table.Client.PanelState.anyPanelOpen = true;
 
         table.Run(12);
 

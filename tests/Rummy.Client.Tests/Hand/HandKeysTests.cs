@@ -85,7 +85,7 @@ public sealed class HandKeysTests
 
     public static TheoryData<string, Action<TableFixture>> Refusals => new()
     {
-        { "a panel is open", t => t.Globals.anyPanelOpen = true },
+        { "a panel is open", t => t.Client.PanelState.anyPanelOpen = true },
         { "autoplay", t => t.Globals.autoPlayEnabled = true },
         { "dropped", t => t.Globals.isDropped = true },
         { "picking and dropping not allowed", t => t.Globals.cardPickingDroppingEnabled = false },

@@ -50,7 +50,7 @@ public class FileHostBridgeTests
 
         t.Client.Start();
 
-        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ERROR + "-7", t.Globals.errorCode);
+        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ERROR + "-7", t.Globals.Panels.errorCode);
         Assert.True(t.Globals.gameOver);
     }
 }

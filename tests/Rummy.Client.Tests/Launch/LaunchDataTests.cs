@@ -44,7 +44,7 @@ public class LaunchDataTests
         Assert.Equal(1, t.Client.SocketConnectionManager.ConnectToSocketCalls);
         Assert.True(t.Build.dataFetchingFromDeviceDone);
         Assert.Equal(0.5f, t.Ui.progressBar.FillAmount);
-        Assert.Equal("null", t.Globals.errorCode);
+        Assert.Equal("null", t.Globals.Panels.errorCode);
     }
 
     public static TheoryData<string, Action<JObject>, string> BrokenLaunchData => new()
@@ -71,9 +71,9 @@ public class LaunchDataTests
         t.Step(1);
 
         Assert.True(t.Globals.gameOver, because);
-        Assert.Equal(GlobalParams.DATA_SETTING_ERROR + suffix, t.Globals.errorCode);
+        Assert.Equal(GlobalParams.DATA_SETTING_ERROR + suffix, t.Globals.Panels.errorCode);
         Assert.True(t.Ui.somethingWentWrongPanelGO.Visible);
-        Assert.Equal(t.Globals.errorCode, t.Ui.somethingWentWrongErrorCodeText.Text);
+        Assert.Equal(t.Globals.Panels.errorCode, t.Ui.somethingWentWrongErrorCodeText.Text);
         Assert.Equal(0, t.Client.SocketConnectionManager.ConnectToSocketCalls);
     }
 
@@ -93,7 +93,7 @@ public class LaunchDataTests
         Assert.StartsWith(problem, error.Problem);
         Assert.Contains("--launch-data", error.Remedy);
         Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.somethingWentWrongWordsText.Text);
-        Assert.Equal(t.Globals.errorCode, error.Code);
+        Assert.Equal(t.Globals.Panels.errorCode, error.Code);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class LaunchDataTests
 
         var t = StartWith(json.ToString());
 
-        Assert.Equal("null", t.Globals.errorCode);
+        Assert.Equal("null", t.Globals.Panels.errorCode);
         Assert.Equal(expected, t.Client.MyPlayer.IsGroupContest);
     }
 
@@ -133,7 +133,7 @@ public class LaunchDataTests
 
         var t = StartWith(encrypted);
 
-        Assert.Equal("null", t.Globals.errorCode);
+        Assert.Equal("null", t.Globals.Panels.errorCode);
         Assert.Equal("u-42", t.Client.MyPlayer.PlayerID);
         Assert.Equal(5, t.Build.errorLineArray[3]);
     }
@@ -145,7 +145,7 @@ public class LaunchDataTests
     {
         var t = StartWith(launchData);
 
-        Assert.Equal(GlobalParams.DATA_SETTING_ERROR + "-5", t.Globals.errorCode);
+        Assert.Equal(GlobalParams.DATA_SETTING_ERROR + "-5", t.Globals.Panels.errorCode);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class LaunchDataTests
         var t = StartWith(null);
 
         Assert.True(t.Globals.gameOver);
-        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ARGUMENT_ERROR + "-10", t.Globals.errorCode);
+        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ARGUMENT_ERROR + "-10", t.Globals.Panels.errorCode);
         Assert.Equal([1, 2, 3, 4, 5, 6, 10], t.Build.errorLineArray);
     }
 
@@ -166,7 +166,7 @@ public class LaunchDataTests
 
         t.Client.Start();
 
-        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ERROR + "-5", t.Globals.errorCode);
+        Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ERROR + "-5", t.Globals.Panels.errorCode);
         Assert.Contains(t.Log.Lines, l => l.Level == LogLevel.Exception);
     }
 
@@ -178,7 +178,7 @@ public class LaunchDataTests
 
         var t = StartWith(json.ToString());
 
-        Assert.NotEqual("null", t.Globals.errorCode);
+        Assert.NotEqual("null", t.Globals.Panels.errorCode);
         Assert.Contains(t.Log.Lines, l => l.Text.Contains("waiting_time", StringComparison.Ordinal));
         Assert.DoesNotContain(t.Log.Lines, l => l.Text.Contains(TestClient.AuthToken, StringComparison.Ordinal));
     }

@@ -65,7 +65,7 @@ public class GlobalParamsTests
         var p = new GlobalParams();
         var disturbed = Disturb(p);
 
-        new ParamReseter(p, new TurnState(new ManualClock())).ResetAllStaticParams(isRoundReset);
+        new ParamReseter(p, new TurnState(new ManualClock()), new PanelState()).ResetAllStaticParams(isRoundReset);
 
         foreach (var f in Fields())
         {
@@ -96,15 +96,16 @@ public class GlobalParamsTests
     public void Round_and_game_resets_differ_only_in_the_game_id_and_the_report_flag()
     {
         var turn = new TurnState(new ManualClock()) { isMyTurn = false };
-        var p = new GlobalParams(turn: turn) { logFileText = "4711", reportSubmitted = true, errorCode = "#NMER004" };
+        var panels = new PanelState { errorCode = "#NMER004" };
+        var p = new GlobalParams(turn: turn, panels: panels) { logFileText = "4711", reportSubmitted = true };
         p.cardPickingDroppingEnabled = false;
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p, turn);
+        var reseter = new ParamReseter(p, turn, panels);
 
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.logFileText);
         Assert.True(p.reportSubmitted);
-        Assert.Equal("null", p.errorCode);
+        Assert.Equal("null", p.Panels.errorCode);
         Assert.True(p.Turn.isMyTurn);
         Assert.True(p.cardPickingDroppingEnabled);
         Assert.False(p.isTabletResolution);
@@ -119,7 +120,7 @@ public class GlobalParamsTests
     {
         var p = new GlobalParams(new GlobalParamsSettings(DevPlayerID: "dev-1", DevPlayerName: "Dev"));
 
-        Assert.Equal("null", p.errorCode);
+        Assert.Equal("null", p.Panels.errorCode);
         Assert.Equal("You can assemble only 6 groups*", p.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
         Assert.Equal(new Color4(0x0A, 0x60, 0x1D, 0x82), p.Options.playerTimerForegroundInitialColor);
         Assert.Equal([80f, 60f, 45f], p.Options.colorChangingCheckPointsPercentage);

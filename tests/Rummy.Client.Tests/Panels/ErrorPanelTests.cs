@@ -22,9 +22,9 @@ public class ErrorPanelTests
 
         s.Ui.OpenNotAbleToConnectPanel(GlobalParams.RECONNECTION_TIME_OVER);
 
-        Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, s.Globals.errorCode);
+        Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, s.Globals.Panels.errorCode);
         Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, s.Panels.notAbleToConnectErrorText.Text);
-        Assert.Same(s.Panels.notAbleToConnectPanelGO, s.Globals.currentOpenedPanel);
+        Assert.Same(s.Panels.notAbleToConnectPanelGO, s.Globals.Panels.currentOpenedPanel);
     }
 
     [Theory]
@@ -74,10 +74,10 @@ public class ErrorPanelTests
 
         s.Ui.OpenGameAlreadyCompletedPanel(true, "18.00", "₹18", "1");
         s.At(0.99);
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         s.At(1);
 
-        Assert.Same(s.Panels.gameAlreadyCompletedPanelGO, s.Globals.currentOpenedPanel);
+        Assert.Same(s.Panels.gameAlreadyCompletedPanelGO, s.Globals.Panels.currentOpenedPanel);
         Assert.Equal("YOU'VE WON! ₹18", c.gameAlreadyCompletedWonText.Text);
         Assert.Equal("YOUR RANK 1", c.gameAlreadyCompletedRankText.Text);
         Assert.True(c.gameAlreadyCompletedWonBlock.Visible);

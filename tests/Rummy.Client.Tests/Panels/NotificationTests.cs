@@ -66,10 +66,10 @@ public class NotificationTests
         s.At(14.99);
 
         Assert.True(s.Notifications.bigNotificationPanel.Visible);
-        Assert.True(s.Globals.isStillTherePanelOpen && s.Globals.isTurnMissedPanelOpen);
+        Assert.True(s.Globals.Panels.isStillTherePanelOpen && s.Globals.Panels.isTurnMissedPanelOpen);
         s.At(15);
         Assert.False(s.Notifications.bigNotificationPanel.Visible);
-        Assert.False(s.Globals.isStillTherePanelOpen || s.Globals.isTurnMissedPanelOpen);
+        Assert.False(s.Globals.Panels.isStillTherePanelOpen || s.Globals.Panels.isTurnMissedPanelOpen);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public class NotificationTests
     public void A_missed_turns_request_over_an_open_banner_changes_it_only_on_the_last_chance(int current, string expected)
     {
         var s = new PanelShell();
-        s.Globals.isTurnMissedPanelOpen = true;
+        s.PanelState.isTurnMissedPanelOpen = true;
         s.Notifications.bigNotificationPanelText.Text = "first";
         s.Globals.currentMissedConsecutiveChances = current;
 

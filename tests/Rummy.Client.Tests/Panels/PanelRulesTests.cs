@@ -11,21 +11,21 @@ public class PanelRulesTests
         var s = new PanelShell();
         s.Globals.gameStarted = true;
         s.Ui.OpenDiscardedCardsPanel();
-        Assert.True(s.Globals.isDiscardedCardPanelOpen);
+        Assert.True(s.Globals.Panels.isDiscardedCardPanelOpen);
 
         s.Ui.OpenGameLeavePanel();
 
         Assert.False(s.Panels.Navigator.IsOpen(s.Panels.discardCardPanelGO));
-        Assert.Same(s.Panels.gameLeavePanelGO, s.Globals.currentOpenedPanel);
-        Assert.True(s.Globals.anyPanelOpen);
-        Assert.True(s.Globals.isGameLeavePanelOpen);
-        Assert.False(s.Globals.isDiscardedCardPanelOpen);
+        Assert.Same(s.Panels.gameLeavePanelGO, s.Globals.Panels.currentOpenedPanel);
+        Assert.True(s.Globals.Panels.anyPanelOpen);
+        Assert.True(s.Globals.Panels.isGameLeavePanelOpen);
+        Assert.False(s.Globals.Panels.isDiscardedCardPanelOpen);
         Assert.Equal(3, s.Clicks);
 
         s.Ui.OpenInternetDisconnectPanel();
 
-        Assert.False(s.Globals.isGameLeavePanelOpen);
-        Assert.True(s.Globals.isInternetDisconnectPanelOpen);
+        Assert.False(s.Globals.Panels.isGameLeavePanelOpen);
+        Assert.True(s.Globals.Panels.isInternetDisconnectPanelOpen);
     }
 
     [Fact]
@@ -39,8 +39,8 @@ public class PanelRulesTests
         s.Ui.CloseInternetDisconnectPanel();
 
         Assert.Equal(clicks, s.Clicks);
-        Assert.True(s.Globals.isReconnectingPanelOpen);
-        Assert.Same(s.Panels.reconnectingPanelGO, s.Globals.currentOpenedPanel);
+        Assert.True(s.Globals.Panels.isReconnectingPanelOpen);
+        Assert.Same(s.Panels.reconnectingPanelGO, s.Globals.Panels.currentOpenedPanel);
     }
 
     public static TheoryData<string, bool> OverFinishedScoreboard => new()
@@ -79,7 +79,7 @@ public class PanelRulesTests
 
         Assert.Equal(!replaces, s.Panels.Navigator.IsOpen(s.Panels.scoreBoardPanelGO));
         Assert.Equal(!replaces, s.Log.Contains("PanelTest Open Panel cannot open panel"));
-        Assert.True(s.Globals.anyPanelOpen);
+        Assert.True(s.Globals.Panels.anyPanelOpen);
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public class PanelRulesTests
         var s = new PanelShell();
         s.Ui.OpenScoreBoardPanel();
         s.Ui.OpenReportPanel();
-        Assert.True(s.Globals.isReportPanelOpened);
+        Assert.True(s.Globals.Panels.isReportPanelOpened);
 
         s.Ui.CloseReportPanel();
 
-        Assert.Same(s.Panels.scoreBoardPanelGO, s.Globals.currentOpenedPanel);
-        Assert.True(s.Globals.anyPanelOpen);
-        Assert.False(s.Globals.isReportPanelOpened);
+        Assert.Same(s.Panels.scoreBoardPanelGO, s.Globals.Panels.currentOpenedPanel);
+        Assert.True(s.Globals.Panels.anyPanelOpen);
+        Assert.False(s.Globals.Panels.isReportPanelOpened);
         Assert.Equal(0, s.GameCloses);
     }
 
@@ -126,8 +126,8 @@ public class PanelRulesTests
         s.Ui.CloseScoreBoardPanel();
         s.Ui.CloseReconnectingPanel();
 
-        Assert.Null(s.Globals.currentOpenedPanel);
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.Null(s.Globals.Panels.currentOpenedPanel);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         Assert.False(s.Panels.Navigator.IsOpen(s.Panels.scoreBoardPanelGO));
     }
 
@@ -139,7 +139,7 @@ public class PanelRulesTests
 
         s.Ui.OpenReportPanel();
 
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         Assert.Equal([GlobalParams.REPORT_ALREADY_SUBMITTED], s.Notifications.ShownNotifications);
     }
 
@@ -159,7 +159,7 @@ public class PanelRulesTests
             _ => s.Ui.OpenDiscardedCardsPanel,
         })();
 
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         Assert.Equal([notification], s.Notifications.ShownNotifications);
     }
 
@@ -172,11 +172,11 @@ public class PanelRulesTests
         s.Ui.OpenDropPanel();
 
         s.Ui.OpenDeclarePanel();
-        Assert.True(s.Globals.isDeclarePanelPanelOpen);
+        Assert.True(s.Globals.Panels.isDeclarePanelPanelOpen);
         s.Ui.CloseDeclarePanel(false);
 
-        Assert.False(s.Globals.isDeclarePanelPanelOpen);
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.isDeclarePanelPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         s.At(0.19);
         Assert.Equal(0, cancelled);
         s.At(0.2);
@@ -224,7 +224,7 @@ public class PanelRulesTests
 
         Assert.Equal(closes, s.Ui.HandleEscape());
 
-        Assert.Equal(!closes, s.Globals.anyPanelOpen);
+        Assert.Equal(!closes, s.Globals.Panels.anyPanelOpen);
         Assert.Equal(0, s.GameCloses);
     }
 
@@ -250,11 +250,11 @@ public class PanelRulesTests
 
         input.PointerDown(new(640, 360));
         input.PointerUp(new(640, 360));
-        Assert.True(s.Globals.anyPanelOpen);
+        Assert.True(s.Globals.Panels.anyPanelOpen);
 
         input.PointerDown(new(30, 30));
         input.PointerUp(new(30, 30));
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
     }
 
     [Fact]
@@ -272,7 +272,7 @@ public class PanelRulesTests
         Assert.Equal(1f, view.Alpha);
 
         s.Ui.CloseHistoryPanel();
-        Assert.False(s.Globals.anyPanelOpen);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
         s.At(0.49);
         Assert.True(view.Visible);
         s.At(0.5);
@@ -308,9 +308,9 @@ public class PanelRulesTests
 
         s.Ui.CloseAllPanels();
 
-        Assert.False(s.Globals.anyPanelOpen);
-        Assert.False(s.Globals.isReconnectingPanelOpen);
-        Assert.Null(s.Globals.currentOpenedPanel);
+        Assert.False(s.Globals.Panels.anyPanelOpen);
+        Assert.False(s.Globals.Panels.isReconnectingPanelOpen);
+        Assert.Null(s.Globals.Panels.currentOpenedPanel);
         Assert.False(s.Panels.reconnectingPanelGO.Visible);
         s.Ui.OpenReconnectingPanel();
         Assert.True(s.Panels.reconnectingPanelGO.Visible);
@@ -324,7 +324,7 @@ public class PanelRulesTests
         s.Panels.Navigator.Register(custom);
 
         Assert.True(s.Ui.OpenPanel(custom.View));
-        Assert.Same(custom.View, s.Globals.currentOpenedPanel);
+        Assert.Same(custom.View, s.Globals.Panels.currentOpenedPanel);
         Assert.False(s.Ui.HandleEscape());
         Assert.True(s.Ui.ClosePanel(custom.View));
     }

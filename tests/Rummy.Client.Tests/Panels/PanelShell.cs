@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tests.GamePlay;
 
 namespace Rummy.Client.Tests.Panels;
@@ -12,7 +13,8 @@ internal sealed class PanelShell
     {
         Logger = new Logger([Log]);
         Scheduler = new Scheduler(Clock);
-        Ui = new UIManager(Globals, Logger);
+        Globals = new GlobalParams(panels: PanelState);
+        Ui = new UIManager(Globals, PanelState, Logger);
         Audio = new AudioManager(Globals);
         Ui.UsePresentationServices(Audio, Vibration, () => GameCloses++);
         Panels = new PanelManager(Globals, Scheduler, Ui);
@@ -26,7 +28,10 @@ internal sealed class PanelShell
 
     public Logger Logger { get; }
 
-    public GlobalParams Globals { get; } = new();
+    public GlobalParams Globals { get; }
+
+    /// <summary>The panels' state as the panels write it, to arrange one without opening panels.</summary>
+    public PanelState PanelState { get; } = new();
 
     public Scheduler Scheduler { get; }
 

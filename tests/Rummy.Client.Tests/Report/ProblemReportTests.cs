@@ -86,7 +86,7 @@ public class ProblemReportTests
     {
         var f = new ReportFixture();
         f.Me.ContestID = null;
-        f.Globals.errorCode = "#NMER101,#NMER105";
+        f.Client.PanelState.errorCode = "#NMER101,#NMER105";
 
         f.OpenTypeAndSubmit("  The cards froze after my pick.  ");
         await f.UploadEnds();

@@ -123,7 +123,7 @@ public sealed class LinkFlowTests
         h.Server.ServerDisconnect();
         h.Step();
         Assert.False(h.Link.connectedToServer);
-        Assert.True(h.Globals.isReconnectingPanelOpen);
+        Assert.True(h.Globals.Panels.isReconnectingPanelOpen);
         h.Run(1.1);
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
         Assert.Equal("sendRecoonection", h.Received().Last().Name);
@@ -192,7 +192,7 @@ public sealed class LinkFlowTests
 
         h.Server.Refuse();
         h.Step();
-        Assert.False(h.Globals.isReconnectingPanelOpen);
+        Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
         Assert.Empty(errors);
         h.Run(1.1);
         Assert.Equal(2, h.Server.Connections.Count);
@@ -204,7 +204,7 @@ public sealed class LinkFlowTests
         Assert.Contains(h.Link.socketServerUrl, error.Problem);
         Assert.Equal(error.Problem + " " + error.Remedy, h.ServerLink.Panels.Connection.notAbleToConnect.Body!.Text);
         Assert.Equal(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
-        Assert.False(h.Globals.isReconnectingPanelOpen);
+        Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
     }
 
     [Fact]
@@ -215,7 +215,7 @@ public sealed class LinkFlowTests
         h.Server.AutoAccept = false;
         h.Server.DropTransport();
         h.Step();
-        Assert.True(h.Globals.isReconnectingPanelOpen);
+        Assert.True(h.Globals.Panels.isReconnectingPanelOpen);
         h.Run(30.1);
 
         var error = h.ServerLink.Panels.Connection.LastError;

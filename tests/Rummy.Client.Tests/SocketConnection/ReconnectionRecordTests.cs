@@ -48,7 +48,7 @@ public sealed class ReconnectionRecordTests
         Assert.Equal(expected, h.ServerLink.ReconnectionManager.reconnectionLineNo);
         Assert.Equal(17, h.Globals.waitingTimerCurrentSeconds);
         Assert.False(h.Globals.recconectionTimerRunning);
-        Assert.False(h.Globals.isReconnectingPanelOpen);
+        Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
     }
 
     [Theory]
@@ -160,7 +160,7 @@ public sealed class ReconnectionRecordTests
         h.AckLast("sendRecoonection");
 
         h.SendText("reconnection", "not a record");
-        Assert.True(h.Globals.isReconnectingPanelOpen);
+        Assert.True(h.Globals.Panels.isReconnectingPanelOpen);
         h.Run(1.9);
         Assert.Equal(connections, h.Link.ConnectionCount);
         h.Run(0.2);
@@ -180,7 +180,7 @@ public sealed class ReconnectionRecordTests
         Assert.Equal([1, 2], delays.Asked);
         Assert.Equal(0, h.ServerLink.ReconnectionManager.RestoreFailures);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
-        Assert.False(h.Globals.gameOver || h.Globals.isReconnectingPanelOpen);
+        Assert.False(h.Globals.gameOver || h.Globals.Panels.isReconnectingPanelOpen);
         Assert.False(h.Client.UIManager.somethingWentWrongPanelGO.Visible);
     }
 

@@ -103,7 +103,7 @@ public sealed class WarningBannerSceneTests
         using var scene = Play("missed-turn", 1280, 720);
         var client = scene.Inner.Client;
 
-        Assert.True(client.GlobalParams.isTurnMissedPanelOpen);
+        Assert.True(client.GlobalParams.Panels.isTurnMissedPanelOpen);
         Assert.False(Shown(scene).ContainsKey(MissedLine), "the line repeats the warning");
 
         client.UIManager.CloseTurnMissedPanel();

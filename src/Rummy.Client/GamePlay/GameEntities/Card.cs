@@ -217,7 +217,7 @@ public sealed class Card : View
     public void SelectDeselectCard()
     {
         var s = Services;
-        if (IsDiscarded || s.GlobalParams.anyPanelOpen)
+        if (IsDiscarded || s.GlobalParams.Panels.anyPanelOpen)
         {
             return;
         }

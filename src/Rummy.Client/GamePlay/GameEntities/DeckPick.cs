@@ -34,7 +34,7 @@ public sealed class DeckPick
     public bool TurnAllowsPick()
     {
         var gp = services.GlobalParams;
-        return !gp.anyPanelOpen
+        return !gp.Panels.anyPanelOpen
             && !gp.isCardPickedFromDeck
             && gp.Turn.isMyTurn
             && !gp.cardsDeclared
@@ -59,7 +59,7 @@ public sealed class DeckPick
     {
         var gp = services.GlobalParams;
         return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
-            && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !services.Link.internetUnstable
+            && !gp.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime;
     }
 
@@ -138,7 +138,7 @@ public sealed class DeckPick
         {
             services.Ui.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
         }
-        else if (!gp.Turn.isMyTurn && !gp.cardsSubmitted && !gp.gameOver && !gp.isDropped && !gp.anyPanelOpen && !gp.cardsDeclared)
+        else if (!gp.Turn.isMyTurn && !gp.cardsSubmitted && !gp.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !gp.cardsDeclared)
         {
             services.Ui.OpenNotificationBar(GlobalParams.WAIT_FOR_TURN_STRING);
         }

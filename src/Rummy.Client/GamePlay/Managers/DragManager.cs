@@ -124,7 +124,7 @@ public sealed class DragManager
     public void OnBeginDrag(Card card, Vector2 pointerPosition, Vector2? pressPosition = null)
     {
         var g = globalParams;
-        if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.anyPanelOpen || g.autoPlayEnabled
+        if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.Panels.anyPanelOpen || g.autoPlayEnabled
             || !g.groupLayoutUpdated || !MayArrange() || link.internetUnstable)
         {
             logger.Log($"drag of {card.CardID} not begun: drag handler {(card.DragEnabled ? "on" : "off")}, layout {(g.groupLayoutUpdated ? "settled" : "running")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
@@ -200,7 +200,7 @@ public sealed class DragManager
     public void OnTouchEnter(Card card, View other)
     {
         var g = globalParams;
-        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.isDropped || g.anyPanelOpen || !isDragging || !g.initialCardAnimationOver)
+        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.isDropped || g.Panels.anyPanelOpen || !isDragging || !g.initialCardAnimationOver)
         {
             lastCollidedObject = null;
             return;
@@ -225,7 +225,7 @@ public sealed class DragManager
 
     public void OnTouchLeave(Card card, View other)
     {
-        if (globalParams.isDropped || globalParams.anyPanelOpen)
+        if (globalParams.isDropped || globalParams.Panels.anyPanelOpen)
         {
             return;
         }

@@ -3,6 +3,7 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -25,6 +26,7 @@ public sealed class NotificationManager
 
     private readonly UIManager uiManager;
     private readonly GlobalParams globalParams;
+    private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly FrameAnimations? animations;
     private readonly List<string> shown = [];
@@ -36,6 +38,7 @@ public sealed class NotificationManager
     {
         this.uiManager = uiManager;
         globalParams = uiManager.GlobalParams;
+        panelState = uiManager.PanelState;
         services = uiManager.Services;
         if (services.Scheduler is { } scheduler)
         {
@@ -189,25 +192,25 @@ public sealed class NotificationManager
     /// <summary>The banner for <c>bigNotificationPanelDisplayTime</c>; both warning flags are up meanwhile.</summary>
     public void DisplayBigNotification(string text)
     {
-        globalParams.isTurnMissedPanelOpen = true;
-        globalParams.isStillTherePanelOpen = true;
+        panelState.isTurnMissedPanelOpen = true;
+        panelState.isStillTherePanelOpen = true;
         ShowBanner(text);
         services.PlaySound(ErrorNotificationSound);
         bigNotificationTimer = services.After(PresentationServices.Seconds(globalParams.Options.bigNotificationPanelDisplayTime), () =>
         {
             HideBanner();
-            globalParams.isTurnMissedPanelOpen = false;
-            globalParams.isStillTherePanelOpen = false;
+            panelState.isTurnMissedPanelOpen = false;
+            panelState.isStillTherePanelOpen = false;
         }, "DisplayBigNotification", this);
     }
 
     public void OpenStillTherePanel()
     {
-        if (globalParams.isStillTherePanelOpen)
+        if (globalParams.Panels.isStillTherePanelOpen)
         {
             return;
         }
-        globalParams.isStillTherePanelOpen = true;
+        panelState.isStillTherePanelOpen = true;
         ShowBanner(GlobalParams.ARE_YOU_STILL_THERE_STRING);
         ShowCountdown(true);
     }
@@ -218,7 +221,7 @@ public sealed class NotificationManager
     public void CloseStillTherePanel()
     {
         HideBanner();
-        globalParams.isStillTherePanelOpen = false;
+        panelState.isStillTherePanelOpen = false;
     }
 
     /// <summary>The missed-turns warning; the last chance always shows, the others only over no open warning.</summary>
@@ -231,7 +234,7 @@ public sealed class NotificationManager
         {
             text = "Missing this <color=#ED6259>Final Autoplay Chance</color> Will get you dropped.";
         }
-        else if (globalParams.isTurnMissedPanelOpen)
+        else if (globalParams.Panels.isTurnMissedPanelOpen)
         {
             return;
         }
@@ -239,14 +242,14 @@ public sealed class NotificationManager
         {
             text = "Missed <color=#ED6259><b><size=16>" + current + "/" + max + "</size></b></color> consecutive turns before being dropped from the game.";
         }
-        globalParams.isTurnMissedPanelOpen = true;
+        panelState.isTurnMissedPanelOpen = true;
         ShowBanner(text);
     }
 
     public void CloseTurnMissedPanel()
     {
         HideBanner();
-        globalParams.isTurnMissedPanelOpen = false;
+        panelState.isTurnMissedPanelOpen = false;
     }
 
     /// <summary>A one-second note such as "Copied!!"; dropped while another shows.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -32,7 +33,7 @@ public sealed class PanelManager
         uiManager.IosResetSplashScreen.SetAsLastSibling();
 
         animator = new PanelAnimator(globalParams, scheduler);
-        Navigator = new PanelNavigator(globalParams, services, animator);
+        Navigator = new PanelNavigator(globalParams, uiManager.PanelState, services, animator);
         Builder = new PanelViewBuilder(panelLayer);
         Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, uiManager);
         Table = new TablePanels(globalParams, services, Navigator, Builder, uiManager);

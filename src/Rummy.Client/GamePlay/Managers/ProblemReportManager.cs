@@ -136,7 +136,7 @@ public sealed class ProblemReportManager
             playerId = player?.PlayerID,
             feedBackContent = text?.Trim(),
             rummyType = player?.GameMode,
-            receivedErrorCode = globalParams.errorCode,
+            receivedErrorCode = globalParams.Panels.errorCode,
             gameMode = player?.GameMode,
             buildType = buildManager.buildType.ToString(),
             buildVersion = buildManager.GetBuildVersion(buildManager.buildType),

@@ -78,13 +78,13 @@ public sealed class ScoreboardCountdowns
             board.scoreboardTimerText.Text = NextGameText(n);
             yield return Wait.Seconds(1);
             n--;
-            if (n <= 2 && !g.isReportPanelOpened)
+            if (n <= 2 && !g.Panels.isReportPanelOpened)
             {
                 board.scoreBoardReportButton.Visible = false;
                 board.scoreBoardLeaveButton.Visible = false;
             }
         }
-        var joinsByItself = g.isNextGamejoiningRequested || g.isReportPanelOpened;
+        var joinsByItself = g.isNextGamejoiningRequested || g.Panels.isReportPanelOpened;
         // A blip at the very second the countdown ends must not close the game for good. The countdown counts as
         // running meanwhile, so a reconnection in the grace reopens the scoreboard instead of ending the link.
         for (var waited = 0.0; !joinsByItself && StillWaitingForLink() && waited < NextGameLinkGraceSeconds; waited += NextGameLinkPollSeconds)
@@ -92,7 +92,7 @@ public sealed class ScoreboardCountdowns
             yield return Wait.Seconds(NextGameLinkPollSeconds);
         }
         g.nextGameTimerRunnning = false;
-        if (g.isReportPanelOpened && !g.isNextGamejoiningRequested)
+        if (g.Panels.isReportPanelOpened && !g.isNextGamejoiningRequested)
         {
             board.scoreBoardReportButton.Visible = false;
             board.scoreBoardLeaveButton.Visible = true;

@@ -370,13 +370,13 @@ public sealed class TurnManager
         var canPrompt = !g.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
         if (g.currentMissedConsecutiveChances == 0 && canPrompt)
         {
-            if (!g.anyPanelOpen)
+            if (!g.Panels.anyPanelOpen)
             {
                 uiManager.OpenStillTherePanel();
                 stillTherePanelOpen = true;
             }
         }
-        else if (g.currentMissedConsecutiveChances > 0 && canPrompt && (!g.anyPanelOpen || g.isTurnMissedPanelOpen))
+        else if (g.currentMissedConsecutiveChances > 0 && canPrompt && (!g.Panels.anyPanelOpen || g.Panels.isTurnMissedPanelOpen))
         {
             uiManager.OpenTurnMissedPanel();
             stillTherePanelOpen = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -28,9 +29,10 @@ public sealed class UIManager
     private readonly Logger logger;
     private readonly HashSet<string> cardSprites = new(StringComparer.Ordinal);
 
-    public UIManager(GlobalParams globalParams, Logger logger, IEnumerable<string>? cardImages = null)
+    public UIManager(GlobalParams globalParams, PanelState panelState, Logger logger, IEnumerable<string>? cardImages = null)
     {
         this.globalParams = globalParams;
+        PanelState = panelState;
         this.logger = logger;
         Services = new PresentationServices(logger);
         SetAllCardImagesInDictionary(cardImages ?? DefaultCardImageNames());
@@ -258,6 +260,9 @@ public sealed class UIManager
     public ViewRoot Root { get; }
 
     public GlobalParams GlobalParams => globalParams;
+
+    /// <summary>The panels' state, written by the panel classes built on this manager and read by the rest through <see cref="GlobalParams.Panels"/>.</summary>
+    internal PanelState PanelState { get; }
 
     /// <summary>Scheduler, sounds, vibration and host exit shared by the panels and notifications.</summary>
     public PresentationServices Services { get; }
@@ -500,10 +505,10 @@ public sealed class UIManager
     /// </summary>
     public void OpenSomethingWentWrongPanel(string errorCodeData, string? detail)
     {
-        globalParams.errorCode = globalParams.errorCode == "null"
+        PanelState.errorCode = PanelState.errorCode == "null"
             ? errorCodeData
-            : globalParams.errorCode + "," + errorCodeData;
-        somethingWentWrongErrorCodeText.Text = globalParams.errorCode;
+            : PanelState.errorCode + "," + errorCodeData;
+        somethingWentWrongErrorCodeText.Text = globalParams.Panels.errorCode;
         // The words explain the failure that opened the panel; later codes only join the list.
         var words = somethingWentWrongWordsText.Text.Length == 0 ? ErrorWords.For(errorCodeData, detail) : null;
         if (words is not null)
@@ -519,8 +524,8 @@ public sealed class UIManager
             somethingWentWrongReportButton.Visible = true;
             somethingWentWrongPanelGO.Visible = true;
             somethingWentWrongPanelGO.SetAsLastSibling();
-            globalParams.currentOpenedPanel = somethingWentWrongPanelGO;
-            globalParams.anyPanelOpen = true;
+            PanelState.currentOpenedPanel = somethingWentWrongPanelGO;
+            PanelState.anyPanelOpen = true;
         }
         IosResetSplashScreen.SetAsLastSibling();
         globalParams.gameOver = true;

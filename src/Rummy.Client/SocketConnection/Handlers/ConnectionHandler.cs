@@ -130,7 +130,7 @@ public sealed class ConnectionHandler
         {
             link.ForcedGameSocketKill();
         }
-        if (!globalParams.isReportPanelOpened)
+        if (!globalParams.Panels.isReportPanelOpened)
         {
             ui.Panels.OpenNotAbleToConnectPanel(link.NeverReachedAddress is not null ? GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION : GlobalParams.RECONNECTION_TIME_OVER,
                 link.NeverReachedAddress);

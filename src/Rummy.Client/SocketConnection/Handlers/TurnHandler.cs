@@ -96,7 +96,7 @@ public sealed class TurnHandler
     public void CardPickingDroppingEnabled(string? payload) => guard.Handle(payload, () =>
     {
         guard.ReadCommon<CardPickingEnabledJSON>(payload);
-        if (globalParams.isDeclarePanelPanelOpen)
+        if (globalParams.Panels.isDeclarePanelPanelOpen)
         {
             ui.Panels.CloseDeclarePanel(false);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers.Panels;
@@ -12,6 +13,7 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 public sealed class ConnectionPanels
 {
     private readonly GlobalParams globalParams;
+    private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
 
@@ -19,16 +21,17 @@ public sealed class ConnectionPanels
         UIManager uiManager)
     {
         this.globalParams = globalParams;
+        panelState = uiManager.PanelState;
         this.services = services;
         this.navigator = navigator;
 
         reconnecting = navigator.Register(builder.Panel("ServerReconnectPanel", "Reconnecting...", PanelViewBuilder.Small,
             "Your connection to the table was lost. Please wait while we bring you back."));
-        reconnecting.Flag = open => globalParams.isReconnectingPanelOpen = open;
+        reconnecting.Flag = open => panelState.isReconnectingPanelOpen = open;
 
         internetDisconnect = navigator.Register(builder.Panel("InternetDisconnectPanel", "No internet connection", PanelViewBuilder.Small,
             "Check your network connection. The table resumes as soon as you are back online."));
-        internetDisconnect.Flag = open => globalParams.isInternetDisconnectPanelOpen = open;
+        internetDisconnect.Flag = open => panelState.isInternetDisconnectPanelOpen = open;
 
         notAbleToConnect = navigator.Register(builder.Panel("NotAbleToConnectPanel", "Not able to connect", PanelViewBuilder.Small,
             "We could not connect you to the table."));
@@ -176,7 +179,7 @@ public sealed class ConnectionPanels
     /// </summary>
     public void OpenNotAbleToConnectPanel(string errorCodeData, string? detail)
     {
-        globalParams.errorCode = errorCodeData;
+        panelState.errorCode = errorCodeData;
         notAbleToConnectErrorText.Text = errorCodeData;
         var words = ErrorWords.For(errorCodeData, detail);
         if (notAbleToConnect.Body is { } body)

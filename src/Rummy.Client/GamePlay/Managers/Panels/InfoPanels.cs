@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -28,6 +29,7 @@ public sealed class InfoPanels
     ];
 
     private readonly GlobalParams globalParams;
+    private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
     private readonly UIManager uiManager;
@@ -37,6 +39,7 @@ public sealed class InfoPanels
         UIManager uiManager)
     {
         this.globalParams = globalParams;
+        panelState = uiManager.PanelState;
         this.services = services;
         this.navigator = navigator;
         this.uiManager = uiManager;
@@ -44,7 +47,7 @@ public sealed class InfoPanels
         reportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
         reportAProblem.Flag = open =>
         {
-            globalParams.isReportPanelOpened = open;
+            panelState.isReportPanelOpened = open;
             if (!open)
             {
                 ReportPanelClosed?.Invoke();
@@ -337,7 +340,7 @@ public sealed class InfoPanels
     public void CloseHintPanel()
     {
         navigator.Close(hintPanel);
-        globalParams.isHowToDeclareSideBarPanelOpen = false;
+        panelState.isHowToDeclareSideBarPanelOpen = false;
     }
 
     /// <summary>Fills the game information labels; a missing record leaves dashes.</summary>

@@ -1,4 +1,5 @@
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers.Panels;
@@ -28,13 +29,15 @@ public sealed class PanelNavigator
     };
 
     private readonly GlobalParams globalParams;
+    private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelAnimator animator;
     private readonly Dictionary<View, ModalPanel> panels = new(ReferenceEqualityComparer.Instance);
 
-    public PanelNavigator(GlobalParams globalParams, PresentationServices services, PanelAnimator animator)
+    public PanelNavigator(GlobalParams globalParams, PanelState panelState, PresentationServices services, PanelAnimator animator)
     {
         this.globalParams = globalParams;
+        this.panelState = panelState;
         this.services = services;
         this.animator = animator;
     }
@@ -117,11 +120,11 @@ public sealed class PanelNavigator
         if (ReferenceEquals(Current, panel))
         {
             Current = null;
-            globalParams.currentOpenedPanel = null;
+            panelState.currentOpenedPanel = null;
         }
-        globalParams.anyPanelOpen = false;
-        globalParams.isDiscardedCardPanelOpen = false;
-        globalParams.isDeclarePanelPanelOpen = false;
+        panelState.anyPanelOpen = false;
+        panelState.isDiscardedCardPanelOpen = false;
+        panelState.isDeclarePanelPanelOpen = false;
         if (restoreBeneath && Current is null && Beneath is { } beneath)
         {
             Beneath = null;
@@ -154,8 +157,8 @@ public sealed class PanelNavigator
             if (ReferenceEquals(Current, panel))
             {
                 Current = null;
-                globalParams.currentOpenedPanel = null;
-                globalParams.anyPanelOpen = false;
+                panelState.currentOpenedPanel = null;
+                panelState.anyPanelOpen = false;
             }
         }
     }
@@ -204,8 +207,8 @@ public sealed class PanelNavigator
         Current = panel;
         panel.View.SetAsLastSibling();
         animator.Show(panel);
-        globalParams.currentOpenedPanel = panel.View;
-        globalParams.anyPanelOpen = true;
+        panelState.currentOpenedPanel = panel.View;
+        panelState.anyPanelOpen = true;
         panel.Flag?.Invoke(true);
         PanelOpened?.Invoke(panel.View);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers.Panels;
@@ -12,6 +13,7 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 public sealed class TablePanels
 {
     private readonly GlobalParams globalParams;
+    private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
     private readonly UIManager uiManager;
@@ -20,6 +22,7 @@ public sealed class TablePanels
         UIManager uiManager)
     {
         this.globalParams = globalParams;
+        panelState = uiManager.PanelState;
         this.services = services;
         this.navigator = navigator;
         this.uiManager = uiManager;
@@ -59,7 +62,7 @@ public sealed class TablePanels
 
         gameLeave = navigator.Register(builder.Panel("GameLeavePanel", "Leave table", PanelViewBuilder.Small,
             "Are you sure you want to leave the table? A running game counts as dropped."));
-        gameLeave.Flag = open => globalParams.isGameLeavePanelOpen = open;
+        gameLeave.Flag = open => panelState.isGameLeavePanelOpen = open;
         var leaveButtons = builder.Buttons(gameLeave, null,
             ("gameLeaveStayButton", "Stay", ButtonRole.Secondary), ("gameLeaveConfirmButton", "Leave", ButtonRole.Danger));
         leaveButtons[0].Clicked += (_, _) => CloseGameLeavePanel();
@@ -68,7 +71,7 @@ public sealed class TablePanels
         gameLeave.Dismiss = () => navigator.Close(gameLeave);
 
         discardedCards = navigator.Register(builder.Panel("DiscardedCardsPanel", "Discarded cards", PanelViewBuilder.Large));
-        discardedCards.Flag = open => globalParams.isDiscardedCardPanelOpen = open;
+        discardedCards.Flag = open => panelState.isDiscardedCardPanelOpen = open;
         discardedCardsPanelScrollRect = discardedCards.Box!.Add(new ScrollView("discardedCardsPanelScrollRect", horizontal: true)
         {
             Size = new Vector2(PanelViewBuilder.Large.X - 2 * PanelStyle.Padding, 200),
@@ -197,7 +200,7 @@ public sealed class TablePanels
         {
             scoreBoardReportButton.Visible = false;
         }
-        globalParams.isReportPanelOpened = false;
+        panelState.isReportPanelOpened = false;
         navigator.Open(scoreBoard);
     }
 
@@ -214,18 +217,18 @@ public sealed class TablePanels
     public void OpenDeclarePanel()
     {
         navigator.Open(declare);
-        globalParams.isDeclarePanelPanelOpen = true;
+        panelState.isDeclarePanelPanelOpen = true;
     }
 
     /// <summary>Closes the declare panel; when nothing was declared the hand takes its card back afterwards.</summary>
     public bool CloseDeclarePanel(bool isDeclared)
     {
-        if (!globalParams.isDeclarePanelPanelOpen)
+        if (!globalParams.Panels.isDeclarePanelPanelOpen)
         {
             return false;
         }
         navigator.Close(declare);
-        globalParams.isDeclarePanelPanelOpen = false;
+        panelState.isDeclarePanelPanelOpen = false;
         if (!isDeclared && !globalParams.cardsDeclared)
         {
             services.After(PresentationServices.Seconds(globalParams.Options.panelClosingTime), () =>
