@@ -46,7 +46,7 @@ public sealed class JokerDiscardTests
     {
         var t = PickedTable(wild: true, printedJoker: false);
         PressDiscard(t);
-        t.Gp.isMyTurn = stillMyTurn;
+        t.Fixture.Turn.isMyTurn = stillMyTurn;
 
         t.Client.CardManager.ConfirmJokerDiscard();
         t.Run(0.5);

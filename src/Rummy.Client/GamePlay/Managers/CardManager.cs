@@ -291,8 +291,8 @@ public sealed class CardManager
         var g = globalParams;
         var me = myPlayer();
         var card = id is null ? null : groupManager.GetAllMyPlayerGroups().SelectMany(gr => gr.ContainerCards).FirstOrDefault(c => c.CardID == id);
-        if (me is null || card is null || !g.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
-            || g.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
+        if (me is null || card is null || !g.Turn.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
+            || g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
         {
             logger.Log("joker discard confirmed too late; the card stays");
             return;
