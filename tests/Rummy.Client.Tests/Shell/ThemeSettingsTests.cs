@@ -76,14 +76,15 @@ public sealed class ThemeSettingsTests
     }
 
     [Theory]
-    // 13 cards in four groups grow; six groups already fill the row and stay as they are.
+    // 13 cards in four groups grow; six groups already fill the room and stay as they are.
     [InlineData(new[] { 4, 3, 3, 3 }, 1.0001f, HandScale.LargeScale)]
     [InlineData(new[] { 3, 3, 2, 2, 2, 2 }, 1f, 1f)]
-    public void Large_cards_draw_the_own_hand_larger_while_it_fits_between_the_seats(int[] groups, float smallest, float largest)
+    public void Large_cards_draw_the_own_hand_larger_while_it_fits_its_room(int[] groups, float smallest, float largest)
     {
         var t = new TableFixture();
         t.Deal(TableFixture.HandOfSizes(groups));
         var hand = t.Client.UIManager.groupInstantiationPositionGO;
+        var place = hand.LocalPosition;
         var badge = t.Client.UIManager.scoreBackgroundRT;
         var badgeY = badge.LocalPosition.Y;
         Assert.Equal(1f, hand.Scale.X);
@@ -93,13 +94,16 @@ public sealed class ThemeSettingsTests
 
         var scale = hand.Scale.X;
         Assert.InRange(scale, smallest, largest);
-        var reach = hand.Children.Where(g => g.Visible).Max(g => Math.Abs(g.LocalPosition.X) + g.Size.X / 2);
-        Assert.True(scale == 1f || reach * scale <= HandScale.MaxHalfWidth + 0.5f, $"reach {reach} at scale {scale}");
+        var shown = hand.Children.Where(g => g.Visible).ToList();
+        var left = hand.LocalPosition.X + scale * shown.Min(g => g.LocalPosition.X - g.Size.X / 2);
+        var right = hand.LocalPosition.X + scale * shown.Max(g => g.LocalPosition.X + g.Size.X / 2);
+        Assert.True(scale == 1f || (left >= HandScale.MinX - 0.5f && right <= HandScale.MaxX + 0.5f), $"{left}..{right} at {scale}");
         Assert.Equal(scale > 1, badge.LocalPosition.Y < badgeY);
 
         t.Client.ServerLink.Panels.Info.settingsLargeCardsToggle.IsOn = false;
         t.Step(0.02);
         Assert.Equal(1f, hand.Scale.X);
+        Assert.Equal(place, hand.LocalPosition);
         Assert.Equal(badgeY, badge.LocalPosition.Y);
     }
 }

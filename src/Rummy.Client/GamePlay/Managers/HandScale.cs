@@ -4,22 +4,25 @@ using Rummy.Client.Views;
 namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
-/// Large cards: the own hand's row is drawn larger, as far as its groups stay between the side seats (at most
-/// <see cref="LargeScale"/>), at normal size otherwise. The points badge above the hand's left end rises with the
-/// hand's top edge. Checked every frame, so the hand shrinks back when it grows wider.
+/// Large cards: the own hand's row is drawn larger (at most <see cref="LargeScale"/>) as far as its groups fit
+/// between the own seat's plate and the table's right rail, moved sideways when it would pass either; at normal size
+/// and place otherwise. The points badge above the hand's left end rises with the hand's top edge. Checked every
+/// frame, so the hand shrinks back when it grows wider.
 /// </summary>
 public sealed class HandScale
 {
     public const float LargeScale = 1.1f;
 
-    /// <summary>How far the hand's groups may reach either side of the row's centre: clear of the own seat's picture.</summary>
-    public const float MaxHalfWidth = 475;
+    /// <summary>The room the large hand may take, in reference units: right of the own seat's plate, left of the right rail.</summary>
+    public const float MinX = 210;
+    public const float MaxX = 1160;
 
     /// <summary>How far the groups' status strips stand above the row's centre at normal size.</summary>
     private const float TopAboveCentre = 110;
 
     private readonly View hand;
     private readonly View badge;
+    private readonly Vector2 handPosition;
     private readonly float badgeY;
     private readonly Func<TableTheme> theme;
 
@@ -27,31 +30,54 @@ public sealed class HandScale
     {
         this.hand = hand;
         this.badge = badge;
+        handPosition = hand.LocalPosition;
         badgeY = badge.LocalPosition.Y;
         this.theme = theme;
     }
 
     public void Update()
     {
-        var target = theme().LargeCards ? Fit() : 1f;
-        if (Math.Abs(hand.Scale.X - target) > 0.001f)
+        var (scale, shift) = theme().LargeCards ? Fit() : (1f, 0f);
+        if (Math.Abs(hand.Scale.X - scale) > 0.001f || Math.Abs(hand.LocalPosition.X - handPosition.X - shift) > 0.01f)
         {
-            hand.Scale = new Vector2(target);
-            badge.LocalPosition = badge.LocalPosition with { Y = badgeY - (target - 1) * TopAboveCentre };
+            hand.Scale = new Vector2(scale);
+            hand.LocalPosition = handPosition + new Vector2(shift, 0);
+            badge.LocalPosition = badge.LocalPosition with { Y = badgeY - (scale - 1) * TopAboveCentre };
         }
     }
 
-    /// <summary>The largest scale up to <see cref="LargeScale"/> at which every group stays within <see cref="MaxHalfWidth"/>.</summary>
-    private float Fit()
+    /// <summary>The largest scale up to <see cref="LargeScale"/> at which the groups fit the room, and the sideways move that keeps them in it.</summary>
+    private (float Scale, float Shift) Fit()
     {
-        var reach = 0f;
+        float left = float.MaxValue, right = float.MinValue;
         foreach (var group in hand.Children)
         {
             if (group.Visible)
             {
-                reach = Math.Max(reach, Math.Abs(group.LocalPosition.X) + group.Size.X * Math.Abs(group.Scale.X) / 2);
+                var half = group.Size.X * Math.Abs(group.Scale.X) / 2;
+                left = Math.Min(left, group.LocalPosition.X - half);
+                right = Math.Max(right, group.LocalPosition.X + half);
             }
         }
-        return reach <= 0 ? LargeScale : Math.Clamp(MaxHalfWidth / reach, 1f, LargeScale);
+        if (right <= left)
+        {
+            return (1f, 0f);
+        }
+        var scale = Math.Clamp((MaxX - MinX) / (right - left), 1f, LargeScale);
+        if (scale <= 1f)
+        {
+            return (1f, 0f);
+        }
+        var shift = 0f;
+        var x = handPosition.X;
+        if (x + scale * left < MinX)
+        {
+            shift = MinX - (x + scale * left);
+        }
+        else if (x + scale * right > MaxX)
+        {
+            shift = MaxX - (x + scale * right);
+        }
+        return (scale, shift);
     }
 }
