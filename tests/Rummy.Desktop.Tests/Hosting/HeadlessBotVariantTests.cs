@@ -93,7 +93,8 @@ public sealed class HeadlessBotVariantTests : IDisposable
             WaitingSeconds = 0,
             DatabasePath = "",
             LogLevel = Microsoft.Extensions.Logging.LogLevel.Warning,
-            Table = ShortPhases,
+            // A deal whose game lasts a few turns of each seat, so the run takes seconds, not a minute.
+            Table = ShortPhases with { Seed = 30 },
         });
         var result = await DesktopProcess.RunAsync(
         [
