@@ -29,6 +29,8 @@ internal static class Program
                 return LoadPlayersCommand.Run(args[1..], Console.Out);
             case "loadbench-server":
                 return LoadServerCommand.Run(args[1..], Console.Out);
+            case "clusterbench":
+                return ClusterBenchCommand.Run(args[1..], Console.Out);
             case "idlepeers":
                 return IdlePeersCommand.Run(args[1..], Console.Out);
             default:

@@ -218,7 +218,7 @@ internal static class LoadBenchCommand
         }
     }
 
-    internal static bool IsGameAck(string kind) => kind is not ("join" or "heartBeat");
+    internal static bool IsGameAck(string kind) => kind is not ("join" or "heartBeat" or "sendRecoonection");
 
     private static void Report(TextWriter output, LoadBenchOptions options, LoadMetrics metrics, LoadServerProcess server, long games,
         TimeSpan elapsed, ServerStats afterRamp, ServerStats final)

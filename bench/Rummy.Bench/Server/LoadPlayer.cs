@@ -27,12 +27,13 @@ internal sealed class LoadPlayer : IAsyncDisposable
     private static readonly QueuedKind Group = new("myCardsForGroup");
     private static readonly QueuedKind Discard = new("cardDiscarded");
     private static readonly QueuedKind NextGame = new("newGame");
+    private static readonly QueuedKind Rejoin = new("sendRecoonection");
     private readonly EncrypterDecrypter cipher;
     private readonly LoadMetrics metrics;
     private readonly TimeSpan think;
     private readonly bool countsGames;
     private readonly Random random;
-    private readonly RawSocketIoClient client;
+    private RawSocketIoClient client;
     private readonly PendingAck pending = new();
     private readonly (int Id, long SentAt)[] heartbeats = new (int, long)[HeartbeatSlots + 1];
     private readonly SemaphoreSlim queue = new(1, 1);
@@ -45,6 +46,9 @@ internal sealed class LoadPlayer : IAsyncDisposable
     private int emitCounter;
     private int heartbeatId;
     private Task heartbeat = Task.CompletedTask;
+    private volatile bool lastGame;
+    private volatile bool finished;
+    private int gamesFinished;
 
     public LoadPlayer(EncrypterDecrypter cipher, string launchData, LoadMetrics metrics, TimeSpan think, bool countsGames, int seed)
     {
@@ -66,6 +70,30 @@ internal sealed class LoadPlayer : IAsyncDisposable
     public string Name { get; }
     public string RoomId { get; }
     public string Token { get; }
+
+    /// <summary>Games whose result this player saw.</summary>
+    public int GamesFinished => Volatile.Read(ref gamesFinished);
+
+    /// <summary>True once a result came after <see cref="FinishCurrentGame"/>.</summary>
+    public bool Finished => finished;
+
+    /// <summary>From now on the player asks for no next game: the table ends with its current game.</summary>
+    public void FinishCurrentGame() => lastGame = true;
+
+    /// <summary>
+    /// Drops the connection and connects to the server at <paramref name="port"/> instead, asking for the table's
+    /// state as the client does after a lost connection.
+    /// </summary>
+    public async Task MoveAsync(int port)
+    {
+        var old = client;
+        client = new RawSocketIoClient(OnEvent);
+        pending.TryEnd(acknowledged: false);
+        await old.DisposeAsync().ConfigureAwait(false);
+        await client.ConnectAsync(port, stop.Token).ConfigureAwait(false);
+        metrics.Count("moved to another server");
+        await SendQueuedAsync(ClientEvents.SendRecoonection, Request, Rejoin).ConfigureAwait(false);
+    }
 
     /// <summary>Connects, joins the table of its room and starts the heartbeat.</summary>
     public async Task StartAsync(int port)
@@ -132,7 +160,9 @@ internal sealed class LoadPlayer : IAsyncDisposable
         else if (Ascii.Equals(name, ServerEvents.GameOver))
         {
             if (countsGames) metrics.Count("games finished");
-            _ = RequestNextGameAsync();
+            Interlocked.Increment(ref gamesFinished);
+            if (lastGame) finished = true;
+            else _ = RequestNextGameAsync();
         }
         else if (Ascii.Equals(name, ServerEvents.ResetNewGameTable))
         {
@@ -254,7 +284,8 @@ internal sealed class LoadPlayer : IAsyncDisposable
                 metrics.Count(kind.TimedOut);
             }
         }
-        catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or ObjectDisposedException)
+        catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or ObjectDisposedException
+            or InvalidOperationException)
         {
             pending.TryEnd(acknowledged: false);
             metrics.Count("send failures");
@@ -271,7 +302,8 @@ internal sealed class LoadPlayer : IAsyncDisposable
         {
             await client.EmitAsync(eventName, payload, stop.Token).ConfigureAwait(false);
         }
-        catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception ex) when (ex is IOException or System.Net.WebSockets.WebSocketException or ObjectDisposedException or OperationCanceledException
+            or InvalidOperationException)
         {
             metrics.Count("send failures");
         }

@@ -54,7 +54,7 @@ public sealed class TableGrain : Grain, ITableGrain
 
     public async Task<bool> Open(string contestId)
     {
-        if (State.ContestId is not null) return State.IsOpen;
+        if (State.IsOpen) return true;
         State.ContestId = contestId;
         State.Seed = services!.Contests.For(contestId).Seed ?? Random.Shared.Next();
         State.DealSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
@@ -173,7 +173,7 @@ public sealed class TableGrain : Grain, ITableGrain
         log.LogInformation("table {Table}: resumed on {Silo} in phase {Phase} from {Count} journaled inputs", TableId, silo, table!.Phase,
             State.Entries.Count);
         // The players still connected through other silos rebuild their table from the state it resumed in.
-        foreach (var playerId in State.Links.Keys.ToList())
+        foreach (var playerId in State.Links.Keys.Where(id => table.Find(id) is not null).ToList())
         {
             await RunAsync(new JournalEntry(clock.Elapsed, JournalKind.Connected, PlayerId: playerId, Flag: true));
             table.Reconnect(playerId);
@@ -231,18 +231,20 @@ public sealed class TableGrain : Grain, ITableGrain
             catch (Exception again) { log.LogError(again, "table {Table}: could not report the failure", TableId); }
         }
         while (storedGames.TryDequeue(out var stored)) State.StoredGames.Add(stored);
-        if (table!.Phase == TablePhase.Closed) State.Closed = true;
+        var closed = table!.Phase == TablePhase.Closed;
         var mark = Mark();
-        if (entry.Kind is not (JournalKind.Dispatch or JournalKind.Tick) || mark != lastStored)
+        if (!closed && (entry.Kind is not (JournalKind.Dispatch or JournalKind.Tick) || mark != lastStored))
         {
             lastStored = mark;
             outbox!.HoldUntil(journal.WriteStateAsync());
         }
         await ReleaseHeldAsync();
-        if (State.Closed)
+        if (closed)
         {
+            // A closed table keeps nothing: its results are stored, and a player asking for it hears it is over.
             timer?.Dispose();
             timer = null;
+            await journal.ClearStateAsync();
             DeactivateOnIdle();
         }
         else Rearm();

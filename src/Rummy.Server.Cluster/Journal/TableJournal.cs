@@ -21,10 +21,9 @@ public sealed class TableJournal
     /// <summary>Each seated player's connection.</summary>
     [Id(6)] public Dictionary<string, ConnectionRef> Links { get; set; } = new(StringComparer.Ordinal);
 
-    [Id(7)] public bool Closed { get; set; }
-
     /// <summary>The secret the table's deal seeds come from, so that a resumed table deals the decks it committed to.</summary>
     [Id(8)] public byte[]? DealSecret { get; set; }
 
-    public bool IsOpen => ContestId is not null && !Closed;
+    /// <summary>False before the table opened and once it closed (its journal cleared).</summary>
+    public bool IsOpen => ContestId is not null;
 }
