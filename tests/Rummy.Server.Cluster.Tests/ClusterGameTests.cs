@@ -7,23 +7,20 @@ namespace Rummy.Server.Cluster.Tests;
 public sealed class ClusterGameTests
 {
     [Fact]
-    public async Task A_table_with_players_on_two_silos_plays_to_its_result()
+    public async Task A_table_with_players_on_all_three_silos_plays_to_its_result()
     {
         await using var tables = await ClusterTables.StartAsync(3);
-        var alice = new SeatPlayer(tables.Player("alice", 0));
-        var bob = new SeatPlayer(tables.Player("bob", 1));
-        await alice.JoinAsync(tables.Address(0));
-        await bob.JoinAsync(tables.Address(1));
-        Assert.Equal(alice.TableId, bob.TableId);
+        var seats = new[] { "alice", "bob", "carol" }.Select((id, silo) => new SeatPlayer(tables.Player(id, silo))).ToList();
+        for (var silo = 0; silo < seats.Count; silo++) await seats[silo].JoinAsync(tables.Address(silo));
+        Assert.Single(seats.Select(s => s.TableId).Distinct());
 
-        var results = await Task.WhenAll(alice.PlayAsync(), bob.PlayAsync());
+        var results = await Task.WhenAll(seats.Select(s => s.PlayAsync()));
 
-        Assert.All(results, r => Assert.Equal(3, r.scoreCardData.Count));
-        Assert.Equal(results[0].scoreCardData.Select(s => s.points), results[1].scoreCardData.Select(s => s.points));
-        Assert.True(alice.Turns + bob.Turns > 0);
-        Assert.Equal(1, StoredGames(tables.DatabasePath, alice.TableId!));
-        await alice.Socket.DisposeAsync();
-        await bob.Socket.DisposeAsync();
+        Assert.All(results, r => Assert.Equal(4, r.scoreCardData.Count));
+        Assert.All(results, r => Assert.Equal(results[0].scoreCardData.Select(s => s.points), r.scoreCardData.Select(s => s.points)));
+        Assert.True(seats.Sum(s => s.Turns) > 0);
+        Assert.Equal(1, StoredGames(tables.DatabasePath, seats[0].TableId!));
+        foreach (var seat in seats) await seat.Socket.DisposeAsync();
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Rummy.Server.Cluster.Tests;
 
 /// <summary>
 /// An Orleans test cluster whose table state lives in a throwaway Redis, with the practice server's Socket.IO side on
-/// every silo and fast three-seat tables (two players, a bot).
+/// every silo and fast four-seat tables (bots take the seats the players leave).
 /// </summary>
 public sealed class ClusterTables : IAsyncDisposable
 {
@@ -37,7 +37,7 @@ public sealed class ClusterTables : IAsyncDisposable
 
     public static TableOptions FastTable { get; } = new()
     {
-        Seats = 3, HasBots = true, WaitingSeconds = 3, TossSeconds = 1, TurnSeconds = 5, SubmitSeconds = 1, NextGameSeconds = 1,
+        Seats = 4, HasBots = true, WaitingSeconds = 3, TossSeconds = 1, TurnSeconds = 5, SubmitSeconds = 1, NextGameSeconds = 1,
         BotMinPauseSeconds = 0.01, BotMaxPauseSeconds = 0.02,
     };
 
