@@ -41,7 +41,7 @@ public sealed class GameClient
         var turnState = TurnState = new TurnState(Clock);
         var panelState = PanelState = new PanelState();
         GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState);
-        ParamReseter = new ParamReseter(GlobalParams, turnState, panelState);
+        ParamReseter = new ParamReseter(GlobalParams, turnState.Reset, panelState.Reset);
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);

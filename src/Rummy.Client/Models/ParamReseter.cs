@@ -1,19 +1,17 @@
-using Rummy.Client.State;
-
 namespace Rummy.Client.Models;
 
 /// <summary>Puts the shared game state back for a new game or a new round.</summary>
 public sealed class ParamReseter
 {
     private readonly GlobalParams globalParams;
-    private readonly TurnState turn;
-    private readonly PanelState panels;
+    private readonly Action[] ownedResets;
 
-    public ParamReseter(GlobalParams globalParams, TurnState turn, PanelState panels)
+    /// <param name="globalParams">The fields the reset restores itself.</param>
+    /// <param name="ownedResets">The resets of the state objects with owners of their own (turn, panels), run first.</param>
+    public ParamReseter(GlobalParams globalParams, params Action[] ownedResets)
     {
         this.globalParams = globalParams;
-        this.turn = turn;
-        this.panels = panels;
+        this.ownedResets = ownedResets;
     }
 
     /// <summary>
@@ -22,8 +20,10 @@ public sealed class ParamReseter
     /// </summary>
     public void ResetAllStaticParams(bool isRoundReset)
     {
-        turn.Reset();
-        panels.Reset();
+        foreach (var reset in ownedResets)
+        {
+            reset();
+        }
         globalParams.Restore(isRoundReset ? ResetScope.NewRound : ResetScope.NewGame);
     }
 }

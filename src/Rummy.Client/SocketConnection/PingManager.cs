@@ -31,7 +31,7 @@ public sealed class PingManager
     private readonly TableAreaManager tableArea;
     private readonly NotificationManager notifications;
     private readonly Queue<float> samples = new();
-    private EmitterManager? emitter;
+    private readonly EmitterManager emitter;
     private long? unansweredSince;
 
     public PingManager(
@@ -42,7 +42,8 @@ public sealed class PingManager
         SocketConnectionManager link,
         EventManager events,
         TableAreaManager tableArea,
-        NotificationManager notifications)
+        NotificationManager notifications,
+        EmitterManager emitter)
     {
         this.globalParams = globalParams;
         this.scheduler = scheduler;
@@ -52,6 +53,7 @@ public sealed class PingManager
         this.events = events;
         this.tableArea = tableArea;
         this.notifications = notifications;
+        this.emitter = emitter;
     }
 
     public static Vector4 greenColor { get; } = new(0.2f, 0.8f, 0.2f, 1f);
@@ -79,9 +81,6 @@ public sealed class PingManager
 
     /// <summary>The server has been silent long enough for the silence to be shown.</summary>
     public bool serverSilent { get; private set; }
-
-    /// <summary>Wires the outgoing events; done once by the composition root.</summary>
-    public void Attach(EmitterManager emitterManager) => emitter = emitterManager;
 
     public void StartSendingPingDataToServer()
     {
@@ -128,7 +127,7 @@ public sealed class PingManager
                 lastSendPingTimeID = heartBeat.eventEmitId;
                 isWaitingForPing = true;
                 unansweredSince ??= heartBeat.emitTime;
-                emitter?.SendHeartBeat(heartBeat);
+                emitter.SendHeartBeat(heartBeat);
             }
             return;
         }

@@ -77,8 +77,7 @@ public sealed class ServerLink
         var ui = new TableUi(parts.UIManager, Panels, Notifications, BottomBar, Areas);
         var link = SocketConnectionManager;
         EmitterManager = new EmitterManager(link, gp, parts.Players, parts.Cards, parts.UIManager, Panels, BottomBar, parts.Logger);
-        PingManager = new PingManager(gp, parts.Scheduler, parts.Clock, parts.Logger, link, parts.Events, Areas, Notifications);
-        PingManager.Attach(EmitterManager);
+        PingManager = new PingManager(gp, parts.Scheduler, parts.Clock, parts.Logger, link, parts.Events, Areas, Notifications, EmitterManager);
         ReconnectionManager = new ReconnectionManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, Table, ui);
         ListnerManager = new ListnerManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, PingManager,
             ReconnectionManager, Table, ui, parts.Network, parts.LaunchDataRead, parts.Deals);

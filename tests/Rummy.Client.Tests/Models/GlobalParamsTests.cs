@@ -65,7 +65,7 @@ public class GlobalParamsTests
         var p = new GlobalParams();
         var disturbed = Disturb(p);
 
-        new ParamReseter(p, new TurnState(new ManualClock()), new PanelState()).ResetAllStaticParams(isRoundReset);
+        new ParamReseter(p).ResetAllStaticParams(isRoundReset);
 
         foreach (var f in Fields())
         {
@@ -100,7 +100,7 @@ public class GlobalParamsTests
         var p = new GlobalParams(turn: turn, panels: panels) { logFileText = "4711", reportSubmitted = true };
         p.cardPickingDroppingEnabled = false;
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p, turn, panels);
+        var reseter = new ParamReseter(p, turn.Reset, panels.Reset);
 
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.logFileText);
