@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rummy.Client.Platform;
-using Rummy.Client.Tweens;
+using Rummy.Client.Views;
 
-namespace Rummy.Client.Views.Behaviours;
+namespace Rummy.Client.Tweens;
 
 /// <summary>Simple tweened movements of one view, started by triggers placed on the views.</summary>
 public sealed class AnimationController

@@ -1,4 +1,4 @@
-namespace Rummy.Client.Views.Behaviours;
+namespace Rummy.Client.Tweens;
 
 /// <summary>Which movement an <see cref="AnimationController"/> plays when triggered.</summary>
 public enum AnimationType

@@ -2,7 +2,6 @@ using System.Numerics;
 using Rummy.Client.Platform;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
-using Rummy.Client.Views.Behaviours;
 
 namespace Rummy.Client.GamePlay.Managers;
 
