@@ -148,7 +148,8 @@ public sealed class GameClient
         var deckPick = new DeckPick(DeckServices, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
-        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable);
+        HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
+        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable, HandCheck);
         DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
@@ -282,6 +283,9 @@ public sealed class GameClient
     public IClipboard Clipboard { get; }
 
     public HistoryManager HistoryManager { get; }
+
+    /// <summary>The judge's advice on the own hand (the Check button and the declare panel).</summary>
+    public OwnHandCheck HandCheck { get; }
 
     /// <summary>Checks the practice server's committed deals against what the own seat saw.</summary>
     public DealVerification DealVerification { get; }

@@ -13,7 +13,7 @@ namespace Rummy.Client.Hand;
 /// hand (Left, Right), Space taps the focused card, G presses the group button, Shift+Left and Shift+Right move the
 /// focused card one place (into the next group at a group's border), N makes a new group of it, C and O press the
 /// closed and the open deck, D and F discard and declare with it (it becomes the only selected card and the discard
-/// or declare button is pressed). The focus shows as an outline round the focused card once a key has been used.
+/// or declare button is pressed), J asks the judge (the Check button). The focus shows as an outline round the focused card once a key has been used.
 /// Keys for the hand that come while it is laid out again or a card flies wait for it, in order, so quick presses
 /// (a held Shift+Right) are not lost; a wait that does not end within <see cref="MaxWaitFrames"/> drops them.
 /// </summary>
@@ -125,6 +125,9 @@ public sealed class HandKeys
                 break;
             case Key.F:
                 GiveFocused(bottomBar.declareButton);
+                break;
+            case Key.J:
+                PanelNavigator.Press(bottomBar.checkButton);
                 break;
         }
         ShowFocus();

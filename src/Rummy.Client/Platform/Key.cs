@@ -41,4 +41,7 @@ public enum Key
 
     /// <summary>Declares with the focused card.</summary>
     F,
+
+    /// <summary>Asks the judge about the hand as it lies.</summary>
+    J,
 }

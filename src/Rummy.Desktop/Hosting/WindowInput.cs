@@ -23,6 +23,7 @@ internal sealed class WindowInput
         (KeyboardKey.O, DesktopKey.O),
         (KeyboardKey.D, DesktopKey.D),
         (KeyboardKey.F, DesktopKey.F),
+        (KeyboardKey.J, DesktopKey.J),
     ];
 
     // The arrows repeat while held, and with Shift they move the focused card instead of the focus.

@@ -16,4 +16,5 @@ public enum DesktopKey
     O,
     D,
     F,
+    J,
 }

@@ -108,6 +108,7 @@ public sealed class GameClientScene : IDesktopScene
         DesktopKey.O => Key.O,
         DesktopKey.D => Key.D,
         DesktopKey.F => Key.F,
+        DesktopKey.J => Key.J,
         _ => null,
     };
 

@@ -41,10 +41,11 @@ public sealed class BottomBarManager
 
         var topBar = uiManager.gamePlayPanelGO.Add(new RowLayout("topBarButtons")
         {
-            Size = new Vector2(260, 36),
-            LocalPosition = new Vector2(TableLayout.Reference.X - 140, TableLayout.TopBarCentre.Y + 40),
+            Size = new Vector2(326, 36),
+            LocalPosition = new Vector2(TableLayout.Reference.X - 173, TableLayout.TopBarCentre.Y + 40),
             Spacing = 8,
         });
+        checkButton = topBar.Add(IconButton("checkButton", "Check"));
         hintButton = topBar.Add(IconButton("hintButton", "Hint"));
         roundHistoryButton = topBar.Add(IconButton("roundHistoryButton", "History"));
         settingsButton = topBar.Add(IconButton("settingsButton", "Settings"));
@@ -75,6 +76,9 @@ public sealed class BottomBarManager
 
     public ButtonView roundHistoryButton { get; }
 
+    /// <summary>Shows why each group of the own hand counts as it does.</summary>
+    public ButtonView checkButton { get; }
+
     /// <summary>True once the started game's buttons were shown, until they are reset.</summary>
     public bool GameStartButtonsShown { get; private set; }
 
@@ -82,6 +86,7 @@ public sealed class BottomBarManager
     {
         GameStartButtonsShown = true;
         EnableHintButton();
+        checkButton.Visible = !globalParams.isDropped;
         settingsButton.Visible = true;
         gameLeaveButton.Visible = true;
         var me = ownPlayer();
@@ -93,6 +98,7 @@ public sealed class BottomBarManager
     {
         GameStartButtonsShown = false;
         hintButton.Visible = false;
+        checkButton.Visible = false;
         settingsButton.Visible = false;
         gameLeaveButton.Visible = false;
         roundHistoryButton.Visible = false;

@@ -50,6 +50,15 @@ public sealed class TablePanels
         declare.DefaultButton = declareButtons[1];
         declare.Dismiss = () => CloseDeclarePanel(false);
 
+        check = navigator.Register(builder.Panel("CheckPanel", "Check", CheckBoxSize));
+        checkText = PanelViewBuilder.Text(check.Box!, "checkText", "", new Vector2(0, -10), CheckBoxSize.X - 80, 18, TextAlign.Left);
+        // One line per group and the summary: up to seven lines.
+        checkText.Size = checkText.Size with { Y = 7 * 28 };
+        var checkButtons = builder.Buttons(check, null, ("checkCloseButton", "Close", ButtonRole.Primary));
+        checkButtons[0].Clicked += (_, _) => navigator.Close(check);
+        check.DefaultButton = checkButtons[0];
+        check.Dismiss = () => navigator.Close(check);
+
         drop = navigator.Register(builder.Panel("DropPanel", "Drop", PanelViewBuilder.Small,
             "Drop this game? Your drop points are added to your score."));
         dropContentGO = Content(drop, "dropContentGO");
@@ -122,6 +131,26 @@ public sealed class TablePanels
 
     /// <summary>The scoreboard's box: wider and taller than the large panels, to hold six rows of hands.</summary>
     public static readonly Vector2 ScoreBoardBoxSize = new(1180, 680);
+
+    public static readonly Vector2 CheckBoxSize = new(860, 460);
+
+    private readonly ModalPanel check;
+
+    /// <summary>The judge's words on the own hand, one line per group and the summary.</summary>
+    public Label checkText { get; }
+
+    /// <summary>The declare panel's message.</summary>
+    public Label? declareBodyText => declare.Body;
+
+    /// <summary>What the declare panel says of the hand it would declare; null keeps its standing text.</summary>
+    public Func<string>? DeclareVerdict { get; set; }
+
+    /// <summary>Opens the check panel with the judge's words.</summary>
+    public void OpenCheckPanel(string report)
+    {
+        checkText.Text = report;
+        navigator.Open(check);
+    }
 
     public ModalPanel scoreBoard { get; }
 
@@ -216,6 +245,10 @@ public sealed class TablePanels
 
     public void OpenDeclarePanel()
     {
+        if (DeclareVerdict is { } verdict && declare.Body is { } body)
+        {
+            body.Text = verdict();
+        }
         navigator.Open(declare);
         panelState.isDeclarePanelPanelOpen = true;
     }
