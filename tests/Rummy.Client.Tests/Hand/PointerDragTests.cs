@@ -201,6 +201,25 @@ public class PointerDragTests
     [Theory]
     [InlineData(20f)]
     [InlineData(120f)]
+    public void A_joker_dragged_onto_the_open_deck_goes_back_into_the_hand_until_the_discard_is_confirmed(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(7, 7));
+        table.MarkPicked();
+        table.Card("c3").IsWildCard = true;
+        var before = table.HandIds;
+
+        Drag(table, Strip(table.Card("c3")), step, table.Table.discardedCardsPileImage.WorldPosition);
+
+        Assert.Equal(1, table.Ui.JokerDiscardPanelOpened);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal(before, table.HandIds);
+        Assert.Equal("c3", table.Client.CardManager.PendingJokerDiscardId);
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(120f)]
     public void After_the_pick_the_finish_slot_under_the_pointer_prepares_the_declaration(float step)
     {
         var table = new TableFixture();

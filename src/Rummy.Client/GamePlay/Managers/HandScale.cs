@@ -25,6 +25,7 @@ public sealed class HandScale
     private readonly Vector2 handPosition;
     private readonly float badgeY;
     private readonly Func<TableTheme> theme;
+    private bool enlarged;
 
     public HandScale(View hand, View badge, Func<TableTheme> theme)
     {
@@ -35,9 +36,16 @@ public sealed class HandScale
         this.theme = theme;
     }
 
+    /// <summary>While the option is off the row is left alone, once put back to its own size and place.</summary>
     public void Update()
     {
-        var (scale, shift) = theme().LargeCards ? Fit() : (1f, 0f);
+        var large = theme().LargeCards;
+        if (!large && !enlarged)
+        {
+            return;
+        }
+        enlarged = large;
+        var (scale, shift) = large ? Fit() : (1f, 0f);
         if (Math.Abs(hand.Scale.X - scale) > 0.001f || Math.Abs(hand.LocalPosition.X - handPosition.X - shift) > 0.01f)
         {
             hand.Scale = new Vector2(scale);
