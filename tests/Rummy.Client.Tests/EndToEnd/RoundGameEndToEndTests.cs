@@ -8,7 +8,7 @@ namespace Rummy.Client.Tests.EndToEnd;
 /// Pool and Deals against the practice server, played by the own-seat bot to the final result, with the socket
 /// dropped inside the first round, between rounds and inside a later round: after every restore the all-rounds
 /// table and the round number are the server's, and the final table matches the server's final standings.
-/// One class per variant, so the long games run side by side.
+/// One class per variant, so the games run side by side.
 /// </summary>
 [Trait("Category", "EndToEnd")]
 public abstract class RoundGameEndToEndTests
