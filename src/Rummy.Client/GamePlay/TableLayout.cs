@@ -18,7 +18,7 @@ public static class TableLayout
 
     public static readonly ImmutableArray<Vector2> OpponentSeats =
     [
-        new(1180, 380),
+        new(1170, 380),
         new(1070, 165),
         new(640, 100),
         new(210, 165),
