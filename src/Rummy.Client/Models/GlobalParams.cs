@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Platform;
 using Rummy.Client.State;
 using Rummy.Client.Tweens;
@@ -49,9 +48,6 @@ public sealed class GlobalParams
     public int selectedCardsCount;
     public List<View> discardedCardsPile;
     public List<CardObject> myCards;
-    public Card? wildCard;
-    public Card? lastDiscardedCard;
-    public Card? declaredCard;
     public CardObject? myPickedCard;
     public CardObject? closedDeckPickedCard;
     public CardObject? openDeckPickedCard;
@@ -192,9 +188,6 @@ public sealed class GlobalParams
         selectedCardsCount = 0;
         discardedCardsPile = new List<View>();
         myCards = new List<CardObject>();
-        wildCard = null;
-        lastDiscardedCard = null;
-        declaredCard = null;
         myPickedCard = null;
         closedDeckPickedCard = null;
         openDeckPickedCard = null;

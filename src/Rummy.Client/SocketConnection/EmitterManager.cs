@@ -229,7 +229,6 @@ public sealed class EmitterManager
             eventEmitId = EmitId("cardDiscarded"),
         };
         SendQueued("cardDiscarded", record, record.eventEmitId);
-        globalParams.lastDiscardedCard = null;
     }
 
     /// <summary>Sends the hand after a change: 14 cards while a picked card is held, else 13.</summary>

@@ -110,7 +110,7 @@ public class HandOnLinkTests
 
         h.ServerLink.Table.WildCard.SetWildCard(new CardObject());
 
-        Assert.Equal((null, null), (h.Globals.wildCard, h.Client.MyPlayer.wildCard));
+        Assert.Null(h.Client.MyPlayer.wildCard);
         Assert.Equal(CardTableViews.WildCardInitialImageName, wild.ImageName);
     }
 

@@ -34,7 +34,7 @@ public sealed class DeclarationTests
         t.Tap(DeclarePanelButton(t, "declareConfirmButton"));
 
         Assert.Equal(["cardDeclared"], t.Link.Sent);
-        Assert.Same(card, t.Gp.declaredCard);
+        Assert.Same(card, t.Client.FinishSlot.declaredCard);
         Assert.True(card.IsDeclaredCard);
         Assert.False(t.Gp.Panels.isDeclarePanelPanelOpen);
         t.Run(0.5);
@@ -113,7 +113,7 @@ public sealed class DeclarationTests
 
         t.Client.FinishSlot.SetDeclaredCard(false, null);
         Assert.True(t.Gp.isDropped && t.Gp.isInvalidDeclaration);
-        Assert.Null(t.Gp.declaredCard);
+        Assert.Null(t.Client.FinishSlot.declaredCard);
         Assert.False(t.Card("c13").IsDiscarded);
         Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
         Assert.True(t.Table.finishSlotMainImageGO.Visible);

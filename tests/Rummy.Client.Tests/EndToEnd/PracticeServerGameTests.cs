@@ -18,7 +18,7 @@ public sealed class PracticeServerGameTests
         t.RunUntil(() => t.Globals.tossStarted, "the toss");
         t.RunUntil(() => t.Globals.gameStarted, "the deal");
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
-        Assert.NotNull(t.Globals.wildCard);
+        Assert.NotNull(t.Client.MyPlayer.wildCard);
         Assert.False(string.IsNullOrEmpty(t.Client.Cipher.myDecryptionKey));
 
         // Two own turns played through the pointer: pick, grouping, discard, and the turn passes on.

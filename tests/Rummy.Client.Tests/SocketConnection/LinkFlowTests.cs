@@ -97,10 +97,10 @@ public sealed class LinkFlowTests
         Assert.Contains(h.Received(), m => m.Name == "playerPermark");
 
         h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
-        Assert.Null(h.Globals.wildCard);
+        Assert.Null(h.Client.MyPlayer.wildCard);
         h.SendText("playerEncKey", LinkHarness.OwnKey);
         h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
-        Assert.Equal("FIVE", h.Globals.wildCard?.CardName);
+        Assert.Equal("FIVE", h.Client.MyPlayer.wildCard?.CardName);
     }
 
     [Fact]

@@ -247,7 +247,6 @@ public sealed class CardFlights
         g.isCardDiscarded = true;
         pile.isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
-        g.lastDiscardedCard = card;
         tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
         g.isCardMoving = true;
         card.DeselectCard();

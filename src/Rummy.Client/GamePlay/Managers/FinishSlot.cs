@@ -43,6 +43,19 @@ public sealed class FinishSlot
 
     private CardTableViews Table => uiManager.CardTable;
 
+    /// <summary>The card of the own declaration sent and not yet judged invalid; null otherwise.</summary>
+    public Card? declaredCard { get; private set; }
+
+    /// <summary>The own declaration confirmed with <paramref name="card"/>, before the server's verdict.</summary>
+    public void DeclareOwnCard(Card card)
+    {
+        declaredCard = card;
+        card.IsDeclaredCard = true;
+    }
+
+    /// <summary>No own declaration: a fresh round or game.</summary>
+    public void ClearDeclaredCard() => declaredCard = null;
+
     /// <summary>The own declaration's verdict from the server.</summary>
     public void SetDeclaredCard(bool isValidDeclaration, CardObject? declaredCardObject)
     {
@@ -51,7 +64,7 @@ public sealed class FinishSlot
         {
             if (isValidDeclaration)
             {
-                var card = declaredCardObject is null ? gp.declaredCard : ToDeclaredCard(declaredCardObject);
+                var card = declaredCardObject is null ? declaredCard : ToDeclaredCard(declaredCardObject);
                 if (card is not null)
                 {
                     ShowCard(card);
@@ -75,7 +88,7 @@ public sealed class FinishSlot
             groups.UpdateGroupLayout(true, false, false, false);
             services.Ui.SetBottomBarButtonState(true);
             panels.OpenInvalidDeclarationPanel();
-            gp.declaredCard = null;
+            declaredCard = null;
             gp.finishSlotCard = null;
             gp.finishSlotCardGroupGO = null;
             gp.cardsDeclared = false;
@@ -189,7 +202,7 @@ public sealed class FinishSlot
         var card = Card.FromRecord(record);
         card.IsDiscarded = record.isDiscarded;
         card.IsDeclaredCard = true;
-        var wild = services.MyPlayer()?.wildCard ?? services.GlobalParams.wildCard;
+        var wild = services.MyPlayer()?.wildCard;
         card.IsWildCard = record.isWildCard || (wild is not null && card.CardName == wild.CardName);
         return card;
     }

@@ -186,6 +186,7 @@ public sealed class GameManager
         ui.Notifications.playerDroppedToastGO.Visible = false;
         uiManager.TurnPrompts?.ClearMissedTurns();
         ui.BottomBar.ResetOwnPicks();
+        finishSlot.ClearDeclaredCard();
         if (isRoundReset)
         {
             paramReseter.ResetAllStaticParams(true);
@@ -293,8 +294,7 @@ public sealed class GameManager
             services.Logger.LogError("declaration confirmed without a prepared card");
             return;
         }
-        globalParams.declaredCard = card;
-        card.IsDeclaredCard = true;
+        finishSlot.DeclareOwnCard(card);
         services.Link.DeclareCard();
     }
 

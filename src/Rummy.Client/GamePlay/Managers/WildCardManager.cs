@@ -44,7 +44,6 @@ public sealed class WildCardManager
         var card = Card.FromRecord(cardJson);
         card.IsDiscarded = cardJson.isDiscarded;
         player.wildCard = card;
-        globalParams.wildCard = card;
         var table = uiManager.CardTable;
         table.wildCardImage.ImageName = uiManager.GetCardSprite(card.ImageName);
         table.wildCardText.Text = GetConvertedCardName(card.CardName) + CaptionSuffix;
@@ -63,7 +62,6 @@ public sealed class WildCardManager
         {
             player.wildCard = null;
         }
-        globalParams.wildCard = null;
         uiManager.CardTable.wildCardImage.ImageName = CardTableViews.WildCardInitialImageName;
         uiManager.CardTable.wildCardText.Text = "";
     }
