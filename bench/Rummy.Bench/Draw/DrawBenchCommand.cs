@@ -101,6 +101,8 @@ internal static class DrawBenchCommand
         // What the window redraws for one pulsing glow: a card-sized patch in the middle of the table.
         var patch = new DamageRegion();
         patch.Add(new PixelRect(width / 2 - 55, height / 3, width / 2 + 55, height / 3 + 146));
+        var changes = new FrameChanges();
+        changes.Compare(scene.Root, viewport, 0);
         var kinds = new (string Name, bool Clear, Action Draw)[]
         {
             ("raw floor", true, floor.Draw),
@@ -114,7 +116,7 @@ internal static class DrawBenchCommand
             ("kept frame shown", false, cache.Present),
             ("kept, patch redrawn", false, () =>
             {
-                cache.Draw(atlasRenderer, scene.Root, viewport, scene.Background, patch);
+                cache.Draw(atlasRenderer, scene.Root, viewport, scene.Background, patch, changes.BoundsOf);
                 cache.Present();
             }),
         };

@@ -14,7 +14,7 @@ internal sealed class FramePacing
 {
     public const double ActiveSeconds = 0.5;
     public const double IdleStepSeconds = 0.1;
-    public const double SoftStepSeconds = 0.25;
+    public const double SoftStepSeconds = 1.0 / 3;
     public const double RefreshSeconds = 1.0;
 
     // The loop wakes once per display frame: a step due within half a frame is taken at this wake.

@@ -154,7 +154,7 @@ internal sealed class WindowHost
                 {
                     if (whole || !diff.Damage.IsEmpty)
                     {
-                        cache.Draw(renderer, scene.Root, viewport, scene.Background, whole ? null : diff.Damage);
+                        cache.Draw(renderer, scene.Root, viewport, scene.Background, whole ? null : diff.Damage, changes.BoundsOf);
                     }
                     changes.MarkDrawn();
                     drawnFor = frameFor;

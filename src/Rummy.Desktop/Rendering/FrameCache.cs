@@ -24,9 +24,11 @@ internal sealed class FrameCache : IDisposable
 
     /// <summary>
     /// Draws <paramref name="root"/> into the texture: whole when <paramref name="damage"/> is null or the kept frame
-    /// is not valid, else only inside the damaged rectangles.
+    /// is not valid, else only inside the damaged rectangles (skipping views that <paramref name="boundsOf"/> places
+    /// outside each).
     /// </summary>
-    public void Draw(ViewRenderer renderer, View root, ReferenceViewport viewport, Color4 background, DamageRegion? damage)
+    public void Draw(ViewRenderer renderer, View root, ReferenceViewport viewport, Color4 background, DamageRegion? damage,
+        Func<View, PixelRect?>? boundsOf = null)
     {
         EnsureTarget();
         renderer.PrepareAtlas();
@@ -43,7 +45,7 @@ internal sealed class FrameCache : IDisposable
             {
                 Raylib.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
                 Raylib.ClearBackground(clear);
-                renderer.Draw(root, viewport, rect);
+                renderer.Draw(root, viewport, rect, boundsOf);
             }
         }
         Raylib.EndScissorMode();

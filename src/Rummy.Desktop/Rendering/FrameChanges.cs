@@ -20,11 +20,13 @@ internal sealed class FrameChanges
 
     private Dictionary<View, ViewState> drawn = new(ReferenceEqualityComparer.Instance);
     private Dictionary<View, ViewState> seen = new(ReferenceEqualityComparer.Instance);
+
+    // The views of the last compared frame (the dictionary moves to "drawn" when that frame is drawn).
+    private Dictionary<View, ViewState> compared;
     private readonly DamageRegion damage = new();
     private FrameChange kind;
 
-    /// <summary>Views in the last compared frame.</summary>
-    public int Count => seen.Count;
+    public FrameChanges() => compared = seen;
 
     /// <summary>
     /// Compares <paramref name="root"/> as drawn in <paramref name="viewport"/> now with the last frame passed to
@@ -33,6 +35,7 @@ internal sealed class FrameChanges
     public FrameDiff Compare(View root, ReferenceViewport viewport, long blinkPhase)
     {
         seen.Clear();
+        compared = seen;
         kind = FrameChange.None;
         damage.Clear();
         var toWindow = Matrix3x2.CreateScale(viewport.Scale) * Matrix3x2.CreateTranslation(viewport.Offset);
@@ -48,6 +51,9 @@ internal sealed class FrameChanges
         damage.ClipTo(window);
         return new FrameDiff(kind, damage);
     }
+
+    /// <summary>The window pixels a view of the last compared frame may cover; null for a view it did not show.</summary>
+    public PixelRect? BoundsOf(View view) => compared.TryGetValue(view, out var state) ? state.Bounds : null;
 
     /// <summary>The last compared frame was drawn: later frames are compared with it.</summary>
     public void MarkDrawn() => (drawn, seen) = (seen, drawn);

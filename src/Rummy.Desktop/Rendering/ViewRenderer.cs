@@ -23,6 +23,8 @@ internal sealed class ViewRenderer : IDisposable
     private readonly FaceArts faces = new();
     private readonly ArtAtlas? atlas;
     private ReferenceViewport viewport;
+    private PixelRect? clipRect;
+    private Func<View, PixelRect?>? boundsOf;
     private Vector2 pixelScale;
 
     private static readonly Color4 SwitchTrackOn = new(255, 255, 255, 110);
@@ -56,10 +58,15 @@ internal sealed class ViewRenderer : IDisposable
     /// </summary>
     public void PrepareAtlas() => atlas?.RenderPending(painter);
 
-    /// <summary>Draws the tree into the current target; with <paramref name="clip"/> only those window pixels change.</summary>
-    public void Draw(View root, ReferenceViewport viewport, PixelRect? clip = null)
+    /// <summary>
+    /// Draws the tree into the current target; with <paramref name="clip"/> only those window pixels change, and a
+    /// view whose pixels (by <paramref name="boundsOf"/>) lie outside it is not drawn, though its children are.
+    /// </summary>
+    public void Draw(View root, ReferenceViewport viewport, PixelRect? clip = null, Func<View, PixelRect?>? boundsOf = null)
     {
         this.viewport = viewport;
+        clipRect = clip;
+        this.boundsOf = clip is null ? null : boundsOf;
         clips.Clear();
         if (clip is { } c)
         {
@@ -112,7 +119,8 @@ internal sealed class ViewRenderer : IDisposable
 
         painter.Alpha = alpha;
         var (min, max) = view.LocalRect;
-        switch (view)
+        var outside = boundsOf?.Invoke(view) is { } bounds && clipRect is { } clip && bounds.Intersect(clip).IsEmpty;
+        switch (outside ? null : view)
         {
             case Label label:
                 painter.Tint = label.Tint;

@@ -184,6 +184,18 @@ public class FrameChangesTests
         Assert.Equal(FrameChange.Soft, changes.Compare(f.Root, Window, 0).Kind);
     }
 
+    [Fact]
+    public void BoundsAreKnownForShownViewsOnlyAndCoverTheirRectangle()
+    {
+        // A damaged redraw skips views whose bounds miss the damage: a shown view must have bounds covering it.
+        var f = Table();
+        var changes = Drawn(f.Root);
+
+        Assert.Equal(new PixelRect(57, 41, 143, 159), changes.BoundsOf(f.Card));
+        Assert.Null(changes.BoundsOf(f.Hidden));
+        Assert.Null(changes.BoundsOf(f.Faded));
+    }
+
     private static FrameChanges Drawn(View root, ReferenceViewport? viewport = null)
     {
         var changes = new FrameChanges();
