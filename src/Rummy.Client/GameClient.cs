@@ -111,22 +111,22 @@ public sealed class GameClient
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
         var historyPanel = ServerLink.Panels.Info;
-        foreach (var tab in historyPanel.historyTabs)
+        foreach (var tab in historyPanel.HistoryTabs)
         {
             // The contest-kind tabs of the history replace the panel's placeholder ones.
             tab.Visible = false;
         }
-        HistoryManager = new HistoryManager(historyPanel.historyContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
+        HistoryManager = new HistoryManager(historyPanel.HistoryContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
-        UIManager.roomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
+        UIManager.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
         AddFrameHook(() => ServerLink.Areas.Clock.Tick(Scheduler.Now));
         var info = ServerLink.Panels.Info;
         BindThemeToggles(info);
         HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, () => Theme.Current);
         AddFrameHook(HandScale.Update);
-        HowToPlayManager = new HowToPlayManager(info.howToPlayPanel.Box!, info.howToPlayPanel.View, AudioManager);
-        var tutorialBox = info.tutorialPanel.Box!;
+        HowToPlayManager = new HowToPlayManager(info.HowToPlayPanel.Box!, info.HowToPlayPanel.View, AudioManager);
+        var tutorialBox = info.TutorialPanel.Box!;
         var instructorView = tutorialBox.Add(new Views.View("InstructorGO")
         {
             Size = new System.Numerics.Vector2(220, 300),
@@ -164,13 +164,13 @@ public sealed class GameClient
         TimerManager.Activate();
         ScoreboardDataManager.Activate();
         AddFrameHook(TimerManager.Update);
-        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.waitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
+        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.WaitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
         SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
         DisplayManager.SetDisplayProperties();
         shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update, HowToPlayManager.Update,
             TutorialManager.Instructor.Update];
-        UIManager.somethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
         BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
@@ -459,17 +459,17 @@ public sealed class GameClient
     private void BindThemeToggles(GamePlay.Managers.Panels.InfoPanels info)
     {
         var theme = Theme.Current;
-        info.settingsFourColourToggle.SetIsOnWithoutNotify(theme.FourColourDeck);
-        info.settingsLargeCardsToggle.SetIsOnWithoutNotify(theme.LargeCards);
-        info.settingsHighContrastToggle.SetIsOnWithoutNotify(theme.HighContrast);
-        info.settingsFourColourToggle.Changed += (_, on) => Theme.SetFourColourDeck(on);
-        info.settingsLargeCardsToggle.Changed += (_, on) => Theme.SetLargeCards(on);
-        info.settingsHighContrastToggle.Changed += (_, on) => Theme.SetHighContrast(on);
+        info.SettingsFourColourToggle.SetIsOnWithoutNotify(theme.FourColourDeck);
+        info.SettingsLargeCardsToggle.SetIsOnWithoutNotify(theme.LargeCards);
+        info.SettingsHighContrastToggle.SetIsOnWithoutNotify(theme.HighContrast);
+        info.SettingsFourColourToggle.Changed += (_, on) => Theme.SetFourColourDeck(on);
+        info.SettingsLargeCardsToggle.Changed += (_, on) => Theme.SetLargeCards(on);
+        info.SettingsHighContrastToggle.Changed += (_, on) => Theme.SetHighContrast(on);
         Theme.Changed += shown =>
         {
-            info.settingsFourColourToggle.SetIsOnWithoutNotify(shown.FourColourDeck);
-            info.settingsLargeCardsToggle.SetIsOnWithoutNotify(shown.LargeCards);
-            info.settingsHighContrastToggle.SetIsOnWithoutNotify(shown.HighContrast);
+            info.SettingsFourColourToggle.SetIsOnWithoutNotify(shown.FourColourDeck);
+            info.SettingsLargeCardsToggle.SetIsOnWithoutNotify(shown.LargeCards);
+            info.SettingsHighContrastToggle.SetIsOnWithoutNotify(shown.HighContrast);
         };
     }
 }

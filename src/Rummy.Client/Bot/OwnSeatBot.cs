@@ -184,7 +184,7 @@ public sealed class OwnSeatBot
                 ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
                 : null;
             var fromOpen = open is not null && client.CardManager.Pile.Views.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
-            Act(fromOpen ? table.discardedCardsPileImage : table.closedDeck);
+            Act(fromOpen ? table.discardedCardsPileImage : table.ClosedDeck);
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class OwnSeatBot
         if (plan.Declarable && JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
         {
             declaring = true;
-            GiveAway(declared, client.UIManager.CardTable.finishSlot, client.BottomBarManager.declareButton);
+            GiveAway(declared, client.UIManager.CardTable.FinishSlot, client.BottomBarManager.declareButton);
             return;
         }
         var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.myPickedCard?.cardId;
@@ -300,7 +300,7 @@ public sealed class OwnSeatBot
 
     private Card? CardById(string id) => arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.CardID == id);
 
-    private bool JokerDiscardAsked() => client.UIManager.Panels?.Table.jokerDiscard.IsOpen == true;
+    private bool JokerDiscardAsked() => client.UIManager.Panels?.Table.JokerDiscard.IsOpen == true;
 
     private ButtonView? PanelButton(string name) =>
         client.Root.FindAll<ButtonView>().FirstOrDefault(b => b.Name == name && b.ActiveInHierarchy);

@@ -115,7 +115,7 @@ public sealed class HandKeys
                 }
                 break;
             case Key.C:
-                Press(table.closedDeck);
+                Press(table.ClosedDeck);
                 break;
             case Key.O:
                 Press(table.discardedCardsPileImage);
@@ -127,7 +127,7 @@ public sealed class HandKeys
                 GiveFocused(bottomBar.declareButton);
                 break;
             case Key.J:
-                PanelNavigator.Press(bottomBar.checkButton);
+                PanelNavigator.Press(bottomBar.CheckButton);
                 break;
         }
         ShowFocus();
@@ -168,12 +168,12 @@ public sealed class HandKeys
             Outline.Visible = false;
             return;
         }
-        if (!ReferenceEquals(Outline.Parent, card.body))
+        if (!ReferenceEquals(Outline.Parent, card.Body))
         {
             Outline.RemoveFromParent();
-            card.body.Add(Outline);
+            card.Body.Add(Outline);
         }
-        else if (Outline.SiblingIndex != card.body.Children.Count - 1)
+        else if (Outline.SiblingIndex != card.Body.Children.Count - 1)
         {
             Outline.SetAsLastSibling();
         }

@@ -119,7 +119,7 @@ public sealed class HandViews
         var shown = new HashSet<Card>();
         for (var g = 0; g < Hand.MyGroups.Count; g++)
         {
-            var container = wanted[g].cardsContainer;
+            var container = wanted[g].CardsContainer;
             var index = 0;
             foreach (var card in Hand.MyGroups[g].Cards)
             {
@@ -234,7 +234,7 @@ public sealed class HandViews
     {
         var scale = view.Scale.X == 0 ? 1 : view.Scale.X;
         var lift = view.IsSelected || view.IsHighlighted ? LiftDistance : 0;
-        view.body.LocalPosition = (shownAt - view.WorldPosition) / scale - new Vector2(0, lift);
+        view.Body.LocalPosition = (shownAt - view.WorldPosition) / scale - new Vector2(0, lift);
     }
 
     private float LiftDistance =>

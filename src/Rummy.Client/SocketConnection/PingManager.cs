@@ -80,7 +80,7 @@ public sealed class PingManager
     public int Count => samples.Count;
 
     /// <summary>The server has been silent long enough for the silence to be shown.</summary>
-    public bool serverSilent { get; private set; }
+    public bool ServerSilent { get; private set; }
 
     public void StartSendingPingDataToServer()
     {
@@ -217,16 +217,16 @@ public sealed class PingManager
         {
             return;
         }
-        if (!serverSilent)
+        if (!ServerSilent)
         {
             logger.Log("no heartbeat echo for " + silent.ToString(CultureInfo.InvariantCulture) + " ms; showing the wait for the server");
         }
-        serverSilent = true;
+        ServerSilent = true;
         if (DisplayLive)
         {
             ShowPing(redColor, (int)Math.Min(silent, int.MaxValue));
         }
-        notifications.waitingForServerToast.Visible = true;
+        notifications.WaitingForServerToast.Visible = true;
     }
 
     // After game over the figure stays as it was, unless the server ended the connection.
@@ -234,12 +234,12 @@ public sealed class PingManager
 
     private void HideSilence()
     {
-        if (!serverSilent)
+        if (!ServerSilent)
         {
             return;
         }
-        serverSilent = false;
-        notifications.waitingForServerToast.Visible = false;
+        ServerSilent = false;
+        notifications.WaitingForServerToast.Visible = false;
     }
 
     private void ShowPing(Vector4 colour, int milliseconds)

@@ -68,7 +68,7 @@ public sealed class ServerLink
             parts.Game,
             parts.Flow.Scoreboard,
             parts.FinishSlot,
-            new HintManager(Panels.Info.hintContentGO),
+            new HintManager(Panels.Info.HintContentGO),
             parts.Flow.Autoplay,
             parts.History,
             parts.Audio,

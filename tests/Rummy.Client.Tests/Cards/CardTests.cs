@@ -17,7 +17,7 @@ public class CardTests
         var record = TableFixture.Rec(text);
         record.isWildCard = recordSaysWild;
 
-        var card = table.Client.CardManager.InstantiateCard(Card.FromRecord(record), table.Table.cardAnimationLayer, false, new(1), false);
+        var card = table.Client.CardManager.InstantiateCard(Card.FromRecord(record), table.Table.CardAnimationLayer, false, new(1), false);
 
         Assert.Equal(wild, card.IsWildCard);
         Assert.Equal(wild, card.wildJokerImageGO.Visible);
@@ -32,7 +32,7 @@ public class CardTests
         var table = new TableFixture();
         table.Me.wildCard = null;
 
-        var card = table.Client.CardManager.InstantiateCard(Card.FromRecord(TableFixture.Rec("FIVE HEARTS x")), table.Table.cardAnimationLayer, false, new(1), false);
+        var card = table.Client.CardManager.InstantiateCard(Card.FromRecord(TableFixture.Rec("FIVE HEARTS x")), table.Table.CardAnimationLayer, false, new(1), false);
 
         Assert.False(card.IsWildCard);
     }
@@ -55,7 +55,7 @@ public class CardTests
     {
         var table = new TableFixture("ACE CLUBS w9");
 
-        Assert.Equal("Ace of  <sprite=0> are cut jokers", table.Table.wildCardText.Text);
+        Assert.Equal("Ace of  <sprite=0> are cut jokers", table.Table.WildCardText.Text);
         Assert.Equal("ACE_CLUBS", table.Table.wildCardImage.ImageName);
         Assert.Equal("w9", table.Me.wildCard!.CardID);
     }
@@ -70,10 +70,10 @@ public class CardTests
         table.Step(2.0);
         wild.ShowWildCardInfo();
         table.Step(0.99);
-        Assert.True(table.Table.wildCardHighlighter.Visible);
+        Assert.True(table.Table.WildCardHighlighter.Visible);
         table.Step(0.02);
 
-        Assert.False(table.Table.wildCardHighlighter.Visible);
+        Assert.False(table.Table.WildCardHighlighter.Visible);
         Assert.False(wild.isShowingDetail);
         Assert.Single(table.Client.AudioManager.PlayedSounds, GlobalParams.BUTTON_CLICK_SOUND);
     }
@@ -84,7 +84,7 @@ public class CardTests
         var table = new TableFixture();
         var value = Card.FromRecord(TableFixture.Rec("SEVEN HEARTS a"));
         value.cardInitialRotationTime = 0.5f;
-        var card = table.Client.CardManager.InstantiateCard(value, table.Table.cardAnimationLayer, false, new(1), false);
+        var card = table.Client.CardManager.InstantiateCard(value, table.Table.CardAnimationLayer, false, new(1), false);
 
         card.InitialRotationAnimation();
         table.Step(0.25);
@@ -110,20 +110,20 @@ public class CardTests
         table.Deal(TableFixture.HandOfSizes(3, 3));
         table.Globals.isTabletResolution = tablet;
         var card = table.Card("c1");
-        var rest = card.body.WorldPosition;
+        var rest = card.Body.WorldPosition;
 
         table.Drag.OnCardTapped(card);
 
         Assert.True(card.IsSelected);
         Assert.Equal(table.Globals.Options.selectedCardColor, card.cardFront.Tint);
-        Assert.Equal(rest.Y - lift * CardMetrics.WorldUnit, card.body.WorldPosition.Y, 3);
+        Assert.Equal(rest.Y - lift * CardMetrics.WorldUnit, card.Body.WorldPosition.Y, 3);
         Assert.Same(card, Assert.Single(table.Me.SelectedCards));
 
         table.Drag.OnCardTapped(card);
 
         Assert.False(card.IsSelected);
         Assert.Equal(table.Globals.Options.deselectedCardColor, card.cardFront.Tint);
-        Assert.Equal(rest, card.body.WorldPosition);
+        Assert.Equal(rest, card.Body.WorldPosition);
         Assert.Empty(table.Me.SelectedCards);
     }
 

@@ -14,11 +14,11 @@ public class DragTests
         table.BeginDrag(card);
 
         var placeholder = table.Drag.myCardCloneGO!;
-        Assert.Same(table.Hand[0].cardsContainer, placeholder.Parent);
+        Assert.Same(table.Hand[0].CardsContainer, placeholder.Parent);
         Assert.Equal(1, placeholder.SiblingIndex);
         Assert.Equal("c1", placeholder.CardID);
         Assert.False(placeholder.IsFacedDown);
-        Assert.Same(table.Table.dragCardPos, card.Parent);
+        Assert.Same(table.Table.DragCardPos, card.Parent);
         Assert.Equal(0.8f, card.Alpha);
         Assert.True(table.Globals.draggingEnabled);
         Assert.True(table.Client.UIManager.groupCreatorContainer.Visible);
@@ -44,7 +44,7 @@ public class DragTests
         Assert.Same(card, table.Card("c1"));
         Assert.Empty(table.Link.GroupSends);
         Assert.False(table.Globals.draggingEnabled);
-        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.Empty(table.Table.DragCardPos.Children);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class DragTests
         table.Deal(TableFixture.HandOfSizes(7, 7));
         table.MarkPicked();
         var card = table.Card("c2");
-        var slot = table.Table.finishSlot;
+        var slot = table.Table.FinishSlot;
 
         table.BeginDrag(card);
         table.Drag.OnTouchEnter(card, slot);
@@ -169,7 +169,7 @@ public class DragTests
         table.Deal(TableFixture.ServerHand(["SEVEN HEARTS a"], ["TWO CLUBS b", "THREE CLUBS c"]));
         table.MarkPicked();
 
-        table.DragOnto(table.Card("a"), table.Table.finishSlot);
+        table.DragOnto(table.Card("a"), table.Table.FinishSlot);
         table.Settle();
 
         Assert.Equal(1, table.Ui.DeclarePanelOpened);
@@ -177,7 +177,7 @@ public class DragTests
         Assert.Equal("a", prepared.CardID);
         Assert.True(prepared.IsDiscarded);
         Assert.Same(table.Hand[0], table.Globals.finishSlotCardGroupGO);
-        Assert.Same(table.Hand[0].cardsContainer, prepared.Parent);
+        Assert.Same(table.Hand[0].CardsContainer, prepared.Parent);
         Assert.Equal("SEVEN_HEARTS", table.Client.UIManager.finishSlotCardImageGO.ImageName);
         Assert.True(table.Client.UIManager.finishSlotCardImageGO.Children[0].Visible);
         Assert.False(table.Client.UIManager.finishSlotMainImageGO.Visible);

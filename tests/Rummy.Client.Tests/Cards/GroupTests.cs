@@ -213,7 +213,7 @@ public class GroupTests
         Assert.All(cards, c => Assert.False(c.DragEnabled));
         table.Step(0.01);
         Assert.All(cards, c => Assert.True(c.DragEnabled));
-        Assert.Empty(table.Table.cardAnimationLayer.Children);
+        Assert.Empty(table.Table.CardAnimationLayer.Children);
         Assert.Empty(table.Globals.dummyObjects);
         Assert.Equal(26, table.Client.AudioManager.PlayedSounds.Count(s => s == GlobalParams.CARD_ANIMATION_SOUND));
 

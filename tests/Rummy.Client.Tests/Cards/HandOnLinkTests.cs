@@ -120,7 +120,7 @@ public class HandOnLinkTests
         var h = DealtTable();
         Assert.Single(h.Client.Root.FindAll<View>(), v => v.Name == GlobalParams.DECK_SLOT_AREA_KEY);
         Assert.Single(h.Client.Root.FindAll<View>(), v => v.Name == "groupCreatorContainer");
-        Assert.Same(h.Client.UIManager.CardTable.deckSlotArea, h.ServerLink.Areas.deckSlotArea);
-        Assert.True(h.ServerLink.Areas.deckSlotArea.Visible);
+        Assert.Same(h.Client.UIManager.CardTable.DeckSlotArea, h.ServerLink.Areas.DeckSlotArea);
+        Assert.True(h.ServerLink.Areas.DeckSlotArea.Visible);
     }
 }

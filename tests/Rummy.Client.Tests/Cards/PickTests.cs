@@ -72,11 +72,11 @@ public class PickTests
         table.Client.PlayersManager.allPlayers["p2"] = seat;
 
         table.Client.CardManager.PickedServerCard(TableFixture.Rec("NINE CLUBS x"), "p2", CardManager.ClosedDeckName);
-        var flying = Assert.IsType<Rummy.Client.GamePlay.GameEntities.Card>(Assert.Single(table.Table.cardAnimationLayer.Children));
+        var flying = Assert.IsType<Rummy.Client.GamePlay.GameEntities.Card>(Assert.Single(table.Table.CardAnimationLayer.Children));
         Assert.True(flying.IsFacedDown);
         table.Step(0.3);
 
-        Assert.Empty(table.Table.cardAnimationLayer.Children);
+        Assert.Empty(table.Table.CardAnimationLayer.Children);
         Assert.Equal(new System.Numerics.Vector2(0.3f, 0.4f), flying.Scale);
         Assert.False(table.Globals.isCardMoving);
         Assert.Empty(table.Link.GroupSends);

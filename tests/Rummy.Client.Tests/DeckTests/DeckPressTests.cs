@@ -18,7 +18,7 @@ public sealed class DeckPressTests
         t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
         t.Fixture.Turn.SetTimeLeft(secondsLeft);
 
-        t.Tap(openDeck ? t.Table.discardedCardsPileImage : t.Table.closedDeck);
+        t.Tap(openDeck ? t.Table.discardedCardsPileImage : t.Table.ClosedDeck);
 
         Assert.Equal(picks ? [openDeck ? "openDeck" : "closedDeck"] : [], t.Link.Picks);
         Assert.Equal(picks, t.Gp.isCardPickedFromDeck);
@@ -125,7 +125,7 @@ public sealed class DeckPressTests
         t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
         t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
         Hold(t, missing, true);
-        var deck = openDeck ? t.Table.discardedCardsPileImage : t.Table.closedDeck;
+        var deck = openDeck ? t.Table.discardedCardsPileImage : t.Table.ClosedDeck;
 
         t.Tap(deck);
         t.Step(0.05);

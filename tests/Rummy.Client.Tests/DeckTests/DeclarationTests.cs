@@ -17,7 +17,7 @@ public sealed class DeclarationTests
     }
 
     private static ButtonView DeclarePanelButton(DeckTable t, string name) =>
-        t.Client.ServerLink.Panels.Table.declare.View.Find<ButtonView>(name)!;
+        t.Client.ServerLink.Panels.Table.Declare.View.Find<ButtonView>(name)!;
 
     [Fact]
     public void The_declare_button_prepares_the_selected_card_and_the_panels_confirm_sends_the_declaration()
@@ -159,7 +159,7 @@ public sealed class DeclarationTests
         Assert.Equal(isReconnection, t.Table.finishSlotCardImageGO.Visible);
         if (!isReconnection)
         {
-            Assert.True(Assert.IsType<Card>(Assert.Single(t.Table.cardAnimationLayer.Children)).IsFacedDown);
+            Assert.True(Assert.IsType<Card>(Assert.Single(t.Table.CardAnimationLayer.Children)).IsFacedDown);
             Assert.True(t.Gp.isCardMoving);
         }
 
@@ -167,7 +167,7 @@ public sealed class DeclarationTests
         Assert.True(t.Gp.cardsDeclared);
         Assert.Equal("KING_CLUBS", t.Table.finishSlotCardImageGO.ImageName);
         Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
-        Assert.Empty(t.Table.cardAnimationLayer.Children);
+        Assert.Empty(t.Table.CardAnimationLayer.Children);
         Assert.False(t.Gp.isCardMoving);
     }
 }

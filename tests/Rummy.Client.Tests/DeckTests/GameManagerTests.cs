@@ -74,7 +74,7 @@ public sealed class GameManagerTests
         Assert.Empty(t.Fixture.Hand);
         Assert.True(t.Table.finishSlotMainImageGO.Visible);
         Assert.False(t.Table.finishSlotCardImageGO.Visible);
-        Assert.Equal(isRoundReset, t.Client.ServerLink.Areas.tossArea.Visible);
+        Assert.Equal(isRoundReset, t.Client.ServerLink.Areas.TossArea.Visible);
     }
 
     [Fact]
@@ -99,12 +99,12 @@ public sealed class GameManagerTests
 
         t.Client.GameManager.GameDrop();
         t.Run(0.5);
-        Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panels.drop.View));
-        t.Tap(panels.drop.View.Find<ButtonView>("dropConfirmButton")!);
+        Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panels.Drop.View));
+        t.Tap(panels.Drop.View.Find<ButtonView>("dropConfirmButton")!);
         t.Run(0.5);
         panels.OpenGameLeavePanel();
         t.Run(0.5);
-        t.Tap(panels.gameLeave.View.Find<ButtonView>("gameLeaveConfirmButton")!);
+        t.Tap(panels.GameLeave.View.Find<ButtonView>("gameLeaveConfirmButton")!);
         t.Run(0.5);
 
         Assert.Equal(["dropGame", "leaveGame"], t.Link.Sent);

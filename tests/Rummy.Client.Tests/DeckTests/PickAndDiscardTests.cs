@@ -75,7 +75,7 @@ public sealed class PickAndDiscardTests
         t.Run(1);
 
         Assert.Empty(t.Pile);
-        Assert.Empty(t.Table.cardAnimationLayer.Children);
+        Assert.Empty(t.Table.CardAnimationLayer.Children);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class PickAndDiscardTests
         var t = new DeckTable();
 
         t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(playerId, DeckTable.Record("QUEEN", "HEARTS", "q1"), isCardPicked: false));
-        var flying = Assert.IsType<Card>(Assert.Single(t.Table.cardAnimationLayer.Children));
+        var flying = Assert.IsType<Card>(Assert.Single(t.Table.CardAnimationLayer.Children));
         Assert.False(flying.IsFacedDown);
         Assert.Contains("CardPick", t.Client.AudioManager.PlayedSounds);
         t.Step(0.45);
@@ -119,7 +119,7 @@ public sealed class PickAndDiscardTests
 
         t.Step(0.05);
         Assert.Equal(["q1"], t.PileIds);
-        Assert.Empty(t.Table.cardAnimationLayer.Children);
+        Assert.Empty(t.Table.CardAnimationLayer.Children);
         Assert.Empty(t.Gp.dummyObjects);
         Assert.Equal(13, t.Fixture.Groups.CardCount);
         Assert.False(t.Gp.autoPlayEnabled || t.Gp.isCardMoving);

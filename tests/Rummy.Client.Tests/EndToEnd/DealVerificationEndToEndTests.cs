@@ -25,8 +25,8 @@ public sealed class DealVerificationEndToEndTests
         t.RunUntil(() => t.Bot.Finished, "the end of the game");
 
         var board = t.Client.ScoreboardDataManager;
-        Assert.StartsWith(shown, board.Board.scoreboardDealCheckText.Text);
-        Assert.Equal(board.Board.scoreboardDealCheckText.Text, board.History.lastHandDealCheckText.Text);
+        Assert.StartsWith(shown, board.Board.ScoreboardDealCheckText.Text);
+        Assert.Equal(board.Board.ScoreboardDealCheckText.Text, board.History.LastHandDealCheckText.Text);
         Assert.Equal(commitDeals ? 1 : 0, t.Faults.Sent.GetValueOrDefault("dealSeed"));
         Assert.Equal(commitDeals ? 1 : 0, t.Client.DealVerification.Checks.Count);
         Assert.Equal(0, t.Bot.ErrorsShown);

@@ -46,7 +46,7 @@ public sealed class AllRoundsScrollTests
 
     private List<int> RoundsInSight()
     {
-        var (top, bottom) = Vertical(History.allRoundScoreScrollView);
+        var (top, bottom) = Vertical(History.AllRoundScoreScrollView);
         return Manager.AllRounds.allRoundsContentGOList
             .Select((row, i) => (Rect: Vertical(row), Round: i + 1))
             .Where(r => r.Rect.Top >= top - 0.01f && r.Rect.Bottom <= bottom + 0.01f)
@@ -64,8 +64,8 @@ public sealed class AllRoundsScrollTests
         Fill(rounds);
 
         Assert.Equal(Enumerable.Range(first, last - first + 1), RoundsInSight());
-        Assert.Equal(rounds > RoundHistoryViews.VisibleRounds, History.allRoundScoreScrollBar.Visible);
-        var (_, viewBottom) = Vertical(History.allRoundScoreScrollView);
+        Assert.Equal(rounds > RoundHistoryViews.VisibleRounds, History.AllRoundScoreScrollBar.Visible);
+        var (_, viewBottom) = Vertical(History.AllRoundScoreScrollView);
         var (barTop, barBottom) = Vertical(Manager.AllRounds.totalBarObject!);
         Assert.Equal(viewBottom, barTop, 3);
         var close = t.Client.Root.Find("roundHistoryCloseButton")!;
@@ -78,7 +78,7 @@ public sealed class AllRoundsScrollTests
     {
         Fill(14);
         var input = new ViewInput(t.Client.Root);
-        var scroll = History.allRoundScoreScrollView;
+        var scroll = History.AllRoundScoreScrollView;
         var barBefore = Vertical(Manager.AllRounds.totalBarObject!);
         var middle = scroll.LocalToWorld(new Vector2(0, scroll.Size.Y / 2));
 
@@ -87,20 +87,20 @@ public sealed class AllRoundsScrollTests
         input.Scroll(1, middle);
         input.Scroll(1, middle);
         Assert.Equal(Enumerable.Range(1, 10), RoundsInSight());
-        Assert.Equal(0, History.allRoundScoreScrollThumb.LocalPosition.Y, 3);
+        Assert.Equal(0, History.AllRoundScoreScrollThumb.LocalPosition.Y, 3);
 
         input.PointerDown(middle);
         input.PointerMove(middle - new Vector2(0, 45));
         input.PointerMove(middle - new Vector2(0, 60));
         input.PointerUp(middle - new Vector2(0, 60));
         Assert.Equal(Enumerable.Range(3, 10), RoundsInSight());
-        Assert.True(History.allRoundScoreScrollThumb.LocalPosition.Y > 0);
+        Assert.True(History.AllRoundScoreScrollThumb.LocalPosition.Y > 0);
 
         input.Scroll(-20, middle);
         Assert.Equal(Enumerable.Range(5, 10), RoundsInSight());
         Assert.Equal(barBefore, Vertical(Manager.AllRounds.totalBarObject!));
-        var bar = History.allRoundScoreScrollBar;
-        Assert.Equal(Vertical(bar).Bottom, Vertical(History.allRoundScoreScrollThumb).Bottom, 3);
+        var bar = History.AllRoundScoreScrollBar;
+        Assert.Equal(Vertical(bar).Bottom, Vertical(History.AllRoundScoreScrollThumb).Bottom, 3);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class AllRoundsScrollTests
         Fill(3);
 
         Assert.Equal([1, 2, 3], RoundsInSight());
-        Assert.False(History.allRoundScoreScrollBar.Visible);
-        Assert.Equal(0, History.allRoundScoreScrollView.ScrollOffset);
+        Assert.False(History.AllRoundScoreScrollBar.Visible);
+        Assert.Equal(0, History.AllRoundScoreScrollView.ScrollOffset);
     }
 }

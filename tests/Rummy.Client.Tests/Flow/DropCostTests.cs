@@ -40,7 +40,7 @@ public sealed class DropCostTests
         h.Client.GameManager.ResetGame(isRoundReset: true);
 
         Assert.Equal("Drop (20 pts)", bar.gameDropButton.Caption.Text);
-        Assert.False(bar.ownPickedInGame);
+        Assert.False(bar.OwnPickedInGame);
     }
 
     [Theory]

@@ -62,16 +62,16 @@ public sealed class ScoreboardTests
 
         var rows = table.Client.ScoreboardDataManager.Rows;
         Assert.Equal(3, rows.Count);
-        Assert.True(rows[0].wonBadge.Visible);
-        Assert.Equal("₹45.5", rows[0].wonBadgeText.Text);
-        Assert.True(rows[0].winnerMark.Visible);
-        Assert.Equal("Player a", rows[0].plainNameText.Text);
-        Assert.Equal("-₹12.5", rows[1].lostBadgeText.Text);
-        Assert.Equal("#2<sprite=0>", rows[1].rankText.Text);
-        Assert.Equal("You", rows[1].plainNameText.Text);
-        Assert.True(rows[2].droppedMark.Visible);
-        Assert.Empty(rows[2].cardArea.Children);
-        Assert.Equal("-₹20", rows[2].lostBadgeText.Text);
+        Assert.True(rows[0].WonBadge.Visible);
+        Assert.Equal("₹45.5", rows[0].WonBadgeText.Text);
+        Assert.True(rows[0].WinnerMark.Visible);
+        Assert.Equal("Player a", rows[0].PlainNameText.Text);
+        Assert.Equal("-₹12.5", rows[1].LostBadgeText.Text);
+        Assert.Equal("#2<sprite=0>", rows[1].RankText.Text);
+        Assert.Equal("You", rows[1].PlainNameText.Text);
+        Assert.True(rows[2].DroppedMark.Visible);
+        Assert.Empty(rows[2].CardArea.Children);
+        Assert.Equal("-₹20", rows[2].LostBadgeText.Text);
         Assert.Equal("<color=#FFC000>You lost the game. Stay tuned for the next one!</color>", table.Client.ScoreboardDataManager.Board.scoreboardCongratulationText.Text);
         Assert.Equal("Entry Fee : ₹10", table.Client.ScoreboardDataManager.Board.scoreboardEntryFeeText.Text);
         Assert.True(table.Client.Panels.Scoreboard.scoreBoardPanelGO.Visible);
@@ -89,8 +89,8 @@ public sealed class ScoreboardTests
         table.Client.ScoreboardDataManager.SetDataInGameOverPanel(Result("0", 1, Row("A", "1", loss: -5), me));
 
         var rows = table.Client.ScoreboardDataManager.Rows;
-        Assert.Equal(otherBadge, rows[0].lostBadgeText.Text);
-        Assert.Equal(ownBadge, rows[1].lostBadgeText.Text);
+        Assert.Equal(otherBadge, rows[0].LostBadgeText.Text);
+        Assert.Equal(ownBadge, rows[1].LostBadgeText.Text);
     }
 
     [Fact]
@@ -122,10 +122,10 @@ public sealed class ScoreboardTests
         table.Client.ScoreboardDataManager.SetDataInRoundOverPanel(Result("10", 1, row), true);
 
         var built = table.Client.ScoreboardDataManager.Rows.Single();
-        Assert.Equal(shown == "noCardsMark", built.noCardsMark.Visible);
-        Assert.Equal(shown == "droppedMark", built.droppedMark.Visible);
-        Assert.Equal(shown == "cards", built.cardArea.Children.Count > 0);
-        Assert.Equal(invalid, built.invalidDeclarationTag.Visible);
+        Assert.Equal(shown == "noCardsMark", built.NoCardsMark.Visible);
+        Assert.Equal(shown == "droppedMark", built.DroppedMark.Visible);
+        Assert.Equal(shown == "cards", built.CardArea.Children.Count > 0);
+        Assert.Equal(invalid, built.InvalidDeclarationTag.Visible);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class ScoreboardTests
         row.myCards = Hand(13, "1", "1", "2", "1");
         table.Client.ScoreboardDataManager.SetDataInRoundOverPanel(Result("10", 1, row), true);
 
-        var area = table.Client.ScoreboardDataManager.Rows.Single().cardArea;
+        var area = table.Client.ScoreboardDataManager.Rows.Single().CardArea;
         Assert.Equal([2, 1, 10], area.Children.Select(g => g.Children.Count));
         Assert.True(area.Children[0].Children[0].Children[0].Visible);
         Assert.Equal("Congratulations! you've <color=green>won this round.</color>", table.Client.ScoreboardDataManager.Board.scoreboardCongratulationText.Text);
@@ -148,7 +148,7 @@ public sealed class ScoreboardTests
         var table = Table();
         table.Client.ScoreboardDataManager.SetDataInGameOverPanel(Result("10", 1, Row("A", "1"), Row("me", "first")));
 
-        Assert.Single(table.Client.ScoreboardDataManager.Rows, r => r.rankText.Text == "#1");
+        Assert.Single(table.Client.ScoreboardDataManager.Rows, r => r.RankText.Text == "#1");
         Assert.DoesNotContain("GameOverEvent", table.Link.Calls);
         Assert.Contains(table.Log.Lines, l => l.Text.EndsWith("error 'rank' is not an integer"));
     }
@@ -161,8 +161,8 @@ public sealed class ScoreboardTests
 
         Assert.Equal("Total Points", table.Client.ScoreboardDataManager.Board.scoreboardWinLossTotalPointsText.Text);
         Assert.Equal(40, table.Seat("A").TotalScore);
-        Assert.Equal("40", table.Client.ScoreboardDataManager.Rows[0].totalPointsText.Text);
-        Assert.False(table.Client.ScoreboardDataManager.Rows[0].wonBadge.Visible);
+        Assert.Equal("40", table.Client.ScoreboardDataManager.Rows[0].TotalPointsText.Text);
+        Assert.False(table.Client.ScoreboardDataManager.Rows[0].WonBadge.Visible);
     }
 
     [Theory]
@@ -295,7 +295,7 @@ public sealed class ScoreboardTests
         Assert.True(bar.Max(c => c.Y) <= manager.History.allRoundScoreContentParent.WorldCorners().Max(c => c.Y) + 0.01f, "the total bar leaves the table");
         Assert.Equal(["a" + rounds, "m" + rounds], last.Children.Skip(1).Cast<Label>().Select(l => l.Text));
         Assert.Equal(["40", "40"], manager.AllRounds.totalBarObject!.Children.Skip(1).Cast<Label>().Select(l => l.Text));
-        Assert.True(manager.History.allRoundsPlayerHeader(2).Children[2].Visible);
+        Assert.True(manager.History.AllRoundsPlayerHeader(2).Children[2].Visible);
     }
 
     [Fact]
@@ -323,9 +323,9 @@ public sealed class ScoreboardTests
 
         var rows = table.Client.ScoreboardDataManager.Rows;
         var expectedNames = shownIds.Select(id => id == "me" ? "You" : "Player " + id.ToLowerInvariant());
-        Assert.Equal(expectedNames, rows.Select(r => r.plainNameText.Text));
+        Assert.Equal(expectedNames, rows.Select(r => r.PlainNameText.Text));
         Assert.Equal(rows.Select(r => r.Root.LocalPosition.Y).Order(), rows.Select(r => r.Root.LocalPosition.Y));
-        Assert.Equal([true], rows.Where(r => r.ownRowHighlight.Visible).Select(r => r.plainNameText.Text == "You"));
+        Assert.Equal([true], rows.Where(r => r.OwnRowHighlight.Visible).Select(r => r.PlainNameText.Text == "You"));
     }
 
     [Fact]
@@ -339,8 +339,8 @@ public sealed class ScoreboardTests
 
         (View Column, Label Header)[] columns =
         [
-            (row.rankText, board.columnHeaders[0]), (row.plainNameText, board.columnHeaders[1]),
-            (row.cardArea, board.columnHeaders[2]), (row.pointsText, board.columnHeaders[3]), (row.wonBadge, board.scoreboardWinLossTotalPointsText),
+            (row.RankText, board.ColumnHeaders[0]), (row.PlainNameText, board.ColumnHeaders[1]),
+            (row.CardArea, board.ColumnHeaders[2]), (row.PointsText, board.ColumnHeaders[3]), (row.WonBadge, board.scoreboardWinLossTotalPointsText),
         ];
         foreach (var (column, header) in columns)
         {
@@ -372,12 +372,12 @@ public sealed class ScoreboardTests
         var tableRight = cells[^1].WorldCorners().Max(c => c.X);
         var panelCentre = history.allRoundScorePanel.WorldCorners().Average(c => c.X);
         Assert.Equal(panelCentre, (tableLeft + tableRight) / 2, 1);
-        Assert.Equal(cells[0].WorldCorners().Average(c => c.X), history.allRoundsRoundHeader.WorldCorners().Average(c => c.X), 1);
-        Assert.False(string.IsNullOrWhiteSpace(history.allRoundsRoundHeader.Text));
+        Assert.Equal(cells[0].WorldCorners().Average(c => c.X), history.AllRoundsRoundHeader.WorldCorners().Average(c => c.X), 1);
+        Assert.False(string.IsNullOrWhiteSpace(history.AllRoundsRoundHeader.Text));
         for (var k = 1; k <= players; k++)
         {
-            Assert.Equal(cells[k].WorldCorners().Average(c => c.X), history.allRoundsPlayerHeader(k).WorldCorners().Average(c => c.X), 1);
+            Assert.Equal(cells[k].WorldCorners().Average(c => c.X), history.AllRoundsPlayerHeader(k).WorldCorners().Average(c => c.X), 1);
         }
-        Assert.Equal(tableRight - tableLeft, history.totalBarRule.WorldCorners().Max(c => c.X) - history.totalBarRule.WorldCorners().Min(c => c.X), 1);
+        Assert.Equal(tableRight - tableLeft, history.TotalBarRule.WorldCorners().Max(c => c.X) - history.TotalBarRule.WorldCorners().Min(c => c.X), 1);
     }
 }

@@ -161,7 +161,7 @@ public sealed class TableLooksTests
         table.Seat(SixSeats);
         table.Client.ScoreboardDataManager.SetDataInGameOverPanel(SixPlayerResult());
 
-        var rank = table.Client.ScoreboardDataManager.Rows[0].rankText;
+        var rank = table.Client.ScoreboardDataManager.Rows[0].RankText;
         var sprite = Assert.Single(rank.Runs, r => r.IsSprite);
         Assert.NotNull(sprite.ResolveSprite(rank.SpriteSet));
     }
@@ -188,7 +188,7 @@ public sealed class TableLooksTests
     public void The_waiting_search_animation_clears_the_countdown_and_the_texts_under_it()
     {
         var table = new TableFixture();
-        var area = table.Client.UIManager.Areas!.waitingArea;
+        var area = table.Client.UIManager.Areas!.WaitingArea;
         var waiting = table.Client.WaitingAreaManager;
         View[] animation = [waiting.searchablePlayer1GO, waiting.searchablePlayer2GO];
         View[] stations = [waiting.profileTopPos, waiting.profileRightPos, waiting.profileBottomPos, waiting.profileLeftPos];

@@ -28,7 +28,7 @@ public sealed class TossTests
         toss.DistributeTossCardsToPlayers(Toss(9, "A", "me", "A", "B"));
 
         Assert.True(table.Globals.DistributeTossCardsToPlayers);
-        Assert.Equal(TossManager.tossStartingText, toss.Views.tossStartingToastText.Text);
+        Assert.Equal(TossManager.tossStartingText, toss.Views.TossStartingToastText.Text);
         table.Run(1);
         Assert.False(toss.Views.midReversedCard.Visible);
         Assert.Equal(3, table.Globals.dummyObjects.Count);
@@ -46,7 +46,7 @@ public sealed class TossTests
         Assert.False(table.Globals.DistributeTossCardsToPlayers);
         Assert.Equal(5, table.Globals.tossTimerDuration);
         Assert.False(table.Seat("A").tossCardGO.Visible);
-        Assert.Equal(TossManager.gameStartTimerToastText, toss.Views.tossStartingToastText.Text);
+        Assert.Equal(TossManager.gameStartTimerToastText, toss.Views.TossStartingToastText.Text);
     }
 
     [Fact]

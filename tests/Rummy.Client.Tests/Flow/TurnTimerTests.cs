@@ -106,9 +106,9 @@ public sealed class TurnTimerTests
         Assert.Equal(TurnTimerStage.Red, table.Client.TurnManager.CurrentStage);
         Assert.True(prompts.bigNotificationPanel.Visible);
         Assert.Equal(Rummy.Client.Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, prompts.bigNotificationPanelText.Text);
-        Assert.Equal("8 sec left", prompts.stillThereTimer.countDownText.Text);
+        Assert.Equal("8 sec left", prompts.StillThereTimer.countDownText.Text);
         table.Run(1);
-        Assert.Equal("7 sec left", prompts.stillThereTimer.countDownText.Text);
+        Assert.Equal("7 sec left", prompts.StillThereTimer.countDownText.Text);
         Assert.Equal(1, table.Vibration.Count - 1);
     }
 

@@ -23,7 +23,7 @@ public sealed class HandCheckTests
 
         table.Client.KeyPressed(Key.J);
 
-        var text = table.Client.ServerLink.Panels.Table.checkText;
+        var text = table.Client.ServerLink.Panels.Table.CheckText;
         Assert.True(text.ActiveInHierarchy);
         Assert.Equal(
             "Group 1 (5♠ 6♠ 7♠): a pure sequence of spades\n"
@@ -40,7 +40,7 @@ public sealed class HandCheckTests
         table.Client.ServerLink.Panels.Table.OpenDeclarePanel();
 
         Assert.Equal("This declaration would be invalid: you still need a second sequence. It costs 80 points.",
-            table.Client.ServerLink.Panels.Table.declareBodyText!.Text);
+            table.Client.ServerLink.Panels.Table.DeclareBodyText!.Text);
     }
 
     [Fact]
@@ -50,6 +50,6 @@ public sealed class HandCheckTests
 
         table.Client.KeyPressed(Key.J);
 
-        Assert.Equal("No hand to check yet", table.Client.ServerLink.Panels.Table.checkText.Text);
+        Assert.Equal("No hand to check yet", table.Client.ServerLink.Panels.Table.CheckText.Text);
     }
 }

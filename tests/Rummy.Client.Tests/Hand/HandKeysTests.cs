@@ -39,7 +39,7 @@ public sealed class HandKeysTests
         Assert.Equal(focused, table.Client.HandKeys.FocusedCardId);
         var outline = table.Client.HandKeys.Outline;
         Assert.True(outline.ActiveInHierarchy);
-        Assert.Same(table.Card(focused).body, outline.Parent);
+        Assert.Same(table.Card(focused).Body, outline.Parent);
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class HandKeysTests
             Assert.Equal(hand, string.Join(" | ", last.GroupBy(c => c.groupNo).Select(g => string.Join(" ", g.Select(c => c.cardId)))));
         }
         Assert.NotNull(table.Client.HandKeys.FocusedCardId);
-        Assert.Same(table.Card(table.Client.HandKeys.FocusedCardId!).body, table.Client.HandKeys.Outline.Parent);
+        Assert.Same(table.Card(table.Client.HandKeys.FocusedCardId!).Body, table.Client.HandKeys.Outline.Parent);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class PointerDragTests
         Assert.Equal([["c0", "c2", "c3"], ["c4", "c1", "c5", "c6", "c7"], ["c8", "c9", "c10", "c11", "c12"]], table.HandIds);
         Assert.Single(table.Link.GroupSends);
         AssertSentIsTheHand(table);
-        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.Empty(table.Table.DragCardPos.Children);
     }
 
     [Theory]
@@ -155,7 +155,7 @@ public class PointerDragTests
         }
         var card = table.Card("c8");
         var start = Strip(card);
-        var slot = table.Table.finishSlot.WorldPosition;
+        var slot = table.Table.FinishSlot.WorldPosition;
         Vector2[] path = drop switch
         {
             "own placeholder" => [start + new Vector2(0, -60), start],
@@ -172,8 +172,8 @@ public class PointerDragTests
         Assert.Empty(table.Link.GroupSends);
         Assert.Empty(table.Link.Discards);
         Assert.Equal(0, table.Ui.DeclarePanelOpened);
-        Assert.Same(table.Hand[1].cardsContainer, table.Card("c8").Parent);
-        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.Same(table.Hand[1].CardsContainer, table.Card("c8").Parent);
+        Assert.Empty(table.Table.DragCardPos.Children);
         Assert.False(table.Globals.draggingEnabled);
     }
 
@@ -226,7 +226,7 @@ public class PointerDragTests
         table.Deal(TableFixture.HandOfSizes(7, 7));
         table.MarkPicked();
 
-        Drag(table, Strip(table.Card("c3")), step, table.Table.finishSlot.WorldPosition);
+        Drag(table, Strip(table.Card("c3")), step, table.Table.FinishSlot.WorldPosition);
 
         Assert.Equal(1, table.Ui.DeclarePanelOpened);
         var prepared = Assert.IsType<Card>(table.Globals.finishSlotCard);
@@ -243,23 +243,23 @@ public class PointerDragTests
         table.Deal(TableFixture.HandOfSizes(4, 4, 5));
         var target = table.Card("c5");
         var input = table.Input;
-        var targetSeen = target.body.WorldPosition;
-        var before = table.Card("c4").body.WorldPosition;
+        var targetSeen = target.Body.WorldPosition;
+        var before = table.Card("c4").Body.WorldPosition;
 
         input.PointerDown(Strip(table.Card("c1")));
         input.PointerMove(Strip(target));
         table.Run(0.5, Frame);
 
         Assert.Equal(new Rummy.Client.Hand.HandPlace(1, 1), table.Client.Hand.Drag!.Insertion);
-        Assert.Equal(targetSeen.X + Rummy.Client.Hand.HandViews.CardStep, target.body.WorldPosition.X, 1);
-        Assert.Equal(before, table.Card("c4").body.WorldPosition);
+        Assert.Equal(targetSeen.X + Rummy.Client.Hand.HandViews.CardStep, target.Body.WorldPosition.X, 1);
+        Assert.Equal(before, table.Card("c4").Body.WorldPosition);
 
         var area = table.Client.UIManager.groupCreatorContainer;
         input.PointerMove(area.WorldPosition);
         table.Run(0.5, Frame);
         Assert.True(table.Client.Hand.Drag!.OverGroupArea);
         Assert.Null(table.Client.Hand.Drag.Insertion);
-        Assert.Equal(targetSeen, target.body.WorldPosition);
+        Assert.Equal(targetSeen, target.Body.WorldPosition);
         var lit = area.Tint;
         input.PointerMove(new Vector2(640, 200));
         table.Step(Frame);
@@ -275,19 +275,19 @@ public class PointerDragTests
         table.Deal(TableFixture.HandOfSizes(4, 4, 5));
         var stay = table.Card("c0");
         var moved = table.Card("c9");
-        var stayAt = stay.body.WorldPosition;
-        var movedAt = moved.body.WorldPosition;
+        var stayAt = stay.Body.WorldPosition;
+        var movedAt = moved.Body.WorldPosition;
 
         Drag(table, Strip(table.Card("c12")), 40f, Strip(table.Card("c5")));
-        Assert.Equal(stayAt, stay.body.WorldPosition);
+        Assert.Equal(stayAt, stay.Body.WorldPosition);
 
         // The group the card left ends earlier; its cards glide, not jump, to their new places.
         var goal = moved.WorldPosition;
         Assert.NotEqual(movedAt, goal);
         table.Step(Frame);
-        Assert.Equal(stayAt, stay.body.WorldPosition);
+        Assert.Equal(stayAt, stay.Body.WorldPosition);
         table.Run(Rummy.Client.Hand.HandViews.GlideSeconds + 0.05, Frame);
-        Assert.Equal(goal, moved.body.WorldPosition);
+        Assert.Equal(goal, moved.Body.WorldPosition);
     }
 
     [Fact]
@@ -305,7 +305,7 @@ public class PointerDragTests
         table.Settle();
 
         Assert.Equal(TableFixture.HandOfSizes(7, 6).groupCardData.Select(g => g.cards.Select(c => c.cardId!).ToArray()).ToArray(), table.HandIds);
-        Assert.Empty(table.Table.dragCardPos.Children);
+        Assert.Empty(table.Table.DragCardPos.Children);
         Assert.Null(table.Client.Hand.Drag);
         Assert.Empty(table.Link.GroupSends);
         Assert.Equal(13, table.Client.Root.FindAll<Card>().Count(c => c.Template == CardTemplate.Full && c.Parent?.Parent is Group));
@@ -318,7 +318,7 @@ public class PointerDragTests
         table.Deal(TableFixture.HandOfSizes(6, 7));
         var first = table.Card("c9");
         var second = table.Card("c2");
-        var rest = first.body.WorldPosition;
+        var rest = first.Body.WorldPosition;
 
         table.Input.PointerDown(Strip(first));
         table.Input.PointerUp(Strip(first));
@@ -328,7 +328,7 @@ public class PointerDragTests
 
         Assert.Equal(["c9", "c2"], table.Client.Hand.SelectedCards);
         Assert.Equal([first, second], table.Me.SelectedCards);
-        Assert.True(first.body.WorldPosition.Y < rest.Y);
+        Assert.True(first.Body.WorldPosition.Y < rest.Y);
         Assert.Equal(table.Globals.Options.selectedCardColor, first.cardFront.Tint);
         Assert.Equal(Card.SelectedOutlineWidth, first.cardFront.OutlineWidth);
         Assert.Equal(0, table.Card("c3").cardFront.OutlineWidth);
@@ -337,7 +337,7 @@ public class PointerDragTests
         table.Settle();
         Assert.Equal(["c9", "c2"], table.HandIds[^1]);
         Assert.Equal(0, first.cardFront.OutlineWidth);
-        Assert.Equal(rest.Y, first.body.WorldPosition.Y, 3);
+        Assert.Equal(rest.Y, first.Body.WorldPosition.Y, 3);
     }
 
     [Fact]
@@ -354,7 +354,7 @@ public class PointerDragTests
         // A turn change deselects every card, which starts a relayout.
         table.Groups.DeselectAllCards();
         table.Run(0.5, Frame);
-        Assert.Same(table.Table.dragCardPos, card.Parent);
+        Assert.Same(table.Table.DragCardPos, card.Parent);
         input.PointerUp(Strip(table.Card("c9")));
         table.Settle();
 

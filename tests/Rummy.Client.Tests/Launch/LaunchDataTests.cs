@@ -92,7 +92,7 @@ public class LaunchDataTests
         Assert.Equal(Rummy.Client.GamePlay.Managers.Panels.ClientErrorKind.LaunchData, error.Kind);
         Assert.StartsWith(problem, error.Problem);
         Assert.Contains("--launch-data", error.Remedy);
-        Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.somethingWentWrongWordsText.Text);
+        Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.SomethingWentWrongWordsText.Text);
         Assert.Equal(t.Globals.Panels.errorCode, error.Code);
     }
 

@@ -37,7 +37,7 @@ public class ErrorPanelTests
 
         s.Ui.OpenGameCancelledPanel();
 
-        var buttons = s.Panels.Connection.gameCancelledButtons;
+        var buttons = s.Panels.Connection.GameCancelledButtons;
         Assert.Equal(reportSubmitted, buttons.ReportSubmittedButtons.Visible);
         Assert.Equal(!reportSubmitted, buttons.ReportNotSubmittedButtons.Visible);
         Assert.True(buttons.ExitButton.ActiveInHierarchy);
@@ -55,14 +55,14 @@ public class ErrorPanelTests
 
         c.OpenNextFriendsTablePanel("Your friends' table has already started", "You are seated at the next table.");
 
-        Assert.True(c.nextFriendsTable.IsOpen);
-        Assert.Equal("Your friends' table has already started", c.nextFriendsTable.Title!.Text);
-        Assert.Equal("You are seated at the next table.", c.nextFriendsTable.Body!.Text);
-        var buttons = c.nextFriendsTable.Box!.Children.OfType<Rummy.Client.Views.ButtonView>().ToList();
+        Assert.True(c.NextFriendsTable.IsOpen);
+        Assert.Equal("Your friends' table has already started", c.NextFriendsTable.Title!.Text);
+        Assert.Equal("You are seated at the next table.", c.NextFriendsTable.Body!.Text);
+        var buttons = c.NextFriendsTable.Box!.Children.OfType<Rummy.Client.Views.ButtonView>().ToList();
         Assert.Equal(["Play here", "Exit"], buttons.Select(b => b.Caption.Text));
         PanelNavigator.Press(buttons[button]);
         Assert.Equal(gameCloses, s.GameCloses);
-        Assert.Equal(button == 1, c.nextFriendsTable.IsOpen);
+        Assert.Equal(button == 1, c.NextFriendsTable.IsOpen);
         Assert.Null(c.LastError);
     }
 
@@ -78,10 +78,10 @@ public class ErrorPanelTests
         s.At(1);
 
         Assert.Same(s.Panels.gameAlreadyCompletedPanelGO, s.Globals.Panels.currentOpenedPanel);
-        Assert.Equal("YOU'VE WON! ₹18", c.gameAlreadyCompletedWonText.Text);
-        Assert.Equal("YOUR RANK 1", c.gameAlreadyCompletedRankText.Text);
-        Assert.True(c.gameAlreadyCompletedWonBlock.Visible);
-        Assert.False(c.gameAlreadyCompletedLostHeader.Visible);
+        Assert.Equal("YOU'VE WON! ₹18", c.GameAlreadyCompletedWonText.Text);
+        Assert.Equal("YOUR RANK 1", c.GameAlreadyCompletedRankText.Text);
+        Assert.True(c.GameAlreadyCompletedWonBlock.Visible);
+        Assert.False(c.GameAlreadyCompletedLostHeader.Visible);
     }
 
     [Fact]

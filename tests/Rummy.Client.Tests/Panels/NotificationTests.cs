@@ -111,7 +111,7 @@ public class NotificationTests
         s.Ui.UpdateStillTherePanel(7);
 
         Assert.Equal(GlobalParams.ARE_YOU_STILL_THERE_STRING, s.Notifications.bigNotificationPanelText.Text);
-        Assert.Equal("7 sec left", s.Notifications.stillThereTimerText.Text);
+        Assert.Equal("7 sec left", s.Notifications.StillThereTimerText.Text);
         Assert.Equal(1, s.Vibration.Count);
     }
 

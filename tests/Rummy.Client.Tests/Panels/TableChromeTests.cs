@@ -27,8 +27,8 @@ public sealed class TableChromeTests
         var areas = h.ServerLink.Areas;
         var table = h.Client.UIManager.Panels!.Table;
 
-        Assert.All(new[] { areas.gameOverTimeText, areas.gameOverPingText }, t => Assert.True(t.IsDescendantOf(table.scoreBoard.Box!)));
-        Assert.All(new[] { areas.roundOverTimeText, areas.roundOverPingText }, t => Assert.True(t.IsDescendantOf(table.roundOver.Box!)));
+        Assert.All(new[] { areas.gameOverTimeText, areas.gameOverPingText }, t => Assert.True(t.IsDescendantOf(table.ScoreBoard.Box!)));
+        Assert.All(new[] { areas.roundOverTimeText, areas.roundOverPingText }, t => Assert.True(t.IsDescendantOf(table.RoundOver.Box!)));
     }
 
     [Fact]
@@ -97,9 +97,9 @@ public sealed class TableChromeTests
         var panels = h.Client.UIManager.Panels!;
         var (view, panel) = button switch
         {
-            "hintButton" => (b.hintButton, panels.Info.hintPanel),
-            "settingsButton" => (b.settingsButton, panels.Info.settingsSlider),
-            _ => (b.roundHistoryButton, panels.Table.roundHistory),
+            "hintButton" => (b.hintButton, panels.Info.HintPanel),
+            "settingsButton" => (b.settingsButton, panels.Info.SettingsSlider),
+            _ => (b.roundHistoryButton, panels.Table.RoundHistory),
         };
         // The top-bar buttons show once the game has started.
         h.Client.GlobalParams.gameStarted = true;
@@ -133,6 +133,6 @@ public sealed class TableChromeTests
         input.PointerDown(centre);
         input.PointerUp(centre);
 
-        Assert.True(ui.Panels.Info.reportAProblem.IsOpen);
+        Assert.True(ui.Panels.Info.ReportAProblem.IsOpen);
     }
 }

@@ -18,7 +18,7 @@ public class TableScreenTests
 
         s.Ui.EnableTableContainer(key);
 
-        Assert.Equal((waiting, toss, deckSlot), (s.Areas.waitingArea.Visible, s.Areas.tossArea.Visible, s.Areas.deckSlotArea.Visible));
+        Assert.Equal((waiting, toss, deckSlot), (s.Areas.WaitingArea.Visible, s.Areas.TossArea.Visible, s.Areas.DeckSlotArea.Visible));
         Assert.Equal(deckSlot ? 1 : 0, tossTimerStops);
     }
 
@@ -58,7 +58,7 @@ public class TableScreenTests
 
         Assert.Equal(declared ? (false, false, true) : (closed, open, false), h.Highlights);
         Assert.False(h.finsihSlotArrowGO.Visible);
-        Assert.Equal(0, s.Areas.finishSlotHighlighterColor.A);
+        Assert.Equal(0, s.Areas.FinishSlotHighlighterColor.A);
     }
 
     [Fact]

@@ -25,10 +25,10 @@ public sealed class TopBarRoomIdTests
         ui.ApplyLayout();
 
         Assert.Equal("ID : 4821...9901", ui.logFileIDText.Text);
-        Assert.True(ui.roomIDCopyButton.ActiveInHierarchy);
+        Assert.True(ui.RoomIDCopyButton.ActiveInHierarchy);
         var bar = ui.topInfoBar.WorldCorners();
-        Assert.All(ui.roomIDCopyButton.WorldCorners(), c => Assert.InRange(c.X, bar[0].X, bar[2].X));
-        ui.roomIDCopyButton.RaiseClicked(new Rummy.Client.Views.PointerEvent(System.Numerics.Vector2.Zero));
+        Assert.All(ui.RoomIDCopyButton.WorldCorners(), c => Assert.InRange(c.X, bar[0].X, bar[2].X));
+        ui.RoomIDCopyButton.RaiseClicked(new Rummy.Client.Views.PointerEvent(System.Numerics.Vector2.Zero));
 
         Assert.Equal(id, ((MemoryClipboard)h.Client.Clipboard).Text);
         Assert.Contains(HistoryManager.CopiedToast, h.ServerLink.Notifications.toastMsgText.Text);

@@ -157,7 +157,7 @@ public class ProblemReportTests
         PanelNavigator.Press(f.Report.secondryBackBtn);
         f.Open();
 
-        Assert.False(f.Panel.reportAProblem.IsOpen);
+        Assert.False(f.Panel.ReportAProblem.IsOpen);
         Assert.Contains(GlobalParams.REPORT_ALREADY_SUBMITTED, f.Notifications);
     }
 

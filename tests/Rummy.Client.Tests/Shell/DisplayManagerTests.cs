@@ -23,7 +23,7 @@ public sealed class DisplayManagerTests
         t.Step(0.016);
 
         var display = t.Client.DisplayManager;
-        Assert.Equal(match, display.matchWidthOrHeight, 3);
+        Assert.Equal(match, display.MatchWidthOrHeight, 3);
         Assert.Equal(look, display.Look);
         Assert.Equal(look == DisplayLook.Tablet, t.Globals.isTabletResolution);
         Assert.Equal(look == DisplayLook.Tablet, t.Ui.girlImageGO.Visible);
@@ -40,7 +40,7 @@ public sealed class DisplayManagerTests
         t.Client.SetScreenSize(720, 1280);
         t.Step(0.016);
 
-        Assert.Equal(0.97f, t.Client.DisplayManager.matchWidthOrHeight, 3);
+        Assert.Equal(0.97f, t.Client.DisplayManager.MatchWidthOrHeight, 3);
         Assert.Equal(DisplayLook.Tablet, t.Client.DisplayManager.Look);
         Assert.Equal((720, 1280), (t.Client.DisplayManager.lastScreenWidth, t.Client.DisplayManager.lastScreenHeight));
     }

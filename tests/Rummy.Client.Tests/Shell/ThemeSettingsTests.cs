@@ -21,9 +21,9 @@ public sealed class ThemeSettingsTests
 
     private static ToggleView Toggle(GameClient client, string option) => option switch
     {
-        ThemeSettings.FourColourDeckKey => client.ServerLink.Panels.Info.settingsFourColourToggle,
-        ThemeSettings.LargeCardsKey => client.ServerLink.Panels.Info.settingsLargeCardsToggle,
-        _ => client.ServerLink.Panels.Info.settingsHighContrastToggle,
+        ThemeSettings.FourColourDeckKey => client.ServerLink.Panels.Info.SettingsFourColourToggle,
+        ThemeSettings.LargeCardsKey => client.ServerLink.Panels.Info.SettingsLargeCardsToggle,
+        _ => client.ServerLink.Panels.Info.SettingsHighContrastToggle,
     };
 
     private static TableTheme With(string option) => option switch
@@ -89,7 +89,7 @@ public sealed class ThemeSettingsTests
         var badgeY = badge.LocalPosition.Y;
         Assert.Equal(1f, hand.Scale.X);
 
-        t.Client.ServerLink.Panels.Info.settingsLargeCardsToggle.IsOn = true;
+        t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = true;
         t.Step(0.02);
 
         var scale = hand.Scale.X;
@@ -100,7 +100,7 @@ public sealed class ThemeSettingsTests
         Assert.True(scale == 1f || (left >= HandScale.MinX - 0.5f && right <= HandScale.MaxX + 0.5f), $"{left}..{right} at {scale}");
         Assert.Equal(scale > 1, badge.LocalPosition.Y < badgeY);
 
-        t.Client.ServerLink.Panels.Info.settingsLargeCardsToggle.IsOn = false;
+        t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = false;
         t.Step(0.02);
         Assert.Equal(1f, hand.Scale.X);
         Assert.Equal(place, hand.LocalPosition);

@@ -29,11 +29,11 @@ public sealed class TutorialManagerTests
 
         for (var i = 1; i <= last; i++)
         {
-            PanelNavigator.Press(Tutorial.nextButton);
+            PanelNavigator.Press(Tutorial.NextButton);
             Assert.Equal(i, ShownStep());
             Assert.Equal(i, Tutorial.currentContainerIndex);
         }
-        Assert.False(Tutorial.nextButton.Interactable);
+        Assert.False(Tutorial.NextButton.Interactable);
 
         Tutorial.ChangeContainer();
         Assert.Equal(last, ShownStep());
@@ -52,7 +52,7 @@ public sealed class TutorialManagerTests
         Open();
 
         Assert.Equal(0, ShownStep());
-        Assert.True(Tutorial.nextButton.Interactable);
+        Assert.True(Tutorial.NextButton.Interactable);
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class LinkFlowTests
         Assert.Equal(ClientErrorKind.Unreachable, error.Kind);
         Assert.Contains("cannot be reached", error.Problem);
         Assert.Contains(h.Link.socketServerUrl, error.Problem);
-        Assert.Equal(error.Problem + " " + error.Remedy, h.ServerLink.Panels.Connection.notAbleToConnect.Body!.Text);
+        Assert.Equal(error.Problem + " " + error.Remedy, h.ServerLink.Panels.Connection.NotAbleToConnect.Body!.Text);
         Assert.Equal(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
         Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
     }
@@ -237,7 +237,7 @@ public sealed class LinkFlowTests
         var error = h.ServerLink.Panels.Connection.LastError;
         Assert.NotNull(error);
         Assert.Equal(kind, error.Kind);
-        Assert.Contains(words, h.Client.UIManager.somethingWentWrongWordsText.Text);
+        Assert.Contains(words, h.Client.UIManager.SomethingWentWrongWordsText.Text);
         Assert.Equal(code, h.Client.UIManager.somethingWentWrongErrorCodeText.Text);
     }
 

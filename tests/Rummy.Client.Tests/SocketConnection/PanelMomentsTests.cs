@@ -45,15 +45,15 @@ public sealed class PanelMomentsTests
         h.Step(0.1);
 
         var panels = Panels(h);
-        Assert.Equal(opens, panels.roundOver.IsOpen);
-        Assert.False(panels.scoreBoard.IsOpen);
+        Assert.Equal(opens, panels.RoundOver.IsOpen);
+        Assert.False(panels.ScoreBoard.IsOpen);
         if (opens)
         {
-            Assert.Equal("Round 1 is over", panels.roundOverRoundText.PlainText);
-            Assert.Contains("won this round", panels.roundOverResultText.PlainText);
-            Assert.Contains("Next Round Starts-In 6", panels.roundOverTimerText.PlainText);
+            Assert.Equal("Round 1 is over", panels.RoundOverRoundText.PlainText);
+            Assert.Contains("won this round", panels.RoundOverResultText.PlainText);
+            Assert.Contains("Next Round Starts-In 6", panels.RoundOverTimerText.PlainText);
             h.Run(2);
-            Assert.Contains("Next Round Starts-In 4", panels.roundOverTimerText.PlainText);
+            Assert.Contains("Next Round Starts-In 4", panels.RoundOverTimerText.PlainText);
         }
     }
 
@@ -65,17 +65,17 @@ public sealed class PanelMomentsTests
         var panels = Panels(h);
 
         h.Run(0.5);
-        var scores = panels.roundOver.DefaultButton!;
+        var scores = panels.RoundOver.DefaultButton!;
         var input = new ViewInput(h.Client.Root);
         input.PointerDown(scores.WorldPosition);
         input.PointerUp(scores.WorldPosition);
-        Assert.True(panels.scoreBoard.IsOpen);
-        Assert.False(panels.roundOver.IsOpen);
+        Assert.True(panels.ScoreBoard.IsOpen);
+        Assert.False(panels.RoundOver.IsOpen);
 
         h.Send("toss", new TossJSON { isRoundStart = true, gameModeIndex = 2, playersInRoom = [LinkHarness.User(LinkHarness.MyId, "Amit")] });
 
-        Assert.False(panels.roundOver.IsOpen);
-        Assert.False(panels.scoreBoard.IsOpen);
+        Assert.False(panels.RoundOver.IsOpen);
+        Assert.False(panels.ScoreBoard.IsOpen);
     }
 
     [Theory]
@@ -87,17 +87,17 @@ public sealed class PanelMomentsTests
         h.JoinTable();
         h.Send("gameOver", Result(1, 1, 0));
         var panels = Panels(h);
-        Assert.True(panels.scoreBoard.IsOpen);
+        Assert.True(panels.ScoreBoard.IsOpen);
 
         h.Run(8);
         Assert.Contains(h.Received(), m => m.Name == "newGame");
-        Assert.True(panels.newGameWait.IsOpen);
-        Assert.False(panels.scoreBoard.IsOpen);
+        Assert.True(panels.NewGameWait.IsOpen);
+        Assert.False(panels.ScoreBoard.IsOpen);
 
         h.Send("resetNewGameTable", new UserJSON { userID = LinkHarness.MyId, userName = "Amit", status = accepted, gameMaxPlayerLimit = "2" });
 
-        Assert.False(panels.newGameWait.IsOpen);
-        Assert.False(panels.scoreBoard.IsOpen);
+        Assert.False(panels.NewGameWait.IsOpen);
+        Assert.False(panels.ScoreBoard.IsOpen);
         Assert.Equal(!accepted, h.Client.UIManager.Panels!.Navigator.IsOpen(h.Client.UIManager.Panels.newGameJoiningErrorPanelGO));
     }
 }

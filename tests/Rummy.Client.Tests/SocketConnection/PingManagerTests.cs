@@ -73,7 +73,7 @@ public sealed class PingManagerTests
                 h.Server.ServerEmit("heartBeatData", m.Text);
             }
         };
-        var line = h.ServerLink.Notifications.waitingForServerToast;
+        var line = h.ServerLink.Notifications.WaitingForServerToast;
         var figure = h.ServerLink.Areas.pingText;
         h.Run(2.5, 0.05);
         Assert.Contains("#33CC33FF", figure.Text);
@@ -91,7 +91,7 @@ public sealed class PingManagerTests
 
         h.Run(13 - (h.Clock.SecondsSinceStart - frozenAt), 0.05);
         Assert.True(line.Visible);
-        Assert.True(h.ServerLink.PingManager.serverSilent);
+        Assert.True(h.ServerLink.PingManager.ServerSilent);
         Assert.Matches("[0-9]{5}MS", figure.Text);
         Assert.Contains("#FF0000FF", figure.Text);
 

@@ -70,7 +70,7 @@ public class GameClientSceneTests
         Assert.True(scene.RequestClose());
 
         // Nothing is joined yet, so there is no seat to leave: the client hands back at once.
-        Assert.True(scene.Client.BuildManager.gameClosed);
+        Assert.True(scene.Client.BuildManager.GameClosed);
         Assert.True(scene.QuitRequested);
     }
 

@@ -37,21 +37,21 @@ public sealed class Card : View
         Size = CardMetrics.CardSize;
         if (template == CardTemplate.Flat)
         {
-            body = this;
+            Body = this;
             cardFront = Add(new ImageView("cardFront") { Size = CardMetrics.CardSize, CornerRadius = 6 });
             wildJokerImageGO = cardFront.Add(WildMark());
-            discardHighlighter = Add(new ImageView("highlighter", HighlighterImageName) { Size = CardMetrics.CardSize + new Vector2(8, 8), Tint = new Color4(255, 192, 0, 160), Visible = false });
+            DiscardHighlighter = Add(new ImageView("highlighter", HighlighterImageName) { Size = CardMetrics.CardSize + new Vector2(8, 8), Tint = new Color4(255, 192, 0, 160), Visible = false });
             cardBack = new ImageView("cardBack", BackImageName) { Visible = false };
             cardShadow = new ImageView("cardShadow") { Visible = false };
             return;
         }
         Tag = CardTag;
         HasHitBox = true;
-        body = Add(new View("body") { Size = CardMetrics.CardSize });
-        cardShadow = body.Add(new ImageView("cardShadow") { Size = CardMetrics.CardSize, LocalPosition = CardMetrics.ShadowOffset, Tint = new Color4(0, 0, 0, 90), CornerRadius = 8, Visible = false });
-        cardFront = body.Add(new ImageView("cardFront") { Size = CardMetrics.CardSize, CornerRadius = 8 });
+        Body = Add(new View("body") { Size = CardMetrics.CardSize });
+        cardShadow = Body.Add(new ImageView("cardShadow") { Size = CardMetrics.CardSize, LocalPosition = CardMetrics.ShadowOffset, Tint = new Color4(0, 0, 0, 90), CornerRadius = 8, Visible = false });
+        cardFront = Body.Add(new ImageView("cardFront") { Size = CardMetrics.CardSize, CornerRadius = 8 });
         wildJokerImageGO = cardFront.Add(WildMark());
-        cardBack = body.Add(new ImageView("cardBack", BackImageName) { Size = CardMetrics.CardSize, CornerRadius = 8 });
+        cardBack = Body.Add(new ImageView("cardBack", BackImageName) { Size = CardMetrics.CardSize, CornerRadius = 8 });
     }
 
     public CardTemplate Template { get; }
@@ -99,7 +99,7 @@ public sealed class Card : View
     /// <summary>Seconds of each half of the two-phase reveal.</summary>
     public float cardInitialRotationTime { get; set; } = 1.0f;
 
-    /// <summary>Rest position of <see cref="body"/> before a selection lifted it; <see cref="NoInitialPosition"/> when none is recorded.</summary>
+    /// <summary>Rest position of <see cref="Body"/> before a selection lifted it; <see cref="NoInitialPosition"/> when none is recorded.</summary>
     public Vector3 CardInitialPos { get; set; } = NoInitialPosition;
 
     public bool initialCardAnimationOver { get; set; }
@@ -111,7 +111,7 @@ public sealed class Card : View
     public bool DragEnabled { get; private set; }
 
     /// <summary>The part of a full card that selection lifts (the row places the card itself); the flat card itself.</summary>
-    public View body { get; }
+    public View Body { get; }
 
     /// <summary>The face image, tinted on selection.</summary>
     public ImageView cardFront { get; }
@@ -124,7 +124,7 @@ public sealed class Card : View
     public ImageView cardShadow { get; }
 
     /// <summary>The newest-discard marker of a flat card (child 1).</summary>
-    public ImageView? discardHighlighter { get; }
+    public ImageView? DiscardHighlighter { get; }
 
     /// <summary>Degrees the card is turned about its vertical axis: 0 shows the back, 180 the face.</summary>
     public float FlipRotation
@@ -237,7 +237,7 @@ public sealed class Card : View
     public void SelectCard()
     {
         var s = Services;
-        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        CardInitialPos = new Vector3(Body.LocalPosition, 0);
         if (InHand is not null && s.Hand.Find(CardID) is not null)
         {
             s.Hand.Select(CardID);
@@ -291,10 +291,10 @@ public sealed class Card : View
     public void Highlight()
     {
         var s = Services;
-        CardInitialPos = new Vector3(body.LocalPosition, 0);
+        CardInitialPos = new Vector3(Body.LocalPosition, 0);
         TintFace(s.GlobalParams.Options.selectedCardColor);
         IsHighlighted = true;
-        body.LocalPosition = body.LocalPosition with { Y = body.LocalPosition.Y - CardMetrics.SelectionLift * CardMetrics.WorldUnit };
+        Body.LocalPosition = Body.LocalPosition with { Y = Body.LocalPosition.Y - CardMetrics.SelectionLift * CardMetrics.WorldUnit };
     }
 
     /// <summary>Removes the view and stops its animations.</summary>

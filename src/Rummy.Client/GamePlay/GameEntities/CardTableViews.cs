@@ -29,8 +29,8 @@ public sealed class CardTableViews
     public CardTableViews(View parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        deckSlotArea = parent.Add(new View("deckSlotArea") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
-        var area = deckSlotArea;
+        DeckSlotArea = parent.Add(new View("deckSlotArea") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
+        var area = DeckSlotArea;
 
         wildCardImage = area.Add(new ImageView("wildCardImage", WildCardInitialImageName)
         {
@@ -40,7 +40,7 @@ public sealed class CardTableViews
             ReceivesInput = true,
         });
         wildCardImage.Add(new ImageView("wildCardMark", Card.WildMarkImageName) { Size = new Vector2(24, 24), LocalPosition = new Vector2(-28, 44) });
-        wildCardHighlighter = area.Add(new ImageView("wildCardHighlighter")
+        WildCardHighlighter = area.Add(new ImageView("wildCardHighlighter")
         {
             Size = new Vector2(250, 44),
             LocalPosition = TableLayout.WildCard + new Vector2(0, 110),
@@ -48,11 +48,11 @@ public sealed class CardTableViews
             CornerRadius = 8,
             Visible = false,
         });
-        wildCardText = wildCardHighlighter.Add(new Label("wildCardText") { Size = new Vector2(240, 36), FontSize = 16, SpriteSet = ["JOKER_JOKER"] });
+        WildCardText = WildCardHighlighter.Add(new Label("wildCardText") { Size = new Vector2(240, 36), FontSize = 16, SpriteSet = ["JOKER_JOKER"] });
 
-        closedDeck = area.Add(new ImageView("closedDeck", Card.BackImageName) { Size = TableCardSize, LocalPosition = TableLayout.ClosedDeck, CornerRadius = 8 });
+        ClosedDeck = area.Add(new ImageView("closedDeck", Card.BackImageName) { Size = TableCardSize, LocalPosition = TableLayout.ClosedDeck, CornerRadius = 8 });
 
-        openDeckShadow = area.Add(new ImageView("OpenDeckShadowGO") { Size = TableCardSize, LocalPosition = TableLayout.OpenDeck + CardMetrics.ShadowOffset, Tint = new Color4(0, 0, 0, 90), CornerRadius = 8, Visible = false });
+        OpenDeckShadow = area.Add(new ImageView("OpenDeckShadowGO") { Size = TableCardSize, LocalPosition = TableLayout.OpenDeck + CardMetrics.ShadowOffset, Tint = new Color4(0, 0, 0, 90), CornerRadius = 8, Visible = false });
         openDeckHoverImage = area.Add(new ImageView("openDeckHoverImage") { Size = TableCardSize + new Vector2(14, 14), LocalPosition = TableLayout.OpenDeck, Tint = HoverTint, CornerRadius = 10, Visible = false });
         discardedCardsPileImage = area.Add(new ImageView("discardedCardsPileImage", OpenDeckInitialImageName)
         {
@@ -83,10 +83,10 @@ public sealed class CardTableViews
         });
         openDiscardedCardsTextImage = openDiscardedCardsButtonGo.Add(new Label("openDiscardedCardsTextImage", "Discards") { Size = new Vector2(100, 26), FontSize = 15 });
 
-        finishSlot = area.Add(new ImageView("finishSlot") { Size = TableCardSize, LocalPosition = TableLayout.FinishSlot, Tag = FinishSlotTag, HasHitBox = true, Tint = Color4.Clear });
-        finishSlotHoverImage = finishSlot.Add(new ImageView("finishSlotHoverImage") { Size = TableCardSize + new Vector2(14, 14), Tint = HoverTint, CornerRadius = 10, Visible = false });
+        FinishSlot = area.Add(new ImageView("finishSlot") { Size = TableCardSize, LocalPosition = TableLayout.FinishSlot, Tag = FinishSlotTag, HasHitBox = true, Tint = Color4.Clear });
+        finishSlotHoverImage = FinishSlot.Add(new ImageView("finishSlotHoverImage") { Size = TableCardSize + new Vector2(14, 14), Tint = HoverTint, CornerRadius = 10, Visible = false });
         // The empty slot is a faint outlined place with its caption, so that a declared card stands out on it.
-        finishSlotMainImageGO = finishSlot.Add(new ImageView("finishSlotMainImageGO", FinishSlotImageName)
+        finishSlotMainImageGO = FinishSlot.Add(new ImageView("finishSlotMainImageGO", FinishSlotImageName)
         {
             Size = TableCardSize,
             CornerRadius = 8,
@@ -95,7 +95,7 @@ public sealed class CardTableViews
             OutlineColor = new Color4(255, 255, 255, 140),
         });
         finishSlotMainImageGO.Add(new Label("finishSlotText", "Finish") { Size = TableCardSize, FontSize = 15 });
-        finishSlotCardImageGO = finishSlot.Add(new ImageView("finishSlotCardImageGO") { Size = TableCardSize, CornerRadius = 8, Visible = false });
+        finishSlotCardImageGO = FinishSlot.Add(new ImageView("finishSlotCardImageGO") { Size = TableCardSize, CornerRadius = 8, Visible = false });
         finishSlotCardImageGO.Add(new ImageView("finishSlotCardWildMark", Card.WildMarkImageName) { Size = new Vector2(24, 24), LocalPosition = new Vector2(-28, 44), Visible = false });
 
         groupCreatorContainer = parent.Add(new ImageView("groupCreatorContainer")
@@ -113,21 +113,21 @@ public sealed class CardTableViews
         groupCreatorContainer.Add(new Label("groupCreatorText", "Drop here to make a new group") { Size = GroupAreaSize, FontSize = 18 });
 
         cardInitialAnimationPositionFirstTrans = parent.Add(new View("cardInitialAnimationPositionFirstTrans") { LocalPosition = DealAnchor });
-        cardAnimationLayer = parent.Add(new View("cardAnimationLayer") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
-        dragCardPos = parent.Add(new View(DragLayerName) { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
+        CardAnimationLayer = parent.Add(new View("cardAnimationLayer") { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
+        DragCardPos = parent.Add(new View(DragLayerName) { Size = ViewRoot.ReferenceSize, Pivot = Vector2.Zero });
     }
 
     /// <summary>The deck area: decks, wild card, open deck and finish slot; shown once the game has started.</summary>
-    public View deckSlotArea { get; }
+    public View DeckSlotArea { get; }
 
-    public ImageView closedDeck { get; }
+    public ImageView ClosedDeck { get; }
 
     public ImageView wildCardImage { get; }
 
     /// <summary>The explanation shown for 3 s when the wild card is pressed; holds the caption.</summary>
-    public ImageView wildCardHighlighter { get; }
+    public ImageView WildCardHighlighter { get; }
 
-    public Label wildCardText { get; }
+    public Label WildCardText { get; }
 
     /// <summary>The open deck: the newest discard, or the empty-pile look.</summary>
     public ImageView discardedCardsPileImage { get; }
@@ -136,7 +136,7 @@ public sealed class CardTableViews
 
     public Label discardedCardsPileImageText { get; }
 
-    public ImageView openDeckShadow { get; }
+    public ImageView OpenDeckShadow { get; }
 
     public ImageView openDeckHoverImage { get; }
 
@@ -148,7 +148,7 @@ public sealed class CardTableViews
 
     public Label openDiscardedCardsTextImage { get; }
 
-    public ImageView finishSlot { get; }
+    public ImageView FinishSlot { get; }
 
     public ImageView finishSlotMainImageGO { get; }
 
@@ -164,15 +164,15 @@ public sealed class CardTableViews
     public View cardInitialAnimationPositionFirstTrans { get; }
 
     /// <summary>Parent of the copies made only for animations.</summary>
-    public View cardAnimationLayer { get; }
+    public View CardAnimationLayer { get; }
 
     /// <summary>The drag layer: a dragged card moves here until the next relayout clears it.</summary>
-    public View dragCardPos { get; }
+    public View DragCardPos { get; }
 
     /// <summary>Removes everything left in the drag layer but <paramref name="keep"/> (a card still being dragged).</summary>
     public void DestroyAllDragDummyCards(View? keep = null)
     {
-        foreach (var child in dragCardPos.Children.ToArray())
+        foreach (var child in DragCardPos.Children.ToArray())
         {
             if (ReferenceEquals(child, keep))
             {

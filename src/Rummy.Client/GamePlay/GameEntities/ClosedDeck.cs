@@ -14,7 +14,7 @@ public sealed class ClosedDeck
         this.services = services;
         this.pick = pick;
         this.table = table;
-        table.closedDeck.Pressed += (_, _) => OnPressed();
+        table.ClosedDeck.Pressed += (_, _) => OnPressed();
     }
 
     /// <summary>
@@ -29,7 +29,7 @@ public sealed class ClosedDeck
         }
         else if (pick.IsEarlyPress())
         {
-            pick.Keep(CardManager.ClosedDeckName, table.closedDeck, Allowed, PickNow, Refused);
+            pick.Keep(CardManager.ClosedDeckName, table.ClosedDeck, Allowed, PickNow, Refused);
         }
         else
         {

@@ -6,7 +6,7 @@ using Rummy.Client.Views;
 namespace Rummy.Client.GamePlay.GameEntities;
 
 /// <summary>
-/// One group of the own hand: a row of card views (child 0, <see cref="cardsContainer"/>) with the status bar
+/// One group of the own hand: a row of card views (child 0, <see cref="CardsContainer"/>) with the status bar
 /// (child 1) above it showing the server's judgement. The group is as wide as its cards.
 /// </summary>
 public sealed class Group : RowLayout
@@ -38,7 +38,7 @@ public sealed class Group : RowLayout
         Tag = GroupTag;
         FitWidth = true;
         Size = CardMetrics.CardSize;
-        cardsContainer = Add(new RowLayout("cardsContainer")
+        CardsContainer = Add(new RowLayout("cardsContainer")
         {
             Size = CardMetrics.CardSize,
             Spacing = CardMetrics.CardSpacingInGroup,
@@ -69,7 +69,7 @@ public sealed class Group : RowLayout
     public Player? MyPlayer { get; set; }
 
     /// <summary>Child 0: lays the cards out in a row.</summary>
-    public RowLayout cardsContainer { get; }
+    public RowLayout CardsContainer { get; }
 
     /// <summary>Child 1: the status bar with its text.</summary>
     public ImageView groupStatusBar { get; }
@@ -79,7 +79,7 @@ public sealed class Group : RowLayout
     public Label groupStatusText { get; }
 
     /// <summary>The card views in the container, in order.</summary>
-    public IEnumerable<Card> ContainerCards => cardsContainer.Children.OfType<Card>();
+    public IEnumerable<Card> ContainerCards => CardsContainer.Children.OfType<Card>();
 
     /// <summary>The status word, with " (score)" when the score is above 0, on the colour of its kind.</summary>
     public void SetGroupStatus()
@@ -104,8 +104,8 @@ public sealed class Group : RowLayout
     /// </summary>
     public void FitStatusBar()
     {
-        cardsContainer.ApplyLayout();
-        var width = Math.Max(cardsContainer.Size.X, CardMetrics.CardSize.X * 0.75f);
+        CardsContainer.ApplyLayout();
+        var width = Math.Max(CardsContainer.Size.X, CardMetrics.CardSize.X * 0.75f);
         groupStatusBar.Size = groupStatusBar.Size with { X = width };
         groupStatusText.Size = groupStatusText.Size with { X = width };
     }

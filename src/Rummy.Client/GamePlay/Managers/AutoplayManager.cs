@@ -59,7 +59,7 @@ public sealed class AutoplayManager
             if (isCardPicked)
             {
                 g.isCardPickedFromDeck = true;
-                uiManager.buttons?.NoteOwnPick();
+                uiManager.Buttons?.NoteOwnPick();
             }
             cards.GiveRandomCardToPlayer(card, me);
             return;

@@ -24,20 +24,20 @@ public sealed class BottomBarManager
     {
         this.globalParams = globalParams;
         this.ownPlayer = ownPlayer;
-        actionBar = uiManager.gamePlayPanelGO.Add(new RowLayout("actionBar")
+        ActionBar = uiManager.gamePlayPanelGO.Add(new RowLayout("actionBar")
         {
             Size = new Vector2(900, TableLayout.ActionButtonSize.Y),
             LocalPosition = TableLayout.ActionBarCentre,
             Spacing = 16,
         });
-        groupButton = actionBar.Add(ActionButton("groupButton", "Group"));
-        discardButton = actionBar.Add(ActionButton("discardButton", "Discard"));
-        declareButton = actionBar.Add(ActionButton("declareButton", "Declare"));
-        finishButton = actionBar.Add(ActionButton("finishButton", "Submit"));
-        gameDropButton = actionBar.Add(ActionButton("gameDropButton", DropText));
+        groupButton = ActionBar.Add(ActionButton("groupButton", "Group"));
+        discardButton = ActionBar.Add(ActionButton("discardButton", "Discard"));
+        declareButton = ActionBar.Add(ActionButton("declareButton", "Declare"));
+        finishButton = ActionBar.Add(ActionButton("finishButton", "Submit"));
+        gameDropButton = ActionBar.Add(ActionButton("gameDropButton", DropText));
         gameDropButton.Size = gameDropButton.Size with { X = 150 };
-        leaveTableBottomButton = actionBar.Add(ActionButton("leaveTableBottomButton", "Leave Table"));
-        joinTableBottomButton = actionBar.Add(ActionButton("joinTableBottomButton", "Join Table"));
+        leaveTableBottomButton = ActionBar.Add(ActionButton("leaveTableBottomButton", "Leave Table"));
+        joinTableBottomButton = ActionBar.Add(ActionButton("joinTableBottomButton", "Join Table"));
 
         var topBar = uiManager.gamePlayPanelGO.Add(new RowLayout("topBarButtons")
         {
@@ -45,14 +45,14 @@ public sealed class BottomBarManager
             LocalPosition = new Vector2(TableLayout.Reference.X - 173, TableLayout.TopBarCentre.Y + 40),
             Spacing = 8,
         });
-        checkButton = topBar.Add(IconButton("checkButton", "Check"));
+        CheckButton = topBar.Add(IconButton("checkButton", "Check"));
         hintButton = topBar.Add(IconButton("hintButton", "Hint"));
         roundHistoryButton = topBar.Add(IconButton("roundHistoryButton", "History"));
         settingsButton = topBar.Add(IconButton("settingsButton", "Settings"));
         gameLeaveButton = topBar.Add(IconButton("gameLeaveButton", "Leave"));
     }
 
-    public RowLayout actionBar { get; }
+    public RowLayout ActionBar { get; }
 
     public ButtonView groupButton { get; }
 
@@ -77,7 +77,7 @@ public sealed class BottomBarManager
     public ButtonView roundHistoryButton { get; }
 
     /// <summary>Shows why each group of the own hand counts as it does.</summary>
-    public ButtonView checkButton { get; }
+    public ButtonView CheckButton { get; }
 
     /// <summary>True once the started game's buttons were shown, until they are reset.</summary>
     public bool GameStartButtonsShown { get; private set; }
@@ -86,7 +86,7 @@ public sealed class BottomBarManager
     {
         GameStartButtonsShown = true;
         EnableHintButton();
-        checkButton.Visible = !globalParams.isDropped;
+        CheckButton.Visible = !globalParams.isDropped;
         settingsButton.Visible = true;
         gameLeaveButton.Visible = true;
         var me = ownPlayer();
@@ -98,7 +98,7 @@ public sealed class BottomBarManager
     {
         GameStartButtonsShown = false;
         hintButton.Visible = false;
-        checkButton.Visible = false;
+        CheckButton.Visible = false;
         settingsButton.Visible = false;
         gameLeaveButton.Visible = false;
         roundHistoryButton.Visible = false;
@@ -136,7 +136,7 @@ public sealed class BottomBarManager
     public (int? First, int? Middle) DropPoints { get; private set; }
 
     /// <summary>The own player has picked a card in this game, so a drop now is a middle drop.</summary>
-    public bool ownPickedInGame { get; private set; }
+    public bool OwnPickedInGame { get; private set; }
 
     /// <summary>Takes the drop costs of this variant from the game information; unreadable ones are left out of the caption.</summary>
     public void SetDropPoints(GameInformation? information)
@@ -148,7 +148,7 @@ public sealed class BottomBarManager
     /// <summary>The own player picked a card (by hand or by autoplay): from now on dropping is a middle drop.</summary>
     public void NoteOwnPick()
     {
-        ownPickedInGame = true;
+        OwnPickedInGame = true;
         ShowDropCost();
     }
 
@@ -157,7 +157,7 @@ public sealed class BottomBarManager
     {
         if (pickedInGame is { } picked)
         {
-            ownPickedInGame = picked;
+            OwnPickedInGame = picked;
         }
         ShowDropCost();
     }
@@ -165,7 +165,7 @@ public sealed class BottomBarManager
     /// <summary>A new round or game: the next drop is a first drop again.</summary>
     public void ResetOwnPicks()
     {
-        ownPickedInGame = false;
+        OwnPickedInGame = false;
         ShowDropCost();
     }
 
@@ -173,7 +173,7 @@ public sealed class BottomBarManager
     public static string DropCaption(int? points) =>
         points is { } p ? DropText + " (" + p.ToString(System.Globalization.CultureInfo.InvariantCulture) + " pts)" : DropText;
 
-    private void ShowDropCost() => gameDropButton.Caption.Text = DropCaption(ownPickedInGame ? DropPoints.Middle : DropPoints.First);
+    private void ShowDropCost() => gameDropButton.Caption.Text = DropCaption(OwnPickedInGame ? DropPoints.Middle : DropPoints.First);
 
     private static int? Points(string? text) =>
         int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var points) && points >= 0 ? points : null;

@@ -362,7 +362,7 @@ public sealed class BuildManager
     }
 
     /// <summary>The game was closed: control went back to the host.</summary>
-    public bool gameClosed { get; private set; }
+    public bool GameClosed { get; private set; }
 
     /// <summary>
     /// Sends the exit event, hands control back to the host and quits, whatever fails on the way; once only, as
@@ -370,12 +370,12 @@ public sealed class BuildManager
     /// </summary>
     public void GameClose()
     {
-        if (gameClosed)
+        if (GameClosed)
         {
             logger.Log("the game is already closed");
             return;
         }
-        gameClosed = true;
+        GameClosed = true;
         try
         {
             GameCloseEvent?.Invoke();

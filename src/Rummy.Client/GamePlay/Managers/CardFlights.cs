@@ -96,7 +96,7 @@ public sealed class CardFlights
         }
 
         var targetGroup = groupManager.HandViews.GroupOf(target);
-        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, Vector3.One, false);
+        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, Vector3.One, false);
         flying.WorldPosition = start.WorldPosition;
         flying.FlipCard();
         flying.DisableDragComponent();
@@ -138,7 +138,7 @@ public sealed class CardFlights
         groupManager.HandViews.Bind(flying, picked);
         Hand.AddCard(picked, targetGroup);
         flying.EnableDragComponent();
-        target.cardsContainer.ApplyLayout();
+        target.CardsContainer.ApplyLayout();
         target.ApplyLayout();
         groupManager.UpdateGroupLayout(true, false, true, true);
         globalParams.isCardMoving = false;
@@ -154,7 +154,7 @@ public sealed class CardFlights
 
     public void FlyOpponentPick(View start, Player player, Card card, View seat, bool faceUp)
     {
-        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(0.8f, 0.8f, 1), false);
+        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, new Vector3(0.8f, 0.8f, 1), false);
         flying.WorldPosition = start.WorldPosition;
         flying.DisableDragComponent();
         flying.isDummyCard = true;
@@ -190,7 +190,7 @@ public sealed class CardFlights
         picked.Scale = Scale2(globalParams.Options.cardInstantiationScale);
         picked.DisableDragComponent();
         picked.HasHitBox = false;
-        Table.cardAnimationLayer.AddKeepWorld(picked);
+        Table.CardAnimationLayer.AddKeepWorld(picked);
         // Out of the hand (and its selection) now; a group it leaves empty goes with it.
         Hand.RemoveCard(picked.CardID);
         globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds).SetId(PileFlightId)
@@ -252,7 +252,7 @@ public sealed class CardFlights
         card.DeselectCard();
         card.DisableDragComponent();
         card.HasHitBox = false;
-        Table.cardAnimationLayer.AddKeepWorld(card);
+        Table.CardAnimationLayer.AddKeepWorld(card);
         // Out of the hand now; a group it leaves empty goes with it.
         Hand.RemoveCard(card.CardID);
         g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).SetId(PileFlightId).OnComplete(() =>
@@ -269,7 +269,7 @@ public sealed class CardFlights
     public void FlyOpponentDiscard(Card cardObj, Player seat)
     {
         var start = new Vector3(globalParams.Options.opponentCardInstantiationScale.X, globalParams.Options.opponentCardInstantiationScale.Y, 1);
-        var flying = cardFactory.InstantiateCard(cardObj, Table.cardAnimationLayer, false, start, false);
+        var flying = cardFactory.InstantiateCard(cardObj, Table.CardAnimationLayer, false, start, false);
         flying.WorldPosition = seat.Views.Root.WorldPosition;
         flying.DisableDragComponent();
         flying.isDummyCard = true;
@@ -291,7 +291,7 @@ public sealed class CardFlights
 
     private Card NewFlyingCard(Card card, View start, Vector3 scale)
     {
-        var flying = cardFactory.InstantiateCard(card, Table.cardAnimationLayer, false, scale, false);
+        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, scale, false);
         flying.WorldPosition = start.WorldPosition;
         flying.DisableDragComponent();
         flying.isDummyCard = true;

@@ -142,7 +142,7 @@ public sealed class CardManager
             }
             else
             {
-                GiveRandomCardToPlayer(card, Table.closedDeck, false, false, seat, !isOwn);
+                GiveRandomCardToPlayer(card, Table.ClosedDeck, false, false, seat, !isOwn);
                 globalParams.closedDeckPickedCard = null;
             }
         }

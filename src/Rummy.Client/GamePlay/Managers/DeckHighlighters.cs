@@ -43,7 +43,7 @@ public sealed class DeckHighlighters
 
     /// <summary>Which glows are shown now.</summary>
     public (bool ClosedDeck, bool OpenDeck, bool FinishSlot) Highlights =>
-        (closeDeckHighlighterGO.Visible, openDeckHighlighterGO.Visible, areas.finishSlotHighlighter.Visible);
+        (closeDeckHighlighterGO.Visible, openDeckHighlighterGO.Visible, areas.FinishSlotHighlighter.Visible);
 
     public void UpdateDecksBlinking(bool blinkClosedDeck, bool blinkOpenDeck, bool blinkFinishSlot)
     {
@@ -57,14 +57,14 @@ public sealed class DeckHighlighters
             Pulse();
             return;
         }
-        areas.finishSlotHighlighter.Visible = false;
+        areas.FinishSlotHighlighter.Visible = false;
         finsihSlotArrowGO.Visible = false;
-        areas.finishSlotHighlighterColor = areas.finishSlotHighlighterColor.WithAlpha(0);
+        areas.FinishSlotHighlighterColor = areas.FinishSlotHighlighterColor.WithAlpha(0);
         closeDeckHighlighterGO.Visible = blinkClosedDeck;
         closeDeckArrowGO.Visible = blinkClosedDeck;
         openDeckHighlighterGO.Visible = blinkOpenDeck;
         openDeckArrowGO.Visible = blinkOpenDeck;
-        areas.finishSlotHighlighter.Visible = blinkFinishSlot;
+        areas.FinishSlotHighlighter.Visible = blinkFinishSlot;
         finsihSlotArrowGO.Visible = blinkFinishSlot;
         Pulse();
     }
@@ -98,7 +98,7 @@ public sealed class DeckHighlighters
     {
         closeDeckHighlighterGO.Alpha = alpha;
         openDeckHighlighterGO.Alpha = alpha;
-        areas.finishSlotHighlighter.Alpha = alpha;
+        areas.FinishSlotHighlighter.Alpha = alpha;
     }
 
     private static ImageView Glow(string name, Vector2 at) => new(name)

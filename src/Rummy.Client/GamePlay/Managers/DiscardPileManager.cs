@@ -146,7 +146,7 @@ public sealed class DiscardPileManager
             Table.discardedCardsPileImageJoker.Visible = false;
             Table.openDiscardedCardsButtonGo.Visible = false;
             Table.openDiscardedCardsTextImage.Visible = false;
-            Table.openDeckShadow.Visible = false;
+            Table.OpenDeckShadow.Visible = false;
             return;
         }
         if (!reconnectionUpdate)
@@ -169,18 +169,18 @@ public sealed class DiscardPileManager
                 });
         }
         isCardCurrentlyDiscarding = false;
-        Table.openDeckShadow.Visible = true;
+        Table.OpenDeckShadow.Visible = true;
     }
 
     /// <summary>Shows the newest-card marker on the newest pile card only.</summary>
     public void EnableDisableDisacardedCardHighlighter()
     {
         var pile = globalParams.discardedCardsPile;
-        if (pile.Count > 0 && pile[^1] is Card { discardHighlighter: { } newest })
+        if (pile.Count > 0 && pile[^1] is Card { DiscardHighlighter: { } newest })
         {
             newest.Visible = true;
         }
-        if (pile.Count > 1 && pile[^2] is Card { discardHighlighter: { } previous })
+        if (pile.Count > 1 && pile[^2] is Card { DiscardHighlighter: { } previous })
         {
             previous.Visible = false;
         }

@@ -41,10 +41,10 @@ public sealed class DisplayManager
     public int lastScreenHeight { get; private set; }
 
     /// <summary>0 scales by width only, 1 by height only; kept as it was for a screen not wider than high.</summary>
-    public float matchWidthOrHeight { get; private set; }
+    public float MatchWidthOrHeight { get; private set; }
 
-    /// <summary>The scaler's factor from <see cref="ScalerReference"/> mixed by <see cref="matchWidthOrHeight"/>.</summary>
-    public float scaleFactor { get; private set; } = 1f;
+    /// <summary>The scaler's factor from <see cref="ScalerReference"/> mixed by <see cref="MatchWidthOrHeight"/>.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
 
     /// <summary>Pixels per design unit of the uniform fit the view tree is drawn with.</summary>
     public float ViewScale { get; private set; } = 1f;
@@ -110,10 +110,10 @@ public sealed class DisplayManager
         if (screenWidth > screenHeight)
         {
             var aspect = (float)screenWidth / screenHeight;
-            (matchWidthOrHeight, Look) = MatchFor(aspect);
+            (MatchWidthOrHeight, Look) = MatchFor(aspect);
             ApplyLook(Look);
         }
-        scaleFactor = ScalerFactor(screenWidth, screenHeight, matchWidthOrHeight);
+        ScaleFactor = ScalerFactor(screenWidth, screenHeight, MatchWidthOrHeight);
         Rescaled?.Invoke(this);
     }
 

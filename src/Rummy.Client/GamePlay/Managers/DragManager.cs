@@ -155,10 +155,10 @@ public sealed class DragManager
         myCardCloneGO = placeholder;
 
         // The card starts where it is seen (a selected card is lifted, a gliding one on its way).
-        var seen = card.body.WorldPosition;
-        uiManager.CardTable.dragCardPos.AddKeepWorld(card);
+        var seen = card.Body.WorldPosition;
+        uiManager.CardTable.DragCardPos.AddKeepWorld(card);
         card.WorldPosition = seen;
-        card.body.LocalPosition = Vector2.Zero;
+        card.Body.LocalPosition = Vector2.Zero;
         card.Alpha = DraggedAlpha;
         DraggedCard = card;
         handViews.BeginDragViews(card, placeholder);
@@ -282,14 +282,14 @@ public sealed class DragManager
     public View? TargetUnder(Vector2 point, Card? dragged = null)
     {
         var table = uiManager.CardTable;
-        if (table.finishSlot.ActiveInHierarchy && table.finishSlot.ContainsWorldPoint(point))
+        if (table.FinishSlot.ActiveInHierarchy && table.FinishSlot.ContainsWorldPoint(point))
         {
-            return table.finishSlot;
+            return table.FinishSlot;
         }
         var groups = handViews.GroupViews;
         for (var g = groups.Count - 1; g >= 0; g--)
         {
-            var cards = groups[g].cardsContainer.Children;
+            var cards = groups[g].CardsContainer.Children;
             for (var i = cards.Count - 1; i >= 0; i--)
             {
                 if (cards[i] is Card { IsDiscarded: false } card && !ReferenceEquals(card, dragged) && card.ActiveInHierarchy && card.ContainsWorldPoint(point))

@@ -38,16 +38,16 @@ public sealed class ExitManager
     }
 
     /// <summary>The window's close was asked for; later requests wait for the first one's exit.</summary>
-    public bool exitRequested { get; private set; }
+    public bool ExitRequested { get; private set; }
 
     /// <summary>The player closed the window.</summary>
     public void CloseRequested()
     {
-        if (exitRequested || buildManager.gameClosed)
+        if (ExitRequested || buildManager.GameClosed)
         {
             return;
         }
-        exitRequested = true;
+        ExitRequested = true;
         var g = globalParams;
         if (g.isGameLeave)
         {
@@ -78,7 +78,7 @@ public sealed class ExitManager
 
     private void CloseAtDeadline()
     {
-        if (buildManager.gameClosed)
+        if (buildManager.GameClosed)
         {
             return;
         }

@@ -35,11 +35,11 @@ public sealed class FinishSlot
         this.cards = cards;
         this.groups = groups;
         this.panels = panels;
-        blinkerColor = areas.finishSlotHighlighter.Tint;
+        blinkerColor = areas.FinishSlotHighlighter.Tint;
     }
 
     /// <summary>The slot's blinker.</summary>
-    public ImageView blinkerImage => areas.finishSlotHighlighter;
+    public ImageView blinkerImage => areas.FinishSlotHighlighter;
 
     private CardTableViews Table => uiManager.CardTable;
 
@@ -132,7 +132,7 @@ public sealed class FinishSlot
             }
 
             var start = gp.Options.opponentCardInstantiationScale;
-            var flying = cards.InstantiateCard(card, Table.cardAnimationLayer, false, new Vector3(start.X, start.Y, 1), false);
+            var flying = cards.InstantiateCard(card, Table.CardAnimationLayer, false, new Vector3(start.X, start.Y, 1), false);
             flying.WorldPosition = seat.Views.Root.WorldPosition;
             flying.DisableDragComponent();
             flying.isDummyCard = true;
@@ -141,7 +141,7 @@ public sealed class FinishSlot
             var s = gp.Options.cardInstantiationScale;
             gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
             gp.isCardMoving = true;
-            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.finishSlot.WorldPosition, CardMetrics.Seconds(gp.Options.cardDiscardingTime)).OnComplete(() =>
+            gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.FinishSlot.WorldPosition, CardMetrics.Seconds(gp.Options.cardDiscardingTime)).OnComplete(() =>
             {
                 ShowOpponentDeclaration(card);
                 gp.isCardMoving = false;

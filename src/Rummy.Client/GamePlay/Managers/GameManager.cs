@@ -200,7 +200,7 @@ public sealed class GameManager
             ui.BottomBar.DisableDropButton();
             players.RoundResetAllPlayers();
             ui.Notifications.UpdateDecksBlinking(false, false, false);
-            uiManager.CardTable.openDeckShadow.Visible = false;
+            uiManager.CardTable.OpenDeckShadow.Visible = false;
             globalParams.gameAlreadyJoined = true;
             ui.Notifications.CloseTurnMissedPanel();
             ui.Notifications.CloseStillTherePanel();
@@ -213,7 +213,7 @@ public sealed class GameManager
         globalParams.gameStarted = false;
         ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
         finishSlot.ShowEmptySlot();
-        uiManager.CardTable.openDeckShadow.Visible = false;
+        uiManager.CardTable.OpenDeckShadow.Visible = false;
         players.RoundResetAllPlayers();
         ui.Notifications.CloseTurnMissedPanel();
         ui.Notifications.CloseStillTherePanel();

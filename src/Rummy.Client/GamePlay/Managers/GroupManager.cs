@@ -128,7 +128,7 @@ public sealed class GroupManager
                     value.cardInitialRotationTime = globalParams.Options.cardInitialAnimationRotationTime;
                     value.GroupPlacingOrder = record.cardPlacementIndex;
                     value.GroupID = record.groupNo;
-                    var card = cardFactory.InstantiateCard(value, group.cardsContainer, false, Vector3.One, false);
+                    var card = cardFactory.InstantiateCard(value, group.CardsContainer, false, Vector3.One, false);
                     HandViews.Bind(card, model.Cards[j]);
                     card.GroupID = record.groupNo;
                     card.DisableDragComponent();
@@ -372,8 +372,8 @@ public sealed class GroupManager
         UpdateGroupLayout(false, false, false, false);
         yield return Wait.Seconds(DealStartWait);
         var anchor = uiManager.CardTable.cardInitialAnimationPositionFirstTrans.WorldPosition;
-        var deck = uiManager.CardTable.closedDeck.WorldPosition;
-        var layer = uiManager.CardTable.cardAnimationLayer;
+        var deck = uiManager.CardTable.ClosedDeck.WorldPosition;
+        var layer = uiManager.CardTable.CardAnimationLayer;
         var built = myCards.ToList();
         var arrived = 0;
         var x = 0f;

@@ -53,12 +53,12 @@ public sealed class HistoryManager
         this.logger = logger;
         this.ownRummyMode = ownRummyMode;
 
-        historyContentGO = contentParent.Add(new View("historyManagerContentGO") { Size = contentParent.Size });
-        var box = historyContentGO;
+        HistoryContentGO = contentParent.Add(new View("historyManagerContentGO") { Size = contentParent.Size });
+        var box = HistoryContentGO;
 
-        (cashTabButton, selectedCashHistoryGO) = Tab(box, Cash, -190);
-        (practiceTabButton, selectedPracticeHistoryGO) = Tab(box, Practice, 0);
-        (tournamentTabButton, selectedTournamentHistoryGO) = Tab(box, Tournament, 190);
+        (CashTabButton, selectedCashHistoryGO) = Tab(box, Cash, -190);
+        (PracticeTabButton, selectedPracticeHistoryGO) = Tab(box, Practice, 0);
+        (TournamentTabButton, selectedTournamentHistoryGO) = Tab(box, Tournament, 190);
 
         cashHistoryObjectTransform = Container(box, "cashHistoryObjectTransform");
         practiceHistoryObjectTransform = Container(box, "practiceHistoryObjectTransform");
@@ -87,20 +87,20 @@ public sealed class HistoryManager
         decrementBtn.Clicked += (_, _) => { if (decrementBtn.Interactable) IncrementDecreamentIndex(false); };
         incrementBtn.Clicked += (_, _) => { if (incrementBtn.Interactable) IncrementDecreamentIndex(true); };
 
-        cashTabButton.Clicked += (_, _) => ChooseHistoryType(Cash);
-        practiceTabButton.Clicked += (_, _) => ChooseHistoryType(Practice);
-        tournamentTabButton.Clicked += (_, _) => ChooseHistoryType(Tournament);
+        CashTabButton.Clicked += (_, _) => ChooseHistoryType(Cash);
+        PracticeTabButton.Clicked += (_, _) => ChooseHistoryType(Practice);
+        TournamentTabButton.Clicked += (_, _) => ChooseHistoryType(Tournament);
         HideSelectionMarks();
     }
 
     /// <summary>Everything this manager shows, under the panel's content area.</summary>
-    public View historyContentGO { get; }
+    public View HistoryContentGO { get; }
 
-    public ButtonView cashTabButton { get; }
+    public ButtonView CashTabButton { get; }
 
-    public ButtonView practiceTabButton { get; }
+    public ButtonView PracticeTabButton { get; }
 
-    public ButtonView tournamentTabButton { get; }
+    public ButtonView TournamentTabButton { get; }
 
     public View cashHistoryObjectTransform { get; }
 
@@ -146,7 +146,7 @@ public sealed class HistoryManager
     /// <summary>Per frame: a panel that has just become visible selects the own contest kind's tab.</summary>
     public void Update()
     {
-        var visible = historyContentGO.ActiveInHierarchy;
+        var visible = HistoryContentGO.ActiveInHierarchy;
         if (visible && !panelShown)
         {
             isInitialSetupAudio = true;

@@ -17,7 +17,7 @@ public sealed class Instructor
 
     public Instructor(View instructorGO, Scheduler scheduler, TweenEngine tweens)
     {
-        this.instructorGO = instructorGO;
+        this.InstructorGO = instructorGO;
         this.scheduler = scheduler;
         punch = new AnimationController(instructorGO, tweens, scheduler) { animationType = AnimationType.doPunch };
         loader = instructorGO.Add(new ImageView("instructorLoader", "SeatTimerRing")
@@ -51,7 +51,7 @@ public sealed class Instructor
         });
     }
 
-    public View instructorGO { get; }
+    public View InstructorGO { get; }
 
     /// <summary>The ring whose fill shows the time left.</summary>
     public ImageView loader { get; }
@@ -69,7 +69,7 @@ public sealed class Instructor
     /// <summary>Per frame: the guide punches in when it has just become visible.</summary>
     public void Update()
     {
-        var visible = instructorGO.ActiveInHierarchy;
+        var visible = InstructorGO.ActiveInHierarchy;
         if (visible && !shown)
         {
             punch.Play();

@@ -49,8 +49,8 @@ public sealed class NotificationManager
             services.Logger.LogError("notifications built before a scheduler was attached: they will not animate");
         }
 
-        notificationLayer = uiManager.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
-        notificationPopupGO = notificationLayer.Add(new ImageView("notificationPopupGO")
+        NotificationLayer = uiManager.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        notificationPopupGO = NotificationLayer.Add(new ImageView("notificationPopupGO")
         {
             Size = new Vector2(720, 52),
             LocalPosition = new Vector2(640, BarHiddenY),
@@ -69,7 +69,7 @@ public sealed class NotificationManager
 
         // Between the top seat and the decks: clear of both decks and the finish slot, which the player needs
         // exactly while the warnings show.
-        bigNotificationPanel = notificationLayer.Add(new ImageView("bigNotificationPanel")
+        bigNotificationPanel = NotificationLayer.Add(new ImageView("bigNotificationPanel")
         {
             Size = new Vector2(BannerWidth, BannerHeight),
             LocalPosition = new Vector2(640, BannerY),
@@ -90,16 +90,16 @@ public sealed class NotificationManager
             LocalPosition = new Vector2(BannerWidth / 2 - BannerPadding - CountdownWidth / 2, 0),
             Visible = false,
         });
-        stillThereTimerText = stillTherePanelGO.Add(new Label("stillThereTimerText")
+        StillThereTimerText = stillTherePanelGO.Add(new Label("stillThereTimerText")
         {
             Size = new Vector2(CountdownWidth, BannerHeight - 8),
             FontSize = PanelStyle.SubtitleSize,
             Bold = true,
             Color = PanelStyle.Accent,
         });
-        stillThereTimer = new StillThereTimer(stillThereTimerText);
+        StillThereTimer = new StillThereTimer(StillThereTimerText);
 
-        toastMsgContainer = notificationLayer.Add(new ImageView("toastMsgContainer")
+        toastMsgContainer = NotificationLayer.Add(new ImageView("toastMsgContainer")
         {
             Size = new Vector2(320, 44),
             LocalPosition = new Vector2(640, 600),
@@ -109,14 +109,14 @@ public sealed class NotificationManager
         });
         toastMsgText = toastMsgContainer.Add(new Label("toastMsgText") { Size = new Vector2(300, 36), FontSize = PanelStyle.BodySize });
 
-        playerDroppedToastGO = notificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
-        internetUnstableToast = notificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
-        waitingForServerToast = notificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
+        playerDroppedToastGO = NotificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
+        internetUnstableToast = NotificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
+        WaitingForServerToast = NotificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
         uiManager.IosResetSplashScreen.SetAsLastSibling();
         uiManager.Attach(this);
     }
 
-    public View notificationLayer { get; }
+    public View NotificationLayer { get; }
 
     public ImageView notificationPopupGO { get; }
 
@@ -129,10 +129,10 @@ public sealed class NotificationManager
     /// <summary>The still-there countdown inside the banner.</summary>
     public View stillTherePanelGO { get; }
 
-    public Label stillThereTimerText { get; }
+    public Label StillThereTimerText { get; }
 
     /// <summary>The still-there countdown: the seconds left and " sec left".</summary>
-    public StillThereTimer stillThereTimer { get; }
+    public StillThereTimer StillThereTimer { get; }
 
     public ImageView toastMsgContainer { get; }
 
@@ -143,7 +143,7 @@ public sealed class NotificationManager
     public ImageView internetUnstableToast { get; }
 
     /// <summary>The line shown while the server has left heartbeats unanswered for a while.</summary>
-    public ImageView waitingForServerToast { get; }
+    public ImageView WaitingForServerToast { get; }
 
     public const string WaitingForServerText = "Waiting for the server...";
 
@@ -216,7 +216,7 @@ public sealed class NotificationManager
     }
 
     /// <summary>Writes the seconds left into the still-there countdown.</summary>
-    public void UpdateStillTherePanel(int timerLeftTime) => stillThereTimer.UpdateTime(timerLeftTime);
+    public void UpdateStillTherePanel(int timerLeftTime) => StillThereTimer.UpdateTime(timerLeftTime);
 
     public void CloseStillTherePanel()
     {

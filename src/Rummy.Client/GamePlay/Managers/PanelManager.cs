@@ -28,13 +28,13 @@ public sealed class PanelManager
         var services = uiManager.Services;
         services.UseScheduler(scheduler);
         gamePlayPanelGO = uiManager.gamePlayPanelGO;
-        panelLayer = uiManager.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
-        panelLayer.Add(uiManager.somethingWentWrongPanelGO);
+        PanelLayer = uiManager.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        PanelLayer.Add(uiManager.somethingWentWrongPanelGO);
         uiManager.IosResetSplashScreen.SetAsLastSibling();
 
         animator = new PanelAnimator(globalParams, scheduler);
         Navigator = new PanelNavigator(globalParams, uiManager.PanelState, services, animator);
-        Builder = new PanelViewBuilder(panelLayer);
+        Builder = new PanelViewBuilder(PanelLayer);
         Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, uiManager);
         Table = new TablePanels(globalParams, services, Navigator, Builder, uiManager);
         Info = new InfoPanels(globalParams, services, Navigator, Builder, uiManager);
@@ -53,34 +53,34 @@ public sealed class PanelManager
     public InfoPanels Info { get; }
 
     /// <summary>The parent of every panel, drawn over the table.</summary>
-    public View panelLayer { get; }
+    public View PanelLayer { get; }
 
     /// <summary>True once the splash screen has handed over to the table.</summary>
     public bool splashScreenClosed { get; private set; }
 
     public View gamePlayPanelGO { get; }
 
-    public View notAbleToConnectPanelGO => Connection.notAbleToConnect.View;
+    public View notAbleToConnectPanelGO => Connection.NotAbleToConnect.View;
 
     public Label notAbleToConnectErrorText => Connection.notAbleToConnectErrorText;
 
-    public View reconnectingPanelGO => Connection.reconnecting.View;
+    public View reconnectingPanelGO => Connection.Reconnecting.View;
 
-    public View internetDisconnectPanelGO => Connection.internetDisconnect.View;
+    public View internetDisconnectPanelGO => Connection.InternetDisconnect.View;
 
-    public View authenticationFailedPanelGO => Connection.authenticationFailed.View;
+    public View authenticationFailedPanelGO => Connection.AuthenticationFailed.View;
 
-    public View gameCancelledPanelGO => Connection.gameCancelled.View;
+    public View gameCancelledPanelGO => Connection.GameCancelled.View;
 
-    public View gameAlreadyStartedPanelGO => Connection.gameAlreadyStarted.View;
+    public View gameAlreadyStartedPanelGO => Connection.GameAlreadyStarted.View;
 
-    public View playersNotMachedPanelGO => Connection.playersNotMatched.View;
+    public View playersNotMachedPanelGO => Connection.PlayersNotMatched.View;
 
-    public View newGameJoiningErrorPanelGO => Connection.newGameJoiningError.View;
+    public View newGameJoiningErrorPanelGO => Connection.NewGameJoiningError.View;
 
-    public View gameAlreadyCompletedPanelGO => Connection.gameAlreadyCompleted.View;
+    public View gameAlreadyCompletedPanelGO => Connection.GameAlreadyCompleted.View;
 
-    public View scoreBoardPanelGO => Table.scoreBoard.View;
+    public View scoreBoardPanelGO => Table.ScoreBoard.View;
 
     public ButtonView scoreBoardReportButton => Table.scoreBoardReportButton;
 
@@ -88,25 +88,25 @@ public sealed class PanelManager
 
     public Label scoreBoardTimerText => Table.scoreBoardTimerText;
 
-    public View declarePanelGO => Table.declare.View;
+    public View declarePanelGO => Table.Declare.View;
 
-    public View dropPanelGO => Table.drop.View;
+    public View dropPanelGO => Table.Drop.View;
 
-    public View gameLeavePanelGO => Table.gameLeave.View;
+    public View gameLeavePanelGO => Table.GameLeave.View;
 
     public View discardCardPanelGO => Table.discardedCards.View;
 
-    public View gameInformationPanelGO => Info.gameInformationPanel.View;
+    public View gameInformationPanelGO => Info.GameInformationPanel.View;
 
-    public View reportAProblemPanelGO => Info.reportAProblem.View;
+    public View reportAProblemPanelGO => Info.ReportAProblem.View;
 
-    public View settingsSliderGO => Info.settingsSlider.View;
+    public View settingsSliderGO => Info.SettingsSlider.View;
 
-    public View historyPanelGO => Info.historyPanel.View;
+    public View historyPanelGO => Info.HistoryPanel.View;
 
-    public View howToPlayPanelGO => Info.howToPlayPanel.View;
+    public View howToPlayPanelGO => Info.HowToPlayPanel.View;
 
-    public View hintPanelGO => Info.hintPanel.View;
+    public View hintPanelGO => Info.HintPanel.View;
 
     /// <summary>Raised with the error code each time the not-able-to-connect panel opens.</summary>
     public event Action<string>? NotAbleToConnectShown
@@ -165,7 +165,7 @@ public sealed class PanelManager
     [
         discardCardPanelGO, gameLeavePanelGO, declarePanelGO, scoreBoardPanelGO, playersNotMachedPanelGO, reconnectingPanelGO,
         Table.invalidDeclaration.View, gameAlreadyCompletedPanelGO, internetDisconnectPanelGO, gameAlreadyStartedPanelGO,
-        Table.jokerDiscard.View,
+        Table.JokerDiscard.View,
     ]);
 
     /// <summary>Hides every panel and the table and shows the splash screen from its start.</summary>

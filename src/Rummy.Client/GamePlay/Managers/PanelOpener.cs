@@ -15,7 +15,7 @@ public sealed class PanelOpener
     {
         this.panels = panels;
         Scoreboard = new ScoreboardViews(panels.Table);
-        RoundHistory = new RoundHistoryViews(panels.Table.roundHistory);
+        RoundHistory = new RoundHistoryViews(panels.Table.RoundHistory);
         panels.Navigator.PanelOpened += _ => cards.DeselectAllCards();
     }
 
@@ -60,7 +60,7 @@ public sealed class PanelOpener
     }
 
     /// <summary>The next-round countdown, shown in the round-over panel beside the scoreboard.</summary>
-    public void SetRoundOverTimerText(string text) => panels.Table.roundOverTimerText.Text = text;
+    public void SetRoundOverTimerText(string text) => panels.Table.RoundOverTimerText.Text = text;
 
     /// <summary>Before the game starts only a notification shows.</summary>
     public void OpenGameLeavePanel() => panels.Table.OpenGameLeavePanel();

@@ -30,21 +30,21 @@ public sealed class RoundHistoryViews
         allRoundContent = allRoundScorePanel.Add(new View("allRoundContent") { Size = new Vector2(1060, 540), Visible = false });
         // Centred over the players' cells of the rows, which follow the round label column.
         allRoundScorePlayersParent = allRoundContent.Add(new RowLayout("allRoundScorePlayersParent") { Size = new Vector2(900, 70), LocalPosition = new Vector2(RoundLabelWidth / 2, HeaderY), Spacing = 0, Align = TextAlign.Center });
-        allRoundsRoundHeader = allRoundContent.Add(new Label("allRoundsRoundHeader", "Round") { Size = new Vector2(RoundLabelWidth, 66), LocalPosition = new Vector2(0, HeaderY), FontSize = 15, Bold = true });
-        allRoundScoreScrollView = allRoundContent.Add(new ScrollView("allRoundScoreScrollView")
+        AllRoundsRoundHeader = allRoundContent.Add(new Label("allRoundsRoundHeader", "Round") { Size = new Vector2(RoundLabelWidth, 66), LocalPosition = new Vector2(0, HeaderY), FontSize = 15, Bold = true });
+        AllRoundScoreScrollView = allRoundContent.Add(new ScrollView("allRoundScoreScrollView")
         {
             Size = new Vector2(TableWidth, RoundRowHeight),
             LocalPosition = new Vector2(0, -146),
             Pivot = new Vector2(0.5f, 0),
         });
         // Rows keep their places from the top centre of the table; the scroll moves this holder.
-        allRoundScoreContentParent = allRoundScoreScrollView.Content.Add(new View("allRoundScoreContentParent")
+        allRoundScoreContentParent = AllRoundScoreScrollView.Content.Add(new View("allRoundScoreContentParent")
         {
             Size = new Vector2(TableWidth, VisibleRounds * RoundRowHeight + RoundRowHeight),
             LocalPosition = new Vector2(TableWidth / 2, 0),
             Pivot = new Vector2(0.5f, 0),
         });
-        allRoundScoreScrollBar = allRoundContent.Add(new ImageView("allRoundScoreScrollBar")
+        AllRoundScoreScrollBar = allRoundContent.Add(new ImageView("allRoundScoreScrollBar")
         {
             Size = new Vector2(6, RoundRowHeight),
             Pivot = new Vector2(0.5f, 0),
@@ -52,27 +52,27 @@ public sealed class RoundHistoryViews
             CornerRadius = 3,
             Visible = false,
         });
-        allRoundScoreScrollThumb = allRoundScoreScrollBar.Add(new ImageView("allRoundScoreScrollThumb")
+        AllRoundScoreScrollThumb = AllRoundScoreScrollBar.Add(new ImageView("allRoundScoreScrollThumb")
         {
             Size = new Vector2(6, RoundRowHeight),
             Pivot = new Vector2(0.5f, 0),
             Tint = PanelStyle.Accent,
             CornerRadius = 3,
         });
-        totalBarRule = allRoundContent.Add(new ImageView("totalBarRule")
+        TotalBarRule = allRoundContent.Add(new ImageView("totalBarRule")
         {
             Size = new Vector2(RoundLabelWidth + CellWidth, 1),
             Tint = new Color4(255, 255, 255, 70),
         });
-        allRoundScoreScrollView.Scrolled += _ => PlaceScrollThumb();
-        allRoundScoreScrollView.ScrollTo(0);
+        AllRoundScoreScrollView.Scrolled += _ => PlaceScrollThumb();
+        AllRoundScoreScrollView.ScrollTo(0);
         totalBarParent = allRoundContent.Add(new View("totalBarParent") { Size = new Vector2(1000, RoundRowHeight) });
 
         lastHandPanel = box.Add(new View("lastHandPanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30), Visible = false });
         lastHandDataNotAvailableText = lastHandPanel.Add(new Label("lastHandDataNotAvailableText", "No hand has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
         lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", UIManager.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
         lastHandWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
-        lastHandDealCheckText = lastHandPanel.Add(new Label("lastHandDealCheckText") { Size = new Vector2(420, 24), LocalPosition = new Vector2(-230, -235), FontSize = 16, Align = TextAlign.Left });
+        LastHandDealCheckText = lastHandPanel.Add(new Label("lastHandDealCheckText") { Size = new Vector2(420, 24), LocalPosition = new Vector2(-230, -235), FontSize = 16, Align = TextAlign.Left });
         // Six scoreboard rows fit between the tabs and the close button only a little smaller than on the scoreboard.
         lastHandContentParent = lastHandPanel.Add(new View("lastHandContentParent")
         {
@@ -98,21 +98,21 @@ public sealed class RoundHistoryViews
     public RowLayout allRoundScorePlayersParent { get; }
 
     /// <summary>The header of the round number column, left of the players' headers.</summary>
-    public Label allRoundsRoundHeader { get; }
+    public Label AllRoundsRoundHeader { get; }
 
-    /// <summary>The holder of the round rows, inside <see cref="allRoundScoreScrollView"/>.</summary>
+    /// <summary>The holder of the round rows, inside <see cref="AllRoundScoreScrollView"/>.</summary>
     public View allRoundScoreContentParent { get; }
 
     /// <summary>The viewport over the round rows: at most <see cref="VisibleRounds"/> rows tall.</summary>
-    public ScrollView allRoundScoreScrollView { get; }
+    public ScrollView AllRoundScoreScrollView { get; }
 
     /// <summary>The track beside the rows, shown while some rounds are scrolled out of sight.</summary>
-    public ImageView allRoundScoreScrollBar { get; }
+    public ImageView AllRoundScoreScrollBar { get; }
 
-    public ImageView allRoundScoreScrollThumb { get; }
+    public ImageView AllRoundScoreScrollThumb { get; }
 
     /// <summary>The thin line between the round rows and the total bar.</summary>
-    public ImageView totalBarRule { get; }
+    public ImageView TotalBarRule { get; }
 
     public View totalBarParent { get; }
 
@@ -123,7 +123,7 @@ public sealed class RoundHistoryViews
     public ImageView lastHandWildCardImage { get; }
 
     /// <summary>The verdict on the last hand's deal, as on the scoreboard.</summary>
-    public Label lastHandDealCheckText { get; }
+    public Label LastHandDealCheckText { get; }
 
     public View lastHandContentParent { get; }
 
@@ -147,30 +147,30 @@ public sealed class RoundHistoryViews
         var all = Math.Max(rounds, 1);
         var shown = Math.Min(all, VisibleRounds);
         var width = RoundLabelWidth + Math.Max(columns, 1) * CellWidth;
-        var scroll = allRoundScoreScrollView;
+        var scroll = AllRoundScoreScrollView;
         scroll.Size = new Vector2(TableWidth, shown * RoundRowHeight);
         scroll.ContentSize = new Vector2(TableWidth, all * RoundRowHeight);
         var top = scroll.LocalPosition;
-        allRoundScoreScrollBar.Size = new Vector2(allRoundScoreScrollBar.Size.X, scroll.Size.Y);
-        allRoundScoreScrollBar.LocalPosition = top + new Vector2(width / 2 + 14, 0);
-        allRoundScoreScrollBar.Visible = all > shown;
-        allRoundScoreScrollThumb.Size = new Vector2(allRoundScoreScrollThumb.Size.X, scroll.Size.Y * shown / all);
+        AllRoundScoreScrollBar.Size = new Vector2(AllRoundScoreScrollBar.Size.X, scroll.Size.Y);
+        AllRoundScoreScrollBar.LocalPosition = top + new Vector2(width / 2 + 14, 0);
+        AllRoundScoreScrollBar.Visible = all > shown;
+        AllRoundScoreScrollThumb.Size = new Vector2(AllRoundScoreScrollThumb.Size.X, scroll.Size.Y * shown / all);
         scroll.ScrollTo(scroll.MaxScroll);
         totalBarParent.LocalPosition = top + new Vector2(0, shown * RoundRowHeight);
-        totalBarRule.Size = totalBarRule.Size with { X = width };
-        totalBarRule.LocalPosition = totalBarParent.LocalPosition;
-        allRoundsRoundHeader.LocalPosition = new Vector2((RoundLabelWidth - width) / 2, HeaderY);
+        TotalBarRule.Size = TotalBarRule.Size with { X = width };
+        TotalBarRule.LocalPosition = totalBarParent.LocalPosition;
+        AllRoundsRoundHeader.LocalPosition = new Vector2((RoundLabelWidth - width) / 2, HeaderY);
     }
 
     private void PlaceScrollThumb()
     {
-        var scroll = allRoundScoreScrollView;
-        var travel = scroll.Size.Y - allRoundScoreScrollThumb.Size.Y;
-        allRoundScoreScrollThumb.LocalPosition = new Vector2(0, travel * scroll.NormalizedPosition);
+        var scroll = AllRoundScoreScrollView;
+        var travel = scroll.Size.Y - AllRoundScoreScrollThumb.Size.Y;
+        AllRoundScoreScrollThumb.LocalPosition = new Vector2(0, travel * scroll.NormalizedPosition);
     }
 
     /// <summary>The header of column <paramref name="column"/> (from 1).</summary>
-    public View allRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
+    public View AllRoundsPlayerHeader(int column) => allRoundScorePlayersParent.Children[column - 1];
 
     /// <summary>A round row (the round row template): a round-number label, then one cell per column.</summary>
     public RowLayout AddRoundRow(View parent, string name, int rowIndex, int columns, string firstLabel, string cellText)

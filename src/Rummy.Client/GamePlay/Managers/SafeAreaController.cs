@@ -22,7 +22,7 @@ public sealed class SafeAreaController
     public ScreenRect lastSafeArea { get; private set; }
 
     /// <summary>Always landscape on the desktop; stored for the change check.</summary>
-    public bool lastOrientationLandscape { get; private set; }
+    public bool LastOrientationLandscape { get; private set; }
 
     public (int Width, int Height) lastResolution { get; private set; }
 
@@ -38,7 +38,7 @@ public sealed class SafeAreaController
             return;
         }
         var area = CurrentSafeArea();
-        if (area == lastSafeArea && resolution == lastResolution && lastOrientationLandscape == resolution.Item1 >= resolution.Item2)
+        if (area == lastSafeArea && resolution == lastResolution && LastOrientationLandscape == resolution.Item1 >= resolution.Item2)
         {
             return;
         }
@@ -62,7 +62,7 @@ public sealed class SafeAreaController
         panel.Size = max - min;
         lastSafeArea = area;
         lastResolution = (width, height);
-        lastOrientationLandscape = width >= height;
+        LastOrientationLandscape = width >= height;
     }
 
     private ScreenRect CurrentSafeArea()

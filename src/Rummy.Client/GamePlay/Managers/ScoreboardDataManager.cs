@@ -157,7 +157,7 @@ public sealed class ScoreboardDataManager
     /// <summary>Shows the verdict on the deal just revealed on the scoreboard and beside the last hand.</summary>
     public void ShowDealCheck(DealCheck check)
     {
-        foreach (var label in new[] { Board.scoreboardDealCheckText, History.lastHandDealCheckText })
+        foreach (var label in new[] { Board.ScoreboardDealCheckText, History.LastHandDealCheckText })
         {
             label.Text = check.Text;
             label.Color = check.Verified ? PanelStyle.Success : PanelStyle.Danger;
@@ -249,16 +249,16 @@ public sealed class ScoreboardDataManager
                         imageUrl = entry.userAvatarImgName,
                         setImageWhendownloaded = false,
                     });
-                    row.avatarImage.ImageName = picture;
-                    row.avatarImage.Seed = entry.userName;
-                    row.winnerMark.Visible = rank == 1;
+                    row.AvatarImage.ImageName = picture;
+                    row.AvatarImage.Seed = entry.userName;
+                    row.WinnerMark.Visible = rank == 1;
 
                     if (isOwn)
                     {
-                        row.plainNameText.Text = "You";
-                        row.taggedNameText.Text = " You";
-                        row.ownRowHighlight.Visible = true;
-                        row.rankText.Text = "#" + rankText + "<sprite=0>";
+                        row.PlainNameText.Text = "You";
+                        row.TaggedNameText.Text = " You";
+                        row.OwnRowHighlight.Visible = true;
+                        row.RankText.Text = "#" + rankText + "<sprite=0>";
                         ownRank = rankText;
                         if (panelType != LastHandPanelType)
                         {
@@ -269,30 +269,30 @@ public sealed class ScoreboardDataManager
                     else
                     {
                         var name = playersManager.CapitalizePlayerNameFirstLetter(uiManager.GetShortenPlayerName(entry.userName)) ?? "";
-                        row.plainNameText.Text = name;
-                        row.taggedNameText.Text = name;
-                        row.rankText.Text = "#" + rankText;
+                        row.PlainNameText.Text = name;
+                        row.TaggedNameText.Text = name;
+                        row.RankText.Text = "#" + rankText;
                     }
 
                     var droppedShown = false;
                     if (entry.isInvalidDeclaration)
                     {
-                        row.plainNameText.Visible = false;
-                        row.taggedNameBlock.Visible = true;
-                        row.invalidDeclarationTag.Visible = true;
+                        row.PlainNameText.Visible = false;
+                        row.TaggedNameBlock.Visible = true;
+                        row.InvalidDeclarationTag.Visible = true;
                     }
                     else
                     {
                         if (!entry.isDropped && entry.isBestDeclareCards)
                         {
-                            row.plainNameText.Visible = false;
-                            row.taggedNameBlock.Visible = true;
-                            row.invalidDeclarationTag.Visible = false;
-                            row.bestDeclarationTag.Visible = true;
+                            row.PlainNameText.Visible = false;
+                            row.TaggedNameBlock.Visible = true;
+                            row.InvalidDeclarationTag.Visible = false;
+                            row.BestDeclarationTag.Visible = true;
                         }
                         if (entry.isDropped)
                         {
-                            row.droppedMark.Visible = true;
+                            row.DroppedMark.Visible = true;
                             droppedShown = true;
                         }
                     }
@@ -304,22 +304,22 @@ public sealed class ScoreboardDataManager
                         }
                         else if (entry.isDropped || entry.isRoundDropped)
                         {
-                            row.droppedMark.Visible = true;
+                            row.DroppedMark.Visible = true;
                         }
                         else
                         {
-                            row.noCardsMark.Visible = true;
+                            row.NoCardsMark.Visible = true;
                         }
                     }
 
-                    row.pointsText.Text = entry.points ?? "";
+                    row.PointsText.Text = entry.points ?? "";
                     if (data.gameModeIndex is 2 or 3)
                     {
                         Board.scoreboardWinLossTotalPointsText.Text = "Total Points";
-                        row.totalPointsText.Visible = true;
-                        row.totalPointsText.Text = entry.totalPoints ?? "";
-                        row.wonBadge.Visible = false;
-                        row.lostBadge.Visible = false;
+                        row.TotalPointsText.Visible = true;
+                        row.TotalPointsText.Text = entry.totalPoints ?? "";
+                        row.WonBadge.Visible = false;
+                        row.LostBadge.Visible = false;
                         var total = WireText.ParseInt(entry.totalPoints, nameof(entry.totalPoints));
                         if (entry.userID is null || !playersManager.allPlayers.TryGetValue(entry.userID, out var seat))
                         {
@@ -331,7 +331,7 @@ public sealed class ScoreboardDataManager
                     else
                     {
                         Board.scoreboardWinLossTotalPointsText.Text = "Won/Loss";
-                        row.totalPointsText.Visible = false;
+                        row.TotalPointsText.Visible = false;
                         SetAmountBadge(row, entry, psCondition);
                     }
                 }
@@ -555,9 +555,9 @@ public sealed class ScoreboardDataManager
 
     private static void ShowBadge(ScoreboardRowViews row, bool won, string text)
     {
-        row.wonBadge.Visible = won;
-        row.lostBadge.Visible = !won;
-        (won ? row.wonBadgeText : row.lostBadgeText).Text = text;
+        row.WonBadge.Visible = won;
+        row.LostBadge.Visible = !won;
+        (won ? row.WonBadgeText : row.LostBadgeText).Text = text;
     }
 
     private void LayOutHand(ScoreboardRowViews row, List<CardWinDetailJSON> cards)
@@ -587,7 +587,7 @@ public sealed class ScoreboardDataManager
                 view.Children[0].Visible = true;
             }
             group.ApplyLayout();
-            row.cardArea.ApplyLayout();
+            row.CardArea.ApplyLayout();
         }
     }
 

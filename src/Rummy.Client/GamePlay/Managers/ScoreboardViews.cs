@@ -13,9 +13,9 @@ public sealed class ScoreboardViews
 
     public ScoreboardViews(TablePanels panels)
     {
-        scoreBoardPanelGO = panels.scoreBoard.View;
-        var box = panels.scoreBoard.Box!;
-        scoreboardCongratulationText = panels.scoreBoard.Title!;
+        scoreBoardPanelGO = panels.ScoreBoard.View;
+        var box = panels.ScoreBoard.Box!;
+        scoreboardCongratulationText = panels.ScoreBoard.Title!;
         // Box-centred layout, top to bottom: corner time and ping, title, the wild card under the time, one info
         // line (round, entry fee and point value, room id), the column header, the rows, the countdown, the buttons.
         var half = box.Size / 2;
@@ -29,17 +29,17 @@ public sealed class ScoreboardViews
         scoreboardEntryFeeText = scoreboardEntryPointsContainer.Add(new Label("scoreboardEntryFeeText") { Size = new Vector2(200, 24), FontSize = 16 });
         scoreboardPointValueText = scoreboardEntryPointsContainer.Add(new Label("scoreboardPointValueText") { Size = new Vector2(200, 24), FontSize = 16 });
         // Left of the countdown line.
-        scoreboardDealCheckText = box.Add(new Label("scoreboardDealCheckText") { Size = new Vector2(270, 24), LocalPosition = new Vector2(-half.X + 155, 246), FontSize = 16, Align = TextAlign.Left });
+        ScoreboardDealCheckText = box.Add(new Label("scoreboardDealCheckText") { Size = new Vector2(270, 24), LocalPosition = new Vector2(-half.X + 155, 246), FontSize = 16, Align = TextAlign.Left });
         scoreboardWinLossTotalPointsText = box.Add(new Label("scoreboardWinLossTotalPointsText", "Won/Loss") { Size = new Vector2(120, 24), LocalPosition = new Vector2(470, HeaderY), FontSize = 16 });
         // The other column headers, each over its column of the rows.
-        columnHeaders =
+        ColumnHeaders =
         [
             Header(box, "scoreboardRankHeader", "Rank", -505, 70),
             Header(box, "scoreboardPlayerHeader", "Player", -395, 130),
             Header(box, "scoreboardCardsHeader", "Cards", 40, 200),
             Header(box, "scoreboardPointsHeader", "Points", 370, 80),
         ];
-        scoreBoardContentParent = panels.scoreBoardContentGO.Add(new View("scoreBoardContentParent")
+        scoreBoardContentParent = panels.ScoreBoardContentGO.Add(new View("scoreBoardContentParent")
         {
             Size = new Vector2(ScoreboardRowViews.RowWidth, 6 * ScoreboardRowViews.RowHeight),
             LocalPosition = new Vector2(0, -201),
@@ -48,7 +48,7 @@ public sealed class ScoreboardViews
         scoreboardTimerText = panels.scoreBoardTimerText;
         scoreBoardReportButton = panels.scoreBoardReportButton;
         scoreBoardLeaveButton = panels.scoreBoardLeaveButton;
-        roundCancelledPanelGO = panels.roundCancelled.View;
+        roundCancelledPanelGO = panels.RoundCancelled.View;
     }
 
     public View scoreBoardPanelGO { get; }
@@ -73,7 +73,7 @@ public sealed class ScoreboardViews
     public Label scoreboardWinLossTotalPointsText { get; }
 
     /// <summary>Whether the last deal was verified against the server's commitment, or what failed.</summary>
-    public Label scoreboardDealCheckText { get; }
+    public Label ScoreboardDealCheckText { get; }
 
     public View scoreBoardContentParent { get; }
 
@@ -84,7 +84,7 @@ public sealed class ScoreboardViews
     public View roundCancelledPanelGO { get; }
 
     /// <summary>The headers of the rank, player, cards and points columns; the amount column's is <see cref="scoreboardWinLossTotalPointsText"/>.</summary>
-    public IReadOnlyList<Label> columnHeaders { get; }
+    public IReadOnlyList<Label> ColumnHeaders { get; }
 
     private static Label Header(View box, string name, string text, float x, float width) =>
         box.Add(new Label(name, text) { Size = new Vector2(width, 24), LocalPosition = new Vector2(x, HeaderY), FontSize = 16 });

@@ -17,16 +17,16 @@ public sealed class TableAreaManager
     public TableAreaManager(UIManager uiManager)
     {
         var table = uiManager.gamePlayPanelGO;
-        waitingArea = table.Add(new View(GlobalParams.WAITING_AREA_KEY) { Visible = true });
-        tossArea = table.Add(new View(GlobalParams.TOSS_AREA_KEY) { Visible = false });
+        WaitingArea = table.Add(new View(GlobalParams.WAITING_AREA_KEY) { Visible = true });
+        TossArea = table.Add(new View(GlobalParams.TOSS_AREA_KEY) { Visible = false });
         // The deck area and the group area are the card table's own views; this manager only switches them.
-        deckSlotArea = uiManager.CardTable.deckSlotArea;
-        deckSlotArea.Visible = false;
+        DeckSlotArea = uiManager.CardTable.DeckSlotArea;
+        DeckSlotArea.Visible = false;
         groupCreatorContainer = uiManager.groupCreatorContainer;
         // The points badge belongs to the dealt hand, so it shows only with the deck slots.
         scoreBadge = uiManager.scoreBackgroundRT;
         scoreBadge.Visible = false;
-        finishSlotHighlighter = deckSlotArea.Add(new ImageView("finishSlotHighlighterGO")
+        FinishSlotHighlighter = DeckSlotArea.Add(new ImageView("finishSlotHighlighterGO")
         {
             Size = new Vector2(104, 140),
             LocalPosition = TableLayout.FinishSlot,
@@ -34,17 +34,17 @@ public sealed class TableAreaManager
             CornerRadius = 12,
             Visible = false,
         });
-        finishSlotHighlighterColor = finishSlotHighlighter.Tint;
+        FinishSlotHighlighterColor = FinishSlotHighlighter.Tint;
         var scheduler = uiManager.Services.Scheduler;
-        Highlighters = new DeckHighlighters(uiManager.GlobalParams, this, deckSlotArea, scheduler is null ? null : new FrameAnimations(scheduler));
-        waitingText = waitingArea.Add(new Label("waitingText", WaitingResetText)
+        Highlighters = new DeckHighlighters(uiManager.GlobalParams, this, DeckSlotArea, scheduler is null ? null : new FrameAnimations(scheduler));
+        waitingText = WaitingArea.Add(new Label("waitingText", WaitingResetText)
         {
             Size = new Vector2(700, 40),
             LocalPosition = TableLayout.TableCentre + new Vector2(0, 170),
             FontSize = PanelStyle.SubtitleSize,
             Color = PanelStyle.BodyText,
         });
-        joinedPlayerText = waitingArea.Add(new Label("joinedPlayerText")
+        joinedPlayerText = WaitingArea.Add(new Label("joinedPlayerText")
         {
             Size = new Vector2(400, 32),
             LocalPosition = TableLayout.TableCentre + new Vector2(0, 240),
@@ -55,8 +55,8 @@ public sealed class TableAreaManager
         var bottomBarY = TableLayout.Reference.Y - 15;
         pingText = table.Add(StatusText("pingText", new Vector2(15, bottomBarY), TextAlign.Left, isPing: true));
         timeText = table.Add(StatusText("timeText", new Vector2(150, bottomBarY), TextAlign.Left, isPing: false));
-        var scoreBoardBox = uiManager.Panels?.Table.scoreBoard.Box ?? table;
-        var roundOverBox = uiManager.Panels?.Table.roundOver.Box ?? table;
+        var scoreBoardBox = uiManager.Panels?.Table.ScoreBoard.Box ?? table;
+        var roundOverBox = uiManager.Panels?.Table.RoundOver.Box ?? table;
         gameOverTimeText = scoreBoardBox.Add(CornerText("gameOverTimeText", scoreBoardBox, TextAlign.Left, isPing: false));
         gameOverPingText = scoreBoardBox.Add(CornerText("gameOverPingText", scoreBoardBox, TextAlign.Right, isPing: true));
         roundOverTimeText = roundOverBox.Add(CornerText("roundOverTimeText", roundOverBox, TextAlign.Left, isPing: false));
@@ -67,18 +67,18 @@ public sealed class TableAreaManager
 
     private readonly View scoreBadge;
 
-    public View waitingArea { get; }
+    public View WaitingArea { get; }
 
-    public View tossArea { get; }
+    public View TossArea { get; }
 
-    public View deckSlotArea { get; }
+    public View DeckSlotArea { get; }
 
     public View groupCreatorContainer { get; }
 
-    public ImageView finishSlotHighlighter { get; }
+    public ImageView FinishSlotHighlighter { get; }
 
     /// <summary>The highlighter's colour, read at start; the turn handler applies it at every turn.</summary>
-    public Color4 finishSlotHighlighterColor { get; set; }
+    public Color4 FinishSlotHighlighterColor { get; set; }
 
     public DeckHighlighters Highlighters { get; }
 
@@ -119,13 +119,13 @@ public sealed class TableAreaManager
             default:
                 return;
         }
-        waitingArea.Visible = key == GlobalParams.WAITING_AREA_KEY;
-        tossArea.Visible = key == GlobalParams.TOSS_AREA_KEY;
-        deckSlotArea.Visible = key == GlobalParams.DECK_SLOT_AREA_KEY;
-        scoreBadge.Visible = deckSlotArea.Visible;
+        WaitingArea.Visible = key == GlobalParams.WAITING_AREA_KEY;
+        TossArea.Visible = key == GlobalParams.TOSS_AREA_KEY;
+        DeckSlotArea.Visible = key == GlobalParams.DECK_SLOT_AREA_KEY;
+        scoreBadge.Visible = DeckSlotArea.Visible;
     }
 
-    public void ResetFinishSlotHighlighterColor() => finishSlotHighlighter.Tint = finishSlotHighlighterColor;
+    public void ResetFinishSlotHighlighterColor() => FinishSlotHighlighter.Tint = FinishSlotHighlighterColor;
 
     public void UpdateJoinedPlayerText(int joinedPlayers, int maxPlayers) =>
         joinedPlayerText.Text = "Finding Players: " + joinedPlayers + "/" + maxPlayers;

@@ -12,7 +12,7 @@ public sealed class TableButtonBindings
 {
     public TableButtonBindings(GameManager game, BottomBarManager bar, TablePanels panels, InfoPanels info, CardTableViews table, OwnHandCheck check)
     {
-        bar.checkButton.Clicked += (_, _) => panels.OpenCheckPanel(check.Report());
+        bar.CheckButton.Clicked += (_, _) => panels.OpenCheckPanel(check.Report());
         panels.DeclareVerdict = check.DeclareVerdict;
         bar.groupButton.Clicked += (_, _) => game.CreateGroup();
         bar.discardButton.Clicked += (_, _) => game.DiscardCard();

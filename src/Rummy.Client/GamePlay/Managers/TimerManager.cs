@@ -45,7 +45,7 @@ public sealed class TimerManager
         this.clock = clock;
         this.eventManager = eventManager;
         // The countdown belongs to the waiting area: it must not stay over the decks once play starts.
-        Views = new TimerViews(uiManager.Areas?.waitingArea ?? uiManager.gamePlayPanelGO, uiManager.gamePlayPanelGO);
+        Views = new TimerViews(uiManager.Areas?.WaitingArea ?? uiManager.gamePlayPanelGO, uiManager.gamePlayPanelGO);
     }
 
     public TimerViews Views { get; }
@@ -253,8 +253,8 @@ public sealed class TimerManager
         Views.cardsDeclareToastText.Text = globalParams.cardsSubmitted
             ? "<b>Waiting for other players to submit in " + seconds + " seconds.</b>"
             : "<b>" + name + " declared the cards .Submitting in " + seconds + " seconds.</b>";
-        Views.cardsDeclareHintText.Visible = !globalParams.cardsSubmitted && !globalParams.isDropped && name != FinishSlot.OwnDeclarationSubject;
-        Views.cardsDeclareToastText.LocalPosition = Views.cardsDeclareToastText.LocalPosition with { Y = Views.cardsDeclareHintText.Visible ? -11 : 0 };
+        Views.CardsDeclareHintText.Visible = !globalParams.cardsSubmitted && !globalParams.isDropped && name != FinishSlot.OwnDeclarationSubject;
+        Views.cardsDeclareToastText.LocalPosition = Views.cardsDeclareToastText.LocalPosition with { Y = Views.CardsDeclareHintText.Visible ? -11 : 0 };
         Views.cardsDeclareToastGO.Visible = true;
     }
 
@@ -273,7 +273,7 @@ public sealed class TimerManager
         tossManagerRef.Views.tossTimerText.Text = "3";
         Views.cardsDeclareToastGO.Visible = false;
         Views.cardsDeclareToastText.Text = "";
-        Views.cardsDeclareHintText.Visible = false;
+        Views.CardsDeclareHintText.Visible = false;
         globalParams.declareCardPlayerName = "";
         globalParams.cardsSubmitted = false;
         Views.connectingToServerText.Visible = !Views.waitingInfoContainer.Visible;

@@ -13,19 +13,19 @@ public sealed class TimerViews
     /// <param name="table">The table, which holds the submission toast while play goes on.</param>
     public TimerViews(View parent, View table)
     {
-        waitingTimerArea = parent.Add(new View("waitingTimerArea") { Size = new Vector2(600, 200), LocalPosition = TableLayout.TableCentre });
-        connectingToServerText = waitingTimerArea.Add(new Label("connectingToServerText", "Connecting to server...") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 22 });
-        waitingInfoContainer = waitingTimerArea.Add(new Label("waitingInfoContainer", "Waiting for other players to join") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 20, Visible = false });
-        waitingLoaderGO = waitingTimerArea.Add(new ImageView("waitingLoaderGO", "Spinner") { Size = new Vector2(60, 60), LocalPosition = new Vector2(0, 120), Visible = false });
-        waitingTimerTextGO = waitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 120), Visible = false });
+        WaitingTimerArea = parent.Add(new View("waitingTimerArea") { Size = new Vector2(600, 200), LocalPosition = TableLayout.TableCentre });
+        connectingToServerText = WaitingTimerArea.Add(new Label("connectingToServerText", "Connecting to server...") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 22 });
+        waitingInfoContainer = WaitingTimerArea.Add(new Label("waitingInfoContainer", "Waiting for other players to join") { Size = new Vector2(500, 30), LocalPosition = new Vector2(0, 207), FontSize = 20, Visible = false });
+        waitingLoaderGO = WaitingTimerArea.Add(new ImageView("waitingLoaderGO", "Spinner") { Size = new Vector2(60, 60), LocalPosition = new Vector2(0, 120), Visible = false });
+        waitingTimerTextGO = WaitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 120), Visible = false });
         waitingTimeText = waitingTimerTextGO.Add(new Label("waitingTimeText") { Size = new Vector2(80, 40), FontSize = 28, Bold = true });
         // Between the top seat and the decks, where the still-there warning stands during a turn.
         cardsDeclareToastGO = table.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 52), LocalPosition = new Vector2(640, 199), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
         cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 26), LocalPosition = new Vector2(0, -11), FontSize = 18 });
-        cardsDeclareHintText = cardsDeclareToastGO.Add(new Label("cardsDeclareHintText", SubmitHint) { Size = new Vector2(680, 20), LocalPosition = new Vector2(0, 13), FontSize = 15, Color = new Color4(255, 192, 0), Visible = false });
+        CardsDeclareHintText = cardsDeclareToastGO.Add(new Label("cardsDeclareHintText", SubmitHint) { Size = new Vector2(680, 20), LocalPosition = new Vector2(0, 13), FontSize = 15, Color = new Color4(255, 192, 0), Visible = false });
     }
 
-    public View waitingTimerArea { get; }
+    public View WaitingTimerArea { get; }
 
     public Label connectingToServerText { get; }
 
@@ -43,5 +43,5 @@ public sealed class TimerViews
     public Label cardsDeclareToastText { get; }
 
     /// <summary>"Arrange your groups and press Submit", shown while the own cards wait to be submitted after another player declared.</summary>
-    public Label cardsDeclareHintText { get; }
+    public Label CardsDeclareHintText { get; }
 }

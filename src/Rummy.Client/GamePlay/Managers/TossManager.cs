@@ -48,7 +48,7 @@ public sealed class TossManager
         this.tweens = tweens;
         this.eventManager = eventManager;
         this.areas = areas;
-        Views = new TossAreaViews(areas.tossArea);
+        Views = new TossAreaViews(areas.TossArea);
     }
 
     public TossAreaViews Views { get; }
@@ -152,7 +152,7 @@ public sealed class TossManager
         if (isStartTossText)
         {
             Views.tossInfoToast.Visible = false;
-            Views.tossStartingToastText.Text = tossText;
+            Views.TossStartingToastText.Text = tossText;
             Views.tossStartingToast.Visible = true;
         }
         else

@@ -20,7 +20,7 @@ public sealed class TurnPromptManager
         this.uiManager = uiManager;
         missedTurnText = uiManager.gamePlayPanelGO.Add(new Label("missedTurnText") { Size = new Vector2(520, 24), LocalPosition = new Vector2(640, 440), FontSize = 16 });
         // On the felt left of the wild card, clear of the seats: the player's eyes are on the decks.
-        yourTurnPrompt = uiManager.gamePlayPanelGO.Add(new ImageView("yourTurnPrompt")
+        YourTurnPrompt = uiManager.gamePlayPanelGO.Add(new ImageView("yourTurnPrompt")
         {
             Size = new Vector2(140, 56),
             LocalPosition = new Vector2(375, 300),
@@ -28,20 +28,20 @@ public sealed class TurnPromptManager
             CornerRadius = 12,
             Visible = false,
         });
-        yourTurnText = yourTurnPrompt.Add(new Label("yourTurnText", YourTurnText) { Size = new Vector2(130, 26), LocalPosition = new Vector2(0, -11), FontSize = 19, Bold = true, Color = new Color4(255, 192, 0) });
-        yourTurnTimeText = yourTurnPrompt.Add(new Label("yourTurnTimeText") { Size = new Vector2(130, 20), LocalPosition = new Vector2(0, 14), FontSize = 15 });
+        YourTurnLabel = YourTurnPrompt.Add(new Label("yourTurnText", YourTurnText) { Size = new Vector2(130, 26), LocalPosition = new Vector2(0, -11), FontSize = 19, Bold = true, Color = new Color4(255, 192, 0) });
+        YourTurnTimeText = YourTurnPrompt.Add(new Label("yourTurnTimeText") { Size = new Vector2(130, 20), LocalPosition = new Vector2(0, 14), FontSize = 15 });
         uiManager.Attach(this);
     }
 
     public Label missedTurnText { get; }
 
-    /// <summary>The own-turn prompt: <see cref="yourTurnText"/> over <see cref="yourTurnTimeText"/>.</summary>
-    public ImageView yourTurnPrompt { get; }
+    /// <summary>The own-turn prompt: <see cref="YourTurnLabel"/> over <see cref="YourTurnTimeText"/>.</summary>
+    public ImageView YourTurnPrompt { get; }
 
-    public Label yourTurnText { get; }
+    public Label YourTurnLabel { get; }
 
     /// <summary>The whole seconds left of the own turn, "27 sec left".</summary>
-    public Label yourTurnTimeText { get; }
+    public Label YourTurnTimeText { get; }
 
     /// <summary>The missed-turn line under the hand.</summary>
     public static string MissedTurnLineText(int current, int maximum) =>
@@ -60,11 +60,11 @@ public sealed class TurnPromptManager
         missedTurnText.Visible = missedTurnText.Text.Length > 0 && !banner && !uiManager.groupCreatorContainer.Visible;
         var g = uiManager.GlobalParams;
         var left = (int)g.Turn.currentLeftTurnTimerTime;
-        yourTurnPrompt.Visible = g.Turn.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
-            && !g.autoPlayEnabled && left >= 1 && uiManager.CardTable.deckSlotArea.ActiveInHierarchy;
-        if (yourTurnPrompt.Visible)
+        YourTurnPrompt.Visible = g.Turn.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
+            && !g.autoPlayEnabled && left >= 1 && uiManager.CardTable.DeckSlotArea.ActiveInHierarchy;
+        if (YourTurnPrompt.Visible)
         {
-            yourTurnTimeText.Text = Number(left) + StillThereTimer.concatString;
+            YourTurnTimeText.Text = Number(left) + StillThereTimer.concatString;
         }
     }
 

@@ -39,9 +39,9 @@ public sealed class TutorialManager
         {
             containers.Add(Container(parent, i));
         }
-        nextButton = parent.Add(PanelViewBuilder.Button("tutorialNextButton", "Next", ButtonRole.Secondary,
+        NextButton = parent.Add(PanelViewBuilder.Button("tutorialNextButton", "Next", ButtonRole.Secondary,
             new Vector2(PanelStyle.ButtonWidth + PanelStyle.ButtonGap, parent.Size.Y / 2 - PanelStyle.Padding - PanelStyle.ButtonHeight / 2)));
-        nextButton.Clicked += (_, _) => ChangeContainer();
+        NextButton.Clicked += (_, _) => ChangeContainer();
         Show(0);
     }
 
@@ -54,7 +54,7 @@ public sealed class TutorialManager
     public Instructor Instructor { get; }
 
     /// <summary>Runs <see cref="ChangeContainer"/>; not interactable at the last step.</summary>
-    public ButtonView nextButton { get; }
+    public ButtonView NextButton { get; }
 
     /// <summary>Hides the current step and shows the next one; at the last step nothing changes.</summary>
     public void ChangeContainer()
@@ -82,7 +82,7 @@ public sealed class TutorialManager
         currentContainerIndex = index;
         var step = containers[index];
         step.Visible = true;
-        nextButton.Interactable = index < containers.Count - 1;
+        NextButton.Interactable = index < containers.Count - 1;
         Instructor.RunInspectorTimer(StepReadingSeconds, Steps[index].Heading, Steps[index].Text);
     }
 

@@ -70,11 +70,11 @@ public sealed class UIManager
         playerEntryFeeGO = hLGTopInfoBarGO.Add(TopBarLabel("playerEntryFeeGO", 150, IconNames.Currency));
         poolDealTypeTopInfoBarGO = hLGTopInfoBarGO.Add(TopBarLabel("poolDealTypeTopInfoBarGO", 230));
         logFileIDText = hLGTopInfoBarGO.Add(TopBarLabel("logFileIDText", 180));
-        roomIDCopyButton = hLGTopInfoBarGO.Add(new ButtonView("roomIDCopyButton", "Copy") { Size = new Vector2(60, 26), CornerRadius = 13, Visible = false });
-        roomIDCopyButton.Caption.FontSize = 14;
+        RoomIDCopyButton = hLGTopInfoBarGO.Add(new ButtonView("roomIDCopyButton", "Copy") { Size = new Vector2(60, 26), CornerRadius = 13, Visible = false });
+        RoomIDCopyButton.Caption.FontSize = 14;
         roomIDCopyText = topInfoBar.Add(new Label("roomIDCopyText") { Visible = false });
 
-        seatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
+        SeatsContainer = gamePlayPanelGO.Add(FullScreen(new View("seatsContainer")));
         groupInstantiationPositionGO = gamePlayPanelGO.Add(new RowLayout("groupInstantiationPositionGO")
         {
             Size = TableLayout.HandSize,
@@ -98,7 +98,7 @@ public sealed class UIManager
         });
         scoreText = scoreBackgroundRT.Add(new Label("scoreText", "Points: 0") { Size = new Vector2(100, 26), FontSize = 16 });
         // Says why two numbers show: the server counts no hand above the cap.
-        scoreCapText = scoreBackgroundRT.Add(new Label("scoreCapText")
+        ScoreCapText = scoreBackgroundRT.Add(new Label("scoreCapText")
         {
             // Beside the badge at its capped width, clear of the hand's group strips below it.
             Size = new Vector2(120, 16),
@@ -130,13 +130,13 @@ public sealed class UIManager
             FontSize = 14,
             Align = TextAlign.Right,
         });
-        soundToggle = bottomInfoBar.Add(new ToggleView("soundToggle", "Sound", globalParams.isSoundOn)
+        SoundToggle = bottomInfoBar.Add(new ToggleView("soundToggle", "Sound", globalParams.isSoundOn)
         {
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 60, 0),
             Visible = false,
         });
-        vibrationToggle = bottomInfoBar.Add(new ToggleView("vibrationToggle", "Vibration", globalParams.vibrationOn)
+        VibrationToggle = bottomInfoBar.Add(new ToggleView("vibrationToggle", "Vibration", globalParams.vibrationOn)
         {
             Size = new Vector2(90, 24),
             LocalPosition = new Vector2(-ReferenceWidth / 2 + 160, 0),
@@ -203,7 +203,7 @@ public sealed class UIManager
             FontSize = 28,
             Bold = true,
         });
-        somethingWentWrongWordsText = box.Add(new Label("somethingWentWrongWordsText")
+        SomethingWentWrongWordsText = box.Add(new Label("somethingWentWrongWordsText")
         {
             Size = new Vector2(480, 84),
             LocalPosition = new Vector2(0, -22),
@@ -216,13 +216,13 @@ public sealed class UIManager
             LocalPosition = new Vector2(0, 34),
             FontSize = 16,
         });
-        somethingWentWrongReportButton = box.Add(new ButtonView("somethingWentWrongReportButton", "Report")
+        SomethingWentWrongReportButton = box.Add(new ButtonView("somethingWentWrongReportButton", "Report")
         {
             Size = new Vector2(160, 46),
             LocalPosition = new Vector2(-95, 70),
             Visible = false,
         });
-        somethingWentWrongCloseButton = box.Add(new ButtonView("somethingWentWrongCloseButton", "Close")
+        SomethingWentWrongCloseButton = box.Add(new ButtonView("somethingWentWrongCloseButton", "Close")
         {
             Size = new Vector2(160, 46),
             LocalPosition = new Vector2(95, 70),
@@ -314,7 +314,7 @@ public sealed class UIManager
     /// <summary>The whole table id; the copy button beside the shortened one in the top bar copies this text.</summary>
     public Label roomIDCopyText { get; }
 
-    public ButtonView roomIDCopyButton { get; }
+    public ButtonView RoomIDCopyButton { get; }
 
     /// <summary>Longer ids show their first and last <see cref="RoomIdEnds"/> characters around "...".</summary>
     public const int RoomIdEnds = 4;
@@ -324,7 +324,7 @@ public sealed class UIManager
     {
         logFileIDText.Text = "ID : " + ShortRoomId(roomId);
         roomIDCopyText.Text = roomId;
-        roomIDCopyButton.Visible = roomId.Length > 0;
+        RoomIDCopyButton.Visible = roomId.Length > 0;
     }
 
     /// <summary>An id of more than 2 × <see cref="RoomIdEnds"/> + 3 characters as its two ends around "...".</summary>
@@ -340,12 +340,12 @@ public sealed class UIManager
     public ImageView scoreTextStrikeThrough { get; }
 
     /// <summary>Under the points while they are capped: "capped at 80".</summary>
-    public Label scoreCapText { get; }
+    public Label ScoreCapText { get; }
 
     public ImageView myPointsHighlighter { get; }
 
     /// <summary>Parent of every seat's views.</summary>
-    public View seatsContainer { get; }
+    public View SeatsContainer { get; }
 
     /// <summary>The hand row: the own hand's group views, left to right.</summary>
     public RowLayout groupInstantiationPositionGO { get; }
@@ -370,21 +370,21 @@ public sealed class UIManager
     /// The sound state as a toggle. Hidden: the table shows the switches' top-left faces; this one carries the
     /// settings panel's changes to them.
     /// </summary>
-    public ToggleView soundToggle { get; }
+    public ToggleView SoundToggle { get; }
 
-    /// <summary>The vibration state as a toggle, hidden like <see cref="soundToggle"/>.</summary>
-    public ToggleView vibrationToggle { get; }
+    /// <summary>The vibration state as a toggle, hidden like <see cref="SoundToggle"/>.</summary>
+    public ToggleView VibrationToggle { get; }
 
     public ImageView somethingWentWrongPanelGO { get; }
 
     public Label somethingWentWrongErrorCodeText { get; }
 
     /// <summary>What went wrong and what to do, in words, above the error codes.</summary>
-    public Label somethingWentWrongWordsText { get; }
+    public Label SomethingWentWrongWordsText { get; }
 
-    public ButtonView somethingWentWrongReportButton { get; }
+    public ButtonView SomethingWentWrongReportButton { get; }
 
-    public ButtonView somethingWentWrongCloseButton { get; }
+    public ButtonView SomethingWentWrongCloseButton { get; }
 
     /// <summary>Raised with the code just shown when an error panel opens (the analytics error event listens).</summary>
     public event Action<string>? GameErrorShown;
@@ -424,44 +424,44 @@ public sealed class UIManager
 
     public void SetSoundButtonInitialState()
     {
-        switches?.SetSoundButtonInitialState();
-        soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+        Switches?.SetSoundButtonInitialState();
+        SoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
     }
 
     public void SetVibrationButtonInitialState()
     {
-        switches?.SetVibrationButtonInitialState();
-        vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        Switches?.SetVibrationButtonInitialState();
+        VibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
     }
 
     /// <summary>The table's buttons (group, discard, declare, finish, drop, after-drop, top bar); set by <see cref="AttachTableControls"/>.</summary>
-    public BottomBarManager? buttons { get; private set; }
+    public BottomBarManager? Buttons { get; private set; }
 
     /// <summary>The sound and vibration switches with their preferences.</summary>
-    public SoundVibrationSwitches? switches { get; private set; }
+    public SoundVibrationSwitches? Switches { get; private set; }
 
     /// <summary>Wires the controls built beside this manager; the bottom bar's toggles follow the switches.</summary>
     public void AttachTableControls(BottomBarManager bottomBar, SoundVibrationSwitches soundVibration)
     {
-        buttons = bottomBar;
-        switches = soundVibration;
+        Buttons = bottomBar;
+        Switches = soundVibration;
         bottomBar.hintButton.AsIconButton(IconNames.Hint, TopBarIconSize);
         bottomBar.roundHistoryButton.AsIconButton(IconNames.History, TopBarIconSize);
         bottomBar.settingsButton.AsIconButton(IconNames.Settings, TopBarIconSize);
         bottomBar.gameLeaveButton.AsIconButton(IconNames.Leave, TopBarIconSize);
         soundVibration.Changed += () =>
         {
-            soundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
-            vibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+            SoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+            VibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
         };
-        soundToggle.Changed += (_, on) =>
+        SoundToggle.Changed += (_, on) =>
         {
             if (on != globalParams.isSoundOn)
             {
                 soundVibration.EnableDisableSound();
             }
         };
-        vibrationToggle.Changed += (_, on) =>
+        VibrationToggle.Changed += (_, on) =>
         {
             if (on != globalParams.vibrationOn)
             {
@@ -470,23 +470,23 @@ public sealed class UIManager
         };
     }
 
-    public void SetBottomBarButtonState(bool disableAllButtons) => buttons?.SetBottomBarButtonState(disableAllButtons);
+    public void SetBottomBarButtonState(bool disableAllButtons) => Buttons?.SetBottomBarButtonState(disableAllButtons);
 
-    public void EnableDropButton() => buttons?.EnableDropButton();
+    public void EnableDropButton() => Buttons?.EnableDropButton();
 
-    public void DisableDropButton() => buttons?.DisableDropButton();
+    public void DisableDropButton() => Buttons?.DisableDropButton();
 
-    public void EnableAfterDropButtons() => buttons?.EnableAfterDropButtons();
+    public void EnableAfterDropButtons() => Buttons?.EnableAfterDropButtons();
 
-    public void DisableAfterDropButtons() => buttons?.DisableAfterDropButtons();
+    public void DisableAfterDropButtons() => Buttons?.DisableAfterDropButtons();
 
-    public void EnableGameStartButtons() => buttons?.EnableGameStartButtons();
+    public void EnableGameStartButtons() => Buttons?.EnableGameStartButtons();
 
-    public void ResetGameStartButtons() => buttons?.ResetGameStartButtons();
+    public void ResetGameStartButtons() => Buttons?.ResetGameStartButtons();
 
-    public void EnableHintButton() => buttons?.EnableHintButton();
+    public void EnableHintButton() => Buttons?.EnableHintButton();
 
-    public void DisableHintButton() => buttons?.DisableHintButton();
+    public void DisableHintButton() => Buttons?.DisableHintButton();
 
     /// <summary>Sets one seat's status text and shows its holder.</summary>
     public void UpdatePlayersStatusText(Player seat, string text) => UpdatePlayersStatusText(text, false, seat);
@@ -510,10 +510,10 @@ public sealed class UIManager
             : PanelState.errorCode + "," + errorCodeData;
         somethingWentWrongErrorCodeText.Text = globalParams.Panels.errorCode;
         // The words explain the failure that opened the panel; later codes only join the list.
-        var words = somethingWentWrongWordsText.Text.Length == 0 ? ErrorWords.For(errorCodeData, detail) : null;
+        var words = SomethingWentWrongWordsText.Text.Length == 0 ? ErrorWords.For(errorCodeData, detail) : null;
         if (words is not null)
         {
-            somethingWentWrongWordsText.Text = words.Problem + " " + words.Remedy;
+            SomethingWentWrongWordsText.Text = words.Problem + " " + words.Remedy;
         }
         if (Panels is { } panels)
         {
@@ -521,7 +521,7 @@ public sealed class UIManager
         }
         else
         {
-            somethingWentWrongReportButton.Visible = true;
+            SomethingWentWrongReportButton.Visible = true;
             somethingWentWrongPanelGO.Visible = true;
             somethingWentWrongPanelGO.SetAsLastSibling();
             PanelState.currentOpenedPanel = somethingWentWrongPanelGO;

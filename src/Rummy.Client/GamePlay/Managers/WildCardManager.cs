@@ -46,7 +46,7 @@ public sealed class WildCardManager
         player.wildCard = card;
         var table = uiManager.CardTable;
         table.wildCardImage.ImageName = uiManager.GetCardSprite(card.ImageName);
-        table.wildCardText.Text = GetConvertedCardName(card.CardName) + CaptionSuffix;
+        table.WildCardText.Text = GetConvertedCardName(card.CardName) + CaptionSuffix;
     }
 
     /// <summary>The restore's wild card: shown as <see cref="CreateWildCard"/> does; none (before the deal) clears it.</summary>
@@ -63,7 +63,7 @@ public sealed class WildCardManager
             player.wildCard = null;
         }
         uiManager.CardTable.wildCardImage.ImageName = CardTableViews.WildCardInitialImageName;
-        uiManager.CardTable.wildCardText.Text = "";
+        uiManager.CardTable.WildCardText.Text = "";
     }
 
     /// <summary>The rank name used in texts: "Ace", "2" ... "10", "Jack", "Queen", and "King" for anything else.</summary>
@@ -93,7 +93,7 @@ public sealed class WildCardManager
         }
         isShowingDetail = true;
         audioManager.Play(GlobalParams.BUTTON_CLICK_SOUND);
-        var highlighter = uiManager.CardTable.wildCardHighlighter;
+        var highlighter = uiManager.CardTable.WildCardHighlighter;
         highlighter.Visible = true;
         scheduler.After(DetailSeconds, () =>
         {

@@ -25,28 +25,28 @@ public sealed class ConnectionPanels
         this.services = services;
         this.navigator = navigator;
 
-        reconnecting = navigator.Register(builder.Panel("ServerReconnectPanel", "Reconnecting...", PanelViewBuilder.Small,
+        Reconnecting = navigator.Register(builder.Panel("ServerReconnectPanel", "Reconnecting...", PanelViewBuilder.Small,
             "Your connection to the table was lost. Please wait while we bring you back."));
-        reconnecting.Flag = open => panelState.isReconnectingPanelOpen = open;
+        Reconnecting.Flag = open => panelState.isReconnectingPanelOpen = open;
 
-        internetDisconnect = navigator.Register(builder.Panel("InternetDisconnectPanel", "No internet connection", PanelViewBuilder.Small,
+        InternetDisconnect = navigator.Register(builder.Panel("InternetDisconnectPanel", "No internet connection", PanelViewBuilder.Small,
             "Check your network connection. The table resumes as soon as you are back online."));
-        internetDisconnect.Flag = open => panelState.isInternetDisconnectPanelOpen = open;
+        InternetDisconnect.Flag = open => panelState.isInternetDisconnectPanelOpen = open;
 
-        notAbleToConnect = navigator.Register(builder.Panel("NotAbleToConnectPanel", "Not able to connect", PanelViewBuilder.Small,
+        NotAbleToConnect = navigator.Register(builder.Panel("NotAbleToConnectPanel", "Not able to connect", PanelViewBuilder.Small,
             "We could not connect you to the table."));
-        notAbleToConnectErrorText = ErrorCodeLabel(notAbleToConnect, "notAbleToConnectErrorText");
-        Exit(builder, notAbleToConnect, "notAbleToConnectExitButton", () => services.CloseGame());
+        notAbleToConnectErrorText = ErrorCodeLabel(NotAbleToConnect, "notAbleToConnectErrorText");
+        Exit(builder, NotAbleToConnect, "notAbleToConnectExitButton", () => services.CloseGame());
 
-        authenticationFailed = navigator.Register(builder.Panel("AuthenticationFailedPanel", "Authentication failed", PanelViewBuilder.Small,
+        AuthenticationFailed = navigator.Register(builder.Panel("AuthenticationFailedPanel", "Authentication failed", PanelViewBuilder.Small,
             "We could not verify your session. Please join the table again from the lobby."));
-        authenticationFailedButtons = ReportButtonGroups.Build(builder, authenticationFailed, "authenticationFailed");
-        Fatal(authenticationFailed, authenticationFailedButtons, CloseAuthenticationFailedPanel, uiManager);
+        AuthenticationFailedButtons = ReportButtonGroups.Build(builder, AuthenticationFailed, "authenticationFailed");
+        Fatal(AuthenticationFailed, AuthenticationFailedButtons, CloseAuthenticationFailedPanel, uiManager);
 
-        gameCancelled = navigator.Register(builder.Panel("GameCancelledPanel", "Game cancelled", PanelViewBuilder.Small,
+        GameCancelled = navigator.Register(builder.Panel("GameCancelledPanel", "Game cancelled", PanelViewBuilder.Small,
             "This game has been cancelled."));
-        gameCancelledButtons = ReportButtonGroups.Build(builder, gameCancelled, "gameCancelled");
-        Fatal(gameCancelled, gameCancelledButtons, CloseGameCancelledPanel, uiManager);
+        GameCancelledButtons = ReportButtonGroups.Build(builder, GameCancelled, "gameCancelled");
+        Fatal(GameCancelled, GameCancelledButtons, CloseGameCancelledPanel, uiManager);
 
         var wrongView = uiManager.somethingWentWrongPanelGO;
         var wrongBox = wrongView.Find<ImageView>("somethingWentWrongBox");
@@ -60,98 +60,98 @@ public sealed class ConnectionPanels
             wrongBox.BlocksInput = true;
         }
         wrongView.Tint = PanelStyle.Backdrop;
-        somethingWentWrong = navigator.Register(new ModalPanel(wrongView, wrongBox));
-        somethingWentWrongButtons = ReportButtonGroups.Build(builder, somethingWentWrong, "somethingWentWrong",
-            uiManager.somethingWentWrongReportButton, uiManager.somethingWentWrongCloseButton);
+        SomethingWentWrong = navigator.Register(new ModalPanel(wrongView, wrongBox));
+        SomethingWentWrongButtons = ReportButtonGroups.Build(builder, SomethingWentWrong, "somethingWentWrong",
+            uiManager.SomethingWentWrongReportButton, uiManager.SomethingWentWrongCloseButton);
         // The original exit button is bound to the host exit by the client; only the second group's is ours.
-        somethingWentWrongButtons.SubmittedExitButton.Clicked += (_, _) => CloseSomethingWentWrongPanel();
-        somethingWentWrongButtons.ReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
-        somethingWentWrong.Confirm = () => PanelNavigator.Press(somethingWentWrongButtons.ExitButton);
+        SomethingWentWrongButtons.SubmittedExitButton.Clicked += (_, _) => CloseSomethingWentWrongPanel();
+        SomethingWentWrongButtons.ReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
+        SomethingWentWrong.Confirm = () => PanelNavigator.Press(SomethingWentWrongButtons.ExitButton);
 
-        playersNotMatched = navigator.Register(builder.Panel("PlayersNotMatchedPanel", "Players not matched", PanelViewBuilder.Small,
+        PlayersNotMatched = navigator.Register(builder.Panel("PlayersNotMatchedPanel", "Players not matched", PanelViewBuilder.Small,
             "We could not find enough players for this table. Please try again later."));
-        Exit(builder, playersNotMatched, "playersNotMatchedExitButton", ClosePlayersNotMatchedPanel);
+        Exit(builder, PlayersNotMatched, "playersNotMatchedExitButton", ClosePlayersNotMatchedPanel);
 
-        gameAlreadyStarted = navigator.Register(builder.Panel("GameAlreadyStartedPanel", "Game already started", PanelViewBuilder.Small,
+        GameAlreadyStarted = navigator.Register(builder.Panel("GameAlreadyStartedPanel", "Game already started", PanelViewBuilder.Small,
             "This game started before you could join it."));
-        Exit(builder, gameAlreadyStarted, "gameAlreadyStartedExitButton", () => services.CloseGame());
+        Exit(builder, GameAlreadyStarted, "gameAlreadyStartedExitButton", () => services.CloseGame());
 
-        newGameJoiningError = navigator.Register(builder.Panel("NewGameJoiningErrorPanel", "Could not join the next game", PanelViewBuilder.Small,
+        NewGameJoiningError = navigator.Register(builder.Panel("NewGameJoiningErrorPanel", "Could not join the next game", PanelViewBuilder.Small,
             "Joining the next game failed. Please join a new table from the lobby."));
-        Exit(builder, newGameJoiningError, "newGameJoiningErrorExitButton", () => services.CloseGame());
+        Exit(builder, NewGameJoiningError, "newGameJoiningErrorExitButton", () => services.CloseGame());
 
-        nextFriendsTable = navigator.Register(builder.Panel("NextFriendsTablePanel", "", PanelViewBuilder.Small));
-        var nextTableButtons = builder.Buttons(nextFriendsTable, null,
+        NextFriendsTable = navigator.Register(builder.Panel("NextFriendsTablePanel", "", PanelViewBuilder.Small));
+        var nextTableButtons = builder.Buttons(NextFriendsTable, null,
             ("nextFriendsTablePlayButton", "Play here", ButtonRole.Primary), ("nextFriendsTableExitButton", "Exit", ButtonRole.Secondary));
-        nextTableButtons[0].Clicked += (_, _) => navigator.Close(nextFriendsTable);
+        nextTableButtons[0].Clicked += (_, _) => navigator.Close(NextFriendsTable);
         nextTableButtons[1].Clicked += (_, _) => services.CloseGame();
-        nextFriendsTable.DefaultButton = nextTableButtons[0];
-        nextFriendsTable.Confirm = () => PanelNavigator.Press(nextTableButtons[0]);
+        NextFriendsTable.DefaultButton = nextTableButtons[0];
+        NextFriendsTable.Confirm = () => PanelNavigator.Press(nextTableButtons[0]);
 
-        gameAlreadyCompleted = navigator.Register(builder.Panel("GameAlreadyCompletedPanel", "Game already completed", PanelViewBuilder.Medium));
-        var box = gameAlreadyCompleted.Box!;
-        gameAlreadyCompletedWonHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedWonHeader", "Congratulations!", new Vector2(0, -70), 560,
+        GameAlreadyCompleted = navigator.Register(builder.Panel("GameAlreadyCompletedPanel", "Game already completed", PanelViewBuilder.Medium));
+        var box = GameAlreadyCompleted.Box!;
+        GameAlreadyCompletedWonHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedWonHeader", "Congratulations!", new Vector2(0, -70), 560,
             PanelStyle.SubtitleSize);
-        gameAlreadyCompletedWonHeader.Color = PanelStyle.Success;
-        gameAlreadyCompletedWonBlock = box.Add(new View("gameAlreadyCompletedWonBlock") { LocalPosition = new Vector2(0, -20) });
-        gameAlreadyCompletedWonText = PanelViewBuilder.Text(gameAlreadyCompletedWonBlock, "gameAlreadyCompletedWonText", "", Vector2.Zero, 560,
+        GameAlreadyCompletedWonHeader.Color = PanelStyle.Success;
+        GameAlreadyCompletedWonBlock = box.Add(new View("gameAlreadyCompletedWonBlock") { LocalPosition = new Vector2(0, -20) });
+        GameAlreadyCompletedWonText = PanelViewBuilder.Text(GameAlreadyCompletedWonBlock, "gameAlreadyCompletedWonText", "", Vector2.Zero, 560,
             PanelStyle.TitleSize);
-        gameAlreadyCompletedWonText.Bold = true;
-        gameAlreadyCompletedLostHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedLostHeader", "Better luck next time", new Vector2(0, -70),
+        GameAlreadyCompletedWonText.Bold = true;
+        GameAlreadyCompletedLostHeader = PanelViewBuilder.Text(box, "gameAlreadyCompletedLostHeader", "Better luck next time", new Vector2(0, -70),
             560, PanelStyle.SubtitleSize);
         // The won header and block show until a result says otherwise.
-        gameAlreadyCompletedLostHeader.Visible = false;
-        gameAlreadyCompletedLostBlock = box.Add(new View("gameAlreadyCompletedLostBlock") { LocalPosition = new Vector2(0, -20), Visible = false });
-        PanelViewBuilder.Text(gameAlreadyCompletedLostBlock, "gameAlreadyCompletedLostText", "This game finished while you were away.",
+        GameAlreadyCompletedLostHeader.Visible = false;
+        GameAlreadyCompletedLostBlock = box.Add(new View("gameAlreadyCompletedLostBlock") { LocalPosition = new Vector2(0, -20), Visible = false });
+        PanelViewBuilder.Text(GameAlreadyCompletedLostBlock, "gameAlreadyCompletedLostText", "This game finished while you were away.",
             Vector2.Zero, 560);
-        gameAlreadyCompletedRankText = PanelViewBuilder.Text(box, "gameAlreadyCompletedRankText", "", new Vector2(0, 40), 560,
+        GameAlreadyCompletedRankText = PanelViewBuilder.Text(box, "gameAlreadyCompletedRankText", "", new Vector2(0, 40), 560,
             PanelStyle.SubtitleSize);
-        gameAlreadyCompletedRankText.Color = PanelStyle.Accent;
-        Exit(builder, gameAlreadyCompleted, "gameAlreadyCompletedExitButton", () => services.CloseGame());
+        GameAlreadyCompletedRankText.Color = PanelStyle.Accent;
+        Exit(builder, GameAlreadyCompleted, "gameAlreadyCompletedExitButton", () => services.CloseGame());
     }
 
-    public ModalPanel reconnecting { get; }
+    public ModalPanel Reconnecting { get; }
 
-    public ModalPanel internetDisconnect { get; }
+    public ModalPanel InternetDisconnect { get; }
 
-    public ModalPanel notAbleToConnect { get; }
+    public ModalPanel NotAbleToConnect { get; }
 
     public Label notAbleToConnectErrorText { get; }
 
-    public ModalPanel authenticationFailed { get; }
+    public ModalPanel AuthenticationFailed { get; }
 
-    public ReportButtonGroups authenticationFailedButtons { get; }
+    public ReportButtonGroups AuthenticationFailedButtons { get; }
 
-    public ModalPanel gameCancelled { get; }
+    public ModalPanel GameCancelled { get; }
 
-    public ReportButtonGroups gameCancelledButtons { get; }
+    public ReportButtonGroups GameCancelledButtons { get; }
 
-    public ModalPanel somethingWentWrong { get; }
+    public ModalPanel SomethingWentWrong { get; }
 
-    public ReportButtonGroups somethingWentWrongButtons { get; }
+    public ReportButtonGroups SomethingWentWrongButtons { get; }
 
-    public ModalPanel playersNotMatched { get; }
+    public ModalPanel PlayersNotMatched { get; }
 
-    public ModalPanel gameAlreadyStarted { get; }
+    public ModalPanel GameAlreadyStarted { get; }
 
-    public ModalPanel newGameJoiningError { get; }
+    public ModalPanel NewGameJoiningError { get; }
 
-    public ModalPanel gameAlreadyCompleted { get; }
+    public ModalPanel GameAlreadyCompleted { get; }
 
     /// <summary>Tells a player who asked for a seat at a friends' table that had started that the seat is at the next one.</summary>
-    public ModalPanel nextFriendsTable { get; }
+    public ModalPanel NextFriendsTable { get; }
 
-    public Label gameAlreadyCompletedWonHeader { get; }
+    public Label GameAlreadyCompletedWonHeader { get; }
 
-    public View gameAlreadyCompletedWonBlock { get; }
+    public View GameAlreadyCompletedWonBlock { get; }
 
-    public Label gameAlreadyCompletedWonText { get; }
+    public Label GameAlreadyCompletedWonText { get; }
 
-    public Label gameAlreadyCompletedLostHeader { get; }
+    public Label GameAlreadyCompletedLostHeader { get; }
 
-    public View gameAlreadyCompletedLostBlock { get; }
+    public View GameAlreadyCompletedLostBlock { get; }
 
-    public Label gameAlreadyCompletedRankText { get; }
+    public Label GameAlreadyCompletedRankText { get; }
 
     /// <summary>Raised with the code each time the not-able-to-connect panel opens.</summary>
     public event Action<string>? NotAbleToConnectShown;
@@ -162,13 +162,13 @@ public sealed class ConnectionPanels
     /// <summary>The first failure that ended the table, or null while none did.</summary>
     public ClientError? LastError { get; private set; }
 
-    public void OpenReconnectingPanel() => navigator.Open(reconnecting);
+    public void OpenReconnectingPanel() => navigator.Open(Reconnecting);
 
-    public void CloseReconnectingPanel() => navigator.Close(reconnecting);
+    public void CloseReconnectingPanel() => navigator.Close(Reconnecting);
 
-    public void OpenInternetDisconnectPanel() => navigator.Open(internetDisconnect);
+    public void OpenInternetDisconnectPanel() => navigator.Open(InternetDisconnect);
 
-    public void CloseInternetDisconnectPanel() => navigator.Close(internetDisconnect);
+    public void CloseInternetDisconnectPanel() => navigator.Close(InternetDisconnect);
 
     /// <summary>Shows <paramref name="errorCodeData"/> alone (earlier codes are replaced) and ends the game.</summary>
     public void OpenNotAbleToConnectPanel(string errorCodeData) => OpenNotAbleToConnectPanel(errorCodeData, null);
@@ -182,12 +182,12 @@ public sealed class ConnectionPanels
         panelState.errorCode = errorCodeData;
         notAbleToConnectErrorText.Text = errorCodeData;
         var words = ErrorWords.For(errorCodeData, detail);
-        if (notAbleToConnect.Body is { } body)
+        if (NotAbleToConnect.Body is { } body)
         {
             body.AutoShrink = false;
             body.Text = words.Problem + " " + words.Remedy;
         }
-        navigator.Open(notAbleToConnect);
+        navigator.Open(NotAbleToConnect);
         globalParams.gameOver = true;
         NotAbleToConnectShown?.Invoke(errorCodeData);
         Report(words);
@@ -195,18 +195,18 @@ public sealed class ConnectionPanels
 
     public void OpenAuthenticationFailedPanel()
     {
-        authenticationFailedButtons.Show(globalParams);
-        navigator.Open(authenticationFailed);
-        Report(ClientErrorKind.Refused, authenticationFailed);
+        AuthenticationFailedButtons.Show(globalParams);
+        navigator.Open(AuthenticationFailed);
+        Report(ClientErrorKind.Refused, AuthenticationFailed);
     }
 
     public void CloseAuthenticationFailedPanel() => services.CloseGame();
 
     public void OpenGameCancelledPanel()
     {
-        gameCancelledButtons.Show(globalParams);
-        navigator.Open(gameCancelled);
-        Report(ClientErrorKind.Refused, gameCancelled);
+        GameCancelledButtons.Show(globalParams);
+        navigator.Open(GameCancelled);
+        Report(ClientErrorKind.Refused, GameCancelled);
     }
 
     public void CloseGameCancelledPanel() => services.CloseGame();
@@ -214,8 +214,8 @@ public sealed class ConnectionPanels
     /// <summary>Opens the something-went-wrong panel with the codes already written into its label.</summary>
     public void ShowSomethingWentWrongPanel(ClientError? words = null)
     {
-        somethingWentWrongButtons.Show(globalParams);
-        navigator.Open(somethingWentWrong);
+        SomethingWentWrongButtons.Show(globalParams);
+        navigator.Open(SomethingWentWrong);
         if (words is not null)
         {
             Report(words);
@@ -226,37 +226,37 @@ public sealed class ConnectionPanels
 
     public void OpenPlayersNotMatchedPanel()
     {
-        navigator.Open(playersNotMatched);
-        Report(ClientErrorKind.Refused, playersNotMatched);
+        navigator.Open(PlayersNotMatched);
+        Report(ClientErrorKind.Refused, PlayersNotMatched);
     }
 
     public void ClosePlayersNotMatchedPanel() => services.CloseGame();
 
     public void OpenGameAlreadyStartedPanel()
     {
-        navigator.Open(gameAlreadyStarted);
-        Report(ClientErrorKind.Refused, gameAlreadyStarted);
+        navigator.Open(GameAlreadyStarted);
+        Report(ClientErrorKind.Refused, GameAlreadyStarted);
     }
 
-    /// <summary>Opens <see cref="nextFriendsTable"/> with its words; "Play here" closes it, "Exit" leaves the table.</summary>
+    /// <summary>Opens <see cref="NextFriendsTable"/> with its words; "Play here" closes it, "Exit" leaves the table.</summary>
     public void OpenNextFriendsTablePanel(string title, string words)
     {
-        if (nextFriendsTable.Title is { } titleLabel)
+        if (NextFriendsTable.Title is { } titleLabel)
         {
             titleLabel.Text = title;
         }
-        if (nextFriendsTable.Body is { } body)
+        if (NextFriendsTable.Body is { } body)
         {
             body.AutoShrink = false;
             body.Text = words;
         }
-        navigator.Open(nextFriendsTable);
+        navigator.Open(NextFriendsTable);
     }
 
     public void OpenNewGameJoiningErrorPanel()
     {
-        navigator.Open(newGameJoiningError);
-        Report(ClientErrorKind.Refused, newGameJoiningError);
+        navigator.Open(NewGameJoiningError);
+        Report(ClientErrorKind.Refused, NewGameJoiningError);
     }
 
     /// <summary>One second from now fills the result and opens the panel; the formatted amount is not shown.</summary>
@@ -264,16 +264,16 @@ public sealed class ConnectionPanels
     {
         services.After(1, () =>
         {
-            gameAlreadyCompletedWonHeader.Visible = isWon;
-            gameAlreadyCompletedWonBlock.Visible = isWon;
-            gameAlreadyCompletedLostHeader.Visible = !isWon;
-            gameAlreadyCompletedLostBlock.Visible = !isWon;
+            GameAlreadyCompletedWonHeader.Visible = isWon;
+            GameAlreadyCompletedWonBlock.Visible = isWon;
+            GameAlreadyCompletedLostHeader.Visible = !isWon;
+            GameAlreadyCompletedLostBlock.Visible = !isWon;
             if (isWon)
             {
-                gameAlreadyCompletedWonText.Text = "YOU'VE WON! " + MoneyText.Format(playerWinningAmount);
+                GameAlreadyCompletedWonText.Text = "YOU'VE WON! " + MoneyText.Format(playerWinningAmount);
             }
-            gameAlreadyCompletedRankText.Text = "YOUR RANK " + rank;
-            navigator.Open(gameAlreadyCompleted);
+            GameAlreadyCompletedRankText.Text = "YOUR RANK " + rank;
+            navigator.Open(GameAlreadyCompleted);
         }, "WaitToOpenGameAlreadyCompletePanel", this);
     }
 

@@ -44,8 +44,8 @@ public sealed class InfoPanels
         this.navigator = navigator;
         this.uiManager = uiManager;
 
-        reportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
-        reportAProblem.Flag = open =>
+        ReportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
+        ReportAProblem.Flag = open =>
         {
             panelState.isReportPanelOpened = open;
             if (!open)
@@ -53,10 +53,10 @@ public sealed class InfoPanels
                 ReportPanelClosed?.Invoke();
             }
         };
-        var reportBox = reportAProblem.Box!;
+        var reportBox = ReportAProblem.Box!;
         tabelNameText = PanelViewBuilder.Text(reportBox, "tabelNameText", "", new Vector2(-150, -130), 300, PanelStyle.CaptionSize, TextAlign.Left);
         gameIdText = PanelViewBuilder.Text(reportBox, "gameIdText", "", new Vector2(150, -130), 300, PanelStyle.CaptionSize, TextAlign.Right);
-        contentTextFieldGO = reportBox.Add(new ImageView("contentTextField")
+        ContentTextFieldGO = reportBox.Add(new ImageView("contentTextField")
         {
             Size = new Vector2(600, 150),
             LocalPosition = new Vector2(0, -20),
@@ -64,13 +64,13 @@ public sealed class InfoPanels
             CornerRadius = 10,
             ReceivesInput = true,
         });
-        contentPlaceholderText = PanelViewBuilder.Text(contentTextFieldGO, "contentPlaceholderText", "", Vector2.Zero, 560);
-        contentPlaceholderText.Color = PanelStyle.MutedText;
+        ContentPlaceholderText = PanelViewBuilder.Text(ContentTextFieldGO, "contentPlaceholderText", "", Vector2.Zero, 560);
+        ContentPlaceholderText.Color = PanelStyle.MutedText;
         // The field draws the placeholder itself, at the caret's place.
-        contentPlaceholderText.Visible = false;
-        contentTextField = contentTextFieldGO.Add(new TextInputView("contentTextFieldInput")
+        ContentPlaceholderText.Visible = false;
+        contentTextField = ContentTextFieldGO.Add(new TextInputView("contentTextFieldInput")
         {
-            Size = contentTextFieldGO.Size,
+            Size = ContentTextFieldGO.Size,
             Tint = Color4.Clear,
             MultiLine = true,
             FontSize = PanelStyle.BodySize,
@@ -80,7 +80,7 @@ public sealed class InfoPanels
         apiSuccessfullGO.Color = PanelStyle.Success;
         apiFailedGO = PanelViewBuilder.Text(reportBox, "apiFailedGO", "The report could not be sent. Please try again.", new Vector2(0, 85), 600);
         apiFailedGO.Color = PanelStyle.Danger;
-        var reportButtons = builder.Buttons(reportAProblem, null,
+        var reportButtons = builder.Buttons(ReportAProblem, null,
             ("cancelButtonGO", "Cancel", ButtonRole.Secondary), ("submitBtn", "Submit", ButtonRole.Primary));
         cancelButtonGO = reportButtons[0];
         submitBtn = reportButtons[1];
@@ -93,18 +93,18 @@ public sealed class InfoPanels
         cancelButtonGO.Clicked += (_, _) => CloseReportPanel();
         gameLeaveButtonGO.Clicked += (_, _) => CloseReportPanel();
         secondryBackBtn.Clicked += (_, _) => CloseReportPanel();
-        reportAProblem.DefaultButton = submitBtn;
-        reportAProblem.Dismiss = () => !globalParams.gameOver && navigator.Close(reportAProblem);
+        ReportAProblem.DefaultButton = submitBtn;
+        ReportAProblem.Dismiss = () => !globalParams.gameOver && navigator.Close(ReportAProblem);
 
-        settingsSlider = navigator.Register(builder.Panel("SettingsPanel", "Settings", new Vector2(380, 640), slides: true));
-        var settingsBox = settingsSlider.Box!;
-        settingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -200, globalParams.isSoundOn));
-        settingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -150, globalParams.vibrationOn));
-        settingsSoundToggle.Changed += (_, on) => uiManager.soundToggle.IsOn = on;
-        settingsVibrationToggle.Changed += (_, on) => uiManager.vibrationToggle.IsOn = on;
-        settingsFourColourToggle = settingsBox.Add(SettingsToggle("settingsFourColourToggle", "Four-colour deck", -100, false));
-        settingsLargeCardsToggle = settingsBox.Add(SettingsToggle("settingsLargeCardsToggle", "Large cards", -50, false));
-        settingsHighContrastToggle = settingsBox.Add(SettingsToggle("settingsHighContrastToggle", "High contrast", 0, false));
+        SettingsSlider = navigator.Register(builder.Panel("SettingsPanel", "Settings", new Vector2(380, 640), slides: true));
+        var settingsBox = SettingsSlider.Box!;
+        SettingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -200, globalParams.isSoundOn));
+        SettingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -150, globalParams.vibrationOn));
+        SettingsSoundToggle.Changed += (_, on) => uiManager.SoundToggle.IsOn = on;
+        SettingsVibrationToggle.Changed += (_, on) => uiManager.VibrationToggle.IsOn = on;
+        SettingsFourColourToggle = settingsBox.Add(SettingsToggle("settingsFourColourToggle", "Four-colour deck", -100, false));
+        SettingsLargeCardsToggle = settingsBox.Add(SettingsToggle("settingsLargeCardsToggle", "Large cards", -50, false));
+        SettingsHighContrastToggle = settingsBox.Add(SettingsToggle("settingsHighContrastToggle", "High contrast", 0, false));
         var links = new[]
         {
             ("settingsHowToPlayButton", "How to play", (Action)OpenHowToPlay),
@@ -120,72 +120,72 @@ public sealed class InfoPanels
             button.Caption.Size = button.Size;
             button.Clicked += (_, _) => open();
         }
-        navigator.CloseOnBackdrop(settingsSlider);
-        builder.CloseButton(settingsSlider, "settingsCloseButton", CloseSettingsPanel);
+        navigator.CloseOnBackdrop(SettingsSlider);
+        builder.CloseButton(SettingsSlider, "settingsCloseButton", CloseSettingsPanel);
 
-        historyPanel = navigator.Register(builder.Panel("HistoryPanel", "History", PanelViewBuilder.Large));
+        HistoryPanel = navigator.Register(builder.Panel("HistoryPanel", "History", PanelViewBuilder.Large));
         var tabs = new[] { ("historyPointsTab", "Points"), ("historyPoolTab", "Pool"), ("historyDealsTab", "Deals") };
         var tabButtons = new ButtonView[tabs.Length];
         for (var i = 0; i < tabs.Length; i++)
         {
-            tabButtons[i] = historyPanel.Box!.Add(PanelViewBuilder.Button(tabs[i].Item1, tabs[i].Item2, ButtonRole.Secondary,
+            tabButtons[i] = HistoryPanel.Box!.Add(PanelViewBuilder.Button(tabs[i].Item1, tabs[i].Item2, ButtonRole.Secondary,
                 new Vector2((i - 1) * 190, -220)));
         }
-        historyTabs = tabButtons;
-        historyContentGO = historyPanel.Box!.Add(new View("historyContentGO")
+        HistoryTabs = tabButtons;
+        HistoryContentGO = HistoryPanel.Box!.Add(new View("historyContentGO")
         {
             Size = new Vector2(PanelViewBuilder.Large.X - 2 * PanelStyle.Padding, 340),
             LocalPosition = new Vector2(0, 10),
         });
-        navigator.CloseOnBackdrop(historyPanel);
-        builder.CloseButton(historyPanel, "historyCloseButton", CloseHistoryPanel);
+        navigator.CloseOnBackdrop(HistoryPanel);
+        builder.CloseButton(HistoryPanel, "historyCloseButton", CloseHistoryPanel);
 
         // The pages are the how-to-play manager's; the panel's own text stays empty.
-        howToPlayPanel = navigator.Register(builder.Panel("HowToPlayPanel", "How to play", PanelViewBuilder.Large));
-        navigator.CloseOnBackdrop(howToPlayPanel);
-        var howToPlayClose = builder.CloseButton(howToPlayPanel, "howToPlayCloseButton", CloseHowToPlayPanel);
-        howToPlayTutorialButton = howToPlayClose.Parent!.Add(PanelViewBuilder.Button("howToPlayTutorialButton", "Tutorial", ButtonRole.Secondary,
+        HowToPlayPanel = navigator.Register(builder.Panel("HowToPlayPanel", "How to play", PanelViewBuilder.Large));
+        navigator.CloseOnBackdrop(HowToPlayPanel);
+        var howToPlayClose = builder.CloseButton(HowToPlayPanel, "howToPlayCloseButton", CloseHowToPlayPanel);
+        HowToPlayTutorialButton = howToPlayClose.Parent!.Add(PanelViewBuilder.Button("howToPlayTutorialButton", "Tutorial", ButtonRole.Secondary,
             howToPlayClose.LocalPosition - new Vector2(PanelStyle.ButtonWidth + PanelStyle.ButtonGap, 0)));
-        howToPlayTutorialButton.Clicked += (_, _) => OpenTutorial();
+        HowToPlayTutorialButton.Clicked += (_, _) => OpenTutorial();
 
-        tutorialPanel = navigator.Register(builder.Panel("TutorialPanel", "Tutorial", PanelViewBuilder.Large));
-        navigator.CloseOnBackdrop(tutorialPanel);
-        builder.CloseButton(tutorialPanel, "tutorialCloseButton", CloseTutorial);
+        TutorialPanel = navigator.Register(builder.Panel("TutorialPanel", "Tutorial", PanelViewBuilder.Large));
+        navigator.CloseOnBackdrop(TutorialPanel);
+        builder.CloseButton(TutorialPanel, "tutorialCloseButton", CloseTutorial);
 
-        gameInformationPanel = navigator.Register(builder.Panel("GameInformationPanel", "Game information", PanelViewBuilder.Medium));
+        GameInformationPanel = navigator.Register(builder.Panel("GameInformationPanel", "Game information", PanelViewBuilder.Medium));
         for (var i = 0; i < InformationRows.Length; i++)
         {
             var (name, caption) = InformationRows[i];
             var column = i % 2;
             var y = -130 + i / 2 * 42f;
             var x = column == 0 ? -160f : 160f;
-            var captionLabel = PanelViewBuilder.Text(gameInformationPanel.Box!, name.Replace("ValueText", "CaptionText"), caption,
+            var captionLabel = PanelViewBuilder.Text(GameInformationPanel.Box!, name.Replace("ValueText", "CaptionText"), caption,
                 new Vector2(x, y - 10), 300, PanelStyle.CaptionSize);
             captionLabel.Color = PanelStyle.MutedText;
-            informationValues[name] = PanelViewBuilder.Text(gameInformationPanel.Box!, name, "-", new Vector2(x, y + 10), 300);
+            informationValues[name] = PanelViewBuilder.Text(GameInformationPanel.Box!, name, "-", new Vector2(x, y + 10), 300);
         }
-        navigator.CloseOnBackdrop(gameInformationPanel);
-        builder.CloseButton(gameInformationPanel, "gameInformationCloseButton", CloseGameInformationPanel);
+        navigator.CloseOnBackdrop(GameInformationPanel);
+        builder.CloseButton(GameInformationPanel, "gameInformationCloseButton", CloseGameInformationPanel);
 
-        hintPanel = navigator.Register(builder.Panel("HintPanel", "Hint", new Vector2(380, 640), slides: true));
-        hintContentGO = hintPanel.Box!.Add(new View("hintContentGO") { Size = new Vector2(340, 480), LocalPosition = new Vector2(0, -10) });
-        navigator.CloseOnBackdrop(hintPanel);
-        builder.CloseButton(hintPanel, "hintCloseButton", CloseHintPanel);
+        HintPanel = navigator.Register(builder.Panel("HintPanel", "Hint", new Vector2(380, 640), slides: true));
+        HintContentGO = HintPanel.Box!.Add(new View("hintContentGO") { Size = new Vector2(340, 480), LocalPosition = new Vector2(0, -10) });
+        navigator.CloseOnBackdrop(HintPanel);
+        builder.CloseButton(HintPanel, "hintCloseButton", CloseHintPanel);
     }
 
-    public ModalPanel reportAProblem { get; }
+    public ModalPanel ReportAProblem { get; }
 
     public Label tabelNameText { get; }
 
     public Label gameIdText { get; }
 
     /// <summary>The description field's frame (the text input itself is the report's own view).</summary>
-    public ImageView contentTextFieldGO { get; }
+    public ImageView ContentTextFieldGO { get; }
 
     /// <summary>The placeholder's text; hidden, since <see cref="contentTextField"/> draws its own placeholder.</summary>
-    public Label contentPlaceholderText { get; }
+    public Label ContentPlaceholderText { get; }
 
-    /// <summary>The description the player types, inside <see cref="contentTextFieldGO"/>.</summary>
+    /// <summary>The description the player types, inside <see cref="ContentTextFieldGO"/>.</summary>
     public TextInputView contentTextField { get; }
 
     /// <summary>Raised after the report panel opened and was reset.</summary>
@@ -206,41 +206,41 @@ public sealed class InfoPanels
 
     public ButtonView gameLeaveButtonGO { get; }
 
-    public ModalPanel settingsSlider { get; }
+    public ModalPanel SettingsSlider { get; }
 
-    public ToggleView settingsSoundToggle { get; }
+    public ToggleView SettingsSoundToggle { get; }
 
-    public ToggleView settingsVibrationToggle { get; }
+    public ToggleView SettingsVibrationToggle { get; }
 
     /// <summary>The theme options: clubs green and diamonds blue; the own hand larger; stronger text, outlines and a darker felt.</summary>
-    public ToggleView settingsFourColourToggle { get; }
+    public ToggleView SettingsFourColourToggle { get; }
 
-    public ToggleView settingsLargeCardsToggle { get; }
+    public ToggleView SettingsLargeCardsToggle { get; }
 
-    public ToggleView settingsHighContrastToggle { get; }
+    public ToggleView SettingsHighContrastToggle { get; }
 
-    public ModalPanel historyPanel { get; }
+    public ModalPanel HistoryPanel { get; }
 
     /// <summary>The history's tabs: Points, Pool, Deals.</summary>
-    public IReadOnlyList<ButtonView> historyTabs { get; }
+    public IReadOnlyList<ButtonView> HistoryTabs { get; }
 
-    public View historyContentGO { get; }
+    public View HistoryContentGO { get; }
 
-    public ModalPanel howToPlayPanel { get; }
+    public ModalPanel HowToPlayPanel { get; }
 
     /// <summary>Opens the tutorial from the how-to-play panel.</summary>
-    public ButtonView howToPlayTutorialButton { get; }
+    public ButtonView HowToPlayTutorialButton { get; }
 
-    public ModalPanel tutorialPanel { get; }
+    public ModalPanel TutorialPanel { get; }
 
     /// <summary>Raised after the tutorial panel opened.</summary>
     public event Action? TutorialOpened;
 
-    public ModalPanel gameInformationPanel { get; }
+    public ModalPanel GameInformationPanel { get; }
 
-    public ModalPanel hintPanel { get; }
+    public ModalPanel HintPanel { get; }
 
-    public View hintContentGO { get; }
+    public View HintContentGO { get; }
 
     /// <summary>The game information value label by its name (for example "gameIdValueText").</summary>
     public Label InformationValue(string name) => informationValues[name];
@@ -253,7 +253,7 @@ public sealed class InfoPanels
             uiManager.OpenNotificationBar(GlobalParams.REPORT_ALREADY_SUBMITTED);
             return;
         }
-        if (!navigator.Open(reportAProblem))
+        if (!navigator.Open(ReportAProblem))
         {
             return;
         }
@@ -268,8 +268,8 @@ public sealed class InfoPanels
     {
         tabelNameText.Text = "<color=#B9B9B9>Table Name :</color> " + (gameMode ?? uiManager.gameTypeText.PlainText);
         gameIdText.Text = "<color=#B9B9B9>Game Id :</color> " + gameId;
-        contentPlaceholderText.Text = "Describe your issue(min. 10 characters)";
-        contentTextField.Placeholder = contentPlaceholderText.Text;
+        ContentPlaceholderText.Text = "Describe your issue(min. 10 characters)";
+        contentTextField.Placeholder = ContentPlaceholderText.Text;
         submitBtn.Interactable = false;
         secondryBackBtn.Visible = false;
         apiFailedGO.Visible = false;
@@ -296,7 +296,7 @@ public sealed class InfoPanels
             services.CloseGame();
             return;
         }
-        navigator.Close(reportAProblem);
+        navigator.Close(ReportAProblem);
     }
 
     public void OpenSettingsPanel()
@@ -306,40 +306,40 @@ public sealed class InfoPanels
             uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
             return;
         }
-        settingsSoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
-        settingsVibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
-        navigator.Open(settingsSlider);
+        SettingsSoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);
+        SettingsVibrationToggle.SetIsOnWithoutNotify(globalParams.vibrationOn);
+        navigator.Open(SettingsSlider);
     }
 
-    public void CloseSettingsPanel() => navigator.Close(settingsSlider);
+    public void CloseSettingsPanel() => navigator.Close(SettingsSlider);
 
-    public void OpenHistoryPanel() => navigator.Open(historyPanel);
+    public void OpenHistoryPanel() => navigator.Open(HistoryPanel);
 
-    public void CloseHistoryPanel() => navigator.Close(historyPanel);
+    public void CloseHistoryPanel() => navigator.Close(HistoryPanel);
 
-    public void OpenHowToPlay() => navigator.Open(howToPlayPanel);
+    public void OpenHowToPlay() => navigator.Open(HowToPlayPanel);
 
-    public void CloseHowToPlayPanel() => navigator.Close(howToPlayPanel);
+    public void CloseHowToPlayPanel() => navigator.Close(HowToPlayPanel);
 
     public void OpenTutorial()
     {
-        if (navigator.Open(tutorialPanel))
+        if (navigator.Open(TutorialPanel))
         {
             TutorialOpened?.Invoke();
         }
     }
 
-    public void CloseTutorial() => navigator.Close(tutorialPanel);
+    public void CloseTutorial() => navigator.Close(TutorialPanel);
 
-    public void OpenGameInformation() => navigator.Open(gameInformationPanel);
+    public void OpenGameInformation() => navigator.Open(GameInformationPanel);
 
-    public void CloseGameInformationPanel() => navigator.Close(gameInformationPanel);
+    public void CloseGameInformationPanel() => navigator.Close(GameInformationPanel);
 
-    public void OpenHintPanel() => navigator.Open(hintPanel);
+    public void OpenHintPanel() => navigator.Open(HintPanel);
 
     public void CloseHintPanel()
     {
-        navigator.Close(hintPanel);
+        navigator.Close(HintPanel);
         panelState.isHowToDeclareSideBarPanelOpen = false;
     }
 

@@ -27,11 +27,11 @@ public sealed class TablePanels
         this.navigator = navigator;
         this.uiManager = uiManager;
 
-        scoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", ScoreBoardBoxSize, restorable: true));
-        scoreBoardContentGO = Content(scoreBoard, "scoreBoardContentGO");
-        scoreBoardTimerText = PanelViewBuilder.Text(scoreBoard.Box!, "scoreBoardTimerText", "", new Vector2(0, 246), 600, PanelStyle.SubtitleSize);
+        ScoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", ScoreBoardBoxSize, restorable: true));
+        ScoreBoardContentGO = Content(ScoreBoard, "scoreBoardContentGO");
+        scoreBoardTimerText = PanelViewBuilder.Text(ScoreBoard.Box!, "scoreBoardTimerText", "", new Vector2(0, 246), 600, PanelStyle.SubtitleSize);
         scoreBoardTimerText.Color = PanelStyle.Accent;
-        var scoreButtons = builder.Buttons(scoreBoard, null,
+        var scoreButtons = builder.Buttons(ScoreBoard, null,
             ("scoreBoardReportButton", "Report", ButtonRole.Secondary), ("scoreBoardLeaveButton", "Leave", ButtonRole.Primary));
         scoreBoardReportButton = scoreButtons[0];
         scoreBoardLeaveButton = scoreButtons[1];
@@ -40,44 +40,44 @@ public sealed class TablePanels
         scoreBoardReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
         scoreBoardLeaveButton.Clicked += (_, _) => services.CloseGame();
 
-        declare = navigator.Register(builder.Panel("DeclarePanel", "Declare", PanelViewBuilder.Small,
+        Declare = navigator.Register(builder.Panel("DeclarePanel", "Declare", PanelViewBuilder.Small,
             "Declare your hand now? An invalid declaration costs you full points."));
-        declareContentGO = Content(declare, "declareContentGO");
-        var declareButtons = builder.Buttons(declare, null,
+        DeclareContentGO = Content(Declare, "declareContentGO");
+        var declareButtons = builder.Buttons(Declare, null,
             ("declareCancelButton", "Cancel", ButtonRole.Secondary), ("declareConfirmButton", "Declare", ButtonRole.Primary));
         declareButtons[0].Clicked += (_, _) => CloseDeclarePanel(false);
         declareButtons[1].Clicked += (_, _) => DeclareConfirmed?.Invoke();
-        declare.DefaultButton = declareButtons[1];
-        declare.Dismiss = () => CloseDeclarePanel(false);
+        Declare.DefaultButton = declareButtons[1];
+        Declare.Dismiss = () => CloseDeclarePanel(false);
 
         check = navigator.Register(builder.Panel("CheckPanel", "Check", CheckBoxSize));
-        checkText = PanelViewBuilder.Text(check.Box!, "checkText", "", new Vector2(0, -10), CheckBoxSize.X - 80, 18, TextAlign.Left);
+        CheckText = PanelViewBuilder.Text(check.Box!, "checkText", "", new Vector2(0, -10), CheckBoxSize.X - 80, 18, TextAlign.Left);
         // One line per group and the summary: up to seven lines.
-        checkText.Size = checkText.Size with { Y = 7 * 28 };
+        CheckText.Size = CheckText.Size with { Y = 7 * 28 };
         var checkButtons = builder.Buttons(check, null, ("checkCloseButton", "Close", ButtonRole.Primary));
         checkButtons[0].Clicked += (_, _) => navigator.Close(check);
         check.DefaultButton = checkButtons[0];
         check.Dismiss = () => navigator.Close(check);
 
-        drop = navigator.Register(builder.Panel("DropPanel", "Drop", PanelViewBuilder.Small,
+        Drop = navigator.Register(builder.Panel("DropPanel", "Drop", PanelViewBuilder.Small,
             "Drop this game? Your drop points are added to your score."));
-        dropContentGO = Content(drop, "dropContentGO");
-        var dropButtons = builder.Buttons(drop, null,
+        DropContentGO = Content(Drop, "dropContentGO");
+        var dropButtons = builder.Buttons(Drop, null,
             ("dropCancelButton", "Cancel", ButtonRole.Secondary), ("dropConfirmButton", "Drop", ButtonRole.Danger));
         dropButtons[0].Clicked += (_, _) => CloseDropPanel();
         dropButtons[1].Clicked += (_, _) => DropConfirmed?.Invoke();
-        drop.DefaultButton = dropButtons[1];
-        drop.Dismiss = () => navigator.Close(drop);
+        Drop.DefaultButton = dropButtons[1];
+        Drop.Dismiss = () => navigator.Close(Drop);
 
-        gameLeave = navigator.Register(builder.Panel("GameLeavePanel", "Leave table", PanelViewBuilder.Small,
+        GameLeave = navigator.Register(builder.Panel("GameLeavePanel", "Leave table", PanelViewBuilder.Small,
             "Are you sure you want to leave the table? A running game counts as dropped."));
-        gameLeave.Flag = open => panelState.isGameLeavePanelOpen = open;
-        var leaveButtons = builder.Buttons(gameLeave, null,
+        GameLeave.Flag = open => panelState.isGameLeavePanelOpen = open;
+        var leaveButtons = builder.Buttons(GameLeave, null,
             ("gameLeaveStayButton", "Stay", ButtonRole.Secondary), ("gameLeaveConfirmButton", "Leave", ButtonRole.Danger));
         leaveButtons[0].Clicked += (_, _) => CloseGameLeavePanel();
         leaveButtons[1].Clicked += (_, _) => LeaveConfirmed?.Invoke();
-        gameLeave.DefaultButton = leaveButtons[0];
-        gameLeave.Dismiss = () => navigator.Close(gameLeave);
+        GameLeave.DefaultButton = leaveButtons[0];
+        GameLeave.Dismiss = () => navigator.Close(GameLeave);
 
         discardedCards = navigator.Register(builder.Panel("DiscardedCardsPanel", "Discarded cards", PanelViewBuilder.Large));
         discardedCards.Flag = open => panelState.isDiscardedCardPanelOpen = open;
@@ -92,41 +92,41 @@ public sealed class TablePanels
 
         invalidDeclaration = navigator.Register(builder.Panel("InvalidDeclarationPanel", "Invalid declaration", PanelViewBuilder.Small,
             "Your groups do not make a valid declaration."));
-        invalidDeclarationContentGO = Content(invalidDeclaration, "invalidDeclarationContentGO");
+        InvalidDeclarationContentGO = Content(invalidDeclaration, "invalidDeclarationContentGO");
 
-        roundCancelled = navigator.Register(builder.Panel("RoundCancelledPanel", "Round cancelled", PanelViewBuilder.Small,
+        RoundCancelled = navigator.Register(builder.Panel("RoundCancelledPanel", "Round cancelled", PanelViewBuilder.Small,
             "This round was cancelled. The next round starts shortly."));
-        builder.CloseButton(roundCancelled, "roundCancelledCloseButton", () => navigator.Close(roundCancelled));
+        builder.CloseButton(RoundCancelled, "roundCancelledCloseButton", () => navigator.Close(RoundCancelled));
 
-        roundOver = navigator.Register(builder.Panel("RoundOverPanel", "Round over", PanelViewBuilder.Medium));
-        roundOverContentGO = Content(roundOver, "roundOverContentGO");
-        roundOverRoundText = PanelViewBuilder.Text(roundOver.Box!, "roundOverRoundText", "", new Vector2(0, -90), 600, PanelStyle.SubtitleSize);
-        roundOverResultText = PanelViewBuilder.Text(roundOver.Box!, "roundOverResultText", "", new Vector2(0, -30), 600);
-        roundOverTimerText = PanelViewBuilder.Text(roundOver.Box!, "roundOverTimerText", "", new Vector2(0, 30), 600);
-        roundOverTimerText.Color = PanelStyle.Accent;
-        var roundOverButtons = builder.Buttons(roundOver, null,
+        RoundOver = navigator.Register(builder.Panel("RoundOverPanel", "Round over", PanelViewBuilder.Medium));
+        RoundOverContentGO = Content(RoundOver, "roundOverContentGO");
+        RoundOverRoundText = PanelViewBuilder.Text(RoundOver.Box!, "roundOverRoundText", "", new Vector2(0, -90), 600, PanelStyle.SubtitleSize);
+        RoundOverResultText = PanelViewBuilder.Text(RoundOver.Box!, "roundOverResultText", "", new Vector2(0, -30), 600);
+        RoundOverTimerText = PanelViewBuilder.Text(RoundOver.Box!, "roundOverTimerText", "", new Vector2(0, 30), 600);
+        RoundOverTimerText.Color = PanelStyle.Accent;
+        var roundOverButtons = builder.Buttons(RoundOver, null,
             ("roundOverCloseButton", "Close", ButtonRole.Secondary), ("roundOverScoresButton", "Scores", ButtonRole.Primary));
-        roundOverButtons[0].Clicked += (_, _) => navigator.Close(roundOver);
+        roundOverButtons[0].Clicked += (_, _) => navigator.Close(RoundOver);
         roundOverButtons[1].Clicked += (_, _) => OpenScoreBoardPanel();
-        roundOver.DefaultButton = roundOverButtons[1];
-        roundOver.Dismiss = () => navigator.Close(roundOver);
+        RoundOver.DefaultButton = roundOverButtons[1];
+        RoundOver.Dismiss = () => navigator.Close(RoundOver);
 
-        roundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", new Vector2(1100, 620)));
-        roundHistoryContentGO = Content(roundHistory, "roundHistoryContentGO");
-        builder.CloseButton(roundHistory, "roundHistoryCloseButton", () => navigator.Close(roundHistory));
+        RoundHistory = navigator.Register(builder.Panel("RoundHistoryPanel", "All rounds", new Vector2(1100, 620)));
+        RoundHistoryContentGO = Content(RoundHistory, "roundHistoryContentGO");
+        builder.CloseButton(RoundHistory, "roundHistoryCloseButton", () => navigator.Close(RoundHistory));
 
-        newGameWait = navigator.Register(builder.Panel("NewGameWaitPanel", "Next game", PanelViewBuilder.Small,
+        NewGameWait = navigator.Register(builder.Panel("NewGameWaitPanel", "Next game", PanelViewBuilder.Small,
             "Please wait while we seat you at the next game..."));
-        builder.CloseButton(newGameWait, "newGameWaitCloseButton", () => navigator.Close(newGameWait));
+        builder.CloseButton(NewGameWait, "newGameWaitCloseButton", () => navigator.Close(NewGameWait));
 
-        jokerDiscard = navigator.Register(builder.Panel("JokerDiscardPanel", "Discard a joker?", PanelViewBuilder.Small,
+        JokerDiscard = navigator.Register(builder.Panel("JokerDiscardPanel", "Discard a joker?", PanelViewBuilder.Small,
             "A joker can stand in for any card of your groups.\nDiscard it anyway?"));
-        var jokerButtons = builder.Buttons(jokerDiscard, null,
+        var jokerButtons = builder.Buttons(JokerDiscard, null,
             ("jokerDiscardKeepButton", "Keep", ButtonRole.Secondary), ("jokerDiscardConfirmButton", "Discard", ButtonRole.Danger));
         jokerButtons[0].Clicked += (_, _) => CloseJokerDicardPanel();
         jokerButtons[1].Clicked += (_, _) => JokerDiscardConfirmed?.Invoke();
-        jokerDiscard.DefaultButton = jokerButtons[1];
-        jokerDiscard.Dismiss = () => navigator.Close(jokerDiscard);
+        JokerDiscard.DefaultButton = jokerButtons[1];
+        JokerDiscard.Dismiss = () => navigator.Close(JokerDiscard);
     }
 
     /// <summary>The scoreboard's box: wider and taller than the large panels, to hold six rows of hands.</summary>
@@ -137,10 +137,10 @@ public sealed class TablePanels
     private readonly ModalPanel check;
 
     /// <summary>The judge's words on the own hand, one line per group and the summary.</summary>
-    public Label checkText { get; }
+    public Label CheckText { get; }
 
     /// <summary>The declare panel's message.</summary>
-    public Label? declareBodyText => declare.Body;
+    public Label? DeclareBodyText => Declare.Body;
 
     /// <summary>What the declare panel says of the hand it would declare; null keeps its standing text.</summary>
     public Func<string>? DeclareVerdict { get; set; }
@@ -148,14 +148,14 @@ public sealed class TablePanels
     /// <summary>Opens the check panel with the judge's words.</summary>
     public void OpenCheckPanel(string report)
     {
-        checkText.Text = report;
+        CheckText.Text = report;
         navigator.Open(check);
     }
 
-    public ModalPanel scoreBoard { get; }
+    public ModalPanel ScoreBoard { get; }
 
     /// <summary>Where the scoreboard's rows go.</summary>
-    public View scoreBoardContentGO { get; }
+    public View ScoreBoardContentGO { get; }
 
     public Label scoreBoardTimerText { get; }
 
@@ -163,15 +163,15 @@ public sealed class TablePanels
 
     public ButtonView scoreBoardLeaveButton { get; }
 
-    public ModalPanel declare { get; }
+    public ModalPanel Declare { get; }
 
-    public View declareContentGO { get; }
+    public View DeclareContentGO { get; }
 
-    public ModalPanel drop { get; }
+    public ModalPanel Drop { get; }
 
-    public View dropContentGO { get; }
+    public View DropContentGO { get; }
 
-    public ModalPanel gameLeave { get; }
+    public ModalPanel GameLeave { get; }
 
     public ModalPanel discardedCards { get; }
 
@@ -181,31 +181,31 @@ public sealed class TablePanels
 
     public ModalPanel invalidDeclaration { get; }
 
-    public View invalidDeclarationContentGO { get; }
+    public View InvalidDeclarationContentGO { get; }
 
-    public ModalPanel roundCancelled { get; }
+    public ModalPanel RoundCancelled { get; }
 
-    public ModalPanel roundOver { get; }
+    public ModalPanel RoundOver { get; }
 
-    public View roundOverContentGO { get; }
+    public View RoundOverContentGO { get; }
 
     /// <summary>Which round ended.</summary>
-    public Label roundOverRoundText { get; }
+    public Label RoundOverRoundText { get; }
 
     /// <summary>The own result of the round, as the scoreboard's headline says it.</summary>
-    public Label roundOverResultText { get; }
+    public Label RoundOverResultText { get; }
 
     /// <summary>The countdown to the next round.</summary>
-    public Label roundOverTimerText { get; }
+    public Label RoundOverTimerText { get; }
 
-    public ModalPanel roundHistory { get; }
+    public ModalPanel RoundHistory { get; }
 
-    public View roundHistoryContentGO { get; }
+    public View RoundHistoryContentGO { get; }
 
-    public ModalPanel newGameWait { get; }
+    public ModalPanel NewGameWait { get; }
 
     /// <summary>Asks before the own joker or wild card goes to the open deck.</summary>
-    public ModalPanel jokerDiscard { get; }
+    public ModalPanel JokerDiscard { get; }
 
     /// <summary>The joker-discard panel's confirm button was pressed.</summary>
     public event Action? JokerDiscardConfirmed;
@@ -230,10 +230,10 @@ public sealed class TablePanels
             scoreBoardReportButton.Visible = false;
         }
         panelState.isReportPanelOpened = false;
-        navigator.Open(scoreBoard);
+        navigator.Open(ScoreBoard);
     }
 
-    public void CloseScoreBoardPanel() => navigator.Close(scoreBoard);
+    public void CloseScoreBoardPanel() => navigator.Close(ScoreBoard);
 
     /// <summary>Shows the scoreboard's report and leave buttons and empties its timer text.</summary>
     public void ShowScoreBoardExitButtons()
@@ -245,11 +245,11 @@ public sealed class TablePanels
 
     public void OpenDeclarePanel()
     {
-        if (DeclareVerdict is { } verdict && declare.Body is { } body)
+        if (DeclareVerdict is { } verdict && Declare.Body is { } body)
         {
             body.Text = verdict();
         }
-        navigator.Open(declare);
+        navigator.Open(Declare);
         panelState.isDeclarePanelPanelOpen = true;
     }
 
@@ -260,7 +260,7 @@ public sealed class TablePanels
         {
             return false;
         }
-        navigator.Close(declare);
+        navigator.Close(Declare);
         panelState.isDeclarePanelPanelOpen = false;
         if (!isDeclared && !globalParams.cardsDeclared)
         {
@@ -275,9 +275,9 @@ public sealed class TablePanels
         return true;
     }
 
-    public void OpenDropPanel() => navigator.Open(drop);
+    public void OpenDropPanel() => navigator.Open(Drop);
 
-    public void CloseDropPanel() => navigator.Close(drop);
+    public void CloseDropPanel() => navigator.Close(Drop);
 
     /// <summary>Before the game starts only a notification shows.</summary>
     public void OpenGameLeavePanel()
@@ -287,14 +287,14 @@ public sealed class TablePanels
             uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
             return;
         }
-        navigator.Open(gameLeave);
+        navigator.Open(GameLeave);
     }
 
-    public void CloseGameLeavePanel() => navigator.Close(gameLeave);
+    public void CloseGameLeavePanel() => navigator.Close(GameLeave);
 
-    public void OpenJokerDicardPanel() => navigator.Open(jokerDiscard);
+    public void OpenJokerDicardPanel() => navigator.Open(JokerDiscard);
 
-    public void CloseJokerDicardPanel() => navigator.Close(jokerDiscard);
+    public void CloseJokerDicardPanel() => navigator.Close(JokerDiscard);
 
     public void OpenDiscardedCardsPanel()
     {
@@ -331,30 +331,30 @@ public sealed class TablePanels
 
     public void CloseInvalidDeclarationPanel() => navigator.Close(invalidDeclaration);
 
-    public void OpenRoundCancelledPanel() => navigator.Open(roundCancelled);
+    public void OpenRoundCancelledPanel() => navigator.Open(RoundCancelled);
 
-    public void CloseRoundCancelledPanel() => navigator.Close(roundCancelled);
+    public void CloseRoundCancelledPanel() => navigator.Close(RoundCancelled);
 
-    public void OpenRoundOverPanel() => navigator.Open(roundOver);
+    public void OpenRoundOverPanel() => navigator.Open(RoundOver);
 
     /// <summary>Fills the round-over panel: the round's number and the own result line.</summary>
     public void SetRoundOverDetails(int roundNo, string result)
     {
-        roundOverRoundText.Text = roundNo > 0
+        RoundOverRoundText.Text = roundNo > 0
             ? "Round " + roundNo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is over"
             : "The round is over";
-        roundOverResultText.Text = result;
+        RoundOverResultText.Text = result;
     }
 
-    public void CloseRoundOverPanel() => navigator.Close(roundOver);
+    public void CloseRoundOverPanel() => navigator.Close(RoundOver);
 
-    public void OpenRoundHistoryPanel() => navigator.Open(roundHistory);
+    public void OpenRoundHistoryPanel() => navigator.Open(RoundHistory);
 
-    public void CloseRoundHistoryPanel() => navigator.Close(roundHistory);
+    public void CloseRoundHistoryPanel() => navigator.Close(RoundHistory);
 
-    public void OpenNewGameWaitPanel() => navigator.Open(newGameWait);
+    public void OpenNewGameWaitPanel() => navigator.Open(NewGameWait);
 
-    public void CloseNewGameWaitPanel() => navigator.Close(newGameWait);
+    public void CloseNewGameWaitPanel() => navigator.Close(NewGameWait);
 
     private static View Content(ModalPanel panel, string name)
     {
