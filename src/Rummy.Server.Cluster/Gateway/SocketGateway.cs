@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Rummy.Server.Hosting;
 using Rummy.Server.Tables;
 using Rummy.SocketIo;
@@ -14,10 +15,12 @@ public sealed class SocketGateway : IGatewayObserver
 {
     private readonly ConcurrentDictionary<string, IClientLink> links = new(StringComparer.Ordinal);
     private readonly ILogger log;
+    private readonly SiloAddress silo;
 
-    public SocketGateway(IGrainFactory grains, ILogger log)
+    public SocketGateway(IGrainFactory grains, SiloAddress silo, ILogger log)
     {
         this.log = log;
+        this.silo = silo;
         Reference = grains.CreateObjectReference<IGatewayObserver>(this);
     }
 
@@ -30,7 +33,7 @@ public sealed class SocketGateway : IGatewayObserver
     {
         var id = Guid.NewGuid().ToString("N");
         links[id] = link;
-        return new ConnectionRef(Reference, id);
+        return new ConnectionRef(Reference, id, silo);
     }
 
     public void Unregister(ConnectionRef connection) => links.TryRemove(connection.ConnectionId, out _);

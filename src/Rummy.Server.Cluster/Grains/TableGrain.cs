@@ -22,6 +22,7 @@ public sealed class TableGrain : Grain, ITableGrain
     private readonly IPersistentState<TableJournal> journal;
     private readonly TableServicesSlot slot;
     private readonly SiloAddress silo;
+    private readonly IClusterMembershipService membership;
     private readonly ConcurrentQueue<int> storedGames = new();
     private TableServices? services;
     private ILogger log = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
@@ -36,8 +37,9 @@ public sealed class TableGrain : Grain, ITableGrain
     private StoredMark lastStored;
 
     public TableGrain([PersistentState("table", ClusterStorage.Name)] IPersistentState<TableJournal> journal, TableServicesSlot slot,
-        ILocalSiloDetails silo)
+        ILocalSiloDetails silo, IClusterMembershipService membership)
     {
+        this.membership = membership;
         this.journal = journal;
         this.slot = slot;
         this.silo = silo.SiloAddress;
@@ -172,6 +174,13 @@ public sealed class TableGrain : Grain, ITableGrain
         lastStored = Mark();
         log.LogInformation("table {Table}: resumed on {Silo} in phase {Phase} from {Count} journaled inputs", TableId, silo, table!.Phase,
             State.Entries.Count);
+        // Connections through silos that are gone now: those players come back through another silo.
+        var alive = membership.CurrentSnapshot.Members.Values.Where(m => m.Status == SiloStatus.Active).Select(m => m.SiloAddress).ToHashSet();
+        foreach (var (playerId, link) in State.Links.Where(l => !alive.Contains(l.Value.Silo)).ToList())
+        {
+            outbox.Detach(playerId, link);
+            await RunAsync(new JournalEntry(clock.Elapsed, JournalKind.Connected, PlayerId: playerId, Flag: false));
+        }
         // The players still connected through other silos rebuild their table from the state it resumed in.
         foreach (var playerId in State.Links.Keys.Where(id => table.Find(id) is not null).ToList())
         {

@@ -14,7 +14,7 @@ public static class ClusterGateway
         var membership = silo.GetRequiredService<IClusterMembershipService>();
         var logs = silo.GetRequiredService<ILoggerFactory>();
         var slot = silo.GetRequiredService<TableServicesSlot>();
-        var gateway = new SocketGateway(grains, logs.CreateLogger<SocketGateway>());
+        var gateway = new SocketGateway(grains, silo.GetRequiredService<ILocalSiloDetails>().SiloAddress, logs.CreateLogger<SocketGateway>());
         return PracticeServer.StartAsync(options with
         {
             Lobby = services =>
