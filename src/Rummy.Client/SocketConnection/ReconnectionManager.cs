@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection.Restore;

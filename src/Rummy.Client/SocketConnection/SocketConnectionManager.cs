@@ -13,7 +13,7 @@ namespace Rummy.Client.SocketConnection;
 /// directly), drops and re-opens the connection on demand, ends it for good, and follows the window's
 /// background and foreground changes.
 /// </summary>
-public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink
+public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, ISocketConnector
 {
     /// <summary>Name of the scheduler task that re-opens a connection the transport gave up on.</summary>
     public const string ReopenTaskName = "ReopenConnection";

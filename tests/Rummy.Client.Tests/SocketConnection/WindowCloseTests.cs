@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
+using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.Tests.SocketConnection;
 

@@ -5,7 +5,6 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
-using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -25,7 +24,7 @@ public sealed class BuildManager
     private readonly ParamReseter paramReseter;
     private readonly UIManager uiManager;
     private readonly PlayersManager playersManager;
-    private readonly SocketConnectionManager socketConnectionManager;
+    private readonly ISocketConnector socketConnectionManager;
     private readonly Scheduler scheduler;
     private readonly IClock clock;
     private readonly IHostBridge host;
@@ -44,7 +43,7 @@ public sealed class BuildManager
         ParamReseter paramReseter,
         UIManager uiManager,
         PlayersManager playersManager,
-        SocketConnectionManager socketConnectionManager,
+        ISocketConnector socketConnectionManager,
         Scheduler scheduler,
         IClock clock,
         IHostBridge host,

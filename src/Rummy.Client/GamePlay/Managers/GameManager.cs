@@ -1,6 +1,5 @@
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
-using Rummy.Client.SocketConnection;
 
 namespace Rummy.Client.GamePlay.Managers;
 

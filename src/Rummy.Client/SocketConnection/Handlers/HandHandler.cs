@@ -1,3 +1,4 @@
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;

@@ -1,4 +1,5 @@
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Records;

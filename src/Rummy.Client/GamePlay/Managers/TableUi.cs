@@ -1,6 +1,4 @@
-using Rummy.Client.GamePlay.Managers;
-
-namespace Rummy.Client.SocketConnection;
+namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>The view-side managers the server event handlers and the restore drive.</summary>
 public sealed record TableUi(

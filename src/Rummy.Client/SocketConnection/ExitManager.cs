@@ -1,9 +1,9 @@
 using System.Globalization;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
-using Rummy.Client.SocketConnection;
+using Rummy.Client.GamePlay.Managers;
 
-namespace Rummy.Client.GamePlay.Managers;
+namespace Rummy.Client.SocketConnection;
 
 /// <summary>
 /// The exit when the player closes the window: the same way out as the leave button. A seat on a live link
