@@ -31,6 +31,42 @@ public sealed class HandModel
     /// <summary>The drag in progress, or null.</summary>
     public HandDrag? Drag { get; private set; }
 
+    /// <summary>
+    /// True from the own pick's take-off until the card is added: the hand is a card short of what the server
+    /// counts, so it is not sent for judging in between.
+    /// </summary>
+    public bool CardArriving { get; private set; }
+
+    /// <summary>True from a discard's start until it is sent: the card has left the hand, the server still counts it.</summary>
+    public bool CardLeaving { get; private set; }
+
+    /// <summary>A card is on its way into or out of the hand; what the hand holds now is not what the server counts.</summary>
+    public bool InTransit => CardArriving || CardLeaving;
+
+    /// <summary>Marks a picked card on its way into the hand; <see cref="AddCard"/> or <see cref="Load"/> ends it.</summary>
+    public void ExpectCard() => CardArriving = true;
+
+    /// <summary>Takes out the card being discarded; <see cref="DiscardSent"/> or <see cref="Load"/> ends the transit.</summary>
+    public bool RemoveForDiscard(string cardId)
+    {
+        CardLeaving = true;
+        return RemoveCard(cardId);
+    }
+
+    public void DiscardSent() => CardLeaving = false;
+
+    /// <summary>Steps on whenever a card joins or leaves the hand (a load included), not when cards move.</summary>
+    public int Membership { get; private set; }
+
+    /// <summary>The <see cref="Membership"/> of the hand last sent for judging or loaded from the server.</summary>
+    public int SentMembership { get; private set; }
+
+    /// <summary>A card joined or left since the server last saw the hand: its judgement now is of other cards.</summary>
+    public bool ChangedSinceSent => Membership != SentMembership;
+
+    /// <summary>Notes that the hand as it stands goes to the server for judging.</summary>
+    public void MarkSent() => SentMembership = Membership;
+
     public int CardCount => groups.Sum(g => g.Cards.Count);
 
     /// <summary>All cards in hand order.</summary>
@@ -48,6 +84,11 @@ public sealed class HandModel
         ArgumentNullException.ThrowIfNull(hand);
         groups.Clear();
         selected.Clear();
+        CardArriving = false;
+        CardLeaving = false;
+        // A loaded hand is the server's own (a deal, a restore, a rebuild from its judgement).
+        Membership++;
+        SentMembership = Membership;
         foreach (var cards in hand)
         {
             var group = new HandGroup(nextKey++);
@@ -100,10 +141,12 @@ public sealed class HandModel
     public void AddCard(HandCard card, HandGroup? group)
     {
         ArgumentNullException.ThrowIfNull(card);
+        CardArriving = false;
         if (Find(card.Id) is not null)
         {
             return;
         }
+        Membership++;
         if (group is null || !groups.Contains(group))
         {
             group = groups.Count < MaxGroups || groups.Count == 0 ? NewGroup() : groups[^1];
@@ -121,6 +164,7 @@ public sealed class HandModel
         }
         selected.Remove(cardId);
         RemoveIfEmpty(source);
+        Membership++;
         RaiseChanged();
         return true;
     }

@@ -211,6 +211,7 @@ public sealed class EmitterManager
         var hand = cardManager.GetCurrentPlayingCards(false, false, false);
         if (hand.Count != 13)
         {
+            logger.LogError($"discard with a hand of {hand.Count} cards left; reconnecting to take the server's hand");
             ForceReconnection(7);
             return;
         }
@@ -251,6 +252,7 @@ public sealed class EmitterManager
         var expected = globalParams.isCardPickedFromDeck ? 14 : 13;
         if (record.myCards.Count != expected)
         {
+            logger.LogError($"hand of {record.myCards.Count} cards where {expected} are held; reconnecting to take the server's hand");
             ForceReconnection(8);
             return;
         }

@@ -60,6 +60,21 @@ public class ValidationTests
     }
 
     [Fact]
+    public void The_answer_to_a_hand_sent_before_a_card_left_leaves_the_hand_alone()
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(3, 4));
+        table.Groups.Hand.MarkSent();
+        table.Groups.Hand.RemoveForDiscard("c6");
+
+        table.Client.ValidationManager.SetGroupValidationStatus(TableFixture.HandOfSizes(3, 4));
+        table.Settle();
+
+        Assert.Equal(1, table.Groups.CreateAllGroupsCalls);
+        Assert.DoesNotContain("c6", table.HandIds.SelectMany(g => g));
+    }
+
+    [Fact]
     public void The_server_marks_the_picked_card()
     {
         var table = new TableFixture();

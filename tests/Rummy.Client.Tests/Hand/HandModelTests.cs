@@ -169,4 +169,37 @@ public class HandModelTests
         Assert.False(hand.MoveCard(id, group, index));
         Assert.Equal("a b | c", Text(hand));
     }
+    [Fact]
+    public void A_card_in_transit_marks_the_hand_until_it_lands_or_is_sent_and_a_load_ends_both()
+    {
+        var hand = Hand("a b | c");
+        hand.ExpectCard();
+        Assert.True(hand.InTransit);
+        hand.AddCard(new HandCard(new CardObject { cardId = "p", cardName = "TWO", suitName = "CLUBS" }), null);
+        Assert.False(hand.InTransit);
+
+        Assert.True(hand.RemoveForDiscard("a"));
+        Assert.True(hand.CardLeaving);
+        hand.DiscardSent();
+        Assert.False(hand.InTransit);
+
+        hand.ExpectCard();
+        hand.RemoveForDiscard("b");
+        hand.Load([]);
+        Assert.False(hand.InTransit);
+    }
+
+    [Fact]
+    public void Only_cards_joining_or_leaving_make_the_hand_differ_from_the_one_sent()
+    {
+        var hand = Hand("a b | c");
+        Assert.False(hand.ChangedSinceSent);
+        hand.MoveCard("a", 1, 0);
+        Assert.False(hand.ChangedSinceSent);
+        hand.RemoveForDiscard("b");
+        Assert.True(hand.ChangedSinceSent);
+        hand.MarkSent();
+        hand.AddCard(new HandCard(new CardObject { cardId = "p", cardName = "TWO", suitName = "CLUBS" }), null);
+        Assert.True(hand.ChangedSinceSent);
+    }
 }

@@ -29,8 +29,8 @@ public sealed class OpenDeck
         return card is not null && (card.isWildCard || card.cardName == JokerWord || card.suitName == JokerWord);
     }
 
-    // The deal animation is not waited for here, unlike the closed deck. A press a moment before the own turn
-    // allows the pick is kept and carried out then.
+    // A press a moment before the own turn allows the pick is kept and carried out then. Like the closed deck, the
+    // pick waits for the deal to be shown: a card picked while dealt cards are still flying in leaves the hand short.
     public void OnPressed() => pick.Guarded(() =>
     {
         if (cards.Pile.Views.Count > 0 && !Allowed() && pick.IsEarlyPress())
@@ -44,12 +44,15 @@ public sealed class OpenDeck
     });
 
     private bool Allowed() =>
-        cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && services.GlobalParams.isMyTurnDataReceived && services.GlobalParams.openDeckPickedCard is not null;
+        cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && DealShown && services.GlobalParams.isMyTurnDataReceived
+        && services.GlobalParams.openDeckPickedCard is not null;
+
+    private bool DealShown => services.GlobalParams.initialCardAnimationOver;
 
     private void Press()
     {
         var gp = services.GlobalParams;
-        if (cards.Pile.Views.Count == 0 || !pick.TurnAllowsPick())
+        if (cards.Pile.Views.Count == 0 || !pick.TurnAllowsPick() || !DealShown)
         {
             pick.Refuse();
         }

@@ -104,6 +104,10 @@ public sealed class CardFlights
         globalParams.isCardMoving = true;
         flying.HasHitBox = false;
         var autoplay = globalParams.autoPlayEnabled;
+        if (!autoplay)
+        {
+            Hand.ExpectCard();
+        }
         var move = tweens.Move(flying, targetPosition - new Vector2(0, OwnPickLift * CardMetrics.WorldUnit), duration)
             .OnComplete(() =>
             {
@@ -254,7 +258,7 @@ public sealed class CardFlights
         card.HasHitBox = false;
         Table.CardAnimationLayer.AddKeepWorld(card);
         // Out of the hand now; a group it leaves empty goes with it.
-        Hand.RemoveCard(card.CardID);
+        Hand.RemoveForDiscard(card.CardID);
         g.dummyObjectsTweens.Add(tweens.Move(card, Table.discardedCardsPileImage.WorldPosition, CardMetrics.Seconds(me.cardDiscardTime)).SetId(PileFlightId).OnComplete(() =>
         {
             card.Destroy();

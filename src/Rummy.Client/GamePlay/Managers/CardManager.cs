@@ -237,6 +237,12 @@ public sealed class CardManager
             {
                 return;
             }
+            if (Hand.CardArriving)
+            {
+                // The picked card is still landing; the selection stays for a press once it has.
+                logger.Log("discard pressed while the picked card lands; nothing discarded");
+                return;
+            }
             if (!g.isCardPickedFromDeck || g.isCardDiscarded || me.SelectedCards.Count > 1 || me.SelectedCards[0] is not Card card)
             {
                 DeselectAllCards();
@@ -283,7 +289,7 @@ public sealed class CardManager
         var g = globalParams;
         var me = myPlayer();
         var card = id is null ? null : groupManager.GetAllMyPlayerGroups().SelectMany(gr => gr.ContainerCards).FirstOrDefault(c => c.CardID == id);
-        if (me is null || card is null || !g.Turn.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
+        if (me is null || card is null || Hand.CardArriving || !g.Turn.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
             || g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
         {
             logger.Log("joker discard confirmed too late; the card stays");

@@ -466,7 +466,8 @@ public sealed class DragManager
             PutBack(card);
             return;
         }
-        var mayLeaveHand = g.isCardPickedFromDeck && !g.isCardDiscarded && !g.cardsDeclared;
+        // Nothing leaves the hand while the picked card is still landing: the hand would be a card short.
+        var mayLeaveHand = g.isCardPickedFromDeck && !g.isCardDiscarded && !g.cardsDeclared && !handViews.Hand.CardArriving;
         switch (target)
         {
             case Card onCard:
@@ -531,7 +532,7 @@ public sealed class DragManager
         handViews.Hand.EndDrag();
         handViews.EndDragViews();
         // The card leaves the hand before the pile relayout sends the discard with the 13 that stay.
-        handViews.Hand.RemoveCard(card.CardID);
+        handViews.Hand.RemoveForDiscard(card.CardID);
         myCardCloneGO = null;
         cardManager.Pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
         globalParams.isCardDiscarded = true;

@@ -95,7 +95,7 @@ public sealed class GameManager
     /// <summary>Prepares a declaration with the one selected card and asks for confirmation.</summary>
     public void Declare()
     {
-        if (declaredBtnClicked)
+        if (declaredBtnClicked || groups.Hand.CardArriving)
         {
             return;
         }

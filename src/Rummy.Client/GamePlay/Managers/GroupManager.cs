@@ -242,8 +242,14 @@ public sealed class GroupManager
             {
                 UpdateGroupData(currentPlayer);
             }
-            if (validateGroups)
+            if (validateGroups && Hand.InTransit)
             {
+                // A relayout begun before a pick landed or a discard left: the landing, or the discard, sends the hand.
+                logger.Log("hand not sent while a card is on its way " + (Hand.CardArriving ? "in" : "out"));
+            }
+            else if (validateGroups)
+            {
+                Hand.MarkSent();
                 link.SendGroupCardsData(validateGroupsWithPickedDiscardCard);
             }
             layoutGroup.Spacing = spacing;
@@ -257,6 +263,7 @@ public sealed class GroupManager
                 }
                 else
                 {
+                    Hand.DiscardSent();
                     link.DiscardCard(discardedCard);
                 }
             }

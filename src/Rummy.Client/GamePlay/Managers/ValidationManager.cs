@@ -83,6 +83,13 @@ public sealed class ValidationManager
 
     private void Rebuild(AllGroupsObject groupsData, Player player, string reason)
     {
+        if (groupManager.Hand.ChangedSinceSent)
+        {
+            // The answer to a hand sent before a card came in or went out (a discard under way, say): rebuilding
+            // from it would bring back a discarded card or drop a picked one.
+            logger.Log("judgement of an earlier hand left alone: " + reason);
+            return;
+        }
         logger.Log("hand rebuilt from the server's groups: " + reason);
         groupManager.CreateAllGroups(groupsData, player, false);
     }
