@@ -19,11 +19,12 @@ public sealed class TableFixture
 {
     public const string MyId = "me";
 
-    public TableFixture(string wildCard = "FIVE HEARTS w1")
+    public TableFixture(string wildCard = "FIVE HEARTS w1", GameTunables? tunables = null)
     {
         Client = new GameClient(new GameClientOptions
         {
             Settings = TestClient.Settings("Testing"),
+            Tunables = tunables ?? new GameTunables(),
             Clock = Clock,
             Host = new RecordingHostBridge(null),
             LogSinks = [Log],

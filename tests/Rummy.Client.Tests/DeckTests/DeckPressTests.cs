@@ -6,13 +6,15 @@ namespace Rummy.Client.Tests.DeckTests;
 public sealed class DeckPressTests
 {
     [Theory]
-    [InlineData(false, 3.0f, false)]
-    [InlineData(false, 3.1f, true)]
-    [InlineData(true, 3.0f, false)]
-    [InlineData(true, 3.1f, true)]
-    public void Decks_refuse_picks_unless_more_than_three_seconds_are_left(bool openDeck, float secondsLeft, bool picks)
+    [InlineData(false, 3.0f, false, 3)]
+    [InlineData(false, 3.1f, true, 3)]
+    [InlineData(true, 3.0f, false, 3)]
+    [InlineData(true, 3.1f, true, 3)]
+    [InlineData(false, 4.9f, false, 5)]
+    [InlineData(true, 5.1f, true, 5)]
+    public void Decks_refuse_picks_unless_more_than_the_refusal_seconds_are_left(bool openDeck, float secondsLeft, bool picks, int refusalSeconds)
     {
-        var t = new DeckTable();
+        var t = new DeckTable(new GameTunables { cardPickDropDisableTime = refusalSeconds });
         t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
         t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
         t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));

@@ -17,8 +17,13 @@ internal sealed class DeckTable
     public const string OpponentId = "p2";
 
     public DeckTable(params int[] groupSizes)
+        : this(new GameTunables(), groupSizes)
     {
-        Fixture = new TableFixture();
+    }
+
+    public DeckTable(GameTunables tunables, params int[] groupSizes)
+    {
+        Fixture = new TableFixture(tunables: tunables);
         var players = Client.PlayersManager;
         players.allPlayers[TableFixture.MyId] = Fixture.Me;
         Opponent = players.CreatePlayer("seat0", isOpponent: true, TableLayout.OpponentSeats[0]);
