@@ -35,7 +35,7 @@ public class ErrorPanelTests
         var s = new PanelShell();
         s.Globals.reportSubmitted = reportSubmitted;
 
-        s.Ui.OpenGameCancelledPanel();
+        s.Ui.Panels!.Connection.OpenGameCancelledPanel();
 
         var buttons = s.Panels.Connection.GameCancelledButtons;
         Assert.Equal(reportSubmitted, buttons.ReportSubmittedButtons.Visible);

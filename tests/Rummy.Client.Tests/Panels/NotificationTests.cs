@@ -62,7 +62,7 @@ public class NotificationTests
     {
         var s = new PanelShell();
 
-        s.Ui.DisplayBigNotification("Table closes soon");
+        s.Ui.Notifications!.DisplayBigNotification("Table closes soon");
         s.At(14.99);
 
         Assert.True(s.Notifications.bigNotificationPanel.Visible);
@@ -119,9 +119,9 @@ public class NotificationTests
     public void A_toast_lasts_one_second_and_a_second_toast_meanwhile_is_dropped()
     {
         var s = new PanelShell();
-        s.Ui.DisplayToastMsg("Copied!!");
+        s.Ui.Notifications!.DisplayToastMsg("Copied!!");
         s.At(0.5);
-        s.Ui.DisplayToastMsg("Other");
+        s.Ui.Notifications!.DisplayToastMsg("Other");
 
         Assert.Equal("Copied!!", s.Notifications.toastMsgText.Text);
         s.At(0.99);

@@ -10,10 +10,10 @@ public class PanelRulesTests
     {
         var s = new PanelShell();
         s.Globals.gameStarted = true;
-        s.Ui.OpenDiscardedCardsPanel();
+        s.Ui.Panels!.Table.OpenDiscardedCardsPanel();
         Assert.True(s.Globals.Panels.isDiscardedCardPanelOpen);
 
-        s.Ui.OpenGameLeavePanel();
+        s.Ui.Panels!.Table.OpenGameLeavePanel();
 
         Assert.False(s.Panels.Navigator.IsOpen(s.Panels.discardCardPanelGO));
         Assert.Same(s.Panels.gameLeavePanelGO, s.Globals.Panels.currentOpenedPanel);
@@ -22,7 +22,7 @@ public class PanelRulesTests
         Assert.False(s.Globals.Panels.isDiscardedCardPanelOpen);
         Assert.Equal(3, s.Clicks);
 
-        s.Ui.OpenInternetDisconnectPanel();
+        s.Ui.Panels!.Connection.OpenInternetDisconnectPanel();
 
         Assert.False(s.Globals.Panels.isGameLeavePanelOpen);
         Assert.True(s.Globals.Panels.isInternetDisconnectPanelOpen);
@@ -32,11 +32,11 @@ public class PanelRulesTests
     public void Opening_an_open_panel_or_closing_a_closed_one_plays_nothing_and_changes_no_flag()
     {
         var s = new PanelShell();
-        s.Ui.OpenReconnectingPanel();
+        s.Ui.Panels!.Connection.OpenReconnectingPanel();
         var clicks = s.Clicks;
 
-        s.Ui.OpenReconnectingPanel();
-        s.Ui.CloseInternetDisconnectPanel();
+        s.Ui.Panels!.Connection.OpenReconnectingPanel();
+        s.Ui.Panels!.Connection.CloseInternetDisconnectPanel();
 
         Assert.Equal(clicks, s.Clicks);
         Assert.True(s.Globals.Panels.isReconnectingPanelOpen);
@@ -61,17 +61,17 @@ public class PanelRulesTests
     {
         var s = new PanelShell();
         s.Globals.gameStarted = true;
-        s.Ui.OpenScoreBoardPanel();
+        s.Ui.Panels!.Table.OpenScoreBoardPanel();
         s.Globals.gameOver = true;
 
         Action open = opener switch
         {
-            "leave" => s.Ui.OpenGameLeavePanel,
-            "history" => s.Ui.OpenHistoryPanel,
-            "settings" => s.Ui.OpenSettingsPanel,
+            "leave" => s.Ui.Panels!.Table.OpenGameLeavePanel,
+            "history" => s.Ui.Panels!.Info.OpenHistoryPanel,
+            "settings" => s.Ui.Panels!.Info.OpenSettingsPanel,
             "report" => s.Ui.OpenReportPanel,
-            "internet" => s.Ui.OpenInternetDisconnectPanel,
-            "reconnecting" => s.Ui.OpenReconnectingPanel,
+            "internet" => s.Ui.Panels!.Connection.OpenInternetDisconnectPanel,
+            "reconnecting" => s.Ui.Panels!.Connection.OpenReconnectingPanel,
             "notAbleToConnect" => () => s.Ui.OpenNotAbleToConnectPanel(GlobalParams.RECONNECTION_TIME_OVER),
             _ => () => s.Ui.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION),
         };
@@ -86,7 +86,7 @@ public class PanelRulesTests
     public void The_scoreboard_comes_back_when_a_panel_over_it_closes_before_the_game_is_over()
     {
         var s = new PanelShell();
-        s.Ui.OpenScoreBoardPanel();
+        s.Ui.Panels!.Table.OpenScoreBoardPanel();
         s.Ui.OpenReportPanel();
         Assert.True(s.Globals.Panels.isReportPanelOpened);
 
@@ -102,7 +102,7 @@ public class PanelRulesTests
     public void After_game_over_closing_the_report_leaves_the_table_and_escape_does_not()
     {
         var s = new PanelShell();
-        s.Ui.OpenScoreBoardPanel();
+        s.Ui.Panels!.Table.OpenScoreBoardPanel();
         s.Globals.gameOver = true;
         s.Ui.OpenReportPanel();
         Assert.True(s.Panels.Info.gameLeaveButtonGO.Visible);
@@ -120,11 +120,11 @@ public class PanelRulesTests
     public void A_scoreboard_closed_while_covered_does_not_come_back()
     {
         var s = new PanelShell();
-        s.Ui.OpenScoreBoardPanel();
-        s.Ui.OpenReconnectingPanel();
+        s.Ui.Panels!.Table.OpenScoreBoardPanel();
+        s.Ui.Panels!.Connection.OpenReconnectingPanel();
 
-        s.Ui.CloseScoreBoardPanel();
-        s.Ui.CloseReconnectingPanel();
+        s.Ui.Panels!.Table.CloseScoreBoardPanel();
+        s.Ui.Panels!.Connection.CloseReconnectingPanel();
 
         Assert.Null(s.Globals.Panels.currentOpenedPanel);
         Assert.False(s.Globals.Panels.anyPanelOpen);
@@ -154,9 +154,9 @@ public class PanelRulesTests
 
         (opener switch
         {
-            "leave" => (Action)s.Ui.OpenGameLeavePanel,
-            "settings" => s.Ui.OpenSettingsPanel,
-            _ => s.Ui.OpenDiscardedCardsPanel,
+            "leave" => (Action)s.Ui.Panels!.Table.OpenGameLeavePanel,
+            "settings" => s.Ui.Panels!.Info.OpenSettingsPanel,
+            _ => s.Ui.Panels!.Table.OpenDiscardedCardsPanel,
         })();
 
         Assert.False(s.Globals.Panels.anyPanelOpen);
@@ -169,11 +169,11 @@ public class PanelRulesTests
         var s = new PanelShell();
         var cancelled = 0;
         s.Panels.Table.DeclareCancelled += () => cancelled++;
-        s.Ui.OpenDropPanel();
+        s.Ui.Panels!.Table.OpenDropPanel();
 
-        s.Ui.OpenDeclarePanel();
+        s.Ui.Panels!.Table.OpenDeclarePanel();
         Assert.True(s.Globals.Panels.isDeclarePanelPanelOpen);
-        s.Ui.CloseDeclarePanel(false);
+        s.Ui.Panels!.Table.CloseDeclarePanel(false);
 
         Assert.False(s.Globals.Panels.isDeclarePanelPanelOpen);
         Assert.False(s.Globals.Panels.anyPanelOpen);
@@ -192,9 +192,9 @@ public class PanelRulesTests
         var cancelled = 0;
         s.Panels.Table.DeclareCancelled += () => cancelled++;
         s.Globals.cardsDeclared = cardsDeclared;
-        s.Ui.OpenDeclarePanel();
+        s.Ui.Panels!.Table.OpenDeclarePanel();
 
-        s.Ui.CloseDeclarePanel(isDeclared);
+        s.Ui.Panels!.Table.CloseDeclarePanel(isDeclared);
         s.At(1);
 
         Assert.Equal(0, cancelled);
@@ -214,11 +214,11 @@ public class PanelRulesTests
         s.Globals.gameStarted = true;
         (opener switch
         {
-            "leave" => (Action)s.Ui.OpenGameLeavePanel,
-            "history" => s.Ui.OpenHistoryPanel,
-            "declare" => s.Ui.OpenDeclarePanel,
-            "reconnecting" => s.Ui.OpenReconnectingPanel,
-            "scoreboard" => s.Ui.OpenScoreBoardPanel,
+            "leave" => (Action)s.Ui.Panels!.Table.OpenGameLeavePanel,
+            "history" => s.Ui.Panels!.Info.OpenHistoryPanel,
+            "declare" => s.Ui.Panels!.Table.OpenDeclarePanel,
+            "reconnecting" => s.Ui.Panels!.Connection.OpenReconnectingPanel,
+            "scoreboard" => s.Ui.Panels!.Table.OpenScoreBoardPanel,
             _ => () => s.Ui.OpenSomethingWentWrongPanel("#NMER009"),
         })();
 
@@ -235,7 +235,7 @@ public class PanelRulesTests
         Assert.False(s.Ui.HandleEscape());
         Assert.False(s.Ui.HandleEnter());
 
-        s.Ui.OpenAuthenticationFailedPanel();
+        s.Ui.Panels!.Connection.OpenAuthenticationFailedPanel();
         Assert.True(s.Ui.HandleEnter());
 
         Assert.Equal(1, s.GameCloses);
@@ -245,7 +245,7 @@ public class PanelRulesTests
     public void A_press_beside_the_box_closes_a_dismissable_panel_and_a_press_on_the_box_does_not()
     {
         var s = new PanelShell();
-        s.Ui.OpenHowToPlay();
+        s.Ui.Panels!.Info.OpenHowToPlay();
         var input = new ViewInput(s.Ui.Root);
 
         input.PointerDown(new(640, 360));
@@ -263,7 +263,7 @@ public class PanelRulesTests
         var s = new PanelShell();
         var view = s.Panels.historyPanelGO;
 
-        s.Ui.OpenHistoryPanel();
+        s.Ui.Panels!.Info.OpenHistoryPanel();
         Assert.True(view.Visible);
         Assert.Equal(0f, view.Alpha);
         s.At(0.15);
@@ -271,14 +271,14 @@ public class PanelRulesTests
         s.At(0.3);
         Assert.Equal(1f, view.Alpha);
 
-        s.Ui.CloseHistoryPanel();
+        s.Ui.Panels!.Info.CloseHistoryPanel();
         Assert.False(s.Globals.Panels.anyPanelOpen);
         s.At(0.49);
         Assert.True(view.Visible);
         s.At(0.5);
         Assert.False(view.Visible);
 
-        s.Ui.OpenHistoryPanel();
+        s.Ui.Panels!.Info.OpenHistoryPanel();
         Assert.True(view.Visible);
     }
 
@@ -287,12 +287,12 @@ public class PanelRulesTests
     {
         var s = new PanelShell();
         var view = s.Panels.historyPanelGO;
-        s.Ui.OpenHistoryPanel();
+        s.Ui.Panels!.Info.OpenHistoryPanel();
         s.At(0.3);
-        s.Ui.CloseHistoryPanel();
+        s.Ui.Panels!.Info.CloseHistoryPanel();
         s.At(0.4);
 
-        s.Ui.OpenHistoryPanel();
+        s.Ui.Panels!.Info.OpenHistoryPanel();
         s.At(1);
 
         Assert.True(view.Visible);
@@ -303,8 +303,8 @@ public class PanelRulesTests
     public void Closing_all_panels_clears_the_open_state_so_they_open_again()
     {
         var s = new PanelShell();
-        s.Ui.OpenScoreBoardPanel();
-        s.Ui.OpenReconnectingPanel();
+        s.Ui.Panels!.Table.OpenScoreBoardPanel();
+        s.Ui.Panels!.Connection.OpenReconnectingPanel();
 
         s.Ui.CloseAllPanels();
 
@@ -312,7 +312,7 @@ public class PanelRulesTests
         Assert.False(s.Globals.Panels.isReconnectingPanelOpen);
         Assert.Null(s.Globals.Panels.currentOpenedPanel);
         Assert.False(s.Panels.reconnectingPanelGO.Visible);
-        s.Ui.OpenReconnectingPanel();
+        s.Ui.Panels!.Connection.OpenReconnectingPanel();
         Assert.True(s.Panels.reconnectingPanelGO.Visible);
     }
 
@@ -323,9 +323,9 @@ public class PanelRulesTests
         var custom = s.Panels.Builder.Panel("AllRoundsPanel", "All rounds", new(900, 500));
         s.Panels.Navigator.Register(custom);
 
-        Assert.True(s.Ui.OpenPanel(custom.View));
+        Assert.True(s.Ui.Panels!.OpenPanel(custom.View));
         Assert.Same(custom.View, s.Globals.Panels.currentOpenedPanel);
         Assert.False(s.Ui.HandleEscape());
-        Assert.True(s.Ui.ClosePanel(custom.View));
+        Assert.True(s.Ui.Panels!.ClosePanel(custom.View));
     }
 }

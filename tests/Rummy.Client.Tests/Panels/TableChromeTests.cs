@@ -122,7 +122,7 @@ public sealed class TableChromeTests
         var ui = h.Client.UIManager;
         var table = ui.Panels!.Table;
         h.Client.GlobalParams.gameOver = true;
-        ui.OpenScoreBoardPanel();
+        ui.Panels!.Table.OpenScoreBoardPanel();
         table.scoreBoardReportButton.Visible = true;
         h.Step(1);
         ui.ApplyLayout();

@@ -551,12 +551,6 @@ public sealed class UIManager
         }
     }
 
-    public bool OpenPanel(View panel) => RequirePanels().OpenPanel(panel);
-
-    public bool ClosePanel(View panel) => RequirePanels().ClosePanel(panel);
-
-    public bool CloseOpenedPanel(View panel) => RequirePanels().CloseOpenedPanel(panel);
-
     /// <summary>Escape from the window: closes the top panel where closing is allowed.</summary>
     public bool HandleEscape() => Panels?.HandleEscape() ?? false;
 
@@ -581,83 +575,13 @@ public sealed class UIManager
         RequirePanels().IosPanelReset();
     }
 
-    public void OpenScoreBoardPanel() => RequirePanels().Table.OpenScoreBoardPanel();
-
-    public void CloseScoreBoardPanel() => RequirePanels().Table.CloseScoreBoardPanel();
-
-    public void OpenRoundCancelledPanel() => RequirePanels().Table.OpenRoundCancelledPanel();
-
-    public void CloseRoundCancelledPanel() => RequirePanels().Table.CloseRoundCancelledPanel();
-
-    public void OpenRoundOverPanel() => RequirePanels().Table.OpenRoundOverPanel();
-
-    public void CloseRoundOverPanel() => RequirePanels().Table.CloseRoundOverPanel();
-
-    public void OpenRoundHistoryPanel() => RequirePanels().Table.OpenRoundHistoryPanel();
-
-    public void CloseRoundHistoryPanel() => RequirePanels().Table.CloseRoundHistoryPanel();
-
-    public void OpenNewGameWaitPanel() => RequirePanels().Table.OpenNewGameWaitPanel();
-
-    public void CloseNewGameWaitPanel() => RequirePanels().Table.CloseNewGameWaitPanel();
-
-    public void OpenDiscardedCardsPanel() => RequirePanels().Table.OpenDiscardedCardsPanel();
-
-    public void CloseDiscardedCardsPanel() => RequirePanels().Table.CloseDiscardedCardsPanel();
-
-    public void ScrollToEnd() => RequirePanels().Table.ScrollToEnd();
-
-    public void OpenGameLeavePanel() => RequirePanels().Table.OpenGameLeavePanel();
-
-    public void CloseGameLeavePanel() => RequirePanels().Table.CloseGameLeavePanel();
-
-    public void OpenJokerDicardPanel() => RequirePanels().Table.OpenJokerDicardPanel();
-
-    public void CloseJokerDicardPanel() => RequirePanels().Table.CloseJokerDicardPanel();
-
-    public void OpenDeclarePanel() => RequirePanels().Table.OpenDeclarePanel();
-
-    public void CloseDeclarePanel(bool isDeclared) => RequirePanels().Table.CloseDeclarePanel(isDeclared);
-
-    public void OpenDropPanel() => RequirePanels().Table.OpenDropPanel();
-
-    public void CloseDropPanel() => RequirePanels().Table.CloseDropPanel();
-
-    public void OpenInvalidDeclarationPanel() => RequirePanels().Table.OpenInvalidDeclarationPanel();
-
-    public void CloseInvalidDeclarationPanel() => RequirePanels().Table.CloseInvalidDeclarationPanel();
-
-    public void OpenNewGameJoiningErrorPanel() => RequirePanels().Connection.OpenNewGameJoiningErrorPanel();
-
     public void OpenNotAbleToConnectPanel(string errorCodeData)
     {
         RequirePanels().Connection.OpenNotAbleToConnectPanel(errorCodeData);
         GameErrorShown?.Invoke(errorCodeData);
     }
 
-    public void OpenGameCancelledPanel() => RequirePanels().Connection.OpenGameCancelledPanel();
-
-    public void CloseGameCancelledPanel() => RequirePanels().Connection.CloseGameCancelledPanel();
-
-    public void OpenAuthenticationFailedPanel() => RequirePanels().Connection.OpenAuthenticationFailedPanel();
-
-    public void CloseAuthenticationFailedPanel() => RequirePanels().Connection.CloseAuthenticationFailedPanel();
-
     public void CloseSomethingWentWrongPanel() => Services.CloseGame();
-
-    public void OpenPlayersNotMatchedPanel() => RequirePanels().Connection.OpenPlayersNotMatchedPanel();
-
-    public void ClosePlayersNotMatchedPanel() => RequirePanels().Connection.ClosePlayersNotMatchedPanel();
-
-    public void OpenReconnectingPanel() => RequirePanels().Connection.OpenReconnectingPanel();
-
-    public void CloseReconnectingPanel() => RequirePanels().Connection.CloseReconnectingPanel();
-
-    public void OpenInternetDisconnectPanel() => RequirePanels().Connection.OpenInternetDisconnectPanel();
-
-    public void CloseInternetDisconnectPanel() => RequirePanels().Connection.CloseInternetDisconnectPanel();
-
-    public void OpenGameAlreadyStartedPanel() => RequirePanels().Connection.OpenGameAlreadyStartedPanel();
 
     public void OpenGameAlreadyCompletedPanel(bool isWon, string? playerWinningAmount, string? playerWinningFormattedAmount, string? rank) =>
         RequirePanels().Connection.OpenGameAlreadyCompletedPanel(isWon, playerWinningAmount, playerWinningFormattedAmount, rank);
@@ -665,26 +589,6 @@ public sealed class UIManager
     public void OpenReportPanel() => RequirePanels().Info.OpenReportPanel();
 
     public void CloseReportPanel() => RequirePanels().Info.CloseReportPanel();
-
-    public void OpenSettingsPanel() => RequirePanels().Info.OpenSettingsPanel();
-
-    public void CloseSettingsPanel() => RequirePanels().Info.CloseSettingsPanel();
-
-    public void OpenHistoryPanel() => RequirePanels().Info.OpenHistoryPanel();
-
-    public void CloseHistoryPanel() => RequirePanels().Info.CloseHistoryPanel();
-
-    public void OpenHowToPlay() => RequirePanels().Info.OpenHowToPlay();
-
-    public void CloseHowToPlayPanel() => RequirePanels().Info.CloseHowToPlayPanel();
-
-    public void OpenGameInformation() => RequirePanels().Info.OpenGameInformation();
-
-    public void CloseGameInformationPanel() => RequirePanels().Info.CloseGameInformationPanel();
-
-    public void OpenHintPanel() => RequirePanels().Info.OpenHintPanel();
-
-    public void CloseHintPanel() => RequirePanels().Info.CloseHintPanel();
 
     public void GameInformationPanelValueSetter(Rummy.Wire.Records.GameInformation? information) =>
         RequirePanels().Info.GameInformationPanelValueSetter(information);
@@ -699,10 +603,6 @@ public sealed class UIManager
         }
         Notifications.OpenNotificationBar(text);
     }
-
-    public void DisplayBigNotification(string text) => Notifications?.DisplayBigNotification(text);
-
-    public void DisplayToastMsg(string text) => Notifications?.DisplayToastMsg(text);
 
     public void OpenStillTherePanel() => Notifications?.OpenStillTherePanel();
 
@@ -719,8 +619,6 @@ public sealed class UIManager
 
     public void UpdatePlayersStatusText(string updateString, bool updateAllPlayers, Player? playerRef, IEnumerable<Player>? allPlayers = null) =>
         Notifications?.UpdatePlayersStatusText(updateString, updateAllPlayers, playerRef, allPlayers);
-
-    public void UpdateJoinedPlayerText(int joinedPlayers, int maxPlayers) => Areas?.UpdateJoinedPlayerText(joinedPlayers, maxPlayers);
 
     /// <summary>Back to a fresh table: the waiting area, no info bars, no toast, the waiting text reset.</summary>
     public void ResetData()
