@@ -66,6 +66,6 @@ public sealed class GameSocketBinder
             });
         }
         socket.OnDisconnect(reason => session.OnDisconnected(reason));
-        joinDeadline?.Watch(socket, () => session.PlayerId is not null);
+        joinDeadline?.Watch(socket, () => session.PlayerId is not null, () => session.Joining);
     }
 }

@@ -47,6 +47,11 @@ public sealed class PlayerSession
     /// <summary>The authenticated player, once the connection has joined.</summary>
     public string? PlayerId { get; private set; }
 
+    /// <summary>A table is seating this connection's player: the join is under way, not yet recorded here.</summary>
+    public bool Joining => Volatile.Read(ref joining) != 0;
+
+    private int joining;
+
     /// <param name="receivedTimestamp">When the event arrived (Stopwatch ticks), 0 when unknown.</param>
     public Task OnEventAsync(string eventName, string? payload, long receivedTimestamp = 0) =>
         decoder.TryDecode(eventName, payload, out var decoded, out var failure)
@@ -112,13 +117,27 @@ public sealed class PlayerSession
         var seatLink = history?.Wrap(link, playerId) ?? link;
         ITableSeat? seat;
         var command = new PlayerCommand(playerId, decoded.EventName, decoded.EmitId, decoded.Record);
-        if (decoded.Record is UserJSON user && decoded.EventName == ClientEvents.JoinGame)
+        Volatile.Write(ref joining, 1);
+        try
         {
-            seat = await directory.SeatAsync(user.gameContestID ?? "", command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
+            if (decoded.Record is UserJSON user && decoded.EventName == ClientEvents.JoinGame)
+            {
+                seat = await directory.SeatAsync(user.gameContestID ?? "", command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
+            }
+            else
+            {
+                seat = await directory.RebindAsync(command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
+            }
+            if (seat is not null)
+            {
+                table = seat;
+                tableLink = seatLink;
+                PlayerId = playerId;
+            }
         }
-        else
+        finally
         {
-            seat = await directory.RebindAsync(command, seatLink).WaitAsync(SeatTimeout).ConfigureAwait(false);
+            Volatile.Write(ref joining, 0);
         }
         if (seat is null && !request)
         {
@@ -134,9 +153,6 @@ public sealed class PlayerSession
             Acknowledge(decoded);
             return;
         }
-        PlayerId = playerId;
-        table = seat;
-        tableLink = seatLink;
         log.LogInformation("{Player} connected to table {Table} with {Event}", playerId, seat.TableId, decoded.EventName);
     }
 
