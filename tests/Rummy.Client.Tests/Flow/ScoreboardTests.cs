@@ -53,6 +53,18 @@ public sealed class ScoreboardTests
     }
 
     [Fact]
+    public void A_long_game_id_is_shown_by_its_ends()
+    {
+        var table = Table();
+        var result = Result("10", 1, Row("A", "1", won: "45.5"), Row("me", "2", loss: -12.5f));
+        result.roomNumberId = "48213957601123849901";
+
+        table.Client.ScoreboardDataManager.SetDataInGameOverPanel(result);
+
+        Assert.Equal("ID : 4821...9901", table.Client.ScoreboardDataManager.Board.scoreboardRoomIDText.Text);
+    }
+
+    [Fact]
     public void Rows_show_cards_dropped_marks_and_amounts_in_a_points_game()
     {
         var table = Table();
@@ -74,6 +86,7 @@ public sealed class ScoreboardTests
         Assert.Equal("-₹20", rows[2].LostBadgeText.Text);
         Assert.Equal("<color=#FFC000>You lost the game. Stay tuned for the next one!</color>", table.Client.ScoreboardDataManager.Board.scoreboardCongratulationText.Text);
         Assert.Equal("Entry Fee : ₹10", table.Client.ScoreboardDataManager.Board.scoreboardEntryFeeText.Text);
+        Assert.Equal("ID : R-7", table.Client.ScoreboardDataManager.Board.scoreboardRoomIDText.Text);
         Assert.True(table.Client.Panels.Scoreboard.scoreBoardPanelGO.Visible);
         Assert.True(table.Globals.gameOver);
     }

@@ -286,7 +286,7 @@ public sealed class HistoryManager
             var record = selectedList[index - 1];
             jokerImageGO.ImageName = record.wildCardObj is { } wild ? wild.cardName + "_" + wild.suitName : UIManager.JokerImageName;
             marker.Visible = true;
-            roomIDText.Text = "GAME ID : " + record.roomNumberId;
+            roomIDText.Text = "GAME ID : " + UIManager.ShortRoomId(record.roomNumberId ?? "");
             uiManager.currentHistoryRoomID = record.roomNumberId ?? "";
             var entry = container.Children[index];
             entry.Visible = true;

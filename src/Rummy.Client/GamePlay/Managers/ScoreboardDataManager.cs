@@ -200,7 +200,8 @@ public sealed class ScoreboardDataManager
             }
             if (roomIDText is not null)
             {
-                roomIDText.Text = data.roomNumberId ?? "";
+                // Shortened like the top bar's, which keeps the whole id for its copy button.
+                roomIDText.Text = "ID : " + UIManager.ShortRoomId(data.roomNumberId ?? "");
             }
             var entryFee = ParseDecimal(data.entryFee, nameof(data.entryFee));
             if (entryFee <= 0 || data.gameModeIndex == 3)
