@@ -98,16 +98,23 @@ public sealed class SeatingTests
     }
 
     [Fact]
-    public void The_own_drop_ends_play_and_shows_the_after_drop_buttons_a_second_later()
+    public void The_own_drop_ends_play_hides_the_check_and_shows_the_after_drop_buttons_a_second_later()
     {
         var table = new TableFixture();
         table.Seat("me", "A");
         var buttons = table.Client.BottomBarManager;
+        Assert.False(buttons.CheckButton.Visible);
+        buttons.EnableGameStartButtons();
         buttons.EnableDropButton();
+        Assert.True(buttons.CheckButton.Visible);
 
         table.Players.SetDroppedPlayer(new PlayerDroppedObj { playerId = "me", dropAmount = "20" }, table.Me);
 
         Assert.True(table.Globals.isDropped);
+        // Nothing left to check: the button goes with the hand, and stays gone while the seat spectates.
+        Assert.False(buttons.CheckButton.Visible);
+        buttons.SetBottomBarButtonState(false);
+        Assert.False(buttons.CheckButton.Visible);
         Assert.True(table.Client.ServerLink.Notifications.playerDroppedToastGO.Visible);
         table.Step(0.999);
         Assert.False(buttons.leaveTableBottomButton.Visible);

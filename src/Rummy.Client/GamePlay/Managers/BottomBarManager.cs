@@ -86,7 +86,7 @@ public sealed class BottomBarManager
     {
         GameStartButtonsShown = true;
         EnableHintButton();
-        CheckButton.Visible = !globalParams.isDropped;
+        RefreshCheckButton();
         settingsButton.Visible = true;
         gameLeaveButton.Visible = true;
         var me = ownPlayer();
@@ -103,6 +103,9 @@ public sealed class BottomBarManager
         gameLeaveButton.Visible = false;
         roundHistoryButton.Visible = false;
     }
+
+    /// <summary>The Check button shows while the game's buttons do and the own seat still plays a hand: not after its drop, an invalid declaration or the game's end, nor while it spectates.</summary>
+    public void RefreshCheckButton() => CheckButton.Visible = GameStartButtonsShown && !globalParams.isDropped;
 
     public void EnableHintButton()
     {
@@ -212,6 +215,7 @@ public sealed class BottomBarManager
     public void SetBottomBarButtonState(bool disableAllButtons)
     {
         var g = globalParams;
+        RefreshCheckButton();
         if (g.autoPlayEnabled || !g.cardPickingDroppingEnabled || disableAllButtons || g.isDropped)
         {
             groupButton.Visible = false;

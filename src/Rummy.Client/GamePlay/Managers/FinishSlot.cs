@@ -86,7 +86,6 @@ public sealed class FinishSlot
             cards.UpdateCardsAfterNotDeclared();
             groups.DeselectAllCards();
             groups.UpdateGroupLayout(true, false, false, false);
-            services.Ui.SetBottomBarButtonState(true);
             panels.OpenInvalidDeclarationPanel();
             declaredCard = null;
             gp.finishSlotCard = null;
@@ -94,6 +93,7 @@ public sealed class FinishSlot
             gp.cardsDeclared = false;
             gp.isDropped = true;
             gp.isInvalidDeclaration = true;
+            services.Ui.SetBottomBarButtonState(true);
             DisableFinishSlotHighlighter();
             services.Scheduler.After(InvalidDeclarationPanelSeconds, () =>
             {

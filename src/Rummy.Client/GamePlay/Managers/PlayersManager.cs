@@ -228,6 +228,7 @@ public sealed class PlayersManager
                 notifications.playerDroppedToastGO.Visible = true;
             }
             bottomBar.DisableHintButton();
+            bottomBar.RefreshCheckButton();
             services.Scheduler.After(1, bottomBar.EnableAfterDropButtons, "EnableAfterDropButtons", this);
         }
         services.UIManager.UpdatePlayersStatusText(seat, DropStatusText);
