@@ -156,6 +156,9 @@ public sealed class GameClient
             () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
             GameManager, FinishSlot, DealVerification));
+        AwayNotice = new AwayNotice(UIManager, ServerLink.Panels.Table);
+        ServerLink.ReconnectionManager.AwayReported += AwayNotice.Show;
+        EventManager.resetScriptData += AwayNotice.Reset;
         ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, ServerLink.EmitterManager, BuildManager, Scheduler, Logger);
         PhaseLog = new TablePhaseLog(SocketConnectionManager, GlobalParams, () => PlayersManager.allPlayers.Count,
             () => PlayersManager.myPlayer?.GameMaxPlayerLimit ?? 0, () => GroupManager.CardCount);
@@ -185,6 +188,13 @@ public sealed class GameClient
             else if (key == Key.Enter)
             {
                 UIManager.HandleEnter();
+            }
+            else if (key is Key.Up or Key.Down)
+            {
+                if (ScoreboardDataManager.Board.scoreBoardPanelGO.ActiveInHierarchy)
+                {
+                    ScoreboardDataManager.RowExplainer.MoveFocus(key == Key.Up ? -1 : 1);
+                }
             }
             else
             {
@@ -283,6 +293,9 @@ public sealed class GameClient
     public IClipboard Clipboard { get; }
 
     public HistoryManager HistoryManager { get; }
+
+    /// <summary>What happened while the connection was lost: the notice and the Away button.</summary>
+    public AwayNotice AwayNotice { get; }
 
     /// <summary>The judge's advice on the own hand (the Check button and the declare panel).</summary>
     public OwnHandCheck HandCheck { get; }

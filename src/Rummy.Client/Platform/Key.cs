@@ -44,4 +44,10 @@ public enum Key
 
     /// <summary>Asks the judge about the hand as it lies.</summary>
     J,
+
+    /// <summary>Outlines the scoreboard row above.</summary>
+    Up,
+
+    /// <summary>Outlines the scoreboard row below.</summary>
+    Down,
 }

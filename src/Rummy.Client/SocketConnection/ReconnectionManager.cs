@@ -1,6 +1,8 @@
 using System.Globalization;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.Review;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection.Restore;
 using Rummy.Wire.Cipher;
@@ -71,6 +73,9 @@ public sealed class ReconnectionManager
     /// <summary>The step numbers the last restore passed, in order.</summary>
     public IReadOnlyList<int> reconnectionLineNo => trail.Numbers;
 
+    /// <summary>Raised after a restore of a game the client was already playing: what changed during the gap.</summary>
+    public event Action<IReadOnlyList<string>>? AwayReported;
+
     /// <summary>Restores that failed since the last one that succeeded.</summary>
     public int RestoreFailures => restoreFailures;
 
@@ -104,7 +109,8 @@ public sealed class ReconnectionManager
             PayloadLimits.CheckSeats(record.playersInRoom, "playersInRoom");
             PayloadLimits.CheckHand(record.myCards, "myCards");
             PayloadLimits.CheckPile(record.discardedCards, "discardedCards");
-            scheduler.Start(Reconnect(record), RestoreTaskName, this);
+            var before = globalParams.gameStarted ? LastKnownTable() : null;
+            scheduler.Start(Reconnect(record, before), RestoreTaskName, this);
         }
         catch (Exception ex)
         {
@@ -113,9 +119,9 @@ public sealed class ReconnectionManager
     }
 
     /// <summary>The restore, as a timed sequence: the steps for the record, each after its wait; a failing step ends it.</summary>
-    public IEnumerable<Wait> Reconnect(ReconnectionJSON record)
+    public IEnumerable<Wait> Reconnect(ReconnectionJSON record, TableSnapshot? before = null)
     {
-        foreach (var step in StepsFor(record))
+        foreach (var step in StepsFor(record, before))
         {
             if (step.WaitBefore > 0)
             {
@@ -134,7 +140,7 @@ public sealed class ReconnectionManager
     }
 
     /// <summary>The named steps the restore of <paramref name="record"/> runs, in order.</summary>
-    public IReadOnlyList<RestoreStep> StepsFor(ReconnectionJSON record)
+    public IReadOnlyList<RestoreStep> StepsFor(ReconnectionJSON record, TableSnapshot? before = null)
     {
         var ownTurn = record.currentTurnPlayerID != null && record.currentTurnPlayerID == table.Players.myPlayer?.PlayerID;
         if (ownTurn && record.currentTurnTimerSeconds < 0)
@@ -149,8 +155,42 @@ public sealed class ReconnectionManager
                 isReconnectionHappening = false;
                 restoreFailures = 0;
             }),
+            new("what happened meanwhile", r => ReportGap(before, r)),
             restore.ScoreboardStep,
         ];
+    }
+
+    /// <summary>The table as the client last knew it, before the restore rebuilds it.</summary>
+    private TableSnapshot LastKnownTable()
+    {
+        var seats = table.Players.allPlayers.Values.Where(p => p.PlayerID is not null).ToList();
+        return new TableSnapshot(
+            seats.ToDictionary(p => p.PlayerID!, p => p.PlayerName ?? p.PlayerID!, StringComparer.Ordinal),
+            seats.Where(p => p.isDropped).Select(p => p.PlayerID!).ToHashSet(StringComparer.Ordinal),
+            string.IsNullOrEmpty(globalParams.Turn.currentTurnPlayerID) ? null : globalParams.Turn.currentTurnPlayerID,
+            table.Players.myPlayer?.RoundCount ?? 0,
+            globalParams.cardsDeclared ? "" : null,
+            globalParams.discardedCardsPile.OfType<Card>().Select(c => c.CardID).ToList(),
+            globalParams.currentMissedConsecutiveChances);
+    }
+
+    private void ReportGap(TableSnapshot? before, ReconnectionJSON record)
+    {
+        if (before is null || !record.isGameStarted)
+        {
+            return;
+        }
+        // Only a report: whatever goes wrong here is logged and never fails the restore.
+        try
+        {
+            var lines = AwayReport.Between(before, TableSnapshot.From(record), table.Players.myPlayer?.PlayerID);
+            logger.Log("while away: " + (lines.Count == 0 ? "nothing changed" : string.Join("; ", lines)));
+            AwayReported?.Invoke(lines);
+        }
+        catch (Exception ex)
+        {
+            logger.LogError("the report of the gap failed: " + ex.Message);
+        }
     }
 
     /// <summary>Payload of "poolDealDataReconnection": the last round's result between rounds.</summary>

@@ -24,6 +24,8 @@ internal sealed class WindowInput
         (KeyboardKey.D, DesktopKey.D),
         (KeyboardKey.F, DesktopKey.F),
         (KeyboardKey.J, DesktopKey.J),
+        (KeyboardKey.Up, DesktopKey.Up),
+        (KeyboardKey.Down, DesktopKey.Down),
     ];
 
     // The arrows repeat while held, and with Shift they move the focused card instead of the focus.

@@ -32,6 +32,10 @@ public static class CheckScenes
         ("points-capped", "the own turn with 91 points in hand, shown capped at 80", PointsCapped),
         ("round-over", "a reconnection between two rounds: the round-over panel with the countdown to the next round", RoundOver),
         ("joker-discard", "the own wild card sent to the discard button: the panel that asks first", JokerDiscard),
+        ("review", "the scoreboard with the own loose hand beside the best arrangement of its cards", Review),
+        ("explained-row", "a Pool 101 round's scoreboard with the own row opened: group by group, the cap and the pool total", ExplainedRow),
+        ("away", "the table just restored after a gap: the notice of what happened meanwhile", Away),
+        ("away-panel", "the list of what happened during the gap, opened again from the Away button", AwayList),
     ];
 
     /// <summary>Panels opened by their view name over the table.</summary>
@@ -257,6 +261,29 @@ public static class CheckScenes
         var wild = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).First(c => c.IsWildCard);
         client.CardManager.AskJokerDiscard(wild);
     }));
+
+    private static IEnumerable<Func<bool>> Review(ScriptedTable t) => Then(Declare(t), () => ReviewSteps(t));
+
+    private static IEnumerable<Func<bool>> ReviewSteps(ScriptedTable t)
+    {
+        t.Send("gameOver", SceneRecords.ReviewedResult(ScriptedTable.RoomId));
+        yield return Frames(t, 2);
+        t.Client.ServerLink.Panels.Table.OpenScoreBoardPanel();
+    }
+
+    private static IEnumerable<Func<bool>> ExplainedRow(ScriptedTable t) => Then(Then(Table(t), () => After(t, () =>
+    {
+        var result = SceneRecords.ReviewedResult(ScriptedTable.RoomId, round: 2);
+        result.gameModeIndex = 2;
+        result.poolDealType = "101";
+        t.Send("roundOver", result);
+    })), () => After(t, () => t.Client.ScoreboardDataManager.RowExplainer.OpenFocused()));
+
+    private static IEnumerable<Func<bool>> Away(ScriptedTable t) => Then(Table(t), () => After(t, () =>
+        t.Client.AwayNotice.Show(SceneRecords.AwayLines())));
+
+    private static IEnumerable<Func<bool>> AwayList(ScriptedTable t) => Then(Away(t), () => After(t, () =>
+        t.Client.AwayNotice.OpenPanel()));
 
     /// <summary>One step that acts, then a frame for the views to follow.</summary>
     private static IEnumerable<Func<bool>> After(ScriptedTable t, Action act)

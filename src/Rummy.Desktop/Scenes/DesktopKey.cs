@@ -17,4 +17,6 @@ public enum DesktopKey
     D,
     F,
     J,
+    Up,
+    Down,
 }

@@ -109,6 +109,8 @@ public sealed class GameClientScene : IDesktopScene
         DesktopKey.D => Key.D,
         DesktopKey.F => Key.F,
         DesktopKey.J => Key.J,
+        DesktopKey.Up => Key.Up,
+        DesktopKey.Down => Key.Down,
         _ => null,
     };
 

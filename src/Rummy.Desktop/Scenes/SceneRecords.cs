@@ -195,16 +195,44 @@ public static class SceneRecords
     }
 
     /// <summary><see cref="Result"/> after <paramref name="rounds"/> rounds: every player's score of each round and the totals.</summary>
-    /// <summary>A hand of 13 in four groups as a result row shows it.</summary>
-    private static List<CardWinDetailJSON> ShownHand()
+    /// <summary><see cref="Result"/> with the own row's cards of the same hand left in loose groups: 80 points, capped.</summary>
+    public static GameOverObject ReviewedResult(string roomId, int round = 1)
     {
-        (string Name, string Suit, int Group)[] cards =
+        var result = Result(roomId, round);
+        var own = result.scoreCardData.First(r => r.userID == Seats[0].Id);
+        own.points = "80";
+        own.totalPoints = "80";
+        own.playerWinningLossAmount = -40;
+        own.myCards = ResultHand(
         [
-            ("ACE", "HEARTS", 0), ("TWO", "HEARTS", 0), ("THREE", "HEARTS", 0),
-            ("SEVEN", "SPADES", 1), ("EIGHT", "SPADES", 1), ("NINE", "SPADES", 1), ("FIVE", "DIAMONDS", 1),
-            ("QUEEN", "CLUBS", 2), ("QUEEN", "DIAMONDS", 2), ("QUEEN", "SPADES", 2),
-            ("FOUR", "DIAMONDS", 3), ("JACK", "HEARTS", 3), ("KING", "CLUBS", 3),
-        ];
+            ("ACE", "HEARTS", 0), ("SEVEN", "SPADES", 0), ("QUEEN", "CLUBS", 0), ("FOUR", "DIAMONDS", 0),
+            ("TWO", "HEARTS", 1), ("EIGHT", "SPADES", 1), ("QUEEN", "DIAMONDS", 1), ("JACK", "HEARTS", 1),
+            ("THREE", "HEARTS", 2), ("NINE", "SPADES", 2), ("FIVE", "DIAMONDS", 2), ("QUEEN", "SPADES", 2), ("KING", "CLUBS", 2),
+        ]);
+        return result;
+    }
+
+    /// <summary>What a gap of three turns at the six-seat table changed.</summary>
+    public static IReadOnlyList<string> AwayLines() =>
+    [
+        Seats[3].Name + " dropped",
+        "Picked from the open deck: K♠",
+        "Discarded: 10♣, 4♥",
+        "Autoplay played 1 of your turns (1 missed in a row)",
+        "The turn moved from " + Seats[1].Name + " to " + Seats[2].Name,
+    ];
+
+    /// <summary>A hand of 13 in four groups as a result row shows it.</summary>
+    private static List<CardWinDetailJSON> ShownHand() => ResultHand(
+    [
+        ("ACE", "HEARTS", 0), ("TWO", "HEARTS", 0), ("THREE", "HEARTS", 0),
+        ("SEVEN", "SPADES", 1), ("EIGHT", "SPADES", 1), ("NINE", "SPADES", 1), ("FIVE", "DIAMONDS", 1),
+        ("QUEEN", "CLUBS", 2), ("QUEEN", "DIAMONDS", 2), ("QUEEN", "SPADES", 2),
+        ("FOUR", "DIAMONDS", 3), ("JACK", "HEARTS", 3), ("KING", "CLUBS", 3),
+    ]);
+
+    private static List<CardWinDetailJSON> ResultHand((string Name, string Suit, int Group)[] cards)
+    {
         var place = new Dictionary<int, int>();
         return cards.Select(c =>
         {

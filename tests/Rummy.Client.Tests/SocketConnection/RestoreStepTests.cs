@@ -10,22 +10,22 @@ public sealed class RestoreStepTests
     {
         {
             "waiting",
-            ["shared state", "own seat", "seats", "wild card", "waiting area or toss", "end of the restore", "restored", "scoreboard"],
+            ["shared state", "own seat", "seats", "wild card", "waiting area or toss", "end of the restore", "restored", "what happened meanwhile", "scoreboard"],
             ""
         },
         {
             "own turn",
-            ["shared state", "own seat", "seats", "wild card", "started table", "own turn", "half-made declaration", "bottom bar", "hand and turn", "end of the restore", "restored", "scoreboard"],
+            ["shared state", "own seat", "seats", "wild card", "started table", "own turn", "half-made declaration", "bottom bar", "hand and turn", "end of the restore", "restored", "what happened meanwhile", "scoreboard"],
             "half-made declaration"
         },
         {
             "another seat's turn",
-            ["shared state", "own seat", "seats", "wild card", "started table", "another seat's turn", "bottom bar", "hand and turn", "end of the restore", "restored", "scoreboard"],
+            ["shared state", "own seat", "seats", "wild card", "started table", "another seat's turn", "bottom bar", "hand and turn", "end of the restore", "restored", "what happened meanwhile", "scoreboard"],
             ""
         },
         {
             "declared",
-            ["shared state", "own seat", "seats", "wild card", "started table", "declaration", "hand and turn", "end of the restore", "restored", "scoreboard"],
+            ["shared state", "own seat", "seats", "wild card", "started table", "declaration", "hand and turn", "end of the restore", "restored", "what happened meanwhile", "scoreboard"],
             ""
         },
         { "own turn already over", ["hold the timers", "reconnect again", "end"], "reconnect again" },

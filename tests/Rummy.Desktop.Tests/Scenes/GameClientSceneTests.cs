@@ -23,6 +23,7 @@ public class GameClientSceneTests
     [InlineData(DesktopKey.Space, Key.Space)]
     [InlineData(DesktopKey.ShiftLeft, Key.ShiftLeft)]
     [InlineData(DesktopKey.F, Key.F)]
+    [InlineData(DesktopKey.Down, Key.Down)]
     [InlineData((DesktopKey)99, null)]
     public void Window_keys_reach_the_client_as_its_keys(DesktopKey pressed, Key? expected)
     {

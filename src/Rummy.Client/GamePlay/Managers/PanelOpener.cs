@@ -36,6 +36,12 @@ public sealed class PanelOpener
 
     public void OpenScoreBoardPanel() => panels.OpenScoreBoardPanel();
 
+    /// <summary>Opens how a scoreboard row's points came about.</summary>
+    public void OpenScoreExplainPanel(string player, IReadOnlyList<string> lines) => panels.Table.OpenScoreExplainPanel(player, lines);
+
+    /// <summary>What Enter does on the scoreboard.</summary>
+    public void ConfirmScoreBoard(Action confirm) => panels.Table.ScoreBoard.Confirm = confirm;
+
     public void CloseScoreBoardPanel() => panels.CloseScoreBoardPanel();
 
     public void OpenRoundCancelledPanel() => panels.Table.OpenRoundCancelledPanel();

@@ -4,7 +4,9 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.Review;
 using Rummy.Client.Views;
+using Rummy.Rules;
 using Rummy.Rules.Verification;
 using Rummy.Wire.Records;
 
@@ -37,6 +39,7 @@ public sealed class ScoreboardDataManager
     private readonly Logger logger;
     private readonly List<ScoreboardRowViews> rows = new();
     private bool active;
+    private MeldFinder? finder;
 
     public ScoreboardDataManager(
         GlobalParams globalParams,
@@ -64,6 +67,8 @@ public sealed class ScoreboardDataManager
         Countdowns = new ScoreboardCountdowns(globalParams, Board, link, scheduler, logger);
         Countdowns.NextRoundTicked += panels.SetRoundOverTimerText;
         History.lastHandToggle.Changed += (_, on) => OnLastHandToggleChanged(on);
+        RowExplainer = new ScoreRowExplainer(panels.OpenScoreExplainPanel);
+        panels.ConfirmScoreBoard(() => RowExplainer.OpenFocused());
     }
 
     public ScoreboardViews Board => panels.Scoreboard;
@@ -78,6 +83,12 @@ public sealed class ScoreboardDataManager
 
     /// <summary>The own row of the last free contest was a PS user: amounts use the inline sprite, not "₹".</summary>
     public bool isMyPlayerIsPSUser { get; private set; }
+
+    /// <summary>Opens how a row's points came about (pointer and keys).</summary>
+    public ScoreRowExplainer RowExplainer { get; }
+
+    /// <summary>The own hand of the last fill beside its best arrangement; null when it had none to review.</summary>
+    public HandReview? LastReview { get; private set; }
 
     /// <summary>The rows built by the last fill of each container.</summary>
     public IReadOnlyList<ScoreboardRowViews> Rows => rows;
@@ -233,13 +244,20 @@ public sealed class ScoreboardDataManager
             var me = playersManager.myPlayer;
             if (contentParent is not null)
             {
+                var onBoard = ReferenceEquals(contentParent, Board.scoreBoardContentParent);
+                if (onBoard)
+                {
+                    RowExplainer.ClearBoard();
+                }
+                var built = new List<ScoreboardRowViews>();
                 var ranked = RankOrder(data.scoreCardData);
                 for (var i = 0; i < ranked.Count; i++)
                 {
                     var entry = ranked[i] ?? throw new FormatException("score row " + i + " is empty");
                     var rank = WireText.ParseInt(entry.rank, nameof(entry.rank));
-                    var row = new ScoreboardRowViews(contentParent, i);
+                    var row = new ScoreboardRowViews(contentParent, built.Count);
                     rows.Add(row);
+                    built.Add(row);
                     var isOwn = me is not null && entry.userID == me.PlayerID;
                     var rankText = rank.ToString(CultureInfo.InvariantCulture);
 
@@ -335,6 +353,25 @@ public sealed class ScoreboardDataManager
                         row.TotalPointsText.Visible = false;
                         SetAmountBadge(row, entry, psCondition);
                     }
+
+                    var review = isOwn ? Review(entry, data) : null;
+                    RowExplainer.Bind(row, entry, data, isOwn ? "You" : row.PlainNameText.Text, review, onBoard, isOwn);
+                    if (isOwn)
+                    {
+                        LastReview = review;
+                    }
+                    if (review is not null)
+                    {
+                        var reviewRow = new ScoreboardRowViews(contentParent, built.Count);
+                        built.Add(reviewRow);
+                        ShowReview(reviewRow, review, data.wildCardObj);
+                        RowExplainer.Bind(reviewRow, entry, data, "You", review, onBoard: false, own: false);
+                    }
+                }
+                var scale = ScoreboardRowViews.FitRows(built);
+                if (onBoard)
+                {
+                    Board.FitColumns(scale);
                 }
                 if (me is not null)
                 {
@@ -559,6 +596,45 @@ public sealed class ScoreboardDataManager
         row.WonBadge.Visible = won;
         row.LostBadge.Visible = !won;
         (won ? row.WonBadgeText : row.LostBadgeText).Text = text;
+    }
+
+    /// <summary>The own counted hand beside the best arrangement of its cards; null when there is nothing to review.</summary>
+    private HandReview? Review(PlayerWinDetailsJSON entry, GameOverObject data)
+    {
+        try
+        {
+            return HandReview.Of(entry, data.wildCardObj, finder ??= new MeldFinder(new HandJudge()));
+        }
+        catch (ArgumentException ex)
+        {
+            logger.LogError("the own hand could not be reviewed: " + ex.Message);
+            return null;
+        }
+    }
+
+    /// <summary>A row under the own one: the best arrangement of the same cards and what it would have counted.</summary>
+    private void ShowReview(ScoreboardRowViews row, HandReview review, CardObject? wildCard)
+    {
+        row.Root.Name = "scoreboardReviewRow";
+        row.Root.Tint = new Color4(20, 110, 60, 110);
+        row.AvatarImage.Visible = false;
+        row.PlainNameText.Visible = false;
+        row.TaggedNameBlock.Visible = true;
+        row.TaggedNameText.Text = "Best play";
+        row.BestDeclarationTag.Visible = true;
+        row.BestDeclarationTag.Text = review.Saving > 0
+            ? review.Saving.ToString(CultureInfo.InvariantCulture) + " points fewer"
+            : "as good as yours";
+        var wild = ResultHand.WildRank(wildCard);
+        var cards = review.Best.Groups.SelectMany((g, i) => g.Select(c => new CardWinDetailJSON
+        {
+            cardName = c.CardName,
+            suitName = c.SuitName,
+            groupNo = (i + 1).ToString(CultureInfo.InvariantCulture),
+            isWildCard = (!c.IsJoker && CardPoints.StandsIn(c, wild)) ? "true" : "false",
+        })).ToList();
+        LayOutHand(row, cards);
+        row.PointsText.Text = review.BestPoints.ToString(CultureInfo.InvariantCulture);
     }
 
     private void LayOutHand(ScoreboardRowViews row, List<CardWinDetailJSON> cards)

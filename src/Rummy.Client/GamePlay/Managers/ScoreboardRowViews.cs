@@ -13,6 +13,9 @@ public sealed class ScoreboardRowViews
 
     private const float RowGap = 6;
 
+    /// <summary>Rows the board holds at full size.</summary>
+    public const int MaxRows = 6;
+
     public ScoreboardRowViews(View parent, int index)
     {
         Root = parent.Add(new ImageView("scoreboardRow" + index)
@@ -79,6 +82,18 @@ public sealed class ScoreboardRowViews
     public ImageView LostBadge { get; }
 
     public Label LostBadgeText { get; }
+
+    /// <summary>Rows beyond the room of six are drawn smaller, so that every row fits above the countdown.</summary>
+    public static float FitRows(IReadOnlyList<ScoreboardRowViews> rows)
+    {
+        var scale = rows.Count > MaxRows ? (float)MaxRows / rows.Count : 1f;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].Root.Scale = new Vector2(scale);
+            rows[i].Root.LocalPosition = new Vector2(0, (i + 0.5f) * RowHeight * scale);
+        }
+        return scale;
+    }
 
     /// <summary>A group of the hand inside the card area (the group template).</summary>
     public RowLayout AddGroup(int index) =>

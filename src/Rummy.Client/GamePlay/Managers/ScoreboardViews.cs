@@ -11,6 +11,8 @@ public sealed class ScoreboardViews
 
     private const float HeaderY = -221;
 
+    private readonly (Label Header, float X)[] columns;
+
     public ScoreboardViews(TablePanels panels)
     {
         scoreBoardPanelGO = panels.ScoreBoard.View;
@@ -39,6 +41,7 @@ public sealed class ScoreboardViews
             Header(box, "scoreboardCardsHeader", "Cards", 40, 200),
             Header(box, "scoreboardPointsHeader", "Points", 370, 80),
         ];
+        columns = [.. ColumnHeaders.Append(scoreboardWinLossTotalPointsText).Select(h => (h, h.LocalPosition.X))];
         scoreBoardContentParent = panels.ScoreBoardContentGO.Add(new View("scoreBoardContentParent")
         {
             Size = new Vector2(ScoreboardRowViews.RowWidth, 6 * ScoreboardRowViews.RowHeight),
@@ -85,6 +88,17 @@ public sealed class ScoreboardViews
 
     /// <summary>The headers of the rank, player, cards and points columns; the amount column's is <see cref="scoreboardWinLossTotalPointsText"/>.</summary>
     public IReadOnlyList<Label> ColumnHeaders { get; }
+
+    /// <summary>Moves the column headers over rows drawn at <paramref name="scale"/>.</summary>
+    public void FitColumns(float scale)
+    {
+        foreach (var (header, x) in columns)
+        {
+            header.LocalPosition = header.LocalPosition with { X = x * scale };
+            header.Scale = new Vector2(scale);
+        }
+    }
+
 
     private static Label Header(View box, string name, string text, float x, float width) =>
         box.Add(new Label(name, text) { Size = new Vector2(width, 24), LocalPosition = new Vector2(x, HeaderY), FontSize = 16 });

@@ -20,6 +20,7 @@ public sealed class PanelNavigator
         "InternetDisconnectPanel",
         "ReportAProblemPanel",
         "ServerReconnectPanel",
+        "ScoreExplainPanel",
         "NewGameJoiningErrorPanel",
         "GameAlreadyCompletedPanel",
         "SomethingWentWrongPanel",

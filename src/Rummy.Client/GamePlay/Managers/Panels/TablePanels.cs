@@ -50,14 +50,11 @@ public sealed class TablePanels
         Declare.DefaultButton = declareButtons[1];
         Declare.Dismiss = () => CloseDeclarePanel(false);
 
-        check = navigator.Register(builder.Panel("CheckPanel", "Check", CheckBoxSize));
-        CheckText = PanelViewBuilder.Text(check.Box!, "checkText", "", new Vector2(0, -10), CheckBoxSize.X - 80, 18, TextAlign.Left);
         // One line per group and the summary: up to seven lines.
-        CheckText.Size = CheckText.Size with { Y = 7 * 28 };
-        var checkButtons = builder.Buttons(check, null, ("checkCloseButton", "Close", ButtonRole.Primary));
-        checkButtons[0].Clicked += (_, _) => navigator.Close(check);
-        check.DefaultButton = checkButtons[0];
-        check.Dismiss = () => navigator.Close(check);
+        (check, CheckText) = LinesPanel(builder, "CheckPanel", "Check", "check", 7);
+        // A line per group, the total, the standing and the review: up to nine lines.
+        (scoreExplain, ScoreExplainText) = LinesPanel(builder, "ScoreExplainPanel", "How the points came about", "scoreExplain", 9);
+        (away, AwayText) = LinesPanel(builder, "AwayPanel", "While you were away", "away", 9);
 
         Drop = navigator.Register(builder.Panel("DropPanel", "Drop", PanelViewBuilder.Small,
             "Drop this game? Your drop points are added to your score."));
@@ -150,6 +147,37 @@ public sealed class TablePanels
     {
         CheckText.Text = report;
         navigator.Open(check);
+    }
+
+    private readonly ModalPanel scoreExplain;
+
+    private readonly ModalPanel away;
+
+    /// <summary>How one scoreboard row's points came about.</summary>
+    public Label ScoreExplainText { get; }
+
+    /// <summary>The explanation's title: whose points it explains.</summary>
+    public string ScoreExplainTitle => scoreExplain.Title?.Text ?? "";
+
+    /// <summary>What happened during the last lost connection.</summary>
+    public Label AwayText { get; }
+
+    /// <summary>Opens the explanation of a scoreboard row: its player in the title, a line per step below.</summary>
+    public void OpenScoreExplainPanel(string player, IReadOnlyList<string> lines)
+    {
+        if (scoreExplain.Title is { } title)
+        {
+            title.Text = "How " + (player == "You" ? "your" : player + "'s") + " points came about";
+        }
+        ScoreExplainText.Text = string.Join("\n", lines);
+        navigator.Open(scoreExplain);
+    }
+
+    /// <summary>Opens the list of what happened while the connection was lost.</summary>
+    public void OpenAwayPanel(IReadOnlyList<string> lines)
+    {
+        AwayText.Text = lines.Count == 0 ? "Nothing changed at the table while you were away." : string.Join("\n", lines);
+        navigator.Open(away);
     }
 
     public ModalPanel ScoreBoard { get; }
@@ -355,6 +383,19 @@ public sealed class TablePanels
     public void OpenNewGameWaitPanel() => navigator.Open(NewGameWait);
 
     public void CloseNewGameWaitPanel() => navigator.Close(NewGameWait);
+
+    /// <summary>A panel of left-aligned lines ("{prefix}Text") with one Close button, which Enter and Escape also press.</summary>
+    private (ModalPanel Panel, Label Text) LinesPanel(PanelViewBuilder builder, string name, string title, string prefix, int lines)
+    {
+        var panel = navigator.Register(builder.Panel(name, title, CheckBoxSize));
+        var text = PanelViewBuilder.Text(panel.Box!, prefix + "Text", "", new Vector2(0, -10), CheckBoxSize.X - 80, 18, TextAlign.Left);
+        text.Size = text.Size with { Y = lines * 28 };
+        var close = builder.Buttons(panel, null, (prefix + "CloseButton", "Close", ButtonRole.Primary))[0];
+        close.Clicked += (_, _) => navigator.Close(panel);
+        panel.DefaultButton = close;
+        panel.Dismiss = () => navigator.Close(panel);
+        return (panel, text);
+    }
 
     private static View Content(ModalPanel panel, string name)
     {
