@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Rummy.Server.Cluster.Grains;
+using Rummy.Wire.Records;
 
 namespace Rummy.Server.Cluster.Tests;
 
@@ -27,16 +28,7 @@ public sealed class ClusterGameTests
     public async Task A_table_whose_silo_dies_mid_game_resumes_on_another_and_is_stored_once()
     {
         await using var tables = await ClusterTables.StartAsync(3);
-        // The table opens first, so that the players' sockets can sit on the two silos it does not run on.
-        var tableId = await tables.Grains.GetGrain<ISeatingGrain>("practice").GatheringTable(null);
-        var tableSilo = await tables.SiloOfAsync(tableId);
-        var first = tables.OtherLiveSilo(tableSilo);
-        var second = Enumerable.Range(0, 3).First(i => i != tableSilo && i != first);
-        var alice = new SeatPlayer(tables.Player("alice", first));
-        var bob = new SeatPlayer(tables.Player("bob", second));
-        await alice.JoinAsync(tables.Address(first));
-        await bob.JoinAsync(tables.Address(second));
-        Assert.Equal(tableId, alice.TableId);
+        var (tableId, tableSilo, alice, bob, second) = await SeatAwayFromTheTableAsync(tables);
         var turnAtKill = -1;
 
         async Task KillTheTablesSiloThenMove(SeatPlayer player)
@@ -63,6 +55,57 @@ public sealed class ClusterGameTests
         Assert.Equal(1, StoredGames(tables.DatabasePath, tableId));
         await alice.Socket.DisposeAsync();
         await bob.Socket.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task An_acknowledged_pick_stands_when_the_tables_silo_dies_before_the_discard()
+    {
+        // Turns long enough that the resumed table does not play the turn out while the silo's death is noticed.
+        await using var tables = await ClusterTables.StartAsync(3, ClusterTables.FastTable with { TurnSeconds = 30 });
+        var (tableId, tableSilo, alice, bob, _) = await SeatAwayFromTheTableAsync(tables);
+        CardObject? picked = null;
+        alice.AfterPick = async (player, card) =>
+        {
+            if (picked is not null || player.Turns < 1) return true;
+            picked = card;
+            await tables.KillAsync(tableSilo);
+            // The call brings the table back on a live silo, which tells alice where her turn stands.
+            await tables.DescribeAsync(tableId);
+            return false;
+        };
+
+        var results = await Task.WhenAll(alice.PlayAsync(), bob.PlayAsync());
+
+        Assert.NotNull(picked);
+        var restored = alice.Restored[0];
+        Assert.Equal(alice.Socket.PlayerId, restored.currentTurnPlayerID);
+        Assert.True(restored.cardPicked, "the acknowledged pick was lost with the silo");
+        Assert.Equal(picked.cardId, restored.myPickCard?.cardId);
+        Assert.Contains(restored.myCards!.groupCardData.SelectMany(g => g.cards), c => c.cardId == picked.cardId);
+        Assert.NotEqual(tableSilo, await tables.SiloOfAsync(tableId));
+        Assert.Equal(results[0].scoreCardData.Select(s => s.points), results[1].scoreCardData.Select(s => s.points));
+        Assert.Equal(1, StoredGames(tables.DatabasePath, tableId));
+        await alice.Socket.DisposeAsync();
+        await bob.Socket.DisposeAsync();
+    }
+
+    /// <summary>
+    /// Opens a table first, then seats alice and bob through the two silos it does not run on (bob's is
+    /// <c>BobSilo</c>), so that killing the table's silo leaves their sockets up.
+    /// </summary>
+    private static async Task<(string TableId, int TableSilo, SeatPlayer Alice, SeatPlayer Bob, int BobSilo)> SeatAwayFromTheTableAsync(
+        ClusterTables tables)
+    {
+        var tableId = await tables.Grains.GetGrain<ISeatingGrain>("practice").GatheringTable(null);
+        var tableSilo = await tables.SiloOfAsync(tableId);
+        var first = tables.OtherLiveSilo(tableSilo);
+        var second = Enumerable.Range(0, 3).First(i => i != tableSilo && i != first);
+        var alice = new SeatPlayer(tables.Player("alice", first));
+        var bob = new SeatPlayer(tables.Player("bob", second));
+        await alice.JoinAsync(tables.Address(first));
+        await bob.JoinAsync(tables.Address(second));
+        Assert.Equal(tableId, alice.TableId);
+        return (tableId, tableSilo, alice, bob, second);
     }
 
     private static long StoredGames(string database, string tableId)

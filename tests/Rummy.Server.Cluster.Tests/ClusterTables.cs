@@ -45,8 +45,10 @@ public sealed class ClusterTables : IAsyncDisposable
 
     public IGrainFactory Grains => cluster.Client;
 
-    public static async Task<ClusterTables> StartAsync(int silos)
+    /// <param name="table">The tables' options; <see cref="FastTable"/> when not given.</param>
+    public static async Task<ClusterTables> StartAsync(int silos, TableOptions? table = null)
     {
+        table ??= FastTable;
         var redis = await RedisProcess.StartAsync();
         var folder = Directory.CreateTempSubdirectory("rummy-cluster-").FullName;
         var builder = new InProcessTestClusterBuilder((short)silos);
@@ -70,7 +72,7 @@ public sealed class ClusterTables : IAsyncDisposable
         {
             gateways.Add(await ClusterGateway.StartAsync(silo.ServiceProvider, new PracticeServerOptions
             {
-                Seats = FastTable.Seats, Bots = true, WaitingSeconds = FastTable.WaitingSeconds, Table = FastTable,
+                Seats = table.Seats, Bots = true, WaitingSeconds = table.WaitingSeconds, Table = table,
                 DatabasePath = Path.Combine(folder, "games.db"), LogLevel = LogLevel.Warning,
             }));
         }

@@ -25,6 +25,15 @@ public sealed class SeatPlayer
     public int Turns { get; private set; }
     public int Reconnections { get; private set; }
 
+    /// <summary>The table's state from each reconnection record, in order.</summary>
+    public List<ReconnectionJSON> Restored { get; } = new();
+
+    /// <summary>
+    /// Runs after an acknowledged pick from the closed deck, with the card; when it answers false the turn is not
+    /// finished here but from the next reconnection record.
+    /// </summary>
+    public Func<SeatPlayer, CardObject, Task<bool>>? AfterPick { get; set; }
+
     /// <summary>Connects to <paramref name="address"/> and joins the practice contest.</summary>
     public async Task JoinAsync(string address)
     {
@@ -63,6 +72,7 @@ public sealed class SeatPlayer
                 case ServerEvents.Reconnection:
                     Reconnections++;
                     var restored = WireJson.Read<ReconnectionJSON>(text);
+                    Restored.Add(restored);
                     if (restored.myCards is { } cards) hand = Cards(cards);
                     if (restored.cardPickingDroppingEnabled && restored.currentTurnPlayerID == player.PlayerId)
                     {
@@ -90,6 +100,7 @@ public sealed class SeatPlayer
             {
                 cardPickDeck = "closedDeck", playerID = player.PlayerId, gameContestID = player.RoomId, authToken = player.Token, eventEmitId = id,
             });
+            if (AfterPick is { } afterPick && !await afterPick(this, card)) return;
         }
         await player.SendQueuedAsync(ClientEvents.CardDiscarded, id => new CardDiscardEmitJSON
         {

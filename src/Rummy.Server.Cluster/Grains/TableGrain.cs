@@ -11,8 +11,8 @@ namespace Rummy.Server.Cluster.Grains;
 
 /// <summary>
 /// A table of the cluster: the same table as in one process, driven by the grain's calls and one timer instead of an
-/// actor's mailbox. Every input is journaled; the journal is stored at each phase, turn and seat change, and events
-/// wait until it is. A grain activated on another silo after its silo died applies its journal again and tells the
+/// actor's mailbox. Every input is journaled and appended to the stored inputs before anything it made the table say
+/// (its acknowledgement too) goes out; the rest of the stored form is written again at each phase, turn and seat change. A grain activated on another silo after its silo died applies its journal again and tells the
 /// connected players the table's state.
 /// </summary>
 public sealed class TableGrain : Grain, ITableGrain
@@ -23,9 +23,11 @@ public sealed class TableGrain : Grain, ITableGrain
     private readonly TableServicesSlot slot;
     private readonly SiloAddress silo;
     private readonly IClusterMembershipService membership;
+    private readonly IJournalLog log;
+    private readonly List<JournalEntry> entries = new();
     private readonly ConcurrentQueue<int> storedGames = new();
     private TableServices? services;
-    private ILogger log = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
+    private ILogger logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance;
     private Table? table;
     private ClusterOutbox? outbox;
     private ReplayableResults? results;
@@ -34,11 +36,13 @@ public sealed class TableGrain : Grain, ITableGrain
     private IGrainTimer? timer;
     private bool replaying;
     private int replayedKeys;
+    private int appended;
     private StoredMark lastStored;
 
     public TableGrain([PersistentState("table", ClusterStorage.Name)] IPersistentState<TableJournal> journal, TableServicesSlot slot,
-        ILocalSiloDetails silo, IClusterMembershipService membership)
+        ILocalSiloDetails silo, IClusterMembershipService membership, IJournalLog log)
     {
+        this.log = log;
         this.membership = membership;
         this.journal = journal;
         this.slot = slot;
@@ -50,8 +54,11 @@ public sealed class TableGrain : Grain, ITableGrain
     public override async Task OnActivateAsync(CancellationToken cancellationToken)
     {
         services = await slot.Services;
-        log = services.Logs.CreateLogger("Rummy.Server.Table");
-        if (State.IsOpen) await ResumeAsync();
+        logger = services.Logs.CreateLogger("Rummy.Server.Table");
+        if (!State.IsOpen) return;
+        entries.AddRange(await log.ReadAsync(TableId));
+        appended = entries.Count;
+        await ResumeAsync();
     }
 
     public async Task<bool> Open(string contestId)
@@ -62,6 +69,7 @@ public sealed class TableGrain : Grain, ITableGrain
         State.DealSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
         State.OpenedUtc = services.Time.GetUtcNow();
         Build();
+        await log.ClearAsync(TableId);
         await journal.WriteStateAsync();
         lastStored = Mark();
         return true;
@@ -85,7 +93,7 @@ public sealed class TableGrain : Grain, ITableGrain
         if (!State.IsOpen) return;
         if (!outbox!.IsCurrent(command.PlayerId, from))
         {
-            log.LogWarning("table {Table}: {Event} from a replaced connection of {Player}: not applied", TableId, command.EventName, command.PlayerId);
+            logger.LogWarning("table {Table}: {Event} from a replaced connection of {Player}: not applied", TableId, command.EventName, command.PlayerId);
             return;
         }
         await RunAsync(new JournalEntry(clock!.Elapsed, JournalKind.Dispatch, command));
@@ -96,7 +104,7 @@ public sealed class TableGrain : Grain, ITableGrain
         if (!State.IsOpen || table!.Find(command.PlayerId) is null) return false;
         if (!ClientEvents.IsStateRequest(command.EventName) && dispatcher!.IsReplay(table, command.ToCommand()))
         {
-            log.LogWarning("table {Table}: {Event} on a new connection of {Player} replays an old emit id: refused", TableId, command.EventName, command.PlayerId);
+            logger.LogWarning("table {Table}: {Event} on a new connection of {Player} replays an old emit id: refused", TableId, command.EventName, command.PlayerId);
             return true;
         }
         AttachLink(command.PlayerId, link);
@@ -129,11 +137,11 @@ public sealed class TableGrain : Grain, ITableGrain
         var contestId = State.ContestId!;
         clock = new JournalClock(services!.Time, State.OpenedUtc);
         if (replaying) clock.StandAt(TimeSpan.Zero);
-        outbox = new ClusterOutbox(services.Codec, log, State.Links) { Muted = replaying };
+        outbox = new ClusterOutbox(services.Codec, logger, State.Links) { Muted = replaying };
         results = new ReplayableResults(services.Results, storedGames.Enqueue) { Replaying = replaying };
         var options = services.Contests.For(contestId) with { Seed = State.Seed, DealSecret = State.DealSecret };
-        table = new Table(TableId, contestId, options, services.Rules, outbox, services.Codec, services.Bots, results, clock, log, NextOwnKey);
-        dispatcher = new ClientEventDispatcher(log);
+        table = new Table(TableId, contestId, options, services.Rules, outbox, services.Codec, services.Bots, results, clock, logger, NextOwnKey);
+        dispatcher = new ClientEventDispatcher(logger);
     }
 
     /// <summary>Own keys are journaled, so that the table applied again hands out the same ones.</summary>
@@ -149,7 +157,7 @@ public sealed class TableGrain : Grain, ITableGrain
     {
         replaying = true;
         Build();
-        foreach (var entry in State.Entries)
+        foreach (var entry in entries)
         {
             clock!.StandAt(entry.At);
             try
@@ -158,7 +166,7 @@ public sealed class TableGrain : Grain, ITableGrain
             }
             catch (Exception ex)
             {
-                log.LogError(ex, "table {Table}: a journaled {Kind} failed again", TableId, entry.Kind);
+                logger.LogError(ex, "table {Table}: a journaled {Kind} failed again", TableId, entry.Kind);
             }
         }
         clock!.Resume();
@@ -167,13 +175,13 @@ public sealed class TableGrain : Grain, ITableGrain
         results!.Replaying = false;
         foreach (var game in results.Replayed.Where(g => !State.StoredGames.Contains(g.GameNumber)))
         {
-            log.LogWarning("table {Table}: game {Game} finished before the table moved; its result is stored now", TableId, game.GameNumber);
+            logger.LogWarning("table {Table}: game {Game} finished before the table moved; its result is stored now", TableId, game.GameNumber);
             await results.Store(game);
         }
         results.ClearReplayed();
         lastStored = Mark();
-        log.LogInformation("table {Table}: resumed on {Silo} in phase {Phase} from {Count} journaled inputs", TableId, silo, table!.Phase,
-            State.Entries.Count);
+        logger.LogInformation("table {Table}: resumed on {Silo} in phase {Phase} from {Count} journaled inputs", TableId, silo, table!.Phase,
+            entries.Count);
         // Connections through silos that are gone now: those players come back through another silo.
         var alive = membership.CurrentSnapshot.Members.Values.Where(m => m.Status == SiloStatus.Active).Select(m => m.SiloAddress).ToHashSet();
         foreach (var (playerId, link) in State.Links.Where(l => !alive.Contains(l.Value.Silo)).ToList())
@@ -222,10 +230,13 @@ public sealed class TableGrain : Grain, ITableGrain
         return null;
     }
 
-    /// <summary>Applies and journals one input, stores the journal when the table moved on, and sends what it said.</summary>
+    /// <summary>
+    /// Applies and journals one input, appends it to the stored inputs (with the rest of the stored form when the
+    /// table moved on), and sends what it said once that is stored.
+    /// </summary>
     private async Task<MoveResult?> RunAsync(JournalEntry entry)
     {
-        State.Entries.Add(entry);
+        entries.Add(entry);
         MoveResult? outcome = null;
         try
         {
@@ -233,19 +244,24 @@ public sealed class TableGrain : Grain, ITableGrain
         }
         catch (Exception ex)
         {
-            log.LogError(ex, "table {Table}: failed in phase {Phase}", TableId, table!.Phase);
+            logger.LogError(ex, "table {Table}: failed in phase {Phase}", TableId, table!.Phase);
             var fail = new JournalEntry(clock!.Elapsed, JournalKind.Fail, Text: TableActor.InternalErrorCode);
-            State.Entries.Add(fail);
+            entries.Add(fail);
             try { Apply(fail); }
-            catch (Exception again) { log.LogError(again, "table {Table}: could not report the failure", TableId); }
+            catch (Exception again) { logger.LogError(again, "table {Table}: could not report the failure", TableId); }
         }
         while (storedGames.TryDequeue(out var stored)) State.StoredGames.Add(stored);
         var closed = table!.Phase == TablePhase.Closed;
         var mark = Mark();
-        if (!closed && (entry.Kind is not (JournalKind.Dispatch or JournalKind.Tick) || mark != lastStored))
+        if (!closed)
         {
-            lastStored = mark;
-            outbox!.HoldUntil(journal.WriteStateAsync());
+            outbox!.HoldUntil(log.AppendAsync(TableId, entries[appended..]));
+            appended = entries.Count;
+            if (entry.Kind is not (JournalKind.Dispatch or JournalKind.Tick) || mark != lastStored)
+            {
+                lastStored = mark;
+                outbox.HoldUntil(journal.WriteStateAsync());
+            }
         }
         await ReleaseHeldAsync();
         if (closed)
@@ -254,6 +270,7 @@ public sealed class TableGrain : Grain, ITableGrain
             timer?.Dispose();
             timer = null;
             await journal.ClearStateAsync();
+            await log.ClearAsync(TableId);
             DeactivateOnIdle();
         }
         else Rearm();
@@ -261,7 +278,8 @@ public sealed class TableGrain : Grain, ITableGrain
     }
 
     private StoredMark Mark() =>
-        table is null ? default : new StoredMark(table.Phase, table.GameNumber, table.RoundNo, table.TurnCount, table.Players.Count, State.StoredGames.Count);
+        table is null ? default : new StoredMark(table.Phase, table.GameNumber, table.RoundNo, table.TurnCount, table.Players.Count, State.StoredGames.Count,
+            State.OwnKeys.Count);
 
     private async Task ReleaseHeldAsync()
     {
@@ -272,11 +290,11 @@ public sealed class TableGrain : Grain, ITableGrain
         }
         catch (TimeoutException)
         {
-            log.LogError("table {Table}: not stored after {Seconds} s; sending its events anyway", TableId, StoreWaitLimit.TotalSeconds);
+            logger.LogError("table {Table}: not stored after {Seconds} s; sending its events anyway", TableId, StoreWaitLimit.TotalSeconds);
         }
         catch (Exception ex)
         {
-            log.LogError(ex, "table {Table}: storing failed; sending its events anyway", TableId);
+            logger.LogError(ex, "table {Table}: storing failed; sending its events anyway", TableId);
         }
         outbox.Release();
     }
@@ -285,7 +303,7 @@ public sealed class TableGrain : Grain, ITableGrain
     {
         if (outbox!.Attach(playerId, link) is { } replaced)
         {
-            log.LogInformation("table {Table}: {Player} connected again; the earlier connection is told and closed", TableId, playerId);
+            logger.LogInformation("table {Table}: {Player} connected again; the earlier connection is told and closed", TableId, playerId);
             _ = replaced.Gateway.Replaced(replaced.ConnectionId);
         }
     }
@@ -311,5 +329,5 @@ public sealed class TableGrain : Grain, ITableGrain
         else Rearm();
     }
 
-    private readonly record struct StoredMark(TablePhase Phase, int Game, int Round, int Turn, int Seats, int Stored);
+    private readonly record struct StoredMark(TablePhase Phase, int Game, int Round, int Turn, int Seats, int Stored, int OwnKeys);
 }

@@ -1,8 +1,10 @@
 using System.Net;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Options;
 using Orleans.Configuration;
 using Orleans.Serialization;
 using Rummy.Server.Cluster.Grains;
+using Rummy.Server.Cluster.Journal;
 using StackExchange.Redis;
 
 namespace Rummy.Server.Cluster.Hosting;
@@ -22,6 +24,7 @@ public static class ClusterSilo
             var primary = settings.PrimarySiloPort is { } port ? new IPEndPoint(IPAddress.Loopback, port) : null;
             silo.UseLocalhostClustering(settings.SiloPort, settings.GatewayPort, primary, settings.ServiceId, settings.ClusterId);
             silo.AddMemoryGrainStorage(ClusterStorage.Name);
+            silo.Services.AddSingleton<IJournalLog, MemoryJournalLog>();
         }
         else
         {
@@ -37,13 +40,17 @@ public static class ClusterSilo
         AddTableServices(silo, slot);
     }
 
-    /// <summary>Grain state in Redis, in Orleans' binary form.</summary>
-    public static void AddRedisStorage(ISiloBuilder silo, string redis) =>
+    /// <summary>Grain state and the tables' inputs in Redis, in Orleans' binary form.</summary>
+    public static void AddRedisStorage(ISiloBuilder silo, string redis)
+    {
         silo.AddRedisGrainStorage(ClusterStorage.Name, options => options.Configure<IServiceProvider>((o, services) =>
         {
             o.ConfigurationOptions = ConfigurationOptions.Parse(redis);
             o.GrainStorageSerializer = new BinaryStateSerializer(services.GetRequiredService<Serializer>());
         }));
+        silo.Services.AddSingleton<IJournalLog>(services => new RedisJournalLog(redis, services.GetRequiredService<Serializer>(),
+            services.GetRequiredService<IOptions<ClusterOptions>>().Value.ServiceId));
+    }
 
     public static void AddTableServices(ISiloBuilder silo, TableServicesSlot slot) => silo.Services.AddSingleton(slot);
 }

@@ -3,8 +3,9 @@ using Rummy.Server.Cluster.Gateway;
 namespace Rummy.Server.Cluster.Journal;
 
 /// <summary>
-/// The stored form of a table: its seed, when it opened, every input in order and the own keys it made. Applying
-/// the inputs again at their times to a new table with the same seed gives the same table.
+/// The stored form of a table beside its inputs (kept in the <see cref="IJournalLog"/>): its seed, when it opened, the
+/// own keys it made and its players' connections. Applying the inputs again at their times to a new table with the
+/// same seed gives the same table.
 /// </summary>
 [GenerateSerializer]
 public sealed class TableJournal
@@ -12,7 +13,6 @@ public sealed class TableJournal
     [Id(0)] public string? ContestId { get; set; }
     [Id(1)] public int Seed { get; set; }
     [Id(2)] public DateTimeOffset OpenedUtc { get; set; }
-    [Id(3)] public List<JournalEntry> Entries { get; set; } = new();
     [Id(4)] public List<string> OwnKeys { get; set; } = new();
 
     /// <summary>Games whose result is committed.</summary>
