@@ -104,6 +104,10 @@ public static class SceneFactory
         {
             launch = LaunchOptionsOf(options.ServerUrl);
         }
+        else if (!EmbeddedServerSwitch.IsEnabled)
+        {
+            throw new SettingsException("this build has no embedded practice server: give --server URL or --launch-data FILE");
+        }
         else
         {
             embedded = EmbeddedPracticeServer.Start(options.SettingsPath, context.DataDirectory, options.WaitingSeconds, context.Log);
