@@ -26,16 +26,21 @@ public static class ScoreExplanation
         else if (row.isInvalidDeclaration)
         {
             lines.Add(Inv($"Invalid declaration: a wrong show costs the full {Penalties.WrongDeclaration} points"));
-            AddGroups(lines, row, result, countPoints: false);
+            _ = AddGroups(lines, row, result, countPoints: false);
         }
         else if (points == 0)
         {
             lines.Add("Valid declaration: a winning hand counts 0 points");
-            AddGroups(lines, row, result, countPoints: false);
+            _ = AddGroups(lines, row, result, countPoints: false);
         }
-        else if (!AddGroups(lines, row, result, countPoints: true))
+        else if (AddGroups(lines, row, result, countPoints: true) is not { } judged)
         {
             lines.Add(Inv($"{shown} points, as the server counted them"));
+        }
+        else if (judged != points)
+        {
+            // The table shows the server's count; say so when these rules make another of the same groups.
+            lines.Add(Inv($"The server counted {shown} points"));
         }
         AddStanding(lines, row, result, points);
         return lines;
@@ -48,13 +53,13 @@ public static class ScoreExplanation
         _ => Inv($"Dropped: {shown} points"),
     };
 
-    /// <summary>A line per group and the total with its cap; false when the row holds no readable hand.</summary>
-    private static bool AddGroups(List<string> lines, PlayerWinDetailsJSON row, GameOverObject result, bool countPoints)
+    /// <summary>A line per group and the total with its cap; the hand's points, or null when the row holds no readable hand.</summary>
+    private static int? AddGroups(List<string> lines, PlayerWinDetailsJSON row, GameOverObject result, bool countPoints)
     {
         var groups = row.myCards.Count > 0 ? ResultHand.Groups(row.myCards) : null;
         if (groups is null)
         {
-            return false;
+            return null;
         }
         var wild = ResultHand.WildRank(result.wildCardObj);
         var judged = Judge.Judge(groups, wild);
@@ -72,7 +77,7 @@ public static class ScoreExplanation
                 ? Inv($"Total {judged.UncappedPoints} points, capped at {Judge.PointsCap}")
                 : Inv($"Total {judged.Points} points"));
         }
-        return true;
+        return judged.Points;
     }
 
     private static void AddStanding(List<string> lines, PlayerWinDetailsJSON row, GameOverObject result, int? points)

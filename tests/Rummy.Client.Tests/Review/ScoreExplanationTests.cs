@@ -8,7 +8,7 @@ public sealed class ScoreExplanationTests
     [Fact]
     public void A_counted_hand_is_explained_group_by_group_with_what_each_adds()
     {
-        var row = Row("30",
+        var row = Row("60",
             ["ACE SPADES", "TWO SPADES", "THREE SPADES"],
             ["SIX HEARTS", "SEVEN HEARTS", "FIVE DIAMONDS"],
             ["EIGHT DIAMONDS", "THREE DIAMONDS", "NINE DIAMONDS", "KING CLUBS"],
@@ -55,6 +55,16 @@ public sealed class ScoreExplanationTests
 
         Assert.Equal(
             ["Invalid declaration: a wrong show costs the full 80 points", "A♠ 2♥ 3♠: 2♥ breaks the run of spades"],
+            ScoreExplanation.Lines(row, Result()));
+    }
+
+    [Fact]
+    public void A_count_the_rules_do_not_reach_names_the_servers_count_beside_the_groups()
+    {
+        var row = Row("45", ["ACE SPADES", "TWO HEARTS", "THREE SPADES"]);
+
+        Assert.Equal(
+            ["A♠ 2♥ 3♠: 2♥ breaks the run of spades; adds 15", "Total 15 points", "The server counted 45 points"],
             ScoreExplanation.Lines(row, Result()));
     }
 

@@ -37,7 +37,7 @@ public sealed class AwayNotice
         Notice = scrim.Add(new ImageView("awayNotice")
         {
             Size = new Vector2(NoticeWidth, 60),
-            Tint = PanelStyle.Toast,
+            Tint = PanelStyle.Surface,
             CornerRadius = 12,
             OutlineWidth = 2,
             OutlineColor = PanelStyle.Border,

@@ -169,15 +169,26 @@ public sealed class TablePanels
         {
             title.Text = "How " + (player == "You" ? "your" : player + "'s") + " points came about";
         }
-        ScoreExplainText.Text = string.Join("\n", lines);
+        ShowLines(ScoreExplainText, lines);
         navigator.Open(scoreExplain);
     }
 
     /// <summary>Opens the list of what happened while the connection was lost.</summary>
     public void OpenAwayPanel(IReadOnlyList<string> lines)
     {
-        AwayText.Text = lines.Count == 0 ? "Nothing changed at the table while you were away." : string.Join("\n", lines);
+        ShowLines(AwayText, lines.Count == 0 ? ["Nothing changed at the table while you were away."] : lines);
         navigator.Open(away);
+    }
+
+    /// <summary>Sets the lines and sizes the label to them, its top under the title, so short lists do not float mid-panel.</summary>
+    private static void ShowLines(Label text, IReadOnlyList<string> lines)
+    {
+        const float lineHeight = 28;
+        var top = -CheckBoxSize.Y / 2 + 100;
+        var height = Math.Clamp(lines.Count, 1, 9) * lineHeight;
+        text.Text = string.Join("\n", lines);
+        text.Size = text.Size with { Y = height };
+        text.LocalPosition = text.LocalPosition with { Y = top + height / 2 };
     }
 
     public ModalPanel ScoreBoard { get; }
