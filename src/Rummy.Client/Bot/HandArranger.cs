@@ -22,6 +22,8 @@ public sealed class HandArranger
     private readonly DragManager drag;
     private readonly View groupArea;
     private bool tapsOnly;
+    private bool aimShown;
+    private bool aimHidden;
 
     public HandArranger(GlobalParams globalParams, GroupManager groups, BottomBarManager bottomBar, BotPointer pointer, DragManager drag, View groupArea)
     {
@@ -43,7 +45,22 @@ public sealed class HandArranger
     public int DropsMissed { get; private set; }
 
     /// <summary>Where the running drag is meant to land, until it ends.</summary>
-    public (string CardId, View Target)? DragAim { get; private set; }
+    public (Card Card, View Target)? DragAim { get; private set; }
+
+    /// <summary>
+    /// Before each step of a running drag: notes when the link was down (the table then refuses the drop) or the aimed
+    /// view, once shown, was hidden under it (a restore hides the group area).
+    /// </summary>
+    public void WatchDrag(bool linkUp)
+    {
+        if (DragAim is not { } aim)
+        {
+            return;
+        }
+        var shown = aim.Target.ActiveInHierarchy;
+        aimHidden |= !linkUp || (aimShown && !shown);
+        aimShown |= shown;
+    }
 
     /// <summary>Counts where the drag that just ended put its card.</summary>
     public void DragEnded()
@@ -53,14 +70,16 @@ public sealed class HandArranger
             return;
         }
         DragAim = null;
-        if (!InViewTree(aim.Target))
+        var hidden = aimHidden;
+        aimShown = aimHidden = false;
+        if (hidden || !InViewTree(aim.Target) || !InViewTree(aim.Card))
         {
-            // The hand was rebuilt under the drag (a restore or a judged hand): the pointer chased a view that is gone,
-            // which says nothing about how drops land.
+            // The hand was rebuilt or restored under the drag: the pointer chased a view that is gone or hidden, or
+            // dragged one that is gone, which says nothing about how drops land.
             return;
         }
         var hand = Hand();
-        var group = hand.FirstOrDefault(g => g.Any(c => c.CardID == aim.CardId));
+        var group = hand.FirstOrDefault(g => g.Any(c => c.CardID == aim.Card.CardID));
         if (aim.Target is Card onCard ? group?.Any(c => ReferenceEquals(c, onCard)) == true : group?.Count == 1)
         {
             if (aim.Target is Card)
@@ -116,6 +135,7 @@ public sealed class HandArranger
             return false;
         }
         DragAim = null;
+        aimShown = aimHidden = false;
         var gatherAll = wanted.Count == Hand().Sum(g => g.Count);
         if (!gatherAll && !tapsOnly && !globalParams.draggingEnabled && NextDrag(wanted, plan) is { } move)
         {
@@ -123,7 +143,7 @@ public sealed class HandArranger
             {
                 if (drag.isDragging)
                 {
-                    DragAim = (move.Card.CardID, move.Target);
+                    DragAim = (move.Card, move.Target);
                     return true;
                 }
                 // The table did not take the drag: let go and group by taps instead.

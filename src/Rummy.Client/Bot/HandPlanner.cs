@@ -3,50 +3,91 @@ using Rummy.Rules;
 namespace Rummy.Client.Bot;
 
 /// <summary>
-/// The bot's choices over a hand: the arrangement the server would count the fewest points for (a pure sequence
-/// first, since without one every card counts, then a second sequence, then sets and the melds the jokers and
-/// wild cards complete), whether the open card improves it, the card to give away, and whether the server's
-/// judgement shows a declaration. Pure functions; the server stays the judge of every group.
+/// The bot's choices over a hand: the arrangement the shared rules' <see cref="MeldFinder"/> counts the fewest points
+/// for, whether the open card improves it, the card to give away, and whether the server's judgement shows a
+/// declaration. One planner per bot (the finder keeps scratch space); the server stays the judge of every group.
 /// </summary>
-public static class HandPlanner
+public sealed class HandPlanner
 {
     private const int DeclarationHand = 14;
 
-    /// <summary>The arrangement of <paramref name="hand"/>; with 14 cards and nothing loose, one card of a long meld is set loose for the finish slot.</summary>
-    public static HandPlan Plan(IReadOnlyList<PlanCard> hand)
+    private MeldFinder? finder;
+
+    /// <summary>
+    /// The arrangement of <paramref name="hand"/>: the finder's valid groups as melds, the rest loose; with 14 cards the
+    /// card the finder sets aside is loose too (the finish slot's card of a finished hand).
+    /// </summary>
+    public HandPlan Plan(IReadOnlyList<PlanCard> hand)
     {
-        // Planned from a fixed order, so that regrouping the same cards never changes the plan.
-        var cards = hand.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ThenBy(c => c.Id, StringComparer.Ordinal).ToList();
-        var (melds, found) = new MeldSearch(cards).Run();
-        var loose = found.Where(c => !c.StandsIn).ToList();
-        foreach (var standIn in found.Where(c => c.StandsIn))
+        var known = new List<(PlanCard Plan, PlayingCard Card)>();
+        var unknown = new List<PlanCard>();
+        foreach (var card in hand.DistinctBy(c => c.Id))
         {
-            if (HostFor(melds, standIn) is { } host)
+            if (ToPlayingCard(card) is { } playing)
             {
-                host.Add(standIn);
+                known.Add((card, playing));
             }
             else
             {
-                loose.Add(standIn);
+                unknown.Add(card);
             }
         }
-        if (cards.Count == DeclarationHand && loose.Count == 0 && SpareCard(melds) is { } spare)
+        var melds = new List<List<PlanCard>>();
+        var loose = new List<PlanCard>(unknown);
+        if (known.Count is > 0 and <= MeldFinder.MaxCards)
         {
-            loose.Add(spare);
+            var byId = known.ToDictionary(k => k.Card.Id, k => k.Plan);
+            var found = (finder ??= new MeldFinder(new HandJudge())).FindBest(known.Select(k => k.Card).ToList(), WildRankOf(hand));
+            for (var g = 0; g < found.Groups.Count; g++)
+            {
+                var cards = found.Groups[g].Select(c => byId[c.Id]).ToList();
+                if (found.Judgement.Groups[g].Type == GroupType.Invalid)
+                {
+                    loose.AddRange(cards);
+                }
+                else
+                {
+                    melds.Add(cards);
+                }
+            }
+            if (found.Discard is { } aside)
+            {
+                loose.Add(byId[aside.Id]);
+            }
         }
-        loose = loose.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ToList();
+        else
+        {
+            loose.AddRange(known.Select(k => k.Plan));
+        }
+        loose = loose.OrderBy(c => c.Suit, StringComparer.Ordinal).ThenBy(c => c.Rank).ThenBy(c => c.Id, StringComparer.Ordinal).ToList();
         var kinds = melds.Select(MeldRules.Classify).ToList();
         var pure = kinds.Count(k => k == GroupType.PureSequence);
         var sequences = kinds.Count(MeldRules.IsSequence);
         var groups = melds.Select(m => (IReadOnlyList<PlanCard>)m).Append(loose).ToList();
         return new HandPlan(
-            melds.Where(m => m.Count > 0).Select(m => (IReadOnlyList<string>)m.Select(c => c.Id).ToList()).ToList(),
+            melds.Select(m => (IReadOnlyList<string>)m.Select(c => c.Id).ToList()).ToList(),
             loose.Select(c => c.Id).ToList())
         {
             Points = MeldRules.HandPoints(groups),
             Structure = (pure, sequences),
-            Declarable = cards.Count == DeclarationHand && loose.Count == 1 && pure >= 1 && sequences >= 2 && kinds.All(k => k != GroupType.Invalid),
+            Declarable = hand.Count == DeclarationHand && loose.Count == 1 && pure >= 1 && sequences >= 2,
         };
+    }
+
+    /// <summary>The round's wild rank as the hand's marks show it: the rank of a marked card that is no printed joker, else none.</summary>
+    private static Rank WildRankOf(IReadOnlyList<PlanCard> hand) =>
+        hand.FirstOrDefault(c => c.StandsIn && c.Rank != 0) is { } wild ? (Rank)wild.Rank : Rank.Joker;
+
+    /// <summary>The card for the shared rules; null for a suit or rank word they do not know.</summary>
+    private static PlayingCard? ToPlayingCard(PlanCard card)
+    {
+        if (card.Rank == 0)
+        {
+            return string.IsNullOrEmpty(card.Id) ? null : new PlayingCard(card.Id, Rank.Joker, Suit.Joker);
+        }
+        return !string.IsNullOrEmpty(card.Id) && CardWords.TryParseSuit(card.Suit, out var suit) && suit != Suit.Joker && Enum.IsDefined((Rank)card.Rank)
+            ? new PlayingCard(card.Id, (Rank)card.Rank, suit)
+            : null;
     }
 
     /// <summary>
@@ -54,7 +95,7 @@ public static class HandPlanner
     /// hand: the card ends in a meld and the hand gains a pure sequence, a second sequence or cards in melds, or
     /// counts fewer points with as many. Never a joker or wild card, which the open deck refuses.
     /// </summary>
-    public static bool TakesOpenCard(IReadOnlyList<PlanCard> hand, PlanCard open)
+    public bool TakesOpenCard(IReadOnlyList<PlanCard> hand, PlanCard open)
     {
         if (open.StandsIn)
         {
@@ -81,9 +122,9 @@ public static class HandPlanner
     private static int Compare((int, int, int) a, (int, int, int) b) => a.CompareTo(b);
 
     /// <summary>
-    /// The card to give away: the loose card with the fewest near neighbours (same rank, or same suit within two
-    /// ranks) and the most points, never a joker or wild card while another loose card is left; the picked card
-    /// when nothing is loose.
+    /// The card to give away: the loose card with the fewest near neighbours (same rank, or same suit within two ranks)
+    /// and the most points, never a joker or wild card while another loose card is left; the picked card when nothing
+    /// is loose.
     /// </summary>
     public static string? Discard(HandPlan plan, IReadOnlyList<PlanCard> cards, string? pickedCardId)
     {
@@ -114,42 +155,6 @@ public static class HandPlanner
     }
 
     public static bool IsMeld(string? status) => status is GroupTypeText.PureSequence or GroupTypeText.Sequence or GroupTypeText.Set;
-
-    /// <summary>A meld a spare stand-in can join and stay a meld without spoiling the only pure sequence: an impure one first.</summary>
-    private static List<PlanCard>? HostFor(List<List<PlanCard>> melds, PlanCard standIn)
-    {
-        var pure = melds.Where(m => MeldRules.Classify(m) == GroupType.PureSequence).ToList();
-        if (pure.FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) == GroupType.PureSequence) is { } natural)
-        {
-            return natural;
-        }
-        var impure = melds.Where(m => !pure.Contains(m)).FirstOrDefault(m => MeldRules.Classify([.. m, standIn]) != GroupType.Invalid);
-        if (impure is not null)
-        {
-            return impure;
-        }
-        return pure.Count >= 2 && MeldRules.Classify([.. pure[^1], standIn]) != GroupType.Invalid ? pure[^1] : null;
-    }
-
-    /// <summary>A card a meld of four or more can lose and stay the same kind of meld: its highest natural card that can go, else a stand-in.</summary>
-    private static PlanCard? SpareCard(List<List<PlanCard>> melds)
-    {
-        foreach (var meld in melds.Where(m => m.Count > MeldRules.MinMeldSize).OrderByDescending(m => m.Count))
-        {
-            var kind = MeldRules.Classify(meld);
-            var choices = meld.Where(c => !c.StandsIn).OrderByDescending(c => c.Value).Concat(meld.Where(c => c.StandsIn));
-            foreach (var spare in choices)
-            {
-                var rest = meld.Where(c => c != spare).ToList();
-                if (MeldRules.Classify(rest) == kind)
-                {
-                    meld.Remove(spare);
-                    return spare;
-                }
-            }
-        }
-        return null;
-    }
 
     private static bool Near(PlanCard a, PlanCard b) => a.Rank == b.Rank || (a.Suit == b.Suit && RankGap(a, b) is 1 or 2);
 

@@ -29,6 +29,7 @@ public sealed class OwnSeatBot
     private readonly ErrorPanelWatch errors;
     private readonly BotPointer pointer;
     private readonly HandArranger arranger;
+    private readonly HandPlanner planner = new();
     private double settledSince = double.NaN;
     private int arrangeSteps;
     private bool turnSeen;
@@ -81,6 +82,7 @@ public sealed class OwnSeatBot
         var now = client.Clock.SecondsSinceStart;
         if (pointer.Dragging)
         {
+            arranger.WatchDrag(client.SocketConnectionManager.connectedToServer && !client.GlobalParams.reconnectionDataSet);
             if (pointer.StepDrag(now))
             {
                 arranger.DragEnded();
@@ -167,7 +169,7 @@ public sealed class OwnSeatBot
         var key = string.Join(",", cards.Select(c => c.Id).Order(StringComparer.Ordinal));
         if (lastPlan is not { } cached || cached.Key != key)
         {
-            cached = (key, HandPlanner.Plan(cards));
+            cached = (key, planner.Plan(cards));
             lastPlan = cached;
         }
         return cached.Plan;
@@ -183,7 +185,7 @@ public sealed class OwnSeatBot
             var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
                 ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
                 : null;
-            var fromOpen = open is not null && client.CardManager.Pile.Views.Count > 0 && HandPlanner.TakesOpenCard(arranger.PlanCards(), open);
+            var fromOpen = open is not null && client.CardManager.Pile.Views.Count > 0 && planner.TakesOpenCard(arranger.PlanCards(), open);
             Act(fromOpen ? table.discardedCardsPileImage : table.ClosedDeck);
         }
     }

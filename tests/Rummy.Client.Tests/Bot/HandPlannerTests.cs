@@ -14,6 +14,8 @@ public sealed class HandPlannerTests
     private const string Set = GroupTypeText.Set;
     private const string Bad = "Invalid";
 
+    private readonly HandPlanner planner = new();
+
     public static TheoryData<string, string, string[], string> Plans => new()
     {
         { "pure run, set, loose", "3H 4H 5H 9S 9C 9D KC 2D", ["3H 4H 5H", "9S 9C 9D"], "2D KC" },
@@ -27,14 +29,14 @@ public sealed class HandPlannerTests
         { "two stand-ins and a natural make the second sequence", "3H 4H 5H 9C 9D JK 5C*", ["3H 4H 5H", "9C JK 5C*"], "9D" },
         { "a wild card in its natural place keeps a run pure", "4C 5C* 6C 9D 9S JK", ["4C 5C* 6C", "9D 9S JK"], "" },
         { "duplicates of two decks stay loose", "3H 4H 5H 4H'", ["3H 4H 5H"], "4H'" },
-        { "a set takes one card of a suit", "9S 9S' 9C 9D", ["9S 9C 9D"], "9S'" },
+        { "a set takes one card of a suit", "9S 9S' 9C 9D", ["9S' 9C 9D"], "9S" },
     };
 
     [Theory]
     [MemberData(nameof(Plans))]
     public void The_plan_keeps_pure_runs_then_sets_then_melds_the_stand_ins_complete(string _, string hand, string[] melds, string loose)
     {
-        var plan = HandPlanner.Plan(Cards(hand));
+        var plan = planner.Plan(Cards(hand));
 
         Assert.Equal(melds.Select(Sorted).Order(), plan.Melds.Select(m => Sorted(string.Join(" ", m))).Order());
         Assert.Equal(Sorted(loose), Sorted(string.Join(" ", plan.Loose)));
@@ -49,14 +51,14 @@ public sealed class HandPlannerTests
         { "a long run split for a second sequence", "3H 4H 5H 6H 7H 8H 6C 6D 9S 9C JK", 12, "6C 6D", false },
         { "a set given up for a pure run", "5D 6D 7S 7C 7D KH", 24, "7C 7S KH", false },
         { "a finished hand of 14 keeps one card for the finish slot", "2H 3H 4H 7S 8S JK 9D 9C 9S KC KD KS QH 5C*", 10, "QH", true },
-        { "14 cards without a second sequence are not declarable", "2H 3H 4H 9D 9C 9S KC KD KS QC QD QS 5C 7D", 99, "5C 7D", false },
+        { "14 cards without a second sequence are not declarable", "2H 3H 4H 9D 9C 9S KC KD KS QC QD QS 5C 7D", 99, "5C 7D QC QD QS", false },
     };
 
     [Theory]
     [MemberData(nameof(Choices))]
     public void The_plan_counts_the_fewest_points_the_server_would(string _, string hand, int points, string loose, bool declarable)
     {
-        var plan = HandPlanner.Plan(Cards(hand));
+        var plan = planner.Plan(Cards(hand));
 
         Assert.Equal((points, Sorted(loose), declarable), (plan.Points, Sorted(string.Join(" ", plan.Loose)), plan.Declarable));
     }
@@ -67,8 +69,8 @@ public sealed class HandPlannerTests
         var cards = Cards("3H 4H 5H 9S 9C 9D 9H KC QC JK 2D 7S 7D 5C*");
         var reversed = Enumerable.Reverse(cards).ToList();
 
-        var plan = HandPlanner.Plan(cards);
-        var again = HandPlanner.Plan(reversed);
+        var plan = planner.Plan(cards);
+        var again = planner.Plan(reversed);
 
         Assert.Equal(plan.Groups.Select(g => string.Join(" ", g)), again.Groups.Select(g => string.Join(" ", g)));
     }
@@ -76,7 +78,7 @@ public sealed class HandPlannerTests
     [Fact]
     public void Fourteen_melded_cards_set_one_card_of_a_long_meld_loose_for_the_finish_slot()
     {
-        var plan = HandPlanner.Plan(Cards("2H 3H 4H 5H 6S 7S 8S 9D 9C 9S 9H KC KD KS"));
+        var plan = planner.Plan(Cards("2H 3H 4H 5H 6S 7S 8S 9D 9C 9S 9H KC KD KS"));
 
         Assert.Single(plan.Loose);
         Assert.Equal(13, plan.Melds.Sum(m => m.Count));
@@ -90,6 +92,7 @@ public sealed class HandPlannerTests
         { "never a joker or wild card while another is loose", "2H 3H 4H JK 7S 9D", null, "9D" },
         { "only stand-ins loose: one of them", "2H 3H 4H JK", null, "JK" },
         { "nothing loose: the picked card", "2H 3H 4H", "3H", "3H" },
+        { "14 cards: the joker joins a meld, the single natural goes", "2H 3H 4H 5S 6S 7S 9D 9C 9S KC KD KS JK 2D", null, "2D" },
     };
 
     [Theory]
@@ -98,7 +101,7 @@ public sealed class HandPlannerTests
     {
         var cards = Cards(hand);
 
-        Assert.Equal(expected, HandPlanner.Discard(HandPlanner.Plan(cards), cards, picked));
+        Assert.Equal(expected, HandPlanner.Discard(planner.Plan(cards), cards, picked));
     }
 
     [Theory]
@@ -112,7 +115,7 @@ public sealed class HandPlannerTests
     {
         var hand = Cards("3H 4H 5H 9S 9C 2D");
 
-        Assert.Equal(taken, HandPlanner.TakesOpenCard(hand, Card(open)));
+        Assert.Equal(taken, planner.TakesOpenCard(hand, Card(open)));
     }
 
     [Theory]
@@ -123,7 +126,7 @@ public sealed class HandPlannerTests
     [InlineData("3H 4H 5H 6H 9C 9D KD", "7S", false)]                // joins nothing and would be given away again
     public void The_open_card_is_taken_when_it_moves_the_hand_towards_a_declaration(string hand, string open, bool taken)
     {
-        Assert.Equal(taken, HandPlanner.TakesOpenCard(Cards(hand), Card(open)));
+        Assert.Equal(taken, planner.TakesOpenCard(Cards(hand), Card(open)));
     }
 
     public static TheoryData<string, (string Status, int Cards)[], string?> Declarations => new()

@@ -118,7 +118,7 @@ public sealed class KeyboardGameTests
             var hand = t.Client.Hand;
             var cards = hand.Cards.Select(c => PlanCard.Of(c.Id, c.CardName, c.SuitName, c.IsWildCard, c.IsFacedJoker, c.CardValue)).ToList();
             var picked = hand.Cards.FirstOrDefault(c => c.IsPickedCard)?.Id;
-            var discard = HandPlanner.Discard(HandPlanner.Plan(cards), cards, picked) ?? cards[^1].Id;
+            var discard = HandPlanner.Discard(new HandPlanner().Plan(cards), cards, picked) ?? cards[^1].Id;
             var order = hand.Cards.Select(c => c.Id).ToList();
             var focus = t.Client.HandKeys.FocusedCardId is { } f ? order.IndexOf(f) : -1;
             var wanted = order.IndexOf(discard);

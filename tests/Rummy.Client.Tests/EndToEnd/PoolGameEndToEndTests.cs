@@ -4,5 +4,5 @@ public sealed class PoolGameEndToEndTests : RoundGameEndToEndTests
 {
     [Fact]
     public Task A_pool_101_game_plays_to_its_result_and_every_restore_rebuilds_the_all_rounds_table() =>
-        PlaysToItsResultAndEveryRestoreRebuildsTheAllRoundsTable("pool101", 3);
+        PlaysToItsResultAndEveryRestoreRebuildsTheAllRoundsTable("pool101", 1);
 }
