@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 
 namespace Rummy.Desktop.Scenes;
@@ -21,6 +22,7 @@ public static class CheckScenes
         ("still-there", "the own turn running low with no turn missed: the still-there prompt counts down", StillThere),
         ("missed-turn", "the own turn running low after one turn went to autoplay: the missed-turn warning", MissedTurn),
         ("declare", "an opponent has declared in their turn; the others submit", Declare),
+        ("declare-verdict", "the own turn after a pick: a card tapped and Declare pressed, the declare panel's verdict on the hand", DeclareVerdict),
         ("scoreboard", "the scoreboard after the game", Scoreboard),
         ("all-rounds", "the all-rounds score table", AllRounds),
         ("all-rounds-long", "the all-rounds score table after 14 rounds: the rows scroll under a fixed total bar", LongAllRounds),
@@ -186,6 +188,20 @@ public static class CheckScenes
         t.Send("turn", SceneRecords.Turn(SceneRecords.OpponentDeclared().turnPlayerID!, 3));
         yield return Seconds(t, 1);
         t.Send("declaredCard", SceneRecords.OpponentDeclared());
+        yield return Frames(t, 2);
+    }
+
+    private static IEnumerable<Func<bool>> DeclareVerdict(ScriptedTable t) => Then(Table(t), () => DeclareVerdictSteps(t));
+
+    private static IEnumerable<Func<bool>> DeclareVerdictSteps(ScriptedTable t)
+    {
+        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.cardPickingDroppingEnabled;
+        var client = t.Client;
+        client.GlobalParams.isCardPickedFromDeck = true;
+        var card = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).Last(c => !c.IsWildCard);
+        card.SelectDeselectCard();
+        yield return Frames(t, 2);
+        PanelNavigator.Press(client.BottomBarManager.declareButton);
         yield return Frames(t, 2);
     }
 
