@@ -64,6 +64,19 @@ public sealed class HandPlannerTests
     }
 
     [Fact]
+    public void A_card_the_rules_cannot_read_stays_loose_and_the_rest_is_planned()
+    {
+        var hand = Cards("3H 4H 5H 6S 7S 8S");
+        hand.Add(new PlanCard("odd", 7, "STARS", false, 7));
+
+        var plan = planner.Plan(hand);
+
+        Assert.Equal(["odd"], plan.Loose);
+        Assert.Equal(["3H 4H 5H", "6S 7S 8S"], plan.Melds.Select(m => Sorted(string.Join(" ", m))).Order());
+        Assert.Equal(7, plan.Points);
+    }
+
+    [Fact]
     public void Regrouping_the_same_cards_never_changes_the_plan()
     {
         var cards = Cards("3H 4H 5H 9S 9C 9D 9H KC QC JK 2D 7S 7D 5C*");
