@@ -11,6 +11,9 @@ namespace Rummy.Rules.Verification;
 /// HMAC-SHA256(serverSeed, UTF-8("rummy-deal-v1\n" + dealId + "\n" + seeds joined by "\n") + i as 4 bytes big-endian),
 /// read as big-endian 32-bit words. For i from n−1 down to 1, j is a word w below 2³² − (2³² mod (i+1)) taken mod (i+1)
 /// (words at or above that bound are skipped), and cards i and j swap. Card 0 is then the top of the closed deck.
+/// A reshuffle of the open pile into the closed deck runs the same shuffle over the pile's cards but its top, oldest
+/// first, with a stream whose label is "rummy-reshuffle-v1\n" + dealId + "\n" + the reshuffle's number (1, 2 …) + "\n"
+/// followed by the seeds as above.
 /// </summary>
 public static class DealShuffle
 {
@@ -21,6 +24,7 @@ public static class DealShuffle
     public const int SeedBytes = 32;
 
     private const string Label = "rummy-deal-v1";
+    private const string ReshuffleLabel = "rummy-reshuffle-v1";
 
     /// <summary>A fresh random seed.</summary>
     public static byte[] NewSeed() => RandomNumberGenerator.GetBytes(SeedBytes);
@@ -50,9 +54,19 @@ public static class DealShuffle
 
     /// <summary>The given cards shuffled by the deal's stream, top card first.</summary>
     public static IReadOnlyList<PlayingCard> Order(IReadOnlyList<PlayingCard> cards, ReadOnlySpan<byte> serverSeed, string dealId, IEnumerable<string> clientSeeds)
+        => Shuffle(cards, serverSeed, Context(Label + "\n" + dealId, clientSeeds));
+
+    /// <summary>
+    /// The new closed deck of reshuffle <paramref name="number"/> (1 for the deal's first) of the open pile's cards
+    /// but its top, given oldest first; top card first.
+    /// </summary>
+    public static IReadOnlyList<string> Reshuffle(IReadOnlyList<string> openBelowTop, ReadOnlySpan<byte> serverSeed, string dealId, int number, IEnumerable<string> clientSeeds)
+        => Shuffle(openBelowTop, serverSeed, Context(ReshuffleLabel + "\n" + dealId + "\n" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), clientSeeds));
+
+    private static T[] Shuffle<T>(IReadOnlyList<T> cards, ReadOnlySpan<byte> serverSeed, byte[] context)
     {
         var deck = cards.ToArray();
-        var stream = new KeyStream(serverSeed, Context(dealId, clientSeeds));
+        var stream = new KeyStream(serverSeed, context);
         for (int i = deck.Length - 1; i > 0; i--)
         {
             int j = stream.Below((uint)i + 1);
@@ -62,11 +76,11 @@ public static class DealShuffle
         return deck;
     }
 
-    /// <summary>The bytes every block of the stream starts with: the label, the deal id and the client seeds in lower-case hex, sorted.</summary>
-    internal static byte[] Context(string dealId, IEnumerable<string> clientSeeds)
+    /// <summary>The bytes every block of a stream starts with: its label and deal id, then the client seeds in lower-case hex, sorted.</summary>
+    private static byte[] Context(string head, IEnumerable<string> clientSeeds)
     {
         var seeds = clientSeeds.Select(s => s.ToLowerInvariant()).Order(StringComparer.Ordinal);
-        return Encoding.UTF8.GetBytes(Label + "\n" + dealId + "\n" + string.Join("\n", seeds));
+        return Encoding.UTF8.GetBytes(head + "\n" + string.Join("\n", seeds));
     }
 
     private sealed class KeyStream(ReadOnlySpan<byte> key, byte[] context)

@@ -5,7 +5,7 @@ namespace Rummy.Rules.Verification;
 /// <summary>
 /// Checks a revealed deal against what one seat saw: the seed against the commitment, the own seed among the seeds
 /// used, and the recomputed deck against the own dealt cards, the wild card, the first open card and every closed
-/// draw whose card was shown.
+/// draw whose card was shown, the draws after a reshuffle included.
 /// </summary>
 public static class DealVerifier
 {
@@ -36,7 +36,15 @@ public static class DealVerifier
             return DealCheck.Failed("the own seat is missing from the deal order");
         }
 
-        return CheckCards(seen, deck, order.Count, seat);
+        var serverSeed = Convert.FromHexString(reveal.serverSeed!);
+        var seeds = (reveal.clientSeeds ?? []).Select(s => s.seed ?? "").ToList();
+        var draws = deck.Skip(Dealer.HandSize * order.Count + 2).ToList();
+        for (int k = 0; k < seen.Reshuffles.Count; k++)
+        {
+            draws.AddRange(DealShuffle.Reshuffle(seen.Reshuffles[k], serverSeed, reveal.dealId ?? "", k + 1, seeds));
+        }
+
+        return CheckCards(seen, deck, draws, order.Count, seat);
     }
 
     /// <summary>A whole stored deal: the reveal against its commitment, and the deck the server drew from against the recomputed one.</summary>
@@ -89,7 +97,7 @@ public static class DealVerifier
         return null;
     }
 
-    private static DealCheck CheckCards(DealObservation seen, IReadOnlyList<string> deck, int seats, int seat)
+    private static DealCheck CheckCards(DealObservation seen, IReadOnlyList<string> deck, IReadOnlyList<string> draws, int seats, int seat)
     {
         if (seen.Dealt)
         {
@@ -111,9 +119,9 @@ public static class DealVerifier
             return DealCheck.Failed($"the open card {open} is not the committed deck's");
         }
 
-        for (int i = 0; i < seen.ClosedDraws.Count && next + 2 + i < deck.Count; i++)
+        for (int i = 0; i < seen.ClosedDraws.Count && i < draws.Count; i++)
         {
-            if (seen.ClosedDraws[i] is { } drawn && drawn != deck[next + 2 + i])
+            if (seen.ClosedDraws[i] is { } drawn && drawn != draws[i])
             {
                 return DealCheck.Failed($"the picked card {drawn} is not the committed deck's");
             }

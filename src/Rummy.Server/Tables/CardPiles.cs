@@ -35,18 +35,17 @@ internal sealed class CardPiles
     public void Discard(string cardId) => open.Add(cardId);
 
     /// <summary>
-    /// Shuffles every open card but the top one back into the closed deck. Returns false when there is
-    /// nothing to shuffle back.
+    /// Puts every open card but the top one under the closed deck in the order <paramref name="shuffle"/> gives
+    /// (top card first) for them oldest first. Returns false when there is nothing to shuffle back.
     /// </summary>
-    public bool ReshuffleOpenIntoClosed(Random random)
+    public bool ReshuffleOpenIntoClosed(Func<IReadOnlyList<string>, IReadOnlyList<string>> shuffle)
     {
         if (open.Count < 2) return false;
         var top = open[^1];
-        var back = open.Take(open.Count - 1).ToArray();
-        random.Shuffle(back);
+        var back = shuffle(open.Take(open.Count - 1).ToList());
         open.Clear();
         open.Add(top);
-        closed.InsertRange(0, back);
+        closed.InsertRange(0, back.Reverse());
         return true;
     }
 }

@@ -51,6 +51,13 @@ internal sealed class CommittedDeal
         return Deck;
     }
 
+    /// <summary>How often the open pile was shuffled back into the closed deck in this deal.</summary>
+    public int Reshuffles { get; private set; }
+
+    /// <summary>The next reshuffle's new closed deck, top card first, from the open pile's cards but its top, oldest first.</summary>
+    public IReadOnlyList<string> Reshuffle(IGameRules rules, IReadOnlyList<string> openBelowTop) =>
+        rules.Reshuffle(openBelowTop, serverSeed, DealId, ++Reshuffles, clientSeeds.Values.ToList());
+
     public DealRevealJSON RevealRecord() => new()
     {
         dealId = DealId,

@@ -1,3 +1,4 @@
+using Rummy.Rules.Verification;
 using Rummy.Wire.Records;
 
 namespace Rummy.Server.Tables;
@@ -10,6 +11,13 @@ public interface IGameRules
 {
     /// <summary>The deck of a committed deal for <paramref name="seatCount"/> seats, shuffled from its seeds; index 0 is the top.</summary>
     IReadOnlyList<string> NewDeck(int seatCount, byte[] serverSeed, string dealId, IReadOnlyList<string> clientSeeds);
+
+    /// <summary>
+    /// The closed deck rebuilt by reshuffle <paramref name="number"/> of a committed deal from the open pile's cards but
+    /// its top, given oldest first; index 0 is the top.
+    /// </summary>
+    IReadOnlyList<string> Reshuffle(IReadOnlyList<string> openBelowTop, byte[] serverSeed, string dealId, int number, IReadOnlyList<string> clientSeeds) =>
+        DealShuffle.Reshuffle(openBelowTop, serverSeed, dealId, number, clientSeeds);
 
     /// <summary>Draws one toss card per seat and names the winning seat.</summary>
     TossOutcome Toss(int seatCount, Random random);

@@ -183,11 +183,20 @@ internal sealed class TurnPhase
 
     private bool Reshuffle()
     {
-        if (!state.Piles!.ReshuffleOpenIntoClosed(table.Random)) return false;
+        if (!state.Piles!.ReshuffleOpenIntoClosed(ReshuffleOrder)) return false;
         state.ReshuffleCounter++;
         table.Log.LogInformation("table {Table}: open deck shuffled into the closed deck ({Count})", table.TableId, state.ReshuffleCounter);
         SendDiscardPile();
         return true;
+    }
+
+    /// <summary>A committed deal reshuffles from its seeds, so that the draws after it can be checked; else at random.</summary>
+    private IReadOnlyList<string> ReshuffleOrder(IReadOnlyList<string> openBelowTop)
+    {
+        if (state.Deal is { Dealt: true } deal) return deal.Reshuffle(table.Rules, openBelowTop);
+        var cards = openBelowTop.ToArray();
+        table.Random.Shuffle(cards);
+        return cards;
     }
 
     private void SendDiscardPile()

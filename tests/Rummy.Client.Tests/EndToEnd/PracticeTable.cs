@@ -121,7 +121,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     public static async Task<PracticeTable> StartAsync(int? seed = null, int tossSeconds = 1, int turnSeconds = 8, int submitSeconds = 4,
         GameVariant? variant = null, int roundOverSeconds = 10, double thinkSeconds = 0.15, BotOptions? botOptions = null,
         System.Security.Cryptography.X509Certificates.X509Certificate2? certificate = null, ServerCertificateTrust? trust = null,
-        bool realSockets = false, bool commitDeals = true, Func<IGameRules, IGameRules>? rules = null)
+        bool realSockets = false, bool commitDeals = true, Func<IGameRules, IGameRules>? rules = null, int? autoPlayChances = null)
     {
         var tableOptions = new TableOptions
         {
@@ -139,6 +139,7 @@ internal sealed class PracticeTable : IAsyncDisposable
             Seed = seed,
             CommitDeals = commitDeals,
         };
+        if (autoPlayChances is { } chances) tableOptions = tableOptions with { AutoPlayChances = chances };
         var bot = botOptions ?? new BotOptions { ThinkSeconds = thinkSeconds };
         PracticeTable table;
         if (realSockets || certificate is not null)

@@ -20,6 +20,21 @@ public class DealShuffleTests
         Assert.Equal(bottom, deck[^1]);
     }
 
+    // Also from scripts/verify-deal.py (--reshuffle N CARD...).
+    [Theory]
+    [InlineData("ff,0a", 1, "FOUR TWO SIX THREE ACE FIVE")]
+    [InlineData("ff,0a", 2, "FOUR THREE SIX TWO FIVE ACE")]
+    [InlineData("", 1, "TWO ACE FIVE THREE SIX FOUR")]
+    public void Reshuffles_match_an_independent_implementation(string seedBytes, int number, string expected)
+    {
+        var seeds = seedBytes.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(b => string.Concat(Enumerable.Repeat(b, 32)));
+        string[] pile = ["ACE_SPADES_1", "TWO_SPADES_1", "THREE_SPADES_1", "FOUR_SPADES_1", "FIVE_SPADES_1", "SIX_SPADES_1"];
+
+        var closed = DealShuffle.Reshuffle(pile, ServerSeed, "T1-1-1", number, seeds);
+
+        Assert.Equal(expected.Split(' ').Select(rank => rank + "_SPADES_1"), closed);
+    }
+
     [Fact]
     public void The_commitment_is_the_sha256_of_the_seed() =>
         Assert.Equal("630dcd2966c4336691125448bbb25b4ff412a49c732db2c8abc1b8581bd710dd", DealShuffle.Commitment(ServerSeed));

@@ -86,6 +86,87 @@ public class DealVerifierTests
         Assert.Contains("does not match", DealVerifier.CheckDeck(new string('0', 64), reveal, deck).Text);
     }
 
+    public static TheoryData<string, Func<List<string>, IReadOnlyList<string>>, string> Reshuffles => new()
+    {
+        { "the committed reshuffle", pile => Reshuffle(pile, 1), "Deal verified" },
+        { "another reshuffle's stream", pile => Reshuffle(pile, 2), "the picked card" },
+        { "the pile taken newest first", pile => Reshuffle(pile.AsEnumerable().Reverse().ToList(), 1), "the picked card" },
+        { "the pile left unshuffled", pile => pile, "the picked card" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reshuffles))]
+    public void Draws_after_a_reshuffle_are_checked_against_the_committed_reshuffle(string _, Func<List<string>, IReadOnlyList<string>> server, string expected)
+    {
+        var (seen, reveal, deck) = HonestDeal();
+        var pile = PlayOutTheClosedDeck(seen, deck);
+
+        seen.Reshuffled(pile[^1]);
+        var closed = server(pile[..^1]);
+        seen.ClosedDraw(null);
+        seen.ClosedDraw(closed[1]);
+
+        Assert.Equal(pile[..^1], Assert.Single(seen.Reshuffles));
+        Assert.Contains(expected, DealVerifier.Check(seen, Me, reveal).Text);
+    }
+
+    [Fact]
+    public void A_second_reshuffle_draws_on_from_the_first_and_uses_its_own_number()
+    {
+        var (seen, reveal, deck) = HonestDeal();
+        var pile = PlayOutTheClosedDeck(seen, deck);
+        seen.Reshuffled(pile[^1]);
+        var first = Reshuffle(pile[..^1], 1);
+        foreach (var card in first)
+        {
+            seen.ClosedDraw(null);
+            seen.OpenDiscard(card);
+        }
+
+        seen.Reshuffled(first[^1]);
+        var second = Reshuffle([pile[^1], .. first.SkipLast(1)], 2);
+        seen.ClosedDraw(second[0]);
+
+        Assert.Equal(DealCheck.Passed, DealVerifier.Check(seen, Me, reveal));
+        seen.ClosedDraw(second[0]);
+        Assert.Contains("the picked card", DealVerifier.Check(seen, Me, reveal).Text);
+    }
+
+    [Fact]
+    public void A_reshuffle_of_a_pile_not_followed_stops_the_draw_check_instead_of_failing_the_deal()
+    {
+        var (seen, reveal, deck) = HonestDeal();
+        var pile = PlayOutTheClosedDeck(seen, deck);
+
+        seen.Reshuffled(pile[0]);
+        seen.ClosedDraw(deck[0]);
+
+        Assert.True(seen.DrawsIncomplete);
+        Assert.Equal(DealCheck.Passed, DealVerifier.Check(seen, Me, reveal));
+    }
+
+    /// <summary>The open card is picked and put back, then every closed card is drawn and discarded; returns the open pile, oldest first.</summary>
+    private static List<string> PlayOutTheClosedDeck(DealObservation seen, List<string> deck)
+    {
+        int drawn = seen.ClosedDraws.Count;
+        seen.FirstOpenCard(deck[40]);
+        seen.OpenDraw();
+        seen.OpenDiscard(deck[40]);
+        for (int i = 41; i < deck.Count; i++)
+        {
+            if (i - 41 >= drawn)
+            {
+                seen.ClosedDraw(null);
+            }
+            seen.OpenDiscard(deck[i]);
+        }
+
+        return [deck[40], .. deck.Skip(41)];
+    }
+
+    private static IReadOnlyList<string> Reshuffle(IReadOnlyList<string> pile, int number) =>
+        DealShuffle.Reshuffle(pile, ServerSeed, "T-1-1", number, [MySeed, TheirSeed]);
+
     /// <summary>Three seats, the own seat second; it saw its hand, the wild and open cards and picked the third closed draw.</summary>
     private static (DealObservation Seen, DealRevealJSON Reveal, List<string> Deck) HonestDeal()
     {

@@ -57,13 +57,19 @@ public sealed class DealVerification
         }
         if (pile.reshuffleCounter > 0)
         {
-            seen.LoseDrawOrder();
+            seen.Reshuffled(pile.discardedCards.Count == 1 ? pile.discardedCards[0].cardId : null);
         }
-        else if (seen.OpenCard is null && seen.ClosedDraws.Count == 0 && pile.discardedCards.Count == 1)
+        else if (seen.OpenCard is null && seen.ClosedDraws.Count == 0 && pile.discardedCards.Count == 1 && pile.discardedCards[0].cardId is { Length: > 0 } first)
         {
-            seen.OpenCard = pile.discardedCards[0].cardId;
+            seen.FirstOpenCard(first);
         }
     }
+
+    /// <summary>A card was put on the open pile.</summary>
+    public void OpenDiscard(string? cardId) => Current?.OpenDiscard(cardId);
+
+    /// <summary>The open pile's top card was picked.</summary>
+    public void OpenDraw() => Current?.OpenDraw();
 
     /// <summary>A card left the closed deck; <paramref name="cardId"/> is empty when it was drawn face down.</summary>
     public void ClosedDraw(string? cardId) => Current?.ClosedDraw(cardId);

@@ -40,7 +40,12 @@ public sealed class DealHandler
             {
                 Verification.ClosedDraw(record.pickedCard?.cardId);
             }
+            else if (record.pickedCardDeck == "openDeck")
+            {
+                Verification.OpenDraw();
+            }
         }));
+        yield return ("discardedCard", p => Observe(p, () => Verification.OpenDiscard(guard.ReadCommon<CardDiscardReceiveJSON>(p).discardedCard.cardId)));
         yield return ("autoPlayEnabled", p => Observe(p, () =>
         {
             // An autoplay that had no pick draws from the closed deck and gives that card away face up.
@@ -49,6 +54,7 @@ public sealed class DealHandler
             {
                 Verification.ClosedDraw(record.card.cardId);
             }
+            Verification.OpenDiscard(record.card.cardId);
         }));
         yield return ("reconnection", _ => Verification.Gap());
     }
