@@ -51,7 +51,7 @@ public sealed class DealObservation
     /// <summary>The open pile's cards but its top, oldest first, at each reshuffle of the deal, in order.</summary>
     public IReadOnlyList<IReadOnlyList<string>> Reshuffles => reshuffles;
 
-    /// <summary>Whether draws may have been missed (a reshuffle, a reconnection), so their places are unknown.</summary>
+    /// <summary>Whether draws or open-pile moves may have been missed (a reconnection, a pile not followed), so the places of later draws are unknown.</summary>
     public bool DrawsIncomplete { get; private set; }
 
     /// <summary>Whether the own hand was seen as dealt.</summary>

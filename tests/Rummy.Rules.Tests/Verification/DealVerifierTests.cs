@@ -132,13 +132,22 @@ public class DealVerifierTests
         Assert.Contains("the picked card", DealVerifier.Check(seen, Me, reveal).Text);
     }
 
-    [Fact]
-    public void A_reshuffle_of_a_pile_not_followed_stops_the_draw_check_instead_of_failing_the_deal()
+    public static TheoryData<string, Action<DealObservation, List<string>>> PilesNotFollowed => new()
+    {
+        { "another top kept", (seen, pile) => seen.Reshuffled(pile[0]) },
+        { "a discard without its card", (seen, pile) => { seen.OpenDiscard(""); seen.Reshuffled(pile[^1]); } },
+        { "a pick from a pile seen empty", (seen, pile) => { for (int i = 0; i <= pile.Count; i++) seen.OpenDraw(); seen.Reshuffled(pile[^1]); } },
+        { "a reshuffle of one card", (seen, pile) => { seen.Reshuffled(pile[^1]); seen.Reshuffled(pile[^1]); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(PilesNotFollowed))]
+    public void A_reshuffle_of_a_pile_not_followed_stops_the_draw_check_instead_of_failing_the_deal(string _, Action<DealObservation, List<string>> reshuffle)
     {
         var (seen, reveal, deck) = HonestDeal();
         var pile = PlayOutTheClosedDeck(seen, deck);
 
-        seen.Reshuffled(pile[0]);
+        reshuffle(seen, pile);
         seen.ClosedDraw(deck[0]);
 
         Assert.True(seen.DrawsIncomplete);
