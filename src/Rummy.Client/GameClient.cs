@@ -58,7 +58,7 @@ public sealed class GameClient
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);
-        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager,
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager, EventManager,
             options.Transport?.Invoke(Post)
                 ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust }), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
@@ -153,9 +153,10 @@ public sealed class GameClient
         DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
         ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
             PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
-            () => BuildManager.dataFetchingFromDeviceDone, () => BuildManager.GameClose(),
+            () => BuildManager.dataFetchingFromDeviceDone,
             new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
             GameManager, FinishSlot, DealVerification));
+        SocketConnectionManager.LeaveFinished += () => BuildManager.GameClose();
         AwayNotice = new AwayNotice(UIManager, ServerLink.Panels.Table);
         ServerLink.ReconnectionManager.AwayReported += AwayNotice.Show;
         EventManager.resetScriptData += AwayNotice.Reset;

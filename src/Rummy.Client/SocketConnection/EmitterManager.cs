@@ -44,6 +44,7 @@ public sealed class EmitterManager
         this.panels = panels;
         this.bottomBar = bottomBar;
         this.logger = logger;
+        socketConnectionManager.NewGameUnanswered += SendNewJoinReconnection;
     }
 
     private Player Me => playersManager.myPlayer ?? throw new InvalidOperationException("the own player is not set");

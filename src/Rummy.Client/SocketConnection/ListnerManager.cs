@@ -11,7 +11,7 @@ namespace Rummy.Client.SocketConnection;
 /// handler is caught and logged, and where a half-applied table could follow, a forced reconnection rebuilds
 /// it from the server's full record. Nothing throws out of a handler.
 /// </summary>
-public sealed class ListnerManager
+public sealed class ListnerManager : IServerEventRoutes
 {
     /// <summary>The event the practice server sends the player's history under, after the join.</summary>
     public const string MyHistoryEventName = "myHistory";
@@ -39,6 +39,9 @@ public sealed class ListnerManager
         Results = new ResultsHandler(globalParams, logger, cipher, table, ui, guard);
         Errors = new ErrorHandler(globalParams, link, table, ui, guard);
         Deals = new DealHandler(logger, emitter, deals, guard);
+        link.Connected += OnConnectedToServer;
+        link.Disconnected += OnDisconnected;
+        link.Route(this);
     }
 
     public ConnectionHandler Connection { get; }

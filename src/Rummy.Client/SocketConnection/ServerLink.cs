@@ -19,6 +19,7 @@ public sealed class ServerLink
         EncrypterDecrypter cipher,
         UIManager uiManager,
         BottomBarManager bottomBar,
+        EventManager events,
         ISocketTransport transport,
         IReconnectDelays? reconnectDelays = null)
     {
@@ -27,7 +28,7 @@ public sealed class ServerLink
         BottomBar = bottomBar;
         Areas = new TableAreaManager(uiManager);
         Transport = transport;
-        SocketConnectionManager = new SocketConnectionManager(globalParams, logger, scheduler, clock, transport, cipher, Panels, reconnectDelays);
+        SocketConnectionManager = new SocketConnectionManager(globalParams, logger, scheduler, clock, transport, cipher, Panels, events, reconnectDelays);
     }
 
     public PanelManager Panels { get; }
@@ -81,6 +82,6 @@ public sealed class ServerLink
         ReconnectionManager = new ReconnectionManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, Table, ui);
         ListnerManager = new ListnerManager(gp, parts.Logger, parts.Scheduler, parts.Cipher, link, EmitterManager, PingManager,
             ReconnectionManager, Table, ui, parts.Network, parts.LaunchDataRead, parts.Deals);
-        link.Attach(new LinkPeers(ListnerManager, EmitterManager, parts.Events, Table.Analytics, parts.CloseGame));
+        link.BackgroundChanged += Table.Analytics.GameBackGroundForegroundEvent;
     }
 }

@@ -24,7 +24,6 @@ public sealed record ServerLinkParts(
     AudioManager Audio,
     INetworkReachability Network,
     Func<bool> LaunchDataRead,
-    Action CloseGame,
     FlowManagers Flow,
     HistoryManager History,
     IHostBridge Host,

@@ -25,10 +25,11 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     private readonly ISocketTransport transport;
     private readonly EncrypterDecrypter cipher;
     private readonly PanelManager panels;
+    private readonly EventManager events;
     private readonly IReconnectDelays reconnectDelays;
     private readonly EmitIdSource emitIds;
     private readonly Dictionary<string, Action<string?>> bindings = new(StringComparer.Ordinal);
-    private LinkPeers? peers;
+    private IServerEventRoutes? routes;
     private int reopenAttempts;
 
     public SocketConnectionManager(
@@ -39,6 +40,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         ISocketTransport transport,
         EncrypterDecrypter cipher,
         PanelManager panels,
+        EventManager events,
         IReconnectDelays? reconnectDelays = null)
     {
         this.globalParams = globalParams;
@@ -48,10 +50,27 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         this.transport = transport;
         this.cipher = cipher;
         this.panels = panels;
+        this.events = events;
         this.reconnectDelays = reconnectDelays ?? new ExponentialReconnectDelays();
         emitIds = new EmitIdSource(clock);
         Queue = new AcknowledgedEmitQueue(scheduler, this, m => logger.Log(m), this);
+        events.resetScriptData += ResetData;
     }
+
+    /// <summary>Raised when the socket has connected, before <see cref="EventHandled"/>.</summary>
+    public event Action? Connected;
+
+    /// <summary>Raised when the socket has dropped, before any re-open is scheduled.</summary>
+    public event Action? Disconnected;
+
+    /// <summary>Raised when the window goes to the background (true) or comes back (false) with the link following it.</summary>
+    public event Action<bool>? BackgroundChanged;
+
+    /// <summary>Raised when the leave request was acknowledged or went unanswered: the game closes.</summary>
+    public event Action? LeaveFinished;
+
+    /// <summary>Raised when a new-game request went unanswered.</summary>
+    public event Action? NewGameUnanswered;
 
     /// <summary>The back-off before a fresh connection, shared by everything that reconnects on its own.</summary>
     public IReconnectDelays ReconnectDelays => reconnectDelays;
@@ -100,11 +119,14 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// <summary>The socket is open and the connect handler has run.</summary>
     public bool CanSend => transport.IsOpen && connectedToServer;
 
-    /// <summary>Wires the managers the link calls into; done once by the composition root.</summary>
-    public void Attach(LinkPeers linkPeers)
+    /// <summary>Sets the handlers the server events are bound to on the next connection; one set per link.</summary>
+    public void Route(IServerEventRoutes serverEventRoutes)
     {
-        peers = linkPeers;
-        linkPeers.Events.resetScriptData += ResetData;
+        if (routes != null)
+        {
+            throw new InvalidOperationException("the link's server events are already routed");
+        }
+        routes = serverEventRoutes;
     }
 
     /// <summary>How often a connection was requested.</summary>
@@ -142,15 +164,15 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// <summary>Binds the server events to their handlers.</summary>
     public void SubscribeToEvents()
     {
-        if (bindings.Count > 0 || peers == null)
+        if (bindings.Count > 0 || routes == null)
         {
             return;
         }
-        foreach (var (name, handler) in peers.Listner.EventBindings())
+        foreach (var (name, handler) in routes.EventBindings())
         {
             bindings[name] = handler;
         }
-        foreach (var (name, observer) in peers.Listner.EventObservers())
+        foreach (var (name, observer) in routes.EventObservers())
         {
             var handler = bindings[name];
             bindings[name] = payload =>
@@ -254,7 +276,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         isGameInBackground = pauseStatus;
         if (pauseStatus && panels.splashScreenClosed)
         {
-            peers?.Analytics.GameBackGroundForegroundEvent(true);
+            BackgroundChanged?.Invoke(true);
             globalParams.backgroundStartingTime = (float)clock.SecondsSinceStart;
             StopLinkTasks();
             DisconnectSocket();
@@ -264,7 +286,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         }
         if (globalParams.cleverTapInitialFocusBlocked)
         {
-            peers?.Analytics.GameBackGroundForegroundEvent(false);
+            BackgroundChanged?.Invoke(false);
         }
         else
         {
@@ -295,10 +317,10 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         switch (emitName)
         {
             case "leaveGame":
-                peers?.CloseGame();
+                LeaveFinished?.Invoke();
                 break;
             case "userFeedback":
-                peers?.Events.FeedBackSuccesfull();
+                events.FeedBackSuccesfull();
                 break;
         }
     }
@@ -308,17 +330,17 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         switch (emitName)
         {
             case "leaveGame":
-                peers?.CloseGame();
+                LeaveFinished?.Invoke();
                 break;
             case "leaveRoom":
                 panels.ShowScoreBoardExitButtons();
                 ForcedGameSocketKill();
                 break;
             case "newGame":
-                peers?.Emitter.SendNewJoinReconnection();
+                NewGameUnanswered?.Invoke();
                 break;
             case "userFeedback":
-                peers?.Events.ErrorInFeedBack();
+                events.ErrorInFeedBack();
                 break;
             default:
                 logger.Log("Forces recconnection called from WaitToReceiveAcknowledgement");
@@ -331,14 +353,14 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     {
         reopenAttempts = 0;
         HasEverConnected = true;
-        Dispatch("connect", _ => peers?.Listner.OnConnectedToServer(), null);
+        Dispatch("connect", _ => Connected?.Invoke(), null);
         EventHandled?.Invoke("connect");
     }
 
     void ISocketEventSink.OnTransportDisconnected(SocketDisconnect disconnect)
     {
         logger.Log("socket disconnected: " + disconnect.Reason);
-        Dispatch("disconnect", _ => peers?.Listner.OnDisconnected(), null);
+        Dispatch("disconnect", _ => Disconnected?.Invoke(), null);
         // A server-side Socket.IO disconnect and a failed attempt are not retried by the library.
         if (!disconnect.WillReconnect && !globalParams.forcefullyDisconnectedByServer)
         {
