@@ -81,6 +81,12 @@ public class View
     /// <summary>A row layout leaves this child where it is (a card being dragged, a placeholder's ghost).</summary>
     public bool IgnoreLayout { get; set; }
 
+    /// <summary>
+    /// This view and its children move only as decoration (a looping search animation): a window may show their
+    /// motion at a low rate instead of every frame.
+    /// </summary>
+    public bool AmbientMotion { get; set; }
+
     public event Action<View, PointerEvent>? Pressed;
     public event Action<View, PointerEvent>? Released;
     public event Action<View, PointerEvent>? Clicked;

@@ -7,7 +7,8 @@ namespace Rummy.Desktop.Hosting;
 /// active for <see cref="ActiveSeconds"/>: every frame runs and every change is drawn at once. Idle, the scene's
 /// frame runs every <see cref="IdleStepSeconds"/>, motion is still drawn at once (and makes the window active), and
 /// changes that only fade, pulse, fill or swap a text (a glow, a timer's ring, a countdown's number) are drawn
-/// together every <see cref="SoftStepSeconds"/>; an unchanged frame is shown again every
+/// together every <see cref="SoftStepSeconds"/>; decoration's motion (<see cref="FrameChange.Ambient"/>) is drawn every
+/// <see cref="AmbientStepSeconds"/> and leaves the window idle; an unchanged frame is shown again every
 /// <see cref="RefreshSeconds"/> for whatever the window system lost.
 /// </summary>
 internal sealed class FramePacing
@@ -15,6 +16,7 @@ internal sealed class FramePacing
     public const double ActiveSeconds = 0.5;
     public const double IdleStepSeconds = 0.1;
     public const double SoftStepSeconds = 1.0 / 3;
+    public const double AmbientStepSeconds = 0.2;
     public const double RefreshSeconds = 1.0;
 
     // The loop wakes once per display frame: a step due within half a frame is taken at this wake.
@@ -52,6 +54,7 @@ internal sealed class FramePacing
         {
             FrameChange.Motion => true,
             FrameChange.Soft or FrameChange.Discrete => IsActive(now) || now - presentedAt >= SoftStepSeconds - Tolerance,
+            FrameChange.Ambient => IsActive(now) || now - presentedAt >= AmbientStepSeconds - Tolerance,
             _ => false,
         };
     }

@@ -11,6 +11,9 @@ public enum FrameChange
     /// <summary>A text, an image or a style was swapped: a countdown's number, a toggled switch.</summary>
     Discrete,
 
+    /// <summary>Only decoration marked <see cref="Rummy.Client.Views.View.AmbientMotion"/> moved, came or went.</summary>
+    Ambient,
+
     /// <summary>Something moved, grew, turned, came or went.</summary>
     Motion,
 }

@@ -11,7 +11,7 @@ namespace Rummy.Desktop.Rendering;
 /// with a hash of its place (corners, parent, order), of its look (text, image, styles) and of its soft
 /// properties (opacity, colours, fill); the frame's change is the strongest kind found, and its damage covers the window
 /// rectangles of every changed, new or gone view, before and after. Hidden and fully transparent subtrees do not
-/// count.
+/// count; motion inside a subtree marked <see cref="View.AmbientMotion"/> is <see cref="FrameChange.Ambient"/>.
 /// </summary>
 internal sealed class FrameChanges
 {
@@ -39,12 +39,12 @@ internal sealed class FrameChanges
         kind = FrameChange.None;
         damage.Clear();
         var toWindow = Matrix3x2.CreateScale(viewport.Scale) * Matrix3x2.CreateTranslation(viewport.Offset);
-        Add(root, null, 0, toWindow, 1f, blinkPhase);
+        Add(root, null, 0, toWindow, 1f, blinkPhase, ambient: false);
         foreach (var (view, before) in drawn)
         {
             if (!seen.ContainsKey(view))
             {
-                Note(FrameChange.Motion, before.Bounds);
+                Note(before.Ambient ? FrameChange.Ambient : FrameChange.Motion, before.Bounds);
             }
         }
         var window = new PixelRect(0, 0, (int)viewport.WindowSize.X, (int)viewport.WindowSize.Y);
@@ -71,7 +71,7 @@ internal sealed class FrameChanges
         }
     }
 
-    private void Add(View view, View? parent, int index, Matrix3x2 parentToWindow, float parentAlpha, long blinkPhase)
+    private void Add(View view, View? parent, int index, Matrix3x2 parentToWindow, float parentAlpha, long blinkPhase, bool ambient)
     {
         if (!view.Visible)
         {
@@ -82,16 +82,18 @@ internal sealed class FrameChanges
         {
             return;
         }
+        ambient |= view.AmbientMotion;
         var toWindow = ViewGeometry.Local(view) * parentToWindow;
-        var state = StateOf(view, parent, index, toWindow, alpha, blinkPhase);
+        var state = StateOf(view, parent, index, toWindow, alpha, blinkPhase) with { Ambient = ambient };
         seen[view] = state;
+        var motion = ambient ? FrameChange.Ambient : FrameChange.Motion;
         if (!drawn.TryGetValue(view, out var before))
         {
-            Note(FrameChange.Motion, state.Bounds);
+            Note(motion, state.Bounds);
         }
         else if (before.Place != state.Place)
         {
-            Note(FrameChange.Motion, before.Bounds, state.Bounds);
+            Note(motion, before.Bounds, state.Bounds);
         }
         else if (before.Look != state.Look)
         {
@@ -104,7 +106,7 @@ internal sealed class FrameChanges
         var children = view.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Add(children[i], view, i, toWindow, alpha, blinkPhase);
+            Add(children[i], view, i, toWindow, alpha, blinkPhase, ambient);
         }
     }
 
@@ -153,7 +155,7 @@ internal sealed class FrameChanges
                 AddImage(ref look, ref soft, image, new Vector2(Vector2.Distance(own[0], own[1]), Vector2.Distance(own[0], own[3])), blinkPhase);
                 break;
         }
-        return new ViewState(place.ToHashCode(), look.ToHashCode(), soft.ToHashCode(), bounds);
+        return new ViewState(place.ToHashCode(), look.ToHashCode(), soft.ToHashCode(), bounds, Ambient: false);
     }
 
     private static void AddImage(ref HashCode look, ref HashCode soft, ImageView image, Vector2 pixels, long blinkPhase)
@@ -220,5 +222,5 @@ internal sealed class FrameChanges
 
     private static int HalfPixels(float value) => float.IsFinite(value) ? (int)MathF.Round(Math.Clamp(value * 2, -1e9f, 1e9f)) : int.MinValue;
 
-    private readonly record struct ViewState(int Place, int Look, int Soft, PixelRect Bounds);
+    private readonly record struct ViewState(int Place, int Look, int Soft, PixelRect Bounds, bool Ambient);
 }

@@ -40,6 +40,8 @@ public class FramePacingTests
         { "a pulse at its step", FrameChange.Soft, FramePacing.SoftStepSeconds, true },
         { "a countdown's number between steps", FrameChange.Discrete, 0.1, false },
         { "a countdown's number at a step", FrameChange.Discrete, FramePacing.SoftStepSeconds, true },
+        { "decoration's motion between its steps", FrameChange.Ambient, 0.1, false },
+        { "decoration's motion at its step", FrameChange.Ambient, FramePacing.AmbientStepSeconds, true },
         { "nothing", FrameChange.None, 5, false },
     };
 
@@ -66,6 +68,19 @@ public class FramePacingTests
         pressed.Presented(100);
         pressed.ShouldUpdate(100 + Frame, input: true, posted: false);
         Assert.True(pressed.ShouldDraw(100 + Frame, FrameChange.Soft, forced: false));
+    }
+
+    [Fact]
+    public void DecorationMotionLeavesTheWindowIdle()
+    {
+        var pacing = new FramePacing();
+        pacing.Presented(100);
+        Assert.True(pacing.ShouldDraw(100 + FramePacing.AmbientStepSeconds, FrameChange.Ambient, forced: false));
+        pacing.Presented(100 + FramePacing.AmbientStepSeconds);
+
+        Assert.False(pacing.IsActive(100 + FramePacing.AmbientStepSeconds + Frame));
+        Assert.False(pacing.ShouldDraw(100 + FramePacing.AmbientStepSeconds + Frame, FrameChange.Ambient, forced: false));
+        Assert.False(pacing.ShouldDraw(100 + FramePacing.AmbientStepSeconds + Frame, FrameChange.Soft, forced: false));
     }
 
     [Fact]

@@ -67,6 +67,33 @@ public class FrameChangesTests
         Assert.True(kind == changes.Compare(f.Root, Window, 0).Kind, change);
     }
 
+    public static TheoryData<string, Action<Fixture>, FrameChange> DecorationChanges() => new()
+    {
+        { "moved", f => f.Card.LocalPosition += new Vector2(4, 0), FrameChange.Ambient },
+        { "turned", f => f.Card.Rotation = 10, FrameChange.Ambient },
+        { "a child moved", f => f.Ring.LocalPosition += new Vector2(4, 0), FrameChange.Ambient },
+        { "gone", f => f.Card.Visible = false, FrameChange.Ambient },
+        { "faded", f => f.Card.Alpha = 0.5f, FrameChange.Soft },
+        { "moved beside a real move", f => { f.Card.LocalPosition += new Vector2(4, 0); f.Text.LocalPosition += new Vector2(0, 4); }, FrameChange.Motion },
+    };
+
+    [Theory]
+    [MemberData(nameof(DecorationChanges))]
+    public void DecorationMotionIsAmbientAndDamagedLikeAnyMotion(string change, Action<Fixture> act, FrameChange kind)
+    {
+        var f = Table();
+        f.Card.AmbientMotion = true;
+        var changes = Drawn(f.Root);
+        // Every case changes the ring's pixels, directly or through the card.
+        var before = changes.BoundsOf(f.Ring)!.Value;
+
+        act(f);
+        var diff = changes.Compare(f.Root, Window, 0);
+
+        Assert.True(kind == diff.Kind, change);
+        Assert.Contains(diff.Damage.Rects, r => r.Union(before) == r);
+    }
+
     public static TheoryData<string, Action<Fixture>> UnseenChanges() => new()
     {
         { "nothing", _ => { } },

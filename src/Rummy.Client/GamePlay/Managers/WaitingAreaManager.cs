@@ -70,6 +70,7 @@ public sealed class WaitingAreaManager
         searchablePlayer2GO = Profile("searchablePlayer2GO");
         magnifyingGlassImageGO = area.Add(new ImageView("magnifyingGlassImageGO", "UI/Ring")
         {
+            AmbientMotion = true,
             Size = new Vector2(56, 56),
             Tint = new Color4(255, 214, 90),
         });
@@ -295,7 +296,7 @@ public sealed class WaitingAreaManager
 
     private ImageView Profile(string name)
     {
-        var frame = area.Add(new ImageView(name, "UI/Circle") { Size = new Vector2(96, 96) });
+        var frame = area.Add(new ImageView(name, "UI/Circle") { Size = new Vector2(96, 96), AmbientMotion = true });
         var holder = frame.Add(new View(name + "Mask") { Size = new Vector2(84, 84) });
         holder.Add(new ImageView(name + "Avatar") { Size = new Vector2(84, 84), CornerRadius = 42 });
         return frame;
