@@ -131,6 +131,10 @@ public sealed class CardManager
                 logger.LogError("pick not shown: " + (record is null ? "no card" : "unknown player"));
                 return;
             }
+            // An autoplay discard still in the air (it flies for a second, into the next turn) lands before any pick:
+            // it may be what the picker takes, and its landing ends the autoplayed turn's pick and discard marks,
+            // which from the pick on are the new turn's.
+            flights.LandPileFlights();
             var card = Card.FromRecord(record);
             card.IsDiscarded = false;
             card.IsPickedCard = true;
@@ -163,8 +167,6 @@ public sealed class CardManager
     /// <summary>Takes the newest pile card, which must have the picked card's rank and suit, and flies it to the seat.</summary>
     public void GiveLastDiscardedCardToPlayer(Card randomCard, View cardInitialInstantiationPos, bool cardInstiantiateInGroup, bool includeJokerList, Player currentPlayerGO, bool isOpponent)
     {
-        // A discard still in the air (an autoplay discard flies for a second) is what the picker took: land it first.
-        flights.LandPileFlights();
         var pile = globalParams.discardedCardsPile;
         if (pile.Count == 0 || Pile.isCardCurrentlyDiscarding)
         {
