@@ -53,7 +53,7 @@ public sealed class GameClient
         Preferences = options.Preferences ?? new MemoryPreferences();
         Theme = new ThemeSettings(Preferences);
         var network = options.Network ?? new AlwaysReachable();
-        TurnPromptManager = new TurnPromptManager(UIManager);
+        TurnPromptManager = new TurnPromptManager(UIManager, EventManager);
         AddFrameHook(TurnPromptManager.Refresh);
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
@@ -145,6 +145,7 @@ public sealed class GameClient
         FinishSlot = new FinishSlot(DeckServices, UIManager, ServerLink.Areas, CardManager, GroupManager, ServerLink.Panels.Table);
         GameManager = new GameManager(DeckServices, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             new TableUi(UIManager, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, ServerLink.Areas));
+        GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);

@@ -169,6 +169,9 @@ public sealed class GameManager
         services.Link.LeaveGame();
     }
 
+    /// <summary>Raised while <see cref="ResetGame"/> clears the table, after the seats' cards are gone.</summary>
+    public event Action? TableCleared;
+
     /// <summary>Back to a fresh table for the next round (<paramref name="isRoundReset"/>) or the next game.</summary>
     public void ResetGame(bool isRoundReset)
     {
@@ -183,7 +186,7 @@ public sealed class GameManager
         players.DestroyAllMyCards();
         declaredBtnClicked = false;
         ui.Notifications.playerDroppedToastGO.Visible = false;
-        uiManager.TurnPrompts?.ClearMissedTurns();
+        TableCleared?.Invoke();
         ui.BottomBar.ResetOwnPicks();
         finishSlot.ClearDeclaredCard();
         if (isRoundReset)

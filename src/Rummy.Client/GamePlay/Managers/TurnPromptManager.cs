@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rummy.Client.Models;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -15,7 +16,7 @@ public sealed class TurnPromptManager
 
     private readonly UIManager uiManager;
 
-    public TurnPromptManager(UIManager uiManager)
+    public TurnPromptManager(UIManager uiManager, EventManager events)
     {
         this.uiManager = uiManager;
         missedTurnText = uiManager.gamePlayPanelGO.Add(new Label("missedTurnText") { Size = new Vector2(520, 24), LocalPosition = new Vector2(640, 440), FontSize = 16 });
@@ -30,7 +31,7 @@ public sealed class TurnPromptManager
         });
         YourTurnLabel = YourTurnPrompt.Add(new Label("yourTurnText", YourTurnText) { Size = new Vector2(130, 26), LocalPosition = new Vector2(0, -11), FontSize = 19, Bold = true, Color = new Color4(255, 192, 0) });
         YourTurnTimeText = YourTurnPrompt.Add(new Label("yourTurnTimeText") { Size = new Vector2(130, 20), LocalPosition = new Vector2(0, 14), FontSize = 15 });
-        uiManager.Attach(this);
+        events.resetScriptData += ClearMissedTurns;
     }
 
     public Label missedTurnText { get; }

@@ -272,9 +272,6 @@ public sealed class UIManager
 
     public NotificationManager? Notifications { get; private set; }
 
-    /// <summary>The missed-turn line under the decks.</summary>
-    public TurnPromptManager? TurnPrompts { get; private set; }
-
     public TableAreaManager? Areas { get; private set; }
 
     /// <summary>The history shown now; empty at start and after a reset.</summary>
@@ -537,8 +534,6 @@ public sealed class UIManager
 
     public void Attach(NotificationManager notifications) => Notifications = notifications;
 
-    public void Attach(TurnPromptManager turnPrompts) => TurnPrompts = turnPrompts;
-
     public void Attach(TableAreaManager areas) => Areas = areas;
 
     /// <summary>Gives the panels and notifications the sounds, the vibration and the exit to the host.</summary>
@@ -629,7 +624,6 @@ public sealed class UIManager
         bottomInfoBar.Visible = false;
         topInfoBar.Visible = false;
         Notifications?.ResetData();
-        TurnPrompts?.ClearMissedTurns();
         if (Areas is not null)
         {
             Areas.waitingText.Text = TableAreaManager.WaitingResetText;
