@@ -40,8 +40,9 @@ public sealed class GameClient
         var settingsReader = new BuildSettingsReader(options.Settings, Logger);
         var turnState = TurnState = new TurnState(Clock);
         var panelState = PanelState = new PanelState();
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState);
-        ParamReseter = new ParamReseter(GlobalParams, turnState.Reset, panelState.Reset);
+        var connectionState = ConnectionState = new ConnectionState();
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState);
+        ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round));
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
@@ -58,7 +59,7 @@ public sealed class GameClient
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);
-        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager, EventManager,
+        ServerLink = new ServerLink(GlobalParams, connectionState, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager, EventManager,
             options.Transport?.Invoke(Post)
                 ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust }), options.ReconnectDelays);
         SocketConnectionManager = ServerLink.SocketConnectionManager;
@@ -213,7 +214,7 @@ public sealed class GameClient
     /// How the game ended for this client: set once the link is closed for good and a panel other than the
     /// reconnecting ones shows; null before.
     /// </summary>
-    public GameEnding? Ending => GlobalParams is { forcefullyDisconnectedByServer: true, Panels.currentOpenedPanel: { } panel }
+    public GameEnding? Ending => GlobalParams is { Connection.forcefullyDisconnectedByServer: true, Panels.currentOpenedPanel: { } panel }
         && panel.Name is not ("ServerReconnectPanel" or "InternetDisconnectPanel")
         ? new GameEnding(panel.Name, GlobalParams.Panels.errorCode is null or "null" ? null : GlobalParams.Panels.errorCode)
         : null;
@@ -226,6 +227,9 @@ public sealed class GameClient
 
     /// <summary>The panels' state the panel classes write; tests arrange open panels with it.</summary>
     internal PanelState PanelState { get; }
+
+    /// <summary>The link's state the socket connection manager writes; tests lift or arrange its flags with it.</summary>
+    internal ConnectionState ConnectionState { get; }
     public ParamReseter ParamReseter { get; }
     public EventManager EventManager { get; }
     public Scheduler Scheduler { get; }
@@ -463,7 +467,7 @@ public sealed class GameClient
 
     private void OnMissingOwnKey()
     {
-        GlobalParams.stopListningSocketEvents = true;
+        ServerLink.SocketConnectionManager.IgnoreGameEvents();
         ServerLink.EmitterManager.RequestDecryptionKey();
     }
 

@@ -27,7 +27,7 @@ public sealed class GameEndWatch
     /// <summary>Checks once per frame.</summary>
     public void Update()
     {
-        if (Ending is not null || !client.GlobalParams.forcefullyDisconnectedByServer)
+        if (Ending is not null || !client.GlobalParams.Connection.forcefullyDisconnectedByServer)
         {
             return;
         }

@@ -128,7 +128,7 @@ public static class FuzzCommand
             Resyncs++;
             var g = table.Client.GlobalParams;
             // Fatal events (auth error, cancel, completed game) end the link for good; lift that to test the restore.
-            g.forcefullyDisconnectedByServer = false;
+            table.Client.ConnectionState.Reset(newGame: false);
             g.gameOver = false;
             table.Run(1.5);
             table.Client.SocketConnectionManager.ForcedReconnection(false);

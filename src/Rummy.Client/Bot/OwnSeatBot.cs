@@ -82,7 +82,7 @@ public sealed class OwnSeatBot
         var now = client.Clock.SecondsSinceStart;
         if (pointer.Dragging)
         {
-            arranger.WatchDrag(client.SocketConnectionManager.connectedToServer && !client.GlobalParams.reconnectionDataSet);
+            arranger.WatchDrag(client.SocketConnectionManager.connectedToServer && !client.GlobalParams.Connection.reconnectionDataSet);
             if (pointer.StepDrag(now))
             {
                 arranger.DragEnded();
@@ -142,7 +142,7 @@ public sealed class OwnSeatBot
         var link = client.SocketConnectionManager;
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
-            || g.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
+            || g.Connection.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
             || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)

@@ -17,12 +17,14 @@ public sealed class GlobalParams
 
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
-    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null)
+    public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null,
+        IConnectionState? connection = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
         Turn = turn ?? new TurnState(new ManualClock());
         Panels = panels ?? new PanelState();
+        Connection = connection ?? new ConnectionState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
@@ -35,6 +37,9 @@ public sealed class GlobalParams
 
     /// <summary>Which panels are open and the error codes shown; the panels write them.</summary>
     public IPanelState Panels { get; }
+
+    /// <summary>The link's flags; the socket connection manager writes them.</summary>
+    public IConnectionState Connection { get; }
 
     // Turn timer and missed turns
     public bool playerFirstTimerFinish;
@@ -130,14 +135,6 @@ public sealed class GlobalParams
     public bool waitingTimerStarted;
     public bool waitingTimerEnded;
     public bool gameAlreadyJoined;
-    public bool reconnectionDataSet;
-    public bool stopListningSocketEvents;
-    public bool recconectionTimerRunning;
-    public bool openInternetCheckingPanel;
-    public bool forcefullyDisconnectedByServer;
-    public bool isStopCoroutinesCalled;
-    public bool cleverTapInitialFocusBlocked;
-    public bool newGameDataReqSend;
     public bool newGameDataReceived;
     public bool nextGameTimerRunnning;
     public bool isNextGamejoiningRequested;
@@ -151,14 +148,13 @@ public sealed class GlobalParams
     public bool reportSubmitted;
     public int waitingTimerCurrentSeconds;
     public float submitTimerCurrentSeconds;
-    public float backgroundStartingTime;
-    public float backgroundEndingTime;
     public HistoryObject? historyData;
     public string logFileText;
     public string gameModeIndex;
 
     // Heartbeat and connection quality
-    public int hearBeatID;
+    /// <summary>The heartbeat's id; the server never asks for another.</summary>
+    public const int hearBeatID = 0;
 
     // Development and display defaults
     public string pointValue;
@@ -231,14 +227,6 @@ public sealed class GlobalParams
         waitingTimerStarted = false;
         waitingTimerEnded = false;
         gameAlreadyJoined = false;
-        reconnectionDataSet = false;
-        stopListningSocketEvents = false;
-        recconectionTimerRunning = false;
-        openInternetCheckingPanel = true;
-        forcefullyDisconnectedByServer = false;
-        isStopCoroutinesCalled = false;
-        cleverTapInitialFocusBlocked = false;
-        newGameDataReqSend = false;
         newGameDataReceived = false;
         nextGameTimerRunnning = false;
         isNextGamejoiningRequested = false;
@@ -255,15 +243,12 @@ public sealed class GlobalParams
         }
         waitingTimerCurrentSeconds = 0;
         submitTimerCurrentSeconds = 0;
-        backgroundStartingTime = 0;
-        backgroundEndingTime = 0;
         historyData = null;
         if (newGameOrInitial)
         {
             logFileText = "";
         }
         gameModeIndex = "1";
-        hearBeatID = 0;
         pointValue = "1.0";
         rummyMode = "Practice";
         hasBot = true;

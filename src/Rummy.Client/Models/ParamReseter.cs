@@ -4,11 +4,14 @@ namespace Rummy.Client.Models;
 public sealed class ParamReseter
 {
     private readonly GlobalParams globalParams;
-    private readonly Action[] ownedResets;
+    private readonly Action<bool>[] ownedResets;
 
     /// <param name="globalParams">The fields the reset restores itself.</param>
-    /// <param name="ownedResets">The resets of the state objects with owners of their own (turn, panels), run first.</param>
-    public ParamReseter(GlobalParams globalParams, params Action[] ownedResets)
+    /// <param name="ownedResets">
+    /// The resets of the state objects with owners of their own (turn, panels, link), run first; each is told whether
+    /// the reset is a round reset.
+    /// </param>
+    public ParamReseter(GlobalParams globalParams, params Action<bool>[] ownedResets)
     {
         this.globalParams = globalParams;
         this.ownedResets = ownedResets;
@@ -22,7 +25,7 @@ public sealed class ParamReseter
     {
         foreach (var reset in ownedResets)
         {
-            reset();
+            reset(isRoundReset);
         }
         globalParams.Restore(isRoundReset ? ResetScope.NewRound : ResetScope.NewGame);
     }

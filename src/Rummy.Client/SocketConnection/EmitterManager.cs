@@ -97,7 +97,7 @@ public sealed class EmitterManager
 
     public void SendReconnectionRequest()
     {
-        globalParams.isStopCoroutinesCalled = false;
+        socketConnectionManager.SequencesMayRun();
         SendContestRequest("sendRecoonection", "sendRecoonection");
     }
 

@@ -120,7 +120,7 @@ public sealed class PingManager
             {
                 var heartBeat = new HeartBeatObject
                 {
-                    heartBeatID = globalParams.hearBeatID,
+                    heartBeatID = GlobalParams.hearBeatID,
                     emitTime = clock.UnixMilliseconds,
                     eventEmitId = link.GetEventEmitID("Ping"),
                 };
@@ -203,7 +203,7 @@ public sealed class PingManager
     // the transport may take long to report that, so the silence is shown from the heartbeat's own clock.
     private void ShowSilenceIfLong()
     {
-        if (globalParams.forcefullyDisconnectedByServer)
+        if (globalParams.Connection.forcefullyDisconnectedByServer)
         {
             HideSilence();
             return;
@@ -230,7 +230,7 @@ public sealed class PingManager
     }
 
     // After game over the figure stays as it was, unless the server ended the connection.
-    private bool DisplayLive => !globalParams.gameOver || globalParams.forcefullyDisconnectedByServer;
+    private bool DisplayLive => !globalParams.gameOver || globalParams.Connection.forcefullyDisconnectedByServer;
 
     private void HideSilence()
     {

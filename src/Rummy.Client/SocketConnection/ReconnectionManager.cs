@@ -101,7 +101,7 @@ public sealed class ReconnectionManager
                 globalParams.waitingTimerStarted = true;
             }
             link.isJoiningRequestReceived = true;
-            globalParams.stopListningSocketEvents = false;
+            link.ListenToGameEvents();
             var plain = cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey);
             trail.Mark(1);
             logger.Log("reconnection record decrypted");
@@ -198,7 +198,7 @@ public sealed class ReconnectionManager
     {
         var record = WireJson.Read<GameOverObject>(cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey));
         PayloadLimits.CheckSeats(record.scoreCardData, "scoreCardData");
-        globalParams.isStopCoroutinesCalled = true;
+        link.SequencesStopped();
         restore.StopAllGameActivities();
         logger.Log("round data after reconnection received");
         if (record.scoreCardData.Count == 0 && record.roomNumberId == null)
@@ -241,10 +241,10 @@ public sealed class ReconnectionManager
         {
             logger.Log("error report not sent: " + sendFailure.Message);
         }
-        globalParams.reconnectionDataSet = false;
+        link.RestoreEnded();
         isReconnectionHappening = false;
         var failure = "reconnection restore failed in step \"" + stepName + "\" after number " + last + ": " + ex.GetType().Name + " " + ex.Message;
-        if (restoreFailures < RestoreRetries && !globalParams.forcefullyDisconnectedByServer)
+        if (restoreFailures < RestoreRetries && !globalParams.Connection.forcefullyDisconnectedByServer)
         {
             // One bad record or one step that met a half-built table is no reason to end the game: a fresh
             // connection brings a fresh record. The panel covers the half-restored table meanwhile.

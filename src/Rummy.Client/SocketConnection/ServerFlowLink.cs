@@ -34,6 +34,8 @@ public sealed class ServerFlowLink : IFlowLink
 
     public void ForcedGameSocketKill() => link.SocketConnectionManager.ForcedGameSocketKill();
 
+    public void EndedByServer() => link.SocketConnectionManager.EndedByServer();
+
     public void SendNewJoinReconnection() => link.EmitterManager.SendNewJoinReconnection();
 
     /// <summary>The game manager's request: sent once, and only on a connection that stands.</summary>

@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 
 namespace Rummy.Client.SocketConnection;
@@ -13,6 +14,7 @@ public sealed class ServerLink
 {
     public ServerLink(
         GlobalParams globalParams,
+        ConnectionState connectionState,
         Logger logger,
         Scheduler scheduler,
         IClock clock,
@@ -28,7 +30,7 @@ public sealed class ServerLink
         BottomBar = bottomBar;
         Areas = new TableAreaManager(uiManager);
         Transport = transport;
-        SocketConnectionManager = new SocketConnectionManager(globalParams, logger, scheduler, clock, transport, cipher, Panels, events, reconnectDelays);
+        SocketConnectionManager = new SocketConnectionManager(globalParams, connectionState, logger, scheduler, clock, transport, cipher, Panels, events, reconnectDelays);
     }
 
     public PanelManager Panels { get; }

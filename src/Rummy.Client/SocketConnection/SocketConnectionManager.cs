@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Emit;
 using Rummy.Wire.Records;
@@ -19,6 +20,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     public const string ReopenTaskName = "ReopenConnection";
 
     private readonly GlobalParams globalParams;
+    private readonly ConnectionState state;
     private readonly Logger logger;
     private readonly Scheduler scheduler;
     private readonly IClock clock;
@@ -34,6 +36,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
 
     public SocketConnectionManager(
         GlobalParams globalParams,
+        ConnectionState state,
         Logger logger,
         Scheduler scheduler,
         IClock clock,
@@ -44,6 +47,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         IReconnectDelays? reconnectDelays = null)
     {
         this.globalParams = globalParams;
+        this.state = state;
         this.logger = logger;
         this.scheduler = scheduler;
         this.clock = clock;
@@ -135,7 +139,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     public void ConnectToSocket()
     {
         ConnectToSocketCalls++;
-        if (globalParams.forcefullyDisconnectedByServer)
+        if (state.forcefullyDisconnectedByServer)
         {
             return;
         }
@@ -229,11 +233,40 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     public void ForcedGameSocketKill()
     {
         logger.Log("ForcedScoketKill");
-        globalParams.forcefullyDisconnectedByServer = true;
+        state.EndedForGood();
         globalParams.gameOver = true;
         scheduler.Stop(ReopenTaskName);
         DisconnectSocket();
     }
+
+    /// <summary>Ends the connection for good after the server ended the game: no watchdog arms after it.</summary>
+    public void EndedByServer()
+    {
+        state.EndedByServer();
+        ForcedGameSocketKill();
+    }
+
+    /// <summary>Game events are ignored until <see cref="ListenToGameEvents"/>.</summary>
+    public void IgnoreGameEvents() => state.IgnoreGameEvents();
+
+    public void ListenToGameEvents() => state.ListenToGameEvents();
+
+    /// <summary>The reconnection watchdog was scheduled.</summary>
+    public void WatchdogArmed() => state.WatchdogArmed();
+
+    /// <summary>The reconnection watchdog was cancelled or is no longer needed.</summary>
+    public void WatchdogDisarmed() => state.WatchdogDisarmed();
+
+    /// <summary>A restore from the server's record started: the timers hold until <see cref="RestoreEnded"/>.</summary>
+    public void RestoreStarted() => state.RestoreStarted();
+
+    public void RestoreEnded() => state.RestoreEnded();
+
+    /// <summary>The round-data reply stopped every running sequence; the restore need not stop them again.</summary>
+    public void SequencesStopped() => state.SequencesStopped();
+
+    /// <summary>A fresh reconnection request or restore: the next restore stops the running sequences itself.</summary>
+    public void SequencesMayRun() => state.SequencesMayRun();
 
     /// <summary>
     /// Closes the connection as a failing network would: the disconnect handling runs (reconnecting panel,
@@ -241,7 +274,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// </summary>
     public void DropTransport()
     {
-        if (ConnectionCount == 0 || globalParams.forcefullyDisconnectedByServer)
+        if (ConnectionCount == 0 || state.forcefullyDisconnectedByServer)
         {
             return;
         }
@@ -277,26 +310,24 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         if (pauseStatus && panels.splashScreenClosed)
         {
             BackgroundChanged?.Invoke(true);
-            globalParams.backgroundStartingTime = (float)clock.SecondsSinceStart;
             StopLinkTasks();
             DisconnectSocket();
             connectedToServer = false;
             Queue.Clear();
             return;
         }
-        if (globalParams.cleverTapInitialFocusBlocked)
+        if (state.cleverTapInitialFocusBlocked)
         {
             BackgroundChanged?.Invoke(false);
         }
         else
         {
-            globalParams.cleverTapInitialFocusBlocked = true;
+            state.InitialFocusSeen();
         }
-        if (firstTimeConnectionRequestSend && !globalParams.forcefullyDisconnectedByServer)
+        if (firstTimeConnectionRequestSend && !state.forcefullyDisconnectedByServer)
         {
             ConnectToSocket();
         }
-        globalParams.backgroundEndingTime = (float)clock.SecondsSinceStart;
     }
 
     /// <summary>A host entry point that only logs.</summary>
@@ -308,7 +339,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     {
         if (emitName == "newGame")
         {
-            globalParams.newGameDataReqSend = true;
+            state.NewGameRequestSent();
         }
     }
 
@@ -362,7 +393,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         logger.Log("socket disconnected: " + disconnect.Reason);
         Dispatch("disconnect", _ => Disconnected?.Invoke(), null);
         // A server-side Socket.IO disconnect and a failed attempt are not retried by the library.
-        if (!disconnect.WillReconnect && !globalParams.forcefullyDisconnectedByServer)
+        if (!disconnect.WillReconnect && !state.forcefullyDisconnectedByServer)
         {
             reopenAttempts++;
             scheduler.Stop(ReopenTaskName);

@@ -67,7 +67,7 @@ public sealed class GameManagerTests
         t.Run(1);
 
         Assert.Equal(isRoundReset ? 0 : 1, resets);
-        Assert.Equal(!isRoundReset, t.Gp.stopListningSocketEvents);
+        Assert.Equal(!isRoundReset, t.Gp.Connection.stopListningSocketEvents);
         Assert.False(t.Gp.cardsDeclared || t.Gp.gameStarted);
         Assert.Empty(t.Pile);
         Assert.Empty(t.Table.openCardsPanelContentRect.Children);

@@ -226,7 +226,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     {
         var restores = Restores;
         drop();
-        RunUntil(() => Restores > restores && !Link.ReconnectionManager.isReconnectionHappening && !Globals.reconnectionDataSet,
+        RunUntil(() => Restores > restores && !Link.ReconnectionManager.isReconnectionHappening && !Globals.Connection.reconnectionDataSet,
             "the restore after the drop");
         return LastRecord!;
     }

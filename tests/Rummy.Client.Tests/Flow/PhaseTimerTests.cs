@@ -104,7 +104,7 @@ public sealed class PhaseTimerTests
         Assert.Equal(["OpenInternetDisconnectPanel", "ForcedReconnection"], table.Link.Calls);
 
         table.Link.Calls.Clear();
-        table.Globals.forcefullyDisconnectedByServer = true;
+        table.Client.ConnectionState.EndedForGood();
         table.Step(0.125);
         Assert.Empty(table.Link.Calls);
     }

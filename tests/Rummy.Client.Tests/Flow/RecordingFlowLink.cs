@@ -27,6 +27,8 @@ internal sealed class RecordingFlowLink : IFlowLink
 
     public void ForcedGameSocketKill() => Calls.Add(nameof(ForcedGameSocketKill));
 
+    public void EndedByServer() => Calls.Add(nameof(EndedByServer));
+
     public void SendNewJoinReconnection() => Calls.Add(nameof(SendNewJoinReconnection));
 
     public void NewGame() => Calls.Add(nameof(NewGame));

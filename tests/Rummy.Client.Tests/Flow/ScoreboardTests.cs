@@ -116,7 +116,7 @@ public sealed class ScoreboardTests
         Assert.Equal("Congratulations! you've <color=green>won</color>", table.Client.ScoreboardDataManager.Board.scoreboardCongratulationText.Text);
         Assert.True(table.Client.ScoreboardDataManager.Board.scoreBoardReportButton.Visible);
         Assert.Equal("", table.Client.ScoreboardDataManager.Board.scoreboardTimerText.Text);
-        Assert.Equal(["ForcedGameSocketKill", "GameOverEvent"], table.Link.Calls);
+        Assert.Equal(["EndedByServer", "GameOverEvent"], table.Link.Calls);
         Assert.Equal(("0", "1"), (table.Link.GameOver!.Value.Amount, table.Link.GameOver.Value.Rank));
     }
 

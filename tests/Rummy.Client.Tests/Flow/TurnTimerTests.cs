@@ -183,14 +183,14 @@ public sealed class TurnTimerTests
     {
         var table = StartedTable("me");
         table.Run(2);
-        table.Globals.reconnectionDataSet = true;
+        table.Client.ConnectionState.RestoreStarted();
         table.Step(0.125);
         var left = table.Globals.Turn.currentLeftTurnTimerTime;
 
         table.Run(3);
         Assert.Equal(left, table.Globals.Turn.currentLeftTurnTimerTime);
 
-        table.Globals.reconnectionDataSet = false;
+        table.Client.ConnectionState.RestoreEnded();
         table.Run(1);
         Assert.Equal(left - 1, table.Globals.Turn.currentLeftTurnTimerTime, 3);
     }

@@ -100,7 +100,7 @@ public class GlobalParamsTests
         var p = new GlobalParams(turn: turn, panels: panels) { logFileText = "4711", reportSubmitted = true };
         p.cardPickingDroppingEnabled = false;
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p, turn.Reset, panels.Reset);
+        var reseter = new ParamReseter(p, _ => turn.Reset(), _ => panels.Reset());
 
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.logFileText);
@@ -125,7 +125,7 @@ public class GlobalParamsTests
         Assert.Equal(new Color4(0x0A, 0x60, 0x1D, 0x82), p.Options.playerTimerForegroundInitialColor);
         Assert.Equal([80f, 60f, 45f], p.Options.colorChangingCheckPointsPercentage);
         Assert.Equal(new Vector3(0.3f, 0.4f, 0.1f), p.Options.opponentCardInstantiationScale);
-        Assert.True(p.Turn.isMyTurn && p.cardPickingDroppingEnabled && p.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
+        Assert.True(p.Turn.isMyTurn && p.cardPickingDroppingEnabled && p.Connection.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
         Assert.Equal("1", p.gameModeIndex);
         Assert.Equal("dev-1", p.devPlayerID);
         Assert.Null(p.devRoomID);

@@ -31,7 +31,7 @@ public sealed class FlowOverLinkTests
         h.Run(8);
 
         Assert.Equal(nextGame, h.Received().Any(m => m.Name == "newGame"));
-        Assert.Equal(!nextGame, h.Globals.forcefullyDisconnectedByServer);
+        Assert.Equal(!nextGame, h.Globals.Connection.forcefullyDisconnectedByServer);
         Assert.Equal(nextGame, h.Server.IsOpen);
     }
 
@@ -60,7 +60,7 @@ public sealed class FlowOverLinkTests
         }
         h.Run(1.5);
         Assert.DoesNotContain(h.Received(), m => m.Name is "leaveRoom" or "newGame");
-        Assert.False(h.Globals.forcefullyDisconnectedByServer);
+        Assert.False(h.Globals.Connection.forcefullyDisconnectedByServer);
 
         if (recovers)
         {
@@ -76,7 +76,7 @@ public sealed class FlowOverLinkTests
         h.Run(5);
 
         Assert.Equal(recovers, h.Received().Any(m => m.Name is "leaveRoom" or "newGame"));
-        Assert.Equal(!recovers, h.Globals.forcefullyDisconnectedByServer);
+        Assert.Equal(!recovers, h.Globals.Connection.forcefullyDisconnectedByServer);
         Assert.Equal(!recovers, h.ServerLink.Panels.scoreBoardLeaveButton.Visible);
     }
 }

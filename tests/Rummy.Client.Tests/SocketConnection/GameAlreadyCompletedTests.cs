@@ -34,7 +34,7 @@ public sealed class GameAlreadyCompletedTests
         // Past the reconnection watchdog's 30 s: its not-able-to-connect panel must not replace the final one.
         h.Run(35, 0.25);
 
-        Assert.True(h.Globals.forcefullyDisconnectedByServer, answer);
+        Assert.True(h.Globals.Connection.forcefullyDisconnectedByServer, answer);
         Assert.Equal(connections, h.Link.ConnectionCount);
         Assert.Equal(new GameEnding(panel, errorCode), h.Client.Ending);
         Assert.Equal(h.Client.Ending, watch.Ending);

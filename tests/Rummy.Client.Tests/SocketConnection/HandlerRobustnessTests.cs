@@ -120,7 +120,7 @@ public sealed class HandlerRobustnessTests
             }
         }
         // Whatever the noise did, a fresh reconnection record rebuilds a playable table.
-        h.Globals.forcefullyDisconnectedByServer = false;
+        h.Client.ConnectionState.Reset(newGame: false);
         h.Globals.gameOver = false;
         h.Client.Cipher.myDecryptionKey = LinkHarness.OwnKey;
         h.Link.ForcedReconnection(false);

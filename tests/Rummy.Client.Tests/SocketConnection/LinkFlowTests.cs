@@ -93,7 +93,7 @@ public sealed class LinkFlowTests
         h.AckLast("joinGame");
         h.Send("roomJoined", new RoomJoinedJSON { playersInRoomList = [LinkHarness.User(LinkHarness.MyId, "Amit")] });
         h.SendText("myTurnData", "anything");
-        Assert.True(h.Globals.stopListningSocketEvents);
+        Assert.True(h.Globals.Connection.stopListningSocketEvents);
         Assert.Contains(h.Received(), m => m.Name == "playerPermark");
 
         h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
@@ -110,7 +110,7 @@ public sealed class LinkFlowTests
         h.JoinTable();
         h.Server.DropTransport();
         h.Step();
-        Assert.True(h.Globals.recconectionTimerRunning);
+        Assert.True(h.Globals.Connection.recconectionTimerRunning);
         Assert.Equal("sendRecoonection", h.Received().Last().Name);
     }
 
@@ -136,7 +136,7 @@ public sealed class LinkFlowTests
         h.JoinTable();
         var connections = h.Link.ConnectionCount;
         h.SendText("gameCancel", null);
-        Assert.True(h.Globals.forcefullyDisconnectedByServer);
+        Assert.True(h.Globals.Connection.forcefullyDisconnectedByServer);
         h.Server.ServerDisconnect();
         h.Run(35);
         Assert.Equal(connections, h.Link.ConnectionCount);
@@ -151,9 +151,9 @@ public sealed class LinkFlowTests
         h.Server.AutoAccept = false;
         h.Server.DropTransport();
         h.Run(29.9);
-        Assert.False(h.Globals.forcefullyDisconnectedByServer);
+        Assert.False(h.Globals.Connection.forcefullyDisconnectedByServer);
         h.Run(0.2);
-        Assert.True(h.Globals.forcefullyDisconnectedByServer);
+        Assert.True(h.Globals.Connection.forcefullyDisconnectedByServer);
         Assert.Equal(GlobalParams.RECONNECTION_TIME_OVER, h.ServerLink.Panels.notAbleToConnectErrorText.Text);
     }
 
@@ -297,6 +297,6 @@ public sealed class LinkFlowTests
         Assert.Equal("leaveRoom", h.Received().Last().Name);
         h.AckLast("leaveRoom");
         Assert.Equal("newGame", h.Received().Last().Name);
-        Assert.True(h.Globals.newGameDataReqSend);
+        Assert.True(h.Globals.Connection.newGameDataReqSend);
     }
 }

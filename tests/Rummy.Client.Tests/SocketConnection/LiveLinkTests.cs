@@ -69,7 +69,7 @@ public sealed class LiveLinkTests : IAsyncLifetime
         Frames(() => !client.SocketConnectionManager.connectedToServer);
         var reconnect = await WhileFramesRun(peer.WaitForEventAsync("sendRecoonection"));
         Assert.Equal("u-42", (string?)JObject.Parse(Decrypt(reconnect))["playerID"]);
-        Assert.True(client.GlobalParams.recconectionTimerRunning);
+        Assert.True(client.GlobalParams.Connection.recconectionTimerRunning);
     }
 
     private string Encrypt(string plain) => client.Cipher.Encrypt(plain, client.Cipher.commonEncryptionDecryptionKey)!;

@@ -47,7 +47,7 @@ public sealed class ReconnectionRecordTests
         var expected = Enumerable.Range(0, 29).Append(141).Concat(Enumerable.Range(155, 5)).Concat([160, 161, 162]);
         Assert.Equal(expected, h.ServerLink.ReconnectionManager.reconnectionLineNo);
         Assert.Equal(17, h.Globals.waitingTimerCurrentSeconds);
-        Assert.False(h.Globals.recconectionTimerRunning);
+        Assert.False(h.Globals.Connection.recconectionTimerRunning);
         Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
     }
 
@@ -79,7 +79,7 @@ public sealed class ReconnectionRecordTests
         var h = ReconnectingClient();
         h.Send("reconnection", StartedRecord(LinkHarness.MyId));
         Assert.True(h.ServerLink.ReconnectionManager.isReconnectionHappening);
-        Assert.True(h.Globals.reconnectionDataSet);
+        Assert.True(h.Globals.Connection.reconnectionDataSet);
         h.Run(1.05, 0.05);
         Assert.False(h.ServerLink.ReconnectionManager.isReconnectionHappening);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
@@ -117,7 +117,7 @@ public sealed class ReconnectionRecordTests
         Assert.Equal(0, h.ServerLink.Table.Groups.CardCount == 13 ? 1 : 0);
         h.Run(1.05, 0.05);
         Assert.Equal(connections + 1, h.Link.ConnectionCount);
-        Assert.False(h.Globals.reconnectionDataSet);
+        Assert.False(h.Globals.Connection.reconnectionDataSet);
     }
 
     private static ReconnectionJSON UnknownDeclarerRecord()

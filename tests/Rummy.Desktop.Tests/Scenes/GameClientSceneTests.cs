@@ -58,7 +58,7 @@ public class GameClientSceneTests
         scene.Start();
 
         Assert.False(scene.Client.IsPaused);
-        Assert.True(scene.Client.GlobalParams.cleverTapInitialFocusBlocked);
+        Assert.True(scene.Client.GlobalParams.Connection.cleverTapInitialFocusBlocked);
     }
 
     [Fact]

@@ -211,7 +211,6 @@ public sealed class GameManager
         paramReseter.ResetAllStaticParams(false);
         ui.BottomBar.SetBottomBarButtonState(true);
         ui.Notifications.UpdateDecksBlinking(false, false, false);
-        globalParams.stopListningSocketEvents = true;
         globalParams.gameStarted = false;
         ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
         finishSlot.ShowEmptySlot();

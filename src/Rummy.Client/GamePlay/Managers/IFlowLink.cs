@@ -30,6 +30,9 @@ public interface IFlowLink
     /// <summary>Ends the connection for good without quitting.</summary>
     void ForcedGameSocketKill();
 
+    /// <summary>Ends the connection for good after the server ended the game: no reconnection watchdog arms after it.</summary>
+    void EndedByServer();
+
     /// <summary>Sends "newJoinReconnection".</summary>
     void SendNewJoinReconnection();
 

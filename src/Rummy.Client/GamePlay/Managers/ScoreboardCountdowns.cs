@@ -109,7 +109,7 @@ public sealed class ScoreboardCountdowns
         }
     }
 
-    private bool StillWaitingForLink() => !globalParams.forcefullyDisconnectedByServer && (!link.IsSocketConnected || link.IsLinkUnstable);
+    private bool StillWaitingForLink() => !globalParams.Connection.forcefullyDisconnectedByServer && (!link.IsSocketConnected || link.IsLinkUnstable);
 
     /// <summary>Stops both countdowns.</summary>
     public void Stop() => scheduler.StopOwner(this);

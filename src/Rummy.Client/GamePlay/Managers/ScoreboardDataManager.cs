@@ -503,8 +503,7 @@ public sealed class ScoreboardDataManager
                 {
                     Board.scoreBoardReportButton.Visible = true;
                     Board.scoreboardTimerText.Text = "";
-                    globalParams.openInternetCheckingPanel = false;
-                    link.ForcedGameSocketKill();
+                    link.EndedByServer();
                 }
                 else
                 {

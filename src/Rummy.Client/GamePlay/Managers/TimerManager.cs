@@ -113,7 +113,7 @@ public sealed class TimerManager
         var g = globalParams;
         if (!link.IsNetworkReachable)
         {
-            if (!g.forcefullyDisconnectedByServer)
+            if (!g.Connection.forcefullyDisconnectedByServer)
             {
                 link.OpenInternetDisconnectPanel();
                 link.ForcedReconnection();
@@ -121,7 +121,7 @@ public sealed class TimerManager
             return false;
         }
         var connected = link.IsSocketConnected;
-        if (!g.gameOver && connected && !g.reconnectionDataSet)
+        if (!g.gameOver && connected && !g.Connection.reconnectionDataSet)
         {
             if (g.gameStarted)
             {

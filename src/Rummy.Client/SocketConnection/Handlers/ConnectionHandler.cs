@@ -63,7 +63,7 @@ public sealed class ConnectionHandler
             ping.StartSendingPingDataToServer();
             if (globalParams.gameOver)
             {
-                if (globalParams.newGameDataReqSend)
+                if (globalParams.Connection.newGameDataReqSend)
                 {
                     emitter.SendNewJoinReconnection();
                 }
@@ -71,7 +71,7 @@ public sealed class ConnectionHandler
                 {
                     ui.Panels.OpenScoreBoardPanel();
                     scheduler.Stop(WatchdogTaskName);
-                    globalParams.recconectionTimerRunning = false;
+                    link.WatchdogDisarmed();
                 }
                 else
                 {
@@ -96,9 +96,9 @@ public sealed class ConnectionHandler
         {
             logger.Log("disconnected from the game server");
             link.connectedToServer = false;
-            if (!globalParams.recconectionTimerRunning && globalParams.openInternetCheckingPanel)
+            if (!globalParams.Connection.recconectionTimerRunning && globalParams.Connection.openInternetCheckingPanel)
             {
-                globalParams.recconectionTimerRunning = true;
+                link.WatchdogArmed();
                 scheduler.After(30, CheckIfRecconectingPanelOpen, WatchdogTaskName, this);
             }
             if (!network.IsReachable)
@@ -110,7 +110,7 @@ public sealed class ConnectionHandler
                 // Nothing was lost: the first connection has not stood yet, and the attempts go on behind the splash.
                 logger.LogWarning("the game server at " + address + " does not answer yet; trying again");
             }
-            else if (!globalParams.forcefullyDisconnectedByServer)
+            else if (!globalParams.Connection.forcefullyDisconnectedByServer)
             {
                 ui.Panels.OpenReconnectingPanel();
             }
@@ -122,11 +122,11 @@ public sealed class ConnectionHandler
     /// <summary>The reconnection watchdog, 30 s after a disconnection.</summary>
     public void CheckIfRecconectingPanelOpen()
     {
-        if (!globalParams.recconectionTimerRunning || !globalParams.openInternetCheckingPanel)
+        if (!globalParams.Connection.recconectionTimerRunning || !globalParams.Connection.openInternetCheckingPanel)
         {
             return;
         }
-        if (!globalParams.forcefullyDisconnectedByServer)
+        if (!globalParams.Connection.forcefullyDisconnectedByServer)
         {
             link.ForcedGameSocketKill();
         }
@@ -167,7 +167,7 @@ public sealed class ConnectionHandler
         try
         {
             scheduler.Stop(WatchdogTaskName);
-            globalParams.recconectionTimerRunning = false;
+            link.WatchdogDisarmed();
             reconnection.Reconnection(payload);
         }
         catch (Exception ex)

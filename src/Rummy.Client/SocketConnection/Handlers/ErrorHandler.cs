@@ -28,13 +28,12 @@ public sealed class ErrorHandler
     public void AuthError(string? _)
     {
         ui.Panels.OpenAuthenticationFailedPanel();
-        globalParams.openInternetCheckingPanel = false;
-        link.ForcedGameSocketKill();
+        link.EndedByServer();
     }
 
     public void GameAlreadyCompleted(string? payload)
     {
-        if (globalParams.stopListningSocketEvents)
+        if (globalParams.Connection.stopListningSocketEvents)
         {
             return;
         }
@@ -53,8 +52,7 @@ public sealed class ErrorHandler
                 table.Audio.Stop("Timer");
                 ui.BottomBar.SetBottomBarButtonState(true);
                 ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_DECRYPTION);
-                globalParams.openInternetCheckingPanel = false;
-                link.ForcedGameSocketKill();
+                link.EndedByServer();
             });
             return;
         }
@@ -66,8 +64,7 @@ public sealed class ErrorHandler
             ui.BottomBar.SetBottomBarButtonState(true);
             var won = bool.TryParse(record.isWon, out var isWon) && isWon;
             ui.Panels.WaitToOpenGameAlreadyCompletePanel(won, record.playerWinningAmount, record.rank);
-            globalParams.openInternetCheckingPanel = false;
-            link.ForcedGameSocketKill();
+            link.EndedByServer();
         });
     }
 
@@ -75,28 +72,24 @@ public sealed class ErrorHandler
     {
         globalParams.isDropped = true;
         ui.Panels.OpenPanel(ui.Panels.gameAlreadyStartedPanelGO);
-        globalParams.openInternetCheckingPanel = false;
-        link.ForcedGameSocketKill();
+        link.EndedByServer();
     });
 
     public void PlayersNotMatched(string? payload) => guard.Handle(payload, () =>
     {
         ui.Panels.OpenPanel(ui.Panels.playersNotMachedPanelGO);
-        globalParams.openInternetCheckingPanel = false;
-        link.ForcedGameSocketKill();
+        link.EndedByServer();
     });
 
     public void GameCancelled(string? _) => guard.Guarded(() =>
     {
         ui.Panels.OpenGameCancelledPanel();
-        globalParams.openInternetCheckingPanel = false;
-        link.ForcedGameSocketKill();
+        link.EndedByServer();
     });
 
     public void SomethingWentWrong(string? payload) => guard.Guarded(() =>
     {
         ui.Main.OpenSomethingWentWrongPanel(payload ?? "");
-        globalParams.openInternetCheckingPanel = false;
-        link.ForcedGameSocketKill();
+        link.EndedByServer();
     });
 }

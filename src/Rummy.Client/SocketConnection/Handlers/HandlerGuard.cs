@@ -39,7 +39,7 @@ public sealed class HandlerGuard
     public void Handle(string? payload, Action body, int reconnectTag = 0,
         [CallerMemberName] string member = "", [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
-        if (globalParams.stopListningSocketEvents)
+        if (globalParams.Connection.stopListningSocketEvents)
         {
             return;
         }

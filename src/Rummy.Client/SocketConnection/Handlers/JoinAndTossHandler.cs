@@ -62,7 +62,7 @@ public sealed class JoinAndTossHandler
 
     public void RoomJoined(string? payload)
     {
-        globalParams.stopListningSocketEvents = false;
+        link.ListenToGameEvents();
         link.isJoiningRequestReceived = true;
         ui.Panels.CloseScoreBoardPanel();
         ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, "Waiting");
@@ -87,7 +87,7 @@ public sealed class JoinAndTossHandler
     public void MyDecryptionKey(string? payload) => guard.Guarded(() =>
     {
         cipher.myDecryptionKey = payload ?? "";
-        globalParams.stopListningSocketEvents = false;
+        link.ListenToGameEvents();
     });
 
     public void Toss(string? payload) => guard.Handle(payload, () =>
@@ -191,8 +191,7 @@ public sealed class JoinAndTossHandler
             else
             {
                 ui.Panels.OpenPanel(ui.Panels.newGameJoiningErrorPanelGO);
-                globalParams.openInternetCheckingPanel = false;
-                link.ForcedGameSocketKill();
+                link.EndedByServer();
             }
         }
         catch (Exception ex)

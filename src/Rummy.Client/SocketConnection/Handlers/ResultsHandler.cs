@@ -82,7 +82,7 @@ public sealed class ResultsHandler
 
     public void CardsAlreadySubmitted(string? _)
     {
-        if (globalParams.stopListningSocketEvents || globalParams.isDropped)
+        if (globalParams.Connection.stopListningSocketEvents || globalParams.isDropped)
         {
             return;
         }

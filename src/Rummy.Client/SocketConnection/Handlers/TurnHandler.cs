@@ -52,7 +52,7 @@ public sealed class TurnHandler
 
     public void MyTurnDataObject(string? payload)
     {
-        if (globalParams.stopListningSocketEvents)
+        if (globalParams.Connection.stopListningSocketEvents)
         {
             return;
         }

@@ -44,13 +44,13 @@ public sealed class TableRestore
     /// <summary>The steps for a record whose own turn the server has already ended: hold the timers, wait, ask again.</summary>
     public IReadOnlyList<RestoreStep> TurnAlreadyOverSteps() =>
     [
-        new("hold the timers", _ => globalParams.reconnectionDataSet = true),
+        new("hold the timers", _ => link.RestoreStarted()),
         new("reconnect again", _ =>
         {
             logger.Log("Forces recconnection called from Reconnect: the own turn is already over");
             link.ForcedReconnection(true);
             ui.Panels.CloseReconnectingPanel();
-            globalParams.reconnectionDataSet = false;
+            link.RestoreEnded();
         }, WaitBefore: 1),
     ];
 
@@ -150,13 +150,13 @@ public sealed class TableRestore
     {
         var me = Me;
         trail.Mark(2);
-        if (!globalParams.isStopCoroutinesCalled)
+        if (!globalParams.Connection.isStopCoroutinesCalled)
         {
             StopAllGameActivities();
         }
-        globalParams.isStopCoroutinesCalled = false;
+        link.SequencesMayRun();
         trail.Mark(3);
-        globalParams.reconnectionDataSet = true;
+        link.RestoreStarted();
         trail.Mark(4);
         globalParams.logFileText = r.roomNumberId ?? "";
         ui.Main.ShowRoomId(globalParams.logFileText);
@@ -548,7 +548,7 @@ public sealed class TableRestore
         trail.Mark(160);
         ui.Panels.CloseReconnectingPanel();
         trail.Mark(161);
-        globalParams.reconnectionDataSet = false;
+        link.RestoreEnded();
         trail.Mark(162);
         if (r.reshuffleCounter > globalParams.reshuffleCounter)
         {
