@@ -3,6 +3,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
@@ -59,13 +60,19 @@ public sealed class GameClient
         BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         UIManager.AttachTableControls(BottomBarManager, Switches);
-        ServerLink = new ServerLink(GlobalParams, connectionState, Logger, Scheduler, Clock, Cipher, UIManager, BottomBarManager, EventManager,
-            options.Transport?.Invoke(Post)
-                ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust }), options.ReconnectDelays);
-        SocketConnectionManager = ServerLink.SocketConnectionManager;
-        HandLink = options.HandLink ?? new ServerHandLink(ServerLink);
-        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, OwnPlayer);
+        var panels = new PanelManager(GlobalParams, Scheduler, UIManager);
+        var notifications = new NotificationManager(UIManager);
+        var areas = new TableAreaManager(UIManager);
+        var tableUi = new TableUi(UIManager, panels, notifications, BottomBarManager, areas);
+        var transport = options.Transport?.Invoke(Post)
+            ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
+        SocketConnectionManager = new SocketConnectionManager(GlobalParams, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
         Hand = new HandModel(GlobalParams.playerMaxGroupCount);
+        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, OwnPlayer,
+            new HandSnapshot(Hand, GlobalParams, SocketConnectionManager.ForcedReconnection, Logger), UIManager, panels, BottomBarManager, Logger);
+        var ping = new PingManager(GlobalParams, Scheduler, Clock, Logger, SocketConnectionManager, EventManager, areas, notifications, emitter);
+        HandLink = options.HandLink ?? new ServerHandLink(SocketConnectionManager, ping, emitter);
+        HandUi = options.HandUi ?? new TableHandUi(GlobalParams, panels, notifications, BottomBarManager, OwnPlayer);
         HandViews = new HandViews(Hand, GlobalParams, () => UIManager.groupInstantiationPositionGO, OwnPlayer, () => Scheduler.Now);
         var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Hand, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
@@ -81,9 +88,11 @@ public sealed class GameClient
         PlayersManager = new PlayersManager(
             GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
             BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
-        FlowLink = options.FlowLink ?? new ServerFlowLink(ServerLink, network);
-        Panels = new PanelOpener(ServerLink.Panels, FlowCards);
-        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, ServerLink.Areas);
+        var analytics = new CleverTapManager(PlayersManager, GlobalParams, Host, Logger);
+        FlowLink = options.FlowLink
+            ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, HandLink, panels.Table), analytics, network);
+        Panels = new PanelOpener(panels, FlowCards);
+        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
         TurnManager = new TurnManager(GlobalParams, turnState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
         TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
@@ -107,11 +116,11 @@ public sealed class GameClient
             GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort, options.Launch.DevServerSecure);
         }
         FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? ReportClient(options.CertificateTrust), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
-        ProblemReportManager = new ProblemReportManager(GlobalParams, ServerLink.Panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
+        ProblemReportManager = new ProblemReportManager(GlobalParams, panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, TableLayout.OwnSeat);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
-        var historyPanel = ServerLink.Panels.Info;
+        var historyPanel = panels.Info;
         foreach (var tab in historyPanel.HistoryTabs)
         {
             // The contest-kind tabs of the history replace the panel's placeholder ones.
@@ -119,10 +128,10 @@ public sealed class GameClient
         }
         HistoryManager = new HistoryManager(historyPanel.HistoryContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
-        HistoryManager.ToastRequested += ServerLink.Notifications.DisplayToastMsg;
+        HistoryManager.ToastRequested += notifications.DisplayToastMsg;
         UIManager.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
-        AddFrameHook(() => ServerLink.Areas.Clock.Tick(Scheduler.Now));
-        var info = ServerLink.Panels.Info;
+        AddFrameHook(() => areas.Clock.Tick(Scheduler.Now));
+        var info = panels.Info;
         BindThemeToggles(info);
         HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, () => Theme.Current);
         AddFrameHook(HandScale.Update);
@@ -135,7 +144,7 @@ public sealed class GameClient
         });
         TutorialManager = new TutorialManager(tutorialBox, new Instructor(instructorView, Scheduler, Tweens), instructorView);
         info.TutorialOpened += TutorialManager.Restart;
-        ServerLink.Panels.SplashHandedOver += () =>
+        panels.SplashHandedOver += () =>
         {
             if (GlobalParams.historyData != null)
             {
@@ -143,26 +152,26 @@ public sealed class GameClient
             }
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
-        FinishSlot = new FinishSlot(DeckServices, UIManager, ServerLink.Areas, CardManager, GroupManager, ServerLink.Panels.Table);
+        FinishSlot = new FinishSlot(DeckServices, UIManager, areas, CardManager, GroupManager, panels.Table);
         GameManager = new GameManager(DeckServices, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
-            new TableUi(UIManager, ServerLink.Panels, ServerLink.Notifications, ServerLink.BottomBar, ServerLink.Areas));
+            tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
-        TableButtons = new TableButtonBindings(GameManager, ServerLink.BottomBar, ServerLink.Panels.Table, ServerLink.Panels.Info, UIManager.CardTable, HandCheck);
+        TableButtons = new TableButtonBindings(GameManager, BottomBarManager, panels.Table, panels.Info, UIManager.CardTable, HandCheck);
         DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
-        ServerLink.Complete(new ServerLinkParts(GlobalParams, ParamReseter, Logger, Scheduler, Clock, Cipher, EventManager, UIManager,
-            PlayersManager, CardManager, GroupManager, ValidationManager, WildCardManager, AudioManager, network,
-            () => BuildManager.dataFetchingFromDeviceDone,
-            new FlowManagers(TossManager, TurnManager, TimerManager, ScoreboardDataManager, AutoplayManager), HistoryManager, Host,
-            GameManager, FinishSlot, DealVerification));
+        var table = new TableManagers(PlayersManager, CardManager, GroupManager, ValidationManager, TossManager, TurnManager, TimerManager,
+            WildCardManager, GameManager, ScoreboardDataManager, FinishSlot, new HintManager(panels.Info.HintContentGO), AutoplayManager,
+            HistoryManager, AudioManager, analytics, EventManager);
+        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Cipher, emitter, ping, table, tableUi, network,
+            () => BuildManager.dataFetchingFromDeviceDone, DealVerification);
         SocketConnectionManager.LeaveFinished += () => BuildManager.GameClose();
-        AwayNotice = new AwayNotice(UIManager, ServerLink.Panels.Table);
+        AwayNotice = new AwayNotice(UIManager, panels.Table);
         ServerLink.ReconnectionManager.AwayReported += AwayNotice.Show;
         EventManager.resetScriptData += AwayNotice.Reset;
-        ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, ServerLink.EmitterManager, BuildManager, Scheduler, Logger);
+        ExitManager = new ExitManager(GlobalParams, SocketConnectionManager, emitter, BuildManager, Scheduler, Logger);
         PhaseLog = new TablePhaseLog(SocketConnectionManager, GlobalParams, () => PlayersManager.allPlayers.Count,
             () => PlayersManager.myPlayer?.GameMaxPlayerLimit ?? 0, () => GroupManager.CardCount);
         PlayersManager.Activate();
@@ -170,7 +179,7 @@ public sealed class GameClient
         TimerManager.Activate();
         ScoreboardDataManager.Activate();
         AddFrameHook(TimerManager.Update);
-        WaitingAreaManager = new WaitingAreaManager(ServerLink.Areas.WaitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
+        WaitingAreaManager = new WaitingAreaManager(areas.WaitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
         SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
         DisplayManager.SetDisplayProperties();
@@ -179,8 +188,8 @@ public sealed class GameClient
         UIManager.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
-        BuildManager.GameCloseEvent = ServerLink.Table.Analytics.GameCloseEvent;
-        UIManager.GameErrorShown += ServerLink.Table.Analytics.GameErrorEvent;
+        BuildManager.GameCloseEvent = analytics.GameCloseEvent;
+        UIManager.GameErrorShown += analytics.GameErrorEvent;
         HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.CardTable, line => Logger.LogError(line));
         KeyReceived += key =>
         {

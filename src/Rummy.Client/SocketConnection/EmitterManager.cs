@@ -19,8 +19,8 @@ public sealed class EmitterManager
 {
     private readonly SocketConnectionManager socketConnectionManager;
     private readonly GlobalParams globalParams;
-    private readonly PlayersManager playersManager;
-    private readonly CardManager cardManager;
+    private readonly Func<Player?> myPlayer;
+    private readonly HandSnapshot handSnapshot;
     private readonly UIManager uiManager;
     private readonly PanelManager panels;
     private readonly BottomBarManager bottomBar;
@@ -29,8 +29,8 @@ public sealed class EmitterManager
     public EmitterManager(
         SocketConnectionManager socketConnectionManager,
         GlobalParams globalParams,
-        PlayersManager playersManager,
-        CardManager cardManager,
+        Func<Player?> myPlayer,
+        HandSnapshot hand,
         UIManager uiManager,
         PanelManager panels,
         BottomBarManager bottomBar,
@@ -38,8 +38,8 @@ public sealed class EmitterManager
     {
         this.socketConnectionManager = socketConnectionManager;
         this.globalParams = globalParams;
-        this.playersManager = playersManager;
-        this.cardManager = cardManager;
+        this.myPlayer = myPlayer;
+        handSnapshot = hand;
         this.uiManager = uiManager;
         this.panels = panels;
         this.bottomBar = bottomBar;
@@ -47,7 +47,10 @@ public sealed class EmitterManager
         socketConnectionManager.NewGameUnanswered += SendNewJoinReconnection;
     }
 
-    private Player Me => playersManager.myPlayer ?? throw new InvalidOperationException("the own player is not set");
+    /// <summary>The link every event is handed to.</summary>
+    public SocketConnectionManager Connection => socketConnectionManager;
+
+    private Player Me => myPlayer() ?? throw new InvalidOperationException("the own player is not set");
 
     public void JoinGame()
     {
@@ -209,7 +212,7 @@ public sealed class EmitterManager
     {
         Required(discardedCardObject.CardName, "cardName");
         Required(discardedCardObject.SuitName, "suitName");
-        var hand = cardManager.GetCurrentPlayingCards(false, false, false);
+        var hand = handSnapshot.GetCurrentPlayingCards(false, false, false);
         if (hand.Count != 13)
         {
             logger.LogError($"discard with a hand of {hand.Count} cards left; reconnecting to take the server's hand");
@@ -244,7 +247,7 @@ public sealed class EmitterManager
             isCardPicked = globalParams.isCardPickedFromDeck,
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("myCardsForGroup"),
-            myCards = cardManager.GetCurrentPlayingCards(false, sendPickedDiscardCard, sendPickedDiscardCard),
+            myCards = handSnapshot.GetCurrentPlayingCards(false, sendPickedDiscardCard, sendPickedDiscardCard),
         };
         if (globalParams.cardsDeclared)
         {
@@ -269,7 +272,7 @@ public sealed class EmitterManager
             gameContestID = me.GameContestID,
             playerName = Required(me.PlayerName, "PlayerName"),
             points = Text(globalParams.myPoints),
-            myCards = cardManager.GetCurrentPlayingCards(true, false, false),
+            myCards = handSnapshot.GetCurrentPlayingCards(true, false, false),
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("cardDeclared"),
         };
@@ -291,7 +294,7 @@ public sealed class EmitterManager
         var me = Me;
         var record = new SubmitCardJSON
         {
-            submittedCards = cardManager.GetCurrentPlayingCards(false, false, false),
+            submittedCards = handSnapshot.GetCurrentPlayingCards(false, false, false),
             playerID = Required(me.PlayerID, "PlayerID"),
             playerName = Required(me.PlayerName, "PlayerName"),
             gameContestID = Required(me.GameContestID, "GameContestID"),

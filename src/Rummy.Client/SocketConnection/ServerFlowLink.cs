@@ -5,42 +5,58 @@ namespace Rummy.Client.SocketConnection;
 /// <summary>The turn flow's link onto the real server link: its connection state, requests, panels and analytics.</summary>
 public sealed class ServerFlowLink : IFlowLink
 {
-    private readonly ServerLink link;
+    private readonly SocketConnectionManager connection;
+    private readonly PingManager ping;
+    private readonly EmitterManager emitter;
+    private readonly PanelManager panels;
+    private readonly NextGameRequest nextGame;
+    private readonly CleverTapManager analytics;
     private readonly INetworkReachability network;
 
-    public ServerFlowLink(ServerLink link, INetworkReachability network)
+    public ServerFlowLink(
+        SocketConnectionManager connection,
+        PingManager ping,
+        EmitterManager emitter,
+        PanelManager panels,
+        NextGameRequest nextGame,
+        CleverTapManager analytics,
+        INetworkReachability network)
     {
-        this.link = link;
+        this.connection = connection;
+        this.ping = ping;
+        this.emitter = emitter;
+        this.panels = panels;
+        this.nextGame = nextGame;
+        this.analytics = analytics;
         this.network = network;
     }
 
-    public bool IsSocketConnected => link.SocketConnectionManager.connectedToServer;
+    public bool IsSocketConnected => connection.connectedToServer;
 
-    public bool IsLinkUnstable => link.PingManager.internetUnstable;
+    public bool IsLinkUnstable => ping.internetUnstable;
 
-    public bool IsJoiningRequestSend => link.SocketConnectionManager.isJoiningRequestSend;
+    public bool IsJoiningRequestSend => connection.isJoiningRequestSend;
 
-    public bool IsJoiningRequestReceived => link.SocketConnectionManager.isJoiningRequestReceived;
+    public bool IsJoiningRequestReceived => connection.isJoiningRequestReceived;
 
     public bool IsNetworkReachable => network.IsReachable;
 
-    public void ForcedReconnection() => link.SocketConnectionManager.ForcedReconnection(true);
+    public void ForcedReconnection() => connection.ForcedReconnection(true);
 
-    public void OpenInternetDisconnectPanel() => link.Panels.OpenInternetDisconnectPanel();
+    public void OpenInternetDisconnectPanel() => panels.OpenInternetDisconnectPanel();
 
     /// <summary>A server never reached is named by its address, so the words say it cannot be reached rather than lost.</summary>
     public void OpenNotAbleToConnectPanel(string errorCode) =>
-        link.Panels.OpenNotAbleToConnectPanel(errorCode, link.SocketConnectionManager.NeverReachedAddress);
+        panels.OpenNotAbleToConnectPanel(errorCode, connection.NeverReachedAddress);
 
-    public void ForcedGameSocketKill() => link.SocketConnectionManager.ForcedGameSocketKill();
+    public void ForcedGameSocketKill() => connection.ForcedGameSocketKill();
 
-    public void EndedByServer() => link.SocketConnectionManager.EndedByServer();
+    public void EndedByServer() => connection.EndedByServer();
 
-    public void SendNewJoinReconnection() => link.EmitterManager.SendNewJoinReconnection();
+    public void SendNewJoinReconnection() => emitter.SendNewJoinReconnection();
 
-    /// <summary>The game manager's request: sent once, and only on a connection that stands.</summary>
-    public void NewGame() => link.Table.Game.NewGame();
+    public void NewGame() => nextGame.NewGame();
 
     public void GameOverEvent(string myWonAmount, string myRank, IReadOnlyList<string> playersInRoom) =>
-        link.Table.Analytics.GameOverEvent(myWonAmount, myRank, playersInRoom);
+        analytics.GameOverEvent(myWonAmount, myRank, playersInRoom);
 }

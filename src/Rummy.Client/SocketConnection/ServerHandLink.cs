@@ -5,42 +5,42 @@ namespace Rummy.Client.SocketConnection;
 
 /// <summary>
 /// The hand's link over the server link: the connection's and the heartbeat's state, the emitter's game
-/// actions and the connection manager's forced reconnection and socket kill. The emitter and the heartbeat are read at each
-/// call because the link builds them only once the seats exist.
+/// actions and the connection manager's forced reconnection and socket kill.
 /// </summary>
 public sealed class ServerHandLink : IHandLink
 {
-    private readonly ServerLink link;
+    private readonly SocketConnectionManager connection;
+    private readonly PingManager ping;
+    private readonly EmitterManager emitter;
 
-    public ServerHandLink(ServerLink link)
+    public ServerHandLink(SocketConnectionManager connection, PingManager ping, EmitterManager emitter)
     {
-        this.link = link;
+        this.connection = connection;
+        this.ping = ping;
+        this.emitter = emitter;
     }
 
-    public bool connectedToServer => link.SocketConnectionManager.connectedToServer;
+    public bool connectedToServer => connection.connectedToServer;
 
-    public bool internetUnstable => link.PingManager?.internetUnstable ?? false;
+    public bool internetUnstable => ping.internetUnstable;
 
-    public void SendGroupCardsData(bool sendPickedDiscardCard) => Emitter.SendGroupCardsData(sendPickedDiscardCard);
+    public void SendGroupCardsData(bool sendPickedDiscardCard) => emitter.SendGroupCardsData(sendPickedDiscardCard);
 
-    public void DiscardCard(Card discardedCard) => Emitter.DiscardCard(discardedCard);
+    public void DiscardCard(Card discardedCard) => emitter.DiscardCard(discardedCard);
 
-    public void ForcedReconnection(bool forced) => link.SocketConnectionManager.ForcedReconnection(forced);
+    public void ForcedReconnection(bool forced) => connection.ForcedReconnection(forced);
 
-    public void PickCard(string pickedDeckName) => Emitter.PickCard(pickedDeckName);
+    public void PickCard(string pickedDeckName) => emitter.PickCard(pickedDeckName);
 
-    public void DeclareCard() => Emitter.DeclareCard();
+    public void DeclareCard() => emitter.DeclareCard();
 
-    public void SubmitCardsToServer() => Emitter.SubmitCardsToServer();
+    public void SubmitCardsToServer() => emitter.SubmitCardsToServer();
 
-    public void DropGame() => Emitter.DropGame();
+    public void DropGame() => emitter.DropGame();
 
-    public void LeaveGame() => Emitter.LeaveGame();
+    public void LeaveGame() => emitter.LeaveGame();
 
-    public void SendNewGameRequest() => Emitter.SendNewGameRequest();
+    public void SendNewGameRequest() => emitter.SendNewGameRequest();
 
-    public void ForcedGameSocketKill() => link.SocketConnectionManager.ForcedGameSocketKill();
-
-    private EmitterManager Emitter =>
-        link.EmitterManager ?? throw new InvalidOperationException("the server link is not complete; nothing emitted");
+    public void ForcedGameSocketKill() => connection.ForcedGameSocketKill();
 }

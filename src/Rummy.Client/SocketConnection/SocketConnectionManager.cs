@@ -76,6 +76,9 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// <summary>Raised when a new-game request went unanswered.</summary>
     public event Action? NewGameUnanswered;
 
+    /// <summary>The socket the link runs on.</summary>
+    public ISocketTransport Transport => transport;
+
     /// <summary>The back-off before a fresh connection, shared by everything that reconnects on its own.</summary>
     public IReconnectDelays ReconnectDelays => reconnectDelays;
 

@@ -1,4 +1,5 @@
 using Rummy.Client.Bot;
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Platform;
 
 namespace Rummy.Client.Tests.EndToEnd;

@@ -1,3 +1,4 @@
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Platform;
 using Rummy.Client.Tests.Cards;
 

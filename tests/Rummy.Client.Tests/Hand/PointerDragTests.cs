@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Tests.Cards;
 using Rummy.Client.Views;
 
@@ -251,7 +252,7 @@ public class PointerDragTests
         table.Run(0.5, Frame);
 
         Assert.Equal(new Rummy.Client.Hand.HandPlace(1, 1), table.Client.Hand.Drag!.Insertion);
-        Assert.Equal(targetSeen.X + Rummy.Client.Hand.HandViews.CardStep, target.Body.WorldPosition.X, 1);
+        Assert.Equal(targetSeen.X + HandViews.CardStep, target.Body.WorldPosition.X, 1);
         Assert.Equal(before, table.Card("c4").Body.WorldPosition);
 
         var area = table.Client.UIManager.groupCreatorContainer;
@@ -286,7 +287,7 @@ public class PointerDragTests
         Assert.NotEqual(movedAt, goal);
         table.Step(Frame);
         Assert.Equal(stayAt, stay.Body.WorldPosition);
-        table.Run(Rummy.Client.Hand.HandViews.GlideSeconds + 0.05, Frame);
+        table.Run(HandViews.GlideSeconds + 0.05, Frame);
         Assert.Equal(goal, moved.Body.WorldPosition);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
@@ -31,6 +32,7 @@ public sealed class CardManager
     private readonly Func<string?, Player?> findPlayer;
     private readonly Logger logger;
     private readonly CardFlights flights;
+    private readonly HandSnapshot snapshot;
 
     public CardManager(
         GlobalParams globalParams,
@@ -59,6 +61,7 @@ public sealed class CardManager
         this.findPlayer = findPlayer;
         this.logger = logger;
         Pile = new DiscardPileManager(globalParams, uiManager, cardFactory, groupManager, tweens, audioManager, link, myPlayer, logger);
+        snapshot = new HandSnapshot(groupManager.Hand, globalParams, link.ForcedReconnection, logger);
         flights = new CardFlights(globalParams, uiManager, cardFactory, groupManager, tweens, scheduler, audioManager, handUi, myPlayer, Pile);
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
@@ -86,21 +89,9 @@ public sealed class CardManager
     /// <summary>Deselects every card of the hand; <paramref name="excludedGO"/> is not used.</summary>
     public void DeselectAllCards(View? excludedGO = null) => groupManager.DeselectAllCards();
 
-    /// <summary>
-    /// The hand as records in group order, groups and places numbered from 0. Without <paramref name="declaration"/>
-    /// discarded and declared cards are left out. A flag not asked for is sent false and cleared on the card.
-    /// </summary>
-    public List<CardObject> GetCurrentPlayingCards(bool declaration, bool getPickedCard, bool getDiscardedCard)
-    {
-        var groups = Hand.MyGroups.Count;
-        if (groups == 0 || groups > globalParams.playerMaxGroupCount)
-        {
-            logger.LogError($"hand snapshot of {groups} groups; reconnecting");
-            link.ForcedReconnection(true);
-            return [];
-        }
-        return Hand.Snapshot(declaration, getPickedCard, getDiscardedCard);
-    }
+    /// <inheritdoc cref="HandSnapshot.GetCurrentPlayingCards"/>
+    public List<CardObject> GetCurrentPlayingCards(bool declaration, bool getPickedCard, bool getDiscardedCard) =>
+        snapshot.GetCurrentPlayingCards(declaration, getPickedCard, getDiscardedCard);
 
     /// <summary>The hand card with the record's <c>cardId</c>.</summary>
     public Card? GetPickedCard(CardObject? cardObj) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;

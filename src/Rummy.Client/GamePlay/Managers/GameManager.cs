@@ -22,6 +22,7 @@ public sealed class GameManager
     private readonly TimerManager timers;
     private readonly FinishSlot finishSlot;
     private readonly TableUi ui;
+    private readonly NextGameRequest nextGame;
 
     public GameManager(
         DeckServices services,
@@ -44,6 +45,7 @@ public sealed class GameManager
         this.timers = timers;
         this.finishSlot = finishSlot;
         this.ui = ui;
+        nextGame = new NextGameRequest(globalParams, services.Link, ui.Panels.Table);
         var table = ui.Panels.Table;
         table.DeclareConfirmed += ConfirmDeclare;
         table.DeclareCancelled += OnDeclarationCalledOff;
@@ -127,25 +129,8 @@ public sealed class GameManager
         declaredBtnClicked = false;
     }
 
-    /// <summary>The next game, once the game is over or the own player has dropped out.</summary>
-    public void NewGame()
-    {
-        if (!globalParams.gameOver && !globalParams.isDropped)
-        {
-            return;
-        }
-        var link = services.Link;
-        if (globalParams.isNextGamejoiningRequested || !link.connectedToServer || link.internetUnstable)
-        {
-            Panels.OpenScoreBoardPanel();
-            Panels.ShowScoreBoardExitButtons();
-            link.ForcedGameSocketKill();
-            return;
-        }
-        globalParams.isNextGamejoiningRequested = true;
-        link.SendNewGameRequest();
-        Panels.OpenNewGameWaitPanel();
-    }
+    /// <inheritdoc cref="NextGameRequest"/>
+    public void NewGame() => nextGame.NewGame();
 
     public void GameDrop()
     {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
-namespace Rummy.Client.Hand;
+namespace Rummy.Client.GamePlay.OwnHand;
 
 /// <summary>
 /// Shows the <see cref="HandModel"/>: one group view per model group and one card view per card, in the model's

@@ -2,11 +2,12 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
 
-namespace Rummy.Client.Hand;
+namespace Rummy.Client.GamePlay.OwnHand;
 
 /// <summary>
 /// Play by keys, through the same handlers as the pointer so the same rules and messages apply: a focus walks the
