@@ -133,8 +133,20 @@ public sealed class GameClient
         AddFrameHook(() => areas.Clock.Tick(Scheduler.Now));
         var info = panels.Info;
         BindThemeToggles(info);
-        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, () => Theme.Current);
+        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, UIManager.CardTable.DragCardPos, () => Theme.Current, HandViews.Reanchor);
         AddFrameHook(HandScale.Update);
+        var cardTable = UIManager.CardTable;
+        var lights = areas.Highlighters;
+        var largeCards = new LargeCardsLayout(
+            [cardTable.ClosedDeck, cardTable.wildCardImage, cardTable.discardedCardsPileImage, cardTable.OpenDeckShadow, cardTable.openDeckHoverImage,
+                cardTable.FinishSlot, lights.closeDeckHighlighterGO, lights.openDeckHighlighterGO, areas.FinishSlotHighlighter],
+            [cardTable.openDiscardedCardsButtonGo],
+            [lights.closeDeckArrowGO, lights.openDeckArrowGO, lights.finsihSlotArrowGO],
+            DeckHighlighters.GlowSize.Y,
+            cardTable.groupCreatorContainer,
+            PlayersManager.opponentsGO[0].Views.Root);
+        largeCards.Apply(Theme.Current);
+        Theme.Changed += largeCards.Apply;
         HowToPlayManager = new HowToPlayManager(info.HowToPlayPanel.Box!, info.HowToPlayPanel.View, AudioManager);
         var tutorialBox = info.TutorialPanel.Box!;
         var instructorView = tutorialBox.Add(new Views.View("InstructorGO")

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Launch;
 using Rummy.Client.Platform;
@@ -76,9 +78,10 @@ public sealed class ThemeSettingsTests
     }
 
     [Theory]
-    // 13 cards in four groups grow; six groups already fill the room and stay as they are.
-    [InlineData(new[] { 4, 3, 3, 3 }, 1.0001f, HandScale.LargeScale)]
-    [InlineData(new[] { 3, 3, 2, 2, 2, 2 }, 1f, 1f)]
+    // 13 cards in four groups reach the full size at an overlap close to the normal one; six groups of 14 cards
+    // overlap as far as the corners allow and then stop short of it.
+    [InlineData(new[] { 4, 3, 3, 3 }, HandScale.LargeScale, HandScale.LargeScale)]
+    [InlineData(new[] { 3, 3, 2, 2, 2, 2 }, 1.15f, 1.25f)]
     public void Large_cards_draw_the_own_hand_larger_while_it_fits_its_room(int[] groups, float smallest, float largest)
     {
         var t = new TableFixture();
@@ -97,13 +100,61 @@ public sealed class ThemeSettingsTests
         var shown = hand.Children.Where(g => g.Visible).ToList();
         var left = hand.LocalPosition.X + scale * shown.Min(g => g.LocalPosition.X - g.Size.X / 2);
         var right = hand.LocalPosition.X + scale * shown.Max(g => g.LocalPosition.X + g.Size.X / 2);
-        Assert.True(scale == 1f || (left >= HandScale.MinX - 0.5f && right <= HandScale.MaxX + 0.5f), $"{left}..{right} at {scale}");
-        Assert.Equal(scale > 1, badge.LocalPosition.Y < badgeY);
+        Assert.True(left >= HandScale.MinX - 0.5f && right <= HandScale.MaxX + 0.5f, $"{left}..{right} at {scale}");
+        Assert.True(badge.LocalPosition.Y < badgeY);
+        Assert.Equal(new Vector2(scale), t.Client.UIManager.CardTable.DragCardPos.Scale);
 
         t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = false;
         t.Step(0.02);
         Assert.Equal(1f, hand.Scale.X);
         Assert.Equal(place, hand.LocalPosition);
         Assert.Equal(badgeY, badge.LocalPosition.Y);
+        Assert.All(hand.Children.OfType<Group>(), g => Assert.Equal(CardMetrics.CardSpacingInGroup, g.CardsContainer.Spacing));
+    }
+
+    [Theory]
+    // cards per group -> the overlap and the scale the row takes
+    [InlineData(new[] { 13 }, -44f, 1.3f)]
+    [InlineData(new[] { 3, 3, 3, 4 }, -50.4f, 1.3f)]
+    [InlineData(new[] { 3, 3, 3, 3, 2 }, -61.6f, 1.3f)]
+    [InlineData(new[] { 3, 3, 3, 3, 1, 1 }, -62f, 1.2f)]
+    [InlineData(new[] { 1, 1, 1, 1, 1, 1 }, -44f, 1.3f)]
+    [InlineData(new int[0], -44f, 1f)]
+    public void The_large_hand_overlaps_its_cards_no_more_than_needed_and_never_past_their_corners(int[] counts, float spacing, float scale)
+    {
+        var (s, k) = HandScale.Fit(counts, groupSpacing: 5);
+
+        Assert.Equal(spacing, s, 0.1f);
+        Assert.Equal(scale, k, 0.01f);
+        Assert.InRange(s, HandScale.MinCardSpacing, CardMetrics.CardSpacingInGroup);
+    }
+
+    [Fact]
+    public void Large_cards_grow_the_decks_in_their_places_and_put_everything_back_when_off()
+    {
+        var t = new TableFixture();
+        t.Deal(TableFixture.HandOfSizes([4, 3, 3, 3]));
+        var table = t.Client.UIManager.CardTable;
+        var views = new View[] { table.ClosedDeck, table.wildCardImage, table.discardedCardsPileImage, table.FinishSlot, table.finishSlotCardImageGO,
+            table.openDiscardedCardsButtonGo, table.groupCreatorContainer, t.Client.PlayersManager.opponentsGO[0].Views.Root };
+        var before = views.Select(v => (v.Size, v.LocalPosition)).ToList();
+
+        t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = true;
+        t.Step(0.02);
+
+        Assert.Equal(before[0].Size * LargeCardsLayout.DeckScale, table.ClosedDeck.Size);
+        Assert.Equal(before[0].LocalPosition, table.ClosedDeck.LocalPosition);
+        Assert.Equal(before[3].Size * LargeCardsLayout.DeckScale, table.FinishSlot.Size);
+        // The card shown on the finish slot grows with it, in the slot's middle.
+        Assert.Equal(before[4].Size * LargeCardsLayout.DeckScale, table.finishSlotCardImageGO.Size);
+        Assert.Equal(before[4].LocalPosition, table.finishSlotCardImageGO.LocalPosition);
+        // The button under the open deck stays under its larger bottom edge.
+        var deckBottom = table.discardedCardsPileImage.LocalPosition.Y + table.discardedCardsPileImage.Size.Y / 2;
+        Assert.True(table.openDiscardedCardsButtonGo.LocalPosition.Y - table.openDiscardedCardsButtonGo.Size.Y / 2 >= deckBottom);
+
+        t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = false;
+        t.Step(0.02);
+
+        Assert.Equal(before, views.Select(v => (v.Size, v.LocalPosition)).ToList());
     }
 }

@@ -19,12 +19,20 @@ internal static class LayoutFixture
 
     public static FontMetrics Fonts => SharedFonts.Value;
 
-    /// <summary>Plays <paramref name="scene"/> to the end of its script, lets its animations settle, and checks it.</summary>
-    public static IReadOnlyList<LayoutFault> Play(string scene, int width, int height)
+    /// <summary>
+    /// Plays <paramref name="scene"/> to the end of its script, lets its animations settle, and checks it; with
+    /// <paramref name="themeOption"/> (a theme preference key) that option is on from the start.
+    /// </summary>
+    public static IReadOnlyList<LayoutFault> Play(string scene, int width, int height, string? themeOption = null)
     {
         var clock = new ManualClock();
         var options = new DesktopOptions { Headless = true, Scene = SceneKind.Check, CheckScene = scene, Width = width, Height = height };
-        var context = new SceneContext(options, clock, new MemoryPreferences(), new SilentAudioOutput(),
+        var preferences = new MemoryPreferences();
+        if (themeOption is not null)
+        {
+            preferences.SetString(themeOption, "true");
+        }
+        var context = new SceneContext(options, clock, preferences, new SilentAudioOutput(),
             Path.Combine(Path.GetTempPath(), "rummy-layout-tests"), _ => { });
         using var played = Assert.IsType<CheckScene>(SceneFactory.Create(context));
         played.Start();

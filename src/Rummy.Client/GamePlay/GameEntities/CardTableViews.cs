@@ -18,7 +18,7 @@ public sealed class CardTableViews
     public const string FinishSlotImageName = "FinishSlot";
     public const string DragLayerName = "DragCardPos";
 
-    private static readonly Vector2 TableCardSize = CardMetrics.CardSize * 0.9f;
+    public static readonly Vector2 TableCardSize = CardMetrics.CardSize * 0.9f;
     // Above the hand, between the points label and the right-hand seat, clear of the side seats.
     private static readonly Vector2 GroupAreaCentre = new(710, 442);
     private static readonly Vector2 GroupAreaSize = new(800, 56);

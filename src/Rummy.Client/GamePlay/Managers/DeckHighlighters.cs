@@ -13,7 +13,7 @@ namespace Rummy.Client.GamePlay.Managers;
 public sealed class DeckHighlighters
 {
     private const float DimAlpha = 0.25f;
-    private static readonly Vector2 GlowSize = new(104, 140);
+    public static readonly Vector2 GlowSize = new(104, 140);
 
     private readonly GlobalParams globalParams;
     private readonly TableAreaManager areas;

@@ -20,9 +20,9 @@ public sealed class TimerViews
         waitingTimerTextGO = WaitingTimerArea.Add(new View("waitingTimerTextGO") { Size = new Vector2(80, 40), LocalPosition = new Vector2(0, 120), Visible = false });
         waitingTimeText = waitingTimerTextGO.Add(new Label("waitingTimeText") { Size = new Vector2(80, 40), FontSize = 28, Bold = true });
         // Between the top seat and the decks, where the still-there warning stands during a turn.
-        cardsDeclareToastGO = table.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 52), LocalPosition = new Vector2(640, 199), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
-        cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 26), LocalPosition = new Vector2(0, -11), FontSize = 18 });
-        CardsDeclareHintText = cardsDeclareToastGO.Add(new Label("cardsDeclareHintText", SubmitHint) { Size = new Vector2(680, 20), LocalPosition = new Vector2(0, 13), FontSize = 15, Color = new Color4(255, 192, 0), Visible = false });
+        cardsDeclareToastGO = table.Add(new ImageView("cardsDeclareToastGO") { Size = new Vector2(700, 50), LocalPosition = new Vector2(640, 198), Tint = new Color4(0, 0, 0, 190), CornerRadius = 10, Visible = false });
+        cardsDeclareToastText = cardsDeclareToastGO.Add(new Label("cardsDeclareToastText") { Size = new Vector2(680, 26), LocalPosition = new Vector2(0, -10), FontSize = 18 });
+        CardsDeclareHintText = cardsDeclareToastGO.Add(new Label("cardsDeclareHintText", SubmitHint) { Size = new Vector2(680, 20), LocalPosition = new Vector2(0, 12), FontSize = 15, Color = new Color4(255, 192, 0), Visible = false });
     }
 
     public View WaitingTimerArea { get; }

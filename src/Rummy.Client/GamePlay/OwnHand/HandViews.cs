@@ -193,8 +193,18 @@ public sealed class HandViews
         }
     }
 
-    /// <summary>How far a card of the row is shifted right to open the drag's gap.</summary>
+    /// <summary>How far a card of the row is shifted right to open the drag's gap, at the normal overlap.</summary>
     public static float CardStep => CardMetrics.CardSize.X + CardMetrics.CardSpacingInGroup;
+
+    /// <summary>The gap's width in <paramref name="group"/>: one card at the group's own overlap.</summary>
+    public static float CardStepIn(Group group) => CardMetrics.CardSize.X + group.CardsContainer.Spacing;
+
+    /// <summary>Keeps the row in its room again after its cards' overlap changed.</summary>
+    public void Reanchor()
+    {
+        Anchor();
+        Position();
+    }
 
     private void Position()
     {
@@ -211,6 +221,7 @@ public sealed class HandViews
         var drag = Hand.Drag;
         var gapGroup = drag?.Insertion?.Group ?? -1;
         var gapIndex = drag?.Insertion?.Index ?? int.MaxValue;
+        var step = gapGroup >= 0 && gapGroup < Hand.MyGroups.Count && GroupView(Hand.MyGroups[gapGroup]) is { } gapView ? CardStepIn(gapView) : CardStep;
         for (var g = 0; g < Hand.MyGroups.Count; g++)
         {
             if (GroupView(Hand.MyGroups[g]) is not { } group)
@@ -221,7 +232,7 @@ public sealed class HandViews
             foreach (var view in group.ContainerCards)
             {
                 var isDragged = drag is not null && view.CardID == drag.CardId;
-                var shift = g > gapGroup && gapGroup >= 0 || (g == gapGroup && !isDragged && others >= gapIndex) ? CardStep : 0;
+                var shift = g > gapGroup && gapGroup >= 0 || (g == gapGroup && !isDragged && others >= gapIndex) ? step : 0;
                 if (!isDragged)
                 {
                     others++;
@@ -277,9 +288,11 @@ public sealed class HandViews
 
     private float HandWidth()
     {
-        var widths = Hand.MyGroups.Select(g => g.Cards.Count == 0 ? 0 : g.Cards.Count * CardMetrics.CardSize.X + (g.Cards.Count - 1) * CardMetrics.CardSpacingInGroup).ToList();
+        var widths = Hand.MyGroups.Select(g => g.Cards.Count == 0 ? 0 : g.Cards.Count * CardMetrics.CardSize.X + (g.Cards.Count - 1) * SpacingOf(g)).ToList();
         return widths.Sum() + Math.Max(0, widths.Count - 1) * globalParams.Options.layoutGroupSpacing;
     }
+
+    private float SpacingOf(HandGroup group) => GroupView(group)?.CardsContainer.Spacing ?? CardMetrics.CardSpacingInGroup;
 
     private readonly record struct Glide(Vector2 From, Vector2 To, double Start)
     {
