@@ -57,4 +57,7 @@ public static class TableLayout
     public static readonly Vector2 TableCentre = new(640, 330);
 
     public static readonly Vector2 NotificationBar = new(640, 70);
+
+    /// <summary>The notice of a hand move not made: under the open deck's button, above the group labels.</summary>
+    public static readonly Vector2 HandNotice = new(690, 440);
 }

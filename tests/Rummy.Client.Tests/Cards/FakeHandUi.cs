@@ -19,6 +19,10 @@ public sealed class FakeHandUi : IHandUi
 
     public void OpenNotificationBar(string text) => Notifications.Add(text);
 
+    public List<string> HandNotices { get; } = new();
+
+    public void ShowHandNotice(string text) => HandNotices.Add(text);
+
     public void SetBottomBarButtonState(bool disableAll) => BottomBar.Add(disableAll);
 
     public void OpenDeclarePanel() => DeclarePanelOpened++;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.OwnHand;
+using Rummy.Client.Models;
 using Rummy.Client.Tests.Cards;
 using Rummy.Client.Views;
 
@@ -31,17 +33,24 @@ public class PointerDragTests
         var at = from;
         foreach (var point in path)
         {
-            while (at != point)
-            {
-                var left = point - at;
-                at = left.Length() <= step ? point : at + Vector2.Normalize(left) * step;
-                input.PointerMove(at);
-                table.Step(Frame);
-                input.Update();
-            }
+            at = MoveInSteps(table, at, point, step);
         }
         input.PointerUp(at);
         table.Settle();
+    }
+
+    /// <summary>Moves the pressed pointer from <paramref name="at"/> to <paramref name="point"/> in steps of <paramref name="step"/>, one frame apart.</summary>
+    private static Vector2 MoveInSteps(TableFixture table, Vector2 at, Vector2 point, float step)
+    {
+        while (at != point)
+        {
+            var left = point - at;
+            at = left.Length() <= step ? point : at + Vector2.Normalize(left) * step;
+            table.Input.PointerMove(at);
+            table.Step(Frame);
+            table.Input.Update();
+        }
+        return at;
     }
 
     private static void AssertSentIsTheHand(TableFixture table)
@@ -380,5 +389,150 @@ public class PointerDragTests
 
         Assert.Equal(lands, table.HandIds[1].Contains("c1"));
         Assert.Equal(lands ? 1 : 0, table.Link.GroupSends.Count);
+    }
+
+    /// <summary>The own turn with the closed deck's card offered, pressed by the pointer: the pick flies into the hand.</summary>
+    private static TableFixture PressClosedDeckInOwnTurn(bool picksAtOnce = true)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        table.Turn.isMyTurn = true;
+        table.Turn.cardInitialPickingDisableTime = 29.5f;
+        table.Turn.SetTimeLeft(picksAtOnce ? 25f : 29.8f);
+        table.Globals.isMyTurnDataReceived = true;
+        table.Globals.cardPickingDroppingEnabled = picksAtOnce;
+        table.Globals.closedDeckPickedCard = TableFixture.Rec("KING HEARTS p1");
+        var deck = table.Table.ClosedDeck.WorldPosition;
+        table.Input.PointerDown(deck);
+        table.Input.PointerUp(deck);
+        return table;
+    }
+
+    private static void AssertDiscarded(TableFixture table, string id)
+    {
+        Assert.Equal(id, Assert.Single(table.Link.Discards).Card.CardID);
+        Assert.Equal(13, table.Client.Hand.CardCount);
+        Assert.Contains("p1", table.HandIds.SelectMany(g => g));
+        Assert.DoesNotContain(id, table.HandIds.SelectMany(g => g));
+        Assert.Empty(table.Ui.HandNotices);
+        Assert.Equal(0, table.Link.Reconnections);
+        Assert.False(table.Drag.DropHeld || table.Drag.GestureHeld);
+    }
+
+    public static TheoryData<double, float, double> DragsRightAfterThePick => new()
+    {
+        // Seconds after the press, pointer step per frame, seconds held over the open deck before the release.
+        { 0.02, 400f, 0 },
+        { 0.02, 60f, 0 },
+        { 0.02, 12f, 0 },
+        { 0.02, 60f, 0.6 },
+        { 0.35, 400f, 0 },
+        { 0.35, 60f, 0 },
+        { 0.5, 400f, 0 },
+        { 0.5, 12f, 0.6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragsRightAfterThePick))]
+    public void A_card_dragged_onto_the_open_deck_right_after_the_press_on_the_closed_deck_is_discarded(double after, float step, double hold)
+    {
+        var table = PressClosedDeckInOwnTurn();
+        Assert.True(table.Client.Hand.CardArriving);
+        table.Run(after, Frame);
+        var input = table.Input;
+        var start = Strip(table.Card("c8"));
+        var deck = table.Table.discardedCardsPileImage.WorldPosition;
+
+        input.PointerDown(start);
+        MoveInSteps(table, start, deck, step);
+        table.Run(hold, Frame);
+        input.PointerUp(deck);
+        table.Run(1.5, Frame);
+
+        AssertDiscarded(table, "c8");
+    }
+
+    [Fact]
+    public void A_drop_on_the_open_deck_while_an_early_press_waits_for_the_turn_discards_once_the_pick_has_landed()
+    {
+        var table = PressClosedDeckInOwnTurn(picksAtOnce: false);
+        Assert.Equal(CardManager.ClosedDeckName, table.Client.CardManager.KeptPick);
+
+        Drag(table, Strip(table.Card("c8")), 400f, table.Table.discardedCardsPileImage.WorldPosition);
+        Assert.True(table.Drag.DropHeld);
+        Assert.Empty(table.Link.Discards);
+
+        // The turn's first moments are over: the kept press picks, the card lands, then the drop is made.
+        table.Globals.cardPickingDroppingEnabled = true;
+        table.Turn.SetTimeLeft(25f);
+        table.Run(1.5, Frame);
+
+        AssertDiscarded(table, "c8");
+    }
+
+    [Fact]
+    public void A_drop_waiting_for_a_kept_press_that_expires_goes_back_and_says_to_pick_first()
+    {
+        var table = PressClosedDeckInOwnTurn(picksAtOnce: false);
+        table.Client.Logger.EnableLogs = true;
+        var before = table.HandIds;
+
+        Drag(table, Strip(table.Card("c8")), 400f, table.Table.discardedCardsPileImage.WorldPosition);
+        table.Run(DeckPick.EarlyPressSeconds + 0.5, Frame);
+
+        Assert.Equal(before, table.HandIds);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal([HandNoticeTexts.PickFirst], table.Ui.HandNotices);
+        Assert.False(table.Drag.DropHeld);
+        Assert.Empty(table.Table.DragCardPos.Children);
+        Assert.Contains(table.Log.Lines, l => l.Text.Contains("drop of c8 put back", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> RefusedDiscards => new()
+    {
+        { "another player's turn", GlobalParams.WAIT_FOR_TURN_STRING },
+        { "before the pick", HandNoticeTexts.PickFirst },
+        { "after the discard", HandNoticeTexts.AlreadyDiscarded },
+        { "the turn's last seconds", HandNoticeTexts.TurnEnding },
+        { "not connected", HandNoticeTexts.NotConnected },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedDiscards))]
+    public void A_refused_drop_on_the_open_deck_puts_the_card_back_and_says_why(string situation, string notice)
+    {
+        var table = new TableFixture();
+        table.Client.Logger.EnableLogs = true;
+        table.Deal(TableFixture.HandOfSizes(6, 7));
+        table.MarkPicked();
+        switch (situation)
+        {
+            case "another player's turn":
+                table.Turn.isMyTurn = false;
+                break;
+            case "before the pick":
+                table.Globals.isCardPickedFromDeck = false;
+                break;
+            case "after the discard":
+                table.Globals.isCardDiscarded = true;
+                break;
+            case "the turn's last seconds":
+                table.Turn.SetTimeLeft(2f);
+                table.Globals.cardPickingDroppingEnabled = false;
+                break;
+            default:
+                table.Link.connectedToServer = false;
+                break;
+        }
+        var before = table.HandIds;
+
+        Drag(table, Strip(table.Card("c8")), 120f, table.Table.discardedCardsPileImage.WorldPosition);
+
+        Assert.Equal(before, table.HandIds);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal([notice], table.Ui.HandNotices);
+        // In the turn's last seconds the drag does not even begin.
+        Assert.Contains(table.Log.Lines, l => l.Text.Contains("drop of c8 put back", StringComparison.Ordinal) || l.Text.Contains("drag of c8 not begun", StringComparison.Ordinal));
+        Assert.Empty(table.Table.DragCardPos.Children);
     }
 }

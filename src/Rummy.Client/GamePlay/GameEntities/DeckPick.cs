@@ -49,7 +49,7 @@ public sealed class DeckPick
     }
 
     /// <summary>The deck a press is kept for, until the turn allows it; null when none is kept.</summary>
-    public string? KeptPress { get; private set; }
+    public string? KeptPress => cards.KeptPick;
 
     /// <summary>
     /// The own turn is on and nothing but its first moments keeps the pick back: the turn data, the server's
@@ -71,7 +71,7 @@ public sealed class DeckPick
     public void Keep(string deckName, View deck, Func<bool> allowed, Action pick, Action expired)
     {
         waiting?.Cancel();
-        KeptPress = deckName;
+        cards.KeepPick(deckName);
         services.Tweens.PunchScale(deck, new Vector2(EarlyPressPulse), EarlyPressPulseSeconds, vibrato: 1).OnComplete(() => deck.Scale = Vector2.One);
         var until = services.Scheduler.Now + EarlyPressSeconds;
         services.Logger.Log("early press on the " + deckName + " kept");
@@ -95,7 +95,7 @@ public sealed class DeckPick
     {
         waiting?.Cancel();
         waiting = null;
-        KeptPress = null;
+        cards.EndKeptPick();
     }
 
     /// <summary>Shows the pick of <paramref name="advanceCard"/> from the named deck and sends it; nothing while disconnected or without the card.</summary>

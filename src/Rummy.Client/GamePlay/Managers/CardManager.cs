@@ -234,6 +234,7 @@ public sealed class CardManager
             {
                 // The picked card is still landing; the selection stays for a press once it has.
                 logger.Log("discard pressed while the picked card lands; nothing discarded");
+                handUi.ShowHandNotice(HandNoticeTexts.PickStillLanding);
                 return;
             }
             if (!g.isCardPickedFromDeck || g.isCardDiscarded || me.SelectedCards.Count > 1 || me.SelectedCards[0] is not Card card)
@@ -256,6 +257,13 @@ public sealed class CardManager
             link.ForcedReconnection(true);
         }
     }
+
+    /// <summary>The deck whose press waits for the turn to allow the pick, or null: the own pick is asked for but not made.</summary>
+    public string? KeptPick { get; private set; }
+
+    public void KeepPick(string deckName) => KeptPick = deckName;
+
+    public void EndKeptPick() => KeptPick = null;
 
     /// <summary>The joker or wild card that waits for the player to confirm its discard; null when none does.</summary>
     public string? PendingJokerDiscardId { get; private set; }

@@ -15,10 +15,19 @@ namespace Rummy.Client.GamePlay.Managers;
 /// the card has touched it; anything else puts the card back. While the card moves, the place it would land shows.
 /// The hand's moves (<see cref="MoveCardTo"/>, <see cref="MoveCardToNewGroup"/>) are open to other input too.
 /// One drag runs at a time.
+/// <para>
+/// Nothing is put back in silence: every put-back is logged with its reason, and a refused discard or declaration
+/// says why in the notice under the decks. A drag begun while the hand is laid out again (just after a pick) begins
+/// once it settles; a drop on the open deck or the finish slot while the own pick is still on its way waits for it
+/// to land. Either waits at most <see cref="SettleWaitSeconds"/>.
+/// </para>
 /// </summary>
 public sealed class DragManager
 {
     public const int smoothSpeed = 15;
+
+    /// <summary>Longest a held gesture or drop waits for the hand to settle before it is refused.</summary>
+    public const double SettleWaitSeconds = 2;
     private const double PlaceholderHighlightDelay = 0.25;
     private const float DraggedAlpha = 0.8f;
     private static readonly Color4 GroupAreaTint = new(255, 255, 255, 40);
@@ -40,6 +49,9 @@ public sealed class DragManager
     private ScheduledTask? follow;
     private Vector2 pointer;
     private double lastFollowTime;
+    private HeldGesture? heldGesture;
+    private HeldDrop? heldDrop;
+    private ScheduledTask? holding;
 
     private readonly HandViews handViews;
 
@@ -100,7 +112,23 @@ public sealed class DragManager
     /// <summary>The placeholder's position when it was highlighted.</summary>
     public Vector2 initPos { get; private set; }
 
-    public void coroutineStop() => scheduler.StopOwner(this);
+    /// <summary>A drop waits for the own pick to land.</summary>
+    public bool DropHeld => heldDrop is not null;
+
+    /// <summary>A pressed card waits for the hand to settle before its drag begins.</summary>
+    public bool GestureHeld => heldGesture is not null;
+
+    public void coroutineStop()
+    {
+        scheduler.StopOwner(this);
+        holding = null;
+        heldGesture = null;
+        if (heldDrop is { } drop)
+        {
+            heldDrop = null;
+            PutBack(drop.Card, "the table's timed steps were stopped");
+        }
+    }
 
     /// <summary>A release on a card that ended no drag.</summary>
     public void OnCardTapped(Card card)
@@ -125,10 +153,25 @@ public sealed class DragManager
     public void OnBeginDrag(Card card, Vector2 pointerPosition, Vector2? pressPosition = null)
     {
         var g = globalParams;
-        if (!card.DragEnabled || card.isDummyCard || isDragging || g.isDropped || g.cardsSubmitted || g.Panels.anyPanelOpen || g.autoPlayEnabled
-            || !g.groupLayoutUpdated || !MayArrange() || link.internetUnstable)
+        if (BeginRefusal(card) is { } refused)
         {
-            logger.Log($"drag of {card.CardID} not begun: drag handler {(card.DragEnabled ? "on" : "off")}, layout {(g.groupLayoutUpdated ? "settled" : "running")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
+            if (refused == LayoutRunning && heldGesture is null && heldDrop is null)
+            {
+                // Just after a pick the hand is laid out again for a moment; the drag begins once it has settled.
+                logger.Log($"drag of {card.CardID} waits for the hand to settle");
+                heldGesture = new HeldGesture(card, pressPosition ?? pointerPosition, pointerPosition, scheduler.Now + SettleWaitSeconds);
+                Hold();
+                return;
+            }
+            logger.Log($"drag of {card.CardID} not begun: {refused}, drag handler {(card.DragEnabled ? "on" : "off")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
+            if (g.isDropped)
+            {
+                handUi.OpenNotificationBar(GlobalParams.DROPPED_STRING);
+            }
+            else if (refused == ArrangingClosed)
+            {
+                handUi.ShowHandNotice(ArrangeRefusal(card) ?? HandNoticeTexts.CannotMoveNow);
+            }
             return;
         }
         if (card.Parent is not RowLayout container || container.Parent is not Group group || handViews.CardOf(card) is null)
@@ -196,6 +239,10 @@ public sealed class DragManager
             pointer = pointerPosition;
             ShowLanding();
         }
+        else if (heldGesture is { } held && ReferenceEquals(held.Card, card))
+        {
+            held.Pointer = pointerPosition;
+        }
     }
 
     public void OnTouchEnter(Card card, View other)
@@ -252,6 +299,12 @@ public sealed class DragManager
     /// </summary>
     public void OnEndDrag(Card card, Vector2? releasePosition = null)
     {
+        if (heldGesture is { } held && ReferenceEquals(held.Card, card))
+        {
+            // Let go before the hand settled: the drag begins and ends there once it has.
+            held.Release = releasePosition ?? held.Pointer;
+            return;
+        }
         if (!ReferenceEquals(card, DraggedCard))
         {
             return;
@@ -275,7 +328,7 @@ public sealed class DragManager
         catch (Exception ex)
         {
             logger.LogException(ex);
-            PutBack(card);
+            PutBack(card, "the drop failed");
         }
     }
 
@@ -340,12 +393,15 @@ public sealed class DragManager
     }
 
     /// <summary>Back into its group at its place; the placeholder goes.</summary>
-    public void PutBack(Card card)
+    public void PutBack(Card card) => PutBack(card, "asked");
+
+    private void PutBack(Card card, string reason)
     {
         if (myGroupCardsCollectionGO is null)
         {
             return;
         }
+        logger.Log($"drop of {card.CardID} put back: {reason}");
         card.Alpha = 1;
         EndHandDrag(card);
         handViews.Apply();
@@ -458,17 +514,28 @@ public sealed class DragManager
 
     private void Drop(Card card, View? target, bool after)
     {
-        var g = globalParams;
-        var leavesHand = target is { Tag: CardTableViews.DiscardedCardsPileTag or CardTableViews.FinishSlotTag };
-        if (target is null || !card.DragEnabled || g.cardsSubmitted || g.isDropped || (leavesHand ? !g.cardPickingDroppingEnabled : !MayArrange())
-            || link.internetUnstable || !link.connectedToServer || handViews.Hand.Drag?.CardId != card.CardID)
+        if (handViews.Hand.Drag?.CardId != card.CardID)
         {
-            logger.Log($"drop of {card.CardID} put back: target {target?.Name ?? "none"}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
-            PutBack(card);
+            PutBack(card, "the hand was rebuilt during the drag");
             return;
         }
-        // Nothing leaves the hand while the picked card is still landing: the hand would be a card short.
-        var mayLeaveHand = g.isCardPickedFromDeck && !g.isCardDiscarded && !g.cardsDeclared && !handViews.Hand.CardArriving;
+        if (target is null)
+        {
+            PutBack(card, "no target under the card");
+            return;
+        }
+        var leavesHand = target is { Tag: CardTableViews.DiscardedCardsPileTag or CardTableViews.FinishSlotTag };
+        var refusal = leavesHand ? LeaveRefusal(card) : ArrangeRefusal(card);
+        if (refusal == PickUnderWay)
+        {
+            HoldDrop(card, target, after);
+            return;
+        }
+        if (refusal is not null)
+        {
+            Refuse(card, target, refusal);
+            return;
+        }
         switch (target)
         {
             case Card onCard:
@@ -477,24 +544,170 @@ public sealed class DragManager
             case { Tag: CardTableViews.GroupCreatorTag }:
                 DropOnGroupArea(card);
                 break;
-            case { Tag: CardTableViews.DiscardedCardsPileTag } when mayLeaveHand:
+            case { Tag: CardTableViews.DiscardedCardsPileTag }:
                 DropOnOpenDeck(card);
                 break;
-            case { Tag: CardTableViews.FinishSlotTag } when mayLeaveHand:
+            case { Tag: CardTableViews.FinishSlotTag }:
                 DropOnFinishSlot(card);
                 break;
             default:
-                PutBack(card);
+                PutBack(card, "target " + target.Name + " takes no card");
                 break;
+        }
+    }
+
+    private const string LayoutRunning = "the hand is laid out again";
+    private const string PickUnderWay = "the own pick is on its way";
+    private const string ArrangingClosed = "arranging not allowed now";
+
+    /// <summary>Why a drag of <paramref name="card"/> may not begin now, or null.</summary>
+    private string? BeginRefusal(Card card)
+    {
+        var g = globalParams;
+        return !card.DragEnabled ? "drag handler off"
+            : card.isDummyCard ? "an animation copy"
+            : isDragging || heldDrop is not null || (heldGesture is { } held && !ReferenceEquals(held.Card, card)) ? "another drag runs"
+            : g.isDropped ? "dropped out"
+            : g.cardsSubmitted ? "cards submitted"
+            : g.Panels.anyPanelOpen ? "a panel is open"
+            : g.autoPlayEnabled ? "autoplay"
+            : link.internetUnstable ? "connection unstable"
+            : !MayArrange() ? ArrangingClosed
+            : !g.groupLayoutUpdated ? LayoutRunning
+            : null;
+    }
+
+    /// <summary>Why the dragged card may not go to the open deck or the finish slot now; <see cref="PickUnderWay"/> when it only has to wait.</summary>
+    private string? LeaveRefusal(Card card)
+    {
+        var g = globalParams;
+        var common = CommonRefusal(card);
+        if (common is not null)
+        {
+            return common;
+        }
+        if (!g.Turn.isMyTurn)
+        {
+            return GlobalParams.WAIT_FOR_TURN_STRING;
+        }
+        if (g.cardsDeclared)
+        {
+            return HandNoticeTexts.Declared;
+        }
+        if (g.isCardDiscarded)
+        {
+            return HandNoticeTexts.AlreadyDiscarded;
+        }
+        if (!g.isCardPickedFromDeck)
+        {
+            return cardManager.KeptPick is not null ? PickUnderWay : HandNoticeTexts.PickFirst;
+        }
+        if (handViews.Hand.CardArriving)
+        {
+            return PickUnderWay;
+        }
+        return g.cardPickingDroppingEnabled ? null : HandNoticeTexts.TurnEnding;
+    }
+
+    /// <summary>Why the dragged card may not move within the hand now, or null.</summary>
+    private string? ArrangeRefusal(Card card)
+    {
+        var g = globalParams;
+        return CommonRefusal(card) ?? (MayArrange() ? null
+            : g.Turn.isMyTurn && g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime ? HandNoticeTexts.TurnEnding
+            : HandNoticeTexts.CannotMoveNow);
+    }
+
+    private string? CommonRefusal(Card card)
+    {
+        var g = globalParams;
+        return g.isDropped ? GlobalParams.DROPPED_STRING
+            : g.cardsSubmitted || !card.DragEnabled ? HandNoticeTexts.CannotMoveNow
+            : link.internetUnstable ? HandNoticeTexts.Unstable
+            : !link.connectedToServer ? HandNoticeTexts.NotConnected
+            : null;
+    }
+
+    /// <summary>Puts the card back and says why under the decks.</summary>
+    private void Refuse(Card card, View target, string why)
+    {
+        PutBack(card, $"target {target.Name}: {why}");
+        handUi.ShowHandNotice(why);
+    }
+
+    /// <summary>The card stays where it was let go until the own pick has landed, then the drop is made.</summary>
+    private void HoldDrop(Card card, View target, bool after)
+    {
+        if (heldDrop is null)
+        {
+            logger.Log($"drop of {card.CardID} on {target.Name} waits: {PickUnderWay}");
+            heldDrop = new HeldDrop(card, target, after, scheduler.Now + SettleWaitSeconds);
+        }
+        Hold();
+    }
+
+    private void Hold() => holding ??= scheduler.Every(0, WaitForHand, "DragWaitsForHand", this);
+
+    /// <summary>Every frame while a gesture or a drop is held: goes on when the hand allows it, refuses when the wait is over.</summary>
+    private void WaitForHand()
+    {
+        var now = scheduler.Now;
+        if (heldDrop is { } drop)
+        {
+            var refusal = LeaveRefusal(drop.Card);
+            if (refusal != PickUnderWay || now >= drop.Until)
+            {
+                heldDrop = null;
+                if (refusal == PickUnderWay)
+                {
+                    Refuse(drop.Card, drop.Target, HandNoticeTexts.PickStillLanding);
+                }
+                else
+                {
+                    Drop(drop.Card, drop.Target, drop.After);
+                }
+            }
+        }
+        else if (heldGesture is { } held)
+        {
+            var refusal = BeginRefusal(held.Card);
+            if (refusal == LayoutRunning && now < held.Until)
+            {
+                return;
+            }
+            heldGesture = null;
+            if (refusal == LayoutRunning)
+            {
+                logger.Log($"drag of {held.Card.CardID} not begun: the hand did not settle");
+                handUi.ShowHandNotice(HandNoticeTexts.HandBusy);
+            }
+            else
+            {
+                OnBeginDrag(held.Card, held.Pointer, held.Press);
+                if (held.Release is { } release && ReferenceEquals(DraggedCard, held.Card))
+                {
+                    pointer = release;
+                    OnEndDrag(held.Card, release);
+                }
+            }
+        }
+        if (heldDrop is null && heldGesture is null)
+        {
+            holding?.Cancel();
+            holding = null;
         }
     }
 
     private void DropOnCard(Card card, Card onCard, bool after)
     {
-        if (onCard.Parent is not RowLayout { Parent: Group { Tag: Group.GroupTag } } || onCard.CardID == card.CardID
-            || handViews.Hand.InsertionAt(onCard.CardID, card.CardID, after) is not { } place)
+        if (onCard.Parent is not RowLayout { Parent: Group { Tag: Group.GroupTag } })
         {
-            PutBack(card);
+            PutBack(card, "the card under it is in no group");
+            return;
+        }
+        if (onCard.CardID == card.CardID || handViews.Hand.InsertionAt(onCard.CardID, card.CardID, after) is not { } place)
+        {
+            PutBack(card, "dropped on its own place");
             return;
         }
         EndHandDrag(card);
@@ -508,7 +721,7 @@ public sealed class DragManager
         if (!handViews.Hand.CanMakeNewGroup(card.CardID))
         {
             handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
-            PutBack(card);
+            PutBack(card, "six groups already");
             return;
         }
         EndHandDrag(card);
@@ -521,7 +734,7 @@ public sealed class DragManager
         if (CardManager.IsJoker(card))
         {
             // The card goes back into the hand; the discard waits for the joker-discard panel's answer.
-            PutBack(card);
+            PutBack(card, "a joker waits for the discard's confirmation");
             cardManager.AskJokerDiscard(card);
             return;
         }
@@ -581,4 +794,21 @@ public sealed class DragManager
         ResetValues();
         uiManager.DestroyAllDragDummyCards();
     }
+
+    /// <summary>A press that became a drag while the hand was laid out again.</summary>
+    private sealed class HeldGesture(Card card, Vector2 press, Vector2 pointer, double until)
+    {
+        public Card Card { get; } = card;
+
+        public Vector2 Press { get; } = press;
+
+        public Vector2 Pointer { get; set; } = pointer;
+
+        public Vector2? Release { get; set; }
+
+        public double Until { get; } = until;
+    }
+
+    /// <summary>A drop on the open deck or the finish slot waiting for the own pick.</summary>
+    private sealed record HeldDrop(Card Card, View Target, bool After, double Until);
 }

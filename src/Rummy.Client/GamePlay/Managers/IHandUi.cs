@@ -5,6 +5,9 @@ public interface IHandUi
 {
     void OpenNotificationBar(string text);
 
+    /// <summary>Says in one line under the decks why a move of the hand (a drop, a discard) was not made.</summary>
+    void ShowHandNotice(string text);
+
     /// <summary>Refreshes the bottom-bar buttons for the selection, or hides them all when <paramref name="disableAll"/>.</summary>
     void SetBottomBarButtonState(bool disableAll);
 

@@ -23,6 +23,8 @@ public sealed class NotificationManager
     private const float BannerY = 198;
     private const float BannerPadding = 16;
     private const float CountdownWidth = 130;
+    private const float HandNoticeWidth = 440;
+    private const float HandNoticeHeight = 32;
 
     private readonly UIManager uiManager;
     private readonly GlobalParams globalParams;
@@ -30,9 +32,11 @@ public sealed class NotificationManager
     private readonly PresentationServices services;
     private readonly FrameAnimations? animations;
     private readonly List<string> shown = [];
+    private readonly List<string> shownHandNotices = [];
     private ScheduledTask? barTimer;
     private ScheduledTask? bigNotificationTimer;
     private ScheduledTask? toastTimer;
+    private ScheduledTask? handNoticeTimer;
 
     public NotificationManager(UIManager uiManager)
     {
@@ -109,6 +113,24 @@ public sealed class NotificationManager
         });
         toastMsgText = toastMsgContainer.Add(new Label("toastMsgText") { Size = new Vector2(300, 36), FontSize = PanelStyle.BodySize });
 
+        // Under the decks, above the hand's group labels: where the player looks while dragging a card to the decks.
+        HandNotice = NotificationLayer.Add(new ImageView("handNotice")
+        {
+            Size = new Vector2(HandNoticeWidth, HandNoticeHeight),
+            LocalPosition = TableLayout.HandNotice,
+            Tint = PanelStyle.NotificationBar,
+            CornerRadius = HandNoticeHeight / 2,
+            OutlineWidth = 2,
+            OutlineColor = PanelStyle.Border,
+            Visible = false,
+        });
+        HandNoticeText = HandNotice.Add(new Label("handNoticeText")
+        {
+            Size = new Vector2(HandNoticeWidth - 24, HandNoticeHeight - 6),
+            FontSize = PanelStyle.BodySize,
+            Bold = true,
+        });
+
         playerDroppedToastGO = NotificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
         internetUnstableToast = NotificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
         WaitingForServerToast = NotificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
@@ -117,6 +139,24 @@ public sealed class NotificationManager
     }
 
     public View NotificationLayer { get; }
+
+    /// <summary>The one-line notice under the decks that says why a move of the hand was not made.</summary>
+    public ImageView HandNotice { get; }
+
+    public Label HandNoticeText { get; }
+
+    /// <summary>Every hand notice text shown, oldest first.</summary>
+    public IReadOnlyList<string> ShownHandNotices => shownHandNotices;
+
+    /// <summary>Shows <paramref name="text"/> under the decks for the notification bar's display time; a newer notice replaces it.</summary>
+    public void ShowHandNotice(string text)
+    {
+        shownHandNotices.Add(text);
+        HandNoticeText.Text = text;
+        HandNotice.Visible = true;
+        handNoticeTimer?.Cancel();
+        handNoticeTimer = services.After(PresentationServices.Seconds(globalParams.Options.notificationSidebarDisplayTime), () => HandNotice.Visible = false, "HideHandNotice", this);
+    }
 
     public ImageView notificationPopupGO { get; }
 

@@ -28,6 +28,8 @@ public sealed class TableHandUi : IHandUi
 
     public void OpenNotificationBar(string text) => notifications.OpenNotificationBar(text);
 
+    public void ShowHandNotice(string text) => notifications.ShowHandNotice(text);
+
     public void SetBottomBarButtonState(bool disableAll)
     {
         // The bar counts the selection from the shared count; the hand keeps the selection on the own seat.
