@@ -3,6 +3,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Launch;
@@ -241,7 +242,7 @@ public sealed class GameClient
         : null;
 
     public Logger Logger { get; }
-    public GlobalParams GlobalParams { get; }
+    internal GlobalParams GlobalParams { get; }
 
     /// <summary>The turn state the turn manager writes; tests arrange turns with it.</summary>
     internal TurnState TurnState { get; }
@@ -251,20 +252,20 @@ public sealed class GameClient
 
     /// <summary>The link's state the socket connection manager writes; tests lift or arrange its flags with it.</summary>
     internal ConnectionState ConnectionState { get; }
-    public ParamReseter ParamReseter { get; }
-    public EventManager EventManager { get; }
-    public Scheduler Scheduler { get; }
-    public TweenEngine Tweens { get; }
-    public EncrypterDecrypter Cipher { get; }
-    public FileLogger FileLogger { get; }
-    public UIManager UIManager { get; }
-    public AudioManager AudioManager { get; }
-    public IHandLink HandLink { get; }
-    public IHandUi HandUi { get; }
-    public CardViewFactory CardViewFactory { get; }
+    internal ParamReseter ParamReseter { get; }
+    internal EventManager EventManager { get; }
+    internal Scheduler Scheduler { get; }
+    internal TweenEngine Tweens { get; }
+    internal EncrypterDecrypter Cipher { get; }
+    internal FileLogger FileLogger { get; }
+    internal UIManager UIManager { get; }
+    internal AudioManager AudioManager { get; }
+    internal IHandLink HandLink { get; }
+    internal IHandUi HandUi { get; }
+    internal CardViewFactory CardViewFactory { get; }
 
     /// <summary>The vibration every alert uses (the device's, a table shake, or one that logs it is unavailable).</summary>
-    public IVibration Vibration { get; }
+    internal IVibration Vibration { get; }
 
     /// <summary>Where the sound and vibration switches are kept.</summary>
     public IPreferences Preferences { get; }
@@ -273,88 +274,133 @@ public sealed class GameClient
     public ThemeSettings Theme { get; }
 
     /// <summary>Draws the own hand larger while the large-cards option is on.</summary>
-    public HandScale HandScale { get; }
+    internal HandScale HandScale { get; }
     /// <summary>The own hand: the one source of its cards, groups, selection and drag.</summary>
-    public HandModel Hand { get; }
+    internal HandModel Hand { get; }
 
-    public HandViews HandViews { get; }
+    internal HandViews HandViews { get; }
 
-    public GroupManager GroupManager { get; }
-    public CardManager CardManager { get; }
-    public ValidationManager ValidationManager { get; }
-    public WildCardManager WildCardManager { get; }
-    public DragManager DragManager { get; }
+    internal GroupManager GroupManager { get; }
+    internal CardManager CardManager { get; }
+    internal ValidationManager ValidationManager { get; }
+    internal WildCardManager WildCardManager { get; }
+    internal DragManager DragManager { get; }
 
     /// <summary>Play by keys: the focus in the hand and the keys' moves, through the pointer's own handlers.</summary>
-    public HandKeys HandKeys { get; }
-    public PlayersManager PlayersManager { get; }
-    public SocketConnectionManager SocketConnectionManager { get; }
-    public ServerLink ServerLink { get; }
-    public BuildManager BuildManager { get; }
-    public IFlowLink FlowLink { get; }
-    public IFlowCards FlowCards { get; }
-    public TurnPromptManager TurnPromptManager { get; }
-    public BottomBarManager BottomBarManager { get; }
-    public SoundVibrationSwitches Switches { get; }
-    public PanelOpener Panels { get; }
-    public TossManager TossManager { get; }
-    public TurnManager TurnManager { get; }
-    public TimerManager TimerManager { get; }
-    public AutoplayManager AutoplayManager { get; }
-    public ScoreboardDataManager ScoreboardDataManager { get; }
+    internal HandKeys HandKeys { get; }
+    internal PlayersManager PlayersManager { get; }
+    internal SocketConnectionManager SocketConnectionManager { get; }
+    internal ServerLink ServerLink { get; }
+    internal BuildManager BuildManager { get; }
+    internal IFlowLink FlowLink { get; }
+    internal IFlowCards FlowCards { get; }
+    internal TurnPromptManager TurnPromptManager { get; }
+    internal BottomBarManager BottomBarManager { get; }
+    internal SoundVibrationSwitches Switches { get; }
+    internal PanelOpener Panels { get; }
+    internal TossManager TossManager { get; }
+    internal TurnManager TurnManager { get; }
+    internal TimerManager TimerManager { get; }
+    internal AutoplayManager AutoplayManager { get; }
+    internal ScoreboardDataManager ScoreboardDataManager { get; }
 
     /// <summary>What the deck presses, the finish slot and the game manager share.</summary>
-    public DeckServices DeckServices { get; }
+    internal DeckServices DeckServices { get; }
 
-    public FinishSlot FinishSlot { get; }
+    internal FinishSlot FinishSlot { get; }
 
     /// <summary>The table's button handlers, declaration and resets.</summary>
-    public GameManager GameManager { get; }
+    internal GameManager GameManager { get; }
 
-    public ClosedDeck ClosedDeck { get; }
+    internal ClosedDeck ClosedDeck { get; }
 
-    public OpenDeck OpenDeck { get; }
+    internal OpenDeck OpenDeck { get; }
 
-    public TableButtonBindings TableButtons { get; }
+    internal TableButtonBindings TableButtons { get; }
 
-    public IClipboard Clipboard { get; }
+    internal IClipboard Clipboard { get; }
 
-    public HistoryManager HistoryManager { get; }
+    internal HistoryManager HistoryManager { get; }
 
     /// <summary>What happened while the connection was lost: the notice and the Away button.</summary>
-    public AwayNotice AwayNotice { get; }
+    internal AwayNotice AwayNotice { get; }
 
     /// <summary>The judge's advice on the own hand (the Check button and the declare panel).</summary>
-    public OwnHandCheck HandCheck { get; }
+    internal OwnHandCheck HandCheck { get; }
 
     /// <summary>Checks the practice server's committed deals against what the own seat saw.</summary>
-    public DealVerification DealVerification { get; }
+    internal DealVerification DealVerification { get; }
 
-    public HowToPlayManager HowToPlayManager { get; }
+    internal HowToPlayManager HowToPlayManager { get; }
 
-    public TutorialManager TutorialManager { get; }
+    internal TutorialManager TutorialManager { get; }
 
-    public WaitingAreaManager WaitingAreaManager { get; }
+    internal WaitingAreaManager WaitingAreaManager { get; }
 
-    public DisplayManager DisplayManager { get; }
+    internal DisplayManager DisplayManager { get; }
 
-    public SafeAreaController SafeAreaController { get; }
+    internal SafeAreaController SafeAreaController { get; }
 
-    public FeedBackApiManager FeedBackApiManager { get; }
+    internal FeedBackApiManager FeedBackApiManager { get; }
 
-    public ProblemReportManager ProblemReportManager { get; }
+    internal ProblemReportManager ProblemReportManager { get; }
 
     /// <summary>The exit when the window is closed.</summary>
-    public ExitManager ExitManager { get; }
+    internal ExitManager ExitManager { get; }
 
     /// <summary>One line per phase of the table (connected, waiting, toss, dealt, round and game over).</summary>
-    public TablePhaseLog PhaseLog { get; }
+    internal TablePhaseLog PhaseLog { get; }
 
     /// <summary>The own seat, created with the client.</summary>
-    public Player MyPlayer => PlayersManager.myPlayer!;
+    internal Player MyPlayer => PlayersManager.myPlayer!;
 
     /// <summary>The view tree the renderer draws.</summary>
     public ViewRoot Root => UIManager.Root;
+
+    /// <summary>How the view tree's design space is fitted into the screen size the host reported.</summary>
+    public IDisplayFit Display => DisplayManager;
+
+    /// <summary>Player pictures downloaded so far, by image name, for the host to decode and draw.</summary>
+    public IReadOnlyDictionary<string, byte[]> DownloadedImages => PlayersManager.DownloadedImages;
+
+    /// <summary>The last error the client showed the player; null before any.</summary>
+    public ClientError? LastError => ServerLink.Panels.Connection.LastError;
+
+    /// <summary>Raised as the client shows the player an error.</summary>
+    public event Action<ClientError>? ErrorShown
+    {
+        add => ServerLink.Panels.Connection.ErrorShown += value;
+        remove => ServerLink.Panels.Connection.ErrorShown -= value;
+    }
+
+    /// <summary>Raised with one line per phase of the table (connected, waiting, toss, dealt, round and game over).</summary>
+    public event Action<string>? PhaseReached
+    {
+        add => PhaseLog.PhaseReached += value;
+        remove => PhaseLog.PhaseReached -= value;
+    }
+
+    /// <summary>
+    /// Tells the player that the seat is at another table than the one asked for, in a panel once the splash has
+    /// gone (it would cover the panel before).
+    /// </summary>
+    public void ShowNextTableNotice(string title, string words)
+    {
+        Action? hook = null;
+        hook = () =>
+        {
+            if (!ServerLink.Panels.splashScreenClosed)
+            {
+                return;
+            }
+            RemoveFrameHook(hook!);
+            ServerLink.Panels.Connection.OpenNextFriendsTablePanel(title, words);
+        };
+        AddFrameHook(hook);
+    }
+
+    /// <summary>Closes the connection at once, for a host that shuts down; the table is not left.</summary>
+    public void Disconnect() => ServerLink.Transport.Dispose();
 
     /// <summary>Runs the start-up order once: build data, launch data, own seat.</summary>
     public void Start()
@@ -368,7 +414,7 @@ public sealed class GameClient
     /// here: Escape closes the top panel where that panel may be closed, Enter confirms its default button; the
     /// other keys play the hand (<see cref="HandKeys"/>).
     /// </summary>
-    public event Action<Key>? KeyReceived;
+    internal event Action<Key>? KeyReceived;
 
     /// <summary>Raised after the link has handled a pause (true) or a resume (false).</summary>
     public event Action<bool>? PauseChanged;

@@ -43,7 +43,7 @@ internal sealed class ViewDumpWriter
         lastWrite = now;
         try
         {
-            var text = "# frame " + frame + "\n" + ViewDump.Write(client.Root, client.Client.DisplayManager);
+            var text = "# frame " + frame + "\n" + ViewDump.Write(client.Root, client.Client.Display);
             var temporary = path + ".tmp";
             File.WriteAllText(temporary, text);
             File.Move(temporary, path, overwrite: true);

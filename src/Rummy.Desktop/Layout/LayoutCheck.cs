@@ -30,7 +30,7 @@ public sealed class LayoutCheck
         layout = new TextLayout(fonts);
     }
 
-    public IReadOnlyList<LayoutFault> Find(View root, DisplayManager display)
+    public IReadOnlyList<LayoutFault> Find(View root, IDisplayFit display)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(display);
@@ -79,14 +79,14 @@ public sealed class LayoutCheck
     private sealed class Walk
     {
         private readonly LayoutCheck check;
-        private readonly DisplayManager display;
+        private readonly IDisplayFit display;
         private readonly Box window;
         private readonly Box table;
         private readonly List<ShownText> texts = new();
         private readonly Stack<(View View, Box Rect)> drawnAncestors = new();
         private int layer;
 
-        public Walk(LayoutCheck check, DisplayManager display)
+        public Walk(LayoutCheck check, IDisplayFit display)
         {
             this.check = check;
             this.display = display;

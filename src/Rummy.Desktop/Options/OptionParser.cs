@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using System.Globalization;
 
 namespace Rummy.Desktop.Options;
@@ -256,7 +257,7 @@ public static class OptionParser
         "client" => o with { Scene = SceneKind.Client },
         "demo" => o with { Scene = SceneKind.Demo },
         "list" => o with { ListScenes = true },
-        _ when Scenes.CheckScenes.Canonical(value) is { } name => o with { Scene = SceneKind.Check, CheckScene = name },
+        _ when CheckScenes.Canonical(value) is { } name => o with { Scene = SceneKind.Check, CheckScene = name },
         _ => throw new FormatException($"--scene is 'client' or 'demo', 'list' or a scene name of --scene list, not '{value}'"),
     };
 }

@@ -22,7 +22,7 @@ internal static class ViewGeometry
     }
 
     /// <summary>A design point in window pixels under the display's fit.</summary>
-    public static Vector2 ToWindow(Vector2 design, DisplayManager display)
+    public static Vector2 ToWindow(Vector2 design, IDisplayFit display)
     {
         var visible = display.VisibleDesignRect;
         return (design - new Vector2(visible.X, visible.Y)) * display.ViewScale;

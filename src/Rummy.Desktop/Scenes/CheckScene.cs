@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using System.Numerics;
 using Rummy.Client.Views;
 
@@ -81,7 +82,7 @@ public sealed class CheckScene : IDesktopScene
         {
             try
             {
-                File.WriteAllText(dumpPath, ViewDump.Write(inner.Root, inner.Client.DisplayManager));
+                File.WriteAllText(dumpPath, ViewDump.Write(inner.Root, inner.Client.Display));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

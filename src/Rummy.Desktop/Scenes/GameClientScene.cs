@@ -41,7 +41,7 @@ public sealed class GameClientScene : IDesktopScene
 
     public Rummy.Client.GamePlay.Managers.TableTheme Theme => client.Theme.Current;
 
-    public IReadOnlyDictionary<string, byte[]> DownloadedImages => client.PlayersManager.DownloadedImages;
+    public IReadOnlyDictionary<string, byte[]> DownloadedImages => client.DownloadedImages;
 
     public bool QuitRequested => quitRequested();
 
@@ -49,7 +49,7 @@ public sealed class GameClientScene : IDesktopScene
 
     public GameClient Client => client;
 
-    public Rummy.Client.GamePlay.Managers.Panels.ClientError? Failure => client.ServerLink.Panels.Connection.LastError;
+    public Rummy.Client.GamePlay.Managers.Panels.ClientError? Failure => client.LastError;
 
     /// <summary>The bot playing the own seat, when one does.</summary>
     public BotSeat? Bot { get; init; }
@@ -131,7 +131,7 @@ public sealed class GameClientScene : IDesktopScene
     public void Dispose()
     {
         // The client's own connection goes first, so a server stopped with the scene has none left to wait for.
-        client.ServerLink.Transport.Dispose();
+        client.Disconnect();
         ownedServer?.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using Rummy.Client;
 using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.Managers;
@@ -125,11 +126,11 @@ public static class SceneFactory
         {
             client.AddFrameHook(() => shake.Apply(client.Root));
         }
-        client.PhaseLog.PhaseReached += context.Log;
+        client.PhaseReached += context.Log;
         if (!options.Headless)
         {
             // A run without a window ends on the failure and says it then.
-            client.ServerLink.Panels.Connection.ErrorShown += error => context.Log("error: " + error.OneLine);
+            client.ErrorShown += error => context.Log("error: " + error.OneLine);
         }
         if (seat is { AtNextTable: true })
         {
@@ -196,17 +197,7 @@ public static class SceneFactory
     private static void TellAboutTheNextTable(GameClient client, Action<string> log)
     {
         log("friends: " + SeatOffer.NextTableTitle.ToLowerInvariant() + "; you are seated at the next table of the same kind");
-        Action? hook = null;
-        hook = () =>
-        {
-            if (!client.ServerLink.Panels.splashScreenClosed)
-            {
-                return;
-            }
-            client.RemoveFrameHook(hook!);
-            client.ServerLink.Panels.Connection.OpenNextFriendsTablePanel(SeatOffer.NextTableTitle, SeatOffer.NextTableWords);
-        };
-        client.AddFrameHook(hook);
+        client.ShowNextTableNotice(SeatOffer.NextTableTitle, SeatOffer.NextTableWords);
     }
 
     /// <summary>A check scene: the client on a scripted table, no server, no launch file.</summary>

@@ -14,7 +14,7 @@ public static class ViewDump
 {
     public const string Suffix = ".views.txt";
 
-    public static string Write(View root, DisplayManager display)
+    public static string Write(View root, IDisplayFit display)
     {
         var text = new StringBuilder();
         Append(text, root, display, 1f);
@@ -29,7 +29,7 @@ public static class ViewDump
         return (parts[0], parts[1], new RectangleF(n[0], n[1], n[2], n[3]), parts.Length > 3 ? parts[3] : "");
     }
 
-    private static void Append(StringBuilder text, View view, DisplayManager display, float alpha)
+    private static void Append(StringBuilder text, View view, IDisplayFit display, float alpha)
     {
         if (!view.Visible)
         {

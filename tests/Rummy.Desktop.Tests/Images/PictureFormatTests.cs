@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Scenes;
 

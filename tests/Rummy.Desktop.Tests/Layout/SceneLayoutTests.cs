@@ -1,4 +1,5 @@
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Scenes;
 using Rummy.Desktop.Scenes;
 
 namespace Rummy.Desktop.Tests.Layout;

@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Platform;
 using Rummy.Desktop.Options;

@@ -1,3 +1,4 @@
+using Rummy.Client.Scenes;
 using Rummy.Desktop.Scenes;
 using Rummy.Desktop.Tests.Hosting;
 

@@ -10,7 +10,7 @@ namespace Rummy.Client.GamePlay.Managers;
 /// laid out for 1280×720 without anchors, so it is mapped onto the screen by one uniform fit (<see cref="ViewScale"/>)
 /// and the background covers the rest of the screen; the match and its scale factor are kept for the look's rules.
 /// </summary>
-public sealed class DisplayManager
+public sealed class DisplayManager : IDisplayFit
 {
     /// <summary>The reference resolution of the scaler's model, portrait as the art was drawn.</summary>
     public static readonly Vector2 ScalerReference = new(480, 800);

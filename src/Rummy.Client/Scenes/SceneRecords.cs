@@ -1,6 +1,6 @@
 using Rummy.Wire.Records;
 
-namespace Rummy.Desktop.Scenes;
+namespace Rummy.Client.Scenes;
 
 /// <summary>The recorded records the check scenes play: a six-seat practice Points table and its results.</summary>
 public static class SceneRecords

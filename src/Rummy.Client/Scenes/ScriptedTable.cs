@@ -4,7 +4,7 @@ using Rummy.Client.SocketConnection;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
-namespace Rummy.Desktop.Scenes;
+namespace Rummy.Client.Scenes;
 
 /// <summary>
 /// The server side of a scripted table: it plays recorded server events to one client through the scripted

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using Rummy.Client.GamePlay.Managers;
 
-namespace Rummy.Desktop.Scenes;
+namespace Rummy.Client.Scenes;
 
 /// <summary>
 /// Picture downloads for check scenes, with no network: <see cref="PortraitAddress"/> yields a small portrait made

@@ -3,7 +3,7 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 
-namespace Rummy.Desktop.Scenes;
+namespace Rummy.Client.Scenes;
 
 /// <summary>
 /// The named scenes for checks: a scripted table brought to one state through the real handlers, with no server.

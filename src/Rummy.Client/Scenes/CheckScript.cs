@@ -1,4 +1,4 @@
-namespace Rummy.Desktop.Scenes;
+namespace Rummy.Client.Scenes;
 
 /// <summary>
 /// One check scene's script: server events to play, with waits between them. Each yielded condition is polled once
