@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Rummy.Server.Cluster.Grains;
 using Rummy.Wire.Records;
 
@@ -12,7 +11,8 @@ public sealed class ClusterGameTests
     {
         await using var tables = await ClusterTables.StartAsync(3);
         var seats = new[] { "alice", "bob", "carol" }.Select((id, silo) => new SeatPlayer(tables.Player(id, silo))).ToList();
-        for (var silo = 0; silo < seats.Count; silo++) await seats[silo].JoinAsync(tables.Address(silo));
+        // Together, so that all three sit down before the table's waiting time fills the seats with bots.
+        await Task.WhenAll(seats.Select((s, silo) => s.JoinAsync(tables.Address(silo))));
         Assert.Single(seats.Select(s => s.TableId).Distinct());
 
         var results = await Task.WhenAll(seats.Select(s => s.PlayAsync()));
@@ -20,7 +20,7 @@ public sealed class ClusterGameTests
         Assert.All(results, r => Assert.Equal(4, r.scoreCardData.Count));
         Assert.All(results, r => Assert.Equal(results[0].scoreCardData.Select(s => s.points), r.scoreCardData.Select(s => s.points)));
         Assert.True(seats.Sum(s => s.Turns) > 0);
-        Assert.Equal(1, StoredGames(tables.DatabasePath, seats[0].TableId!));
+        Assert.Equal(1, tables.StoredGames(seats[0].TableId!));
         foreach (var seat in seats) await seat.Socket.DisposeAsync();
     }
 
@@ -33,12 +33,12 @@ public sealed class ClusterGameTests
 
         async Task KillTheTablesSiloThenMove(SeatPlayer player)
         {
-            if (player.Turns == 2)
+            if (player.Turns == 1)
             {
                 turnAtKill = (await tables.DescribeAsync(tableId)).TurnCount;
                 await tables.KillAsync(tableSilo);
             }
-            else if (player.Turns == 4)
+            else if (player.Turns == 3)
             {
                 // After the move, a player may connect through any gateway.
                 await player.ReconnectAsync(tables.Address(second));
@@ -52,7 +52,7 @@ public sealed class ClusterGameTests
         Assert.NotEqual(tableSilo, resumedOn);
         Assert.True(bob.Reconnections >= 1, "the resumed table did not tell the connected players its state");
         Assert.Equal(results[0].scoreCardData.Select(s => s.points), results[1].scoreCardData.Select(s => s.points));
-        Assert.Equal(1, StoredGames(tables.DatabasePath, tableId));
+        Assert.Equal(1, tables.StoredGames(tableId));
         await alice.Socket.DisposeAsync();
         await bob.Socket.DisposeAsync();
     }
@@ -66,7 +66,7 @@ public sealed class ClusterGameTests
         CardObject? picked = null;
         alice.AfterPick = async (player, card) =>
         {
-            if (picked is not null || player.Turns < 1) return true;
+            if (picked is not null) return true;
             picked = card;
             await tables.KillAsync(tableSilo);
             // The call brings the table back on a live silo, which tells alice where her turn stands.
@@ -84,7 +84,7 @@ public sealed class ClusterGameTests
         Assert.Contains(restored.myCards!.groupCardData.SelectMany(g => g.cards), c => c.cardId == picked.cardId);
         Assert.NotEqual(tableSilo, await tables.SiloOfAsync(tableId));
         Assert.Equal(results[0].scoreCardData.Select(s => s.points), results[1].scoreCardData.Select(s => s.points));
-        Assert.Equal(1, StoredGames(tables.DatabasePath, tableId));
+        Assert.Equal(1, tables.StoredGames(tableId));
         await alice.Socket.DisposeAsync();
         await bob.Socket.DisposeAsync();
     }
@@ -102,19 +102,10 @@ public sealed class ClusterGameTests
         var second = Enumerable.Range(0, 3).First(i => i != tableSilo && i != first);
         var alice = new SeatPlayer(tables.Player("alice", first));
         var bob = new SeatPlayer(tables.Player("bob", second));
-        await alice.JoinAsync(tables.Address(first));
-        await bob.JoinAsync(tables.Address(second));
+        // Together, so that both sit down before the table's waiting time fills the seats with bots.
+        await Task.WhenAll(alice.JoinAsync(tables.Address(first)), bob.JoinAsync(tables.Address(second)));
         Assert.Equal(tableId, alice.TableId);
+        Assert.Equal(tableId, bob.TableId);
         return (tableId, tableSilo, alice, bob, second);
-    }
-
-    private static long StoredGames(string database, string tableId)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database, Pooling = false }.ToString());
-        connection.Open();
-        using var query = connection.CreateCommand();
-        query.CommandText = "SELECT COUNT(*) FROM games WHERE table_id = $table";
-        query.Parameters.AddWithValue("$table", tableId);
-        return (long)query.ExecuteScalar()!;
     }
 }

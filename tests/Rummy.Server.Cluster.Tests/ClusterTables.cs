@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.TestingHost;
@@ -26,8 +27,9 @@ public sealed class ClusterTables : IAsyncDisposable
     private readonly List<InProcessSiloHandle> silos;
     private readonly string folder;
 
-    private ClusterTables(RedisProcess redis, InProcessTestCluster cluster, List<PracticeServer?> gateways, string folder)
+    private ClusterTables(RedisProcess redis, InProcessTestCluster cluster, List<PracticeServer?> gateways, string folder, WatchedResults results)
     {
+        Results = results;
         this.redis = redis;
         this.cluster = cluster;
         silos = cluster.Silos.ToList();
@@ -45,17 +47,21 @@ public sealed class ClusterTables : IAsyncDisposable
 
     public IGrainFactory Grains => cluster.Client;
 
+    /// <summary>The results committed on any silo.</summary>
+    public WatchedResults Results { get; }
+
     /// <param name="table">The tables' options; <see cref="FastTable"/> when not given.</param>
     public static async Task<ClusterTables> StartAsync(int silos, TableOptions? table = null)
     {
         table ??= FastTable;
         var redis = await RedisProcess.StartAsync();
         var folder = Directory.CreateTempSubdirectory("rummy-cluster-").FullName;
+        var results = new WatchedResults();
         var builder = new InProcessTestClusterBuilder((short)silos);
         builder.ConfigureSilo((_, silo) =>
         {
             ClusterSilo.AddRedisStorage(silo, redis.Connection);
-            ClusterSilo.AddTableServices(silo, new TableServicesSlot());
+            ClusterSilo.AddTableServices(silo, new TableServicesSlot(s => s with { Results = results.Wrap(s.Results) }));
             // A silo that stops answering is declared dead within a few seconds.
             silo.Configure<ClusterMembershipOptions>(o =>
             {
@@ -76,7 +82,7 @@ public sealed class ClusterTables : IAsyncDisposable
                 DatabasePath = Path.Combine(folder, "games.db"), LogLevel = LogLevel.Warning,
             }));
         }
-        return new ClusterTables(redis, cluster, gateways, folder);
+        return new ClusterTables(redis, cluster, gateways, folder, results);
     }
 
     /// <summary>The Socket.IO address of silo <paramref name="silo"/>.</summary>
@@ -108,6 +114,17 @@ public sealed class ClusterTables : IAsyncDisposable
         await cluster.KillSiloAsync(silos[silo]);
         if (gateways[silo] is { } gateway) await gateway.DisposeAsync();
         gateways[silo] = null;
+    }
+
+    /// <summary>How many results of the table are stored.</summary>
+    public long StoredGames(string tableId)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using var query = connection.CreateCommand();
+        query.CommandText = "SELECT COUNT(*) FROM games WHERE table_id = $table";
+        query.Parameters.AddWithValue("$table", tableId);
+        return (long)query.ExecuteScalar()!;
     }
 
     public async ValueTask DisposeAsync()

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
-using Orleans.Runtime;
 using Rummy.Server.Cluster.Grains;
 using Rummy.Server.Hosting;
 using Rummy.Server.Tables;
@@ -9,8 +8,7 @@ namespace Rummy.Server.Cluster.Gateway;
 
 /// <summary>
 /// The lobby of one silo's Socket.IO side: seating and seats through the contest's and the player's grains, and the
-/// tables through their grains. When a silo of the cluster dies, the tables of this silo's players are called, so
-/// that each comes back on a live silo at once.
+/// tables through their grains.
 /// </summary>
 public sealed class ClusterLobby : ITableLobby
 {
@@ -20,15 +18,12 @@ public sealed class ClusterLobby : ITableLobby
     private readonly SocketGateway gateway;
     private readonly ILogger log;
     private readonly ConcurrentDictionary<string, byte> tablesHere = new(StringComparer.Ordinal);
-    private readonly CancellationTokenSource stopping = new();
-    private readonly Task watch;
 
-    public ClusterLobby(IGrainFactory grains, SocketGateway gateway, IClusterMembershipService? membership, ILogger log)
+    public ClusterLobby(IGrainFactory grains, SocketGateway gateway, ILogger log)
     {
         this.grains = grains;
         this.gateway = gateway;
         this.log = log;
-        watch = membership is null ? Task.CompletedTask : WatchAsync(membership);
     }
 
     /// <summary>Tables with a player connected through this silo.</summary>
@@ -76,44 +71,5 @@ public sealed class ClusterLobby : ITableLobby
         return new ClusterTableSeat(tableId, table, connection, gateway, log);
     }
 
-    private async Task WatchAsync(IClusterMembershipService membership)
-    {
-        var dead = new HashSet<SiloAddress>();
-        try
-        {
-            await foreach (var snapshot in membership.MembershipUpdates.WithCancellation(stopping.Token).ConfigureAwait(false))
-            {
-                var newlyDead = snapshot.Members.Values.Where(m => m.Status == SiloStatus.Dead && dead.Add(m.SiloAddress)).ToList();
-                if (newlyDead.Count == 0) continue;
-                log.LogWarning("silo {Silos} left the cluster; waking the tables of this silo's players", string.Join(", ", newlyDead.Select(m => m.SiloAddress)));
-                await WakeTablesAsync().ConfigureAwait(false);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-        }
-    }
-
-    private async Task WakeTablesAsync()
-    {
-        foreach (var tableId in tablesHere.Keys)
-        {
-            try
-            {
-                var summary = await grains.GetGrain<ITableGrain>(tableId).Describe().ConfigureAwait(false);
-                if (summary.Phase == TablePhase.Closed) tablesHere.TryRemove(tableId, out _);
-            }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
-            {
-                log.LogWarning("table {Table} did not answer: {Reason}", tableId, ex.Message);
-            }
-        }
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await stopping.CancelAsync().ConfigureAwait(false);
-        await watch.ConfigureAwait(false);
-        stopping.Dispose();
-    }
+    public ValueTask DisposeAsync() => ValueTask.CompletedTask;
 }

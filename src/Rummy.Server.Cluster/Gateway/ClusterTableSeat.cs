@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Rummy.Server.Cluster.Grains;
 using Rummy.Server.Hosting;
 using Rummy.Server.Tables;
@@ -8,6 +9,8 @@ namespace Rummy.Server.Cluster.Gateway;
 /// <summary>A connection's seat at a table grain, wherever in the cluster the grain runs.</summary>
 public sealed class ClusterTableSeat : ITableSeat
 {
+    private const int SendAttempts = 3;
+
     private readonly ITableGrain grain;
     private readonly ConnectionRef connection;
     private readonly SocketGateway gateway;
@@ -24,7 +27,27 @@ public sealed class ClusterTableSeat : ITableSeat
 
     public string TableId { get; }
 
-    public Task SendAsync(PlayerCommand command, IClientLink from) => grain.Send(ClusterCommand.From(command), connection);
+    /// <summary>
+    /// Passes the event to the table. A call lost with the table's silo is made again, and reaches the table where it
+    /// resumed; an event that did arrive before is only acknowledged again there, by its emit id.
+    /// </summary>
+    public async Task SendAsync(PlayerCommand command, IClientLink from)
+    {
+        var sent = ClusterCommand.From(command);
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                await grain.Send(sent, connection).ConfigureAwait(false);
+                return;
+            }
+            catch (Exception ex) when (attempt < SendAttempts && ex is SiloUnavailableException or OrleansMessageRejectionException)
+            {
+                log.LogWarning("table {Table}: {Event} from {Player} lost with a silo ({Reason}); sending it again", TableId, command.EventName,
+                    command.PlayerId, ex.GetType().Name);
+            }
+        }
+    }
 
     public void Detach(string playerId, IClientLink link) => _ = DetachAsync(playerId);
 

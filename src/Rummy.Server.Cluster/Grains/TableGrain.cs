@@ -69,7 +69,7 @@ public sealed class TableGrain : Grain, ITableGrain
         State.DealSecret = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
         State.OpenedUtc = services.Time.GetUtcNow();
         Build();
-        await log.ClearAsync(TableId);
+        await log.OpenAsync(TableId);
         await journal.WriteStateAsync();
         lastStored = Mark();
         return true;

@@ -11,7 +11,6 @@ public static class ClusterGateway
     public static Task<PracticeServer> StartAsync(IServiceProvider silo, PracticeServerOptions options, CancellationToken cancellation = default)
     {
         var grains = silo.GetRequiredService<IGrainFactory>();
-        var membership = silo.GetRequiredService<IClusterMembershipService>();
         var logs = silo.GetRequiredService<ILoggerFactory>();
         var slot = silo.GetRequiredService<TableServicesSlot>();
         var gateway = new SocketGateway(grains, silo.GetRequiredService<ILocalSiloDetails>().SiloAddress, logs.CreateLogger<SocketGateway>());
@@ -20,7 +19,7 @@ public static class ClusterGateway
             Lobby = services =>
             {
                 slot.Fill(services);
-                return new ClusterLobby(grains, gateway, membership, logs.CreateLogger<ClusterLobby>());
+                return new ClusterLobby(grains, gateway, logs.CreateLogger<ClusterLobby>());
             },
         }, cancellation);
     }

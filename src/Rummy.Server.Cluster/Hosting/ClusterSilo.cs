@@ -52,5 +52,9 @@ public static class ClusterSilo
             services.GetRequiredService<IOptions<ClusterOptions>>().Value.ServiceId));
     }
 
-    public static void AddTableServices(ISiloBuilder silo, TableServicesSlot slot) => silo.Services.AddSingleton(slot);
+    public static void AddTableServices(ISiloBuilder silo, TableServicesSlot slot)
+    {
+        silo.Services.AddSingleton(slot);
+        silo.Services.AddHostedService<TableKeeper>();
+    }
 }

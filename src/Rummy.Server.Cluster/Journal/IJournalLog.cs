@@ -15,5 +15,12 @@ public interface IJournalLog
     /// <summary>Replaces the table's stored inputs by <paramref name="entries"/>.</summary>
     Task ReplaceAsync(string tableId, IReadOnlyList<JournalEntry> entries);
 
+    /// <summary>Starts the table's stored inputs afresh and lists it among the open tables.</summary>
+    Task OpenAsync(string tableId);
+
+    /// <summary>Forgets the table's stored inputs and takes it off the open tables.</summary>
     Task ClearAsync(string tableId);
+
+    /// <summary>Tables opened and not cleared since: the ones a silo's death may have left without an activation.</summary>
+    Task<IReadOnlyList<string>> OpenTablesAsync();
 }

@@ -26,9 +26,17 @@ public sealed class MemoryJournalLog : IJournalLog
         return Task.CompletedTask;
     }
 
+    public Task OpenAsync(string tableId)
+    {
+        tables[tableId] = new List<JournalEntry>();
+        return Task.CompletedTask;
+    }
+
     public Task ClearAsync(string tableId)
     {
         tables.TryRemove(tableId, out _);
         return Task.CompletedTask;
     }
+
+    public Task<IReadOnlyList<string>> OpenTablesAsync() => Task.FromResult<IReadOnlyList<string>>(tables.Keys.ToList());
 }

@@ -13,6 +13,7 @@ public sealed class RedisJournalLog : IJournalLog, IAsyncDisposable
     private Task<ConnectionMultiplexer>? connection;
     private readonly Serializer serializer;
     private readonly string prefix;
+    private readonly RedisKey openTables;
 
     /// <param name="serviceId">Keeps the lists of clusters sharing one Redis apart.</param>
     public RedisJournalLog(string redis, Serializer serializer, string serviceId)
@@ -20,6 +21,7 @@ public sealed class RedisJournalLog : IJournalLog, IAsyncDisposable
         options = ConfigurationOptions.Parse(redis);
         this.serializer = serializer;
         prefix = $"rummy:{serviceId}:journal:";
+        openTables = $"rummy:{serviceId}:open-tables";
     }
 
     public async Task AppendAsync(string tableId, IReadOnlyList<JournalEntry> entries)
@@ -45,7 +47,24 @@ public sealed class RedisJournalLog : IJournalLog, IAsyncDisposable
         await transaction.ExecuteAsync();
     }
 
-    public async Task ClearAsync(string tableId) => await (await DatabaseAsync()).KeyDeleteAsync(Key(tableId));
+    public async Task OpenAsync(string tableId)
+    {
+        var transaction = (await DatabaseAsync()).CreateTransaction();
+        _ = transaction.KeyDeleteAsync(Key(tableId));
+        _ = transaction.SetAddAsync(openTables, tableId);
+        await transaction.ExecuteAsync();
+    }
+
+    public async Task ClearAsync(string tableId)
+    {
+        var transaction = (await DatabaseAsync()).CreateTransaction();
+        _ = transaction.KeyDeleteAsync(Key(tableId));
+        _ = transaction.SetRemoveAsync(openTables, tableId);
+        await transaction.ExecuteAsync();
+    }
+
+    public async Task<IReadOnlyList<string>> OpenTablesAsync() =>
+        (await (await DatabaseAsync()).SetMembersAsync(openTables)).Select(v => (string)v!).ToList();
 
     /// <summary>The stored size of the table's inputs, in bytes.</summary>
     public async Task<long> StoredBytesAsync(string tableId)
