@@ -5,6 +5,7 @@ using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.GamePlay.OwnHand;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Hand;
 using Rummy.Client.Launch;
 using Rummy.Client.Models;
@@ -50,20 +51,21 @@ public sealed class GameClient
         Tweens = new TweenEngine(Clock, ReportFailure);
         Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
-        UIManager = new UIManager(GlobalParams, panelState, Logger, options.CardImages);
+        var screen = new TableScreen(GlobalParams);
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
         Preferences = options.Preferences ?? new MemoryPreferences();
         Theme = new ThemeSettings(Preferences);
         var network = options.Network ?? new AlwaysReachable();
-        TurnPromptManager = new TurnPromptManager(UIManager, EventManager);
+        TurnPromptManager = new TurnPromptManager(GlobalParams, screen, EventManager);
         AddFrameHook(TurnPromptManager.Refresh);
-        BottomBarManager = new BottomBarManager(GlobalParams, UIManager, () => PlayersManager?.myPlayer);
-        Switches = new SoundVibrationSwitches(GlobalParams, UIManager, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
-        UIManager.AttachTableControls(BottomBarManager, Switches);
-        var panels = new PanelManager(GlobalParams, Scheduler, UIManager);
-        var notifications = new NotificationManager(UIManager);
-        var areas = new TableAreaManager(UIManager);
+        BottomBarManager = new BottomBarManager(GlobalParams, screen.gamePlayPanelGO, () => PlayersManager?.myPlayer);
+        Switches = new SoundVibrationSwitches(GlobalParams, screen.gamePlayPanelGO, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
+        var panels = new PanelManager(GlobalParams, Scheduler, screen, new PresentationServices(Logger), panelState);
+        var areas = new TableAreaManager(GlobalParams, screen, panels);
+        var notifications = new NotificationManager(GlobalParams, screen, panelState, panels, areas);
+        notifications.BannerChanged += TurnPromptManager.OnBannerChanged;
+        UIManager = new UIManager(GlobalParams, screen, new CardImages(Logger, options.CardImages), panels, notifications, areas, BottomBarManager, Switches, Logger);
         var tableUi = new TableUi(UIManager, panels, notifications, BottomBarManager, areas);
         var transport = options.Transport?.Invoke(Post)
             ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
@@ -130,13 +132,13 @@ public sealed class GameClient
         HistoryManager = new HistoryManager(historyPanel.HistoryContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += notifications.DisplayToastMsg;
-        UIManager.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
+        UIManager.Screen.TopBar.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
         AddFrameHook(() => areas.Clock.Tick(Scheduler.Now));
         var info = panels.Info;
         BindThemeToggles(info);
-        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, UIManager.CardTable.DragCardPos, () => Theme.Current, HandViews.Reanchor);
+        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, UIManager.Screen.CardTable.DragCardPos, () => Theme.Current, HandViews.Reanchor);
         AddFrameHook(HandScale.Update);
-        var cardTable = UIManager.CardTable;
+        var cardTable = UIManager.Screen.CardTable;
         var lights = areas.Highlighters;
         var largeCards = new LargeCardsLayout(
             [cardTable.ClosedDeck, cardTable.wildCardImage, cardTable.discardedCardsPileImage, cardTable.OpenDeckShadow, cardTable.openDeckHoverImage,
@@ -170,10 +172,10 @@ public sealed class GameClient
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, CardManager);
-        ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.CardTable);
-        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.CardTable);
+        ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.Screen.CardTable);
+        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.Screen.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
-        TableButtons = new TableButtonBindings(GameManager, BottomBarManager, panels.Table, panels.Info, UIManager.CardTable, HandCheck);
+        TableButtons = new TableButtonBindings(GameManager, BottomBarManager, panels.Table, panels.Info, UIManager.Screen.CardTable, HandCheck);
         DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
         var table = new TableManagers(PlayersManager, CardManager, GroupManager, ValidationManager, TossManager, TurnManager, TimerManager,
             WildCardManager, GameManager, ScoreboardDataManager, FinishSlot, new HintManager(panels.Info.HintContentGO), AutoplayManager,
@@ -194,16 +196,16 @@ public sealed class GameClient
         AddFrameHook(TimerManager.Update);
         WaitingAreaManager = new WaitingAreaManager(areas.WaitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
-        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.backgroundImage);
+        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.Screen.backgroundImage);
         DisplayManager.SetDisplayProperties();
         shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update, HowToPlayManager.Update,
             TutorialManager.Instructor.Update];
-        UIManager.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        UIManager.Screen.ErrorPanel.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
         EventManager.resetScriptData += UIManager.ResetData;
         BuildManager.GameCloseEvent = analytics.GameCloseEvent;
         UIManager.GameErrorShown += analytics.GameErrorEvent;
-        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.CardTable, line => Logger.LogError(line));
+        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.Screen.CardTable, line => Logger.LogError(line));
         KeyReceived += key =>
         {
             if (key == Key.Escape)
@@ -355,7 +357,7 @@ public sealed class GameClient
     internal Player MyPlayer => PlayersManager.myPlayer!;
 
     /// <summary>The view tree the renderer draws.</summary>
-    public ViewRoot Root => UIManager.Root;
+    public ViewRoot Root => UIManager.Screen.Root;
 
     /// <summary>How the view tree's design space is fitted into the screen size the host reported.</summary>
     public IDisplayFit Display => DisplayManager;
@@ -495,7 +497,7 @@ public sealed class GameClient
         {
             Run(hook);
         }
-        UIManager.ApplyLayout();
+        UIManager.Screen.ApplyLayout();
         Run(HandViews.Update);
         Run(HandKeys.Update);
         Run(AudioManager.Update);

@@ -11,7 +11,7 @@ public sealed class ErrorPanelWatch(GameClient client)
     /// <summary>Looks at the panels once; call every frame.</summary>
     public void Update()
     {
-        var wrong = client.UIManager.somethingWentWrongPanelGO.Visible;
+        var wrong = client.UIManager.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible;
         var notAble = client.ServerLink.Panels.notAbleToConnectPanelGO.Visible;
         Count += (wrong && !wrongShown ? 1 : 0) + (notAble && !notAbleShown ? 1 : 0);
         wrongShown = wrong;

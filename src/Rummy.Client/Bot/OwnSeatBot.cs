@@ -181,7 +181,7 @@ public sealed class OwnSeatBot
         if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
             && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime)
         {
-            var table = client.UIManager.CardTable;
+            var table = client.UIManager.Screen.CardTable;
             var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
                 ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
                 : null;
@@ -212,13 +212,13 @@ public sealed class OwnSeatBot
         if (plan.Declarable && JudgedAsItStands(judged) && HandPlanner.DeclarationCard(judged) is { } finish && CardById(finish) is { } declared)
         {
             declaring = true;
-            GiveAway(declared, client.UIManager.CardTable.FinishSlot, client.BottomBarManager.declareButton);
+            GiveAway(declared, client.UIManager.Screen.CardTable.FinishSlot, client.BottomBarManager.declareButton);
             return;
         }
         var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.myPickedCard?.cardId;
         if (HandPlanner.Discard(plan, cards, picked) is { } discardId && CardById(discardId) is { } discard)
         {
-            GiveAway(discard, client.UIManager.CardTable.discardedCardsPileImage, client.BottomBarManager.discardButton);
+            GiveAway(discard, client.UIManager.Screen.CardTable.discardedCardsPileImage, client.BottomBarManager.discardButton);
         }
     }
 

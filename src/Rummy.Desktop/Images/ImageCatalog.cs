@@ -1,3 +1,5 @@
+using Rummy.Client.GamePlay.Screen;
+
 namespace Rummy.Desktop.Images;
 
 /// <summary>
@@ -16,9 +18,9 @@ public static class ImageCatalog
     public const string OpenDeckEmptyName = Rummy.Client.GamePlay.GameEntities.CardTableViews.OpenDeckInitialImageName;
     public const string FinishSlotName = Rummy.Client.GamePlay.GameEntities.CardTableViews.FinishSlotImageName;
     public const string HintRowName = Rummy.Client.GamePlay.Managers.HintManager.MetRowImageName;
-    public const string PhoneTableName = Rummy.Client.GamePlay.Managers.UIManager.mobileBackground;
-    public const string TabletTableName = Rummy.Client.GamePlay.Managers.UIManager.tabletBackground;
-    public const string DealerName = Rummy.Client.GamePlay.Managers.UIManager.DealerImageName;
+    public const string PhoneTableName = Rummy.Client.GamePlay.Screen.TableScreen.mobileBackground;
+    public const string TabletTableName = Rummy.Client.GamePlay.Screen.TableScreen.tabletBackground;
+    public const string DealerName = Rummy.Client.GamePlay.Screen.TableScreen.DealerImageName;
     public const string AvatarPrefix = "Avatars/";
     public const string DummyAvatarName = "Avatars/dummy";
     public const int AvatarCount = 12;

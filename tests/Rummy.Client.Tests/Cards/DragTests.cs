@@ -123,9 +123,9 @@ public class DragTests
 
         table.BeginDrag(card);
         table.Drag.OnTouchEnter(card, openDeck);
-        Assert.True(table.Client.UIManager.openDeckHoverImage.Visible);
+        Assert.True(table.Client.UIManager.Screen.CardTable.openDeckHoverImage.Visible);
         table.Drag.OnTouchLeave(card, openDeck);
-        Assert.False(table.Client.UIManager.openDeckHoverImage.Visible);
+        Assert.False(table.Client.UIManager.Screen.CardTable.openDeckHoverImage.Visible);
         table.Drag.OnEndDrag(card);
         var start = table.Now;
         table.Settle();
@@ -180,7 +180,7 @@ public class DragTests
         Assert.Same(table.Hand[0].CardsContainer, prepared.Parent);
         Assert.Equal("SEVEN_HEARTS", table.Client.UIManager.finishSlotCardImageGO.ImageName);
         Assert.True(table.Client.UIManager.finishSlotCardImageGO.Children[0].Visible);
-        Assert.False(table.Client.UIManager.finishSlotMainImageGO.Visible);
+        Assert.False(table.Client.UIManager.Screen.CardTable.finishSlotMainImageGO.Visible);
         Assert.DoesNotContain(table.Client.CardManager.GetCurrentPlayingCards(false, true, true), c => c.cardId == "a");
     }
 

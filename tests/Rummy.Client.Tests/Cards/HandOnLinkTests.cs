@@ -31,7 +31,7 @@ public class HandOnLinkTests
     public void An_opponents_discard_flies_to_the_open_deck_and_lands_on_the_pile_when_its_flight_ends()
     {
         var h = DealtTable();
-        var openDeck = h.Client.UIManager.CardTable.discardedCardsPileImage;
+        var openDeck = h.Client.UIManager.Screen.CardTable.discardedCardsPileImage;
 
         h.Send("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = Seven("d1") });
         Assert.Empty(h.ServerLink.Table.Cards.Pile.Views);
@@ -104,7 +104,7 @@ public class HandOnLinkTests
     public void A_restore_before_the_deal_clears_the_wild_card_shown_before()
     {
         var h = DealtTable();
-        var wild = h.Client.UIManager.CardTable.wildCardImage;
+        var wild = h.Client.UIManager.Screen.CardTable.wildCardImage;
         h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEARTS" });
         Assert.Equal("FIVE_HEARTS", wild.ImageName);
 
@@ -120,7 +120,7 @@ public class HandOnLinkTests
         var h = DealtTable();
         Assert.Single(h.Client.Root.FindAll<View>(), v => v.Name == GlobalParams.DECK_SLOT_AREA_KEY);
         Assert.Single(h.Client.Root.FindAll<View>(), v => v.Name == "groupCreatorContainer");
-        Assert.Same(h.Client.UIManager.CardTable.DeckSlotArea, h.ServerLink.Areas.DeckSlotArea);
+        Assert.Same(h.Client.UIManager.Screen.CardTable.DeckSlotArea, h.ServerLink.Areas.DeckSlotArea);
         Assert.True(h.ServerLink.Areas.DeckSlotArea.Visible);
     }
 }

@@ -63,7 +63,7 @@ public sealed class TableFixture
 
     public DragManager Drag => Client.DragManager;
 
-    public CardTableViews Table => Client.UIManager.CardTable;
+    public CardTableViews Table => Client.UIManager.Screen.CardTable;
 
     public double Now => Clock.SecondsSinceStart;
 

@@ -117,7 +117,7 @@ public sealed class ButtonsAndSwitchesTests
         Assert.True(s.soundDisableButton.Visible);
         Assert.False(s.soundEnableSettingsButton.Visible);
         Assert.True(s.vibrationDisableSettingButton.Visible);
-        Assert.False(second.Client.UIManager.SoundToggle.IsOn);
+        Assert.False(second.Client.UIManager.Screen.BottomInfoBar.SoundToggle.IsOn);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public class GameClientTests
         Assert.True(b.Client.Logger.EnableLogs);
         Assert.True(bTask.IsRunning);
         Assert.False(b.Globals.gameStarted);
-        Assert.NotSame(a.Ui.Root, b.Ui.Root);
+        Assert.NotSame(a.Ui.Screen.Root, b.Ui.Screen.Root);
         Assert.NotSame(a.Client.EventManager, b.Client.EventManager);
         Assert.Equal(1, a.Client.SocketConnectionManager.ConnectToSocketCalls);
         Assert.Equal(0, b.Client.SocketConnectionManager.ConnectToSocketCalls);

@@ -139,8 +139,8 @@ public class PlayerTests
 
         Assert.Equal(text, t.Ui.scoreText.Text);
         Assert.Equal(strike, t.Ui.scoreTextStrikeThrough.Visible);
-        Assert.Equal(strike, t.Ui.ScoreCapText.Visible);
-        Assert.Equal(strike ? "capped at 80" : "", t.Ui.ScoreCapText.Visible ? t.Ui.ScoreCapText.Text : "");
+        Assert.Equal(strike, t.Ui.Screen.Score.ScoreCapText.Visible);
+        Assert.Equal(strike ? "capped at 80" : "", t.Ui.Screen.Score.ScoreCapText.Visible ? t.Ui.Screen.Score.ScoreCapText.Text : "");
         Assert.Equal(new Vector2(width, 29.6f), t.Ui.scoreBackgroundRT.Size);
         Assert.False(t.Ui.myPointsHighlighter.Visible);
         Assert.Equal(points, t.Globals.myPoints);

@@ -153,7 +153,7 @@ public class BuildManagerTests
         var t = TestClient.Create("Live");
         t.Client.Start();
 
-        t.Ui.SomethingWentWrongCloseButton.RaiseClicked(new Rummy.Client.Views.PointerEvent(System.Numerics.Vector2.Zero));
+        t.Ui.Screen.ErrorPanel.SomethingWentWrongCloseButton.RaiseClicked(new Rummy.Client.Views.PointerEvent(System.Numerics.Vector2.Zero));
 
         Assert.Contains(nameof(IHostBridge.Quit), t.Host.Calls);
     }

@@ -72,8 +72,8 @@ public class LaunchDataTests
 
         Assert.True(t.Globals.gameOver, because);
         Assert.Equal(GlobalParams.DATA_SETTING_ERROR + suffix, t.Globals.Panels.errorCode);
-        Assert.True(t.Ui.somethingWentWrongPanelGO.Visible);
-        Assert.Equal(t.Globals.Panels.errorCode, t.Ui.somethingWentWrongErrorCodeText.Text);
+        Assert.True(t.Ui.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
+        Assert.Equal(t.Globals.Panels.errorCode, t.Ui.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
         Assert.Equal(0, t.Client.SocketConnectionManager.ConnectToSocketCalls);
     }
 
@@ -92,7 +92,7 @@ public class LaunchDataTests
         Assert.Equal(Rummy.Client.GamePlay.Managers.Panels.ClientErrorKind.LaunchData, error.Kind);
         Assert.StartsWith(problem, error.Problem);
         Assert.Contains("--launch-data", error.Remedy);
-        Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.SomethingWentWrongWordsText.Text);
+        Assert.Equal(error.Problem + " " + error.Remedy, t.Ui.Screen.ErrorPanel.SomethingWentWrongWordsText.Text);
         Assert.Equal(t.Globals.Panels.errorCode, error.Code);
     }
 

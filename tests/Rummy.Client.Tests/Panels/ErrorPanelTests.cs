@@ -16,7 +16,7 @@ public class ErrorPanelTests
         s.Ui.OpenSomethingWentWrongPanel("#NMER008-5");
         s.Ui.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION);
 
-        Assert.Equal("#NMER008-5,#NMER005", s.Ui.somethingWentWrongErrorCodeText.Text);
+        Assert.Equal("#NMER008-5,#NMER005", s.Ui.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
         Assert.Equal(["#NMER008-5", "#NMER005"], reported);
         Assert.True(s.Globals.gameOver);
 
@@ -72,7 +72,7 @@ public class ErrorPanelTests
         var s = new PanelShell();
         var c = s.Panels.Connection;
 
-        s.Ui.OpenGameAlreadyCompletedPanel(true, "18.00", "₹18", "1");
+        c.OpenGameAlreadyCompletedPanel(true, "18.00", "₹18", "1");
         s.At(0.99);
         Assert.False(s.Globals.Panels.anyPanelOpen);
         s.At(1);

@@ -246,7 +246,7 @@ public class PanelRulesTests
     {
         var s = new PanelShell();
         s.Ui.Panels!.Info.OpenHowToPlay();
-        var input = new ViewInput(s.Ui.Root);
+        var input = new ViewInput(s.Ui.Screen.Root);
 
         input.PointerDown(new(640, 360));
         input.PointerUp(new(640, 360));
@@ -306,7 +306,7 @@ public class PanelRulesTests
         s.Ui.Panels!.Table.OpenScoreBoardPanel();
         s.Ui.Panels!.Connection.OpenReconnectingPanel();
 
-        s.Ui.CloseAllPanels();
+        s.Panels.CloseAllPanels();
 
         Assert.False(s.Globals.Panels.anyPanelOpen);
         Assert.False(s.Globals.Panels.isReconnectingPanelOpen);

@@ -1,4 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.State;
@@ -14,12 +16,15 @@ internal sealed class PanelShell
         Logger = new Logger([Log]);
         Scheduler = new Scheduler(Clock);
         Globals = new GlobalParams(panels: PanelState);
-        Ui = new UIManager(Globals, PanelState, Logger);
+        var screen = new TableScreen(Globals);
         Audio = new AudioManager(Globals);
+        Panels = new PanelManager(Globals, Scheduler, screen, new PresentationServices(Logger), PanelState);
+        Areas = new TableAreaManager(Globals, screen, Panels);
+        Notifications = new NotificationManager(Globals, screen, PanelState, Panels, Areas);
+        var buttons = new BottomBarManager(Globals, screen.gamePlayPanelGO, () => null);
+        var switches = new SoundVibrationSwitches(Globals, screen.gamePlayPanelGO, Audio, Vibration, new MemoryPreferences(), () => null);
+        Ui = new UIManager(Globals, screen, new CardImages(Logger), Panels, Notifications, Areas, buttons, switches, Logger);
         Ui.UsePresentationServices(Audio, Vibration, () => GameCloses++);
-        Panels = new PanelManager(Globals, Scheduler, Ui);
-        Notifications = new NotificationManager(Ui);
-        Areas = new TableAreaManager(Ui);
     }
 
     public ManualClock Clock { get; } = new();

@@ -13,7 +13,7 @@ public sealed class TableChromeTests
         h.JoinTable();
         h.ServerLink.PingManager.Enqueue(120);
 
-        var labels = h.Client.UIManager.Root.Descendants().OfType<Label>().Where(l => l.Runs.Any(r => r.IsSprite)).ToList();
+        var labels = h.Client.UIManager.Screen.Root.Descendants().OfType<Label>().Where(l => l.Runs.Any(r => r.IsSprite)).ToList();
 
         Assert.Contains(h.Client.UIManager.noOfPlayersTopBarText, labels);
         Assert.Contains(h.ServerLink.Areas.pingText, labels);
@@ -38,7 +38,7 @@ public sealed class TableChromeTests
         var ui = h.Client.UIManager;
         var areas = h.ServerLink.Areas;
         var b = h.Client.BottomBarManager;
-        ui.ApplyLayout();
+        ui.Screen.ApplyLayout();
         var buttons = new View[] { b.hintButton, b.roundHistoryButton, b.settingsButton, b.gameLeaveButton };
         var others = new View[]
         {
@@ -104,7 +104,7 @@ public sealed class TableChromeTests
         // The top-bar buttons show once the game has started.
         h.Client.GlobalParams.gameStarted = true;
         view.Visible = true;
-        h.Client.UIManager.ApplyLayout();
+        h.Client.UIManager.Screen.ApplyLayout();
         var input = new ViewInput(h.Client.Root);
         var centre = view.WorldPosition;
 
@@ -125,7 +125,7 @@ public sealed class TableChromeTests
         ui.Panels!.Table.OpenScoreBoardPanel();
         table.scoreBoardReportButton.Visible = true;
         h.Step(1);
-        ui.ApplyLayout();
+        ui.Screen.ApplyLayout();
         var input = new ViewInput(h.Client.Root);
         var centre = table.scoreBoardReportButton.WorldPosition;
 

@@ -37,7 +37,7 @@ public class TableScreenTests
         s.At(0.5);
 
         Assert.True(s.Panels.splashScreenClosed);
-        Assert.False(s.Ui.splashScreenPanelGO.Visible);
+        Assert.False(s.Ui.Screen.Splash.splashScreenPanelGO.Visible);
         Assert.Equal(1, handOvers);
         s.Ui.EnableDisableSplashScreen(false, true);
         Assert.Equal(2, handOvers);

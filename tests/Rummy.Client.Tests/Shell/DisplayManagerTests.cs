@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Tests.GamePlay;
 
 namespace Rummy.Client.Tests.Shell;
@@ -26,8 +27,8 @@ public sealed class DisplayManagerTests
         Assert.Equal(match, display.MatchWidthOrHeight, 3);
         Assert.Equal(look, display.Look);
         Assert.Equal(look == DisplayLook.Tablet, t.Globals.isTabletResolution);
-        Assert.Equal(look == DisplayLook.Tablet, t.Ui.girlImageGO.Visible);
-        Assert.Equal(look == DisplayLook.Tablet ? UIManager.tabletBackground : UIManager.mobileBackground, t.Ui.backgroundImage.ImageName);
+        Assert.Equal(look == DisplayLook.Tablet, t.Ui.Screen.girlImageGO.Visible);
+        Assert.Equal(look == DisplayLook.Tablet ? TableScreen.tabletBackground : TableScreen.mobileBackground, t.Ui.Screen.backgroundImage.ImageName);
         Assert.Equal((width, height), (display.lastScreenWidth, display.lastScreenHeight));
     }
 
@@ -87,7 +88,7 @@ public sealed class DisplayManagerTests
         t.Client.SetScreenSize(width, height);
         t.Step(0.016);
 
-        var background = t.Ui.backgroundImage;
+        var background = t.Ui.Screen.backgroundImage;
         Assert.Equal(new Vector2(x, y), background.WorldPosition, new Vector2Comparer(0.05f));
         Assert.Equal(new Vector2(w, h), background.Size, new Vector2Comparer(0.05f));
         // The whole 1280×720 design is on screen: the fit scale never crops it.
@@ -102,7 +103,7 @@ public sealed class DisplayManagerTests
         t.Client.SetScreenSize(1280, 720, new ScreenRect(40, -10, 5000, 700));
         t.Step(0.016);
 
-        var background = t.Ui.backgroundImage;
+        var background = t.Ui.Screen.backgroundImage;
         Assert.Equal(new Vector2(40, 0), background.WorldPosition, new Vector2Comparer(0.01f));
         Assert.Equal(new Vector2(1240, 700), background.Size, new Vector2Comparer(0.01f));
         background.Size = new Vector2(1, 1);

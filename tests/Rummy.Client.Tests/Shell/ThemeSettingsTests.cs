@@ -102,7 +102,7 @@ public sealed class ThemeSettingsTests
         var right = hand.LocalPosition.X + scale * shown.Max(g => g.LocalPosition.X + g.Size.X / 2);
         Assert.True(left >= HandScale.MinX - 0.5f && right <= HandScale.MaxX + 0.5f, $"{left}..{right} at {scale}");
         Assert.True(badge.LocalPosition.Y < badgeY);
-        Assert.Equal(new Vector2(scale), t.Client.UIManager.CardTable.DragCardPos.Scale);
+        Assert.Equal(new Vector2(scale), t.Client.UIManager.Screen.CardTable.DragCardPos.Scale);
 
         t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = false;
         t.Step(0.02);
@@ -134,7 +134,7 @@ public sealed class ThemeSettingsTests
     {
         var t = new TableFixture();
         t.Deal(TableFixture.HandOfSizes([4, 3, 3, 3]));
-        var table = t.Client.UIManager.CardTable;
+        var table = t.Client.UIManager.Screen.CardTable;
         var views = new View[] { table.ClosedDeck, table.wildCardImage, table.discardedCardsPileImage, table.FinishSlot, table.finishSlotCardImageGO,
             table.openDiscardedCardsButtonGo, table.groupCreatorContainer, t.Client.PlayersManager.opponentsGO[0].Views.Root };
         var before = views.Select(v => (v.Size, v.LocalPosition)).ToList();

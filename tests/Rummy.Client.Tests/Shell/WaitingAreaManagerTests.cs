@@ -14,7 +14,7 @@ public sealed class WaitingAreaManagerTests
     private void ShowWaitingArea()
     {
         t.Client.ServerLink.Areas.EnableTableContainer(GlobalParams.WAITING_AREA_KEY);
-        t.Ui.gamePlayPanelGO.Visible = true;
+        t.Ui.Screen.gamePlayPanelGO.Visible = true;
         t.Step(0.01);
     }
 
@@ -71,11 +71,11 @@ public sealed class WaitingAreaManagerTests
     {
         ShowWaitingArea();
         t.Step(2);
-        t.Ui.gamePlayPanelGO.Visible = false;
+        t.Ui.Screen.gamePlayPanelGO.Visible = false;
         t.Step(0.01);
         Assert.False(Waiting.IsRunning);
 
-        t.Ui.gamePlayPanelGO.Visible = true;
+        t.Ui.Screen.gamePlayPanelGO.Visible = true;
         t.Step(0.01);
         Assert.True(Waiting.IsRunning);
         Assert.Equal(Waiting.profileTopPos.LocalPosition, Waiting.searchablePlayer1GO.LocalPosition);

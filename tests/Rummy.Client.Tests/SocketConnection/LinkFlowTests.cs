@@ -237,8 +237,8 @@ public sealed class LinkFlowTests
         var error = h.ServerLink.Panels.Connection.LastError;
         Assert.NotNull(error);
         Assert.Equal(kind, error.Kind);
-        Assert.Contains(words, h.Client.UIManager.SomethingWentWrongWordsText.Text);
-        Assert.Equal(code, h.Client.UIManager.somethingWentWrongErrorCodeText.Text);
+        Assert.Contains(words, h.Client.UIManager.Screen.ErrorPanel.SomethingWentWrongWordsText.Text);
+        Assert.Equal(code, h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
     }
 
     [Fact]

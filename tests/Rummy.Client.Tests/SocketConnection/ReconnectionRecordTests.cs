@@ -136,14 +136,14 @@ public sealed class ReconnectionRecordTests
         {
             h.Send("reconnection", UnknownDeclarerRecord());
             Assert.False(h.Globals.gameOver);
-            Assert.False(h.Client.UIManager.somethingWentWrongPanelGO.Visible);
+            Assert.False(h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
             h.Run(1.1);
         }
 
         h.Send("reconnection", UnknownDeclarerRecord());
 
         Assert.True(h.Globals.gameOver);
-        Assert.Equal(GlobalParams.ERROR_IN_RECONNECTION + "-51", h.Client.UIManager.somethingWentWrongErrorCodeText.Text);
+        Assert.Equal(GlobalParams.ERROR_IN_RECONNECTION + "-51", h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
         var reports = h.Server.Sent.Where(m => m.Name == "NimboError").ToList();
         Assert.Equal(ReconnectionManager.RestoreRetries + 1, reports.Count);
         Assert.All(reports, r => Assert.Contains("\"methodName\":\"Reconnection()\"", r.Text));
@@ -181,7 +181,7 @@ public sealed class ReconnectionRecordTests
         Assert.Equal(0, h.ServerLink.ReconnectionManager.RestoreFailures);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
         Assert.False(h.Globals.gameOver || h.Globals.Panels.isReconnectingPanelOpen);
-        Assert.False(h.Client.UIManager.somethingWentWrongPanelGO.Visible);
+        Assert.False(h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
     }
 
     /// <summary>Back-off seconds by attempt, recording each attempt asked for.</summary>

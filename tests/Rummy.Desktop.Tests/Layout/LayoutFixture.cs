@@ -49,7 +49,7 @@ internal static class LayoutFixture
             played.Update();
         }
         var client = played.Inner.Client;
-        client.UIManager.ApplyLayout();
+        client.UIManager.Screen.ApplyLayout();
         return new LayoutCheck(Fonts).Find(client.Root, client.DisplayManager);
     }
 }

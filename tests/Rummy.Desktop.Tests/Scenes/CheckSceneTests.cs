@@ -68,7 +68,7 @@ public sealed class CheckSceneTests
     {
         using var scene = Play("splash");
 
-        Assert.True(scene.Inner.Client.UIManager.splashScreenPanelGO.Visible);
+        Assert.True(scene.Inner.Client.UIManager.Screen.Splash.splashScreenPanelGO.Visible);
         Assert.False(scene.Inner.Client.ServerLink.Panels.splashScreenClosed);
     }
 

@@ -43,7 +43,7 @@ public sealed class WarningBannerSceneTests
     private static Dictionary<string, (string Kind, System.Drawing.RectangleF Rect, string Text)> Shown(CheckScene scene)
     {
         var client = scene.Inner.Client;
-        client.UIManager.ApplyLayout();
+        client.UIManager.Screen.ApplyLayout();
         return ViewDump.Write(client.Root, client.DisplayManager)
             .Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(ViewDump.Parse)

@@ -228,8 +228,8 @@ public sealed class Player
         services.GlobalParams.waitingTimerCurrentSeconds = WaitingTimerInitialTime;
         ui.topInfoBar.Visible = true;
         ui.logFileIDText.Text = LogFileIdMask;
-        ui.roomIDCopyText.Text = "";
-        ui.RoomIDCopyButton.Visible = false;
+        ui.Screen.TopBar.roomIDCopyText.Text = "";
+        ui.Screen.TopBar.RoomIDCopyButton.Visible = false;
         ui.bottomInfoBar.Visible = true;
         services.PlayersManager.DestroyAllMyCards();
         services.GlobalParams.gameModeIndex = GameModeIndex ?? "";
@@ -340,8 +340,8 @@ public sealed class Player
             globals.myPoints = myPoints;
             ui.scoreText.Text = "Points: " + realPoints.ToString(CultureInfo.InvariantCulture) + " " + myPoints.ToString(CultureInfo.InvariantCulture);
             ui.scoreTextStrikeThrough.Visible = true;
-            ui.ScoreCapText.Text = "capped at " + myPoints.ToString(CultureInfo.InvariantCulture);
-            ui.ScoreCapText.Visible = true;
+            ui.Screen.Score.ScoreCapText.Text = "capped at " + myPoints.ToString(CultureInfo.InvariantCulture);
+            ui.Screen.Score.ScoreCapText.Visible = true;
             return;
         }
 
@@ -357,7 +357,7 @@ public sealed class Player
         globals.myPoints = myPoints;
         ui.scoreText.Text = "Points: " + myPoints.ToString(CultureInfo.InvariantCulture);
         ui.scoreTextStrikeThrough.Visible = false;
-        ui.ScoreCapText.Visible = false;
+        ui.Screen.Score.ScoreCapText.Visible = false;
         if (enableHighlighter && myPoints == 0 && globals.gameStarted)
         {
             if (globals.vibrationOn)

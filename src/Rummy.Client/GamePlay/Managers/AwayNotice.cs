@@ -24,10 +24,10 @@ public sealed class AwayNotice
 
     public AwayNotice(UIManager uiManager, TablePanels panels)
     {
-        services = uiManager.Services;
+        services = uiManager.Panels.Services;
         this.panels = panels;
         // The table dims under the notice while it shows; the dimming takes no input, so play goes on under it.
-        scrim = uiManager.gamePlayPanelGO.Add(new ImageView("awayScrim")
+        scrim = uiManager.Screen.gamePlayPanelGO.Add(new ImageView("awayScrim")
         {
             Size = TableLayout.Reference,
             LocalPosition = TableLayout.Reference / 2,
@@ -44,7 +44,7 @@ public sealed class AwayNotice
         });
         NoticeText = Notice.Add(new Label("awayNoticeText") { Size = new Vector2(NoticeWidth - 30, 40), FontSize = 16, Align = TextAlign.Left });
         Notice.Clicked += (_, _) => OpenPanel();
-        AwayButton = uiManager.gamePlayPanelGO.Add(new ButtonView("awayButton", "Away")
+        AwayButton = uiManager.Screen.gamePlayPanelGO.Add(new ButtonView("awayButton", "Away")
         {
             Size = new Vector2(58, 32),
             CornerRadius = 8,

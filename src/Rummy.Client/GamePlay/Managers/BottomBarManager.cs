@@ -20,11 +20,11 @@ public sealed class BottomBarManager
     private readonly GlobalParams globalParams;
     private readonly Func<Player?> ownPlayer;
 
-    public BottomBarManager(GlobalParams globalParams, UIManager uiManager, Func<Player?> ownPlayer)
+    public BottomBarManager(GlobalParams globalParams, View table, Func<Player?> ownPlayer)
     {
         this.globalParams = globalParams;
         this.ownPlayer = ownPlayer;
-        ActionBar = uiManager.gamePlayPanelGO.Add(new RowLayout("actionBar")
+        ActionBar = table.Add(new RowLayout("actionBar")
         {
             Size = new Vector2(900, TableLayout.ActionButtonSize.Y),
             LocalPosition = TableLayout.ActionBarCentre,
@@ -39,7 +39,7 @@ public sealed class BottomBarManager
         leaveTableBottomButton = ActionBar.Add(ActionButton("leaveTableBottomButton", "Leave Table"));
         joinTableBottomButton = ActionBar.Add(ActionButton("joinTableBottomButton", "Join Table"));
 
-        var topBar = uiManager.gamePlayPanelGO.Add(new RowLayout("topBarButtons")
+        var topBar = table.Add(new RowLayout("topBarButtons")
         {
             Size = new Vector2(326, 36),
             LocalPosition = new Vector2(TableLayout.Reference.X - 173, TableLayout.TopBarCentre.Y + 40),

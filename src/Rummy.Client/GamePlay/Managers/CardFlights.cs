@@ -64,7 +64,7 @@ public sealed class CardFlights
 
     private HandModel Hand => groupManager.Hand;
 
-    private CardTableViews Table => uiManager.CardTable;
+    private CardTableViews Table => uiManager.Screen.CardTable;
 
     /// <summary>Lands at once a flight still on its way to the pile (an autoplay discard flies for a second).</summary>
     public void LandPileFlights() => tweens.Kill(PileFlightId, complete: true);
@@ -90,7 +90,7 @@ public sealed class CardFlights
         {
             target = groupManager.CreateGroupView();
             target.groupStatusBar.Visible = false;
-            uiManager.Root.LayoutPass();
+            uiManager.Screen.Root.LayoutPass();
             targetPosition = target.WorldPosition;
             duration = CardMetrics.Seconds(fromOpenDeck ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
             newGroup = true;

@@ -74,7 +74,7 @@ public sealed class CardManager
 
     private HandModel Hand => groupManager.Hand;
 
-    private CardTableViews Table => uiManager.CardTable;
+    private CardTableViews Table => uiManager.Screen.CardTable;
 
     public void coroutineStop()
     {

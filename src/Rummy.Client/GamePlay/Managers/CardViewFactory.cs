@@ -76,7 +76,7 @@ public sealed class CardViewFactory
 
     private void EnableAllDragComponents()
     {
-        foreach (var card in uiManager.Root.FindAll<Card>().Where(c => c.Template == CardTemplate.Full && !c.isDummyCard))
+        foreach (var card in uiManager.Screen.Root.FindAll<Card>().Where(c => c.Template == CardTemplate.Full && !c.isDummyCard))
         {
             card.EnableDragComponent();
         }
@@ -84,7 +84,7 @@ public sealed class CardViewFactory
 
     private void DisableAllDragComponents()
     {
-        foreach (var card in uiManager.Root.FindAll<Card>())
+        foreach (var card in uiManager.Screen.Root.FindAll<Card>())
         {
             card.DisableDragComponent();
         }

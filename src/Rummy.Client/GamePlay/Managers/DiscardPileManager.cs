@@ -48,7 +48,7 @@ public sealed class DiscardPileManager
         UpdateDiscardedCardsPile(true, false);
     }
 
-    private CardTableViews Table => uiManager.CardTable;
+    private CardTableViews Table => uiManager.Screen.CardTable;
 
     /// <summary>An own discard has started and the open deck has not been redrawn yet.</summary>
     public bool isCardCurrentlyDiscarding { get; set; }

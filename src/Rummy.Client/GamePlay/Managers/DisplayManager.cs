@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
@@ -30,7 +31,7 @@ public sealed class DisplayManager : IDisplayFit
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.logger = logger;
-        canvas = uiManager?.Root;
+        canvas = uiManager?.Screen.Root;
     }
 
     /// <summary>The root view the scaling applies to.</summary>
@@ -156,15 +157,15 @@ public sealed class DisplayManager : IDisplayFit
         {
             if (uiManager is not null)
             {
-                uiManager.SetBackground(UIManager.tabletBackground);
-                uiManager.girlImageGO.Visible = true;
+                uiManager.Screen.SetBackground(TableScreen.tabletBackground);
+                uiManager.Screen.girlImageGO.Visible = true;
             }
             globalParams.isTabletResolution = true;
         }
         else if (uiManager is not null)
         {
-            uiManager.SetBackground(UIManager.mobileBackground);
-            uiManager.girlImageGO.Visible = false;
+            uiManager.Screen.SetBackground(TableScreen.mobileBackground);
+            uiManager.Screen.girlImageGO.Visible = false;
             globalParams.isTabletResolution = false;
         }
     }

@@ -200,7 +200,7 @@ public sealed class DragManager
 
         // The card starts where it is seen (a selected card is lifted, a gliding one on its way).
         var seen = card.Body.WorldPosition;
-        uiManager.CardTable.DragCardPos.AddKeepWorld(card);
+        uiManager.Screen.CardTable.DragCardPos.AddKeepWorld(card);
         card.WorldPosition = seen;
         card.Body.LocalPosition = Vector2.Zero;
         card.Alpha = DraggedAlpha;
@@ -263,11 +263,11 @@ public sealed class DragManager
         lastCollidedObject = other;
         if (tag == CardTableViews.FinishSlotTag && g.isCardPickedFromDeck)
         {
-            uiManager.finishSlotHoverImage.Visible = true;
+            uiManager.Screen.CardTable.finishSlotHoverImage.Visible = true;
         }
         else if (tag == CardTableViews.DiscardedCardsPileTag && g.isCardPickedFromDeck)
         {
-            uiManager.openDeckHoverImage.Visible = true;
+            uiManager.Screen.CardTable.openDeckHoverImage.Visible = true;
         }
     }
 
@@ -279,7 +279,7 @@ public sealed class DragManager
         }
         if (other.Tag == CardTableViews.FinishSlotTag)
         {
-            uiManager.finishSlotHoverImage.Visible = false;
+            uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
             if (ReferenceEquals(lastCollidedObject, other))
             {
                 lastCollidedObject = null;
@@ -288,7 +288,7 @@ public sealed class DragManager
         else if (other.Tag == CardTableViews.DiscardedCardsPileTag)
         {
             // The open deck stays the target after the card has left it.
-            uiManager.openDeckHoverImage.Visible = false;
+            uiManager.Screen.CardTable.openDeckHoverImage.Visible = false;
         }
     }
 
@@ -318,7 +318,7 @@ public sealed class DragManager
         g.draggingEnabled = false;
         uiManager.groupCreatorContainer.Visible = false;
         LightGroupArea(false);
-        uiManager.finishSlotHoverImage.Visible = false;
+        uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
         card.Alpha = 1;
         DraggedCard = null;
         try
@@ -335,7 +335,7 @@ public sealed class DragManager
     /// <summary>The drop target under <paramref name="point"/>: the finish slot, the topmost hand card, the group area or the open deck.</summary>
     public View? TargetUnder(Vector2 point, Card? dragged = null)
     {
-        var table = uiManager.CardTable;
+        var table = uiManager.Screen.CardTable;
         if (table.FinishSlot.ActiveInHierarchy && table.FinishSlot.ContainsWorldPoint(point))
         {
             return table.FinishSlot;
@@ -427,7 +427,7 @@ public sealed class DragManager
         groupManager.DeselectAllCards();
         globalParams.draggingEnabled = false;
         isDragging = false;
-        uiManager.finishSlotHoverImage.Visible = false;
+        uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
     }
 
     private void Attach(Card card)
@@ -761,7 +761,7 @@ public sealed class DragManager
         slotImage.ImageName = uiManager.GetCardSprite(card.ImageName);
         slotImage.Visible = true;
         slotImage.Children[0].Visible = card.IsWildCard;
-        uiManager.finishSlotMainImageGO.Visible = false;
+        uiManager.Screen.CardTable.finishSlotMainImageGO.Visible = false;
         handViews.Hand.EndDrag();
         handViews.EndDragViews();
         if (myCardCloneGO is not null && card.InHand is { } inHand)

@@ -41,7 +41,7 @@ public sealed class FinishSlot
     /// <summary>The slot's blinker.</summary>
     public ImageView blinkerImage => areas.FinishSlotHighlighter;
 
-    private CardTableViews Table => uiManager.CardTable;
+    private CardTableViews Table => uiManager.Screen.CardTable;
 
     /// <summary>The card of the own declaration sent and not yet judged invalid; null otherwise.</summary>
     public Card? declaredCard { get; private set; }

@@ -187,7 +187,7 @@ public sealed class GameManager
             ui.BottomBar.DisableDropButton();
             players.RoundResetAllPlayers();
             ui.Notifications.UpdateDecksBlinking(false, false, false);
-            uiManager.CardTable.OpenDeckShadow.Visible = false;
+            uiManager.Screen.CardTable.OpenDeckShadow.Visible = false;
             globalParams.gameAlreadyJoined = true;
             ui.Notifications.CloseTurnMissedPanel();
             ui.Notifications.CloseStillTherePanel();
@@ -199,7 +199,7 @@ public sealed class GameManager
         globalParams.gameStarted = false;
         ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
         finishSlot.ShowEmptySlot();
-        uiManager.CardTable.OpenDeckShadow.Visible = false;
+        uiManager.Screen.CardTable.OpenDeckShadow.Visible = false;
         players.RoundResetAllPlayers();
         ui.Notifications.CloseTurnMissedPanel();
         ui.Notifications.CloseStillTherePanel();

@@ -286,7 +286,7 @@ public sealed class GroupManager
             }
             Hand.ClearSelection();
             uiManager.groupCreatorContainer.Visible = false;
-            uiManager.finishSlotHoverImage.Visible = false;
+            uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
             UpdateGroupLayout(true, false, false, false);
         }
         catch (Exception ex)
@@ -379,9 +379,9 @@ public sealed class GroupManager
     {
         UpdateGroupLayout(false, false, false, false);
         yield return Wait.Seconds(DealStartWait);
-        var anchor = uiManager.CardTable.cardInitialAnimationPositionFirstTrans.WorldPosition;
-        var deck = uiManager.CardTable.ClosedDeck.WorldPosition;
-        var layer = uiManager.CardTable.CardAnimationLayer;
+        var anchor = uiManager.Screen.CardTable.cardInitialAnimationPositionFirstTrans.WorldPosition;
+        var deck = uiManager.Screen.CardTable.ClosedDeck.WorldPosition;
+        var layer = uiManager.Screen.CardTable.CardAnimationLayer;
         var built = myCards.ToList();
         var arrived = 0;
         var x = 0f;

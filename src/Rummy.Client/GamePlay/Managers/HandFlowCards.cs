@@ -23,7 +23,7 @@ public sealed class HandFlowCards : IFlowCards
 
     /// <summary>Autoplay's move for any seat takes the own flight: under autoplay it ends on the open deck.</summary>
     public void GiveRandomCardToPlayer(Card card, Player seat) =>
-        cards.GiveRandomCardToPlayer(card, uiManager.CardTable.ClosedDeck, false, false, seat, false);
+        cards.GiveRandomCardToPlayer(card, uiManager.Screen.CardTable.ClosedDeck, false, false, seat, false);
 
     public void DiscardOpponentCard(Card card, string turnPlayerID) => cards.DiscardOpponentCard(card, turnPlayerID);
 }

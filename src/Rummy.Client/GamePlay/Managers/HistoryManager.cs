@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Views;
@@ -65,7 +66,7 @@ public sealed class HistoryManager
         tournamentHistoryObjectTransform = Container(box, "tournamentHistoryObjectTransform");
 
         lastFiveGamesText = box.Add(new Label("lastFiveGamesText") { LocalPosition = new Vector2(330, -110), Size = new Vector2(240, 30), FontSize = 20, Color = Accent });
-        jokerImageGO = box.Add(new ImageView("jokerImageGO", UIManager.JokerImageName) { LocalPosition = new Vector2(330, -20), Size = new Vector2(90, 126) });
+        jokerImageGO = box.Add(new ImageView("jokerImageGO", CardImages.JokerImageName) { LocalPosition = new Vector2(330, -20), Size = new Vector2(90, 126) });
         jokerImageGO.Add(new ImageView("jokerImageMarker", "WildMark") { LocalPosition = new Vector2(-32, 48), Size = new Vector2(30, 30), Visible = false });
         box.Add(new Label("wildCardCaptionText", "Wild card") { LocalPosition = new Vector2(330, 60), Size = new Vector2(200, 26), FontSize = 18 });
         roomIDText = box.Add(new Label("roomIDText", NoGameId) { LocalPosition = new Vector2(330, 100), Size = new Vector2(250, 28), FontSize = 18 });
@@ -284,9 +285,9 @@ public sealed class HistoryManager
             incrementBtn.Interactable = index < count - 1;
             lastFiveGamesText.Text = "last " + (count - 1).ToString(CultureInfo.InvariantCulture) + " games";
             var record = selectedList[index - 1];
-            jokerImageGO.ImageName = record.wildCardObj is { } wild ? wild.cardName + "_" + wild.suitName : UIManager.JokerImageName;
+            jokerImageGO.ImageName = record.wildCardObj is { } wild ? wild.cardName + "_" + wild.suitName : CardImages.JokerImageName;
             marker.Visible = true;
-            roomIDText.Text = "GAME ID : " + UIManager.ShortRoomId(record.roomNumberId ?? "");
+            roomIDText.Text = "GAME ID : " + TopBarViews.ShortRoomId(record.roomNumberId ?? "");
             uiManager.currentHistoryRoomID = record.roomNumberId ?? "";
             var entry = container.Children[index];
             entry.Visible = true;
@@ -302,7 +303,7 @@ public sealed class HistoryManager
             }
             return;
         }
-        jokerImageGO.ImageName = UIManager.JokerImageName;
+        jokerImageGO.ImageName = CardImages.JokerImageName;
         marker.Visible = false;
         roomIDText.Text = NoGameId;
         uiManager.currentHistoryRoomID = NoGameId;
@@ -330,7 +331,7 @@ public sealed class HistoryManager
     {
         try
         {
-            clipboard.SetText(isHistoryPanel ? uiManager.currentHistoryRoomID : uiManager.roomIDCopyText.Text);
+            clipboard.SetText(isHistoryPanel ? uiManager.currentHistoryRoomID : uiManager.Screen.TopBar.roomIDCopyText.Text);
             audio.Play(ClickSound);
             ToastRequested?.Invoke(CopiedToast);
         }

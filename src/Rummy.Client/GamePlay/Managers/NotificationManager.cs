@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.State;
@@ -26,7 +27,7 @@ public sealed class NotificationManager
     private const float HandNoticeWidth = 440;
     private const float HandNoticeHeight = 32;
 
-    private readonly UIManager uiManager;
+    private readonly TableAreaManager areas;
     private readonly GlobalParams globalParams;
     private readonly PanelState panelState;
     private readonly PresentationServices services;
@@ -38,12 +39,12 @@ public sealed class NotificationManager
     private ScheduledTask? toastTimer;
     private ScheduledTask? handNoticeTimer;
 
-    public NotificationManager(UIManager uiManager)
+    public NotificationManager(GlobalParams globalParams, TableScreen screen, PanelState panelState, PanelManager panels, TableAreaManager areas)
     {
-        this.uiManager = uiManager;
-        globalParams = uiManager.GlobalParams;
-        panelState = uiManager.PanelState;
-        services = uiManager.Services;
+        this.globalParams = globalParams;
+        this.panelState = panelState;
+        this.areas = areas;
+        services = panels.Services;
         if (services.Scheduler is { } scheduler)
         {
             animations = new FrameAnimations(scheduler);
@@ -53,7 +54,7 @@ public sealed class NotificationManager
             services.Logger.LogError("notifications built before a scheduler was attached: they will not animate");
         }
 
-        NotificationLayer = uiManager.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        NotificationLayer = screen.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
         notificationPopupGO = NotificationLayer.Add(new ImageView("notificationPopupGO")
         {
             Size = new Vector2(720, 52),
@@ -134,9 +135,13 @@ public sealed class NotificationManager
         playerDroppedToastGO = NotificationLayer.Add(Toast("playerDroppedToastGO", "You have dropped", 420, 560));
         internetUnstableToast = NotificationLayer.Add(Toast("internetUnstableToast", "Your internet connection is unstable", 500, 640));
         WaitingForServerToast = NotificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
-        uiManager.IosResetSplashScreen.SetAsLastSibling();
-        uiManager.Attach(this);
+        screen.IosResetSplashScreen.SetAsLastSibling();
+        panels.Table.NotificationRequested += OpenNotificationBar;
+        panels.Info.NotificationRequested += OpenNotificationBar;
     }
+
+    /// <summary>Raised when the banner (the still-there and turn-missed warnings) shows (true) or hides (false).</summary>
+    public event Action<bool>? BannerChanged;
 
     public View NotificationLayer { get; }
 
@@ -197,7 +202,7 @@ public sealed class NotificationManager
 
     /// <summary>Whether the closed deck, the open deck and the finish slot are highlighted.</summary>
     public (bool ClosedDeck, bool OpenDeck, bool FinishSlot) DeckHighlights =>
-        uiManager.Areas is { } areas ? areas.Highlighters.Highlights : default;
+        areas.Highlighters.Highlights;
 
     /// <summary>Shows <paramref name="text"/> for 2 s; dropped while another notification shows.</summary>
     public void OpenNotificationBar(string text)
@@ -383,11 +388,6 @@ public sealed class NotificationManager
 
     public void UpdateDecksBlinking(bool closedDeck, bool openDeck, bool finishSlot)
     {
-        if (uiManager.Areas is not { } areas)
-        {
-            services.Logger.LogError("deck highlighters asked for before the table areas exist");
-            return;
-        }
         areas.Highlighters.UpdateDecksBlinking(closedDeck, openDeck, finishSlot);
     }
 
@@ -397,6 +397,7 @@ public sealed class NotificationManager
         bigNotificationPanelText.Text = text;
         ShowCountdown(false);
         bigNotificationPanel.Visible = true;
+        BannerChanged?.Invoke(true);
         Animate(bigNotificationPanel, PresentationServices.Seconds(globalParams.Options.panelOpeningTime), k => bigNotificationPanel.Alpha = k);
         services.Vibrate(globalParams);
     }
@@ -408,6 +409,7 @@ public sealed class NotificationManager
         bigNotificationPanelText.Text = "";
         bigNotificationPanel.Visible = false;
         bigNotificationPanel.Alpha = 1;
+        BannerChanged?.Invoke(false);
         ShowCountdown(false);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.State;
@@ -17,29 +18,33 @@ public sealed class PanelManager
 {
     private readonly GlobalParams globalParams;
     private readonly Scheduler scheduler;
-    private readonly UIManager uiManager;
+    private readonly TableScreen screen;
     private readonly PanelAnimator animator;
 
-    public PanelManager(GlobalParams globalParams, Scheduler scheduler, UIManager uiManager)
+    public PanelManager(GlobalParams globalParams, Scheduler scheduler, TableScreen screen, PresentationServices services, PanelState panelState)
     {
         this.globalParams = globalParams;
         this.scheduler = scheduler;
-        this.uiManager = uiManager;
-        var services = uiManager.Services;
+        this.screen = screen;
+        Services = services;
         services.UseScheduler(scheduler);
-        gamePlayPanelGO = uiManager.gamePlayPanelGO;
-        PanelLayer = uiManager.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
-        PanelLayer.Add(uiManager.somethingWentWrongPanelGO);
-        uiManager.IosResetSplashScreen.SetAsLastSibling();
+        gamePlayPanelGO = screen.gamePlayPanelGO;
+        PanelLayer = screen.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
+        PanelLayer.Add(screen.ErrorPanel.somethingWentWrongPanelGO);
+        screen.IosResetSplashScreen.SetAsLastSibling();
 
         animator = new PanelAnimator(globalParams, scheduler);
-        Navigator = new PanelNavigator(globalParams, uiManager.PanelState, services, animator);
+        Navigator = new PanelNavigator(globalParams, panelState, services, animator);
         Builder = new PanelViewBuilder(PanelLayer);
-        Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, uiManager);
-        Table = new TablePanels(globalParams, services, Navigator, Builder, uiManager);
-        Info = new InfoPanels(globalParams, services, Navigator, Builder, uiManager);
-        uiManager.Attach(this);
+        Connection = new ConnectionPanels(globalParams, services, Navigator, Builder, panelState, screen.ErrorPanel);
+        Table = new TablePanels(globalParams, services, Navigator, Builder, panelState, screen.Root);
+        Info = new InfoPanels(globalParams, services, Navigator, Builder, panelState, screen);
+        Connection.ReportRequested += Info.OpenReportPanel;
+        Table.ReportRequested += Info.OpenReportPanel;
     }
+
+    /// <summary>Scheduler, sounds, vibration and host exit shared by the panels and notifications.</summary>
+    public PresentationServices Services { get; }
 
     public PanelNavigator Navigator { get; }
 
@@ -132,12 +137,12 @@ public sealed class PanelManager
             return;
         }
         globalParams.gameAlreadyJoined = true;
-        uiManager.progressBar.FillAmount = 1;
+        screen.Splash.progressBar.FillAmount = 1;
         scheduler.After(0.5, () =>
         {
             if (enableSpashScreen)
             {
-                uiManager.splashScreenPanelGO.Visible = true;
+                screen.Splash.splashScreenPanelGO.Visible = true;
                 gamePlayPanelGO.Visible = false;
                 splashScreenClosed = false;
             }
@@ -175,11 +180,11 @@ public sealed class PanelManager
         Navigator.HideAll(
         [
             notAbleToConnectPanelGO, gameCancelledPanelGO, gameInformationPanelGO, authenticationFailedPanelGO,
-            uiManager.somethingWentWrongPanelGO, reportAProblemPanelGO, historyPanelGO, howToPlayPanelGO, settingsSliderGO, hintPanelGO,
+            screen.ErrorPanel.somethingWentWrongPanelGO, reportAProblemPanelGO, historyPanelGO, howToPlayPanelGO, settingsSliderGO, hintPanelGO,
         ]);
         gamePlayPanelGO.Visible = false;
-        uiManager.splashScreenPanelGO.Visible = true;
-        uiManager.progressBar.FillAmount = 0;
+        screen.Splash.splashScreenPanelGO.Visible = true;
+        screen.Splash.progressBar.FillAmount = 0;
     }
 
     public void OpenNotAbleToConnectPanel(string errorCodeData) => Connection.OpenNotAbleToConnectPanel(errorCodeData);
@@ -215,8 +220,8 @@ public sealed class PanelManager
 
     private void HandOverToTable()
     {
-        uiManager.progressBar.FillAmount = 1;
-        uiManager.splashScreenPanelGO.Visible = false;
+        screen.Splash.progressBar.FillAmount = 1;
+        screen.Splash.splashScreenPanelGO.Visible = false;
         gamePlayPanelGO.Visible = true;
         splashScreenClosed = true;
         SplashHandedOver?.Invoke();

@@ -82,7 +82,7 @@ public sealed class PlayersManager
     public Player CreatePlayer(string seatName, bool isOpponent, Vector2 position)
     {
         var views = SeatViewBuilder.Build(seatName, position, ownSeat: !isOpponent);
-        services.UIManager.SeatsContainer.Add(views.Root);
+        services.UIManager.Screen.SeatsContainer.Add(views.Root);
         var player = new Player(views, isOpponent, services);
         if (!isOpponent && myPlayer is null)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -70,7 +71,7 @@ public sealed class RoundHistoryViews
 
         lastHandPanel = box.Add(new View("lastHandPanel") { Size = new Vector2(1060, 540), LocalPosition = new Vector2(0, 30), Visible = false });
         lastHandDataNotAvailableText = lastHandPanel.Add(new Label("lastHandDataNotAvailableText", "No hand has been played yet") { Size = new Vector2(500, 30), FontSize = 20 });
-        lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", UIManager.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
+        lastHandWildCardImage = lastHandPanel.Add(new ImageView("lastHandWildCardImage", CardImages.JokerImageName) { Size = new Vector2(44, 62), LocalPosition = new Vector2(-490, -235) });
         lastHandWildCardImage.Add(new ImageView("wildMark", "WildMark") { Size = new Vector2(14, 14), LocalPosition = new Vector2(12, -22), Visible = false });
         LastHandDealCheckText = lastHandPanel.Add(new Label("lastHandDealCheckText") { Size = new Vector2(420, 24), LocalPosition = new Vector2(-230, -235), FontSize = 16, Align = TextAlign.Left });
         // Six scoreboard rows fit between the tabs and the close button only a little smaller than on the scoreboard.

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Review;
@@ -212,7 +213,7 @@ public sealed class ScoreboardDataManager
             if (roomIDText is not null)
             {
                 // Shortened like the top bar's, which keeps the whole id for its copy button.
-                roomIDText.Text = "ID : " + UIManager.ShortRoomId(data.roomNumberId ?? "");
+                roomIDText.Text = "ID : " + TopBarViews.ShortRoomId(data.roomNumberId ?? "");
             }
             var entryFee = ParseDecimal(data.entryFee, nameof(data.entryFee));
             if (entryFee <= 0 || data.gameModeIndex == 3)
@@ -432,7 +433,7 @@ public sealed class ScoreboardDataManager
         ClearPreviosContent(History.lastHandContentParent);
         AllRounds.DestroyTotalBar();
         History.lastHandDataNotAvailableText.Visible = true;
-        History.lastHandWildCardImage.ImageName = UIManager.JokerImageName;
+        History.lastHandWildCardImage.ImageName = CardImages.JokerImageName;
         History.lastHandWildCardImage.Children[0].Visible = false;
     }
 

@@ -23,7 +23,7 @@ public sealed class SoundVibrationSwitches
 
     public SoundVibrationSwitches(
         GlobalParams globalParams,
-        UIManager uiManager,
+        View table,
         AudioManager audioManager,
         IVibration vibration,
         IPreferences preferences,
@@ -35,7 +35,7 @@ public sealed class SoundVibrationSwitches
         this.preferences = preferences;
         this.rummyMode = rummyMode;
 
-        var topBar = uiManager.gamePlayPanelGO.Add(new RowLayout("topBarSwitches")
+        var topBar = table.Add(new RowLayout("topBarSwitches")
         {
             Size = new Vector2(130, 36),
             LocalPosition = new Vector2(80, TableLayout.TopBarCentre.Y + 40),
@@ -46,7 +46,7 @@ public sealed class SoundVibrationSwitches
         vibrationEnableButton = topBar.Add(IconFace("vibrationEnableButton", "Vibrate On", IconNames.Vibrate, true));
         vibrationDisableButton = topBar.Add(IconFace("vibrationDisableButton", "Vibrate Off", IconNames.VibrateOff, false));
 
-        settingsSliderGO = uiManager.gamePlayPanelGO.Add(new ImageView("settingsSliderGO")
+        settingsSliderGO = table.Add(new ImageView("settingsSliderGO")
         {
             Size = new Vector2(300, 220),
             LocalPosition = new Vector2(TableLayout.Reference.X - 160, 200),

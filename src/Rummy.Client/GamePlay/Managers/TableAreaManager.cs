@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
@@ -14,17 +15,17 @@ public sealed class TableAreaManager
 {
     public const string WaitingResetText = "Please Wait Joining New Table...";
 
-    public TableAreaManager(UIManager uiManager)
+    public TableAreaManager(GlobalParams globalParams, TableScreen screen, PanelManager panels)
     {
-        var table = uiManager.gamePlayPanelGO;
+        var table = screen.gamePlayPanelGO;
         WaitingArea = table.Add(new View(GlobalParams.WAITING_AREA_KEY) { Visible = true });
         TossArea = table.Add(new View(GlobalParams.TOSS_AREA_KEY) { Visible = false });
         // The deck area and the group area are the card table's own views; this manager only switches them.
-        DeckSlotArea = uiManager.CardTable.DeckSlotArea;
+        DeckSlotArea = screen.CardTable.DeckSlotArea;
         DeckSlotArea.Visible = false;
-        groupCreatorContainer = uiManager.groupCreatorContainer;
+        groupCreatorContainer = screen.CardTable.groupCreatorContainer;
         // The points badge belongs to the dealt hand, so it shows only with the deck slots.
-        scoreBadge = uiManager.scoreBackgroundRT;
+        scoreBadge = screen.Score.scoreBackgroundRT;
         scoreBadge.Visible = false;
         FinishSlotHighlighter = DeckSlotArea.Add(new ImageView("finishSlotHighlighterGO")
         {
@@ -35,8 +36,8 @@ public sealed class TableAreaManager
             Visible = false,
         });
         FinishSlotHighlighterColor = FinishSlotHighlighter.Tint;
-        var scheduler = uiManager.Services.Scheduler;
-        Highlighters = new DeckHighlighters(uiManager.GlobalParams, this, DeckSlotArea, scheduler is null ? null : new FrameAnimations(scheduler));
+        var scheduler = panels.Services.Scheduler;
+        Highlighters = new DeckHighlighters(globalParams, this, DeckSlotArea, scheduler is null ? null : new FrameAnimations(scheduler));
         waitingText = WaitingArea.Add(new Label("waitingText", WaitingResetText)
         {
             Size = new Vector2(700, 40),
@@ -55,14 +56,13 @@ public sealed class TableAreaManager
         var bottomBarY = TableLayout.Reference.Y - 15;
         pingText = table.Add(StatusText("pingText", new Vector2(15, bottomBarY), TextAlign.Left, isPing: true));
         timeText = table.Add(StatusText("timeText", new Vector2(150, bottomBarY), TextAlign.Left, isPing: false));
-        var scoreBoardBox = uiManager.Panels?.Table.ScoreBoard.Box ?? table;
-        var roundOverBox = uiManager.Panels?.Table.RoundOver.Box ?? table;
+        var scoreBoardBox = panels.Table.ScoreBoard.Box ?? table;
+        var roundOverBox = panels.Table.RoundOver.Box ?? table;
         gameOverTimeText = scoreBoardBox.Add(CornerText("gameOverTimeText", scoreBoardBox, TextAlign.Left, isPing: false));
         gameOverPingText = scoreBoardBox.Add(CornerText("gameOverPingText", scoreBoardBox, TextAlign.Right, isPing: true));
         roundOverTimeText = roundOverBox.Add(CornerText("roundOverTimeText", roundOverBox, TextAlign.Left, isPing: false));
         Clock = new TableClock([timeText, gameOverTimeText, roundOverTimeText]);
         roundOverPingText = roundOverBox.Add(CornerText("roundOverPingText", roundOverBox, TextAlign.Right, isPing: true));
-        uiManager.Attach(this);
     }
 
     private readonly View scoreBadge;

@@ -45,7 +45,7 @@ public sealed class TimerManager
         this.clock = clock;
         this.eventManager = eventManager;
         // The countdown belongs to the waiting area: it must not stay over the decks once play starts.
-        Views = new TimerViews(uiManager.Areas?.WaitingArea ?? uiManager.gamePlayPanelGO, uiManager.gamePlayPanelGO);
+        Views = new TimerViews(uiManager.Areas?.WaitingArea ?? uiManager.Screen.gamePlayPanelGO, uiManager.Screen.gamePlayPanelGO);
     }
 
     public TimerViews Views { get; }

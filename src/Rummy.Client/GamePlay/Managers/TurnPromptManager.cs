@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Views;
 
@@ -14,14 +15,17 @@ public sealed class TurnPromptManager
 {
     public const string YourTurnText = "Your turn";
 
-    private readonly UIManager uiManager;
+    private readonly GlobalParams globalParams;
+    private readonly TableScreen screen;
+    private bool bannerShown;
 
-    public TurnPromptManager(UIManager uiManager, EventManager events)
+    public TurnPromptManager(GlobalParams globalParams, TableScreen screen, EventManager events)
     {
-        this.uiManager = uiManager;
-        missedTurnText = uiManager.gamePlayPanelGO.Add(new Label("missedTurnText") { Size = new Vector2(520, 24), LocalPosition = new Vector2(640, 440), FontSize = 16 });
+        this.globalParams = globalParams;
+        this.screen = screen;
+        missedTurnText = screen.gamePlayPanelGO.Add(new Label("missedTurnText") { Size = new Vector2(520, 24), LocalPosition = new Vector2(640, 440), FontSize = 16 });
         // On the felt left of the wild card, clear of the seats: the player's eyes are on the decks.
-        YourTurnPrompt = uiManager.gamePlayPanelGO.Add(new ImageView("yourTurnPrompt")
+        YourTurnPrompt = screen.gamePlayPanelGO.Add(new ImageView("yourTurnPrompt")
         {
             Size = new Vector2(140, 56),
             LocalPosition = new Vector2(375, 300),
@@ -54,15 +58,17 @@ public sealed class TurnPromptManager
     /// <summary>Empties the line: the count belongs to the round that is over.</summary>
     public void ClearMissedTurns() => missedTurnText.Text = "";
 
+    /// <summary>The notification banner was shown (true) or hidden (false).</summary>
+    public void OnBannerChanged(bool shown) => bannerShown = shown;
+
     /// <summary>Once a frame: the line shows only when it has a count and nothing on screen says it or covers its place.</summary>
     public void Refresh()
     {
-        var banner = uiManager.Notifications?.bigNotificationPanel.Visible ?? false;
-        missedTurnText.Visible = missedTurnText.Text.Length > 0 && !banner && !uiManager.groupCreatorContainer.Visible;
-        var g = uiManager.GlobalParams;
+        missedTurnText.Visible = missedTurnText.Text.Length > 0 && !bannerShown && !screen.CardTable.groupCreatorContainer.Visible;
+        var g = globalParams;
         var left = (int)g.Turn.currentLeftTurnTimerTime;
         YourTurnPrompt.Visible = g.Turn.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
-            && !g.autoPlayEnabled && left >= 1 && uiManager.CardTable.DeckSlotArea.ActiveInHierarchy;
+            && !g.autoPlayEnabled && left >= 1 && screen.CardTable.DeckSlotArea.ActiveInHierarchy;
         if (YourTurnPrompt.Visible)
         {
             YourTurnTimeText.Text = Number(left) + StillThereTimer.concatString;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -21,7 +22,7 @@ public sealed class TutorialManager
         ("A pure sequence", "Three or more cards of one suit in a row, with no joker. Every valid hand needs one.",
             ["FOUR_HEARTS", "FIVE_HEARTS", "SIX_HEARTS"]),
         ("Sequences and sets", "A second sequence may use a joker. A set is three or four cards of one rank in " +
-            "different suits.", ["SEVEN_SPADES", "EIGHT_SPADES", UIManager.JokerImageName, "QUEEN_CLUBS", "QUEEN_DIAMONDS", "QUEEN_SPADES"]),
+            "different suits.", ["SEVEN_SPADES", "EIGHT_SPADES", CardImages.JokerImageName, "QUEEN_CLUBS", "QUEEN_DIAMONDS", "QUEEN_SPADES"]),
         ("Pick and discard", "On your turn pick from the closed or the open deck, then drop one card on the open " +
             "deck.", ["CardBack", "TWO_CLUBS"]),
         ("Declare", "With all 13 cards in valid groups, drop the 14th card on the finish slot and confirm.",

@@ -26,7 +26,7 @@ public sealed class WildCardManager
         this.globalParams = globalParams;
         this.myPlayer = myPlayer;
         this.logger = logger;
-        uiManager.CardTable.wildCardImage.Pressed += (_, _) => ShowWildCardInfo();
+        uiManager.Screen.CardTable.wildCardImage.Pressed += (_, _) => ShowWildCardInfo();
     }
 
     /// <summary>An explanation is showing.</summary>
@@ -44,7 +44,7 @@ public sealed class WildCardManager
         var card = Card.FromRecord(cardJson);
         card.IsDiscarded = cardJson.isDiscarded;
         player.wildCard = card;
-        var table = uiManager.CardTable;
+        var table = uiManager.Screen.CardTable;
         table.wildCardImage.ImageName = uiManager.GetCardSprite(card.ImageName);
         table.WildCardText.Text = GetConvertedCardName(card.CardName) + CaptionSuffix;
     }
@@ -62,8 +62,8 @@ public sealed class WildCardManager
         {
             player.wildCard = null;
         }
-        uiManager.CardTable.wildCardImage.ImageName = CardTableViews.WildCardInitialImageName;
-        uiManager.CardTable.WildCardText.Text = "";
+        uiManager.Screen.CardTable.wildCardImage.ImageName = CardTableViews.WildCardInitialImageName;
+        uiManager.Screen.CardTable.WildCardText.Text = "";
     }
 
     /// <summary>The rank name used in texts: "Ace", "2" ... "10", "Jack", "Queen", and "King" for anything else.</summary>
@@ -93,7 +93,7 @@ public sealed class WildCardManager
         }
         isShowingDetail = true;
         audioManager.Play(GlobalParams.BUTTON_CLICK_SOUND);
-        var highlighter = uiManager.CardTable.WildCardHighlighter;
+        var highlighter = uiManager.Screen.CardTable.WildCardHighlighter;
         highlighter.Visible = true;
         scheduler.After(DetailSeconds, () =>
         {

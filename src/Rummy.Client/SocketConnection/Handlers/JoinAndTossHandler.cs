@@ -80,7 +80,7 @@ public sealed class JoinAndTossHandler
             table.Players.UpdateAllPlayersGO(record.playersInRoomList);
             ui.Panels.EnableDisableSplashScreen(false, false);
             globalParams.logFileText = record.roomNumberId ?? "";
-            ui.Main.ShowRoomId(globalParams.logFileText);
+            ui.Main.Screen.TopBar.ShowRoomId(globalParams.logFileText);
         });
     }
 

@@ -159,7 +159,7 @@ public sealed class TableRestore
         link.RestoreStarted();
         trail.Mark(4);
         globalParams.logFileText = r.roomNumberId ?? "";
-        ui.Main.ShowRoomId(globalParams.logFileText);
+        ui.Main.Screen.TopBar.ShowRoomId(globalParams.logFileText);
         globalParams.currentMissedConsecutiveChances = r.currentAutoplayChances;
         trail.Mark(5);
         globalParams.maxMissedConsecutiveChances = r.maxAutoplayChances;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.State;
 using Rummy.Client.Views;
@@ -17,11 +18,18 @@ public sealed class ConnectionPanels
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
 
+    /// <summary>Raised by a Report button of these panels: the report panel opens.</summary>
+    public event Action? ReportRequested;
+
+    /// <summary>The error panel's views.</summary>
+    public ErrorPanelViews ErrorPanel { get; }
+
     public ConnectionPanels(GlobalParams globalParams, PresentationServices services, PanelNavigator navigator, PanelViewBuilder builder,
-        UIManager uiManager)
+        PanelState panelState, ErrorPanelViews errorPanel)
     {
         this.globalParams = globalParams;
-        panelState = uiManager.PanelState;
+        this.panelState = panelState;
+        ErrorPanel = errorPanel;
         this.services = services;
         this.navigator = navigator;
 
@@ -41,14 +49,14 @@ public sealed class ConnectionPanels
         AuthenticationFailed = navigator.Register(builder.Panel("AuthenticationFailedPanel", "Authentication failed", PanelViewBuilder.Small,
             "We could not verify your session. Please join the table again from the lobby."));
         AuthenticationFailedButtons = ReportButtonGroups.Build(builder, AuthenticationFailed, "authenticationFailed");
-        Fatal(AuthenticationFailed, AuthenticationFailedButtons, CloseAuthenticationFailedPanel, uiManager);
+        Fatal(AuthenticationFailed, AuthenticationFailedButtons, CloseAuthenticationFailedPanel);
 
         GameCancelled = navigator.Register(builder.Panel("GameCancelledPanel", "Game cancelled", PanelViewBuilder.Small,
             "This game has been cancelled."));
         GameCancelledButtons = ReportButtonGroups.Build(builder, GameCancelled, "gameCancelled");
-        Fatal(GameCancelled, GameCancelledButtons, CloseGameCancelledPanel, uiManager);
+        Fatal(GameCancelled, GameCancelledButtons, CloseGameCancelledPanel);
 
-        var wrongView = uiManager.somethingWentWrongPanelGO;
+        var wrongView = errorPanel.somethingWentWrongPanelGO;
         var wrongBox = wrongView.Find<ImageView>("somethingWentWrongBox");
         if (wrongBox is not null)
         {
@@ -62,10 +70,10 @@ public sealed class ConnectionPanels
         wrongView.Tint = PanelStyle.Backdrop;
         SomethingWentWrong = navigator.Register(new ModalPanel(wrongView, wrongBox));
         SomethingWentWrongButtons = ReportButtonGroups.Build(builder, SomethingWentWrong, "somethingWentWrong",
-            uiManager.SomethingWentWrongReportButton, uiManager.SomethingWentWrongCloseButton);
+            errorPanel.SomethingWentWrongReportButton, errorPanel.SomethingWentWrongCloseButton);
         // The original exit button is bound to the host exit by the client; only the second group's is ours.
         SomethingWentWrongButtons.SubmittedExitButton.Clicked += (_, _) => CloseSomethingWentWrongPanel();
-        SomethingWentWrongButtons.ReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
+        SomethingWentWrongButtons.ReportButton.Clicked += (_, _) => ReportRequested?.Invoke();
         SomethingWentWrong.Confirm = () => PanelNavigator.Press(SomethingWentWrongButtons.ExitButton);
 
         PlayersNotMatched = navigator.Register(builder.Panel("PlayersNotMatchedPanel", "Players not matched", PanelViewBuilder.Small,
@@ -212,6 +220,23 @@ public sealed class ConnectionPanels
     public void CloseGameCancelledPanel() => services.CloseGame();
 
     /// <summary>Opens the something-went-wrong panel with the codes already written into its label.</summary>
+    /// <summary>
+    /// Opens the error panel with <paramref name="errorCode"/> added to the codes shown since the last reset, its words
+    /// saying what the first code means; <paramref name="detail"/> adds what exactly was wrong (a missing launch-data key).
+    /// </summary>
+    public void OpenSomethingWentWrongPanel(string errorCode, string? detail)
+    {
+        panelState.errorCode = panelState.errorCode == "null" ? errorCode : panelState.errorCode + "," + errorCode;
+        ErrorPanel.somethingWentWrongErrorCodeText.Text = panelState.errorCode;
+        // The words explain the failure that opened the panel; later codes only join the list.
+        var words = ErrorPanel.SomethingWentWrongWordsText.Text.Length == 0 ? ErrorWords.For(errorCode, detail) : null;
+        if (words is not null)
+        {
+            ErrorPanel.SomethingWentWrongWordsText.Text = words.Problem + " " + words.Remedy;
+        }
+        ShowSomethingWentWrongPanel(words);
+    }
+
     public void ShowSomethingWentWrongPanel(ClientError? words = null)
     {
         SomethingWentWrongButtons.Show(globalParams);
@@ -304,11 +329,11 @@ public sealed class ConnectionPanels
         panel.Confirm = () => PanelNavigator.Press(exit);
     }
 
-    private static void Fatal(ModalPanel panel, ReportButtonGroups buttons, Action close, UIManager uiManager)
+    private void Fatal(ModalPanel panel, ReportButtonGroups buttons, Action close)
     {
         buttons.SubmittedExitButton.Clicked += (_, _) => close();
         buttons.NotSubmittedExitButton.Clicked += (_, _) => close();
-        buttons.ReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
+        buttons.ReportButton.Clicked += (_, _) => ReportRequested?.Invoke();
         panel.Confirm = () => PanelNavigator.Press(buttons.ExitButton);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.State;
 using Rummy.Client.Views;
@@ -32,17 +33,20 @@ public sealed class InfoPanels
     private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
-    private readonly UIManager uiManager;
+    private readonly TableScreen screen;
     private readonly Dictionary<string, Label> informationValues = new(StringComparer.Ordinal);
 
+    /// <summary>Raised with a line for the notification bar (a panel that cannot open now says why).</summary>
+    public event Action<string>? NotificationRequested;
+
     public InfoPanels(GlobalParams globalParams, PresentationServices services, PanelNavigator navigator, PanelViewBuilder builder,
-        UIManager uiManager)
+        PanelState panelState, TableScreen screen)
     {
         this.globalParams = globalParams;
-        panelState = uiManager.PanelState;
+        this.panelState = panelState;
         this.services = services;
         this.navigator = navigator;
-        this.uiManager = uiManager;
+        this.screen = screen;
 
         ReportAProblem = navigator.Register(builder.Panel("ReportAProblemPanel", "Report a problem", PanelViewBuilder.Medium));
         ReportAProblem.Flag = open =>
@@ -100,8 +104,8 @@ public sealed class InfoPanels
         var settingsBox = SettingsSlider.Box!;
         SettingsSoundToggle = settingsBox.Add(SettingsToggle("settingsSoundToggle", "Sound", -200, globalParams.isSoundOn));
         SettingsVibrationToggle = settingsBox.Add(SettingsToggle("settingsVibrationToggle", "Vibration", -150, globalParams.vibrationOn));
-        SettingsSoundToggle.Changed += (_, on) => uiManager.SoundToggle.IsOn = on;
-        SettingsVibrationToggle.Changed += (_, on) => uiManager.VibrationToggle.IsOn = on;
+        SettingsSoundToggle.Changed += (_, on) => screen.BottomInfoBar.SoundToggle.IsOn = on;
+        SettingsVibrationToggle.Changed += (_, on) => screen.BottomInfoBar.VibrationToggle.IsOn = on;
         SettingsFourColourToggle = settingsBox.Add(SettingsToggle("settingsFourColourToggle", "Four-colour deck", -100, false));
         SettingsLargeCardsToggle = settingsBox.Add(SettingsToggle("settingsLargeCardsToggle", "Large cards", -50, false));
         SettingsHighContrastToggle = settingsBox.Add(SettingsToggle("settingsHighContrastToggle", "High contrast", 0, false));
@@ -250,7 +254,7 @@ public sealed class InfoPanels
     {
         if (globalParams.reportSubmitted)
         {
-            uiManager.OpenNotificationBar(GlobalParams.REPORT_ALREADY_SUBMITTED);
+            NotificationRequested?.Invoke(GlobalParams.REPORT_ALREADY_SUBMITTED);
             return;
         }
         if (!navigator.Open(ReportAProblem))
@@ -266,7 +270,7 @@ public sealed class InfoPanels
     /// <summary>Puts the report panel back to its empty state with the table's name and game id.</summary>
     public void SetReportPanelDetails(string? gameMode, string? gameId)
     {
-        tabelNameText.Text = "<color=#B9B9B9>Table Name :</color> " + (gameMode ?? uiManager.gameTypeText.PlainText);
+        tabelNameText.Text = "<color=#B9B9B9>Table Name :</color> " + (gameMode ?? screen.TopBar.gameTypeText.PlainText);
         gameIdText.Text = "<color=#B9B9B9>Game Id :</color> " + gameId;
         ContentPlaceholderText.Text = "Describe your issue(min. 10 characters)";
         contentTextField.Placeholder = ContentPlaceholderText.Text;
@@ -303,7 +307,7 @@ public sealed class InfoPanels
     {
         if (!globalParams.gameStarted)
         {
-            uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
+            NotificationRequested?.Invoke(GlobalParams.GAME_NOT_STARTED_STRING);
             return;
         }
         SettingsSoundToggle.SetIsOnWithoutNotify(globalParams.isSoundOn);

@@ -5,7 +5,7 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 
 /// <summary>
 /// The services the panels and notifications of one client share: its scheduler, sounds, vibration, log and the
-/// host exit. Owned by <see cref="UIManager"/>; each is attached once by whoever builds it.
+/// host exit. Built by the client and handed to the <see cref="PanelManager"/>; each is attached once by whoever builds it.
 /// </summary>
 public sealed class PresentationServices
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.State;
 using Rummy.Client.Views;
@@ -16,16 +17,22 @@ public sealed class TablePanels
     private readonly PanelState panelState;
     private readonly PresentationServices services;
     private readonly PanelNavigator navigator;
-    private readonly UIManager uiManager;
+    private readonly ViewRoot root;
+
+    /// <summary>Raised by the scoreboard's Report button: the report panel opens.</summary>
+    public event Action? ReportRequested;
+
+    /// <summary>Raised with a line for the notification bar (a button that does nothing now says why).</summary>
+    public event Action<string>? NotificationRequested;
 
     public TablePanels(GlobalParams globalParams, PresentationServices services, PanelNavigator navigator, PanelViewBuilder builder,
-        UIManager uiManager)
+        PanelState panelState, ViewRoot root)
     {
         this.globalParams = globalParams;
-        panelState = uiManager.PanelState;
+        this.panelState = panelState;
         this.services = services;
         this.navigator = navigator;
-        this.uiManager = uiManager;
+        this.root = root;
 
         ScoreBoard = navigator.Register(builder.Panel(PanelNavigator.ScoreBoardName, "Scoreboard", ScoreBoardBoxSize, restorable: true));
         ScoreBoardContentGO = Content(ScoreBoard, "scoreBoardContentGO");
@@ -37,7 +44,7 @@ public sealed class TablePanels
         scoreBoardLeaveButton = scoreButtons[1];
         scoreBoardReportButton.Visible = false;
         scoreBoardLeaveButton.Visible = false;
-        scoreBoardReportButton.Clicked += (_, _) => uiManager.OpenReportPanel();
+        scoreBoardReportButton.Clicked += (_, _) => ReportRequested?.Invoke();
         scoreBoardLeaveButton.Clicked += (_, _) => services.CloseGame();
 
         Declare = navigator.Register(builder.Panel("DeclarePanel", "Declare", PanelViewBuilder.Small,
@@ -323,7 +330,7 @@ public sealed class TablePanels
     {
         if (!globalParams.gameStarted)
         {
-            uiManager.OpenNotificationBar(GlobalParams.GAME_NOT_STARTED_STRING);
+            NotificationRequested?.Invoke(GlobalParams.GAME_NOT_STARTED_STRING);
             return;
         }
         navigator.Open(GameLeave);
@@ -339,7 +346,7 @@ public sealed class TablePanels
     {
         if (globalParams.isDropped)
         {
-            uiManager.OpenNotificationBar(GlobalParams.DROPPED_STRING);
+            NotificationRequested?.Invoke(GlobalParams.DROPPED_STRING);
             return;
         }
         if (globalParams.receivedServerResponseForDeclaredCard)
@@ -356,7 +363,7 @@ public sealed class TablePanels
     public void ScrollToEnd()
     {
         var content = discardedCardsPanelRectTransform;
-        uiManager.ApplyLayout();
+        root.LayoutPass();
         var right = 0f;
         foreach (var card in content.Children)
         {
