@@ -44,8 +44,10 @@ public sealed class GameClient
         var turnState = TurnState = new TurnState(Clock);
         var panelState = PanelState = new PanelState();
         var connectionState = ConnectionState = new ConnectionState();
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState);
-        ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round));
+        var tableState = TableState = new TableState();
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState);
+        ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round),
+            round => tableState.Reset(newGame: !round));
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
@@ -61,17 +63,20 @@ public sealed class GameClient
         AddFrameHook(TurnPromptManager.Refresh);
         BottomBarManager = new BottomBarManager(GlobalParams, screen.gamePlayPanelGO, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, screen.gamePlayPanelGO, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
-        var panels = new PanelManager(GlobalParams, Scheduler, screen, new PresentationServices(Logger), panelState);
+        var panels = new PanelManager(GlobalParams, tableState, Scheduler, screen, new PresentationServices(Logger), panelState);
+        panels.NotAbleToConnectShown += _ => tableState.EndGame();
         var areas = new TableAreaManager(GlobalParams, screen, panels);
         var notifications = new NotificationManager(GlobalParams, screen, panelState, panels, areas);
         notifications.BannerChanged += TurnPromptManager.OnBannerChanged;
         UIManager = new UIManager(GlobalParams, screen, new CardImages(Logger, options.CardImages), panels, notifications, areas, BottomBarManager, Switches, Logger);
+        // An error panel ends the game before anything else hears of it.
+        UIManager.GameErrorShown += _ => tableState.EndGame();
         var tableUi = new TableUi(UIManager, panels, notifications, BottomBarManager, areas);
         var transport = options.Transport?.Invoke(Post)
             ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
-        SocketConnectionManager = new SocketConnectionManager(GlobalParams, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
+        SocketConnectionManager = new SocketConnectionManager(GlobalParams, tableState, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
         Hand = new HandModel(GlobalParams.playerMaxGroupCount);
-        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, OwnPlayer,
+        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, tableState, OwnPlayer,
             new HandSnapshot(Hand, GlobalParams, SocketConnectionManager.ForcedReconnection, Logger), UIManager, panels, BottomBarManager, Logger);
         var ping = new PingManager(GlobalParams, Scheduler, Clock, Logger, SocketConnectionManager, EventManager, areas, notifications, emitter);
         HandLink = options.HandLink ?? new ServerHandLink(SocketConnectionManager, ping, emitter);
@@ -93,14 +98,14 @@ public sealed class GameClient
             BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
         var analytics = new CleverTapManager(PlayersManager, GlobalParams, Host, Logger);
         FlowLink = options.FlowLink
-            ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, HandLink, panels.Table), analytics, network);
+            ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, tableState, HandLink, panels.Table), analytics, network);
         Panels = new PanelOpener(panels, FlowCards);
-        TossManager = new TossManager(GlobalParams, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
+        TossManager = new TossManager(GlobalParams, tableState, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
         TurnManager = new TurnManager(GlobalParams, turnState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
-        TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
+        TimerManager = new TimerManager(GlobalParams, tableState, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
-            GlobalParams, TurnManager, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
+            GlobalParams, tableState, TurnManager, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         BuildManager = new BuildManager(
             settingsReader.ReadBuildSettings(),
             options.Launch,
@@ -119,7 +124,7 @@ public sealed class GameClient
             GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort, options.Launch.DevServerSecure);
         }
         FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? ReportClient(options.CertificateTrust), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
-        ProblemReportManager = new ProblemReportManager(GlobalParams, panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
+        ProblemReportManager = new ProblemReportManager(GlobalParams, tableState, panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, TableLayout.OwnSeat);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();
@@ -161,14 +166,14 @@ public sealed class GameClient
         info.TutorialOpened += TutorialManager.Restart;
         panels.SplashHandedOver += () =>
         {
-            if (GlobalParams.historyData != null)
+            if (GlobalParams.Table.historyData != null)
             {
                 HistoryManager.CreateHistory();
             }
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
-        FinishSlot = new FinishSlot(DeckServices, UIManager, areas, CardManager, GroupManager, panels.Table);
-        GameManager = new GameManager(DeckServices, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+        FinishSlot = new FinishSlot(DeckServices, tableState, UIManager, areas, CardManager, GroupManager, panels.Table);
+        GameManager = new GameManager(DeckServices, tableState, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, CardManager);
@@ -180,7 +185,7 @@ public sealed class GameClient
         var table = new TableManagers(PlayersManager, CardManager, GroupManager, ValidationManager, TossManager, TurnManager, TimerManager,
             WildCardManager, GameManager, ScoreboardDataManager, FinishSlot, new HintManager(panels.Info.HintContentGO), AutoplayManager,
             HistoryManager, AudioManager, analytics, EventManager);
-        ServerLink = new ServerLink(GlobalParams, Logger, Scheduler, Cipher, emitter, ping, table, tableUi, network,
+        ServerLink = new ServerLink(GlobalParams, tableState, Logger, Scheduler, Cipher, emitter, ping, table, tableUi, network,
             () => BuildManager.dataFetchingFromDeviceDone, DealVerification);
         SocketConnectionManager.LeaveFinished += () => BuildManager.GameClose();
         AwayNotice = new AwayNotice(UIManager, panels.Table);
@@ -254,6 +259,10 @@ public sealed class GameClient
 
     /// <summary>The link's state the socket connection manager writes; tests lift or arrange its flags with it.</summary>
     internal ConnectionState ConnectionState { get; }
+
+    /// <summary>The table's phase and declaration; tests arrange phases with it.</summary>
+    internal TableState TableState { get; }
+
     internal ParamReseter ParamReseter { get; }
     internal EventManager EventManager { get; }
     internal Scheduler Scheduler { get; }

@@ -53,7 +53,7 @@ public sealed class TablePhaseLog
     private string Waiting()
     {
         waitingReported = true;
-        return string.Create(CultureInfo.InvariantCulture, $"waiting for players at table {globals.logFileText} ({seated()}/{seats()} seated)");
+        return string.Create(CultureInfo.InvariantCulture, $"waiting for players at table {globals.Table.logFileText} ({seated()}/{seats()} seated)");
     }
 
     private string Next()

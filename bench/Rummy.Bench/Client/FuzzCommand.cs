@@ -129,7 +129,7 @@ public static class FuzzCommand
             var g = table.Client.GlobalParams;
             // Fatal events (auth error, cancel, completed game) end the link for good; lift that to test the restore.
             table.Client.ConnectionState.Reset(newGame: false);
-            g.gameOver = false;
+            table.Client.TableState.Reset(newGame: false);
             table.Run(1.5);
             table.Client.SocketConnectionManager.ForcedReconnection(false);
             table.Run(0.2, 0.05);

@@ -60,7 +60,7 @@ public class IncomingEventBenchmarks
     public bool GameOverHandled()
     {
         listner.Results.GameOver(gameOver);
-        return table.Client.GlobalParams.gameOver;
+        return table.Client.GlobalParams.Table.gameOver;
     }
 
     private string? Decrypt(string payload) => cipher.Decrypt(payload, cipher.commonEncryptionDecryptionKey);

@@ -107,7 +107,7 @@ public sealed class OwnSeatBot
             Act(PanelButton("jokerDiscardConfirmButton"));
             return;
         }
-        if (g.cardsDeclared)
+        if (g.Table.cardsDeclared)
         {
             SubmitAfterDeclaration();
             return;
@@ -142,7 +142,7 @@ public sealed class OwnSeatBot
         var link = client.SocketConnectionManager;
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
-            || g.Connection.reconnectionDataSet || !g.gameStarted || g.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
+            || g.Connection.reconnectionDataSet || !g.Table.gameStarted || g.Table.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
             || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)
@@ -252,7 +252,7 @@ public sealed class OwnSeatBot
     private void SubmitAfterDeclaration()
     {
         var g = client.GlobalParams;
-        if (submitPressed || g.cardsSubmitted || g.declareCardSend || client.GroupManager.CardCount != 13)
+        if (submitPressed || g.Table.cardsSubmitted || g.Table.declareCardSend || client.GroupManager.CardCount != 13)
         {
             return;
         }

@@ -32,7 +32,7 @@ public sealed class SocketChaos
     public void Update()
     {
         var now = client.Clock.SecondsSinceStart;
-        if (now < nextDrop || !client.SocketConnectionManager.CanSend || client.GlobalParams.gameOver)
+        if (now < nextDrop || !client.SocketConnectionManager.CanSend || client.GlobalParams.Table.gameOver)
         {
             return;
         }

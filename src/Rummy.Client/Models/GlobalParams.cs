@@ -18,13 +18,14 @@ public sealed class GlobalParams
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
     public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null,
-        IConnectionState? connection = null)
+        IConnectionState? connection = null, ITableState? table = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
         Turn = turn ?? new TurnState(new ManualClock());
         Panels = panels ?? new PanelState();
         Connection = connection ?? new ConnectionState();
+        Table = table ?? new TableState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
@@ -41,6 +42,9 @@ public sealed class GlobalParams
     /// <summary>The link's flags; the socket connection manager writes them.</summary>
     public IConnectionState Connection { get; }
 
+    /// <summary>The table's phase, the declaration and the phase countdowns.</summary>
+    public ITableState Table { get; }
+
     // Turn timer and missed turns
     public bool playerFirstTimerFinish;
     public int maxMissedConsecutiveChances;
@@ -50,7 +54,6 @@ public sealed class GlobalParams
     // Cards, groups and the table
     public bool groupLayoutUpdated;
     public int playerMaxGroupCount;
-    public int selectedCardsCount;
     public List<View> discardedCardsPile;
     public List<CardObject> myCards;
     public CardObject? myPickedCard;
@@ -69,15 +72,6 @@ public sealed class GlobalParams
     public bool isDropped;
     public bool initialCardAnimationOver;
     public bool cardPickingDroppingEnabled;
-    public int reshuffleCounter;
-    public bool isInvalidDeclaration;
-    public bool invalidDeclaration;
-    public bool cardDeclaredByOpponent;
-    public string declareCardPlayerName;
-    public bool receivedServerResponseForDeclaredCard;
-    public bool cardsDeclared;
-    public bool cardsSubmitted;
-    public bool declareCardSend;
     public int myPoints;
 
     // Panels, notifications and layout
@@ -128,28 +122,7 @@ public sealed class GlobalParams
     public const string ERROR_IN_NEW_GAME_JOINING = errorPrefix + "012";
 
     // Game phase and connection flags
-    public bool gameOver;
-    public bool gameStarted;
-    public bool tossStarted;
-    public bool tossTimerStarted;
-    public bool waitingTimerStarted;
-    public bool waitingTimerEnded;
-    public bool gameAlreadyJoined;
-    public bool newGameDataReceived;
-    public bool nextGameTimerRunnning;
-    public bool isNextGamejoiningRequested;
-    public bool isNewGameTimerStarted;
     public bool isMyTurnDataReceived;
-    public bool DistributeTossCardsToPlayers;
-    public float tossTimerDuration;
-    public bool isRoundOver;
-    public float nextRoundStartingTimerCurrentValue;
-    public bool isGameLeave;
-    public bool reportSubmitted;
-    public int waitingTimerCurrentSeconds;
-    public float submitTimerCurrentSeconds;
-    public HistoryObject? historyData;
-    public string logFileText;
     public string gameModeIndex;
 
     // Heartbeat and connection quality
@@ -174,14 +147,12 @@ public sealed class GlobalParams
     internal void Restore(ResetScope scope)
     {
         var initial = scope == ResetScope.Initial;
-        var newGameOrInitial = scope != ResetScope.NewRound;
         playerFirstTimerFinish = false;
         maxMissedConsecutiveChances = 3;
         currentMissedConsecutiveChances = 0;
         autoPlayEnabled = false;
         groupLayoutUpdated = true;
         playerMaxGroupCount = 6;
-        selectedCardsCount = 0;
         discardedCardsPile = new List<View>();
         myCards = new List<CardObject>();
         myPickedCard = null;
@@ -200,15 +171,6 @@ public sealed class GlobalParams
         isDropped = false;
         initialCardAnimationOver = false;
         cardPickingDroppingEnabled = true;
-        reshuffleCounter = 0;
-        isInvalidDeclaration = false;
-        invalidDeclaration = false;
-        cardDeclaredByOpponent = false;
-        declareCardPlayerName = "";
-        receivedServerResponseForDeclaredCard = false;
-        cardsDeclared = false;
-        cardsSubmitted = false;
-        declareCardSend = false;
         myPoints = 0;
 
         isTabletResolution = false;
@@ -218,36 +180,7 @@ public sealed class GlobalParams
             isSoundOn = true;
             vibrationOn = true;
         }
-
-
-        gameOver = false;
-        gameStarted = false;
-        tossStarted = false;
-        tossTimerStarted = false;
-        waitingTimerStarted = false;
-        waitingTimerEnded = false;
-        gameAlreadyJoined = false;
-        newGameDataReceived = false;
-        nextGameTimerRunnning = false;
-        isNextGamejoiningRequested = false;
-        isNewGameTimerStarted = false;
         isMyTurnDataReceived = false;
-        DistributeTossCardsToPlayers = false;
-        tossTimerDuration = 6;
-        isRoundOver = false;
-        nextRoundStartingTimerCurrentValue = 0;
-        isGameLeave = false;
-        if (newGameOrInitial)
-        {
-            reportSubmitted = false;
-        }
-        waitingTimerCurrentSeconds = 0;
-        submitTimerCurrentSeconds = 0;
-        historyData = null;
-        if (newGameOrInitial)
-        {
-            logFileText = "";
-        }
         gameModeIndex = "1";
         pointValue = "1.0";
         rummyMode = "Practice";

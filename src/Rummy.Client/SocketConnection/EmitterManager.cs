@@ -2,6 +2,7 @@ using System.Globalization;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -17,6 +18,7 @@ namespace Rummy.Client.SocketConnection;
 /// </summary>
 public sealed class EmitterManager
 {
+    private readonly TableState tableState;
     private readonly SocketConnectionManager socketConnectionManager;
     private readonly GlobalParams globalParams;
     private readonly Func<Player?> myPlayer;
@@ -29,6 +31,7 @@ public sealed class EmitterManager
     public EmitterManager(
         SocketConnectionManager socketConnectionManager,
         GlobalParams globalParams,
+        TableState tableState,
         Func<Player?> myPlayer,
         HandSnapshot hand,
         UIManager uiManager,
@@ -36,6 +39,7 @@ public sealed class EmitterManager
         BottomBarManager bottomBar,
         Logger logger)
     {
+        this.tableState = tableState;
         this.socketConnectionManager = socketConnectionManager;
         this.globalParams = globalParams;
         this.myPlayer = myPlayer;
@@ -115,7 +119,7 @@ public sealed class EmitterManager
     public void SendNewGameRequest()
     {
         var record = ContestRequest("newGame");
-        if (!globalParams.gameOver)
+        if (!globalParams.Table.gameOver)
         {
             LeaveRoom();
         }
@@ -188,8 +192,7 @@ public sealed class EmitterManager
             eventEmitId = EmitId("leaveGame"),
         };
         SendQueued("leaveGame", record, record.eventEmitId);
-        globalParams.isGameLeave = true;
-        globalParams.gameOver = true;
+        tableState.LeaveGame();
     }
 
     public void PickCard(string pickedDeckName)
@@ -249,7 +252,7 @@ public sealed class EmitterManager
             eventEmitId = EmitId("myCardsForGroup"),
             myCards = handSnapshot.GetCurrentPlayingCards(false, sendPickedDiscardCard, sendPickedDiscardCard),
         };
-        if (globalParams.cardsDeclared)
+        if (globalParams.Table.cardsDeclared)
         {
             globalParams.isCardPickedFromDeck = false;
         }
@@ -282,12 +285,12 @@ public sealed class EmitterManager
             return;
         }
         SendQueued("cardDeclared", record, record.eventEmitId);
-        globalParams.declareCardSend = true;
+        tableState.SendDeclaration();
     }
 
     public void SubmitCardsToServer()
     {
-        if (globalParams.cardsSubmitted || globalParams.isDropped)
+        if (globalParams.Table.cardsSubmitted || globalParams.isDropped)
         {
             return;
         }

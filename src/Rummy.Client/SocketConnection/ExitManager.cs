@@ -1,7 +1,7 @@
 using System.Globalization;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
-using Rummy.Client.GamePlay.Managers;
 
 namespace Rummy.Client.SocketConnection;
 
@@ -49,11 +49,11 @@ public sealed class ExitManager
         }
         ExitRequested = true;
         var g = globalParams;
-        if (g.isGameLeave)
+        if (g.Table.isGameLeave)
         {
             logger.Log("window closed while leaving the table: the leave goes on");
         }
-        else if (!g.gameOver && (g.gameAlreadyJoined || link.isJoiningRequestSend) && link.connectedToServer)
+        else if (!g.Table.gameOver && (g.Table.gameAlreadyJoined || link.isJoiningRequestSend) && link.connectedToServer)
         {
             logger.Log("window closed: leaving the table");
             try

@@ -2,6 +2,7 @@ using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection.Handlers;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 
 namespace Rummy.Client.SocketConnection;
@@ -18,6 +19,7 @@ public sealed class ListnerManager : IServerEventRoutes
 
     public ListnerManager(
         GlobalParams globalParams,
+        TableState tableState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -33,11 +35,11 @@ public sealed class ListnerManager : IServerEventRoutes
     {
         var guard = new HandlerGuard(globalParams, logger, cipher, link, table.Players);
         Connection = new ConnectionHandler(globalParams, logger, scheduler, link, emitter, ping, reconnection, ui, network, launchDataRead, guard);
-        JoinAndToss = new JoinAndTossHandler(globalParams, logger, scheduler, cipher, link, emitter, table, ui, guard);
-        Turns = new TurnHandler(globalParams, logger, cipher, table, ui, guard);
-        Hand = new HandHandler(globalParams, table, ui, guard);
-        Results = new ResultsHandler(globalParams, logger, cipher, table, ui, guard);
-        Errors = new ErrorHandler(globalParams, link, table, ui, guard);
+        JoinAndToss = new JoinAndTossHandler(globalParams, tableState, logger, scheduler, cipher, link, emitter, table, ui, guard);
+        Turns = new TurnHandler(globalParams, tableState, logger, cipher, table, ui, guard);
+        Hand = new HandHandler(globalParams, tableState, table, ui, guard);
+        Results = new ResultsHandler(globalParams, tableState, logger, cipher, table, ui, guard);
+        Errors = new ErrorHandler(globalParams, tableState, link, table, ui, guard);
         Deals = new DealHandler(logger, emitter, deals, guard);
         link.Connected += OnConnectedToServer;
         link.Disconnected += OnDisconnected;

@@ -230,7 +230,7 @@ public sealed class PingManager
     }
 
     // After game over the figure stays as it was, unless the server ended the connection.
-    private bool DisplayLive => !globalParams.gameOver || globalParams.Connection.forcefullyDisconnectedByServer;
+    private bool DisplayLive => !globalParams.Table.gameOver || globalParams.Connection.forcefullyDisconnectedByServer;
 
     private void HideSilence()
     {

@@ -1,10 +1,11 @@
 using System.Globalization;
-using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
-using Rummy.Client.Review;
 using Rummy.Client.Platform;
+using Rummy.Client.Review;
 using Rummy.Client.SocketConnection.Restore;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -29,6 +30,7 @@ public sealed class ReconnectionManager
     /// <summary>Failed restores in a row that are retried with a fresh record before the game ends.</summary>
     public const int RestoreRetries = 3;
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly Scheduler scheduler;
@@ -43,6 +45,7 @@ public sealed class ReconnectionManager
 
     public ReconnectionManager(
         GlobalParams globalParams,
+        TableState tableState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -51,6 +54,7 @@ public sealed class ReconnectionManager
         TableManagers table,
         TableUi ui)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
         this.scheduler = scheduler;
@@ -59,7 +63,7 @@ public sealed class ReconnectionManager
         this.emitter = emitter;
         this.table = table;
         this.ui = ui;
-        restore = new TableRestore(globalParams, logger, cipher, link, table, ui, trail);
+        restore = new TableRestore(globalParams, tableState, logger, cipher, link, table, ui, trail);
         table.Events.resetScriptData += () =>
         {
             isReconnectionHappening = false;
@@ -98,7 +102,7 @@ public sealed class ReconnectionManager
             if (!link.isWaitingTimerAlreadyStarted)
             {
                 link.isWaitingTimerAlreadyStarted = true;
-                globalParams.waitingTimerStarted = true;
+                tableState.StartWaiting();
             }
             link.isJoiningRequestReceived = true;
             link.ListenToGameEvents();
@@ -109,7 +113,7 @@ public sealed class ReconnectionManager
             PayloadLimits.CheckSeats(record.playersInRoom, "playersInRoom");
             PayloadLimits.CheckHand(record.myCards, "myCards");
             PayloadLimits.CheckPile(record.discardedCards, "discardedCards");
-            var before = globalParams.gameStarted ? LastKnownTable() : null;
+            var before = globalParams.Table.gameStarted ? LastKnownTable() : null;
             scheduler.Start(Reconnect(record, before), RestoreTaskName, this);
         }
         catch (Exception ex)
@@ -169,7 +173,7 @@ public sealed class ReconnectionManager
             seats.Where(p => p.isDropped).Select(p => p.PlayerID!).ToHashSet(StringComparer.Ordinal),
             string.IsNullOrEmpty(globalParams.Turn.currentTurnPlayerID) ? null : globalParams.Turn.currentTurnPlayerID,
             table.Players.myPlayer?.RoundCount ?? 0,
-            globalParams.cardsDeclared ? "" : null,
+            globalParams.Table.cardsDeclared ? "" : null,
             globalParams.discardedCardsPile.OfType<Card>().Select(c => c.CardID).ToList(),
             globalParams.currentMissedConsecutiveChances);
     }
@@ -205,8 +209,8 @@ public sealed class ReconnectionManager
         {
             return;
         }
-        globalParams.nextRoundStartingTimerCurrentValue = record.currentRoundOverTimerSeconds;
-        if (globalParams.nextRoundStartingTimerCurrentValue > 0)
+        tableState.SetNextRoundSecondsLeft(record.currentRoundOverTimerSeconds);
+        if (globalParams.Table.nextRoundStartingTimerCurrentValue > 0)
         {
             table.Scoreboard.SetDataInRoundOverPanel(record, false);
         }
@@ -259,6 +263,5 @@ public sealed class ReconnectionManager
         }
         ui.Main.OpenSomethingWentWrongPanel(GlobalParams.ERROR_IN_RECONNECTION + "-" + last);
         logger.Log(failure);
-        globalParams.gameOver = true;
     }
 }

@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Rules.Verification;
 using Rummy.Wire.Cipher;
 
@@ -15,6 +16,7 @@ public sealed class ServerLink
 {
     public ServerLink(
         GlobalParams globalParams,
+        TableState tableState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -32,8 +34,8 @@ public sealed class ServerLink
         PingManager = ping;
         Table = table;
         Ui = ui;
-        ReconnectionManager = new ReconnectionManager(globalParams, logger, scheduler, cipher, connection, emitter, table, ui);
-        ListnerManager = new ListnerManager(globalParams, logger, scheduler, cipher, connection, emitter, ping,
+        ReconnectionManager = new ReconnectionManager(globalParams, tableState, logger, scheduler, cipher, connection, emitter, table, ui);
+        ListnerManager = new ListnerManager(globalParams, tableState, logger, scheduler, cipher, connection, emitter, ping,
             ReconnectionManager, table, ui, network, launchDataRead, deals);
         connection.BackgroundChanged += table.Analytics.GameBackGroundForegroundEvent;
     }

@@ -19,6 +19,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// <summary>Name of the scheduler task that re-opens a connection the transport gave up on.</summary>
     public const string ReopenTaskName = "ReopenConnection";
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly ConnectionState state;
     private readonly Logger logger;
@@ -36,6 +37,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
 
     public SocketConnectionManager(
         GlobalParams globalParams,
+        TableState tableState,
         ConnectionState state,
         Logger logger,
         Scheduler scheduler,
@@ -46,6 +48,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         EventManager events,
         IReconnectDelays? reconnectDelays = null)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.state = state;
         this.logger = logger;
@@ -163,7 +166,6 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         catch (Exception ex)
         {
             panels.OpenNotAbleToConnectPanel(GlobalParams.ERROR_IN_ESTABLISHING_CONNECTION, socketServerUrl);
-            globalParams.gameOver = true;
             logger.Log("inside establish connection exception " + ex.Message);
         }
     }
@@ -222,7 +224,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     public void ForcedReconnection(bool isConnectToServer)
     {
         logger.Log("Socket disconnect from ForcedReconnection()");
-        if (isConnectToServer && (!connectedToServer || globalParams.gameOver))
+        if (isConnectToServer && (!connectedToServer || globalParams.Table.gameOver))
         {
             return;
         }
@@ -237,7 +239,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     {
         logger.Log("ForcedScoketKill");
         state.EndedForGood();
-        globalParams.gameOver = true;
+        tableState.EndGame();
         scheduler.Stop(ReopenTaskName);
         DisconnectSocket();
     }

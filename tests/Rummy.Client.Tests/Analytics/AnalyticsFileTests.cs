@@ -28,7 +28,7 @@ public sealed class AnalyticsFileTests : IDisposable
         var other = players.CreatePlayer("seat2", isOpponent: true, Vector2.Zero);
         other.PlayerID = "u-7";
         players.allPlayers["u-7"] = other;
-        test.Globals.logFileText = "T-88";
+        test.Client.TableState.IdentifyGame("T-88");
         return (test, new CleverTapManager(players, test.Globals, host, test.Client.Logger));
     }
 

@@ -131,7 +131,7 @@ public class CardTests
     {
         { "relayout running", t => t.Globals.groupLayoutUpdated = false },
         { "card moving", t => t.Globals.isCardMoving = true },
-        { "submitted", t => t.Globals.cardsSubmitted = true },
+        { "submitted", t => t.Client.TableState.SubmitCards() },
         { "picking disabled", t => t.Globals.cardPickingDroppingEnabled = false },
         { "drag running", t => t.Globals.draggingEnabled = true },
         { "unstable link", t => t.Link.internetUnstable = true },

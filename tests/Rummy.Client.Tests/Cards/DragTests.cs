@@ -188,7 +188,7 @@ public class DragTests
     {
         { "disconnected", t => t.Link.connectedToServer = false },
         { "unstable", t => t.Link.internetUnstable = true },
-        { "submitted", t => t.Globals.cardsSubmitted = true },
+        { "submitted", t => t.Client.TableState.SubmitCards() },
         { "picking disabled", t => t.Globals.cardPickingDroppingEnabled = false },
         { "drag handler switched off", t => t.Client.EventManager.DisableDragComponentFromCards() },
     };

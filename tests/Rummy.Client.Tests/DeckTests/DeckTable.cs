@@ -29,7 +29,7 @@ internal sealed class DeckTable
         Opponent = players.CreatePlayer("seat0", isOpponent: true, TableLayout.OpponentSeats[0]);
         Opponent.PlayerID = OpponentId;
         players.allPlayers[OpponentId] = Opponent;
-        Gp.gameStarted = true;
+        Client.TableState.StartGame();
         Fixture.Turn.isMyTurn = true;
         Gp.isMyTurnDataReceived = true;
         Fixture.Turn.SetTimeLeft(15);

@@ -112,7 +112,7 @@ public sealed class DeclarationTests
         var panel = t.Client.ServerLink.Panels.Table.invalidDeclaration;
 
         t.Client.FinishSlot.SetDeclaredCard(false, null);
-        Assert.True(t.Gp.isDropped && t.Gp.isInvalidDeclaration);
+        Assert.True(t.Gp.isDropped && t.Gp.Table.isInvalidDeclaration);
         Assert.Null(t.Client.FinishSlot.declaredCard);
         Assert.False(t.Card("c13").IsDiscarded);
         Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
@@ -120,7 +120,7 @@ public sealed class DeclarationTests
         Assert.False(t.Client.FinishSlot.blinkerImage.Visible);
 
         t.Step(2);
-        Assert.False(t.Gp.isInvalidDeclaration);
+        Assert.False(t.Gp.Table.isInvalidDeclaration);
         Assert.False(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
 
         t.Gp.isCardPickedFromDeck = false;
@@ -137,8 +137,8 @@ public sealed class DeclarationTests
 
         t.Client.FinishSlot.SetDeclaredCard(true, DeckTable.Record("FIVE", "SPADES", "c13"));
 
-        Assert.True(t.Gp.cardsDeclared);
-        Assert.Equal(FinishSlot.OwnDeclarationSubject, t.Gp.declareCardPlayerName);
+        Assert.True(t.Gp.Table.cardsDeclared);
+        Assert.Equal(FinishSlot.OwnDeclarationSubject, t.Gp.Table.declareCardPlayerName);
         Assert.Equal("FIVE_SPADES", t.Table.finishSlotCardImageGO.ImageName);
         Assert.True(t.Table.finishSlotCardImageGO.Visible);
         Assert.True(t.Table.finishSlotCardImageGO.Children[0].Visible);
@@ -155,7 +155,7 @@ public sealed class DeclarationTests
         var t = new DeckTable();
 
         t.Client.FinishSlot.DeclareCardByOpponent(DeckTable.Record("KING", "CLUBS", "x"), DeckTable.OpponentId, isReconnection);
-        Assert.Equal(isReconnection, t.Gp.cardsDeclared);
+        Assert.Equal(isReconnection, t.Gp.Table.cardsDeclared);
         Assert.Equal(isReconnection, t.Table.finishSlotCardImageGO.Visible);
         if (!isReconnection)
         {
@@ -164,7 +164,7 @@ public sealed class DeclarationTests
         }
 
         t.Step(0.1);
-        Assert.True(t.Gp.cardsDeclared);
+        Assert.True(t.Gp.Table.cardsDeclared);
         Assert.Equal("KING_CLUBS", t.Table.finishSlotCardImageGO.ImageName);
         Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
         Assert.Empty(t.Table.CardAnimationLayer.Children);

@@ -68,7 +68,7 @@ public sealed class GameManagerTests
 
         Assert.Equal(isRoundReset ? 0 : 1, resets);
         Assert.Equal(!isRoundReset, t.Gp.Connection.stopListningSocketEvents);
-        Assert.False(t.Gp.cardsDeclared || t.Gp.gameStarted);
+        Assert.False(t.Gp.Table.cardsDeclared || t.Gp.Table.gameStarted);
         Assert.Empty(t.Pile);
         Assert.Empty(t.Table.openCardsPanelContentRect.Children);
         Assert.Empty(t.Fixture.Hand);
@@ -81,7 +81,7 @@ public sealed class GameManagerTests
     public void The_next_game_is_asked_once_and_a_second_request_closes_the_socket()
     {
         var t = new DeckTable();
-        t.Gp.gameOver = true;
+        t.Client.TableState.EndGame();
 
         t.Client.GameManager.NewGame();
         t.Client.GameManager.NewGame();

@@ -11,7 +11,7 @@ public sealed class BotPromptTests
     {
         // A think time longer than the turn: the bot moves only because the prompt asks it to.
         await using var t = await PracticeTable.StartAsync(seed: 7, turnSeconds: 20, botOptions: new BotOptions { ThinkSeconds = 1000 });
-        t.RunUntil(() => t.Globals.gameStarted && t.Globals.Turn.isMyTurn, "the own turn");
+        t.RunUntil(() => t.Globals.Table.gameStarted && t.Globals.Turn.isMyTurn, "the own turn");
 
         t.RunUntil(() => t.Bot.Moves > 0, "the bot's first move");
         Assert.True(t.Globals.Panels.isStillTherePanelOpen, "the first move answers the prompt");

@@ -66,7 +66,7 @@ public sealed class FaultInjectionTests
 
         t.BotPlays = true;
         var moves = t.Bot.Moves;
-        t.RunUntil(() => t.Globals.gameOver || (t.Bot.Moves >= moves + 2 && !t.Globals.Turn.isMyTurn), "the next own move after the restore");
+        t.RunUntil(() => t.Globals.Table.gameOver || (t.Bot.Moves >= moves + 2 && !t.Globals.Turn.isMyTurn), "the next own move after the restore");
         Assert.Equal(0, t.Bot.ErrorsShown);
     }
 
@@ -74,17 +74,17 @@ public sealed class FaultInjectionTests
     public async Task A_drop_during_the_toss_is_restored_into_the_toss_and_the_deal_follows()
     {
         await using var t = await PracticeTable.StartAsync(LongGame, tossSeconds: 4);
-        t.RunUntil(() => t.Globals.tossStarted && !t.Globals.gameStarted, "the toss");
+        t.RunUntil(() => t.Globals.Table.tossStarted && !t.Globals.Table.gameStarted, "the toss");
 
         var record = t.DropAndRestore(() => t.Client.SocketConnectionManager.DropTransport());
 
         Assert.False(record.isGameStarted);
         Assert.True(record.isTossStarted);
         Assert.Contains(144, t.Link.ReconnectionManager.reconnectionLineNo);
-        Assert.True(t.Globals.tossStarted);
-        t.RunUntil(() => t.Globals.gameStarted && t.Link.Table.Groups.CardCount == 13, "the deal after the restored toss");
+        Assert.True(t.Globals.Table.tossStarted);
+        t.RunUntil(() => t.Globals.Table.gameStarted && t.Link.Table.Groups.CardCount == 13, "the deal after the restored toss");
         var moves = t.Bot.Moves;
-        t.RunUntil(() => t.Globals.gameOver || t.Bot.Moves >= moves + 2, "own moves after the toss");
+        t.RunUntil(() => t.Globals.Table.gameOver || t.Bot.Moves >= moves + 2, "own moves after the toss");
         Assert.Equal(0, t.Bot.ErrorsShown);
     }
 
@@ -92,15 +92,15 @@ public sealed class FaultInjectionTests
     public async Task A_drop_during_the_submit_countdown_restores_the_declaration_and_the_submission_ends_the_game()
     {
         await using var t = await PracticeTable.StartAsync(LongGame, submitSeconds: 8);
-        t.RunUntil(() => t.Globals.cardsDeclared && !t.Globals.gameOver, "another player's declaration");
+        t.RunUntil(() => t.Globals.Table.cardsDeclared && !t.Globals.Table.gameOver, "another player's declaration");
         t.BotPlays = false;
 
         var record = t.DropAndRestore(() => t.Client.SocketConnectionManager.DropTransport());
 
         Assert.True(record.cardDeclared);
         Assert.NotEqual(t.Client.MyPlayer.PlayerID, record.declaredCardPlayerID);
-        Assert.True(t.Globals.cardsDeclared);
-        Assert.Equal(record.submitTimerCurrentSeconds, t.Globals.submitTimerCurrentSeconds);
+        Assert.True(t.Globals.Table.cardsDeclared);
+        Assert.Equal(record.submitTimerCurrentSeconds, t.Globals.Table.submitTimerCurrentSeconds);
         Assert.Equal(Ids(record.myCards), t.HandIds());
         Assert.Equal(13, t.HandIds().Count);
 

@@ -52,7 +52,7 @@ public sealed class KeyboardGameTests
         {
             var g = t.Globals;
             var link = t.Client.SocketConnectionManager;
-            if (!g.gameStarted || g.gameOver || g.isCardMoving || !g.groupLayoutUpdated || link.emitsQueue.Count > 0 || !link.CanSend
+            if (!g.Table.gameStarted || g.Table.gameOver || g.isCardMoving || !g.groupLayoutUpdated || link.emitsQueue.Count > 0 || !link.CanSend
                 || t.Client.HandKeys.WaitingKeys > 0)
             {
                 return;

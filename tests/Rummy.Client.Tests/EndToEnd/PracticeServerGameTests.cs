@@ -11,12 +11,12 @@ public sealed class PracticeServerGameTests
         var me = t.Client.MyPlayer;
 
         t.RunUntil(() => t.Client.PlayersManager.allPlayers.Count == 2, "both seats in the room");
-        Assert.True(t.Globals.gameAlreadyJoined);
+        Assert.True(t.Globals.Table.gameAlreadyJoined);
         Assert.Contains(me.PlayerID!, t.Client.PlayersManager.allPlayers.Keys);
         Assert.Equal("Points Rummy", me.GameMode);
 
-        t.RunUntil(() => t.Globals.tossStarted, "the toss");
-        t.RunUntil(() => t.Globals.gameStarted, "the deal");
+        t.RunUntil(() => t.Globals.Table.tossStarted, "the toss");
+        t.RunUntil(() => t.Globals.Table.gameStarted, "the deal");
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
         Assert.NotNull(t.Client.MyPlayer.wildCard);
         Assert.False(string.IsNullOrEmpty(t.Client.Cipher.myDecryptionKey));

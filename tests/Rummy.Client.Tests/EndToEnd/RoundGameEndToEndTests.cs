@@ -89,7 +89,7 @@ public abstract class RoundGameEndToEndTests
 
     /// <summary>The client shows the hand of round <paramref name="round"/>.</summary>
     private static bool Dealt(PracticeTable t, int round) =>
-        t.Faults.Counts.GetValueOrDefault("startGame") >= round && t.Globals.gameStarted && !t.Globals.Connection.reconnectionDataSet;
+        t.Faults.Counts.GetValueOrDefault("startGame") >= round && t.Globals.Table.gameStarted && !t.Globals.Connection.reconnectionDataSet;
 
     private static void Drop(PracticeTable t) => DropRecord(t);
 

@@ -14,7 +14,7 @@ public sealed class SecureTableTests
         await using var t = await PracticeTable.StartAsync(seed: 7, certificate: certificate,
             trust: new ServerCertificateTrust(TestCertificates.PublicPart(certificate)));
 
-        t.RunUntil(() => t.Globals.gameStarted, "the deal");
+        t.RunUntil(() => t.Globals.Table.gameStarted, "the deal");
         var movesBefore = t.Bot.Moves;
         t.RunUntil(() => t.Bot.Moves >= movesBefore + 2 && !t.Globals.Turn.isMyTurn, "an own turn played");
 

@@ -59,8 +59,8 @@ public sealed class ButtonsAndSwitchesTests
     public void The_finish_button_shows_after_the_server_answered_the_own_declaration()
     {
         var table = PickedOwnTurn(0, 10);
-        table.Globals.cardsDeclared = true;
-        table.Globals.receivedServerResponseForDeclaredCard = true;
+        table.Client.TableState.Declare();
+        table.Client.TableState.DeclarationAnswered();
 
         table.Client.UIManager.SetBottomBarButtonState(false);
 

@@ -10,12 +10,12 @@ public sealed class PhaseTimerTests
     {
         var table = new TableFixture();
         table.Seat("me", "A");
-        table.Globals.waitingTimerStarted = true;
-        table.Globals.waitingTimerCurrentSeconds = 45;
+        table.Client.TableState.StartWaiting();
+        table.Client.TableState.SetWaitingSecondsLeft(45);
         var views = table.Client.TimerManager.Views;
 
         table.Run(15 * 1.125, 0.125);
-        Assert.Equal(30, table.Globals.waitingTimerCurrentSeconds);
+        Assert.Equal(30, table.Globals.Table.waitingTimerCurrentSeconds);
         Assert.True(views.waitingTimerTextGO.Visible);
         Assert.Equal("30", views.waitingTimeText.Text);
 
@@ -29,8 +29,8 @@ public sealed class PhaseTimerTests
     {
         var table = new TableFixture();
         table.Seat("me", "A");
-        table.Globals.waitingTimerStarted = true;
-        table.Globals.waitingTimerCurrentSeconds = 45;
+        table.Client.TableState.StartWaiting();
+        table.Client.TableState.SetWaitingSecondsLeft(45);
 
         table.Run(1.125);
 
@@ -81,16 +81,16 @@ public sealed class PhaseTimerTests
     public void The_submit_countdown_reads_the_declarer_then_the_own_wait()
     {
         var table = new TableFixture();
-        table.Globals.gameStarted = true;
-        table.Globals.cardsDeclared = true;
-        table.Globals.declareCardPlayerName = "You have";
-        table.Globals.submitTimerCurrentSeconds = 30;
+        table.Client.TableState.StartGame();
+        table.Client.TableState.Declare();
+        table.Client.TableState.NameDeclarer("You have");
+        table.Client.TableState.SetSubmitSecondsLeft(30);
         var toast = table.Client.TimerManager.Views.cardsDeclareToastText;
 
         table.Run(1.125);
         Assert.Equal("<b>You have declared the cards .Submitting in 29 seconds.</b>", toast.Text);
 
-        table.Globals.cardsSubmitted = true;
+        table.Client.TableState.SubmitCards();
         table.Run(1.125);
         Assert.Equal("<b>Waiting for other players to submit in 28 seconds.</b>", toast.Text);
     }

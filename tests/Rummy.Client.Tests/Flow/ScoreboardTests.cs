@@ -103,7 +103,7 @@ public sealed class ScoreboardTests
         Assert.Equal("Entry Fee : ₹10", BoardText(t, "scoreboardEntryFeeText"));
         Assert.Equal("ID : R-7", BoardText(t, "scoreboardRoomIDText"));
         Assert.True(t.IsShown(Board));
-        Assert.True(t.Client.GlobalParams.gameOver);
+        Assert.True(t.Client.GlobalParams.Table.gameOver);
     }
 
     [Theory]
@@ -223,7 +223,7 @@ public sealed class ScoreboardTests
         Assert.Equal(ScoreboardCountdowns.NextRoundText(2, false), BoardText(t, "scoreBoardTimerText"));
         t.Advance(5, frame: 0.125);
         Assert.Equal(ScoreboardCountdowns.NextRoundText(1, false), BoardText(t, "scoreBoardTimerText"));
-        Assert.Equal(0, t.Client.GlobalParams.nextRoundStartingTimerCurrentValue);
+        Assert.Equal(0, t.Client.GlobalParams.Table.nextRoundStartingTimerCurrentValue);
     }
 
     [Fact]
@@ -246,7 +246,7 @@ public sealed class ScoreboardTests
         Assert.Equal(new[] { 5, 4, 3, 2, 1 }.Select(ScoreboardCountdowns.NextGameText), texts);
         Assert.Equal([true, true, false, false], buttonsAt);
         Assert.Equal(1, t.SentNames.Count(n => n == "newGame"));
-        Assert.False(t.Client.GlobalParams.nextGameTimerRunnning);
+        Assert.False(t.Client.GlobalParams.Table.nextGameTimerRunnning);
     }
 
     [Theory]
@@ -263,7 +263,10 @@ public sealed class ScoreboardTests
             t.Tap("scoreBoardReportButton");
         }
         // A join already asked for, as after an earlier request for the next game.
-        t.Client.GlobalParams.isNextGamejoiningRequested = joinRequested;
+        if (joinRequested)
+        {
+            t.Client.TableState.RequestNextGame();
+        }
         t.Advance(7, frame: 0.125);
 
         Assert.DoesNotContain("newGame", t.SentNames);
@@ -292,7 +295,7 @@ public sealed class ScoreboardTests
         t.Frame(0.1);
         Assert.False(t.IsPanelOpen("RoundCancelledPanel"));
         Assert.True(t.IsPanelOpen(Board));
-        Assert.True(t.Client.GlobalParams.gameOver);
+        Assert.True(t.Client.GlobalParams.Table.gameOver);
     }
 
     [Fact]

@@ -211,7 +211,7 @@ public sealed class TableLooksTests
     {
         var table = new TableFixture();
         table.Seat("me", "A", "B");
-        table.Globals.gameStarted = true;
+        table.Client.TableState.StartGame();
         table.Globals.initialCardAnimationOver = true;
         var turns = table.Client.TurnManager;
 

@@ -16,7 +16,7 @@ public sealed class TossTests
     {
         var table = new TableFixture();
         table.Seat(ids);
-        table.Globals.tossStarted = true;
+        table.Client.TableState.StartToss();
         return table;
     }
 
@@ -27,7 +27,7 @@ public sealed class TossTests
         var toss = table.Client.TossManager;
         toss.DistributeTossCardsToPlayers(Toss(9, "A", "me", "A", "B"));
 
-        Assert.True(table.Globals.DistributeTossCardsToPlayers);
+        Assert.True(table.Globals.Table.DistributeTossCardsToPlayers);
         Assert.Equal(TossManager.tossStartingText, toss.Views.TossStartingToastText.Text);
         table.Run(1);
         Assert.False(toss.Views.midReversedCard.Visible);
@@ -39,12 +39,12 @@ public sealed class TossTests
         Assert.False(table.Seat("B").tossCardGO.Children[0].Visible);
         Assert.Equal("<b>Player a</b> won the toss and will play first!", toss.Views.tossInfoToastText.Text);
         table.Run(1.875);
-        Assert.False(table.Globals.tossTimerStarted);
+        Assert.False(table.Globals.Table.tossTimerStarted);
         table.Step(0.125);
 
-        Assert.True(table.Globals.tossTimerStarted);
-        Assert.False(table.Globals.DistributeTossCardsToPlayers);
-        Assert.Equal(5, table.Globals.tossTimerDuration);
+        Assert.True(table.Globals.Table.tossTimerStarted);
+        Assert.False(table.Globals.Table.DistributeTossCardsToPlayers);
+        Assert.Equal(5, table.Globals.Table.tossTimerDuration);
         Assert.False(table.Seat("A").tossCardGO.Visible);
         Assert.Equal(TossManager.gameStartTimerToastText, toss.Views.TossStartingToastText.Text);
     }
@@ -53,8 +53,8 @@ public sealed class TossTests
     public void The_countdown_from_5_shows_nothing_on_its_first_tick_then_3_2_1()
     {
         var table = TossTable("me", "A");
-        table.Globals.tossTimerStarted = true;
-        table.Globals.tossTimerDuration = 5;
+        table.Client.TableState.StartTossCountdown(table.Globals.Table.tossTimerDuration);
+        table.Client.TableState.SetTossSecondsLeft(5);
         var digits = table.Client.TossManager.Views.timerTextGO;
         var text = table.Client.TossManager.Views.tossTimerText;
         text.Text = "";
@@ -70,19 +70,19 @@ public sealed class TossTests
         }
 
         Assert.Equal(["", "3", "2", "1"], shown);
-        Assert.Equal(0, table.Globals.tossTimerDuration);
+        Assert.Equal(0, table.Globals.Table.tossTimerDuration);
     }
 
     [Fact]
     public void A_frame_of_a_second_and_a_half_is_one_tick()
     {
         var table = TossTable("me", "A");
-        table.Globals.tossTimerStarted = true;
-        table.Globals.tossTimerDuration = 5;
+        table.Client.TableState.StartTossCountdown(table.Globals.Table.tossTimerDuration);
+        table.Client.TableState.SetTossSecondsLeft(5);
 
         table.Step(1.5);
 
-        Assert.Equal(4, table.Globals.tossTimerDuration);
+        Assert.Equal(4, table.Globals.Table.tossTimerDuration);
     }
 
     [Fact]
@@ -144,8 +144,8 @@ public sealed class TossTests
         table.Client.TossManager.DistributeTossCardsToPlayers(Toss(9, "A", "me", "X", "A"));
         table.Run(6);
 
-        Assert.True(table.Globals.DistributeTossCardsToPlayers);
-        Assert.False(table.Globals.tossTimerStarted);
+        Assert.True(table.Globals.Table.DistributeTossCardsToPlayers);
+        Assert.False(table.Globals.Table.tossTimerStarted);
         Assert.Equal("SEVEN_HEARTS", table.Seat("me").tossCardGO.ImageName);
         Assert.Null(table.Seat("A").tossCardGO.ImageName);
         Assert.Contains(table.Log.Lines, l => l.Text.Contains("has no seat"));
@@ -161,6 +161,6 @@ public sealed class TossTests
         table.Client.EventManager.StopEveryCoroutine();
         table.Run(5);
 
-        Assert.False(table.Globals.tossTimerStarted);
+        Assert.False(table.Globals.Table.tossTimerStarted);
     }
 }

@@ -10,7 +10,7 @@ public sealed class TurnTimerTests
     {
         var table = new TableFixture();
         table.Seat("me", "A", "B");
-        table.Globals.gameStarted = true;
+        table.Client.TableState.StartGame();
         table.Globals.initialCardAnimationOver = true;
         table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = turnPlayer, timerMaxTime = seconds }, false);
         return table;

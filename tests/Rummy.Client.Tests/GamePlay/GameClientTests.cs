@@ -12,9 +12,9 @@ public class GameClientTests
         a.Client.Start();
         b.Client.Start();
 
-        a.Globals.logFileText = "game-a";
+        a.Client.TableState.IdentifyGame("game-a");
         a.Client.ParamReseter.ResetAllStaticParams(false);
-        var bTask = b.Client.Scheduler.After(1, () => b.Globals.gameStarted = true);
+        var bTask = b.Client.Scheduler.After(1, () => b.Client.TableState.StartGame());
         a.Step(2);
 
         Assert.Equal("u-42", a.Client.MyPlayer.PlayerID);
@@ -22,7 +22,7 @@ public class GameClientTests
         Assert.False(a.Client.Logger.EnableLogs);
         Assert.True(b.Client.Logger.EnableLogs);
         Assert.True(bTask.IsRunning);
-        Assert.False(b.Globals.gameStarted);
+        Assert.False(b.Globals.Table.gameStarted);
         Assert.NotSame(a.Ui.Screen.Root, b.Ui.Screen.Root);
         Assert.NotSame(a.Client.EventManager, b.Client.EventManager);
         Assert.Equal(1, a.Client.SocketConnectionManager.ConnectToSocketCalls);

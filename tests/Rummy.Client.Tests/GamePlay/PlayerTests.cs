@@ -133,7 +133,7 @@ public class PlayerTests
     [InlineData(25, 25, "Points: 25", false, 80f)]
     public void Uncapped_points_above_80_show_both_numbers_struck_out(int points, int real, string text, bool strike, float width)
     {
-        t.Globals.gameStarted = true;
+        t.Client.TableState.StartGame();
 
         Me.SetMyPoints(points, real, enableHighlighter: true);
 
@@ -170,7 +170,10 @@ public class PlayerTests
     public void Points_falling_to_0_in_a_started_game_sound_vibrate_and_light_the_highlighter(
         bool gameStarted, bool highlight, bool vibrationOn, bool lit, int vibrations)
     {
-        t.Globals.gameStarted = gameStarted;
+        if (gameStarted)
+        {
+            t.Client.TableState.StartGame();
+        }
         t.Globals.vibrationOn = vibrationOn;
         Me.SetMyPoints(12, 12, false);
 
@@ -210,7 +213,7 @@ public class PlayerTests
         Assert.Equal(6, Me.GameMaxPlayerLimit);
         Assert.True(Me.isGameStarted);
         Assert.False(Me.isWaitingTimerStarted);
-        Assert.Equal(20, t.Globals.waitingTimerCurrentSeconds);
+        Assert.Equal(20, Me.WaitingTimerInitialTime);
         Assert.Equal("3", t.Globals.gameModeIndex);
         Assert.True(t.Ui.topInfoBar.Visible && t.Ui.bottomInfoBar.Visible);
         Assert.Equal("ID:XXXXXXXXXXXX", t.Ui.logFileIDText.Text);

@@ -90,7 +90,7 @@ public sealed class HandKeysTests
         { "autoplay", t => t.Globals.autoPlayEnabled = true },
         { "dropped", t => t.Globals.isDropped = true },
         { "picking and dropping not allowed", t => t.Globals.cardPickingDroppingEnabled = false },
-        { "submitted", t => t.Globals.cardsSubmitted = true },
+        { "submitted", t => t.Client.TableState.SubmitCards() },
     };
 
     [Theory]

@@ -51,6 +51,6 @@ public class FileHostBridgeTests
         t.Client.Start();
 
         Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ERROR + "-7", t.Globals.Panels.errorCode);
-        Assert.True(t.Globals.gameOver);
+        Assert.True(t.Globals.Table.gameOver);
     }
 }

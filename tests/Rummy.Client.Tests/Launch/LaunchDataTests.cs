@@ -70,7 +70,7 @@ public class LaunchDataTests
         var t = StartWith(json.ToString());
         t.Step(1);
 
-        Assert.True(t.Globals.gameOver, because);
+        Assert.True(t.Globals.Table.gameOver, because);
         Assert.Equal(GlobalParams.DATA_SETTING_ERROR + suffix, t.Globals.Panels.errorCode);
         Assert.True(t.Ui.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
         Assert.Equal(t.Globals.Panels.errorCode, t.Ui.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
@@ -153,7 +153,7 @@ public class LaunchDataTests
     {
         var t = StartWith(null);
 
-        Assert.True(t.Globals.gameOver);
+        Assert.True(t.Globals.Table.gameOver);
         Assert.Equal(GlobalParams.ANDROID_ACTIVITY_ARGUMENT_ERROR + "-10", t.Globals.Panels.errorCode);
         Assert.Equal([1, 2, 3, 4, 5, 6, 10], t.Build.errorLineArray);
     }

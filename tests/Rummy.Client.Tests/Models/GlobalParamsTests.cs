@@ -18,7 +18,7 @@ public class GlobalParamsTests
         nameof(GlobalParams.feedbackApiDevUrl), nameof(GlobalParams.feedbackApiLiveUrl),
     ];
 
-    private static readonly string[] KeptOnRound = [nameof(GlobalParams.logFileText), nameof(GlobalParams.reportSubmitted)];
+    private static readonly string[] KeptOnRound = [nameof(GlobalParams.Table.logFileText), nameof(GlobalParams.Table.reportSubmitted)];
 
     private static IEnumerable<FieldInfo> Fields() =>
         typeof(GlobalParams).GetFields(BindingFlags.Public | BindingFlags.Instance);
@@ -97,22 +97,27 @@ public class GlobalParamsTests
     {
         var turn = new TurnState(new ManualClock()) { isMyTurn = false };
         var panels = new PanelState { errorCode = "#NMER004" };
-        var p = new GlobalParams(turn: turn, panels: panels) { logFileText = "4711", reportSubmitted = true };
+        var table = new TableState();
+        table.IdentifyGame("4711");
+        table.ReportDelivered();
+        table.EndGame();
+        var p = new GlobalParams(turn: turn, panels: panels, table: table);
         p.cardPickingDroppingEnabled = false;
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p, _ => turn.Reset(), _ => panels.Reset());
+        var reseter = new ParamReseter(p, _ => turn.Reset(), _ => panels.Reset(), round => table.Reset(newGame: !round));
 
         reseter.ResetAllStaticParams(isRoundReset: true);
-        Assert.Equal("4711", p.logFileText);
-        Assert.True(p.reportSubmitted);
+        Assert.Equal("4711", p.Table.logFileText);
+        Assert.True(p.Table.reportSubmitted);
+        Assert.False(p.Table.gameOver);
         Assert.Equal("null", p.Panels.errorCode);
         Assert.True(p.Turn.isMyTurn);
         Assert.True(p.cardPickingDroppingEnabled);
         Assert.False(p.isTabletResolution);
 
         reseter.ResetAllStaticParams(isRoundReset: false);
-        Assert.Equal("", p.logFileText);
-        Assert.False(p.reportSubmitted);
+        Assert.Equal("", p.Table.logFileText);
+        Assert.False(p.Table.reportSubmitted);
     }
 
     [Fact]

@@ -18,7 +18,6 @@ public class ErrorPanelTests
 
         Assert.Equal("#NMER008-5,#NMER005", s.Ui.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
         Assert.Equal(["#NMER008-5", "#NMER005"], reported);
-        Assert.True(s.Globals.gameOver);
 
         s.Ui.OpenNotAbleToConnectPanel(GlobalParams.RECONNECTION_TIME_OVER);
 
@@ -33,7 +32,10 @@ public class ErrorPanelTests
     public void A_fatal_panel_shows_the_button_group_for_the_report_state_and_its_exit_leaves(bool reportSubmitted)
     {
         var s = new PanelShell();
-        s.Globals.reportSubmitted = reportSubmitted;
+        if (reportSubmitted)
+        {
+            s.TableState.ReportDelivered();
+        }
 
         s.Ui.Panels!.Connection.OpenGameCancelledPanel();
 

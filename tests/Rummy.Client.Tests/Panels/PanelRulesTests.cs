@@ -9,7 +9,7 @@ public class PanelRulesTests
     public void A_panel_opened_over_another_replaces_it_and_clears_the_replaced_panels_flag()
     {
         var s = new PanelShell();
-        s.Globals.gameStarted = true;
+        s.TableState.StartGame();
         s.Ui.Panels!.Table.OpenDiscardedCardsPanel();
         Assert.True(s.Globals.Panels.isDiscardedCardPanelOpen);
 
@@ -60,9 +60,9 @@ public class PanelRulesTests
     public void Once_the_game_is_over_the_scoreboard_gives_way_only_to_report_connection_and_error_panels(string opener, bool replaces)
     {
         var s = new PanelShell();
-        s.Globals.gameStarted = true;
+        s.TableState.StartGame();
         s.Ui.Panels!.Table.OpenScoreBoardPanel();
-        s.Globals.gameOver = true;
+        s.TableState.EndGame();
 
         Action open = opener switch
         {
@@ -103,7 +103,7 @@ public class PanelRulesTests
     {
         var s = new PanelShell();
         s.Ui.Panels!.Table.OpenScoreBoardPanel();
-        s.Globals.gameOver = true;
+        s.TableState.EndGame();
         s.Ui.OpenReportPanel();
         Assert.True(s.Panels.Info.gameLeaveButtonGO.Visible);
         Assert.False(s.Panels.Info.cancelButtonGO.Visible);
@@ -135,7 +135,7 @@ public class PanelRulesTests
     public void A_report_after_a_delivered_one_shows_the_notification_instead_of_the_panel()
     {
         var s = new PanelShell();
-        s.Globals.reportSubmitted = true;
+        s.TableState.ReportDelivered();
 
         s.Ui.OpenReportPanel();
 
@@ -191,14 +191,17 @@ public class PanelRulesTests
         var s = new PanelShell();
         var cancelled = 0;
         s.Panels.Table.DeclareCancelled += () => cancelled++;
-        s.Globals.cardsDeclared = cardsDeclared;
+        if (cardsDeclared)
+        {
+            s.TableState.Declare();
+        }
         s.Ui.Panels!.Table.OpenDeclarePanel();
 
         s.Ui.Panels!.Table.CloseDeclarePanel(isDeclared);
         s.At(1);
 
         Assert.Equal(0, cancelled);
-        Assert.Equal(cardsDeclared, s.Globals.cardsDeclared);
+        Assert.Equal(cardsDeclared, s.Globals.Table.cardsDeclared);
     }
 
     [Theory]
@@ -211,7 +214,7 @@ public class PanelRulesTests
     public void Escape_closes_the_top_panel_only_where_closing_is_allowed(string opener, bool closes)
     {
         var s = new PanelShell();
-        s.Globals.gameStarted = true;
+        s.TableState.StartGame();
         (opener switch
         {
             "leave" => (Action)s.Ui.Panels!.Table.OpenGameLeavePanel,

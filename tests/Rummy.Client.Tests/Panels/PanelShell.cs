@@ -15,10 +15,10 @@ internal sealed class PanelShell
     {
         Logger = new Logger([Log]);
         Scheduler = new Scheduler(Clock);
-        Globals = new GlobalParams(panels: PanelState);
+        Globals = new GlobalParams(panels: PanelState, table: TableState);
         var screen = new TableScreen(Globals);
         Audio = new AudioManager(Globals);
-        Panels = new PanelManager(Globals, Scheduler, screen, new PresentationServices(Logger), PanelState);
+        Panels = new PanelManager(Globals, TableState, Scheduler, screen, new PresentationServices(Logger), PanelState);
         Areas = new TableAreaManager(Globals, screen, Panels);
         Notifications = new NotificationManager(Globals, screen, PanelState, Panels, Areas);
         var buttons = new BottomBarManager(Globals, screen.gamePlayPanelGO, () => null);
@@ -37,6 +37,9 @@ internal sealed class PanelShell
 
     /// <summary>The panels' state as the panels write it, to arrange one without opening panels.</summary>
     public PanelState PanelState { get; } = new();
+
+    /// <summary>The table's phase, to arrange one without playing to it.</summary>
+    public TableState TableState { get; } = new();
 
     public Scheduler Scheduler { get; }
 

@@ -102,7 +102,7 @@ public sealed class TableChromeTests
             _ => (b.roundHistoryButton, panels.Table.RoundHistory),
         };
         // The top-bar buttons show once the game has started.
-        h.Client.GlobalParams.gameStarted = true;
+        h.Client.TableState.StartGame();
         view.Visible = true;
         h.Client.UIManager.Screen.ApplyLayout();
         var input = new ViewInput(h.Client.Root);
@@ -121,7 +121,7 @@ public sealed class TableChromeTests
         h.JoinTable();
         var ui = h.Client.UIManager;
         var table = ui.Panels!.Table;
-        h.Client.GlobalParams.gameOver = true;
+        h.Client.TableState.EndGame();
         ui.Panels!.Table.OpenScoreBoardPanel();
         table.scoreBoardReportButton.Visible = true;
         h.Step(1);

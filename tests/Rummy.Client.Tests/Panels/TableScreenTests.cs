@@ -52,7 +52,10 @@ public class TableScreenTests
         var s = new PanelShell();
         var h = s.Areas.Highlighters;
         s.Ui.UpdateDecksBlinking(false, false, true);
-        s.Globals.cardsDeclared = declared;
+        if (declared)
+        {
+            s.TableState.Declare();
+        }
 
         s.Ui.UpdateDecksBlinking(closed, open, false);
 

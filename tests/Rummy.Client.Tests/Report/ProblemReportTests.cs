@@ -127,7 +127,7 @@ public class ProblemReportTests
 
         f.OpenTypeAndSubmit(new string(' ', 12));
         Assert.Empty(f.Service.Requests);
-        Assert.False(f.Globals.reportSubmitted);
+        Assert.False(f.Globals.Table.reportSubmitted);
 
         f.Field.Text = "";
         f.Field.Type("The timer froze at 5 s");
@@ -135,7 +135,7 @@ public class ProblemReportTests
         await f.UploadEnds();
 
         Assert.Contains("\"feedBackContent\":\"The timer froze at 5 s\"", Assert.Single(f.Service.Requests).Body);
-        Assert.True(f.Globals.reportSubmitted);
+        Assert.True(f.Globals.Table.reportSubmitted);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class ProblemReportTests
 
         await f.UploadEnds();
 
-        Assert.True(f.Globals.reportSubmitted);
+        Assert.True(f.Globals.Table.reportSubmitted);
         Assert.True(f.Report.apiSuccessfullGO.Visible);
         Assert.False(f.Report.apiFailedGO.Visible);
         Assert.True(f.Report.secondryBackBtn.Visible);
@@ -176,7 +176,7 @@ public class ProblemReportTests
         f.OpenTypeAndSubmit("Something went wrong here");
         await f.UploadEnds();
 
-        Assert.Equal(delivered, f.Globals.reportSubmitted);
+        Assert.Equal(delivered, f.Globals.Table.reportSubmitted);
         Assert.Equal(delivered, f.Report.apiSuccessfullGO.Visible);
         Assert.Equal(!delivered, f.Report.apiFailedGO.Visible);
         Assert.Equal(!delivered, f.Log.Contains($"HTTP {(int)status}"));
@@ -201,7 +201,7 @@ public class ProblemReportTests
         await f.UploadEnds();
 
         Assert.Equal(2, f.Service.Requests.Count);
-        Assert.True(f.Globals.reportSubmitted);
+        Assert.True(f.Globals.Table.reportSubmitted);
         Assert.True(f.Report.apiSuccessfullGO.Visible);
         Assert.False(f.Report.apiFailedGO.Visible);
     }
@@ -239,7 +239,7 @@ public class ProblemReportTests
         await f.UploadEnds();
 
         Assert.True(f.Report.apiFailedGO.Visible);
-        Assert.False(f.Globals.reportSubmitted);
+        Assert.False(f.Globals.Table.reportSubmitted);
         Assert.True(f.Log.Contains("no answer"));
     }
 
@@ -252,7 +252,7 @@ public class ProblemReportTests
 
         await f.UploadEnds();
 
-        Assert.False(f.Globals.reportSubmitted);
+        Assert.False(f.Globals.Table.reportSubmitted);
         Assert.False(f.Report.apiSuccessfullGO.Visible);
     }
 

@@ -29,7 +29,7 @@ internal sealed class ReportFixture
         Me.ContestID = "c-1";
         Me.GameMode = "Pool Rummy";
         Me.GamePlatform = "android";
-        Globals.logFileText = "log-77";
+        Client.TableState.IdentifyGame("log-77");
         Client.Update();
     }
 

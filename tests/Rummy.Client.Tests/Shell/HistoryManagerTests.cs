@@ -21,7 +21,7 @@ public sealed class HistoryManagerTests
     private void Open(HistoryObject data, string rummyMode)
     {
         t.Client.MyPlayer.RummyMode = rummyMode;
-        t.Globals.historyData = data;
+        t.Client.TableState.ReceiveHistory(data);
         History.CreateHistory();
         t.Client.ServerLink.Panels.Info.OpenHistoryPanel();
         clicksBeforeFrame = Clicks();
@@ -100,7 +100,7 @@ public sealed class HistoryManagerTests
         Assert.Equal(3, History.cashHistoryObjectTransform.Children.Count);
         Assert.Equal(2, History.practiceHistoryObjectTransform.Children.Count);
 
-        t.Globals.historyData = new HistoryObject { practice = [Game("p9")] };
+        t.Client.TableState.ReceiveHistory(new HistoryObject { practice = [Game("p9")] });
         History.CreateHistory();
         Assert.Single(History.cashHistoryObjectTransform.Children);
         Assert.Equal(2, History.practiceHistoryObjectTransform.Children.Count);
@@ -155,10 +155,10 @@ public sealed class HistoryManagerTests
         var history = new HistoryObject { practice = [Game("p1"), Game("p2")] };
 
         h.Send("myHistory", history);
-        Assert.Equal(2, h.Globals.historyData!.practice.Count);
+        Assert.Equal(2, h.Globals.Table.historyData!.practice.Count);
         Assert.Single(h.Client.HistoryManager.practiceHistoryObjectTransform.Children);
 
-        h.Globals.gameStarted = true;
+        h.Client.TableState.StartGame();
         h.Send("myHistory", history);
         Assert.Equal(3, h.Client.HistoryManager.practiceHistoryObjectTransform.Children.Count);
     }
@@ -173,7 +173,7 @@ public sealed class HistoryManagerTests
         h.SendText("myHistory", h.Encrypt("{ not json"));
         h.SendText("myHistory", "not even encrypted");
 
-        Assert.Equal("c1", h.Globals.historyData!.cash[0].roomNumberId);
+        Assert.Equal("c1", h.Globals.Table.historyData!.cash[0].roomNumberId);
         Assert.True(h.Log.Contains("MyHistory"));
     }
 

@@ -21,7 +21,7 @@ public sealed class HistoryProfileImageTests
 
     private void Show(params GameOverObject[] games)
     {
-        t.Globals.historyData = new HistoryObject { cash = games.ToList() };
+        t.Client.TableState.ReceiveHistory(new HistoryObject { cash = games.ToList() });
         History.CreateHistory();
         t.Client.ServerLink.Panels.Info.OpenHistoryPanel();
         t.Step(0.02);

@@ -121,7 +121,7 @@ public sealed class HandlerRobustnessTests
         }
         // Whatever the noise did, a fresh reconnection record rebuilds a playable table.
         h.Client.ConnectionState.Reset(newGame: false);
-        h.Globals.gameOver = false;
+        h.Client.TableState.Reset(newGame: false);
         h.Client.Cipher.myDecryptionKey = LinkHarness.OwnKey;
         h.Link.ForcedReconnection(false);
         h.Step();

@@ -1,8 +1,8 @@
 using Rummy.Client.GamePlay.GameEntities;
-using Rummy.Client.Launch;
-using Rummy.Client.Models;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Launch;
+using Rummy.Client.Models;
 using Rummy.Client.SocketConnection;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -33,14 +33,14 @@ public sealed class LinkFlowTests
         var h = LinkHarness.Connected();
         h.JoinTable();
         Assert.True(h.ServerLink.Panels.splashScreenClosed);
-        Assert.True(h.Globals.gameAlreadyJoined);
+        Assert.True(h.Globals.Table.gameAlreadyJoined);
         Assert.Equal(2, h.Client.PlayersManager.allPlayers.Count);
         Assert.Equal("ID : room-1", h.Client.UIManager.logFileIDText.Text);
 
         h.Send("wildCard", new CardObject { cardId = "w", cardName = "FIVE", suitName = "HEART" });
         h.Send("myCards", LinkHarness.Hand(13));
         h.SendText("startGame", null);
-        Assert.True(h.Globals.gameStarted);
+        Assert.True(h.Globals.Table.gameStarted);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
 
         h.Send("turn", new TurnJSON { turnPlayerID = LinkHarness.MyId, timerMaxTime = 30, turnCount = 1 });
@@ -259,7 +259,7 @@ public sealed class LinkFlowTests
         var h = LinkHarness.Connected();
         h.JoinTable();
         h.ServerLink.EmitterManager.LeaveGame();
-        Assert.True(h.Globals.gameOver);
+        Assert.True(h.Globals.Table.gameOver);
         h.Run(2.1);
         Assert.Contains("OnBackClick", ((RecordingHostBridge)h.Client.Host).Calls);
     }

@@ -55,7 +55,7 @@ public sealed class LiveLinkTests : IAsyncLifetime
         var emitId = (string?)JObject.Parse(Decrypt(join))["eventEmitId"];
         await peer.EmitAsync("eventAcknowlegement", emitId);
         await peer.EmitAsync("roomJoined", Encrypt(WireJson.Write(new RoomJoinedJSON { playersInRoomList = [new UserJSON { userID = "u-42" }] })));
-        Frames(() => client.GlobalParams.gameAlreadyJoined && client.SocketConnectionManager.emitsQueue.Count == 0);
+        Frames(() => client.GlobalParams.Table.gameAlreadyJoined && client.SocketConnectionManager.emitsQueue.Count == 0);
         Frames(() => client.ServerLink.Panels.splashScreenClosed);
 
         if (serverDisconnect)

@@ -46,7 +46,7 @@ public sealed class ReconnectionRecordTests
         });
         var expected = Enumerable.Range(0, 29).Append(141).Concat(Enumerable.Range(155, 5)).Concat([160, 161, 162]);
         Assert.Equal(expected, h.ServerLink.ReconnectionManager.reconnectionLineNo);
-        Assert.Equal(17, h.Globals.waitingTimerCurrentSeconds);
+        Assert.Equal(17, h.Globals.Table.waitingTimerCurrentSeconds);
         Assert.False(h.Globals.Connection.recconectionTimerRunning);
         Assert.False(h.Globals.Panels.isReconnectingPanelOpen);
     }
@@ -68,7 +68,7 @@ public sealed class ReconnectionRecordTests
                 tossCards = [new TossCardJSON { playerId = LinkHarness.MyId, card = new TossCard { cardName = "ACE", suitName = "SPADES" } }],
             },
         });
-        Assert.Equal(countdown, h.Globals.tossTimerDuration);
+        Assert.Equal(countdown, h.Globals.Table.tossTimerDuration);
         Assert.Equal(cardsShown, h.ServerLink.Table.Toss.TossCardsShown);
         Assert.Equal(cardsShown, h.ServerLink.ReconnectionManager.reconnectionLineNo.Contains(150));
     }
@@ -135,14 +135,14 @@ public sealed class ReconnectionRecordTests
         for (var retry = 1; retry <= ReconnectionManager.RestoreRetries; retry++)
         {
             h.Send("reconnection", UnknownDeclarerRecord());
-            Assert.False(h.Globals.gameOver);
+            Assert.False(h.Globals.Table.gameOver);
             Assert.False(h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
             h.Run(1.1);
         }
 
         h.Send("reconnection", UnknownDeclarerRecord());
 
-        Assert.True(h.Globals.gameOver);
+        Assert.True(h.Globals.Table.gameOver);
         Assert.Equal(GlobalParams.ERROR_IN_RECONNECTION + "-51", h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongErrorCodeText.Text);
         var reports = h.Server.Sent.Where(m => m.Name == "NimboError").ToList();
         Assert.Equal(ReconnectionManager.RestoreRetries + 1, reports.Count);
@@ -180,7 +180,7 @@ public sealed class ReconnectionRecordTests
         Assert.Equal([1, 2], delays.Asked);
         Assert.Equal(0, h.ServerLink.ReconnectionManager.RestoreFailures);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
-        Assert.False(h.Globals.gameOver || h.Globals.Panels.isReconnectingPanelOpen);
+        Assert.False(h.Globals.Table.gameOver || h.Globals.Panels.isReconnectingPanelOpen);
         Assert.False(h.Client.UIManager.Screen.ErrorPanel.somethingWentWrongPanelGO.Visible);
     }
 
@@ -207,7 +207,7 @@ public sealed class ReconnectionRecordTests
         h.Send("reconnection", record);
         var seat = h.Client.PlayersManager.allPlayers["u-7"];
         Assert.Equal("Declared", seat.playerStatusText.Text);
-        Assert.Equal("Botsev... has", h.Globals.declareCardPlayerName);
+        Assert.Equal("Botsev... has", h.Globals.Table.declareCardPlayerName);
         Assert.Equal(13, h.ServerLink.Table.Groups.CardCount);
     }
 }

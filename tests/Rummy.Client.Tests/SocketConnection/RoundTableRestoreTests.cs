@@ -81,7 +81,7 @@ public sealed class RoundTableRestoreTests
         h.Send("gameOver", Result(gameModeIndex, 0, ("0", "40"), ("80", "0")));
 
         Assert.Equal("0,40 | 80,0 || 80,40", TableText(h));
-        Assert.True(h.Globals.gameOver);
+        Assert.True(h.Globals.Table.gameOver);
     }
 
     [Fact]

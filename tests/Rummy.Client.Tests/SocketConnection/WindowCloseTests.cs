@@ -61,7 +61,7 @@ public sealed class WindowCloseTests
         }
         else
         {
-            h.Globals.gameOver = true;
+            h.Client.TableState.EndGame();
         }
         var sent = h.Received().Count;
 

@@ -90,7 +90,7 @@ public sealed class CheckSceneTests
         var client = scene.Inner.Client;
 
         Assert.Equal(6, client.PlayersManager.allPlayers.Count);
-        Assert.True(client.GlobalParams.gameStarted);
+        Assert.True(client.GlobalParams.Table.gameStarted);
         Assert.True(client.GlobalParams.Turn.isMyTurn);
         Assert.False(client.WaitingAreaManager.IsRunning);
         Assert.Equal(13, client.ServerLink.Table.Groups.CardCount);

@@ -60,7 +60,7 @@ public sealed class ReportFromSceneTests
                 scene.Update();
             }
 
-            RunUntil(() => scene.Client.GlobalParams.gameStarted, "the deal");
+            RunUntil(() => scene.Client.GlobalParams.Table.gameStarted, "the deal");
             Press("settingsButton");
             Press("settingsReportButton");
             var field = scene.Root.FindAll<TextInputView>().Single(f => f.Name == "contentTextFieldInput");

@@ -131,7 +131,7 @@ public sealed class WarningBannerSceneTests
         Assert.Equal(Rummy.Client.GamePlay.Managers.TimerViews.SubmitHint, shown[DeclaredToast + "/cardsDeclareHintText"].Text);
         Assert.False(shown.ContainsKey(YourTurn), "the own turn prompt stays after a declaration");
 
-        scene.Inner.Client.GlobalParams.cardsSubmitted = true;
+        scene.Inner.Client.TableState.SubmitCards();
         scene.Inner.Client.TimerManager.UpdateSubmitTimerText();
         shown = Shown(scene);
         Assert.StartsWith("Waiting for other players to submit in ", shown[DeclaredToast + "/cardsDeclareToastText"].Text, StringComparison.Ordinal);

@@ -37,10 +37,10 @@ public sealed class DeckPick
         return !gp.Panels.anyPanelOpen
             && !gp.isCardPickedFromDeck
             && gp.Turn.isMyTurn
-            && !gp.cardsDeclared
+            && !gp.Table.cardsDeclared
             && !gp.isCardMoving
             && !gp.autoPlayEnabled
-            && !gp.gameOver
+            && !gp.Table.gameOver
             && gp.cardPickingDroppingEnabled
             && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime
@@ -58,8 +58,8 @@ public sealed class DeckPick
     public bool IsEarlyPress()
     {
         var gp = services.GlobalParams;
-        return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.cardsDeclared && !gp.autoPlayEnabled
-            && !gp.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !services.Link.internetUnstable
+        return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.Table.cardsDeclared && !gp.autoPlayEnabled
+            && !gp.Table.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime;
     }
 
@@ -138,11 +138,11 @@ public sealed class DeckPick
         {
             services.Ui.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
         }
-        else if (!gp.Turn.isMyTurn && !gp.cardsSubmitted && !gp.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !gp.cardsDeclared)
+        else if (!gp.Turn.isMyTurn && !gp.Table.cardsSubmitted && !gp.Table.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !gp.Table.cardsDeclared)
         {
             services.Ui.OpenNotificationBar(GlobalParams.WAIT_FOR_TURN_STRING);
         }
-        else if (gp.isDropped && !gp.gameOver)
+        else if (gp.isDropped && !gp.Table.gameOver)
         {
             services.Ui.OpenNotificationBar(GlobalParams.DROPPED_STRING);
         }

@@ -225,7 +225,6 @@ public sealed class Player
         GameModeDeals = playerDetails.gameModeDeals;
 
         var ui = services.UIManager;
-        services.GlobalParams.waitingTimerCurrentSeconds = WaitingTimerInitialTime;
         ui.topInfoBar.Visible = true;
         ui.logFileIDText.Text = LogFileIdMask;
         ui.Screen.TopBar.roomIDCopyText.Text = "";
@@ -348,7 +347,7 @@ public sealed class Player
         ui.scoreBackgroundRT.Size = ScoreSizeNormal;
         if (myPoints != globals.myPoints)
         {
-            if (myPoints == 0 && globals.gameStarted)
+            if (myPoints == 0 && globals.Table.gameStarted)
             {
                 services.AudioManager.Play("ErrorNotification");
             }
@@ -358,7 +357,7 @@ public sealed class Player
         ui.scoreText.Text = "Points: " + myPoints.ToString(CultureInfo.InvariantCulture);
         ui.scoreTextStrikeThrough.Visible = false;
         ui.Screen.Score.ScoreCapText.Visible = false;
-        if (enableHighlighter && myPoints == 0 && globals.gameStarted)
+        if (enableHighlighter && myPoints == 0 && globals.Table.gameStarted)
         {
             if (globals.vibrationOn)
             {

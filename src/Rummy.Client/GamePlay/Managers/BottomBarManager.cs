@@ -183,7 +183,7 @@ public sealed class BottomBarManager
 
     public void EnableAfterDropButtons()
     {
-        if (globalParams.gameOver || ownPlayer()?.GameModeIndex != PointsModeIndex)
+        if (globalParams.Table.gameOver || ownPlayer()?.GameModeIndex != PointsModeIndex)
         {
             return;
         }
@@ -226,11 +226,11 @@ public sealed class BottomBarManager
         }
         var selected = ownPlayer()?.SelectedCards.Count ?? 0;
         groupButton.Visible = selected >= g.Options.minimumCardsToCreateGroup;
-        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.cardsDeclared
+        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.Table.cardsDeclared
             && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime;
         discardButton.Visible = canDiscard;
         declareButton.Visible = canDiscard;
-        finishButton.Visible = g.cardsDeclared && !g.cardsSubmitted && g.receivedServerResponseForDeclaredCard;
+        finishButton.Visible = g.Table.cardsDeclared && !g.Table.cardsSubmitted && g.Table.receivedServerResponseForDeclaredCard;
     }
 
     private bool IsPractice() => ownPlayer()?.RummyMode == PracticeMode;

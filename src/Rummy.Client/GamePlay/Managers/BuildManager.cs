@@ -208,7 +208,6 @@ public sealed class BuildManager
         }
         catch (Exception ex)
         {
-            globalParams.gameOver = true;
             logger.LogException(ex);
             uiManager.OpenSomethingWentWrongPanel(GlobalParams.DATA_FETCHING_ERROR);
         }
@@ -229,14 +228,12 @@ public sealed class BuildManager
             else
             {
                 errorLineArray.Add(10);
-                globalParams.gameOver = true;
                 logger.LogError("the host passed no launch data");
                 uiManager.OpenSomethingWentWrongPanel(GlobalParams.ANDROID_ACTIVITY_ARGUMENT_ERROR + "-10");
             }
         }
         catch (Exception ex)
         {
-            globalParams.gameOver = true;
             logger.LogException(ex);
             uiManager.OpenSomethingWentWrongPanel(GlobalParams.ANDROID_ACTIVITY_ERROR + LastCheckpointSuffix(), ex.Message);
         }
@@ -273,7 +270,6 @@ public sealed class BuildManager
         }
         catch (Exception ex)
         {
-            globalParams.gameOver = true;
             logger.LogException(ex);
             uiManager.OpenSomethingWentWrongPanel(GlobalParams.DATA_SETTING_ERROR + LastCheckpointSuffix(), ex.Message);
         }

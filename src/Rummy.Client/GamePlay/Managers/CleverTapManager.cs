@@ -54,7 +54,7 @@ public sealed class CleverTapManager
                 roomId = me?.GameContestID,
                 playerId = me?.PlayerID,
                 isVip = me?.IsVIP ?? true,
-                logId = globalParams?.logFileText,
+                logId = globalParams?.Table.logFileText,
                 rank = myRank,
                 amountWon = myWonAmount,
                 rummyType = me?.GameMode,
@@ -99,7 +99,7 @@ public sealed class CleverTapManager
                 roomId = me?.GameContestID,
                 playerId = me?.PlayerID,
                 isVip = me?.IsVIP ?? true,
-                logId = globalParams?.logFileText,
+                logId = globalParams?.Table.logFileText,
             };
         }));
 
@@ -146,7 +146,7 @@ public sealed class CleverTapManager
             isVip = me?.IsVIP ?? true,
             rummyType = me?.GameMode,
             rummyMode = me?.RummyMode,
-            logId = globalParams?.logFileText,
+            logId = globalParams?.Table.logFileText,
         };
         if (players is not null)
         {

@@ -51,7 +51,7 @@ public sealed class DeckHighlighters
         openDeckHighlighterGO.Visible = false;
         closeDeckArrowGO.Visible = false;
         openDeckArrowGO.Visible = false;
-        if (globalParams.cardsDeclared)
+        if (globalParams.Table.cardsDeclared)
         {
             finsihSlotArrowGO.Visible = false;
             Pulse();

@@ -134,7 +134,7 @@ public sealed class DragManager
     public void OnCardTapped(Card card)
     {
         var g = globalParams;
-        if (!card.initialCardAnimationOver || g.isDropped || g.isCardMoving || card.isDummyCard || g.cardsSubmitted
+        if (!card.initialCardAnimationOver || g.isDropped || g.isCardMoving || card.isDummyCard || g.Table.cardsSubmitted
             || !g.groupLayoutUpdated || !g.cardPickingDroppingEnabled || g.draggingEnabled || link.internetUnstable)
         {
             if (g.isDropped)
@@ -499,7 +499,7 @@ public sealed class DragManager
     private bool MayRearrange()
     {
         var g = globalParams;
-        return !g.cardsSubmitted && !g.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
+        return !g.Table.cardsSubmitted && !g.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
     }
 
     /// <summary>
@@ -568,7 +568,7 @@ public sealed class DragManager
             : card.isDummyCard ? "an animation copy"
             : isDragging || heldDrop is not null || (heldGesture is { } held && !ReferenceEquals(held.Card, card)) ? "another drag runs"
             : g.isDropped ? "dropped out"
-            : g.cardsSubmitted ? "cards submitted"
+            : g.Table.cardsSubmitted ? "cards submitted"
             : g.Panels.anyPanelOpen ? "a panel is open"
             : g.autoPlayEnabled ? "autoplay"
             : link.internetUnstable ? "connection unstable"
@@ -590,7 +590,7 @@ public sealed class DragManager
         {
             return GlobalParams.WAIT_FOR_TURN_STRING;
         }
-        if (g.cardsDeclared)
+        if (g.Table.cardsDeclared)
         {
             return HandNoticeTexts.Declared;
         }
@@ -622,7 +622,7 @@ public sealed class DragManager
     {
         var g = globalParams;
         return g.isDropped ? GlobalParams.DROPPED_STRING
-            : g.cardsSubmitted || !card.DragEnabled ? HandNoticeTexts.CannotMoveNow
+            : g.Table.cardsSubmitted || !card.DragEnabled ? HandNoticeTexts.CannotMoveNow
             : link.internetUnstable ? HandNoticeTexts.Unstable
             : !link.connectedToServer ? HandNoticeTexts.NotConnected
             : null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -19,6 +20,7 @@ public sealed class FinishSlot
 
     private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
+    private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly UIManager uiManager;
     private readonly TableAreaManager areas;
@@ -27,8 +29,9 @@ public sealed class FinishSlot
     private readonly TablePanels panels;
     private readonly Color4 blinkerColor;
 
-    public FinishSlot(DeckServices services, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
+    public FinishSlot(DeckServices services, TableState tableState, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
+        this.tableState = tableState;
         this.services = services;
         this.uiManager = uiManager;
         this.areas = areas;
@@ -74,11 +77,11 @@ public sealed class FinishSlot
                     services.Logger.LogError("valid declaration without a declared card; the slot stays empty");
                 }
                 groups.Hand.ClearSelection();
-                gp.cardsDeclared = true;
+                tableState.Declare();
                 services.Ui.SetBottomBarButtonState(false);
                 services.Ui.UpdateDecksBlinking(false, false, false);
                 EnableFinishSlotHighlighter();
-                gp.declareCardPlayerName = OwnDeclarationSubject;
+                tableState.NameDeclarer(OwnDeclarationSubject);
                 return;
             }
 
@@ -90,14 +93,14 @@ public sealed class FinishSlot
             declaredCard = null;
             gp.finishSlotCard = null;
             gp.finishSlotCardGroupGO = null;
-            gp.cardsDeclared = false;
+            tableState.WithdrawDeclaration();
             gp.isDropped = true;
-            gp.isInvalidDeclaration = true;
+            tableState.JudgeDeclarationInvalid(true);
             services.Ui.SetBottomBarButtonState(true);
             DisableFinishSlotHighlighter();
             services.Scheduler.After(InvalidDeclarationPanelSeconds, () =>
             {
-                gp.isInvalidDeclaration = false;
+                tableState.JudgeDeclarationInvalid(false);
                 panels.CloseInvalidDeclarationPanel();
             }, "CloseInvalidDeclarationPanel", this);
         }
@@ -119,7 +122,6 @@ public sealed class FinishSlot
                 return;
             }
             var card = ToDeclaredCard(declaredCardObject);
-            gp.cardDeclaredByOpponent = true;
             var seat = services.FindPlayer(opponentID);
             if (isReconnection || seat is null)
             {
@@ -145,7 +147,6 @@ public sealed class FinishSlot
             {
                 ShowOpponentDeclaration(card);
                 gp.isCardMoving = false;
-                gp.cardDeclaredByOpponent = true;
                 gp.dummyObjects.Remove(flying);
                 flying.Destroy();
             }));
@@ -188,7 +189,7 @@ public sealed class FinishSlot
     {
         var gp = services.GlobalParams;
         ShowCard(card);
-        gp.cardsDeclared = true;
+        tableState.Declare();
         if (!gp.isDropped)
         {
             services.Ui.SetBottomBarButtonState(false);

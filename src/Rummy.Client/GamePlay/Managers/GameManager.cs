@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -12,6 +13,7 @@ public sealed class GameManager
     public const double DebounceSeconds = 0.1;
     public const string WaitingStatusText = "Waiting";
 
+    private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly GlobalParams globalParams;
     private readonly ParamReseter paramReseter;
@@ -26,6 +28,7 @@ public sealed class GameManager
 
     public GameManager(
         DeckServices services,
+        TableState tableState,
         ParamReseter paramReseter,
         EventManager events,
         CardManager cards,
@@ -35,6 +38,7 @@ public sealed class GameManager
         FinishSlot finishSlot,
         TableUi ui)
     {
+        this.tableState = tableState;
         this.services = services;
         globalParams = services.GlobalParams;
         this.paramReseter = paramReseter;
@@ -45,7 +49,7 @@ public sealed class GameManager
         this.timers = timers;
         this.finishSlot = finishSlot;
         this.ui = ui;
-        nextGame = new NextGameRequest(globalParams, services.Link, ui.Panels.Table);
+        nextGame = new NextGameRequest(globalParams, tableState, services.Link, ui.Panels.Table);
         var table = ui.Panels.Table;
         table.DeclareConfirmed += ConfirmDeclare;
         table.DeclareCancelled += OnDeclarationCalledOff;
@@ -134,7 +138,7 @@ public sealed class GameManager
 
     public void GameDrop()
     {
-        if (!globalParams.gameOver)
+        if (!globalParams.Table.gameOver)
         {
             Panels.OpenDropPanel();
         }
@@ -179,7 +183,6 @@ public sealed class GameManager
             paramReseter.ResetAllStaticParams(true);
             timers.ResetData();
             ui.BottomBar.SetBottomBarButtonState(true);
-            globalParams.gameStarted = false;
             finishSlot.ShowEmptySlot();
             ui.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
             ui.BottomBar.ResetGameStartButtons();
@@ -188,7 +191,7 @@ public sealed class GameManager
             players.RoundResetAllPlayers();
             ui.Notifications.UpdateDecksBlinking(false, false, false);
             uiManager.Screen.CardTable.OpenDeckShadow.Visible = false;
-            globalParams.gameAlreadyJoined = true;
+            tableState.JoinTable();
             ui.Notifications.CloseTurnMissedPanel();
             ui.Notifications.CloseStillTherePanel();
             return;
@@ -196,7 +199,6 @@ public sealed class GameManager
         paramReseter.ResetAllStaticParams(false);
         ui.BottomBar.SetBottomBarButtonState(true);
         ui.Notifications.UpdateDecksBlinking(false, false, false);
-        globalParams.gameStarted = false;
         ui.Notifications.UpdatePlayersStatusText(players.allPlayers.Values, WaitingStatusText);
         finishSlot.ShowEmptySlot();
         uiManager.Screen.CardTable.OpenDeckShadow.Visible = false;
@@ -288,10 +290,7 @@ public sealed class GameManager
     // the prepared card goes back into play and the hand is judged again.
     private void OnDeclarationCalledOff()
     {
-        if (globalParams.cardsDeclared)
-        {
-            return;
-        }
+        tableState.WithdrawDeclaration();
         cards.UpdateCardsAfterNotDeclared();
         finishSlot.ShowEmptySlot();
         declaredBtnClicked = false;

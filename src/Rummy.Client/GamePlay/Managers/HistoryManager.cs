@@ -11,7 +11,7 @@ namespace Rummy.Client.GamePlay.Managers;
 
 /// <summary>
 /// The game history panel: one tab per contest kind ("Cash", "Practice", "Tournament"), one entry per finished
-/// game of <see cref="GlobalParams.historyData"/>, a pager over the selected kind, and for the shown game its wild
+/// game of <see cref="GlobalParams.Table.historyData"/>, a pager over the selected kind, and for the shown game its wild
 /// card and its game id with a copy button. Its views live in the history panel's content area;
 /// <see cref="Update"/> notices the panel becoming visible and selects the own contest kind's tab.
 /// </summary>
@@ -176,7 +176,7 @@ public sealed class HistoryManager
             }
         }
         profileImages.Clear();
-        var data = globalParams.historyData;
+        var data = globalParams.Table.historyData;
         if (data is null)
         {
             return;
@@ -226,7 +226,7 @@ public sealed class HistoryManager
         {
             audio.Play(ClickSound);
         }
-        var data = globalParams.historyData;
+        var data = globalParams.Table.historyData;
         if (data is null)
         {
             return;

@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -9,12 +10,14 @@ namespace Rummy.Client.GamePlay.Managers;
 /// </summary>
 public sealed class NextGameRequest
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly IHandLink link;
     private readonly TablePanels panels;
 
-    public NextGameRequest(GlobalParams globalParams, IHandLink link, TablePanels panels)
+    public NextGameRequest(GlobalParams globalParams, TableState tableState, IHandLink link, TablePanels panels)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.link = link;
         this.panels = panels;
@@ -22,18 +25,18 @@ public sealed class NextGameRequest
 
     public void NewGame()
     {
-        if (!globalParams.gameOver && !globalParams.isDropped)
+        if (!globalParams.Table.gameOver && !globalParams.isDropped)
         {
             return;
         }
-        if (globalParams.isNextGamejoiningRequested || !link.connectedToServer || link.internetUnstable)
+        if (globalParams.Table.isNextGamejoiningRequested || !link.connectedToServer || link.internetUnstable)
         {
             panels.OpenScoreBoardPanel();
             panels.ShowScoreBoardExitButtons();
             link.ForcedGameSocketKill();
             return;
         }
-        globalParams.isNextGamejoiningRequested = true;
+        tableState.RequestNextGame();
         link.SendNewGameRequest();
         panels.OpenNewGameWaitPanel();
     }

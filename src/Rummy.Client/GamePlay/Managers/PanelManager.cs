@@ -16,13 +16,15 @@ namespace Rummy.Client.GamePlay.Managers;
 /// </summary>
 public sealed class PanelManager
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Scheduler scheduler;
     private readonly TableScreen screen;
     private readonly PanelAnimator animator;
 
-    public PanelManager(GlobalParams globalParams, Scheduler scheduler, TableScreen screen, PresentationServices services, PanelState panelState)
+    public PanelManager(GlobalParams globalParams, TableState tableState, Scheduler scheduler, TableScreen screen, PresentationServices services, PanelState panelState)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.scheduler = scheduler;
         this.screen = screen;
@@ -128,15 +130,15 @@ public sealed class PanelManager
     {
         if (quickSplashClose)
         {
-            globalParams.gameAlreadyJoined = true;
+            tableState.JoinTable();
             HandOverToTable();
             return;
         }
-        if (globalParams.gameAlreadyJoined)
+        if (globalParams.Table.gameAlreadyJoined)
         {
             return;
         }
-        globalParams.gameAlreadyJoined = true;
+        tableState.JoinTable();
         screen.Splash.progressBar.FillAmount = 1;
         scheduler.After(0.5, () =>
         {

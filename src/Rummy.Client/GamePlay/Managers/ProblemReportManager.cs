@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -14,6 +15,7 @@ namespace Rummy.Client.GamePlay.Managers;
 /// </summary>
 public sealed class ProblemReportManager
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly InfoPanels panel;
     private readonly UIManager uiManager;
@@ -25,9 +27,11 @@ public sealed class ProblemReportManager
     private bool listening;
     private bool uploading;
 
-    public ProblemReportManager(GlobalParams globalParams, InfoPanels panel, UIManager uiManager, EventManager events,
+    public ProblemReportManager(GlobalParams globalParams,
+        TableState tableState, InfoPanels panel, UIManager uiManager, EventManager events,
         FeedBackApiManager feedBackApi, BuildManager buildManager, Func<Player?> ownPlayer, Logger logger)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.panel = panel;
         this.uiManager = uiManager;
@@ -74,7 +78,7 @@ public sealed class ProblemReportManager
     public void SetPanelDetails()
     {
         uploading = false;
-        panel.SetReportPanelDetails(ownPlayer()?.GameMode, globalParams.logFileText);
+        panel.SetReportPanelDetails(ownPlayer()?.GameMode, globalParams.Table.logFileText);
         contentTextField.Interactable = true;
         contentTextField.MaxLength = maximumCharacterToDescribeIssue - 1;
         contentTextField.Text = "";
@@ -132,7 +136,7 @@ public sealed class ProblemReportManager
         {
             roomId = player?.GameContestID,
             contestId = player?.ContestID,
-            logFileId = globalParams.logFileText,
+            logFileId = globalParams.Table.logFileText,
             playerId = player?.PlayerID,
             feedBackContent = text?.Trim(),
             rummyType = player?.GameMode,
@@ -159,13 +163,14 @@ public sealed class ProblemReportManager
     {
         uploading = false;
         panel.ShowReportOutcome(delivered: true);
+        tableState.ReportDelivered();
         submitBtn.Interactable = false;
     }
 
     // The report is sent trimmed, so only what is left after trimming counts towards the minimum.
     private static int DescribedLength(string? text) => text?.Trim().Length ?? 0;
 
-    private bool CanSend => !uploading && !globalParams.reportSubmitted;
+    private bool CanSend => !uploading && !globalParams.Table.reportSubmitted;
 
     private void OnPanelShown()
     {

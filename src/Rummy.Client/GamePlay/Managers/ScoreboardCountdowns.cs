@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -19,14 +20,16 @@ public sealed class ScoreboardCountdowns
     /// <summary>How often that wait looks at the link.</summary>
     public const double NextGameLinkPollSeconds = 0.25;
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly ScoreboardViews board;
     private readonly IFlowLink link;
     private readonly Scheduler scheduler;
     private readonly Logger logger;
 
-    public ScoreboardCountdowns(GlobalParams globalParams, ScoreboardViews board, IFlowLink link, Scheduler scheduler, Logger logger)
+    public ScoreboardCountdowns(GlobalParams globalParams, TableState tableState, ScoreboardViews board, IFlowLink link, Scheduler scheduler, Logger logger)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.board = board;
         this.link = link;
@@ -57,20 +60,19 @@ public sealed class ScoreboardCountdowns
     private IEnumerable<Wait> NextRoundSteps(Label timerText, bool isTieBreakerRound)
     {
         logger.Log("Round Timer running");
-        while (globalParams.nextRoundStartingTimerCurrentValue > 0)
+        while (globalParams.Table.nextRoundStartingTimerCurrentValue > 0)
         {
-            timerText.Text = NextRoundText(globalParams.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
+            timerText.Text = NextRoundText(globalParams.Table.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
             NextRoundTicked?.Invoke(timerText.Text);
             yield return Wait.Seconds(1);
-            globalParams.nextRoundStartingTimerCurrentValue -= 1;
+            tableState.SetNextRoundSecondsLeft(globalParams.Table.nextRoundStartingTimerCurrentValue - 1);
         }
     }
 
     private IEnumerable<Wait> NextGameSteps(int n)
     {
         var g = globalParams;
-        g.isNewGameTimerStarted = true;
-        g.nextGameTimerRunnning = true;
+        tableState.NextGameCountdownRuns(true);
         board.scoreboardTimerText.Text = NextGameText(n);
         yield return Wait.Seconds(NextGameFirstWait);
         while (n > 0)
@@ -84,22 +86,22 @@ public sealed class ScoreboardCountdowns
                 board.scoreBoardLeaveButton.Visible = false;
             }
         }
-        var joinsByItself = g.isNextGamejoiningRequested || g.Panels.isReportPanelOpened;
+        var joinsByItself = g.Table.isNextGamejoiningRequested || g.Panels.isReportPanelOpened;
         // A blip at the very second the countdown ends must not close the game for good. The countdown counts as
         // running meanwhile, so a reconnection in the grace reopens the scoreboard instead of ending the link.
         for (var waited = 0.0; !joinsByItself && StillWaitingForLink() && waited < NextGameLinkGraceSeconds; waited += NextGameLinkPollSeconds)
         {
             yield return Wait.Seconds(NextGameLinkPollSeconds);
         }
-        g.nextGameTimerRunnning = false;
-        if (g.Panels.isReportPanelOpened && !g.isNextGamejoiningRequested)
+        tableState.NextGameCountdownRuns(false);
+        if (g.Panels.isReportPanelOpened && !g.Table.isNextGamejoiningRequested)
         {
             board.scoreBoardReportButton.Visible = false;
             board.scoreBoardLeaveButton.Visible = true;
             board.scoreboardTimerText.Text = "";
             link.ForcedGameSocketKill();
         }
-        else if (g.isNextGamejoiningRequested)
+        else if (g.Table.isNextGamejoiningRequested)
         {
             link.SendNewJoinReconnection();
         }

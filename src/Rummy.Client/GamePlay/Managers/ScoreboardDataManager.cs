@@ -6,6 +6,7 @@ using Rummy.Client.GamePlay.Screen;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Review;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Rules;
 using Rummy.Rules.Verification;
@@ -28,6 +29,7 @@ public sealed class ScoreboardDataManager
     public const string TieBreakerLabel = "<color=#FFC000>Tie Breaker</color>";
     public const double RoundCancelledSeconds = 3;
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly TurnManager turns;
     private readonly UIManager uiManager;
@@ -44,6 +46,7 @@ public sealed class ScoreboardDataManager
 
     public ScoreboardDataManager(
         GlobalParams globalParams,
+        TableState tableState,
         TurnManager turns,
         UIManager uiManager,
         PanelOpener panels,
@@ -54,6 +57,7 @@ public sealed class ScoreboardDataManager
         EventManager eventManager,
         Logger logger)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.turns = turns;
         this.uiManager = uiManager;
@@ -65,7 +69,7 @@ public sealed class ScoreboardDataManager
         this.eventManager = eventManager;
         this.logger = logger;
         AllRounds = new AllRoundsTable(History, uiManager, playersManager, audioManager, logger);
-        Countdowns = new ScoreboardCountdowns(globalParams, Board, link, scheduler, logger);
+        Countdowns = new ScoreboardCountdowns(globalParams, tableState, Board, link, scheduler, logger);
         Countdowns.NextRoundTicked += panels.SetRoundOverTimerText;
         History.lastHandToggle.Changed += (_, on) => OnLastHandToggleChanged(on);
         RowExplainer = new ScoreRowExplainer(panels.OpenScoreExplainPanel);
@@ -134,7 +138,7 @@ public sealed class ScoreboardDataManager
         EndTheGame();
         ShowExitButtons(true);
         FillGameOver(data);
-        if (!globalParams.isGameLeave)
+        if (!globalParams.Table.isGameLeave)
         {
             panels.OpenScoreBoardPanel();
         }
@@ -147,7 +151,7 @@ public sealed class ScoreboardDataManager
         LastRoundResult = data;
         audioManager.Stop(AudioManager.TimerSound);
         uiManager.UpdateDecksBlinking(false, false, false);
-        globalParams.isRoundOver = true;
+        tableState.EndRound();
         uiManager.CloseTurnMissedPanel();
         uiManager.CloseStillTherePanel();
         uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, RoundOverStatusText);
@@ -158,7 +162,7 @@ public sealed class ScoreboardDataManager
         {
             panels.OpenScoreBoardPanel();
         }
-        else if (globalParams.nextRoundStartingTimerCurrentValue > 0)
+        else if (globalParams.Table.nextRoundStartingTimerCurrentValue > 0)
         {
             // Restored between rounds: a short panel says the round is over and leads to the scores.
             panels.OpenRoundOverPanel(data.roundOverRoundNo, Board.scoreboardCongratulationText.Text);
@@ -388,7 +392,7 @@ public sealed class ScoreboardDataManager
             }
             else if (timerText is not null && panelType == RoundOverPanelType)
             {
-                globalParams.nextRoundStartingTimerCurrentValue = data.currentRoundOverTimerSeconds;
+                tableState.SetNextRoundSecondsLeft(data.currentRoundOverTimerSeconds);
                 Countdowns.NextRoundTimer(timerText, data.isTieBreakerRound);
             }
         }
@@ -473,7 +477,7 @@ public sealed class ScoreboardDataManager
     {
         uiManager.UpdateDecksBlinking(false, false, false);
         turns.EndTurnTime();
-        globalParams.gameOver = true;
+        tableState.EndGame();
         uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, GameOverStatusText);
         uiManager.SetBottomBarButtonState(true);
     }
@@ -493,11 +497,11 @@ public sealed class ScoreboardDataManager
     {
         try
         {
-            if (globalParams.newGameDataReceived)
+            if (globalParams.Table.newGameDataReceived)
             {
                 uiManager.UpdatePlayersStatusText(playersManager.allPlayers.Values, PlayersManager.WaitingStatusText);
             }
-            else if (!globalParams.isGameLeave)
+            else if (!globalParams.Table.isGameLeave)
             {
                 panels.OpenScoreBoardPanel();
                 if (entryFee <= 0)

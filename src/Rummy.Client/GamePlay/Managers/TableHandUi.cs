@@ -33,7 +33,6 @@ public sealed class TableHandUi : IHandUi
     public void SetBottomBarButtonState(bool disableAll)
     {
         // The bar counts the selection from the shared count; the hand keeps the selection on the own seat.
-        globalParams.selectedCardsCount = myPlayer()?.SelectedCards.Count ?? 0;
         bottomBar.SetBottomBarButtonState(disableAll);
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 
 namespace Rummy.Client.GamePlay.Managers;
 
@@ -13,6 +14,7 @@ public sealed class TimerManager
 {
     public const int JoiningCheckTicks = 20;
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly PlayersManager playersManager;
     private readonly TurnManager turnManager;
@@ -29,6 +31,7 @@ public sealed class TimerManager
 
     public TimerManager(
         GlobalParams globalParams,
+        TableState tableState,
         UIManager uiManager,
         PlayersManager playersManager,
         TurnManager turnManager,
@@ -37,6 +40,7 @@ public sealed class TimerManager
         IClock clock,
         EventManager eventManager)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.playersManager = playersManager;
         this.turnManager = turnManager;
@@ -121,28 +125,28 @@ public sealed class TimerManager
             return false;
         }
         var connected = link.IsSocketConnected;
-        if (!g.gameOver && connected && !g.Connection.reconnectionDataSet)
+        if (!g.Table.gameOver && connected && !g.Connection.reconnectionDataSet)
         {
-            if (g.gameStarted)
+            if (g.Table.gameStarted)
             {
-                if (g.cardsDeclared)
+                if (g.Table.cardsDeclared)
                 {
                     RunSubmitTimer(deltaTime);
                 }
-                else if (!g.isRoundOver)
+                else if (!g.Table.isRoundOver)
                 {
                     turnManager.TurnTimer(deltaTime);
                     return true;
                 }
             }
-            else if (g.tossStarted)
+            else if (g.Table.tossStarted)
             {
-                if (g.tossTimerStarted && g.tossTimerDuration > 0)
+                if (g.Table.tossTimerStarted && g.Table.tossTimerDuration > 0)
                 {
                     RunTossTimer(deltaTime);
                 }
             }
-            else if (g.waitingTimerStarted && !g.waitingTimerEnded)
+            else if (g.Table.waitingTimerStarted && !g.Table.waitingTimerEnded)
             {
                 RunWaitingTimer(deltaTime);
             }
@@ -151,7 +155,7 @@ public sealed class TimerManager
                 JoiningCheckTimer(GlobalParams.NOT_RECEIVED_JOINING_REQUEST_ERROR, deltaTime);
             }
         }
-        else if (!connected && !g.gameOver && !link.IsJoiningRequestSend && !link.IsJoiningRequestReceived)
+        else if (!connected && !g.Table.gameOver && !link.IsJoiningRequestSend && !link.IsJoiningRequestReceived)
         {
             JoiningCheckTimer(GlobalParams.INTERNET_WORKING_BUT_NOT_CONNECTED_WITH_SERVER_REQUEST_ERROR, deltaTime);
         }
@@ -164,8 +168,8 @@ public sealed class TimerManager
         {
             return;
         }
-        globalParams.waitingTimerCurrentSeconds -= 1;
-        if (globalParams.waitingTimerCurrentSeconds >= 0)
+        tableState.SetWaitingSecondsLeft(globalParams.Table.waitingTimerCurrentSeconds - 1);
+        if (globalParams.Table.waitingTimerCurrentSeconds >= 0)
         {
             UpdateWaitingTimerText();
         }
@@ -177,8 +181,8 @@ public sealed class TimerManager
         {
             return;
         }
-        globalParams.tossTimerDuration -= 1;
-        if (globalParams.tossTimerDuration >= 0 && !globalParams.gameStarted && globalParams.tossTimerDuration < 4)
+        tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - 1);
+        if (globalParams.Table.tossTimerDuration >= 0 && !globalParams.Table.gameStarted && globalParams.Table.tossTimerDuration < 4)
         {
             tossManagerRef.DisableTossCards();
             tossManagerRef.EnableDisableTossInfoToast(true, true, "", TossManager.gameStartTimerToastText);
@@ -193,8 +197,8 @@ public sealed class TimerManager
         {
             return;
         }
-        globalParams.submitTimerCurrentSeconds -= 1;
-        if (globalParams.submitTimerCurrentSeconds >= 0)
+        tableState.SetSubmitSecondsLeft(globalParams.Table.submitTimerCurrentSeconds - 1);
+        if (globalParams.Table.submitTimerCurrentSeconds >= 0)
         {
             UpdateSubmitTimerText();
         }
@@ -216,7 +220,7 @@ public sealed class TimerManager
 
     public void UpdateWaitingTimerText()
     {
-        var seconds = globalParams.waitingTimerCurrentSeconds;
+        var seconds = globalParams.Table.waitingTimerCurrentSeconds;
         if (seconds < 1 || playersManager.allPlayers.Count == 0)
         {
             return;
@@ -236,24 +240,24 @@ public sealed class TimerManager
 
     public void UpdateTossTimerText()
     {
-        if (globalParams.tossTimerDuration > 0)
+        if (globalParams.Table.tossTimerDuration > 0)
         {
-            tossManagerRef.Views.tossTimerText.Text = globalParams.tossTimerDuration.ToString(CultureInfo.InvariantCulture);
+            tossManagerRef.Views.tossTimerText.Text = globalParams.Table.tossTimerDuration.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     public void UpdateSubmitTimerText()
     {
-        var name = globalParams.declareCardPlayerName;
+        var name = globalParams.Table.declareCardPlayerName;
         if (string.IsNullOrEmpty(name))
         {
             return;
         }
-        var seconds = globalParams.submitTimerCurrentSeconds.ToString(CultureInfo.InvariantCulture);
-        Views.cardsDeclareToastText.Text = globalParams.cardsSubmitted
+        var seconds = globalParams.Table.submitTimerCurrentSeconds.ToString(CultureInfo.InvariantCulture);
+        Views.cardsDeclareToastText.Text = globalParams.Table.cardsSubmitted
             ? "<b>Waiting for other players to submit in " + seconds + " seconds.</b>"
             : "<b>" + name + " declared the cards .Submitting in " + seconds + " seconds.</b>";
-        Views.CardsDeclareHintText.Visible = !globalParams.cardsSubmitted && !globalParams.isDropped && name != FinishSlot.OwnDeclarationSubject;
+        Views.CardsDeclareHintText.Visible = !globalParams.Table.cardsSubmitted && !globalParams.isDropped && name != FinishSlot.OwnDeclarationSubject;
         Views.cardsDeclareToastText.LocalPosition = Views.cardsDeclareToastText.LocalPosition with { Y = Views.CardsDeclareHintText.Visible ? -11 : 0 };
         Views.cardsDeclareToastGO.Visible = true;
     }
@@ -274,8 +278,7 @@ public sealed class TimerManager
         Views.cardsDeclareToastGO.Visible = false;
         Views.cardsDeclareToastText.Text = "";
         Views.CardsDeclareHintText.Visible = false;
-        globalParams.declareCardPlayerName = "";
-        globalParams.cardsSubmitted = false;
+        tableState.ForgetDeclarer();
         Views.connectingToServerText.Visible = !Views.waitingInfoContainer.Visible;
     }
 

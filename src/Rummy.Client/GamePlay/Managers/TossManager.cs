@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -23,6 +24,7 @@ public sealed class TossManager
     public const float SideSeatTossCardY = -11.5f;
     public const string YouText = "You";
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly PlayersManager playersManager;
@@ -34,6 +36,7 @@ public sealed class TossManager
 
     public TossManager(
         GlobalParams globalParams,
+        TableState tableState,
         UIManager uiManager,
         PlayersManager playersManager,
         Scheduler scheduler,
@@ -41,6 +44,7 @@ public sealed class TossManager
         EventManager eventManager,
         TableAreaManager areas)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.playersManager = playersManager;
@@ -184,27 +188,27 @@ public sealed class TossManager
 
     private IEnumerable<Wait> TossSequence(TossJSON toss)
     {
-        globalParams.DistributeTossCardsToPlayers = true;
+        tableState.DealingTossCards(true);
         EnableDisableTossInfoToast(true, true, "", tossStartingText);
         yield return Wait.Seconds(1);
 
         EnableDisableTossInfoToast(false, false, "", "");
         Views.midReversedCard.Visible = true;
-        globalParams.tossTimerDuration = toss.duration;
+        tableState.SetTossSecondsLeft(toss.duration);
         SetTossCardData(toss, true);
         yield return Wait.Seconds(cardMovingDuration);
 
-        globalParams.tossTimerDuration -= cardMovingDuration;
+        tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - cardMovingDuration);
         Views.midReversedCard.Visible = false;
         EnableDisableTossInfoToast(true, false, wonPlayerName, playerTossWonText);
         yield return Wait.Seconds(2);
 
-        globalParams.tossTimerDuration -= 2;
+        tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - 2);
         DisableTossCards();
         EnableDisableTossInfoToast(true, true, "", gameStartTimerToastText);
         Views.timerTextGO.Visible = true;
-        globalParams.tossTimerStarted = true;
-        globalParams.DistributeTossCardsToPlayers = false;
+        tableState.StartTossCountdown(globalParams.Table.tossTimerDuration);
+        tableState.DealingTossCards(false);
     }
 
     private void FlyTossCard(ImageView tossCard, Vector2 target, float angle, string? face, bool won, bool isLast)

@@ -114,7 +114,7 @@ public sealed class TurnManager
             panels.CloseDropPanel();
             panels.CloseJokerDiscardPanel();
             uiManager.UpdateDecksBlinking(false, false, false);
-            if (!g.cardsDeclared)
+            if (!g.Table.cardsDeclared)
             {
                 cards.NotDeclared();
             }
@@ -129,7 +129,7 @@ public sealed class TurnManager
                 turnPlayer = seat;
                 if (isReconnection)
                 {
-                    if (!g.cardsDeclared)
+                    if (!g.Table.cardsDeclared)
                     {
                         TurnPlayerLoaderColorUpdator((int)turnState.currentLeftTurnTimerTime, false);
                     }
@@ -206,7 +206,7 @@ public sealed class TurnManager
         if (cardPickedFromDeck)
         {
             uiManager.UpdateDecksBlinking(false, true, true);
-            if (!g.cardsDeclared)
+            if (!g.Table.cardsDeclared)
             {
                 g.isCardPickedFromDeck = true;
             }
@@ -220,8 +220,8 @@ public sealed class TurnManager
     public bool CheckToRunTurnTimer()
     {
         var g = globalParams;
-        return turnPlayer is not null && turnState.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.cardsDeclared
-            && !g.gameOver && !turnState.stopTurnTimer && g.gameStarted;
+        return turnPlayer is not null && turnState.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.Table.cardsDeclared
+            && !g.Table.gameOver && !turnState.stopTurnTimer && g.Table.gameStarted;
     }
 
     /// <summary>
@@ -367,7 +367,7 @@ public sealed class TurnManager
         var g = globalParams;
         audioManager.Play(AlarmSound);
         audioManager.ChangePitch(AudioManager.TimerSound, g.Options.timerUpdatedSoundPitch);
-        var canPrompt = !g.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
+        var canPrompt = !g.Table.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
         if (g.currentMissedConsecutiveChances == 0 && canPrompt)
         {
             if (!g.Panels.anyPanelOpen)

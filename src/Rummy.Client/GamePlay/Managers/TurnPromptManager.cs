@@ -67,7 +67,7 @@ public sealed class TurnPromptManager
         missedTurnText.Visible = missedTurnText.Text.Length > 0 && !bannerShown && !screen.CardTable.groupCreatorContainer.Visible;
         var g = globalParams;
         var left = (int)g.Turn.currentLeftTurnTimerTime;
-        YourTurnPrompt.Visible = g.Turn.isMyTurn && g.gameStarted && !g.gameOver && !g.isCardDiscarded && !g.cardsDeclared && !g.isDropped
+        YourTurnPrompt.Visible = g.Turn.isMyTurn && g.Table.gameStarted && !g.Table.gameOver && !g.isCardDiscarded && !g.Table.cardsDeclared && !g.isDropped
             && !g.autoPlayEnabled && left >= 1 && screen.CardTable.DeckSlotArea.ActiveInHierarchy;
         if (YourTurnPrompt.Visible)
         {

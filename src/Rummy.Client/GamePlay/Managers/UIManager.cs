@@ -175,7 +175,6 @@ public sealed class UIManager
     {
         Panels.Connection.OpenSomethingWentWrongPanel(errorCodeData, detail);
         Screen.IosResetSplashScreen.SetAsLastSibling();
-        globalParams.gameOver = true;
         logger.LogError("something went wrong: " + errorCodeData);
         GameErrorShown?.Invoke(errorCodeData);
     }

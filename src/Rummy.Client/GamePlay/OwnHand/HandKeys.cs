@@ -255,7 +255,7 @@ public sealed class HandKeys
     private void GiveFocused(ButtonView button)
     {
         var g = globalParams;
-        if (FocusedView() is not { } card || !g.isCardPickedFromDeck || g.isCardDiscarded || g.cardsDeclared)
+        if (FocusedView() is not { } card || !g.isCardPickedFromDeck || g.isCardDiscarded || g.Table.cardsDeclared)
         {
             return;
         }

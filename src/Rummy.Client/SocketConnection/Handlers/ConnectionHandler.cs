@@ -61,13 +61,13 @@ public sealed class ConnectionHandler
             link.connectedToServer = true;
             ui.Panels.CloseInternetDisconnectPanel();
             ping.StartSendingPingDataToServer();
-            if (globalParams.gameOver)
+            if (globalParams.Table.gameOver)
             {
                 if (globalParams.Connection.newGameDataReqSend)
                 {
                     emitter.SendNewJoinReconnection();
                 }
-                else if (globalParams.nextGameTimerRunnning)
+                else if (globalParams.Table.nextGameTimerRunnning)
                 {
                     ui.Panels.OpenScoreBoardPanel();
                     scheduler.Stop(WatchdogTaskName);
@@ -79,11 +79,11 @@ public sealed class ConnectionHandler
                     link.ForcedGameSocketKill();
                 }
             }
-            else if (!ui.Panels.splashScreenClosed && !globalParams.gameAlreadyJoined)
+            else if (!ui.Panels.splashScreenClosed && !globalParams.Table.gameAlreadyJoined)
             {
                 emitter.JoinGame();
             }
-            else if (launchDataRead() && globalParams.gameAlreadyJoined)
+            else if (launchDataRead() && globalParams.Table.gameAlreadyJoined)
             {
                 emitter.SendReconnectionRequest();
             }

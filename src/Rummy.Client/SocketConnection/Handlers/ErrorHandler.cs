@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.SocketConnection.Handlers;
@@ -10,14 +11,16 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// </summary>
 public sealed class ErrorHandler
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly SocketConnectionManager link;
     private readonly TableManagers table;
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public ErrorHandler(GlobalParams globalParams, SocketConnectionManager link, TableManagers table, TableUi ui, HandlerGuard guard)
+    public ErrorHandler(GlobalParams globalParams, TableState tableState, SocketConnectionManager link, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.link = link;
         this.table = table;
@@ -58,7 +61,7 @@ public sealed class ErrorHandler
         }
         guard.Guarded(() =>
         {
-            globalParams.gameOver = true;
+            tableState.EndGame();
             globalParams.isDropped = true;
             table.Audio.Stop("Timer");
             ui.BottomBar.SetBottomBarButtonState(true);

@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
 
@@ -8,13 +9,15 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// <summary>The own hand and the cards around it: the server's judgement of the groups, the reshuffled discard pile and hints.</summary>
 public sealed class HandHandler
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly TableManagers table;
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public HandHandler(GlobalParams globalParams, TableManagers table, TableUi ui, HandlerGuard guard)
+    public HandHandler(GlobalParams globalParams, TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.table = table;
         this.ui = ui;
@@ -33,9 +36,9 @@ public sealed class HandHandler
         var record = WireJson.ReadStrict<ReshuffleDiscardedCardsObject>(guard.Decrypt(payload));
         PayloadLimits.CheckPile(record.discardedCards, "discardedCards");
         table.Cards.Pile.RebuildDiscardPile(record.discardedCards);
-        if (record.reshuffleCounter > globalParams.reshuffleCounter)
+        if (record.reshuffleCounter > globalParams.Table.reshuffleCounter)
         {
-            globalParams.reshuffleCounter = record.reshuffleCounter;
+            tableState.Reshuffled(record.reshuffleCounter);
             ui.Notifications.OpenNotificationBar(GlobalParams.OPEN_DECK_UPDATED);
         }
     });

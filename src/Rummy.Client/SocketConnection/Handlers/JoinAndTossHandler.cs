@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -16,6 +17,7 @@ public sealed class JoinAndTossHandler
     /// <summary>Name of the 10-second new-game joining check.</summary>
     public const string NewGameCheckTaskName = "CheckIfJoiningReceivedAfterNewGameEmit";
 
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly Scheduler scheduler;
@@ -28,6 +30,7 @@ public sealed class JoinAndTossHandler
 
     public JoinAndTossHandler(
         GlobalParams globalParams,
+        TableState tableState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -37,6 +40,7 @@ public sealed class JoinAndTossHandler
         TableUi ui,
         HandlerGuard guard)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
         this.scheduler = scheduler;
@@ -70,17 +74,17 @@ public sealed class JoinAndTossHandler
         {
             var record = guard.ReadCommon<RoomJoinedJSON>(payload);
             PayloadLimits.CheckSeats(record.playersInRoomList, "playersInRoomList");
-            globalParams.waitingTimerCurrentSeconds = record.waitingTimerTime;
+            tableState.SetWaitingSecondsLeft(record.waitingTimerTime);
             if (!link.isWaitingTimerAlreadyStarted)
             {
                 link.isWaitingTimerAlreadyStarted = true;
-                globalParams.waitingTimerStarted = true;
+                tableState.StartWaiting();
                 table.Audio.Play("WaitingSound");
             }
             table.Players.UpdateAllPlayersGO(record.playersInRoomList);
             ui.Panels.EnableDisableSplashScreen(false, false);
-            globalParams.logFileText = record.roomNumberId ?? "";
-            ui.Main.Screen.TopBar.ShowRoomId(globalParams.logFileText);
+            tableState.IdentifyGame(record.roomNumberId ?? "");
+            ui.Main.Screen.TopBar.ShowRoomId(globalParams.Table.logFileText);
         });
     }
 
@@ -112,14 +116,14 @@ public sealed class JoinAndTossHandler
         me.PointValue = record.pointValue;
         me.adminCommission = record.adminComission;
         me.ShowPlayerDetailsOnUI();
-        globalParams.tossStarted = true;
+        tableState.StartToss();
         table.Players.UpdateAllPlayersGO(record.playersInRoom);
         ui.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
-        if (!globalParams.DistributeTossCardsToPlayers)
+        if (!globalParams.Table.DistributeTossCardsToPlayers)
         {
             table.Toss.DistributeTossCardsToPlayers(record);
         }
-        globalParams.waitingTimerEnded = true;
+        tableState.EndWaiting();
         globalParams.playerMaxGroupCount = 6;
         ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, NotificationManager.TossStatusText);
         table.Audio.Play("TossSound");
@@ -148,10 +152,10 @@ public sealed class JoinAndTossHandler
         table.Toss.DisableTossCards();
         ui.Areas.EnableTableContainer(GlobalParams.DECK_SLOT_AREA_KEY);
         guard.RequireMe().CreateInitialGroups();
-        globalParams.gameStarted = true;
+        tableState.StartGame();
         ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, "");
         ui.BottomBar.EnableGameStartButtons();
-        globalParams.newGameDataReceived = false;
+        tableState.NextGameDataPending(false);
         table.Audio.Play("GameStart");
         table.Analytics.GamePlayEvent();
     }, reconnectTag: 3);
@@ -182,9 +186,10 @@ public sealed class JoinAndTossHandler
 
                 table.Game.ResetGame(false);
                 me.SetNewGameDataInPlayer(record);
+                tableState.SetWaitingSecondsLeft(me.WaitingTimerInitialTime);
                 emitter.SendNewGameAcknowledgement(record);
-                globalParams.gameAlreadyJoined = true;
-                globalParams.newGameDataReceived = true;
+                tableState.JoinTable();
+                tableState.NextGameDataPending(true);
                 scheduler.Stop(NewGameCheckTaskName);
                 scheduler.After(10, CheckIfJoiningReceivedAfterNewGameEmit, NewGameCheckTaskName, this);
             }

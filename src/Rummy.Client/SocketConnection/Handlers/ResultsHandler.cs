@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -9,6 +10,7 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// <summary>Declarations, submissions and drops, the round's and the game's results, and the player's history.</summary>
 public sealed class ResultsHandler
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly EncrypterDecrypter cipher;
@@ -16,8 +18,9 @@ public sealed class ResultsHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public ResultsHandler(GlobalParams globalParams, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
+    public ResultsHandler(GlobalParams globalParams, TableState tableState, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
         this.cipher = cipher;
@@ -43,7 +46,7 @@ public sealed class ResultsHandler
             }
         }
         globalParams.isCardPickedFromDeck = false;
-        globalParams.submitTimerCurrentSeconds = submitSeconds;
+        tableState.SetSubmitSecondsLeft(submitSeconds);
         ui.BottomBar.DisableDropButton();
         if (own)
         {
@@ -53,17 +56,16 @@ public sealed class ResultsHandler
                 table.Validation.SetGroupValidationStatus(ownGroups);
                 table.Events.EnableDragComponentFromCards();
             }
-            globalParams.receivedServerResponseForDeclaredCard = true;
+            tableState.DeclarationAnswered();
             ui.BottomBar.SetBottomBarButtonState(false);
             guard.RequireMe().SetMyPoints(record.points, record.realCardPoints, true);
         }
         else if (record.isValidDeclaration)
         {
             table.FinishSlot.DeclareCardByOpponent(record.card, record.turnPlayerID!, false);
-            globalParams.declareCardPlayerName =
-                table.Players.CapitalizePlayerNameFirstLetter(ui.Main.GetShortenPlayerName(record.playerName)) + " has";
-            globalParams.receivedServerResponseForDeclaredCard = true;
-            globalParams.cardsDeclared = true;
+            tableState.NameDeclarer(table.Players.CapitalizePlayerNameFirstLetter(ui.Main.GetShortenPlayerName(record.playerName)) + " has");
+            tableState.DeclarationAnswered();
+            tableState.Declare();
             ui.BottomBar.SetBottomBarButtonState(false);
             ui.Notifications.UpdateDecksBlinking(false, false, false);
         }
@@ -86,7 +88,7 @@ public sealed class ResultsHandler
         {
             return;
         }
-        globalParams.cardsSubmitted = true;
+        tableState.SubmitCards();
         guard.Guarded(() =>
         {
             table.Events.DisableDragComponentFromCards();
@@ -116,7 +118,7 @@ public sealed class ResultsHandler
 
     public void GameOver(string? payload)
     {
-        if (globalParams.newGameDataReceived)
+        if (globalParams.Table.newGameDataReceived)
         {
             return;
         }
@@ -142,8 +144,8 @@ public sealed class ResultsHandler
         record.cash ??= new List<GameOverObject>();
         record.practice ??= new List<GameOverObject>();
         record.tournament ??= new List<GameOverObject>();
-        globalParams.historyData = record;
-        if (globalParams.gameStarted)
+        tableState.ReceiveHistory(record);
+        if (globalParams.Table.gameStarted)
         {
             table.History.CreateHistory();
         }

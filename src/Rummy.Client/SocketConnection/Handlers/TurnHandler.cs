@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Json;
 using Rummy.Wire.Records;
@@ -13,6 +14,7 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// </summary>
 public sealed class TurnHandler
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly EncrypterDecrypter cipher;
@@ -20,8 +22,9 @@ public sealed class TurnHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public TurnHandler(GlobalParams globalParams, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
+    public TurnHandler(GlobalParams globalParams, TableState tableState, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
         this.cipher = cipher;
@@ -32,7 +35,7 @@ public sealed class TurnHandler
 
     public void Turn(string? payload) => guard.Handle(payload, () =>
     {
-        if (!globalParams.gameStarted)
+        if (!globalParams.Table.gameStarted)
         {
             guard.ForceReconnection(4);
             return;
@@ -90,8 +93,8 @@ public sealed class TurnHandler
         var turnTime = HandlerGuard.ParseFloat(record.currentTurnTimerTime, "currentTurnTimerTime");
         var submitTime = HandlerGuard.ParseFloat(record.currentSubmitTimerTime, "currentSubmitTimerTime");
         table.Turns.CorrectTimeLeft(turnTime);
-        globalParams.waitingTimerCurrentSeconds = record.currentWaitingTimerTime;
-        globalParams.submitTimerCurrentSeconds = submitTime;
+        tableState.SetWaitingSecondsLeft(record.currentWaitingTimerTime);
+        tableState.SetSubmitSecondsLeft(submitTime);
     });
 
     public void CardPickingDroppingEnabled(string? payload) => guard.Handle(payload, () =>

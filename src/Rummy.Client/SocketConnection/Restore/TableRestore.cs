@@ -3,6 +3,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Cipher;
 using Rummy.Wire.Records;
 
@@ -15,6 +16,7 @@ namespace Rummy.Client.SocketConnection.Restore;
 /// </summary>
 public sealed class TableRestore
 {
+    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
     private readonly EncrypterDecrypter cipher;
@@ -25,6 +27,7 @@ public sealed class TableRestore
 
     public TableRestore(
         GlobalParams globalParams,
+        TableState tableState,
         Logger logger,
         EncrypterDecrypter cipher,
         SocketConnectionManager link,
@@ -32,6 +35,7 @@ public sealed class TableRestore
         TableUi ui,
         RestoreTrail trail)
     {
+        this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
         this.cipher = cipher;
@@ -158,24 +162,22 @@ public sealed class TableRestore
         trail.Mark(3);
         link.RestoreStarted();
         trail.Mark(4);
-        globalParams.logFileText = r.roomNumberId ?? "";
-        ui.Main.Screen.TopBar.ShowRoomId(globalParams.logFileText);
+        tableState.IdentifyGame(r.roomNumberId ?? "");
+        ui.Main.Screen.TopBar.ShowRoomId(globalParams.Table.logFileText);
         globalParams.currentMissedConsecutiveChances = r.currentAutoplayChances;
         trail.Mark(5);
         globalParams.maxMissedConsecutiveChances = r.maxAutoplayChances;
         trail.Mark(6);
-        globalParams.gameStarted = r.isGameStarted;
+        tableState.RestorePhase(r.isGameStarted, r.isTossStarted, r.cardDeclared);
         trail.Mark(7);
-        globalParams.tossStarted = r.isTossStarted;
         trail.Mark(8);
-        globalParams.cardsDeclared = r.cardDeclared;
         globalParams.isDropped = r.isDropped;
         trail.Mark(9);
         globalParams.playerMaxGroupCount = 6;
         trail.Mark(10);
         me.GameEntryFee = r.gameEntryFee;
         trail.Mark(11);
-        globalParams.submitTimerCurrentSeconds = r.submitTimerCurrentSeconds;
+        tableState.SetSubmitSecondsLeft(r.submitTimerCurrentSeconds);
         trail.Mark(12);
         me.RummyMode = r.rummyMode;
         trail.Mark(13);
@@ -237,21 +239,21 @@ public sealed class TableRestore
             ui.Notifications.OpenNotificationBar("Contest converted into " + r.gameMaxPlayerLimit.ToString(CultureInfo.InvariantCulture) + " players contest");
             trail.Mark(143);
         }
-        if (globalParams.tossStarted)
+        if (globalParams.Table.tossStarted)
         {
             trail.Mark(144);
-            globalParams.waitingTimerEnded = true;
+            tableState.EndWaiting();
             trail.Mark(145);
             ui.Areas.EnableTableContainer(GlobalParams.TOSS_AREA_KEY);
             trail.Mark(146);
             if (r.tossTimerStarted)
             {
                 trail.Mark(147);
-                globalParams.tossTimerDuration = r.tossTimerCurrentSeconds;
+                tableState.SetTossSecondsLeft(r.tossTimerCurrentSeconds);
                 trail.Mark(148);
-                globalParams.tossTimerDuration += 1;
+                tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration + 1);
                 trail.Mark(149);
-                if (globalParams.tossTimerDuration > 3)
+                if (globalParams.Table.tossTimerDuration > 3)
                 {
                     trail.Mark(150);
                     table.Toss.SetTossCardData(r.tossData, false);
@@ -259,7 +261,7 @@ public sealed class TableRestore
                 }
                 table.Timers.UpdateTossTimerText();
                 trail.Mark(152);
-                globalParams.tossTimerStarted = true;
+                tableState.StartTossCountdown(globalParams.Table.tossTimerDuration);
                 trail.Mark(153);
             }
             else
@@ -271,9 +273,9 @@ public sealed class TableRestore
         else
         {
             trail.Mark(155);
-            globalParams.waitingTimerStarted = true;
+            tableState.StartWaiting();
             trail.Mark(156);
-            globalParams.waitingTimerCurrentSeconds = r.waitingTimerCurrentSeconds;
+            tableState.SetWaitingSecondsLeft(r.waitingTimerCurrentSeconds);
             trail.Mark(157);
             table.Timers.UpdateWaitingTimerText();
             trail.Mark(158);
@@ -284,13 +286,13 @@ public sealed class TableRestore
     private void RestoreStartedTable(ReconnectionJSON r)
     {
         cipher.myDecryptionKey = r.myEncrKey ?? cipher.myDecryptionKey;
-        globalParams.newGameDataReceived = false;
+        tableState.NextGameDataPending(false);
         trail.Mark(29);
         ui.BottomBar.EnableGameStartButtons();
         trail.Mark(30);
-        globalParams.waitingTimerEnded = true;
+        tableState.EndWaiting();
         trail.Mark(31);
-        globalParams.waitingTimerStarted = true;
+        tableState.StartWaiting();
         trail.Mark(32);
         table.Groups.Hand.ClearSelection();
         trail.Mark(33);
@@ -341,7 +343,7 @@ public sealed class TableRestore
             trail.Mark(54);
             table.FinishSlot.SetDeclaredCard(true, r.declaredCard);
             trail.Mark(55);
-            globalParams.declareCardPlayerName = "You have";
+            tableState.NameDeclarer(FinishSlot.OwnDeclarationSubject);
             trail.Mark(56);
         }
         else
@@ -349,8 +351,8 @@ public sealed class TableRestore
             trail.Mark(57);
             table.FinishSlot.DeclareCardByOpponent(r.declaredCard, r.declaredCardPlayerID!, true);
             trail.Mark(58, 59);
-            globalParams.declareCardPlayerName =
-                table.Players.CapitalizePlayerNameFirstLetter(ui.Main.GetShortenPlayerName(r.declaredCardPlayerName)) + " has";
+            tableState.NameDeclarer(
+                table.Players.CapitalizePlayerNameFirstLetter(ui.Main.GetShortenPlayerName(r.declaredCardPlayerName)) + " has");
             trail.Mark(60);
         }
         trail.Mark(61);
@@ -362,9 +364,8 @@ public sealed class TableRestore
         trail.Mark(64);
         ui.Notifications.UpdatePlayersStatusText(declarer, "Declared");
         trail.Mark(65);
-        globalParams.receivedServerResponseForDeclaredCard = true;
+        tableState.RestoreSubmission(r.isCardSubmittedByMe);
         trail.Mark(66);
-        globalParams.cardsSubmitted = r.isCardSubmittedByMe;
         trail.Mark(67);
         ui.BottomBar.SetBottomBarButtonState(false);
         trail.Mark(68);
@@ -466,7 +467,7 @@ public sealed class TableRestore
             ui.BottomBar.EnableAfterDropButtons(false);
         }
         trail.Mark(104);
-        if (!globalParams.isDropped && globalParams.cardsSubmitted)
+        if (!globalParams.isDropped && globalParams.Table.cardsSubmitted)
         {
             trail.Mark(105);
             table.Events.DisableDragComponentFromCards();
@@ -550,10 +551,10 @@ public sealed class TableRestore
         trail.Mark(161);
         link.RestoreEnded();
         trail.Mark(162);
-        if (r.reshuffleCounter > globalParams.reshuffleCounter)
+        if (r.reshuffleCounter > globalParams.Table.reshuffleCounter)
         {
             trail.Mark(163);
-            globalParams.reshuffleCounter = r.reshuffleCounter;
+            tableState.Reshuffled(r.reshuffleCounter);
             trail.Mark(164);
             ui.Notifications.OpenNotificationBar(GlobalParams.OPEN_DECK_UPDATED);
             trail.Mark(165);
@@ -562,11 +563,11 @@ public sealed class TableRestore
 
     private void ShowScoreboard(ReconnectionJSON r)
     {
-        if (globalParams.gameOver)
+        if (globalParams.Table.gameOver)
         {
             logger.Log("reconnected to a finished game");
             ui.Panels.OpenScoreBoardPanel();
-            if (!globalParams.nextGameTimerRunnning)
+            if (!globalParams.Table.nextGameTimerRunnning)
             {
                 ui.Panels.ShowScoreBoardExitButtons();
                 link.ForcedGameSocketKill();
@@ -574,7 +575,7 @@ public sealed class TableRestore
         }
         else if (r.currentRoundOverTimerSeconds > 0)
         {
-            globalParams.nextRoundStartingTimerCurrentValue = r.currentRoundOverTimerSeconds;
+            tableState.SetNextRoundSecondsLeft(r.currentRoundOverTimerSeconds);
             ui.Panels.OpenScoreBoardPanel();
             ui.Panels.scoreBoardReportButton.Visible = false;
         }

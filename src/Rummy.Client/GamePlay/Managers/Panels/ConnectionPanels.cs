@@ -196,7 +196,6 @@ public sealed class ConnectionPanels
             body.Text = words.Problem + " " + words.Remedy;
         }
         navigator.Open(NotAbleToConnect);
-        globalParams.gameOver = true;
         NotAbleToConnectShown?.Invoke(errorCodeData);
         Report(words);
     }

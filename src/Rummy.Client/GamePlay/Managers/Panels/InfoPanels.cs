@@ -98,7 +98,7 @@ public sealed class InfoPanels
         gameLeaveButtonGO.Clicked += (_, _) => CloseReportPanel();
         secondryBackBtn.Clicked += (_, _) => CloseReportPanel();
         ReportAProblem.DefaultButton = submitBtn;
-        ReportAProblem.Dismiss = () => !globalParams.gameOver && navigator.Close(ReportAProblem);
+        ReportAProblem.Dismiss = () => !globalParams.Table.gameOver && navigator.Close(ReportAProblem);
 
         SettingsSlider = navigator.Register(builder.Panel("SettingsPanel", "Settings", new Vector2(380, 640), slides: true));
         var settingsBox = SettingsSlider.Box!;
@@ -252,7 +252,7 @@ public sealed class InfoPanels
     /// <summary>After a delivered report only a notification shows; otherwise the panel opens reset.</summary>
     public void OpenReportPanel()
     {
-        if (globalParams.reportSubmitted)
+        if (globalParams.Table.reportSubmitted)
         {
             NotificationRequested?.Invoke(GlobalParams.REPORT_ALREADY_SUBMITTED);
             return;
@@ -261,9 +261,9 @@ public sealed class InfoPanels
         {
             return;
         }
-        gameLeaveButtonGO.Visible = globalParams.gameOver;
-        cancelButtonGO.Visible = !globalParams.gameOver;
-        SetReportPanelDetails(null, globalParams.logFileText);
+        gameLeaveButtonGO.Visible = globalParams.Table.gameOver;
+        cancelButtonGO.Visible = !globalParams.Table.gameOver;
+        SetReportPanelDetails(null, globalParams.Table.logFileText);
         ReportPanelOpened?.Invoke();
     }
 
@@ -286,16 +286,12 @@ public sealed class InfoPanels
         secondryBackBtn.Visible = true;
         apiSuccessfullGO.Visible = delivered;
         apiFailedGO.Visible = !delivered;
-        if (delivered)
-        {
-            globalParams.reportSubmitted = true;
-        }
     }
 
     /// <summary>After game over closing the report leaves the table; before, it returns to what was beneath.</summary>
     public void CloseReportPanel()
     {
-        if (globalParams.gameOver)
+        if (globalParams.Table.gameOver)
         {
             services.CloseGame();
             return;
@@ -305,7 +301,7 @@ public sealed class InfoPanels
 
     public void OpenSettingsPanel()
     {
-        if (!globalParams.gameStarted)
+        if (!globalParams.Table.gameStarted)
         {
             NotificationRequested?.Invoke(GlobalParams.GAME_NOT_STARTED_STRING);
             return;

@@ -82,7 +82,7 @@ public sealed class PanelNavigator
         services.PlaySound(GlobalParams.BUTTON_CLICK_SOUND);
         if (Current is { } current)
         {
-            if (globalParams.gameOver && current.Name == ScoreBoardName && !AllowedOverFinishedScoreboard.Contains(panel.Name))
+            if (globalParams.Table.gameOver && current.Name == ScoreBoardName && !AllowedOverFinishedScoreboard.Contains(panel.Name))
             {
                 services.Logger.LogError("PanelTest Open Panel cannot open panel " + panel.Name);
                 return false;

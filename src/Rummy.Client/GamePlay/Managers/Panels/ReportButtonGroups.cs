@@ -34,8 +34,8 @@ public sealed class ReportButtonGroups
 
     public void Show(GlobalParams globalParams)
     {
-        ReportSubmittedButtons.Visible = globalParams.reportSubmitted;
-        ReportNotSubmittedButtons.Visible = !globalParams.reportSubmitted;
+        ReportSubmittedButtons.Visible = globalParams.Table.reportSubmitted;
+        ReportNotSubmittedButtons.Visible = !globalParams.Table.reportSubmitted;
         ReportButton.Visible = true;
     }
 

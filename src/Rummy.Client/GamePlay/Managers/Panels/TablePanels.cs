@@ -271,7 +271,7 @@ public sealed class TablePanels
 
     public void OpenScoreBoardPanel()
     {
-        if (globalParams.reportSubmitted)
+        if (globalParams.Table.reportSubmitted)
         {
             scoreBoardReportButton.Visible = false;
         }
@@ -284,7 +284,7 @@ public sealed class TablePanels
     /// <summary>Shows the scoreboard's report and leave buttons and empties its timer text.</summary>
     public void ShowScoreBoardExitButtons()
     {
-        scoreBoardReportButton.Visible = !globalParams.reportSubmitted;
+        scoreBoardReportButton.Visible = !globalParams.Table.reportSubmitted;
         scoreBoardLeaveButton.Visible = true;
         scoreBoardTimerText.Text = "";
     }
@@ -308,12 +308,11 @@ public sealed class TablePanels
         }
         navigator.Close(Declare);
         panelState.isDeclarePanelPanelOpen = false;
-        if (!isDeclared && !globalParams.cardsDeclared)
+        if (!isDeclared && !globalParams.Table.cardsDeclared)
         {
             services.After(PresentationServices.Seconds(globalParams.Options.panelClosingTime), () =>
             {
                 globalParams.finishSlotCardGroupGO = null;
-                globalParams.cardsDeclared = false;
                 DeclareCancelled?.Invoke();
                 globalParams.finishSlotCard = null;
             }, "CloseDeclarePanel", this);
@@ -328,7 +327,7 @@ public sealed class TablePanels
     /// <summary>Before the game starts only a notification shows.</summary>
     public void OpenGameLeavePanel()
     {
-        if (!globalParams.gameStarted)
+        if (!globalParams.Table.gameStarted)
         {
             NotificationRequested?.Invoke(GlobalParams.GAME_NOT_STARTED_STRING);
             return;
@@ -349,7 +348,7 @@ public sealed class TablePanels
             NotificationRequested?.Invoke(GlobalParams.DROPPED_STRING);
             return;
         }
-        if (globalParams.receivedServerResponseForDeclaredCard)
+        if (globalParams.Table.receivedServerResponseForDeclaredCard)
         {
             return;
         }
