@@ -162,8 +162,16 @@ internal sealed class ViewRenderer : IDisposable
             art = faces.Of(view.Seed);
         }
         var amount = Math.Clamp(float.IsNaN(view.FillAmount) ? 0 : view.FillAmount, 0, 1);
+        var background = false;
         if (art is null)
         {
+            if (HighContrast)
+            {
+                var covers = CoversTable(size);
+                var holds = view.Children.Count > 0;
+                background = view.OutlineWidth <= 0 && !covers && ContrastColors.IsBackground(painter.Tint, holds);
+                painter.Tint = ContrastColors.Fill(painter.Tint, covers, holds);
+            }
             DrawPlain(view, min, size, amount);
         }
         else
@@ -183,6 +191,11 @@ internal sealed class ViewRenderer : IDisposable
                 : (view.OutlineWidth, view.OutlineColor);
             painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, width, colour);
         }
+        else if (background)
+        {
+            painter.Tint = Color4.White;
+            painter.RoundedOutline(min.X, min.Y, size.X, size.Y, view.CornerRadius, ContrastColors.BackgroundOutlineWidth, ContrastColors.BackgroundOutline);
+        }
         if (view is ButtonView { IconName: not null } iconButton)
         {
             DrawIcon(iconButton, min, size);
@@ -192,6 +205,10 @@ internal sealed class ViewRenderer : IDisposable
             DrawSwitch(captionToggle, min, size);
         }
     }
+
+    /// <summary>Whether a view of <paramref name="size"/> in the current space spans the whole table (a panel's dimming).</summary>
+    private bool CoversTable(Vector2 size) =>
+        size.X * pixelScale.X >= viewport.ReferenceSize.X * viewport.Scale - 1 && size.Y * pixelScale.Y >= viewport.ReferenceSize.Y * viewport.Scale - 1;
 
     /// <summary>A track with a knob at the right end of the toggle: left while off, right while on.</summary>
     private void DrawSwitch(ToggleView toggle, Vector2 min, Vector2 size)

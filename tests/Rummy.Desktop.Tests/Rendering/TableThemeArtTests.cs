@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.GamePlay.Managers.Panels;
 using Rummy.Client.Views;
 using Rummy.Desktop.Images;
 using Rummy.Desktop.Rendering;
@@ -87,4 +88,30 @@ public sealed class TableThemeArtTests
     [InlineData(4f, 6f)]
     public void High_contrast_outlines_are_thicker(float usual, float contrast) =>
         Assert.Equal(contrast, ContrastColors.OutlineWidth(usual));
+
+    public static TheoryData<string, Color4, bool, bool, Color4> ContrastFills() => new()
+    {
+        // what, usual fill, spans the table, holds views -> high-contrast fill
+        { "panel box", PanelStyle.Surface, false, true, PanelStyle.Surface.WithAlpha(255) },
+        { "banner", PanelStyle.Banner, false, true, PanelStyle.Banner.WithAlpha(255) },
+        { "toast", PanelStyle.Toast, false, true, PanelStyle.Toast.WithAlpha(255) },
+        { "notification bar", PanelStyle.NotificationBar, false, true, PanelStyle.NotificationBar.WithAlpha(255) },
+        { "badge", new Color4(0, 0, 0, 170), false, true, new Color4(0, 0, 0, 255) },
+        { "panel dimming", PanelStyle.Backdrop, true, false, PanelStyle.Backdrop.WithAlpha(ContrastColors.BackdropAlpha) },
+        { "shade over a picture", new Color4(0, 60, 0, 150), false, false, new Color4(0, 60, 0, 150) },
+        { "card shadow", new Color4(0, 0, 0, 90), false, false, new Color4(0, 0, 0, 90) },
+        { "faint row", new Color4(0, 0, 0, 60), false, true, new Color4(0, 0, 0, 60) },
+        { "slot wash", new Color4(255, 255, 255, 40), false, true, new Color4(255, 255, 255, 40) },
+        { "light button", PanelStyle.PrimaryButton, false, true, PanelStyle.PrimaryButton },
+        { "clear backdrop", Color4.Clear, true, true, Color4.Clear },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContrastFills))]
+    public void High_contrast_makes_dark_backgrounds_opaque_and_leaves_shades_and_washes(string what, Color4 usual, bool spansTable, bool holdsViews, Color4 contrast)
+    {
+        Assert.True(contrast == ContrastColors.Fill(usual, spansTable, holdsViews), what);
+        // What turns opaque is a background, and a background without an outline of its own gets one.
+        Assert.Equal(!spansTable && contrast.A == 255 && holdsViews && contrast != PanelStyle.PrimaryButton, ContrastColors.IsBackground(usual, holdsViews));
+    }
 }
