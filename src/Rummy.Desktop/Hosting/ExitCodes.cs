@@ -8,6 +8,7 @@ public static class ExitCodes
     public const int Done = 0;
     public const int Unexpected = 1;
     public const int BadOption = 2;
+    /// <summary>No window could be opened: no display, no OpenGL, or the display refused the window.</summary>
     public const int NoDisplay = 3;
     public const int ScreenshotNotWritten = 4;
 
@@ -19,6 +20,9 @@ public static class ExitCodes
 
     /// <summary>The server refused the seat or ended the game for this client (a full table, a failed login, a cancelled game).</summary>
     public const int Refused = 7;
+
+    /// <summary>The window was open and its display went away.</summary>
+    public const int WindowLost = 8;
 
     public static int For(ClientErrorKind kind) => kind switch
     {

@@ -13,14 +13,18 @@ namespace Rummy.Desktop.Hosting;
 /// The window: opens it (resizable, vsync, title "Rummy"), reads input 60 times a second and runs the scene's
 /// frame and drawing at the pace <see cref="FramePacing"/> sets, redrawing only the pixels of views that changed into
 /// a kept frame, and saves a screenshot when asked. The close button
-/// lets the scene leave the table first and keeps the window running until it has. A missing display or graphics library is one log line
-/// and exit code <see cref="WindowFailedExitCode"/>.
+/// lets the scene leave the table first and keeps the window running until it has. A missing display or graphics
+/// library, or a window the display refuses, is one log line and exit code <see cref="WindowFailedExitCode"/>; a
+/// display lost while the window is open is one line and <see cref="ExitCodes.WindowLost"/>.
 /// </summary>
 internal sealed class WindowHost
 {
     public const int WindowFailedExitCode = ExitCodes.NoDisplay;
     public const int ScreenshotFailedExitCode = ExitCodes.ScreenshotNotWritten;
     public const string Title = "Rummy";
+
+    /// <summary>Set to "1": the window is tried without the display probe (checks of a window the display refuses).</summary>
+    public const string SkipProbeVariable = "RUMMY_SKIP_DISPLAY_PROBE";
 
     // A timed screenshot of a scripted scene is taken once its script has ended and its last animations have run,
     // however slowly a loaded machine draws the frames before; a script that never ends is given up on.
@@ -67,21 +71,25 @@ internal sealed class WindowHost
 
     private bool Open()
     {
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (Environment.GetEnvironmentVariable(SkipProbeVariable) != "1" && DisplayProbe.WhyNoDisplay() is { } reason)
         {
             log($"window: could not open a window: {reason}; run with --headless to play without one");
             return false;
         }
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: drawn art and rounded shapes come smoothed from the atlas, and a software rasteriser
             // spends most of a frame on multisampled pixels.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            // A refused window makes the library's start log a page of follow-up warnings; the line below says it once.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            GlStandIns.Load();
             Raylib.InitWindow(options.Width, options.Height, Title);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsWindowReady())
             {
-                log("window: could not open a window (no display or no OpenGL 3.3); run with --headless to play without one");
+                var why = DisplayProbe.WhyNoDisplay() ?? "the display refused the window or its OpenGL 3.3 context";
+                log($"window: could not open a window: {why}; run with --headless to play without one");
                 return false;
             }
         }
@@ -90,6 +98,7 @@ internal sealed class WindowHost
             log($"window: graphics library unavailable ({e.Message}); run with --headless to play without a window");
             return false;
         }
+        XConnectionWatch.Install(log);
         Raylib.SetWindowMinSize(320, 180);
         // The loop paces itself (it polls input at 60 Hz and draws only changed frames), so the library does not wait.
         Raylib.SetTargetFPS(0);

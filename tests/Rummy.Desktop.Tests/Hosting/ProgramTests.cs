@@ -93,13 +93,23 @@ public sealed class ProgramTests : IDisposable
         Assert.True(Directory.Exists(dataDir));
     }
 
-    [Fact]
-    public async Task WithoutADisplay_TheWindowFailsWithOneClearLine()
+    [Theory]
+    // No display at all: the probe says so before the graphics library starts.
+    [InlineData(false)]
+    // The probe skipped, as when the display passed it and then refused the window: the library's own start fails,
+    // which used to end in a segmentation fault (exit 139).
+    [InlineData(true)]
+    public async Task WithoutADisplay_TheWindowFailsWithOneClearLine(bool probeSkipped)
     {
-        var r = await DesktopProcess.RunAsync(["--after", "0.1", "--no-audio", "--data-dir", dataDir]);
+        var environment = probeSkipped ? new Dictionary<string, string> { [Rummy.Desktop.Hosting.WindowHost.SkipProbeVariable] = "1" } : null;
 
-        Assert.Equal(3, r.ExitCode);
-        Assert.Contains("rummy: window: could not open a window", r.StdErr);
-        Assert.Contains("--headless", r.StdErr);
+        var r = await DesktopProcess.RunAsync(["--after", "0.1", "--no-audio", "--data-dir", dataDir], environment);
+
+        Assert.Equal(Rummy.Desktop.Hosting.ExitCodes.NoDisplay, r.ExitCode);
+        var lines = (r.StdOut + r.StdErr).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var failure = Assert.Single(lines, l => l.Contains("window:", StringComparison.Ordinal));
+        Assert.Contains("rummy: window: could not open a window: no X display (DISPLAY is not set)", failure);
+        Assert.Contains("--headless", failure);
+        Assert.DoesNotContain(lines, l => l.StartsWith("WARNING:", StringComparison.Ordinal));
     }
 }
