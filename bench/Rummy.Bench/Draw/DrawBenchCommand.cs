@@ -27,6 +27,7 @@ internal static class DrawBenchCommand
         int width = 1280, height = 720, frames = 240, rounds = 5;
         var scene = "table";
         var msaa = false;
+        string? only = null;
         var reader = new OptionReader(args);
         while (reader.Next(out var name))
         {
@@ -38,13 +39,14 @@ internal static class DrawBenchCommand
                 case "--rounds": rounds = reader.Number(1, 100); break;
                 case "--scene": scene = reader.Text(); break;
                 case "--msaa": msaa = true; break;
+                case "--only": only = reader.Text(); break;
                 default: reader.Unknown(name, 0); break;
             }
         }
         if (reader.Problem is { } problem)
         {
             output.WriteLine($"drawbench: {problem}");
-            output.WriteLine("usage: drawbench [--width W] [--height H] [--frames N] [--rounds R] [--scene NAME] [--msaa]");
+            output.WriteLine("usage: drawbench [--width W] [--height H] [--frames N] [--rounds R] [--scene NAME] [--msaa] [--only KIND]");
             return 2;
         }
         if (DisplayProbe.WhyNoDisplay() is { } reason)
@@ -61,7 +63,7 @@ internal static class DrawBenchCommand
         Raylib.SetTargetFPS(0);
         try
         {
-            return Measure(output, scene, width, height, frames, rounds, dir);
+            return Measure(output, scene, width, height, frames, rounds, dir, only);
         }
         finally
         {
@@ -70,7 +72,7 @@ internal static class DrawBenchCommand
         }
     }
 
-    private static int Measure(TextWriter output, string sceneName, int width, int height, int frames, int rounds, string dir)
+    private static int Measure(TextWriter output, string sceneName, int width, int height, int frames, int rounds, string dir, string? only)
     {
         Action<string> log = _ => { };
         var parsed = OptionParser.Parse(["--scene", sceneName, "--no-audio", "--width", $"{width}", "--height", $"{height}", "--data-dir", dir]);
@@ -103,16 +105,17 @@ internal static class DrawBenchCommand
         patch.Add(new PixelRect(width / 2 - 55, height / 3, width / 2 + 55, height / 3 + 146));
         var changes = new FrameChanges();
         changes.Compare(scene.Root, viewport, 0);
-        var kinds = new (string Name, bool Clear, Action Draw)[]
+        var allKinds = new (string Name, bool Clear, Action Draw)[]
         {
             ("raw floor", true, floor.Draw),
             ("clear and swap", true, () => { }),
-            ("renderer, atlas", true, () =>
+            // The renderer's frames leave out the clear when the table covers the window, as the window's do.
+            ("renderer, atlas", !atlasRenderer.CoversWindow(scene.Root, viewport), () =>
             {
                 atlasRenderer.PrepareAtlas();
                 atlasRenderer.Draw(scene.Root, viewport);
             }),
-            ("renderer, shapes", true, () => shapeRenderer.Draw(scene.Root, viewport)),
+            ("renderer, shapes", !shapeRenderer.CoversWindow(scene.Root, viewport), () => shapeRenderer.Draw(scene.Root, viewport)),
             ("kept frame shown", false, cache.Present),
             ("kept, patch redrawn", false, () =>
             {
@@ -120,6 +123,13 @@ internal static class DrawBenchCommand
                 cache.Present();
             }),
         };
+        // --only draws the kinds whose name starts with it (for a profiler); the ratios are then to the first of them.
+        var kinds = allKinds.Where(k => only is null || k.Name.StartsWith(only, StringComparison.Ordinal)).ToArray();
+        if (kinds.Length == 0)
+        {
+            output.WriteLine($"drawbench: no kind starts with '{only}'; kinds: {string.Join(", ", allKinds.Select(k => k.Name))}");
+            return 2;
+        }
         foreach (var (_, clear, draw) in kinds)
         {
             DrawFrames(background, clear, draw, 20);

@@ -34,9 +34,13 @@ internal sealed class FrameCache : IDisposable
         renderer.PrepareAtlas();
         Raylib.BeginTextureMode(target);
         var clear = new Color(background.R, background.G, background.B, (byte)255);
+        var covered = renderer.CoversWindow(root, viewport);
         if (damage is null || !valid)
         {
-            Raylib.ClearBackground(clear);
+            if (!covered)
+            {
+                Raylib.ClearBackground(clear);
+            }
             renderer.Draw(root, viewport);
         }
         else
@@ -44,7 +48,10 @@ internal sealed class FrameCache : IDisposable
             foreach (var rect in damage.Rects)
             {
                 Raylib.BeginScissorMode(rect.X0, rect.Y0, rect.Width, rect.Height);
-                Raylib.ClearBackground(clear);
+                if (!covered)
+                {
+                    Raylib.ClearBackground(clear);
+                }
                 renderer.Draw(root, viewport, rect, boundsOf);
             }
         }

@@ -17,5 +17,8 @@ internal interface IImageArt
     /// <summary>Whether the image keeps its own colours: the view's tint does not apply (its opacity does).</summary>
     bool KeepsOwnColours => false;
 
+    /// <summary>Whether, drawn at full opacity, the image sets every pixel of its rectangle (nothing under it shows).</summary>
+    bool Opaque => false;
+
     void Draw(Painter painter, float x, float y, float w, float h);
 }

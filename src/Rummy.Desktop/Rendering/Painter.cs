@@ -9,16 +9,26 @@ namespace Rummy.Desktop.Rendering;
 /// Drawing primitives in the current local space (the renderer keeps the view's transform on the matrix stack),
 /// with the current tint and opacity applied to every colour. Colours are sent premultiplied by their opacity: the
 /// window blends premultiplied (textures of drawn art come out of render targets that way, and the font and
-/// pictures are premultiplied when loaded).
+/// pictures are premultiplied when loaded). A colour that comes out fully transparent is not sent at all.
 /// </summary>
-internal sealed class Painter
+internal sealed class Painter : IDisposable
 {
     private const int CornerSegments = 12;
 
     // The largest rounded corner, in window pixels, drawn from the atlas.
     private const int MaxSliceCorner = 200;
 
+    // Writes the texel as it is: a software rasteriser copies such a texture faster than it runs the library's shader.
+    private const string CopyShaderCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     private readonly Dictionary<float, RoundedSquareArt> squares = new();
+    private Shader copyShader;
 
     public Painter(FontSet fonts, ArtAtlas? atlas = null)
     {
@@ -53,6 +63,11 @@ internal sealed class Painter
     /// <summary>Draws <paramref name="art"/> in the rectangle: one quad from the atlas once it is there, else its shapes.</summary>
     public void Image(IImageArt art, float x, float y, float w, float h)
     {
+        if (Resolve(Color4.White).A == 0)
+        {
+            // No colour of the art can come out less transparent than white.
+            return;
+        }
         if (Atlas is { Rendering: false } && art.KeptInAtlas
             && Atlas.TryGet(art, new Vector2(w, h), new Vector2(w * PixelScale.X, h * PixelScale.Y), out var texture, out var source))
         {
@@ -62,11 +77,38 @@ internal sealed class Painter
         art.Draw(this, x, y, w, h);
     }
 
-    public void Rect(float x, float y, float w, float h, Color4 color) =>
-        Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), Resolve(color));
+    /// <summary>
+    /// <paramref name="source"/> of <paramref name="texture"/> over <paramref name="dest"/> as it is, replacing what is
+    /// under it (no blending, no tint): for opaque art drawn at full opacity.
+    /// </summary>
+    public void OpaqueTexture(Texture2D texture, Rectangle source, Rectangle dest)
+    {
+        if (copyShader.Id == 0)
+        {
+            copyShader = Raylib.LoadShaderFromMemory(null, CopyShaderCode);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(copyShader);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Rect(float x, float y, float w, float h, Color4 color)
+    {
+        if (Visible(color, out var c))
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), c);
+        }
+    }
 
     public void RoundedRect(float x, float y, float w, float h, float radius, Color4 color)
     {
+        if (!Visible(color, out _))
+        {
+            return;
+        }
         var roundness = Roundness(w, h, radius);
         if (roundness <= 0)
         {
@@ -82,7 +124,7 @@ internal sealed class Painter
 
     public void RoundedOutline(float x, float y, float w, float h, float radius, float thickness, Color4 color)
     {
-        if (thickness <= 0)
+        if (thickness <= 0 || !Visible(color, out _))
         {
             return;
         }
@@ -124,8 +166,13 @@ internal sealed class Painter
         }
     }
 
-    public void Text(string text, Vector2 topLeft, float size, bool bold, Color4 color) =>
-        Glyphs.Draw(text, topLeft, size, bold, Resolve(color));
+    public void Text(string text, Vector2 topLeft, float size, bool bold, Color4 color)
+    {
+        if (Visible(color, out var c))
+        {
+            Glyphs.Draw(text, topLeft, size, bold, c);
+        }
+    }
 
     public void TextCentered(string text, Vector2 center, float size, bool bold, Color4 color)
     {
@@ -214,6 +261,22 @@ internal sealed class Painter
             }
         }
         return true;
+    }
+
+    public void Dispose()
+    {
+        if (copyShader.Id != 0)
+        {
+            Raylib.UnloadShader(copyShader);
+            copyShader = default;
+        }
+    }
+
+    /// <summary>The colour to send, and whether it shows at all (a premultiplied colour of opacity 0 changes no pixel).</summary>
+    private bool Visible(Color4 color, out Color resolved)
+    {
+        resolved = Resolve(color);
+        return resolved.A > 0;
     }
 
     private static float Roundness(float w, float h, float radius)

@@ -90,7 +90,17 @@ internal sealed class ViewRenderer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    public void Dispose() => atlas?.Dispose();
+    /// <summary>
+    /// Whether the first thing <see cref="Draw"/> draws is opaque art at full opacity over the whole window, so the
+    /// target need not be cleared before it (a software rasteriser's clear costs as much as filling the window).
+    /// </summary>
+    public bool CoversWindow(View root, ReferenceViewport viewport) => WindowCover.IsCovered(root, viewport, images.Resolve);
+
+    public void Dispose()
+    {
+        atlas?.Dispose();
+        painter.Dispose();
+    }
 
     private void DrawNode(View view, float parentAlpha)
     {

@@ -44,6 +44,8 @@ internal sealed class TableFeltArt : IImageArt
 
     public bool KeepsOwnColours => true;
 
+    public bool Opaque => true;
+
     public void Draw(Painter p, float x, float y, float w, float h)
     {
         var pw = Math.Clamp((int)MathF.Ceiling(w * p.PixelScale.X), 1, 8192);
@@ -58,19 +60,15 @@ internal sealed class TableFeltArt : IImageArt
             texture = Make(pw, ph, local, feltShade);
             made = (pw, ph, local);
         }
-        var colour = p.Resolve(Color4.White);
-        var opaque = colour.A == 255;
-        if (opaque)
+        var source = new Rectangle(0, 0, pw, ph);
+        var dest = new Rectangle(x, y, w, h);
+        if (p.Resolve(Color4.White).A == 255)
         {
-            // Nothing shows through the table: without blending a software rasteriser fills it at a fraction of the cost.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
+            p.OpaqueTexture(texture, source, dest);
         }
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, pw, ph), new Rectangle(x, y, w, h), Vector2.Zero, 0, colour);
-        if (opaque)
+        else
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0, p.Resolve(Color4.White));
         }
     }
 
