@@ -1,10 +1,17 @@
+using System.Numerics;
+using Rummy.Client.GamePlay.GameEntities;
+using Rummy.Client.Tests.Session;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 using Xunit;
 
 namespace Rummy.Client.Tests.Flow;
 
+/// <summary>The server's "autoPlayEnabled": a missed turn played for a seat, shown on the table and in the own prompts.</summary>
 public sealed class AutoplayTests
 {
+    private const string Me = TableSession.MyId;
+
     private static AutoPlayJSON Record(string player, string picked = "true", string id = "c1") => new()
     {
         turnPlayerID = player,
@@ -15,62 +22,82 @@ public sealed class AutoplayTests
         isCardPicked = picked,
     };
 
+    /// <summary>Two seats, the game started with the own hand dealt.</summary>
+    private static TableSession Dealt()
+    {
+        var t = TableSession.Seated("A");
+        t.DealHand(["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3", "FOUR SPADES a4"], ["SIX HEARTS h6", "SEVEN HEARTS h7", "EIGHT HEARTS h8"],
+            ["TEN CLUBS c10", "JACK CLUBS c11", "QUEEN CLUBS c12"], ["KING DIAMONDS d13", "TWO DIAMONDS d2", "FOUR DIAMONDS d4"]);
+        return t;
+    }
+
     [Fact]
     public void An_autoplay_while_one_is_shown_is_ignored_until_the_next_turn()
     {
-        var table = new TableFixture();
-        table.Seat("me", "A");
-        var autoplay = table.Client.AutoplayManager;
+        var t = Dealt();
+        t.GiveTurnTo("A");
 
-        autoplay.AutoPlay(Record("A", id: "c1"));
-        autoplay.AutoPlay(Record("A", id: "c2"));
-        Assert.Equal(["DiscardOpponentCard c1 A"], table.Cards.Calls);
+        t.ServerSays("autoPlayEnabled", Record("A", id: "c1"));
+        t.ServerSays("autoPlayEnabled", Record("A", id: "c2"));
+        t.Advance(2);
+        Assert.Equal(["c1"], t.OpenDeckIds);
 
-        table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = "me", timerMaxTime = 20 }, false);
-        autoplay.AutoPlay(Record("A", id: "c3"));
-        Assert.Equal("DiscardOpponentCard c3 A", table.Cards.Calls[^1]);
+        t.GiveMeTheTurn();
+        t.ServerSays("autoPlayEnabled", Record("A", id: "c3"));
+        t.Advance(2);
+        Assert.Equal(["c1", "c3"], t.OpenDeckIds);
     }
 
     [Theory]
-    [InlineData("true", "DiscardOpponentCard c1 A")]
-    [InlineData("False", "GiveRandomCardToPlayer c1 A")]
-    public void Another_players_card_moves_from_the_seat_or_straight_from_the_closed_deck(string picked, string move)
+    [InlineData("true", false)]
+    [InlineData("False", true)]
+    public void Another_players_card_moves_from_the_seat_or_straight_from_the_closed_deck(string picked, bool fromClosedDeck)
     {
-        var table = new TableFixture();
-        table.Seat("me", "A");
+        var t = Dealt();
+        t.GiveTurnTo("A");
 
-        table.Client.AutoplayManager.AutoPlay(Record("A", picked));
+        t.ServerSays("autoPlayEnabled", Record("A", picked));
 
-        Assert.Equal([move], table.Cards.Calls);
+        var start = t.Client.Root.FindAll<Card>().Single(c => c.CardID == "c1").WorldPosition;
+        Assert.Equal(fromClosedDeck, Vector2.Distance(start, t.Shown("closedDeck").WorldPosition) < 40);
+        t.Advance(2);
+        Assert.Equal(["c1"], t.OpenDeckIds);
+        Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
     }
 
     [Fact]
-    public void The_own_autoplay_shows_the_missed_count_and_the_turns_left()
+    public void The_own_autoplay_shows_the_missed_count_and_the_turns_left_and_puts_the_card_on_the_open_deck()
     {
-        var table = new TableFixture();
-        table.Seat("me", "A");
+        var t = Dealt();
+        t.GiveMeTheTurn();
 
-        table.Client.AutoplayManager.AutoPlay(Record("me"));
+        t.ServerSays("autoPlayEnabled", Record(Me));
 
-        Assert.Equal("<sprite=0>: 2", table.Client.UIManager.noOfAutoPlayChancesTopBarText.Text);
-        Assert.Equal("Missed <color=#ED6259><size=27>1/3</size></color> consecutive turns before being dropped from the game.",
-            table.Client.TurnPromptManager.missedTurnText.Text);
-        Assert.Equal("Autoplay", table.Me.playerStatusText.Text);
-        Assert.True(table.Globals.isCardPickedFromDeck);
-        Assert.Equal(["GiveRandomCardToPlayer c1 me"], table.Cards.Calls);
+        Assert.Equal("<sprite=0>: 2", t.TextOf("noOfAutoPlayChancesTopBarText"));
+        Assert.Equal("Missed <color=#ED6259><size=27>1/3</size></color> consecutive turns before being dropped from the game.", t.TextOf("missedTurnText"));
+        Assert.Equal("Autoplay", t.Client.MyPlayer.playerStatusText.Text);
+        // The played card goes from the own seat to the open deck at once, and with it the turn's pick and autoplay end.
+        Assert.Equal(["c1"], t.OpenDeckIds);
+        Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
+        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck);
+        Assert.False(t.Client.GlobalParams.autoPlayEnabled);
     }
 
     [Theory]
-    [InlineData("yes", "3")]
-    [InlineData("true", "three")]
-    public void An_unreadable_record_throws_to_the_handler_and_leaves_autoplay_set(string picked, string max)
+    [InlineData("yes", "3", "'isCardPicked' is not a boolean")]
+    [InlineData("true", "three", "'maxAutoPlayTurns' is not an integer")]
+    public void An_unreadable_record_is_logged_leaves_autoplay_set_and_rebuilds_the_table_from_the_server(string picked, string max, string logged)
     {
-        var table = new TableFixture();
-        table.Seat("me", "A");
-        var record = Record("me", picked);
+        var t = Dealt();
+        t.GiveMeTheTurn();
+        var record = Record(Me, picked);
         record.maxAutoPlayTurns = max;
 
-        Assert.Throws<FormatException>(() => table.Client.AutoplayManager.AutoPlay(record));
-        Assert.True(table.Globals.autoPlayEnabled);
+        t.ServerSays("autoPlayEnabled", record);
+        t.Advance(2);
+
+        Assert.True(t.Client.GlobalParams.autoPlayEnabled);
+        Assert.Contains(t.Log.Lines, l => l.Text.Contains(logged, StringComparison.Ordinal));
+        Assert.Contains("sendRecoonection", t.SentNames);
     }
 }

@@ -294,6 +294,12 @@ internal sealed class TableSession
     /// <summary>Card ids of the own hand, group by group, in the order the player sees them.</summary>
     public string[][] HandOrder => Client.Hand.MyGroups.Select(g => g.Cards.Select(c => c.Id).ToArray()).Where(g => g.Length > 0).ToArray();
 
+    /// <summary>The ids of the open deck's cards, oldest first.</summary>
+    public string[] OpenDeckIds => Client.GlobalParams.discardedCardsPile.OfType<Card>().Select(c => c.CardID ?? "").ToArray();
+
+    /// <summary>The seat of <paramref name="playerId"/> with its views (picture, status, timer, toss card).</summary>
+    public Player Seat(string playerId) => Client.PlayersManager.allPlayers[playerId];
+
     /// <summary>The own hand's card view <paramref name="cardId"/>.</summary>
     public Card CardInHand(string cardId) =>
         Client.Root.FindAll<Card>().First(c => c.CardID == cardId && c.Template == CardTemplate.Full && !c.isDummyCard && c.ActiveInHierarchy);

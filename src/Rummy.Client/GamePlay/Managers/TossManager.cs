@@ -206,6 +206,8 @@ public sealed class TossManager
         tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - 2);
         DisableTossCards();
         EnableDisableTossInfoToast(true, true, "", gameStartTimerToastText);
+        // The digits show from 3 down; until then the label must not show a number left from an earlier countdown.
+        Views.tossTimerText.Text = "";
         Views.timerTextGO.Visible = true;
         tableState.StartTossCountdown(globalParams.Table.tossTimerDuration);
         tableState.DealingTossCards(false);
