@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 using Xunit;
@@ -11,7 +12,9 @@ namespace Rummy.Client.Tests.Flow;
 /// <summary>Layout rules of the table that a move of one view can break: nothing shown overlaps what it must not.</summary>
 public sealed class TableLooksTests
 {
-    private static readonly string[] SixSeats = ["me", "A", "B", "C", "D", "E"];
+    private static readonly string[] SixSeats = [TableSession.MyId, "A", "B", "C", "D", "E"];
+
+    private static TableSession SixSeatTable() => TableSession.Seated(SixSeats[1..]);
 
     private static (Vector2 Min, Vector2 Max) Bounds(View view)
     {
@@ -89,16 +92,14 @@ public sealed class TableLooksTests
     [Fact]
     public void A_six_row_scoreboard_keeps_every_row_in_its_box_and_no_two_shown_items_overlap()
     {
-        var table = new TableFixture();
-        table.Seat(SixSeats);
-        table.Client.ScoreboardDataManager.SetDataInGameOverPanel(SixPlayerResult());
-        table.Client.Update();
-        var board = table.Client.ScoreboardDataManager.Board;
-        var box = board.scoreboardCongratulationText.Parent!;
+        var t = SixSeatTable();
+        t.ServerSays("gameOver", SixPlayerResult());
+        var box = t.View<View>("ScoreBoardContainerTitle").Parent!;
 
-        var rows = table.Client.ScoreboardDataManager.Rows;
+        // The own row's review (its best arrangement) stands under it; the players' rows are the others.
+        var rows = t.View<View>("scoreBoardContentParent").Children.Where(r => r.Name != "scoreboardReviewRow").ToList();
         Assert.Equal(6, rows.Count);
-        Assert.All(rows, row => Assert.True(Inside(row.Root, box), row.Root.Name + " leaves the box"));
+        Assert.All(rows, row => Assert.True(Inside(row, box), row.Name + " leaves the box"));
 
         // A group's cards fan over each other by design (checked below), and the winner's mark sits on its avatar's corner.
         static View? GroupOf(View v) => v.Name == "scoreboardCard" ? v.Parent : v.Parent?.Parent;
@@ -137,31 +138,29 @@ public sealed class TableLooksTests
     [Fact]
     public void The_last_hand_view_keeps_six_rows_between_its_tabs_and_the_close_button()
     {
-        var table = new TableFixture();
-        table.Seat(SixSeats);
-        var manager = table.Client.ScoreboardDataManager;
-        manager.SetDataInLastHandHistory(SixPlayerResult());
-        var box = manager.History.lastHandToggle.Parent!;
-        var tabsBottom = Bounds(manager.History.lastHandToggle).Max.Y;
+        var t = SixSeatTable();
+        t.ServerSays("roundOver", SixPlayerResult());
+        var tabs = t.View<View>("lastHandToggle");
+        var box = tabs.Parent!;
+        var tabsBottom = Bounds(tabs).Max.Y;
         var close = box.Children.Single(c => c.Name == "roundHistoryCloseButton");
 
-        var rows = manager.Rows;
+        var rows = box.Descendants().Where(v => v.Name.StartsWith("scoreboardRow", StringComparison.Ordinal) && v.Name != "scoreboardReviewRow").ToList();
         Assert.Equal(6, rows.Count);
         Assert.All(rows, row =>
         {
-            Assert.True(Inside(row.Root, box), row.Root.Name + " leaves the box");
-            Assert.True(Bounds(row.Root).Min.Y >= tabsBottom && !Overlap(row.Root, close), row.Root.Name + " runs into the tabs or the close button");
+            Assert.True(Inside(row, box), row.Name + " leaves the box");
+            Assert.True(Bounds(row).Min.Y >= tabsBottom && !Overlap(row, close), row.Name + " runs into the tabs or the close button");
         });
     }
 
     [Fact]
     public void The_own_rank_marker_resolves_to_an_image_of_the_rank_label()
     {
-        var table = new TableFixture();
-        table.Seat(SixSeats);
-        table.Client.ScoreboardDataManager.SetDataInGameOverPanel(SixPlayerResult());
+        var t = SixSeatTable();
+        t.ServerSays("gameOver", SixPlayerResult());
 
-        var rank = table.Client.ScoreboardDataManager.Rows[0].RankText;
+        var rank = t.View<Label>("rankText", within: "scoreboardRow0");
         var sprite = Assert.Single(rank.Runs, r => r.IsSprite);
         Assert.NotNull(sprite.ResolveSprite(rank.SpriteSet));
     }
@@ -209,23 +208,20 @@ public sealed class TableLooksTests
     [Fact]
     public void A_seat_keeps_no_countdown_after_its_turn_and_shows_no_empty_status_pill()
     {
-        var table = new TableFixture();
-        table.Seat("me", "A", "B");
-        table.Client.TableState.StartGame();
-        table.Globals.initialCardAnimationOver = true;
-        var turns = table.Client.TurnManager;
+        var t = TableSession.Seated("A", "B");
+        t.DealHand(["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3"]);
 
-        turns.TurnPlayer(new TurnJSON { turnPlayerID = "A", timerMaxTime = 20 }, false);
-        table.Step(0.125);
-        var a = table.Seat("A");
+        t.GiveTurnTo("A", 20);
+        t.Frame(0.125);
+        var a = t.Seat("A");
         Assert.True(a.countDownTextGO.Visible);
         Assert.False(a.playerStatusTextParentGO.Visible);
 
-        turns.TurnPlayer(new TurnJSON { turnPlayerID = "B", timerMaxTime = 20 }, false);
-        table.Step(0.125);
+        t.GiveTurnTo("B", 20);
+        t.Frame(0.125);
         Assert.False(a.countDownTextGO.Visible);
-        Assert.True(table.Seat("B").countDownTextGO.Visible);
-        Assert.All(table.Players.allPlayers.Values, seat =>
+        Assert.True(t.Seat("B").countDownTextGO.Visible);
+        Assert.All(t.SeatIds.Select(t.Seat), seat =>
             Assert.False(seat.playerStatusTextParentGO.Visible && string.IsNullOrWhiteSpace(seat.playerStatusText.PlainText), seat.PlayerID + " shows an empty pill"));
     }
 
@@ -250,7 +246,7 @@ public sealed class TableLooksTests
     public void Six_seats_with_status_names_and_toss_cards_keep_clear_of_each_other()
     {
         var table = new TableFixture();
-        table.Seat(SixSeats);
+        table.Seat(["me", .. SixSeats[1..]]);
         var seats = table.Players.allPlayers.Values.ToList();
         table.Client.UIManager.Notifications!.UpdatePlayersStatusText(seats, "Toss");
         foreach (var seat in seats)
