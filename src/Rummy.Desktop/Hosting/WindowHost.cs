@@ -119,6 +119,12 @@ internal sealed class WindowHost
         var dump = options.ViewDumpPath is { } dumpPath ? new ViewDumpWriter(dumpPath, log) : null;
         using var scene = createScene(new SystemClock());
         scene.Start();
+        var copier = SubBufferCopy.ForCurrentWindow(out var whyNoCopy);
+        if (copier is null)
+        {
+            log($"window: every frame is shown whole ({whyNoCopy})");
+        }
+        var presents = new PresentChoice(copier is not null);
 
         var watch = Stopwatch.StartNew();
         double elapsed = 0;
@@ -167,7 +173,9 @@ internal sealed class WindowHost
                     }
                     changes.MarkDrawn();
                     drawnFor = frameFor;
-                    Present(cache, due, ref screenshotTaken, stats);
+                    var changed = whole ? FramePart.Whole : diff.Damage.IsEmpty ? FramePart.Nothing : FramePart.Damage;
+                    var plan = presents.Plan(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), changed, due);
+                    Present(cache, copier, plan, diff.Damage, due, ref screenshotTaken, stats);
                     pacing.Presented(elapsed);
                     presented = true;
                 }
@@ -180,7 +188,8 @@ internal sealed class WindowHost
             {
                 if (pacing.ShouldRefresh(elapsed) && cache.Valid)
                 {
-                    Present(cache, screenshot: false, ref screenshotTaken, stats: null);
+                    var plan = presents.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    Present(cache, copier, plan, damage: null, screenshot: false, ref screenshotTaken, stats: null);
                     pacing.Presented(elapsed);
                 }
                 else
@@ -200,17 +209,48 @@ internal sealed class WindowHost
         return scene.Failure is { } failure ? ExitCodes.For(failure.Kind) : scene.ExitCode;
     }
 
-    /// <summary>Shows the kept frame (saving the screenshot first when asked); the swap also reads the next input.</summary>
-    private void Present(FrameCache cache, bool screenshot, ref bool screenshotTaken, FrameStats? stats)
+    /// <summary>
+    /// Shows the kept frame as <paramref name="plan"/> says (saving the screenshot first when asked) and reads the
+    /// next input.
+    /// </summary>
+    private void Present(FrameCache cache, SubBufferCopy? copier, PresentPlan plan, DamageRegion? damage, bool screenshot,
+        ref bool screenshotTaken, FrameStats? stats)
     {
         Raylib.BeginDrawing();
-        cache.Present();
+        switch (plan.Copy)
+        {
+            case FramePart.Whole:
+                cache.Present();
+                break;
+            case FramePart.Damage when damage is not null:
+                cache.Present(damage.Rects);
+                break;
+        }
         if (screenshot && options.ScreenshotPath is { } path)
         {
             screenshotTaken = ScreenCapture.Save(path, log);
         }
         stats?.EndWork(drawn: true);
-        Raylib.EndDrawing();
+        if (plan.Swap || copier is null)
+        {
+            Raylib.EndDrawing();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var height = Raylib.GetScreenHeight();
+        switch (plan.Show)
+        {
+            case FramePart.Whole:
+                copier.Show(new PixelRect(0, 0, Raylib.GetScreenWidth(), height), height);
+                break;
+            case FramePart.Damage when damage is not null:
+                foreach (var rect in damage.Rects)
+                {
+                    copier.Show(rect, height);
+                }
+                break;
+        }
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Sleeps until the next frame is due; a late frame starts the next one at once without catching up.</summary>

@@ -70,6 +70,16 @@ internal sealed class FrameCache : IDisposable
         FramebufferCopy.ToWindow(target);
     }
 
+    /// <summary>Copies the parts of the kept frame inside <paramref name="rects"/> to the same place in the window's back buffer.</summary>
+    public void Present(IReadOnlyList<PixelRect> rects)
+    {
+        if (!loaded)
+        {
+            return;
+        }
+        FramebufferCopy.ToWindow(target, rects);
+    }
+
     public void Dispose()
     {
         if (loaded)

@@ -19,11 +19,30 @@ internal static partial class FramebufferCopy
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, source.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        // The library's binding of this call takes no arguments; the native function takes the two rectangles.
+        // The library's binding of this call takes no arguments; the native function takes the two rectangles' corners.
         Blit(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
+    /// <summary>
+    /// The parts of <paramref name="source"/> inside <paramref name="rects"/> (window pixels, origin top left) to the same
+    /// place in the window's back buffer.
+    /// </summary>
+    public static void ToWindow(RenderTexture2D source, IReadOnlyList<PixelRect> rects)
+    {
+        var h = source.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        foreach (var r in rects)
+        {
+            // Framebuffers count rows from the bottom.
+            var y0 = h - r.Y1;
+            Blit(r.X0, y0, r.X1, y0 + r.Height, r.X0, y0, r.X1, y0 + r.Height, ColorBufferBit);
+        }
+        Rlgl.BindFramebuffer(Framebuffer, 0);
+    }
+
     [LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
-    private static partial void Blit(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static partial void Blit(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 }
