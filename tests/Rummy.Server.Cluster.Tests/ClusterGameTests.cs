@@ -93,7 +93,7 @@ public sealed class ClusterGameTests
     /// Opens a table first, then seats alice and bob through the two silos it does not run on (bob's is
     /// <c>BobSilo</c>), so that killing the table's silo leaves their sockets up.
     /// </summary>
-    private static async Task<(string TableId, int TableSilo, SeatPlayer Alice, SeatPlayer Bob, int BobSilo)> SeatAwayFromTheTableAsync(
+    internal static async Task<(string TableId, int TableSilo, SeatPlayer Alice, SeatPlayer Bob, int BobSilo)> SeatAwayFromTheTableAsync(
         ClusterTables tables)
     {
         var tableId = await tables.Grains.GetGrain<ISeatingGrain>("practice").GatheringTable(null);

@@ -1,9 +1,11 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Orleans.Configuration;
 using Orleans.TestingHost;
 using Rummy.Server.Cluster.Grains;
 using Rummy.Server.Cluster.Hosting;
+using Rummy.Server.Cluster.Journal;
 using Rummy.Server.Hosting;
 using Rummy.Server.Security;
 using Rummy.Server.Tables;
@@ -115,6 +117,10 @@ public sealed class ClusterTables : IAsyncDisposable
         if (gateways[silo] is { } gateway) await gateway.DisposeAsync();
         gateways[silo] = null;
     }
+
+    /// <summary>The table's stored inputs, read through a live silo.</summary>
+    public Task<List<JournalEntry>> JournalAsync(string tableId) =>
+        silos[OtherLiveSilo(-1)].ServiceProvider.GetRequiredService<IJournalLog>().ReadAsync(tableId);
 
     /// <summary>How many results of the table are stored.</summary>
     public long StoredGames(string tableId)

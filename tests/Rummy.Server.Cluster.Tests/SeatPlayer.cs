@@ -42,6 +42,15 @@ public sealed class SeatPlayer
         TableId = WireJson.Read<RoomJoinedJSON>((await player.NextAsync(ServerEvents.RoomJoined)).Text).roomNumberId;
     }
 
+    /// <summary>Asks for the next game at the same table and confirms the seat it is given.</summary>
+    public async Task NextGameAsync()
+    {
+        await player.SendQueuedAsync(ClientEvents.NewGame, player.Request);
+        var reset = WireJson.Read<UserJSON>((await player.NextAsync(ServerEvents.ResetNewGameTable)).Text);
+        if (!reset.status) throw new InvalidOperationException($"{player.PlayerId}: no seat for the next game");
+        await player.SendDirectAsync(ClientEvents.NewGameAck, new NewGameAcknowledment { userData = player.JoinRecord(""), authToken = player.Token });
+    }
+
     /// <summary>Connects again (to any gateway) and asks for the table's state.</summary>
     public async Task ReconnectAsync(string address)
     {

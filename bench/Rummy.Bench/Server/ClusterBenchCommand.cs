@@ -12,19 +12,20 @@ using Rummy.Wire.Settings;
 namespace Rummy.Bench.Server;
 
 /// <summary>
-/// <c>clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS]
+/// <c>clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS | --no-kill]
 /// [--waiting-seconds W] [--connect-parallel P] [--no-single]</c>: the same load twice, first against one
 /// <c>Rummy.Server</c> process, then against M <c>Rummy.Server.Cluster</c> silo processes over a redis-server of its
 /// own. Six-seat tables, K socket players each (server bots take the rest), player j of table t on server (t + j) mod M,
 /// so that every table with K ≥ M has players on every silo. In the cluster run one silo is killed (SIGKILL) after
 /// <c>--kill-after</c> seconds and its players connect to the next silo. After S seconds no player asks for another
 /// game; every table must finish its game. Reports per run the games, the acknowledgement latencies, the tables that
-/// finished and the results stored (and stored twice). Bounded: ramp-up two minutes, finishing three minutes; every
-/// child process is stopped at the end. Ports 28379 and 28500-28529 on loopback.
+/// finished and the results stored (and stored twice); the first tables not finished are described by what their
+/// players heard last. Bounded: ramp-up two minutes, finishing five minutes (a game left to the server's bots alone
+/// may run long); every child process is stopped at the end. Ports 28379 and 28500-28529 on loopback.
 /// </summary>
 internal static class ClusterBenchCommand
 {
-    private const string Usage = "usage: clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS] [--waiting-seconds W] [--connect-parallel P] [--no-single]";
+    private const string Usage = "usage: clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS | --no-kill] [--waiting-seconds W] [--connect-parallel P] [--no-single]";
     private const int RedisPort = 28379;
     private const int SinglePort = 28500;
     private const int SiloHttpPort = 28501;
@@ -32,10 +33,11 @@ internal static class ClusterBenchCommand
     private const int GatewayPort = 28521;
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
-    private static readonly TimeSpan FinishLimit = TimeSpan.FromMinutes(3);
+    private static readonly TimeSpan FinishLimit = TimeSpan.FromMinutes(5);
+    private const int UnfinishedShown = 12;
 
     private sealed record Options(int Tables, int Seconds, int PlayersPerTable, int ThinkMs, int Silos, int? KillAfter, int WaitingSeconds,
-        int ConnectParallel, bool Single);
+        int ConnectParallel, bool Single, bool Kill);
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -49,10 +51,11 @@ internal static class ClusterBenchCommand
 
     private static Options? Parse(string[] args)
     {
-        var o = new Options(10, 60, 3, LoadBenchOptions.BotPaceMs, 3, null, 5, 32, true);
+        var o = new Options(10, 60, 3, LoadBenchOptions.BotPaceMs, 3, null, 5, 32, true, true);
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--no-single") { o = o with { Single = false }; continue; }
+            if (args[i] == "--no-kill") { o = o with { Kill = false }; continue; }
             if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < 1) return null;
             o = args[i++] switch
             {
@@ -117,7 +120,8 @@ internal static class ClusterBenchCommand
                 var ports = Enumerable.Range(0, options.Silos).Select(s => SiloHttpPort + s).ToList();
                 var victim = options.Silos - 1;
                 var killAt = TimeSpan.FromSeconds(options.KillAfter ?? options.Seconds / 2);
-                await RunLoadAsync($"{options.Silos} silos", options, settings, ports, clusterDb, kill: (killAt, victim, silos[victim]), output).ConfigureAwait(false);
+                await RunLoadAsync($"{options.Silos} silos", options, settings, ports, clusterDb,
+                    kill: options.Kill ? (killAt, victim, silos[victim]) : null, output).ConfigureAwait(false);
                 for (var s = 0; s < silos.Count; s++)
                     output.WriteLine($"  silo {s} log warnings and errors: {silos[s].Problems}{(silos[s].ProblemSample.Count > 0 ? "; first: " + silos[s].ProblemSample[0] : "")}");
             }
@@ -196,6 +200,9 @@ internal static class ClusterBenchCommand
         while (finishing.Elapsed < FinishLimit && counting.Any(t => !t.Any(p => p.Finished)))
             await Task.Delay(TimeSpan.FromMilliseconds(500)).ConfigureAwait(false);
         var finished = counting.Count(t => t.Any(p => p.Finished));
+        // Read before the players are stopped.
+        var unfinished = counting.Select((players, table) => (players, table)).Where(t => !t.players.Any(p => p.Finished)).Take(UnfinishedShown)
+            .Select(t => $"  unfinished table {t.table}: " + string.Join("; ", t.players.Select(p => p.Outcome))).ToList();
         var seen = seats.Where(s => s.Player == counting[s.Table][0]).Sum(s => s.Player.GamesFinished);
 
         await Parallel.ForEachAsync(seats, new ParallelOptions { MaxDegreeOfParallelism = 64 },
@@ -211,6 +218,7 @@ internal static class ClusterBenchCommand
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  results: {seen} games seen by the tables' first players, {stored} stored, {twice} stored more than once"));
         output.WriteLine("  counts: " + string.Join(", ", metrics.Counts().Select(c => $"{c.Key} {c.Value}")));
+        foreach (var line in unfinished) output.WriteLine(line);
     }
 
     /// <summary>Stored games of this run's tables, and how many of them are stored more than once.</summary>

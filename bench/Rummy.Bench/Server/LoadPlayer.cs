@@ -49,6 +49,10 @@ internal sealed class LoadPlayer : IAsyncDisposable
     private volatile bool lastGame;
     private volatile bool finished;
     private int gamesFinished;
+    private string lastSeen = "nothing";
+    private long lastSeenAt = Stopwatch.GetTimestamp();
+    private long lastEventAt = Stopwatch.GetTimestamp();
+    private volatile bool droppedThisGame;
 
     public LoadPlayer(EncrypterDecrypter cipher, string launchData, LoadMetrics metrics, TimeSpan think, bool countsGames, int seed)
     {
@@ -106,6 +110,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
 
     private void OnEvent(ReadOnlySpan<byte> name, ReadOnlySpan<byte> payload)
     {
+        Volatile.Write(ref lastEventAt, Stopwatch.GetTimestamp());
         try
         {
             Handle(name, payload);
@@ -139,6 +144,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
         else if (Ascii.Equals(name, ServerEvents.MyTurnData))
         {
+            Seen("myTurnData");
             string? key;
             lock (gate) key = ownKey;
             var turn = WireJson.Read<MyTurnJSON>(Open(payload, key));
@@ -150,15 +156,18 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
         else if (Ascii.Equals(name, ServerEvents.MyCards))
         {
+            Seen("myCards");
             var dealt = WireJson.Read<AllGroupsObject>(Open(payload, null));
             lock (gate)
             {
                 hand = [.. dealt.groupCardData.SelectMany(g => g.cards)];
                 turnsLeftBeforeDrop = random.Next(2, 9);
             }
+            droppedThisGame = false;
         }
         else if (Ascii.Equals(name, ServerEvents.GameOver))
         {
+            Seen("gameOver");
             if (countsGames) metrics.Count("games finished");
             Interlocked.Increment(ref gamesFinished);
             if (lastGame) finished = true;
@@ -166,12 +175,14 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
         else if (Ascii.Equals(name, ServerEvents.ResetNewGameTable))
         {
+            Seen("resetNewGameTable");
             var reset = WireJson.Read<UserJSON>(Open(payload, null));
             if (reset.status) _ = SendDirectAsync(ClientEvents.NewGameAck, WireJson.Write(new NewGameAcknowledment { userData = JoinRecord(null), authToken = Token }));
             else metrics.Count("next game refused");
         }
         else if (Ascii.Equals(name, ServerEvents.Reconnection))
         {
+            Seen("reconnection");
             // The table sends the whole state when it went on without this player (a next game that started
             // before its "newGameAck" was read): take the new key and hand from it, as the client does.
             var restored = WireJson.Read<ReconnectionJSON>(Open(payload, null));
@@ -188,6 +199,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
         }
         else if (Ascii.Equals(name, ServerEvents.AutoPlayEnabled))
         {
+            Seen("autoPlayEnabled");
             // Rare (a missed turn): read whole to count only the own ones.
             var auto = WireJson.Read<AutoPlayJSON>(Open(payload, null));
             if (auto.turnPlayerID == PlayerId) metrics.Count("missed turns (autoplay)");
@@ -196,9 +208,21 @@ internal sealed class LoadPlayer : IAsyncDisposable
             || Ascii.Equals(name, ServerEvents.GameAuthError) || Ascii.Equals(name, ServerEvents.PlayersNotMatched)
             || Ascii.Equals(name, ServerEvents.GameAlreadyStarted) || Ascii.Equals(name, ServerEvents.GameAlreadyCompleted))
         {
-            metrics.Count("server said " + Encoding.UTF8.GetString(name));
+            var said = "server said " + Encoding.UTF8.GetString(name);
+            Seen(said);
+            metrics.Count(said);
         }
     }
+
+    private void Seen(string what)
+    {
+        lastSeen = what;
+        Volatile.Write(ref lastSeenAt, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>What the player heard last (of the events it reads), how long ago, and what it waits for.</summary>
+    public string Outcome => string.Create(CultureInfo.InvariantCulture,
+        $"{PlayerId}: {GamesFinished} games{(droppedThisGame ? ", dropped" : "")}, last {lastSeen} {Stopwatch.GetElapsedTime(Volatile.Read(ref lastSeenAt)).TotalSeconds:0} s ago, any event {Stopwatch.GetElapsedTime(Volatile.Read(ref lastEventAt)).TotalSeconds:0} s ago{(pending.EmitId is { } waiting ? ", waiting for the ack of " + waiting : "")}{(EndReason is { } end ? ", ended: " + end : "")}");
 
     private async Task PlayTurnAsync(MyTurnJSON turn)
     {
@@ -215,6 +239,7 @@ internal sealed class LoadPlayer : IAsyncDisposable
             if (drop)
             {
                 // The drop's emit id carries "DropGame" while the event is "dropGame", as the client sends it.
+                droppedThisGame = true;
                 await SendQueuedAsync(ClientEvents.DropGame, Request, Drop, "DropGame").ConfigureAwait(false);
                 return;
             }

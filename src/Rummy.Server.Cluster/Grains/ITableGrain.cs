@@ -1,3 +1,4 @@
+using Orleans.Runtime;
 using Rummy.Server.Cluster.Gateway;
 
 namespace Rummy.Server.Cluster.Grains;
@@ -20,6 +21,9 @@ public interface ITableGrain : IGrainWithStringKey
     Task Detach(string playerId, ConnectionRef link);
 
     Task<TableSummary> Describe();
+
+    /// <summary>The silos are gone: the connections through them are forgotten, and the table says where it stands.</summary>
+    Task<TableSummary> SilosLeft(IReadOnlyList<SiloAddress> gone);
 
     Task Cancel(string reason);
 }

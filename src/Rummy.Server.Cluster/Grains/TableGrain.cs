@@ -12,7 +12,8 @@ namespace Rummy.Server.Cluster.Grains;
 /// <summary>
 /// A table of the cluster: the same table as in one process, driven by the grain's calls and one timer instead of an
 /// actor's mailbox. Every input is journaled and appended to the stored inputs before anything it made the table say
-/// (its acknowledgement too) goes out; the rest of the stored form is written again at each phase, turn and seat change. A grain activated on another silo after its silo died applies its journal again and tells the
+/// (its acknowledgement too) goes out; the rest of the stored form is written again when it changes (own keys, stored
+/// games, connections). A grain activated on another silo after its silo died applies its journal again and tells the
 /// connected players the table's state.
 /// </summary>
 public sealed class TableGrain : Grain, ITableGrain
@@ -125,6 +126,12 @@ public sealed class TableGrain : Grain, ITableGrain
             table.Players.Select(p => p.PlayerId).ToList(), silo));
     }
 
+    public async Task<TableSummary> SilosLeft(IReadOnlyList<SiloAddress> gone)
+    {
+        if (State.IsOpen) await DetachLinksAsync(link => gone.Contains(link.Silo));
+        return await Describe();
+    }
+
     public async Task Cancel(string reason)
     {
         if (State.IsOpen) await RunAsync(new JournalEntry(clock!.Elapsed, JournalKind.Cancel, Text: reason));
@@ -137,7 +144,10 @@ public sealed class TableGrain : Grain, ITableGrain
         var contestId = State.ContestId!;
         clock = new JournalClock(services!.Time, State.OpenedUtc);
         if (replaying) clock.StandAt(TimeSpan.Zero);
-        outbox = new ClusterOutbox(services.Codec, logger, State.Links) { Muted = replaying };
+        outbox = new ClusterOutbox(services.Codec, logger, State.Links, silo => membership.CurrentSnapshot.GetSiloStatus(silo) != SiloStatus.Dead)
+        {
+            Muted = replaying,
+        };
         results = new ReplayableResults(services.Results, storedGames.Enqueue) { Replaying = replaying };
         var options = services.Contests.For(contestId) with { Seed = State.Seed, DealSecret = State.DealSecret };
         table = new Table(TableId, contestId, options, services.Rules, outbox, services.Codec, services.Bots, results, clock, logger, NextOwnKey);
@@ -184,11 +194,7 @@ public sealed class TableGrain : Grain, ITableGrain
             entries.Count);
         // Connections through silos that are gone now: those players come back through another silo.
         var alive = membership.CurrentSnapshot.Members.Values.Where(m => m.Status == SiloStatus.Active).Select(m => m.SiloAddress).ToHashSet();
-        foreach (var (playerId, link) in State.Links.Where(l => !alive.Contains(l.Value.Silo)).ToList())
-        {
-            outbox.Detach(playerId, link);
-            await RunAsync(new JournalEntry(clock.Elapsed, JournalKind.Connected, PlayerId: playerId, Flag: false));
-        }
+        await DetachLinksAsync(link => !alive.Contains(link.Silo));
         // The players still connected through other silos rebuild their table from the state it resumed in.
         foreach (var playerId in State.Links.Keys.Where(id => table.Find(id) is not null).ToList())
         {
@@ -196,6 +202,16 @@ public sealed class TableGrain : Grain, ITableGrain
             table.Reconnect(playerId);
         }
         await RunAsync(new JournalEntry(clock.Elapsed, JournalKind.Tick));
+    }
+
+    /// <summary>Forgets the matching connections; their players count as disconnected until they come back.</summary>
+    private async Task DetachLinksAsync(Func<ConnectionRef, bool> lost)
+    {
+        foreach (var (playerId, link) in State.Links.Where(l => lost(l.Value)).ToList())
+        {
+            outbox!.Detach(playerId, link);
+            await RunAsync(new JournalEntry(clock!.Elapsed, JournalKind.Connected, PlayerId: playerId, Flag: false));
+        }
     }
 
     private MoveResult? Apply(JournalEntry entry)
@@ -226,16 +242,23 @@ public sealed class TableGrain : Grain, ITableGrain
             case JournalKind.Fail:
                 t.Fail(entry.Text ?? TableActor.InternalErrorCode);
                 break;
+            case JournalKind.Boundary:
+                t.StartAt(entry.Boundary!.ToBoundary());
+                replayedKeys = entry.Boundary.OwnKeysBefore;
+                break;
         }
         return null;
     }
 
     /// <summary>
-    /// Applies and journals one input, appends it to the stored inputs (with the rest of the stored form when the
-    /// table moved on), and sends what it said once that is stored.
+    /// Applies and journals one input, appends it to the stored inputs (with the rest of the stored form when that
+    /// changed), and sends what it said once that is stored. The input that begins a next game, once the game before is
+    /// stored, replaces the stored inputs by the table's state at that moment and itself, so the journal holds one game.
     /// </summary>
     private async Task<MoveResult?> RunAsync(JournalEntry entry)
     {
+        var game = table!.GameNumber;
+        var keysBefore = State.OwnKeys.Count;
         entries.Add(entry);
         MoveResult? outcome = null;
         try
@@ -252,10 +275,20 @@ public sealed class TableGrain : Grain, ITableGrain
         }
         while (storedGames.TryDequeue(out var stored)) State.StoredGames.Add(stored);
         var closed = table!.Phase == TablePhase.Closed;
+        var compact = !closed && table.GameNumber > game && table.Boundary is { } boundary && boundary.GameNumber == table.GameNumber
+            && State.StoredGames.Contains(game) && entries.Count > 1 && entries[^1] == entry;
         var mark = Mark();
         if (!closed)
         {
-            outbox!.HoldUntil(log.AppendAsync(TableId, entries[appended..]));
+            if (compact)
+            {
+                // The next game began with this input: the journal becomes where the table stood then, and this input.
+                entries.Clear();
+                entries.Add(new JournalEntry(entry.At, JournalKind.Boundary, Boundary: StoredBoundary.From(table.Boundary!, keysBefore)));
+                entries.Add(entry);
+                outbox!.HoldUntil(log.ReplaceAsync(TableId, entries));
+            }
+            else outbox!.HoldUntil(log.AppendAsync(TableId, entries[appended..]));
             appended = entries.Count;
             if (entry.Kind is not (JournalKind.Dispatch or JournalKind.Tick) || mark != lastStored)
             {
@@ -277,9 +310,8 @@ public sealed class TableGrain : Grain, ITableGrain
         return outcome;
     }
 
-    private StoredMark Mark() =>
-        table is null ? default : new StoredMark(table.Phase, table.GameNumber, table.RoundNo, table.TurnCount, table.Players.Count, State.StoredGames.Count,
-            State.OwnKeys.Count);
+    /// <summary>What of the stored form besides the inputs a move can change; connections change only with inputs that are not moves.</summary>
+    private StoredMark Mark() => new(State.StoredGames.Count, State.OwnKeys.Count);
 
     private async Task ReleaseHeldAsync()
     {
@@ -329,5 +361,5 @@ public sealed class TableGrain : Grain, ITableGrain
         else Rearm();
     }
 
-    private readonly record struct StoredMark(TablePhase Phase, int Game, int Round, int Turn, int Seats, int Stored, int OwnKeys);
+    private readonly record struct StoredMark(int Stored, int OwnKeys);
 }

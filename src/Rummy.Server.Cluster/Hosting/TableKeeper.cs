@@ -8,9 +8,10 @@ using Rummy.Server.Tables;
 namespace Rummy.Server.Cluster.Hosting;
 
 /// <summary>
-/// Brings back the tables of a silo that died. When the cluster declares a silo dead, the oldest live silo calls every
+/// Brings back the tables of a silo that died. When the cluster declares a silo dead, the oldest live silo tells every
 /// open table once: a table that ran on the dead silo is activated elsewhere from its journal and plays on, whether or
-/// not any of its players reconnect. Tables still running answer the call and carry on.
+/// not any of its players reconnect; every table forgets its connections through the dead silo, so that nothing more
+/// is sent there.
 /// </summary>
 public sealed class TableKeeper : BackgroundService
 {
@@ -42,7 +43,7 @@ public sealed class TableKeeper : BackgroundService
                 if (newlyDead.Count == 0 || !IsOldestLive(snapshot)) continue;
                 log.LogWarning("silo {Silos} left the cluster; calling the open tables so that its tables resume here or elsewhere",
                     string.Join(", ", newlyDead.Select(m => m.SiloAddress)));
-                await WakeOpenTablesAsync(stoppingToken).ConfigureAwait(false);
+                await WakeOpenTablesAsync(newlyDead.Select(m => m.SiloAddress).ToList(), stoppingToken).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
@@ -55,8 +56,8 @@ public sealed class TableKeeper : BackgroundService
         snapshot.Members.Values.Where(m => m.Status == SiloStatus.Active).Select(m => m.SiloAddress)
             .OrderBy(a => a.Generation).ThenBy(a => a.ToString(), StringComparer.Ordinal).FirstOrDefault() is { } oldest && oldest.Equals(self);
 
-    /// <summary>Calls every open table; a table that says it is closed is taken off the list.</summary>
-    public async Task<int> WakeOpenTablesAsync(CancellationToken cancellation)
+    /// <summary>Tells every open table that the silos are gone; a table that says it is closed is taken off the list.</summary>
+    public async Task<int> WakeOpenTablesAsync(IReadOnlyList<SiloAddress> gone, CancellationToken cancellation)
     {
         IReadOnlyList<string> tables;
         try
@@ -73,7 +74,7 @@ public sealed class TableKeeper : BackgroundService
         {
             try
             {
-                var summary = await grains.GetGrain<ITableGrain>(tableId).Describe().ConfigureAwait(false);
+                var summary = await grains.GetGrain<ITableGrain>(tableId).SilosLeft(gone).ConfigureAwait(false);
                 if (summary.Phase == TablePhase.Closed) await journal.ClearAsync(tableId).ConfigureAwait(false);
                 else Interlocked.Increment(ref woken);
             }

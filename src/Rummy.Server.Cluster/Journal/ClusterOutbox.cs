@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Orleans.Runtime;
 using Rummy.Server.Cluster.Gateway;
 using Rummy.Server.Hosting;
 using Rummy.Server.Tables;
@@ -16,13 +17,16 @@ public sealed class ClusterOutbox : ITableOutbox
     private readonly ILogger log;
     private readonly Dictionary<string, ConnectionRef> links;
     private readonly List<OutboundEvent> held = new();
+    private readonly Func<SiloAddress, bool> reachable;
 
     /// <param name="links">The players' connections, owned by the journal that stores them.</param>
-    public ClusterOutbox(PayloadCodec codec, ILogger log, Dictionary<string, ConnectionRef> links)
+    /// <param name="reachable">False for a silo known to be gone: nothing is sent to its connections.</param>
+    public ClusterOutbox(PayloadCodec codec, ILogger log, Dictionary<string, ConnectionRef> links, Func<SiloAddress, bool> reachable)
     {
         this.codec = codec;
         this.log = log;
         this.links = links;
+        this.reachable = reachable;
     }
 
     public bool Muted { get; set; }
@@ -83,11 +87,11 @@ public sealed class ClusterOutbox : ITableOutbox
         }
         if (outbound.PlayerId is not null)
         {
-            if (links.TryGetValue(outbound.PlayerId, out var link))
+            if (links.TryGetValue(outbound.PlayerId, out var link) && reachable(link.Silo))
                 _ = link.Gateway.Deliver(new GatewayDelivery([link.ConnectionId], outbound.EventName, text, utf8));
             return;
         }
-        foreach (var silo in links.Where(l => outbound.Reaches(l.Key)).GroupBy(l => l.Value.Gateway.GetGrainId()))
+        foreach (var silo in links.Where(l => outbound.Reaches(l.Key) && reachable(l.Value.Silo)).GroupBy(l => l.Value.Gateway.GetGrainId()))
         {
             var ids = silo.Select(l => l.Value.ConnectionId).ToList();
             _ = silo.First().Value.Gateway.Deliver(new GatewayDelivery(ids, outbound.EventName, text, utf8));

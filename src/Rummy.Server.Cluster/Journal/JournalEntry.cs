@@ -10,4 +10,5 @@ public sealed record JournalEntry(
     [property: Id(2)] ClusterCommand? Command = null,
     [property: Id(3)] string? PlayerId = null,
     [property: Id(4)] bool Flag = false,
-    [property: Id(5)] string? Text = null);
+    [property: Id(5)] string? Text = null,
+    [property: Id(6)] StoredBoundary? Boundary = null);

@@ -10,4 +10,7 @@ public enum JournalKind
     Tick,
     Cancel,
     Fail,
+
+    /// <summary>The start of a compacted journal: the table begins at a next game's beginning.</summary>
+    Boundary,
 }

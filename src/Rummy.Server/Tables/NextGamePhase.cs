@@ -48,7 +48,25 @@ internal sealed class NextGamePhase
         state.LastRound = new Dictionary<string, RoundRow>(StringComparer.Ordinal);
         table.Records.RoundNo = 1;
         state.BotCounter = 0;
+        table.SeedForGame();
         table.SetPhase(TablePhase.Gathering, table.Options.WaitingSeconds);
+        state.Boundary = new GameBoundary(state.GameNumber, state.PhaseStartedAt, state.PhaseDeadline,
+            previous.Select(p => new GameBoundarySeat(p.PlayerId, p.Name, p.Avatar, p.JoinRecord)).ToList());
+    }
+
+    /// <summary>Puts a table that has seen nothing yet where <paramref name="boundary"/> says, as the next game began there.</summary>
+    public void StartAt(GameBoundary boundary)
+    {
+        if (state.Phase != TablePhase.Gathering || state.GameNumber != 1 || state.Players.Count > 0 || state.Boundary is not null)
+            throw new InvalidOperationException("only a new table can start at a game boundary");
+        state.GameNumber = boundary.GameNumber;
+        foreach (var seat in boundary.Candidates)
+            state.NextGameCandidates[seat.PlayerId] = new TablePlayer(seat.PlayerId, seat.Name, seat.Avatar, false, "") { JoinRecord = seat.JoinRecord };
+        table.Records.RoundNo = 1;
+        table.SeedForGame();
+        state.PhaseStartedAt = boundary.PhaseStartedAt;
+        state.PhaseDeadline = boundary.GatheringDeadline;
+        state.Boundary = boundary;
     }
 
     private MoveResult SeatForNextGame(string playerId)

@@ -162,6 +162,13 @@ public sealed class Table
     /// <summary>A player asks for the next game at this table after the result.</summary>
     public MoveResult RequestNewGame(string playerId) => nextGame.RequestNewGame(playerId);
 
+    /// <summary>Where the table stood when its latest next game began (set by the request that began it); null during the first game.</summary>
+    public GameBoundary? Boundary => state.Boundary;
+
+    /// <summary>Starts a table that has seen nothing yet at <paramref name="boundary"/>, taken from another table.</summary>
+    /// <exception cref="InvalidOperationException">The table has had a player or a game already.</exception>
+    public void StartAt(GameBoundary boundary) => nextGame.StartAt(boundary);
+
     /// <summary>The client confirmed the reset for the next game: it now gets the room as a newly joined player.</summary>
     public MoveResult AcknowledgeNewGame(string playerId) => nextGame.AcknowledgeNewGame(playerId);
 

@@ -16,6 +16,7 @@ internal sealed class TableContext
 {
     private readonly ITableOutbox outbox;
     private readonly long startTimestamp;
+    private readonly int seed;
 
     public TableContext(string tableId, string contestId, TableOptions options, IGameRules rules, ITableOutbox outbox, IPayloadSealer sealer,
         IBotBrain botBrain, IGameResultSink results, TimeProvider time, ILogger log, Func<string> ownKeys)
@@ -31,7 +32,8 @@ internal sealed class TableContext
         Results = results;
         Time = time;
         Log = log;
-        Random = new Random(options.Seed ?? Random.Shared.Next());
+        seed = options.Seed ?? Random.Shared.Next();
+        Random = new Random(seed);
         startTimestamp = time.GetTimestamp();
         Records = new TableRecords(options, rules, contestId);
     }
@@ -45,7 +47,13 @@ internal sealed class TableContext
     public IGameResultSink Results { get; }
     public TimeProvider Time { get; }
     public ILogger Log { get; }
-    public Random Random { get; }
+    public Random Random { get; private set; }
+
+    /// <summary>
+    /// Each game after the first draws from a generator of its own, made from the table's seed and the game number, so
+    /// that a table started at a game's beginning draws as the one that played the games before.
+    /// </summary>
+    public void SeedForGame() => Random = new Random(unchecked((seed * 397) ^ State.GameNumber));
     public TableRecords Records { get; }
     public TableState State { get; } = new();
 

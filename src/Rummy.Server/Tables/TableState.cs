@@ -9,6 +9,9 @@ internal sealed class TableState
     public TablePhase Phase { get; set; } = TablePhase.Gathering;
     public int GameNumber { get; set; } = 1;
 
+    /// <summary>Where the table stood when its latest next game began; null during the first game.</summary>
+    public GameBoundary? Boundary { get; set; }
+
     /// <summary>The seats in turn order (join order until the toss).</summary>
     public List<TablePlayer> Players { get; } = new();
 
