@@ -84,14 +84,11 @@ public sealed class GameClient
         HandViews = new HandViews(Hand, GlobalParams, () => UIManager.groupInstantiationPositionGO, OwnPlayer, () => Scheduler.Now);
         var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Hand, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
-        GroupManager = new GroupManager(
-            HandViews, GlobalParams, UIManager, CardViewFactory, Scheduler, Tweens, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, Logger);
-        CardManager = new CardManager(
-            GlobalParams, UIManager, CardViewFactory, GroupManager, Tweens, Scheduler, AudioManager, HandUi, HandLink, EventManager, OwnPlayer, FindPlayer, Logger);
+        GroupManager = new GroupManager(HandViews, UIManager, CardViewFactory, Scheduler, HandLink, EventManager);
+        CardManager = new CardManager(UIManager, CardViewFactory, GroupManager, Scheduler, HandLink, EventManager, FindPlayer);
         ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
         WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
-        DragManager = new DragManager(
-            HandViews, GlobalParams, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, HandUi, AudioManager, Scheduler, EventManager, OwnPlayer, Logger);
+        DragManager = new DragManager(HandViews, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, Scheduler, EventManager);
         FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
         PlayersManager = new PlayersManager(
             GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,

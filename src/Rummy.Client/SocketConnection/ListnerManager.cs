@@ -34,13 +34,13 @@ public sealed class ListnerManager : IServerEventRoutes
         DealVerification deals)
     {
         var guard = new HandlerGuard(globalParams, logger, cipher, link, table.Players);
-        Connection = new ConnectionHandler(globalParams, logger, scheduler, link, emitter, ping, reconnection, ui, network, launchDataRead, guard);
-        JoinAndToss = new JoinAndTossHandler(globalParams, tableState, logger, scheduler, cipher, link, emitter, table, ui, guard);
-        Turns = new TurnHandler(globalParams, tableState, logger, cipher, table, ui, guard);
-        Hand = new HandHandler(globalParams, tableState, table, ui, guard);
-        Results = new ResultsHandler(globalParams, tableState, logger, cipher, table, ui, guard);
-        Errors = new ErrorHandler(globalParams, tableState, link, table, ui, guard);
-        Deals = new DealHandler(logger, emitter, deals, guard);
+        Connection = new ConnectionHandler(scheduler, emitter, ping, reconnection, ui, network, launchDataRead, guard);
+        JoinAndToss = new JoinAndTossHandler(tableState, scheduler, emitter, table, ui, guard);
+        Turns = new TurnHandler(tableState, table, ui, guard);
+        Hand = new HandHandler(tableState, table, ui, guard);
+        Results = new ResultsHandler(tableState, table, ui, guard);
+        Errors = new ErrorHandler(tableState, table, ui, guard);
+        Deals = new DealHandler(emitter, deals, guard);
         link.Connected += OnConnectedToServer;
         link.Disconnected += OnDisconnected;
         link.Route(this);

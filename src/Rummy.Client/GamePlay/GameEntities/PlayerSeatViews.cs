@@ -2,69 +2,37 @@ using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.GameEntities;
 
-/// <summary>The views of one seat: avatar, timer ring, toss card, name, status, countdown, dropped amount, deals total.</summary>
+/// <summary>The views of one seat, built by <see cref="SeatViewBuilder"/>: avatar, timer ring, toss card, name, status, countdown, dropped amount, deals total.</summary>
 public sealed class PlayerSeatViews
 {
-    public PlayerSeatViews(
-        View root,
-        ImageView profileImage,
-        ImageView loaderImage,
-        ImageView tossCardGO,
-        ImageView profileForeGroundImage,
-        Label playerStatusText,
-        View countDownTextGO,
-        Label countDownText,
-        Label playerNameText,
-        Label droppedPlayerAmountText,
-        Label dealsPoolTotalPointsText,
-        View dealsPoolTotalPointsHolder,
-        View droppedPlayerAmountGO,
-        View playerStatusTextParentGO)
-    {
-        Root = root;
-        this.profileImage = profileImage;
-        this.loaderImage = loaderImage;
-        this.tossCardGO = tossCardGO;
-        this.profileForeGroundImage = profileForeGroundImage;
-        this.playerStatusText = playerStatusText;
-        this.countDownTextGO = countDownTextGO;
-        this.countDownText = countDownText;
-        this.playerNameText = playerNameText;
-        this.droppedPlayerAmountText = droppedPlayerAmountText;
-        this.dealsPoolTotalPointsText = dealsPoolTotalPointsText;
-        this.dealsPoolTotalPointsHolder = dealsPoolTotalPointsHolder;
-        this.droppedPlayerAmountGO = droppedPlayerAmountGO;
-        this.playerStatusTextParentGO = playerStatusTextParentGO;
-    }
-
     /// <summary>The seat's own view; every other view is inside it.</summary>
-    public View Root { get; }
+    public required View Root { get; init; }
 
-    public ImageView profileImage { get; }
+    public required ImageView profileImage { get; init; }
 
     /// <summary>The turn-timer ring (radial fill).</summary>
-    public ImageView loaderImage { get; }
+    public required ImageView loaderImage { get; init; }
 
     /// <summary>The toss card; child 0 is its highlight frame, child 1 the winner tag.</summary>
-    public ImageView tossCardGO { get; }
+    public required ImageView tossCardGO { get; init; }
 
-    public ImageView profileForeGroundImage { get; }
+    public required ImageView profileForeGroundImage { get; init; }
 
-    public Label playerStatusText { get; }
+    public required Label playerStatusText { get; init; }
 
-    public View countDownTextGO { get; }
+    public required View countDownTextGO { get; init; }
 
-    public Label countDownText { get; }
+    public required Label countDownText { get; init; }
 
-    public Label playerNameText { get; }
+    public required Label playerNameText { get; init; }
 
-    public Label droppedPlayerAmountText { get; }
+    public required Label droppedPlayerAmountText { get; init; }
 
-    public Label dealsPoolTotalPointsText { get; }
+    public required Label dealsPoolTotalPointsText { get; init; }
 
-    public View dealsPoolTotalPointsHolder { get; }
+    public required View dealsPoolTotalPointsHolder { get; init; }
 
-    public View droppedPlayerAmountGO { get; }
+    public required View droppedPlayerAmountGO { get; init; }
 
-    public View playerStatusTextParentGO { get; }
+    public required View playerStatusTextParentGO { get; init; }
 }

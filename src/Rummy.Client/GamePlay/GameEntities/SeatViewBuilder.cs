@@ -113,7 +113,23 @@ public static class SeatViewBuilder
         });
         var dealsTotal = dealsHolder.Add(new Label("dealsPoolTotalPointsText", "0") { Size = new Vector2(56, 20), FontSize = 15 });
 
-        return new PlayerSeatViews(root, profile, loader, tossCard, foreground, status, countDownGO, countDown, name, dropped, dealsTotal, dealsHolder, droppedGO, statusParent);
+        return new PlayerSeatViews
+        {
+            Root = root,
+            profileImage = profile,
+            loaderImage = loader,
+            tossCardGO = tossCard,
+            profileForeGroundImage = foreground,
+            playerStatusText = status,
+            countDownTextGO = countDownGO,
+            countDownText = countDown,
+            playerNameText = name,
+            droppedPlayerAmountText = dropped,
+            dealsPoolTotalPointsText = dealsTotal,
+            dealsPoolTotalPointsHolder = dealsHolder,
+            droppedPlayerAmountGO = droppedGO,
+            playerStatusTextParentGO = statusParent,
+        };
     }
 
     /// <summary>

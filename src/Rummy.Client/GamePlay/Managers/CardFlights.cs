@@ -39,26 +39,22 @@ public sealed class CardFlights
     private readonly DiscardPileManager pile;
 
     public CardFlights(
-        GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
-        TweenEngine tweens,
         Scheduler scheduler,
-        AudioManager audioManager,
-        IHandUi handUi,
-        Func<Player?> myPlayer,
         DiscardPileManager pile)
     {
-        this.globalParams = globalParams;
+        var services = cardFactory.Services;
+        globalParams = services.GlobalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
         this.groupManager = groupManager;
-        this.tweens = tweens;
+        tweens = services.Tweens;
         this.scheduler = scheduler;
-        this.audioManager = audioManager;
-        this.handUi = handUi;
-        this.myPlayer = myPlayer;
+        audioManager = services.AudioManager;
+        handUi = services.HandUi;
+        myPlayer = services.MyPlayer;
         this.pile = pile;
     }
 

@@ -35,34 +35,29 @@ public sealed class CardManager
     private readonly HandSnapshot snapshot;
 
     public CardManager(
-        GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
-        TweenEngine tweens,
         Scheduler scheduler,
-        AudioManager audioManager,
-        IHandUi handUi,
         IHandLink link,
         EventManager eventManager,
-        Func<Player?> myPlayer,
-        Func<string?, Player?> findPlayer,
-        Logger logger)
+        Func<string?, Player?> findPlayer)
     {
-        this.globalParams = globalParams;
+        var services = cardFactory.Services;
+        globalParams = services.GlobalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
         this.groupManager = groupManager;
         this.scheduler = scheduler;
-        this.audioManager = audioManager;
-        this.handUi = handUi;
+        audioManager = services.AudioManager;
+        handUi = services.HandUi;
         this.link = link;
-        this.myPlayer = myPlayer;
+        myPlayer = services.MyPlayer;
         this.findPlayer = findPlayer;
-        this.logger = logger;
-        Pile = new DiscardPileManager(globalParams, uiManager, cardFactory, groupManager, tweens, audioManager, link, myPlayer, logger);
+        logger = services.Logger;
+        Pile = new DiscardPileManager(uiManager, cardFactory, groupManager, link);
         snapshot = new HandSnapshot(groupManager.Hand, globalParams, link.ForcedReconnection, logger);
-        flights = new CardFlights(globalParams, uiManager, cardFactory, groupManager, tweens, scheduler, audioManager, handUi, myPlayer, Pile);
+        flights = new CardFlights(uiManager, cardFactory, groupManager, scheduler, Pile);
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
 

@@ -23,6 +23,9 @@ public sealed class CardViewFactory
         eventManager.disableDragComponentFromCard += DisableAllDragComponents;
     }
 
+    /// <summary>The parts every card view and the managers of the hand's cards work with.</summary>
+    public CardServices Services => services;
+
     /// <summary>Raised for every new full card view, after its data is set.</summary>
     public event Action<Card>? CardCreated;
 

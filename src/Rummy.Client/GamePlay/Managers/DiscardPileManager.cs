@@ -26,25 +26,21 @@ public sealed class DiscardPileManager
     private readonly Logger logger;
 
     public DiscardPileManager(
-        GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
-        TweenEngine tweens,
-        AudioManager audioManager,
-        IHandLink link,
-        Func<Player?> myPlayer,
-        Logger logger)
+        IHandLink link)
     {
-        this.globalParams = globalParams;
+        var services = cardFactory.Services;
+        globalParams = services.GlobalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
         this.groupManager = groupManager;
-        this.tweens = tweens;
-        this.audioManager = audioManager;
+        tweens = services.Tweens;
+        audioManager = services.AudioManager;
         this.link = link;
-        this.myPlayer = myPlayer;
-        this.logger = logger;
+        myPlayer = services.MyPlayer;
+        logger = services.Logger;
         UpdateDiscardedCardsPile(true, false);
     }
 

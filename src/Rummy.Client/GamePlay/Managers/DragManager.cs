@@ -57,31 +57,27 @@ public sealed class DragManager
 
     public DragManager(
         HandViews handViews,
-        GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
         CardManager cardManager,
         GroupManager groupManager,
         IHandLink link,
-        IHandUi handUi,
-        AudioManager audioManager,
         Scheduler scheduler,
-        EventManager eventManager,
-        Func<Player?> myPlayer,
-        Logger logger)
+        EventManager eventManager)
     {
+        var services = cardFactory.Services;
         this.handViews = handViews;
-        this.globalParams = globalParams;
+        globalParams = services.GlobalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
         this.cardManager = cardManager;
         this.groupManager = groupManager;
         this.link = link;
-        this.handUi = handUi;
-        this.audioManager = audioManager;
+        handUi = services.HandUi;
+        audioManager = services.AudioManager;
         this.scheduler = scheduler;
-        this.myPlayer = myPlayer;
-        this.logger = logger;
+        myPlayer = services.MyPlayer;
+        logger = services.Logger;
         cardFactory.CardCreated += Attach;
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }

@@ -39,30 +39,25 @@ public sealed class GroupManager
 
     public GroupManager(
         HandViews handViews,
-        GlobalParams globalParams,
         UIManager uiManager,
         CardViewFactory cardFactory,
         Scheduler scheduler,
-        TweenEngine tweens,
-        AudioManager audioManager,
-        IHandUi handUi,
         IHandLink link,
-        EventManager eventManager,
-        Func<Player?> myPlayer,
-        Logger logger)
+        EventManager eventManager)
     {
+        var services = cardFactory.Services;
         HandViews = handViews;
-        this.globalParams = globalParams;
+        globalParams = services.GlobalParams;
         this.uiManager = uiManager;
         this.cardFactory = cardFactory;
         this.scheduler = scheduler;
-        this.tweens = tweens;
-        this.audioManager = audioManager;
-        this.handUi = handUi;
+        tweens = services.Tweens;
+        audioManager = services.AudioManager;
+        handUi = services.HandUi;
         this.link = link;
         this.eventManager = eventManager;
-        this.myPlayer = myPlayer;
-        this.logger = logger;
+        myPlayer = services.MyPlayer;
+        logger = services.Logger;
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
 

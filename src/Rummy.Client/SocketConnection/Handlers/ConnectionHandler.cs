@@ -28,10 +28,7 @@ public sealed class ConnectionHandler
     private readonly HandlerGuard guard;
 
     public ConnectionHandler(
-        GlobalParams globalParams,
-        Logger logger,
         Scheduler scheduler,
-        SocketConnectionManager link,
         EmitterManager emitter,
         PingManager ping,
         ReconnectionManager reconnection,
@@ -40,17 +37,17 @@ public sealed class ConnectionHandler
         Func<bool> launchDataRead,
         HandlerGuard guard)
     {
-        this.globalParams = globalParams;
-        this.logger = logger;
+        this.guard = guard;
+        globalParams = guard.GlobalParams;
+        logger = guard.Logger;
         this.scheduler = scheduler;
-        this.link = link;
+        link = guard.Link;
         this.emitter = emitter;
         this.ping = ping;
         this.reconnection = reconnection;
         this.ui = ui;
         this.network = network;
         this.launchDataRead = launchDataRead;
-        this.guard = guard;
     }
 
     public void OnConnectedToServer()

@@ -17,12 +17,12 @@ public sealed class DealHandler
     private readonly EmitterManager emitter;
     private readonly HandlerGuard guard;
 
-    public DealHandler(Logger logger, EmitterManager emitter, DealVerification verification, HandlerGuard guard)
+    public DealHandler(EmitterManager emitter, DealVerification verification, HandlerGuard guard)
     {
-        this.logger = logger;
+        this.guard = guard;
+        logger = guard.Logger;
         this.emitter = emitter;
         Verification = verification;
-        this.guard = guard;
     }
 
     public DealVerification Verification { get; }

@@ -18,14 +18,14 @@ public sealed class ErrorHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public ErrorHandler(GlobalParams globalParams, TableState tableState, SocketConnectionManager link, TableManagers table, TableUi ui, HandlerGuard guard)
+    public ErrorHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.guard = guard;
         this.tableState = tableState;
-        this.globalParams = globalParams;
-        this.link = link;
+        globalParams = guard.GlobalParams;
+        link = guard.Link;
         this.table = table;
         this.ui = ui;
-        this.guard = guard;
     }
 
     public void AuthError(string? _)

@@ -15,13 +15,13 @@ public sealed class HandHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public HandHandler(GlobalParams globalParams, TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
+    public HandHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.guard = guard;
         this.tableState = tableState;
-        this.globalParams = globalParams;
+        globalParams = guard.GlobalParams;
         this.table = table;
         this.ui = ui;
-        this.guard = guard;
     }
 
     public void MyGroupsData(string? payload) => guard.Handle(payload, () =>

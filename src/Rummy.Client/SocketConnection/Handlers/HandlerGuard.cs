@@ -29,6 +29,17 @@ public sealed class HandlerGuard
         this.players = players;
     }
 
+    /// <summary>The shared state the handlers read and write.</summary>
+    public GlobalParams GlobalParams => globalParams;
+
+    public Logger Logger => logger;
+
+    /// <summary>Reads the payloads of the own and the common key.</summary>
+    public EncrypterDecrypter Cipher => cipher;
+
+    /// <summary>The link the events arrive on.</summary>
+    public SocketConnectionManager Link => link;
+
     /// <summary>The own seat, once the launch data made it.</summary>
     public Player? Me => players.myPlayer;
 

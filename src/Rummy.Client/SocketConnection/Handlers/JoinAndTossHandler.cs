@@ -29,27 +29,23 @@ public sealed class JoinAndTossHandler
     private readonly HandlerGuard guard;
 
     public JoinAndTossHandler(
-        GlobalParams globalParams,
         TableState tableState,
-        Logger logger,
         Scheduler scheduler,
-        EncrypterDecrypter cipher,
-        SocketConnectionManager link,
         EmitterManager emitter,
         TableManagers table,
         TableUi ui,
         HandlerGuard guard)
     {
+        this.guard = guard;
         this.tableState = tableState;
-        this.globalParams = globalParams;
-        this.logger = logger;
+        globalParams = guard.GlobalParams;
+        logger = guard.Logger;
         this.scheduler = scheduler;
-        this.cipher = cipher;
-        this.link = link;
+        cipher = guard.Cipher;
+        link = guard.Link;
         this.emitter = emitter;
         this.table = table;
         this.ui = ui;
-        this.guard = guard;
     }
 
     public void GameInitialDetails(string? payload) => guard.Handle(payload, () =>

@@ -22,15 +22,15 @@ public sealed class TurnHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public TurnHandler(GlobalParams globalParams, TableState tableState, Logger logger, EncrypterDecrypter cipher, TableManagers table, TableUi ui, HandlerGuard guard)
+    public TurnHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.guard = guard;
         this.tableState = tableState;
-        this.globalParams = globalParams;
-        this.logger = logger;
-        this.cipher = cipher;
+        globalParams = guard.GlobalParams;
+        logger = guard.Logger;
+        cipher = guard.Cipher;
         this.table = table;
         this.ui = ui;
-        this.guard = guard;
     }
 
     public void Turn(string? payload) => guard.Handle(payload, () =>
