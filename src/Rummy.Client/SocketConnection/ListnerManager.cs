@@ -1,9 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
-using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.SocketConnection.Handlers;
 using Rummy.Client.State;
-using Rummy.Wire.Cipher;
 
 namespace Rummy.Client.SocketConnection;
 
@@ -18,12 +16,9 @@ public sealed class ListnerManager : IServerEventRoutes
     public const string MyHistoryEventName = "myHistory";
 
     public ListnerManager(
-        GlobalParams globalParams,
+        HandlerGuard guard,
         TableState tableState,
-        Logger logger,
         Scheduler scheduler,
-        EncrypterDecrypter cipher,
-        SocketConnectionManager link,
         EmitterManager emitter,
         PingManager ping,
         ReconnectionManager reconnection,
@@ -33,7 +28,6 @@ public sealed class ListnerManager : IServerEventRoutes
         Func<bool> launchDataRead,
         DealVerification deals)
     {
-        var guard = new HandlerGuard(globalParams, logger, cipher, link, table.Players);
         Connection = new ConnectionHandler(scheduler, emitter, ping, reconnection, ui, network, launchDataRead, guard);
         JoinAndToss = new JoinAndTossHandler(tableState, scheduler, emitter, table, ui, guard);
         Turns = new TurnHandler(tableState, table, ui, guard);
@@ -41,6 +35,7 @@ public sealed class ListnerManager : IServerEventRoutes
         Results = new ResultsHandler(tableState, table, ui, guard);
         Errors = new ErrorHandler(tableState, table, ui, guard);
         Deals = new DealHandler(emitter, deals, guard);
+        var link = guard.Link;
         link.Connected += OnConnectedToServer;
         link.Disconnected += OnDisconnected;
         link.Route(this);

@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.SocketConnection.Handlers;
 using Rummy.Client.State;
 using Rummy.Rules.Verification;
 using Rummy.Wire.Cipher;
@@ -35,8 +36,8 @@ public sealed class ServerLink
         Table = table;
         Ui = ui;
         ReconnectionManager = new ReconnectionManager(globalParams, tableState, logger, scheduler, cipher, connection, emitter, table, ui);
-        ListnerManager = new ListnerManager(globalParams, tableState, logger, scheduler, cipher, connection, emitter, ping,
-            ReconnectionManager, table, ui, network, launchDataRead, deals);
+        var guard = new HandlerGuard(globalParams, logger, cipher, connection, table.Players);
+        ListnerManager = new ListnerManager(guard, tableState, scheduler, emitter, ping, ReconnectionManager, table, ui, network, launchDataRead, deals);
         connection.BackgroundChanged += table.Analytics.GameBackGroundForegroundEvent;
     }
 
