@@ -103,6 +103,23 @@ public sealed class PickAndDiscardTests
         Assert.Contains(t.Link.GroupSends, s => !s.WithFlags && s.Cards.Count == 13);
     }
 
+    [Fact]
+    public void An_own_autoplay_landing_after_the_hand_was_taken_away_sends_no_hand_and_keeps_the_connection()
+    {
+        var t = new DeckTable();
+
+        t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(TableFixture.MyId, DeckTable.Record("QUEEN", "HEARTS", "q1"), isCardPicked: false));
+        // The last missed turn drops the player out before the card reaches the pile.
+        t.Step(0.2);
+        t.Client.PlayersManager.DestroyAllMyCards();
+        t.Step(0.3);
+        t.Fixture.Settle();
+
+        Assert.Equal(["q1"], t.PileIds);
+        Assert.Empty(t.Link.GroupSends);
+        Assert.Equal(0, t.Link.Reconnections);
+    }
+
     [Theory]
     [InlineData(TableFixture.MyId)]
     [InlineData(DeckTable.OpponentId)]

@@ -238,7 +238,12 @@ public sealed class GroupManager
             {
                 UpdateGroupData(currentPlayer);
             }
-            if (validateGroups && Hand.InTransit)
+            if (validateGroups && Hand.MyGroups.Count == 0)
+            {
+                // The hand was taken away meanwhile (the own seat dropped out, the table reset): nothing to judge.
+                logger.Log("no hand to send: it was cleared during the relayout");
+            }
+            else if (validateGroups && Hand.InTransit)
             {
                 // A relayout begun before a pick landed or a discard left: the landing, or the discard, sends the hand.
                 logger.Log("hand not sent while a card is on its way " + (Hand.CardArriving ? "in" : "out"));
