@@ -250,10 +250,18 @@ def pick(views, mouse, t):
     return read(views)
 
 
+def plain_cards(t):
+    """Hand cards that are neither jokers nor of the wild card's rank: their discard asks for no confirmation."""
+    wild = t.find("deckSlotArea/wildCardImage")
+    rank = wild[1][2].split("_")[0] if wild else "?"
+    plain = [c for c in t.hand() if not c[1].startswith("JOKER") and c[1].split("_")[0] != rank]
+    return plain or t.hand()
+
+
 def discard(views, mouse, t, shots=False):
-    """Drags the last card of the hand onto the open deck."""
+    """Drags the last card of the hand that is no joker or wild card onto the open deck."""
     cards = t.hand()
-    _, name, (x, y, w, h) = cards[-1]
+    _, name, (x, y, w, h) = plain_cards(t)[-1]
     target = t.centre("deckSlotArea/discardedCardsPileImage")
     start = (x + w / 2, y + h / 2)
     mouse.drag(start, target, on_the_way=(lambda: mouse.shot("dragging")) if shots else None)

@@ -316,6 +316,7 @@ public sealed class GroupManager
         {
             if (!CanCreateSelectingGroup())
             {
+                logger.Log("group of the selected cards not made: the hand would pass six groups");
                 DeselectAllCards();
                 handUi.OpenNotificationBar(globalParams.Options.GROUPS_CREATION_MAX_LIMIT_STRING);
                 handUi.SetBottomBarButtonState(true);
