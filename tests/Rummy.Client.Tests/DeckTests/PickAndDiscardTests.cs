@@ -1,44 +1,70 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Tests.Cards;
+using Rummy.Client.Tests.Session;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.DeckTests;
 
 public sealed class PickAndDiscardTests
 {
+    private const string Me = TableSession.MyId;
+    private const string Opponent = "u-7";
+
+    private static AutoPlayJSON Autoplay(string playerId, string card, bool isCardPicked) =>
+        DeckTable.Autoplay(playerId, TableFixture.Rec(card), isCardPicked);
+
+    /// <summary>Two seats, the hand of <see cref="TableSession.ThirteenCards"/> dealt.</summary>
+    private static TableSession Dealt()
+    {
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        return t;
+    }
+
+    /// <summary>The own turn with "KING SPADES k1" picked from the closed deck; it stands alone in a fifth group.</summary>
+    private static TableSession Picked()
+    {
+        var t = Dealt();
+        t.GiveMeTheTurn(closedTop: "KING SPADES k1");
+        t.PickFromClosedDeck();
+        Assert.Equal(["k1"], t.HandOrder[^1]);
+        return t;
+    }
+
     [Fact]
     public void A_pick_from_the_open_deck_that_does_not_match_the_newest_card_forces_a_reconnection()
     {
-        var t = new DeckTable();
-        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
+        var t = Dealt();
+        t.GiveTurnTo(Opponent);
+        t.ServerSays("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = TableFixture.Rec("NINE CLUBS o1") });
+        t.Advance(1);
 
-        t.Client.CardManager.PickedServerCard(DeckTable.Record("TEN", "CLUBS", "o9"), DeckTable.OpponentId, "openDeck");
+        t.ServerSays("pickedCard", new ReceivedCardPickedJSON { pickedCard = TableFixture.Rec("TEN CLUBS o9"), pickedCardPlayerID = Opponent, pickedCardDeck = "openDeck" });
+        t.Advance(2);
 
-        Assert.Equal(1, t.Link.Reconnections);
-        Assert.Equal(["o1"], t.PileIds);
+        Assert.Contains("sendRecoonection", t.SentNames);
+        Assert.Equal(["o1"], t.OpenDeckIds);
     }
 
     [Fact]
     public void The_own_discard_of_the_only_card_of_a_group_removes_the_group_and_is_sent_after_the_relayout()
     {
-        var t = new DeckTable(4, 3, 3, 3, 1);
-        t.Gp.isCardPickedFromDeck = true;
-        t.Card("c13").SelectCard();
+        var t = Picked();
+        var g = t.Client.GlobalParams;
+        t.Tap(t.CardInHand("k1"));
 
-        var button = t.Client.ServerLink.BottomBar.discardButton;
-        button.Visible = true;
+        t.Tap("discardButton");
+        Assert.False(g.cardPickingDroppingEnabled);
+        Assert.True(g.isCardMoving);
+        t.Frame(0.3);
+        Assert.Equal(4, t.HandOrder.Length);
+        Assert.Equal(["k1"], t.OpenDeckIds);
+        Assert.False(g.isCardMoving);
+        Assert.DoesNotContain("cardDiscarded", t.SentNames);
 
-        t.Tap(button);
-        Assert.False(t.Gp.cardPickingDroppingEnabled);
-        Assert.True(t.Gp.isCardMoving);
-        t.Step(0.3);
-        Assert.Equal(4, t.Fixture.Hand.Count);
-        Assert.Equal(["c13"], t.PileIds);
-        Assert.False(t.Gp.isCardMoving);
-        Assert.Empty(t.Link.Discards);
-
-        t.Fixture.Settle();
-        Assert.Equal("c13", Assert.Single(t.Link.Discards).Card.CardID);
-        Assert.Empty(t.Fixture.Me.SelectedCards);
+        t.Advance(0.4, frame: 0.05);
+        Assert.Equal("k1", (string?)t.LastSent("cardDiscarded")["discardedCard"]!["cardId"]);
+        Assert.Empty(t.Client.MyPlayer.SelectedCards);
     }
 
     [Theory]
@@ -67,40 +93,43 @@ public sealed class PickAndDiscardTests
     [Fact]
     public void Stopping_all_flights_keeps_a_flying_discard_off_the_pile()
     {
-        var t = new DeckTable();
-        t.Client.CardManager.DiscardOpponentCard(new Card { CardName = "FIVE", SuitName = "CLUBS", CardID = "d1" }, DeckTable.OpponentId);
-        t.Step(0.1);
+        var t = Dealt();
+        t.GiveTurnTo(Opponent);
+        t.ServerSays("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = TableFixture.Rec("FIVE CLUBS d1") });
+        t.Frame(0.1);
 
         t.Client.GameManager.DestroyAllDummyObjects();
-        t.Run(1);
+        t.Advance(1);
 
-        Assert.Empty(t.Pile);
-        Assert.Empty(t.Table.CardAnimationLayer.Children);
+        Assert.Empty(t.OpenDeckIds);
+        Assert.Empty(t.View<Rummy.Client.Views.View>("cardAnimationLayer").Children);
     }
 
     [Fact]
     public void An_own_autoplay_after_the_pick_flies_the_hand_card_to_the_open_deck_for_a_second()
     {
-        var t = new DeckTable(4, 3, 3, 3, 1);
-        t.Gp.isCardPickedFromDeck = true;
-        var picked = t.Card("c13");
+        var t = Picked();
+        var g = t.Client.GlobalParams;
+        var picked = t.CardInHand("k1");
+        var groupSends = t.SentNames.Count(n => n == "myCardsForGroup");
 
-        t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(TableFixture.MyId, DeckTable.Record("KING", "SPADES", "c13"), isCardPicked: true));
-        Assert.Same(picked, t.Gp.pickedCardGO);
-        Assert.True(t.Gp.isCardMoving);
-        t.Step(0.95);
-        Assert.Empty(t.Pile);
+        t.ServerSays("autoPlayEnabled", Autoplay(Me, "KING SPADES k1", isCardPicked: true));
+        Assert.Same(picked, g.pickedCardGO);
+        Assert.True(g.isCardMoving);
+        t.Frame(0.95);
+        Assert.Empty(t.OpenDeckIds);
 
-        t.Step(0.05);
-        Assert.Equal(["c13"], t.PileIds);
+        t.Frame(0.05);
+        Assert.Equal(["k1"], t.OpenDeckIds);
         Assert.Null(picked.Parent);
-        Assert.Equal(4, t.Fixture.Hand.Count);
-        Assert.False(t.Gp.autoPlayEnabled || t.Gp.isCardPickedFromDeck || t.Gp.isCardDiscarded || t.Gp.isCardMoving);
-        Assert.Null(t.Gp.pickedCardGO);
-        t.Fixture.Settle();
+        Assert.Equal(4, t.HandOrder.Length);
+        Assert.False(g.autoPlayEnabled || g.isCardPickedFromDeck || g.isCardDiscarded || g.isCardMoving);
+        Assert.Null(g.pickedCardGO);
+        t.Advance(0.4, frame: 0.05);
         // The server discarded for the player: the hand is judged again, no discard is sent.
-        Assert.Empty(t.Link.Discards);
-        Assert.Contains(t.Link.GroupSends, s => !s.WithFlags && s.Cards.Count == 13);
+        Assert.DoesNotContain("cardDiscarded", t.SentNames);
+        Assert.True(t.SentNames.Count(n => n == "myCardsForGroup") > groupSends);
+        Assert.Equal(13, t.Sent.Last(m => m.Name == "myCardsForGroup").Payload["myCards"]!.Count());
     }
 
     [Fact]
@@ -121,41 +150,50 @@ public sealed class PickAndDiscardTests
     }
 
     [Theory]
-    [InlineData(TableFixture.MyId)]
-    [InlineData(DeckTable.OpponentId)]
+    [InlineData(Me)]
+    [InlineData(Opponent)]
     public void An_autoplay_without_a_pick_flies_the_card_face_up_from_the_closed_deck_to_the_pile(string playerId)
     {
-        var t = new DeckTable();
+        var t = Dealt();
+        if (playerId == Me)
+        {
+            t.GiveMeTheTurn();
+        }
+        else
+        {
+            t.GiveTurnTo(playerId);
+        }
+        var layer = t.View<Rummy.Client.Views.View>("cardAnimationLayer");
 
-        t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(playerId, DeckTable.Record("QUEEN", "HEARTS", "q1"), isCardPicked: false));
-        var flying = Assert.IsType<Card>(Assert.Single(t.Table.CardAnimationLayer.Children));
+        t.ServerSays("autoPlayEnabled", Autoplay(playerId, "QUEEN HEARTS q1", isCardPicked: false));
+        var flying = Assert.IsType<Card>(Assert.Single(layer.Children));
         Assert.False(flying.IsFacedDown);
         Assert.Contains("CardPick", t.Client.AudioManager.PlayedSounds);
-        t.Step(0.45);
-        Assert.Empty(t.Pile);
+        t.Frame(0.45);
+        Assert.Empty(t.OpenDeckIds);
 
-        t.Step(0.05);
-        Assert.Equal(["q1"], t.PileIds);
-        Assert.Empty(t.Table.CardAnimationLayer.Children);
-        Assert.Empty(t.Gp.dummyObjects);
-        Assert.Equal(13, t.Fixture.Groups.CardCount);
-        Assert.False(t.Gp.autoPlayEnabled || t.Gp.isCardMoving);
+        t.Frame(0.05);
+        Assert.Equal(["q1"], t.OpenDeckIds);
+        Assert.Empty(layer.Children);
+        Assert.Empty(t.Client.GlobalParams.dummyObjects);
+        Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
+        Assert.False(t.Client.GlobalParams.autoPlayEnabled || t.Client.GlobalParams.isCardMoving);
     }
 
     [Fact]
     public void The_next_player_taking_an_own_autoplay_discard_still_in_the_air_lands_it_first()
     {
-        var t = new DeckTable(4, 3, 3, 3, 1);
-        t.Gp.isCardPickedFromDeck = true;
-        t.Client.AutoplayManager.AutoPlay(DeckTable.Autoplay(TableFixture.MyId, DeckTable.Record("KING", "SPADES", "c13"), isCardPicked: true));
-        t.Step(0.5);
-        Assert.Empty(t.Pile);
+        var t = Picked();
+        t.ServerSays("autoPlayEnabled", Autoplay(Me, "KING SPADES k1", isCardPicked: true));
+        t.Frame(0.5);
+        Assert.Empty(t.OpenDeckIds);
 
-        t.Client.CardManager.PickedServerCard(DeckTable.Record("KING", "SPADES", "c13"), DeckTable.OpponentId, "openDeck");
-        t.Step(1);
+        t.GiveTurnTo(Opponent);
+        t.ServerSays("pickedCard", new ReceivedCardPickedJSON { pickedCard = TableFixture.Rec("KING SPADES k1"), pickedCardPlayerID = Opponent, pickedCardDeck = "openDeck" });
+        t.Frame(1);
 
-        Assert.Equal(0, t.Link.Reconnections);
-        Assert.Empty(t.Pile);
-        Assert.Equal(4, t.Fixture.Hand.Count);
+        Assert.DoesNotContain("sendRecoonection", t.SentNames);
+        Assert.Empty(t.OpenDeckIds);
+        Assert.Equal(4, t.HandOrder.Length);
     }
 }

@@ -26,8 +26,7 @@ public sealed class AutoplayTests
     private static TableSession Dealt()
     {
         var t = TableSession.Seated("A");
-        t.DealHand(["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3", "FOUR SPADES a4"], ["SIX HEARTS h6", "SEVEN HEARTS h7", "EIGHT HEARTS h8"],
-            ["TEN CLUBS c10", "JACK CLUBS c11", "QUEEN CLUBS c12"], ["KING DIAMONDS d13", "TWO DIAMONDS d2", "FOUR DIAMONDS d4"]);
+        t.DealHand();
         return t;
     }
 
@@ -66,21 +65,22 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void The_own_autoplay_shows_the_missed_count_and_the_turns_left_and_puts_the_card_on_the_open_deck()
+    public void The_own_autoplay_after_the_pick_shows_the_missed_count_and_flies_the_picked_card_to_the_open_deck()
     {
         var t = Dealt();
-        t.GiveMeTheTurn();
+        t.GiveMeTheTurn(closedTop: "NINE CLUBS k1");
+        t.PickFromClosedDeck();
 
-        t.ServerSays("autoPlayEnabled", Record(Me));
+        t.ServerSays("autoPlayEnabled", Record(Me, id: "k1"));
 
         Assert.Equal("<sprite=0>: 2", t.TextOf("noOfAutoPlayChancesTopBarText"));
         Assert.Equal("Missed <color=#ED6259><size=27>1/3</size></color> consecutive turns before being dropped from the game.", t.TextOf("missedTurnText"));
         Assert.Equal("Autoplay", t.Client.MyPlayer.playerStatusText.Text);
-        // The played card goes from the own seat to the open deck at once, and with it the turn's pick and autoplay end.
-        Assert.Equal(["c1"], t.OpenDeckIds);
+        Assert.True(t.Client.GlobalParams.isCardPickedFromDeck);
+        t.Advance(1.5);
+        Assert.Equal(["k1"], t.OpenDeckIds);
         Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
-        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck);
-        Assert.False(t.Client.GlobalParams.autoPlayEnabled);
+        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck || t.Client.GlobalParams.autoPlayEnabled);
     }
 
     [Theory]

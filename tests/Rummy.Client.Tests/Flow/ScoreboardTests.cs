@@ -302,7 +302,7 @@ public sealed class ScoreboardTests
     public void After_game_over_the_scoreboard_refuses_the_leave_panel_but_not_the_error_panels()
     {
         var t = Table();
-        t.DealHand(["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3"]);
+        t.DealHand();
         t.ServerSays("gameOver", Result("10", 1, Row(Me, "1", won: "9")));
         var panels = t.Client.Panels;
 

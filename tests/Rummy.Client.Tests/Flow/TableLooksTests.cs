@@ -209,7 +209,7 @@ public sealed class TableLooksTests
     public void A_seat_keeps_no_countdown_after_its_turn_and_shows_no_empty_status_pill()
     {
         var t = TableSession.Seated("A", "B");
-        t.DealHand(["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3"]);
+        t.DealHand();
 
         t.GiveTurnTo("A", 20);
         t.Frame(0.125);

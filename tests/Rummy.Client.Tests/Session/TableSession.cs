@@ -96,25 +96,24 @@ internal sealed class TableSession
 
     // ---- the server speaks ----
 
-    /// <summary>The server sends a record sealed with the common key; the client handles it on the next frame.</summary>
-    public void ServerSays(string eventName, object record)
-    {
-        Server.ServerEmit(eventName, Encrypt(WireJson.Write(record), Client.Cipher.commonEncryptionDecryptionKey));
-        Frame();
-    }
+    /// <summary>
+    /// The server sends a record sealed with the common key; the client handles it in a frame that takes no time,
+    /// so a test's own steps of the clock stay exact.
+    /// </summary>
+    public void ServerSays(string eventName, object record) => ServerSaysSealed(eventName, WireJson.Write(record));
+
+    /// <summary>The server sends <paramref name="plain"/> sealed with the common key (events whose payload is a bare value).</summary>
+    public void ServerSaysSealed(string eventName, string plain) =>
+        ServerSaysText(eventName, Encrypt(plain, Client.Cipher.commonEncryptionDecryptionKey));
 
     /// <summary>The server sends a record sealed with the own seat's key.</summary>
-    public void ServerSaysToMe(string eventName, object record)
-    {
-        Server.ServerEmit(eventName, Encrypt(WireJson.Write(record), OwnKey));
-        Frame();
-    }
+    public void ServerSaysToMe(string eventName, object record) => ServerSaysText(eventName, Encrypt(WireJson.Write(record), OwnKey));
 
     /// <summary>The server sends <paramref name="text"/> as it stands (plain events, or a payload under test).</summary>
     public void ServerSaysText(string eventName, string? text)
     {
         Server.ServerEmit(eventName, text);
-        Frame();
+        Frame(0);
     }
 
     /// <summary>The join acknowledged, the room joined with these seats and the own key handed over.</summary>
@@ -134,6 +133,18 @@ internal sealed class TableSession
         ServerSaysText("playerEncKey", OwnKey);
         Advance(0.6);
     }
+
+    /// <summary>A hand of 13 cards in four groups, ids a1..a4, h6..h8, c10..c12, d13, d2, d4.</summary>
+    public static readonly string[][] ThirteenCards =
+    [
+        ["ACE SPADES a1", "TWO SPADES a2", "THREE SPADES a3", "FOUR SPADES a4"],
+        ["SIX HEARTS h6", "SEVEN HEARTS h7", "EIGHT HEARTS h8"],
+        ["TEN CLUBS c10", "JACK CLUBS c11", "QUEEN CLUBS c12"],
+        ["KING DIAMONDS d13", "TWO DIAMONDS d2", "FOUR DIAMONDS d4"],
+    ];
+
+    /// <summary>Deals <see cref="ThirteenCards"/>.</summary>
+    public void DealHand() => DealHand(ThirteenCards);
 
     /// <summary>Deals the own hand as the server does at a game's start: wild card, the hand, the start.</summary>
     public void DealHand(params string[][] groups) => DealHand("FIVE HEARTS w1", groups);
@@ -186,7 +197,7 @@ internal sealed class TableSession
         Client.Update();
         Input.PointerDown(view.WorldPosition);
         Input.PointerUp(view.WorldPosition);
-        Frame();
+        Frame(0);
     }
 
     /// <summary>Taps the visible view named <paramref name="name"/>.</summary>
