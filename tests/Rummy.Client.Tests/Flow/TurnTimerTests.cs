@@ -1,4 +1,5 @@
 using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Tests.Session;
 using Rummy.Wire.Records;
 using Xunit;
 
@@ -6,6 +7,24 @@ namespace Rummy.Client.Tests.Flow;
 
 public sealed class TurnTimerTests
 {
+    private const string Me = TableSession.MyId;
+
+    /// <summary>Three seats, the hand dealt, the turn of <paramref name="turnPlayer"/> ("me" for the own seat) just begun.</summary>
+    private static TableSession Turn(string turnPlayer, float seconds = 20, CountingVibration? vibration = null)
+    {
+        var t = TableSession.Seated(new TableSessionOptions { Vibration = vibration }, "A", "B");
+        t.DealHand();
+        if (turnPlayer == "me")
+        {
+            t.GiveMeTheTurn(seconds: seconds);
+        }
+        else
+        {
+            t.GiveTurnTo(turnPlayer, seconds);
+        }
+        return t;
+    }
+
     private static TableFixture StartedTable(string turnPlayer, float seconds = 20)
     {
         var table = new TableFixture();
@@ -19,13 +38,13 @@ public sealed class TurnTimerTests
     [Fact]
     public void A_20_second_turn_turns_yellow_at_15_orange_at_11_and_red_at_8_whole_seconds()
     {
-        var table = StartedTable("A");
-        var turns = table.Client.TurnManager;
+        var t = Turn("A");
+        var turns = t.Client.TurnManager;
         var changes = new List<(TurnTimerStage Stage, int Shown)>();
         var last = turns.CurrentStage;
         for (var i = 0; i < 20 * 8; i++)
         {
-            table.Step(0.125);
+            t.Frame(0.125);
             if (turns.CurrentStage != last)
             {
                 last = turns.CurrentStage;
@@ -35,8 +54,8 @@ public sealed class TurnTimerTests
 
         Assert.Equal([(TurnTimerStage.Yellow, 15), (TurnTimerStage.Orange, 11), (TurnTimerStage.Red, 8)], changes);
         Assert.Equal((16, 12, 9), (turns.firstColorChangeCheckPoint, turns.secondColorChangeCheckPoint, turns.thirdColorChangeCheckPoint));
-        var seat = table.Seat("A");
-        Assert.Equal(table.Globals.Options.loaderThirdCheckpointColor, seat.loaderImage.Tint);
+        var seat = t.Seat("A");
+        Assert.Equal(t.Client.GlobalParams.Options.loaderThirdCheckpointColor, seat.loaderImage.Tint);
         Assert.Equal("1", seat.countDownText.Text);
     }
 
@@ -45,28 +64,28 @@ public sealed class TurnTimerTests
     [InlineData(45, 36, 27, 20)]
     public void Checkpoints_are_whole_seconds_of_the_percentages(float seconds, int first, int second, int third)
     {
-        var table = StartedTable("A", seconds);
-        table.Step(0.125);
+        var t = Turn("A", seconds);
+        t.Frame(0.125);
 
-        var turns = table.Client.TurnManager;
+        var turns = t.Client.TurnManager;
         Assert.Equal((first, second, third), (turns.firstColorChangeCheckPoint, turns.secondColorChangeCheckPoint, turns.thirdColorChangeCheckPoint));
     }
 
     [Fact]
     public void A_correction_from_17_to_7_seconds_enters_red_directly()
     {
-        var table = StartedTable("me");
-        table.Run(3);
-        Assert.Equal(TurnTimerStage.Green, table.Client.TurnManager.CurrentStage);
+        var t = Turn("me");
+        t.Advance(3, frame: 0.125);
+        Assert.Equal(TurnTimerStage.Green, t.Client.TurnManager.CurrentStage);
 
-        table.Turn.SetTimeLeft(7);
-        table.Step(0.125);
+        t.ServerSaysSealed("currentTimerTime", "7");
+        t.Frame(0.125);
 
-        var turns = table.Client.TurnManager;
+        var turns = t.Client.TurnManager;
         Assert.Equal(TurnTimerStage.Red, turns.CurrentStage);
         Assert.False(turns.thirdCheckPointCleared);
         Assert.False(turns.secondCheckPointCleared);
-        Assert.Contains(TurnManager.AlarmSound, table.Client.AudioManager.PlayedSounds);
+        Assert.Contains(TurnManager.AlarmSound, t.Client.AudioManager.PlayedSounds);
     }
 
     [Fact]
@@ -88,28 +107,28 @@ public sealed class TurnTimerTests
     [Fact]
     public void Another_players_turn_leaves_the_own_window_open()
     {
-        var table = StartedTable("A");
-        table.Run(19);
+        var t = Turn("A");
+        t.Advance(19, frame: 0.125);
 
-        Assert.True(table.Globals.cardPickingDroppingEnabled);
+        Assert.True(t.Client.GlobalParams.cardPickingDroppingEnabled);
     }
 
     [Fact]
     public void Still_there_prompt_opens_in_red_and_counts_down_with_the_timer()
     {
-        var table = StartedTable("me");
-        var prompts = table.Client.ServerLink.Notifications;
-        table.Run(11);
-        Assert.False(prompts.bigNotificationPanel.Visible);
+        var vibration = new CountingVibration();
+        var t = Turn("me", vibration: vibration);
+        t.Advance(11, frame: 0.125);
+        Assert.False(t.IsShown("bigNotificationPanel"));
 
-        table.Step(0.125);
-        Assert.Equal(TurnTimerStage.Red, table.Client.TurnManager.CurrentStage);
-        Assert.True(prompts.bigNotificationPanel.Visible);
-        Assert.Equal(Rummy.Client.Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, prompts.bigNotificationPanelText.Text);
-        Assert.Equal("8 sec left", prompts.StillThereTimer.countDownText.Text);
-        table.Run(1);
-        Assert.Equal("7 sec left", prompts.StillThereTimer.countDownText.Text);
-        Assert.Equal(1, table.Vibration.Count - 1);
+        t.Frame(0.125);
+        Assert.Equal(TurnTimerStage.Red, t.Client.TurnManager.CurrentStage);
+        Assert.True(t.IsShown("bigNotificationPanel"));
+        Assert.Equal(Rummy.Client.Models.GlobalParams.ARE_YOU_STILL_THERE_STRING, t.TextOf("bigNotificationPanelText"));
+        Assert.Equal("8 sec left", t.TextOf("stillThereTimerText"));
+        t.Advance(1, frame: 0.125);
+        Assert.Equal("7 sec left", t.TextOf("stillThereTimerText"));
+        Assert.Equal(1, vibration.Count - 1);
     }
 
     [Theory]
@@ -143,27 +162,30 @@ public sealed class TurnTimerTests
     }
 
     [Fact]
-    public void A_discard_freezes_the_timer_until_the_next_turn()
+    public void A_discard_freezes_the_timer_while_its_card_flies_to_the_open_deck()
     {
-        var table = StartedTable("me");
-        table.Run(2);
-        table.Globals.isCardDiscarded = true;
-        table.Step(0.125);
-        var left = table.Globals.Turn.currentLeftTurnTimerTime;
+        var t = Turn("me");
+        t.PickFromClosedDeck();
+        t.Tap(t.CardInHand("d4"));
+        t.Tap("discardButton");
+        var left = t.Client.GlobalParams.Turn.currentLeftTurnTimerTime;
 
-        table.Run(2);
+        t.Frame(0.125);
+        t.Frame(0.125);
 
-        Assert.Equal(left, table.Globals.Turn.currentLeftTurnTimerTime);
+        Assert.Equal(left, t.Client.GlobalParams.Turn.currentLeftTurnTimerTime);
+        Assert.Empty(t.OpenDeckIds);
     }
 
     [Fact]
     public void The_timer_does_not_run_while_the_link_is_down()
     {
-        var table = StartedTable("me");
-        table.Link.IsSocketConnected = false;
-        table.Run(2);
+        var t = Turn("me");
+        t.DropLink();
+        var left = t.Client.GlobalParams.Turn.currentLeftTurnTimerTime;
+        t.Advance(2, frame: 0.125);
 
-        Assert.Equal(20, table.Globals.Turn.currentLeftTurnTimerTime);
+        Assert.Equal(left, t.Client.GlobalParams.Turn.currentLeftTurnTimerTime);
     }
 
     [Theory]
@@ -172,10 +194,10 @@ public sealed class TurnTimerTests
     [InlineData(0.5)]
     public void The_time_left_follows_the_clock_whatever_the_frame_length(double frame)
     {
-        var table = StartedTable("me");
-        table.Run(4, frame);
+        var t = Turn("me");
+        t.Advance(4, frame);
 
-        Assert.Equal(16, table.Globals.Turn.currentLeftTurnTimerTime, 3);
+        Assert.Equal(16, t.Client.GlobalParams.Turn.currentLeftTurnTimerTime, 3);
     }
 
     [Fact]
@@ -198,11 +220,13 @@ public sealed class TurnTimerTests
     [Fact]
     public void My_turn_data_shows_the_turns_that_may_still_be_missed()
     {
-        var table = StartedTable("me");
-        table.Client.TurnManager.UpdateMyTurnData(new MyTurnJSON { currentAutoplayChances = 1, maxAutoplayChances = 3, closeDeckAnimation = true }, false);
+        var t = TableSession.Seated("A", "B");
+        t.DealHand();
 
-        Assert.Equal("<sprite=0>: 2", table.Client.UIManager.noOfAutoPlayChancesTopBarText.Text);
-        Assert.Equal((true, false, false), table.Client.ServerLink.Notifications.DeckHighlights);
+        t.GiveMeTheTurn(missedTurns: 1);
+
+        Assert.Equal("<sprite=0>: 2", t.TextOf("noOfAutoPlayChancesTopBarText"));
+        Assert.Equal((true, false, false), t.Client.ServerLink.Notifications.DeckHighlights);
     }
 
     [Fact]
