@@ -1,10 +1,23 @@
 using System.Numerics;
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Cards;
+using Rummy.Client.Tests.Session;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.DeckTests;
 
 public sealed class DeckPressTests
 {
+    private const string Opponent = "u-7";
+
+    /// <summary>The opponent's turn, in which it discards <paramref name="card"/> onto the open deck.</summary>
+    private static void OpponentDiscards(TableSession t, string card)
+    {
+        t.GiveTurnTo(Opponent);
+        t.ServerSays("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = TableFixture.Rec(card) });
+        t.Advance(1);
+    }
+
     [Theory]
     [InlineData(false, 3.0f, false, 3)]
     [InlineData(false, 3.1f, true, 3)]
@@ -14,20 +27,24 @@ public sealed class DeckPressTests
     [InlineData(true, 5.1f, true, 5)]
     public void Decks_refuse_picks_unless_more_than_the_refusal_seconds_are_left(bool openDeck, float secondsLeft, bool picks, int refusalSeconds)
     {
-        var t = new DeckTable(new GameTunables { cardPickDropDisableTime = refusalSeconds });
-        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
-        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
-        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
-        t.Fixture.Turn.SetTimeLeft(secondsLeft);
+        var t = TableSession.Seated(new TableSessionOptions { Tunables = new GameTunables { cardPickDropDisableTime = refusalSeconds } }, Opponent);
+        t.DealHand();
+        OpponentDiscards(t, "NINE CLUBS o1");
+        t.GiveMeTheTurn(closedTop: "TWO HEARTS k1", openTop: "NINE CLUBS o1");
+        t.Advance(1);
+        t.ServerSaysSealed("currentTimerTime", secondsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var dropShown = t.IsShown("gameDropButton");
 
-        t.Tap(openDeck ? t.Table.discardedCardsPileImage : t.Table.ClosedDeck);
+        t.Tap(openDeck ? "discardedCardsPileImage" : "closedDeck");
 
-        Assert.Equal(picks ? [openDeck ? "openDeck" : "closedDeck"] : [], t.Link.Picks);
-        Assert.Equal(picks, t.Gp.isCardPickedFromDeck);
-        Assert.Equal(picks ? 1 : 0, t.Fixture.Ui.DropButtonHidden);
-        t.Run(1);
-        Assert.Equal(picks ? 14 : 13, t.Fixture.Groups.CardCount);
-        Assert.Equal(openDeck && picks ? 0 : 1, t.Pile.Count);
+        Assert.Equal(picks ? [openDeck ? "openDeck" : "closedDeck"] : [], t.Sent.Where(m => m.Name == "cardPicked").Select(m => (string?)m.Payload["cardPickDeck"]));
+        Assert.Equal(picks, t.Client.GlobalParams.isCardPickedFromDeck);
+        // The pick ends the drop's offer; a refused press leaves it as the time left made it.
+        Assert.True(!picks || dropShown);
+        Assert.Equal(!picks && dropShown, t.IsShown("gameDropButton"));
+        t.Advance(1);
+        Assert.Equal(picks ? 14 : 13, t.HandOrder.Sum(g => g.Length));
+        Assert.Equal(openDeck && picks ? 0 : 1, t.OpenDeckIds.Length);
     }
 
     [Theory]
@@ -36,34 +53,46 @@ public sealed class DeckPressTests
     [InlineData("TWO", "JOKER", false)]
     public void The_open_deck_never_gives_a_wild_card_or_a_joker(string rank, string suit, bool wild)
     {
-        var t = new DeckTable();
-        t.SetPile(DeckTable.Record(rank, suit, "o1", wild));
-        t.Gp.openDeckPickedCard = DeckTable.Record(rank, suit, "o1", wild);
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        var top = DeckTable.Record(rank, suit, "o1", wild);
+        t.GiveTurnTo(Opponent);
+        t.ServerSays("discardedCard", new CardDiscardReceiveJSON { playerID = Opponent, discardedCard = top });
+        t.Advance(1);
+        t.ServerSays("turn", new TurnJSON { turnPlayerID = TableSession.MyId, timerMaxTime = 30, turnCount = 9 });
+        t.ServerSaysToMe("myTurnData", new MyTurnJSON
+        {
+            turnPlayerID = TableSession.MyId, maxAutoplayChances = 3, cardPickingDroppingEnabled = true, openDeckCard = top,
+            closeDeckCard = TableFixture.Rec("TWO HEARTS k1"),
+        });
+        t.Advance(1);
 
-        t.Client.OpenDeck.OnPressed();
+        t.PickFromOpenDeck();
 
-        Assert.Equal([GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING], t.Notifications);
-        Assert.Empty(t.Link.Sent);
-        Assert.False(t.Gp.isCardPickedFromDeck);
-        Assert.Single(t.Pile);
+        Assert.Equal(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING, t.TextOf("notificationPopupText"));
+        Assert.DoesNotContain("cardPicked", t.SentNames);
+        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck);
+        Assert.Equal(["o1"], t.OpenDeckIds);
     }
 
     [Fact]
     public void A_second_pick_in_the_turn_is_refused_with_a_message()
     {
-        var t = new DeckTable();
-        t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
-        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
-        t.Client.ClosedDeck.OnPressed();
-        t.Run(1);
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        OpponentDiscards(t, "NINE CLUBS o1");
+        t.GiveMeTheTurn(closedTop: "TWO HEARTS k1", openTop: "NINE CLUBS o1");
+        t.PickFromClosedDeck();
 
-        t.Gp.closedDeckPickedCard = DeckTable.Record("THREE", "HEARTS", "k2");
-        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
-        t.Client.ClosedDeck.OnPressed();
-        t.Client.OpenDeck.OnPressed();
+        t.Tap("closedDeck");
+        Assert.Equal(GlobalParams.CARD_ALREADY_PICKED, t.TextOf("notificationPopupText"));
+        t.Advance(3);
+        t.Tap("discardedCardsPileImage");
 
-        Assert.Equal(["closedDeck"], t.Link.Picks);
-        Assert.Equal([GlobalParams.CARD_ALREADY_PICKED, GlobalParams.CARD_ALREADY_PICKED], t.Notifications);
+        Assert.Equal(["closedDeck"], t.Sent.Where(m => m.Name == "cardPicked").Select(m => (string?)m.Payload["cardPickDeck"]));
+        Assert.Equal(GlobalParams.CARD_ALREADY_PICKED, t.TextOf("notificationPopupText"));
+        Assert.True(t.IsShown("notificationPopupText"));
+        Assert.Equal(14, t.HandOrder.Sum(g => g.Length));
     }
 
     [Theory]
@@ -88,17 +117,48 @@ public sealed class DeckPressTests
     [Fact]
     public void The_closed_deck_pressed_before_an_own_turn_data_that_never_comes_forces_a_reconnection()
     {
-        var t = new DeckTable();
-        t.Gp.isMyTurnDataReceived = false;
-        t.Gp.cardPickingDroppingEnabled = false;
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        t.GiveTurnTo(TableSession.MyId);
 
-        t.Client.ClosedDeck.OnPressed();
-        t.Run(Rummy.Client.GamePlay.GameEntities.DeckPick.EarlyPressSeconds - 0.1);
-        Assert.Equal(0, t.Link.Reconnections);
-        t.Run(0.2);
+        t.Tap("closedDeck");
+        t.Advance(Rummy.Client.GamePlay.GameEntities.DeckPick.EarlyPressSeconds - 0.1, frame: 0.05);
+        Assert.DoesNotContain("sendRecoonection", t.SentNames);
+        t.Advance(1.2, frame: 0.05);
 
-        Assert.Equal(1, t.Link.Reconnections);
-        Assert.Empty(t.Link.Picks);
+        Assert.Contains("sendRecoonection", t.SentNames);
+        Assert.DoesNotContain("cardPicked", t.SentNames);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_before_the_own_turn_data_arrives_is_kept_and_carried_out_when_it_comes(bool openDeck)
+    {
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        OpponentDiscards(t, "NINE CLUBS o1");
+        t.GiveTurnTo(TableSession.MyId);
+        var deck = t.Shown(openDeck ? "discardedCardsPileImage" : "closedDeck");
+
+        t.Tap(deck);
+        t.Frame(0.05);
+        Assert.True(deck.Scale.X > 1, "the deck shows the press was taken");
+        t.Advance(1, frame: 0.05);
+        Assert.DoesNotContain("cardPicked", t.SentNames);
+
+        t.ServerSaysToMe("myTurnData", new MyTurnJSON
+        {
+            turnPlayerID = TableSession.MyId, maxAutoplayChances = 3, cardPickingDroppingEnabled = true, closeDeckAnimation = true,
+            closeDeckCard = TableFixture.Rec("TWO HEARTS k1"), openDeckCard = TableFixture.Rec("NINE CLUBS o1"),
+        });
+        t.Frame(0.05);
+
+        Assert.Equal([openDeck ? "openDeck" : "closedDeck"], t.Sent.Where(m => m.Name == "cardPicked").Select(m => (string?)m.Payload["cardPickDeck"]));
+        Assert.DoesNotContain("sendRecoonection", t.SentNames);
+        t.Advance(1);
+        Assert.Equal(14, t.HandOrder.Sum(g => g.Length));
+        Assert.Equal(Vector2.One, deck.Scale);
     }
 
     /// <summary>Sets what keeps the pick back a moment (<paramref name="held"/>) or lets it go.</summary>
@@ -147,19 +207,18 @@ public sealed class DeckPressTests
     [Fact]
     public void A_kept_press_ends_with_the_wait_message_when_the_turn_passes_first()
     {
-        var t = new DeckTable();
-        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
-        t.Gp.cardPickingDroppingEnabled = false;
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        t.GiveTurnTo(TableSession.MyId);
 
-        t.Client.ClosedDeck.OnPressed();
-        t.Run(0.5);
-        t.Fixture.Turn.isMyTurn = false;
-        t.Step(0.05);
-        t.Fixture.Turn.isMyTurn = true;
-        t.Gp.cardPickingDroppingEnabled = true;
-        t.Run(0.5);
+        t.Tap("closedDeck");
+        t.Advance(0.5, frame: 0.05);
+        t.GiveTurnTo(Opponent);
+        t.Frame(0.05);
+        t.GiveMeTheTurn(closedTop: "TWO HEARTS k1");
+        t.Advance(0.5, frame: 0.05);
 
-        Assert.Empty(t.Link.Picks);
-        Assert.Equal([GlobalParams.WAIT_FOR_TURN_STRING], t.Notifications);
+        Assert.DoesNotContain("cardPicked", t.SentNames);
+        Assert.Equal(GlobalParams.WAIT_FOR_TURN_STRING, t.TextOf("notificationPopupText"));
     }
 }
