@@ -49,6 +49,13 @@ internal static class LayoutFixture
             played.Update();
         }
         var client = played.Inner.Client;
+        var theme = client.Theme.Current;
+        Assert.True(themeOption is null || themeOption switch
+        {
+            ThemeSettings.LargeCardsKey => theme.LargeCards,
+            ThemeSettings.HighContrastKey => theme.HighContrast,
+            _ => theme.FourColourDeck,
+        }, $"{scene} was played without {themeOption}");
         client.UIManager.Screen.ApplyLayout();
         return new LayoutCheck(Fonts).Find(client.Root, client.DisplayManager);
     }
