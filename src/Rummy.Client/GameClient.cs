@@ -45,9 +45,10 @@ public sealed class GameClient
         var panelState = PanelState = new PanelState();
         var connectionState = ConnectionState = new ConnectionState();
         var tableState = TableState = new TableState();
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState);
+        var seatState = SeatState = new SeatState();
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState, seatState);
         ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round),
-            round => tableState.Reset(newGame: !round));
+            round => tableState.Reset(newGame: !round), _ => seatState.Reset());
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
@@ -76,7 +77,7 @@ public sealed class GameClient
             ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
         SocketConnectionManager = new SocketConnectionManager(GlobalParams, tableState, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
         Hand = new HandModel(GlobalParams.playerMaxGroupCount);
-        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, tableState, OwnPlayer,
+        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, tableState, seatState, OwnPlayer,
             new HandSnapshot(Hand, GlobalParams, SocketConnectionManager.ForcedReconnection, Logger), UIManager, panels, BottomBarManager, Logger);
         var ping = new PingManager(GlobalParams, Scheduler, Clock, Logger, SocketConnectionManager, EventManager, areas, notifications, emitter);
         HandLink = options.HandLink ?? new ServerHandLink(SocketConnectionManager, ping, emitter);
@@ -85,22 +86,22 @@ public sealed class GameClient
         var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Hand, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
         GroupManager = new GroupManager(HandViews, UIManager, CardViewFactory, Scheduler, HandLink, EventManager);
-        CardManager = new CardManager(UIManager, CardViewFactory, GroupManager, Scheduler, HandLink, EventManager, FindPlayer);
+        CardManager = new CardManager(seatState, UIManager, CardViewFactory, GroupManager, Scheduler, HandLink, EventManager, FindPlayer);
         ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
         WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
-        DragManager = new DragManager(HandViews, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, Scheduler, EventManager);
+        DragManager = new DragManager(seatState, HandViews, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, Scheduler, EventManager);
         FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
         PlayersManager = new PlayersManager(
-            GlobalParams, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
+            GlobalParams, seatState, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
             BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
         var analytics = new CleverTapManager(PlayersManager, GlobalParams, Host, Logger);
         FlowLink = options.FlowLink
             ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, tableState, HandLink, panels.Table), analytics, network);
         Panels = new PanelOpener(panels, FlowCards);
         TossManager = new TossManager(GlobalParams, tableState, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
-        TurnManager = new TurnManager(GlobalParams, turnState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
+        TurnManager = new TurnManager(GlobalParams, turnState, seatState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
         TimerManager = new TimerManager(GlobalParams, tableState, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
-        AutoplayManager = new AutoplayManager(GlobalParams, UIManager, PlayersManager, TurnPromptManager, FlowCards);
+        AutoplayManager = new AutoplayManager(GlobalParams, seatState, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
             GlobalParams, tableState, TurnManager, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);
         BuildManager = new BuildManager(
@@ -169,11 +170,11 @@ public sealed class GameClient
             }
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
-        FinishSlot = new FinishSlot(DeckServices, tableState, UIManager, areas, CardManager, GroupManager, panels.Table);
+        FinishSlot = new FinishSlot(DeckServices, tableState, seatState, UIManager, areas, CardManager, GroupManager, panels.Table);
         GameManager = new GameManager(DeckServices, tableState, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
-        var deckPick = new DeckPick(DeckServices, CardManager);
+        var deckPick = new DeckPick(DeckServices, seatState, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.Screen.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.Screen.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
@@ -182,7 +183,7 @@ public sealed class GameClient
         var table = new TableManagers(PlayersManager, CardManager, GroupManager, ValidationManager, TossManager, TurnManager, TimerManager,
             WildCardManager, GameManager, ScoreboardDataManager, FinishSlot, new HintManager(panels.Info.HintContentGO), AutoplayManager,
             HistoryManager, AudioManager, analytics, EventManager);
-        ServerLink = new ServerLink(GlobalParams, tableState, Logger, Scheduler, Cipher, emitter, ping, table, tableUi, network,
+        ServerLink = new ServerLink(GlobalParams, tableState, seatState, Logger, Scheduler, Cipher, emitter, ping, table, tableUi, network,
             () => BuildManager.dataFetchingFromDeviceDone, DealVerification);
         SocketConnectionManager.LeaveFinished += () => BuildManager.GameClose();
         AwayNotice = new AwayNotice(UIManager, panels.Table);
@@ -259,6 +260,9 @@ public sealed class GameClient
 
     /// <summary>The table's phase and declaration; tests arrange phases with it.</summary>
     internal TableState TableState { get; }
+
+    /// <summary>The own seat's moves, drop and points; tests arrange a seat with it.</summary>
+    internal SeatState SeatState { get; }
 
     internal ParamReseter ParamReseter { get; }
     internal EventManager EventManager { get; }

@@ -70,7 +70,7 @@ public sealed class MidTurnTable
         table.RunUntil(() => !g.isCardMoving, "the opponent's discard");
         table.Send("turn", TableRecords.Turn(TableRecords.MyId, 2));
         table.SendOwn("myTurnData", TableRecords.MyTurn(ClosedDeckCard));
-        table.RunUntil(() => g.Turn.isMyTurn && g.isMyTurnDataReceived && g.groupLayoutUpdated && g.Turn.currentLeftTurnTimerTime > 0, "the own turn");
+        table.RunUntil(() => g.Turn.isMyTurn && g.Seat.isMyTurnDataReceived && g.groupLayoutUpdated && g.Turn.currentLeftTurnTimerTime > 0, "the own turn");
         table.Run(0.5);
         table.Require(table.Client.GroupManager.CardCount == 13, "13 cards in hand at the own turn");
         return table;

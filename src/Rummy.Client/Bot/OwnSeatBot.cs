@@ -126,11 +126,11 @@ public sealed class OwnSeatBot
             dragTried = false;
             promptAnswered = false;
         }
-        if (!g.isCardPickedFromDeck)
+        if (!g.Seat.isCardPickedFromDeck)
         {
             Pick();
         }
-        else if (!g.isCardDiscarded && client.GroupManager.CardCount == 14)
+        else if (!g.Seat.isCardDiscarded && client.GroupManager.CardCount == 14)
         {
             PlayPickedHand();
         }
@@ -142,7 +142,7 @@ public sealed class OwnSeatBot
         var link = client.SocketConnectionManager;
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
-            || g.Connection.reconnectionDataSet || !g.Table.gameStarted || g.Table.gameOver || g.isDropped || g.isCardMoving || !g.groupLayoutUpdated
+            || g.Connection.reconnectionDataSet || !g.Table.gameStarted || g.Table.gameOver || g.Seat.isDropped || g.isCardMoving || !g.groupLayoutUpdated
             || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)
@@ -178,11 +178,11 @@ public sealed class OwnSeatBot
     private void Pick()
     {
         var g = client.GlobalParams;
-        if (g.isMyTurnDataReceived && g.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
-            && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime)
+        if (g.Seat.isMyTurnDataReceived && g.Seat.closedDeckPickedCard is { cardId.Length: > 0 } && client.GroupManager.CardCount == 13
+            && g.Seat.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime)
         {
             var table = client.UIManager.Screen.CardTable;
-            var open = g.openDeckPickedCard is { cardId.Length: > 0 } top
+            var open = g.Seat.openDeckPickedCard is { cardId.Length: > 0 } top
                 ? PlanCard.Of(top.cardId, top.cardName, top.suitName, top.isWildCard, top.isFacedJoker, top.cardValue)
                 : null;
             var fromOpen = open is not null && client.CardManager.Pile.Views.Count > 0 && planner.TakesOpenCard(arranger.PlanCards(), open);
@@ -215,7 +215,7 @@ public sealed class OwnSeatBot
             GiveAway(declared, client.UIManager.Screen.CardTable.FinishSlot, client.BottomBarManager.declareButton);
             return;
         }
-        var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.myPickedCard?.cardId;
+        var picked = arranger.Hand().SelectMany(c => c).FirstOrDefault(c => c.IsPickedCard)?.CardID ?? g.Seat.myPickedCard?.cardId;
         if (HandPlanner.Discard(plan, cards, picked) is { } discardId && CardById(discardId) is { } discard)
         {
             GiveAway(discard, client.UIManager.Screen.CardTable.discardedCardsPileImage, client.BottomBarManager.discardButton);

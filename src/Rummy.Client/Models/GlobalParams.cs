@@ -18,7 +18,7 @@ public sealed class GlobalParams
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
     public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null,
-        IConnectionState? connection = null, ITableState? table = null)
+        IConnectionState? connection = null, ITableState? table = null, ISeatState? seat = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
@@ -26,6 +26,7 @@ public sealed class GlobalParams
         Panels = panels ?? new PanelState();
         Connection = connection ?? new ConnectionState();
         Table = table ?? new TableState();
+        Seat = seat ?? new SeatState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
@@ -45,34 +46,26 @@ public sealed class GlobalParams
     /// <summary>The table's phase, the declaration and the phase countdowns.</summary>
     public ITableState Table { get; }
 
+    /// <summary>The own seat's moves in the turn, its drop, missed turns and points.</summary>
+    public ISeatState Seat { get; }
+
     // Turn timer and missed turns
     public bool playerFirstTimerFinish;
-    public int maxMissedConsecutiveChances;
-    public int currentMissedConsecutiveChances;
-    public bool autoPlayEnabled;
 
     // Cards, groups and the table
     public bool groupLayoutUpdated;
-    public int playerMaxGroupCount;
+    /// <summary>The most groups a hand may have.</summary>
+    public readonly int playerMaxGroupCount = 6;
     public List<View> discardedCardsPile;
     public List<CardObject> myCards;
-    public CardObject? myPickedCard;
-    public CardObject? closedDeckPickedCard;
-    public CardObject? openDeckPickedCard;
     public View? finishSlotCardGroupGO;
     public View? finishSlotCard;
-    public View? pickedCardGO;
     public List<View> dummyObjects;
     public List<Tween> dummyObjectsTweens;
     public bool cardDragging;
     public bool draggingEnabled;
-    public bool isCardPickedFromDeck;
     public bool isCardMoving;
-    public bool isCardDiscarded;
-    public bool isDropped;
     public bool initialCardAnimationOver;
-    public bool cardPickingDroppingEnabled;
-    public int myPoints;
 
     // Panels, notifications and layout
     public const string TOSS_AREA_KEY = "tossArea";
@@ -122,7 +115,6 @@ public sealed class GlobalParams
     public const string ERROR_IN_NEW_GAME_JOINING = errorPrefix + "012";
 
     // Game phase and connection flags
-    public bool isMyTurnDataReceived;
     public string gameModeIndex;
 
     // Heartbeat and connection quality
@@ -148,30 +140,17 @@ public sealed class GlobalParams
     {
         var initial = scope == ResetScope.Initial;
         playerFirstTimerFinish = false;
-        maxMissedConsecutiveChances = 3;
-        currentMissedConsecutiveChances = 0;
-        autoPlayEnabled = false;
         groupLayoutUpdated = true;
-        playerMaxGroupCount = 6;
         discardedCardsPile = new List<View>();
         myCards = new List<CardObject>();
-        myPickedCard = null;
-        closedDeckPickedCard = null;
-        openDeckPickedCard = null;
         finishSlotCardGroupGO = null;
         finishSlotCard = null;
-        pickedCardGO = null;
         dummyObjects = new List<View>();
         dummyObjectsTweens = new List<Tween>();
         cardDragging = false;
         draggingEnabled = false;
-        isCardPickedFromDeck = false;
         isCardMoving = false;
-        isCardDiscarded = false;
-        isDropped = false;
         initialCardAnimationOver = false;
-        cardPickingDroppingEnabled = true;
-        myPoints = 0;
 
         isTabletResolution = false;
 
@@ -180,7 +159,6 @@ public sealed class GlobalParams
             isSoundOn = true;
             vibrationOn = true;
         }
-        isMyTurnDataReceived = false;
         gameModeIndex = "1";
         pointValue = "1.0";
         rummyMode = "Practice";

@@ -146,7 +146,7 @@ public static class CheckScenes
     private static IEnumerable<Func<bool>> DragSteps(ScriptedTable t)
     {
         // The hand settles into its groups before a card can be taken out of it.
-        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.cardPickingDroppingEnabled;
+        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
         yield return Seconds(t, 1.5);
         var card = t.Client.Root.FindAll<Card>()
             .First(c => c.Template == CardTemplate.Full && !c.isDummyCard && c.Parent is RowLayout);
@@ -195,9 +195,9 @@ public static class CheckScenes
 
     private static IEnumerable<Func<bool>> DeclareVerdictSteps(ScriptedTable t)
     {
-        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.cardPickingDroppingEnabled;
+        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
         var client = t.Client;
-        client.GlobalParams.isCardPickedFromDeck = true;
+        client.SeatState.PickCard();
         var card = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).Last(c => !c.IsWildCard);
         card.SelectDeselectCard();
         yield return Frames(t, 2);
@@ -273,7 +273,7 @@ public static class CheckScenes
     private static IEnumerable<Func<bool>> JokerDiscard(ScriptedTable t) => Then(Table(t), () => After(t, () =>
     {
         var client = t.Client;
-        client.GlobalParams.isCardPickedFromDeck = true;
+        client.SeatState.PickCard();
         var wild = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).First(c => c.IsWildCard);
         client.CardManager.AskJokerDiscard(wild);
     }));

@@ -18,6 +18,7 @@ namespace Rummy.Client.SocketConnection;
 /// </summary>
 public sealed class EmitterManager
 {
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly SocketConnectionManager socketConnectionManager;
     private readonly GlobalParams globalParams;
@@ -32,6 +33,7 @@ public sealed class EmitterManager
         SocketConnectionManager socketConnectionManager,
         GlobalParams globalParams,
         TableState tableState,
+        SeatState seatState,
         Func<Player?> myPlayer,
         HandSnapshot hand,
         UIManager uiManager,
@@ -39,6 +41,7 @@ public sealed class EmitterManager
         BottomBarManager bottomBar,
         Logger logger)
     {
+        this.seatState = seatState;
         this.tableState = tableState;
         this.socketConnectionManager = socketConnectionManager;
         this.globalParams = globalParams;
@@ -187,7 +190,7 @@ public sealed class EmitterManager
             playerCards = [.. globalParams.myCards],
             playerID = me.PlayerID,
             gameContestID = me.GameContestID,
-            points = Text(globalParams.myPoints),
+            points = Text(globalParams.Seat.myPoints),
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("leaveGame"),
         };
@@ -222,7 +225,7 @@ public sealed class EmitterManager
             ForceReconnection(7);
             return;
         }
-        globalParams.isCardPickedFromDeck = false;
+        seatState.ClearPick();
         var me = Me;
         var discarded = discardedCardObject.ToRecord();
         discarded.cardId = discardedCardObject.CardID;
@@ -232,7 +235,7 @@ public sealed class EmitterManager
             gameContestID = Required(me.GameContestID, "GameContestID"),
             playerID = Required(me.PlayerID, "PlayerID"),
             myCards = hand,
-            myPoints = Text(globalParams.myPoints),
+            myPoints = Text(globalParams.Seat.myPoints),
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("cardDiscarded"),
         };
@@ -247,16 +250,16 @@ public sealed class EmitterManager
         {
             gameContestID = Required(me.GameContestID, "GameContestID"),
             playerID = Required(me.PlayerID, "PlayerID"),
-            isCardPicked = globalParams.isCardPickedFromDeck,
+            isCardPicked = globalParams.Seat.isCardPickedFromDeck,
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("myCardsForGroup"),
             myCards = handSnapshot.GetCurrentPlayingCards(false, sendPickedDiscardCard, sendPickedDiscardCard),
         };
         if (globalParams.Table.cardsDeclared)
         {
-            globalParams.isCardPickedFromDeck = false;
+            seatState.ClearPick();
         }
-        var expected = globalParams.isCardPickedFromDeck ? 14 : 13;
+        var expected = globalParams.Seat.isCardPickedFromDeck ? 14 : 13;
         if (record.myCards.Count != expected)
         {
             logger.LogError($"hand of {record.myCards.Count} cards where {expected} are held; reconnecting to take the server's hand");
@@ -274,7 +277,7 @@ public sealed class EmitterManager
             turnPlayerID = Required(me.PlayerID, "PlayerID"),
             gameContestID = me.GameContestID,
             playerName = Required(me.PlayerName, "PlayerName"),
-            points = Text(globalParams.myPoints),
+            points = Text(globalParams.Seat.myPoints),
             myCards = handSnapshot.GetCurrentPlayingCards(true, false, false),
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("cardDeclared"),
@@ -290,7 +293,7 @@ public sealed class EmitterManager
 
     public void SubmitCardsToServer()
     {
-        if (globalParams.Table.cardsSubmitted || globalParams.isDropped)
+        if (globalParams.Table.cardsSubmitted || globalParams.Seat.isDropped)
         {
             return;
         }
@@ -301,11 +304,11 @@ public sealed class EmitterManager
             playerID = Required(me.PlayerID, "PlayerID"),
             playerName = Required(me.PlayerName, "PlayerName"),
             gameContestID = Required(me.GameContestID, "GameContestID"),
-            points = Text(globalParams.myPoints),
+            points = Text(globalParams.Seat.myPoints),
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("cardsSubmit"),
         };
-        globalParams.isCardPickedFromDeck = false;
+        seatState.ClearPick();
         if (record.submittedCards.Count != 13)
         {
             ForceReconnection(10);

@@ -18,6 +18,7 @@ public sealed class ListnerManager : IServerEventRoutes
     public ListnerManager(
         HandlerGuard guard,
         TableState tableState,
+        SeatState seatState,
         Scheduler scheduler,
         EmitterManager emitter,
         PingManager ping,
@@ -30,10 +31,10 @@ public sealed class ListnerManager : IServerEventRoutes
     {
         Connection = new ConnectionHandler(scheduler, emitter, ping, reconnection, ui, network, launchDataRead, guard);
         JoinAndToss = new JoinAndTossHandler(tableState, scheduler, emitter, table, ui, guard);
-        Turns = new TurnHandler(tableState, table, ui, guard);
+        Turns = new TurnHandler(tableState, seatState, table, ui, guard);
         Hand = new HandHandler(tableState, table, ui, guard);
-        Results = new ResultsHandler(tableState, table, ui, guard);
-        Errors = new ErrorHandler(tableState, table, ui, guard);
+        Results = new ResultsHandler(tableState, seatState, table, ui, guard);
+        Errors = new ErrorHandler(tableState, seatState, table, ui, guard);
         Deals = new DealHandler(emitter, deals, guard);
         var link = guard.Link;
         link.Connected += OnConnectedToServer;

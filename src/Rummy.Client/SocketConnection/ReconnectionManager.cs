@@ -30,6 +30,7 @@ public sealed class ReconnectionManager
     /// <summary>Failed restores in a row that are retried with a fresh record before the game ends.</summary>
     public const int RestoreRetries = 3;
 
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
@@ -46,6 +47,7 @@ public sealed class ReconnectionManager
     public ReconnectionManager(
         GlobalParams globalParams,
         TableState tableState,
+        SeatState seatState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -54,6 +56,7 @@ public sealed class ReconnectionManager
         TableManagers table,
         TableUi ui)
     {
+        this.seatState = seatState;
         this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
@@ -63,7 +66,7 @@ public sealed class ReconnectionManager
         this.emitter = emitter;
         this.table = table;
         this.ui = ui;
-        restore = new TableRestore(globalParams, tableState, logger, cipher, link, table, ui, trail);
+        restore = new TableRestore(globalParams, tableState, seatState, logger, cipher, link, table, ui, trail);
         table.Events.resetScriptData += () =>
         {
             isReconnectionHappening = false;
@@ -175,7 +178,7 @@ public sealed class ReconnectionManager
             table.Players.myPlayer?.RoundCount ?? 0,
             globalParams.Table.cardsDeclared ? "" : null,
             globalParams.discardedCardsPile.OfType<Card>().Select(c => c.CardID).ToList(),
-            globalParams.currentMissedConsecutiveChances);
+            globalParams.Seat.currentMissedConsecutiveChances);
     }
 
     private void ReportGap(TableSnapshot? before, ReconnectionJSON record)

@@ -18,6 +18,7 @@ public sealed class ServerLink
     public ServerLink(
         GlobalParams globalParams,
         TableState tableState,
+        SeatState seatState,
         Logger logger,
         Scheduler scheduler,
         EncrypterDecrypter cipher,
@@ -35,9 +36,9 @@ public sealed class ServerLink
         PingManager = ping;
         Table = table;
         Ui = ui;
-        ReconnectionManager = new ReconnectionManager(globalParams, tableState, logger, scheduler, cipher, connection, emitter, table, ui);
+        ReconnectionManager = new ReconnectionManager(globalParams, tableState, seatState, logger, scheduler, cipher, connection, emitter, table, ui);
         var guard = new HandlerGuard(globalParams, logger, cipher, connection, table.Players);
-        ListnerManager = new ListnerManager(guard, tableState, scheduler, emitter, ping, ReconnectionManager, table, ui, network, launchDataRead, deals);
+        ListnerManager = new ListnerManager(guard, tableState, seatState, scheduler, emitter, ping, ReconnectionManager, table, ui, network, launchDataRead, deals);
         connection.BackgroundChanged += table.Analytics.GameBackGroundForegroundEvent;
     }
 

@@ -132,7 +132,7 @@ public class CardTests
         { "relayout running", t => t.Globals.groupLayoutUpdated = false },
         { "card moving", t => t.Globals.isCardMoving = true },
         { "submitted", t => t.Client.TableState.SubmitCards() },
-        { "picking disabled", t => t.Globals.cardPickingDroppingEnabled = false },
+        { "picking disabled", t => t.Client.SeatState.AllowPickAndDiscard(false) },
         { "drag running", t => t.Globals.draggingEnabled = true },
         { "unstable link", t => t.Link.internetUnstable = true },
         { "panel open", t => t.Client.PanelState.anyPanelOpen = true },
@@ -157,7 +157,7 @@ public class CardTests
     {
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(3));
-        table.Globals.isDropped = true;
+        table.Client.SeatState.Drop();
 
         table.Drag.OnCardTapped(table.Card("c0"));
 
@@ -174,10 +174,10 @@ public class CardTests
 
         table.Client.EventManager.DisableDragComponentFromCards();
         Assert.All(cards, c => Assert.False(c.DragEnabled));
-        table.Globals.isDropped = true;
+        table.Client.SeatState.Drop();
         table.Client.EventManager.EnableDragComponentFromCards();
         Assert.All(cards, c => Assert.False(c.DragEnabled));
-        table.Globals.isDropped = false;
+        table.Client.SeatState.RestoreDrop(false);
         table.Client.EventManager.EnableDragComponentFromCards();
 
         Assert.All(cards, c => Assert.True(c.DragEnabled));

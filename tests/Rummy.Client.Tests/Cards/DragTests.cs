@@ -109,7 +109,7 @@ public class DragTests
         Assert.Empty(table.Globals.discardedCardsPile);
         Assert.Empty(table.Link.Discards);
         Assert.Empty(table.Link.GroupSends);
-        Assert.False(table.Globals.isCardDiscarded);
+        Assert.False(table.Globals.Seat.isCardDiscarded);
     }
 
     [Fact]
@@ -136,8 +136,8 @@ public class DragTests
         var discard = Assert.Single(table.Link.Discards);
         Assert.Equal("c7", discard.Card.CardID);
         Assert.Equal(start + 0.3, discard.At, 6);
-        Assert.True(table.Globals.isCardDiscarded);
-        Assert.False(table.Globals.cardPickingDroppingEnabled);
+        Assert.True(table.Globals.Seat.isCardDiscarded);
+        Assert.False(table.Globals.Seat.cardPickingDroppingEnabled);
         Assert.Equal(table.Hand.Count, table.Me.MyGroups.Count);
         Assert.Equal(pile.Name.Split(':')[0], table.Table.discardedCardsPileImage.ImageName);
     }
@@ -189,7 +189,7 @@ public class DragTests
         { "disconnected", t => t.Link.connectedToServer = false },
         { "unstable", t => t.Link.internetUnstable = true },
         { "submitted", t => t.Client.TableState.SubmitCards() },
-        { "picking disabled", t => t.Globals.cardPickingDroppingEnabled = false },
+        { "picking disabled", t => t.Client.SeatState.AllowPickAndDiscard(false) },
         { "drag handler switched off", t => t.Client.EventManager.DisableDragComponentFromCards() },
     };
 
@@ -216,10 +216,10 @@ public class DragTests
     {
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(3, 3));
-        table.Globals.autoPlayEnabled = true;
+        table.Client.SeatState.StartAutoplay();
 
         table.BeginDrag(table.Card("c0"));
-        table.Globals.autoPlayEnabled = false;
+        table.Client.SeatState.EndAutoplay();
         table.Globals.groupLayoutUpdated = false;
         table.BeginDrag(table.Card("c0"));
 

@@ -142,7 +142,7 @@ public class GroupTests
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(cards - 6, 6));
         table.Globals.initialCardAnimationOver = dealOver;
-        table.Globals.isDropped = dropped;
+        table.Client.SeatState.RestoreDrop(dropped);
 
         table.Groups.CheckGroupAndCardCount(13);
 

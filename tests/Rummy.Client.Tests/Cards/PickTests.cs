@@ -8,8 +8,8 @@ public class PickTests
     {
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(sizes));
-        table.Globals.closedDeckPickedCard = TableFixture.Rec("KING HEARTS p1");
-        table.Globals.isCardPickedFromDeck = true;
+        table.Client.SeatState.SetClosedDeckPick(TableFixture.Rec("KING HEARTS p1"));
+        table.Client.SeatState.PickCard();
         table.Client.CardManager.PickedServerCard(null, TableFixture.MyId, CardManager.ClosedDeckName);
         return table;
     }
@@ -34,7 +34,7 @@ public class PickTests
         Assert.Equal(start + 0.7, sent.At, 6);
         Assert.Equal(14, sent.Cards.Count);
         Assert.True(sent.Cards.Single(c => c.cardId == "p1").isPickedCard);
-        Assert.Null(table.Globals.closedDeckPickedCard);
+        Assert.Null(table.Globals.Seat.closedDeckPickedCard);
         Assert.True(table.Card("p1").DragEnabled);
     }
 

@@ -143,7 +143,7 @@ public sealed class TableFixture
     /// <summary>The own pick done: the picked card is in the hand and it is the own turn.</summary>
     public void MarkPicked()
     {
-        Globals.isCardPickedFromDeck = true;
+        Client.SeatState.PickCard();
         Turn.isMyTurn = true;
     }
 

@@ -38,7 +38,7 @@ public sealed class DeckPressTests
         t.Tap(openDeck ? "discardedCardsPileImage" : "closedDeck");
 
         Assert.Equal(picks ? [openDeck ? "openDeck" : "closedDeck"] : [], t.Sent.Where(m => m.Name == "cardPicked").Select(m => (string?)m.Payload["cardPickDeck"]));
-        Assert.Equal(picks, t.Client.GlobalParams.isCardPickedFromDeck);
+        Assert.Equal(picks, t.Client.GlobalParams.Seat.isCardPickedFromDeck);
         // The pick ends the drop's offer; a refused press leaves it as the time left made it.
         Assert.True(!picks || dropShown);
         Assert.Equal(!picks && dropShown, t.IsShown("gameDropButton"));
@@ -71,7 +71,7 @@ public sealed class DeckPressTests
 
         Assert.Equal(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING, t.TextOf("notificationPopupText"));
         Assert.DoesNotContain("cardPicked", t.SentNames);
-        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck);
+        Assert.False(t.Client.GlobalParams.Seat.isCardPickedFromDeck);
         Assert.Equal(["o1"], t.OpenDeckIds);
     }
 
@@ -103,10 +103,10 @@ public sealed class DeckPressTests
     {
         var t = new DeckTable();
         t.Fixture.Turn.isMyTurn = myTurn;
-        t.Gp.isDropped = dropped;
-        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
+        t.Client.SeatState.RestoreDrop(dropped);
+        t.Client.SeatState.SetClosedDeckPick(DeckTable.Record("TWO", "HEARTS", "k1"));
         // A dropped player's turn still refuses: the drop-out ends the server's permission to pick.
-        t.Gp.cardPickingDroppingEnabled = !dropped;
+        t.Client.SeatState.AllowPickAndDiscard(!dropped);
 
         t.Client.ClosedDeck.OnPressed();
 
@@ -166,8 +166,8 @@ public sealed class DeckPressTests
     {
         switch (missing)
         {
-            case "turn data": t.Gp.isMyTurnDataReceived = !held; break;
-            case "server's permission": t.Gp.cardPickingDroppingEnabled = !held; break;
+            case "turn data": t.Client.SeatState.MyTurnDataArrived(!held); break;
+            case "server's permission": t.Client.SeatState.AllowPickAndDiscard(!held); break;
             case "relayout": t.Gp.groupLayoutUpdated = !held; break;
             default: t.Gp.isCardMoving = held; break;
         }
@@ -183,8 +183,8 @@ public sealed class DeckPressTests
     public void A_press_a_moment_before_the_turn_allows_the_pick_is_kept_and_carried_out(string missing, bool openDeck)
     {
         var t = new DeckTable();
-        t.Gp.closedDeckPickedCard = DeckTable.Record("TWO", "HEARTS", "k1");
-        t.Gp.openDeckPickedCard = DeckTable.Record("NINE", "CLUBS", "o1");
+        t.Client.SeatState.SetClosedDeckPick(DeckTable.Record("TWO", "HEARTS", "k1"));
+        t.Client.SeatState.SetOpenDeckPick(DeckTable.Record("NINE", "CLUBS", "o1"));
         t.SetPile(DeckTable.Record("NINE", "CLUBS", "o1"));
         Hold(t, missing, true);
         var deck = openDeck ? t.Table.discardedCardsPileImage : t.Table.ClosedDeck;

@@ -31,7 +31,7 @@ internal sealed class DeckTable
         players.allPlayers[OpponentId] = Opponent;
         Client.TableState.StartGame();
         Fixture.Turn.isMyTurn = true;
-        Gp.isMyTurnDataReceived = true;
+        Client.SeatState.MyTurnDataArrived(true);
         Fixture.Turn.SetTimeLeft(15);
         Fixture.Deal(TableFixture.HandOfSizes(groupSizes.Length == 0 ? [4, 3, 3, 3] : groupSizes));
     }

@@ -10,7 +10,7 @@ public sealed class DeclarationTests
     private static DeckTable Prepared()
     {
         var t = new DeckTable(4, 3, 3, 3, 1);
-        t.Gp.isCardPickedFromDeck = true;
+        t.Client.SeatState.PickCard();
         t.Card("c13").SelectCard();
         t.Client.GameManager.Declare();
         return t;
@@ -94,7 +94,7 @@ public sealed class DeclarationTests
     {
         var t = Prepared();
         t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
-        t.Gp.cardPickingDroppingEnabled = false;
+        t.Client.SeatState.AllowPickAndDiscard(false);
 
         t.Client.GameManager.ConfirmDeclare();
         t.Run(0.5);
@@ -112,7 +112,7 @@ public sealed class DeclarationTests
         var panel = t.Client.ServerLink.Panels.Table.invalidDeclaration;
 
         t.Client.FinishSlot.SetDeclaredCard(false, null);
-        Assert.True(t.Gp.isDropped && t.Gp.Table.isInvalidDeclaration);
+        Assert.True(t.Gp.Seat.isDropped && t.Gp.Table.isInvalidDeclaration);
         Assert.Null(t.Client.FinishSlot.declaredCard);
         Assert.False(t.Card("c13").IsDiscarded);
         Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
@@ -123,7 +123,7 @@ public sealed class DeclarationTests
         Assert.False(t.Gp.Table.isInvalidDeclaration);
         Assert.False(t.Client.ServerLink.Panels.Navigator.IsOpen(panel.View));
 
-        t.Gp.isCardPickedFromDeck = false;
+        t.Client.SeatState.ClearPick();
         t.Fixture.Turn.isMyTurn = false;
         t.Client.ClosedDeck.OnPressed();
         Assert.Equal([GlobalParams.DROPPED_STRING], t.Notifications);

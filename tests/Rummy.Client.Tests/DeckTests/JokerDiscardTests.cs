@@ -8,8 +8,8 @@ public sealed class JokerDiscardTests
     private static DeckTable PickedTable(bool wild, bool printedJoker)
     {
         var t = new DeckTable(4, 3, 3, 3, 1);
-        t.Gp.isCardPickedFromDeck = true;
-        t.Gp.cardPickingDroppingEnabled = true;
+        t.Client.SeatState.PickCard();
+        t.Client.SeatState.AllowPickAndDiscard(true);
         t.Card("c13").IsWildCard = wild;
         t.Card("c13").IsFacedJoker = printedJoker;
         return t;

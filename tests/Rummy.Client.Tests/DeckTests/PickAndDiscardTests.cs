@@ -54,7 +54,7 @@ public sealed class PickAndDiscardTests
         t.Tap(t.CardInHand("k1"));
 
         t.Tap("discardButton");
-        Assert.False(g.cardPickingDroppingEnabled);
+        Assert.False(g.Seat.cardPickingDroppingEnabled);
         Assert.True(g.isCardMoving);
         t.Frame(0.3);
         Assert.Equal(4, t.HandOrder.Length);
@@ -74,7 +74,10 @@ public sealed class PickAndDiscardTests
     public void The_discard_button_only_discards_one_selected_card_after_the_pick_with_time_left(float secondsLeft, bool picked, int selected)
     {
         var t = new DeckTable();
-        t.Gp.isCardPickedFromDeck = picked;
+        if (picked)
+        {
+            t.Client.SeatState.PickCard();
+        }
         t.Fixture.Turn.SetTimeLeft(secondsLeft);
         foreach (var id in new[] { "c0", "c1" }.Take(selected))
         {
@@ -114,7 +117,7 @@ public sealed class PickAndDiscardTests
         var groupSends = t.SentNames.Count(n => n == "myCardsForGroup");
 
         t.ServerSays("autoPlayEnabled", Autoplay(Me, "KING SPADES k1", isCardPicked: true));
-        Assert.Same(picked, g.pickedCardGO);
+        Assert.Same(picked, g.Seat.pickedCardGO);
         Assert.True(g.isCardMoving);
         t.Frame(0.95);
         Assert.Empty(t.OpenDeckIds);
@@ -123,8 +126,8 @@ public sealed class PickAndDiscardTests
         Assert.Equal(["k1"], t.OpenDeckIds);
         Assert.Null(picked.Parent);
         Assert.Equal(4, t.HandOrder.Length);
-        Assert.False(g.autoPlayEnabled || g.isCardPickedFromDeck || g.isCardDiscarded || g.isCardMoving);
-        Assert.Null(g.pickedCardGO);
+        Assert.False(g.Seat.autoPlayEnabled || g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || g.isCardMoving);
+        Assert.Null(g.Seat.pickedCardGO);
         t.Advance(0.4, frame: 0.05);
         // The server discarded for the player: the hand is judged again, no discard is sent.
         Assert.DoesNotContain("cardDiscarded", t.SentNames);
@@ -177,7 +180,7 @@ public sealed class PickAndDiscardTests
         Assert.Empty(layer.Children);
         Assert.Empty(t.Client.GlobalParams.dummyObjects);
         Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
-        Assert.False(t.Client.GlobalParams.autoPlayEnabled || t.Client.GlobalParams.isCardMoving);
+        Assert.False(t.Client.GlobalParams.Seat.autoPlayEnabled || t.Client.GlobalParams.isCardMoving);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class BotPromptTests
         t.RunUntil(() => !t.Globals.Turn.isMyTurn, "the turn passing on");
         Assert.Equal(1, t.Bot.PromptsAnswered);
         Assert.True(t.Bot.Moves >= 2, "a pick and a discard");
-        Assert.Equal(0, t.Globals.currentMissedConsecutiveChances);
+        Assert.Equal(0, t.Globals.Seat.currentMissedConsecutiveChances);
         Assert.Equal(13, t.Link.Table.Groups.CardCount);
         Assert.False(t.Client.UIManager.Notifications!.bigNotificationPanel.Visible);
     }

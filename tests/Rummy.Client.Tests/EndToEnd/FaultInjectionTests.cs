@@ -52,7 +52,7 @@ public sealed class FaultInjectionTests
         Assert.Equal(me, record.currentTurnPlayerID);
         Assert.Equal(me, t.Globals.Turn.currentTurnPlayerID);
         Assert.True(t.Globals.Turn.isMyTurn);
-        Assert.Equal(record.cardPicked, t.Globals.isCardPickedFromDeck);
+        Assert.Equal(record.cardPicked, t.Globals.Seat.isCardPickedFromDeck);
         // The server may follow its record with a fresher "currentTimerTime"; either way the client shows the server's clock.
         Assert.InRange(t.Globals.Turn.currentLeftTurnTimerTime, record.currentTurnTimerSeconds - 0.5f, record.currentTurnTimerSeconds + 0.05f);
         Assert.InRange(t.Globals.Turn.currentLeftTurnTimerTime, 0.5f, TurnSeconds);
@@ -131,11 +131,11 @@ public sealed class FaultInjectionTests
 
     private static bool OwnTurnOffered(PracticeTable t) =>
         // The deal's animation ends before a pick is possible; the opening discard pile is shown by then.
-        t.Globals.Turn.isMyTurn && t.Globals.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.isCardPickedFromDeck
+        t.Globals.Turn.isMyTurn && t.Globals.Seat.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.Seat.isCardPickedFromDeck
         && t.Link.Table.Groups.CardCount == 13 && t.Client.SocketConnectionManager.emitsQueue.Count == 0;
 
     private static bool Picked(PracticeTable t) =>
-        t.Globals.isCardPickedFromDeck && t.Link.Table.Groups.CardCount == 14
+        t.Globals.Seat.isCardPickedFromDeck && t.Link.Table.Groups.CardCount == 14
         && t.Client.SocketConnectionManager.emitsQueue.Count == 0
         && t.Client.ValidationManager.LastJudgement?.groupCardData.Sum(g => g.cards.Count) == 14;
 

@@ -68,9 +68,9 @@ public sealed class KeyboardGameTests
                 turnStarted = false;
                 return;
             }
-            if (!g.isCardPickedFromDeck)
+            if (!g.Seat.isCardPickedFromDeck)
             {
-                if (g.isMyTurnDataReceived && g.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime && g.initialCardAnimationOver)
+                if (g.Seat.isMyTurnDataReceived && g.Seat.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime && g.initialCardAnimationOver)
                 {
                     if (!turnStarted)
                     {
@@ -83,7 +83,7 @@ public sealed class KeyboardGameTests
                 }
                 return;
             }
-            if (g.isCardDiscarded || t.Client.Hand.CardCount != 14)
+            if (g.Seat.isCardDiscarded || t.Client.Hand.CardCount != 14)
             {
                 return;
             }

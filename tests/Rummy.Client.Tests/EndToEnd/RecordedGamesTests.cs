@@ -58,7 +58,7 @@ public sealed class RecordedGamesTests
         t.RunUntil(() => t.Bot.Moves >= 2 && !t.Globals.Turn.isMyTurn, "the first own turn");
         t.DropAndRestore(() => t.Client.SocketConnectionManager.DropTransport());
         t.BotPlays = false;
-        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, isMyTurnDataReceived: true, cardPickingDroppingEnabled: true, isCardPickedFromDeck: false },
+        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, Seat.isMyTurnDataReceived: true, Seat.cardPickingDroppingEnabled: true, Seat.isCardPickedFromDeck: false },
             "the next own turn");
         t.Client.GameManager.GameDrop();
         t.Client.GameManager.ConfirmDrop();
@@ -71,7 +71,7 @@ public sealed class RecordedGamesTests
     private static async Task<PracticeTable> PointsWrongDeclaration()
     {
         var t = await PracticeTable.StartAsync(seed: 9, turnSeconds: 20);
-        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, isCardPickedFromDeck: true, isCardMoving: false, groupLayoutUpdated: true }
+        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, Seat.isCardPickedFromDeck: true, isCardMoving: false, groupLayoutUpdated: true }
             && t.Client.Hand.CardCount == 14, "an own picked hand");
         t.BotPlays = false;
         t.Client.KeyPressed(Key.Right);

@@ -76,11 +76,11 @@ public sealed class AutoplayTests
         Assert.Equal("<sprite=0>: 2", t.TextOf("noOfAutoPlayChancesTopBarText"));
         Assert.Equal("Missed <color=#ED6259><size=27>1/3</size></color> consecutive turns before being dropped from the game.", t.TextOf("missedTurnText"));
         Assert.Equal("Autoplay", t.Client.MyPlayer.playerStatusText.Text);
-        Assert.True(t.Client.GlobalParams.isCardPickedFromDeck);
+        Assert.True(t.Client.GlobalParams.Seat.isCardPickedFromDeck);
         t.Advance(1.5);
         Assert.Equal(["k1"], t.OpenDeckIds);
         Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
-        Assert.False(t.Client.GlobalParams.isCardPickedFromDeck || t.Client.GlobalParams.autoPlayEnabled);
+        Assert.False(t.Client.GlobalParams.Seat.isCardPickedFromDeck || t.Client.GlobalParams.Seat.autoPlayEnabled);
     }
 
     [Theory]
@@ -96,7 +96,7 @@ public sealed class AutoplayTests
         t.ServerSays("autoPlayEnabled", record);
         t.Advance(2);
 
-        Assert.True(t.Client.GlobalParams.autoPlayEnabled);
+        Assert.True(t.Client.GlobalParams.Seat.autoPlayEnabled);
         Assert.Contains(t.Log.Lines, l => l.Text.Contains(logged, StringComparison.Ordinal));
         Assert.Contains("sendRecoonection", t.SentNames);
     }

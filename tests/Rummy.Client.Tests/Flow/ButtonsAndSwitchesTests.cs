@@ -12,7 +12,7 @@ public sealed class ButtonsAndSwitchesTests
         var table = new TableFixture();
         var g = table.Globals;
         table.Turn.isMyTurn = true;
-        g.isCardPickedFromDeck = true;
+        table.Client.SeatState.PickCard();
         table.Turn.SetTimeLeft(timeLeft);
         for (var i = 0; i < selected; i++)
         {
@@ -45,9 +45,12 @@ public sealed class ButtonsAndSwitchesTests
     {
         var table = PickedOwnTurn(2, 10);
         var g = table.Globals;
-        g.autoPlayEnabled = reason == "autoplay";
-        g.cardPickingDroppingEnabled = reason != "window";
-        g.isDropped = reason == "dropped";
+        if (reason == "autoplay")
+        {
+            table.Client.SeatState.StartAutoplay();
+        }
+        table.Client.SeatState.AllowPickAndDiscard(reason != "window");
+        table.Client.SeatState.RestoreDrop(reason == "dropped");
 
         table.Client.UIManager.SetBottomBarButtonState(reason == "all");
 

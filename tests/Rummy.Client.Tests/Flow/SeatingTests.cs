@@ -94,7 +94,7 @@ public sealed class SeatingTests
         Assert.Equal(shown, seat.droppedPlayerAmountText.Text);
         Assert.True(seat.droppedPlayerAmountGO.Visible);
         Assert.Equal(PlayersManager.DropStatusText, seat.playerStatusText.Text);
-        Assert.False(table.Globals.isDropped);
+        Assert.False(table.Globals.Seat.isDropped);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class SeatingTests
 
         table.Players.SetDroppedPlayer(new PlayerDroppedObj { playerId = "me", dropAmount = "20" }, table.Me);
 
-        Assert.True(table.Globals.isDropped);
+        Assert.True(table.Globals.Seat.isDropped);
         // Nothing left to check: the button goes with the hand, and stays gone while the seat spectates.
         Assert.False(buttons.CheckButton.Visible);
         buttons.SetBottomBarButtonState(false);

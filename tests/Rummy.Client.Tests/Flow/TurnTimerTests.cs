@@ -96,7 +96,7 @@ public sealed class TurnTimerTests
         for (var i = 0; i < 20 * 8; i++)
         {
             table.Step(0.125);
-            windows.Add((table.Globals.Turn.currentLeftTurnTimerTime, table.Globals.cardPickingDroppingEnabled));
+            windows.Add((table.Globals.Turn.currentLeftTurnTimerTime, table.Globals.Seat.cardPickingDroppingEnabled));
         }
 
         Assert.All(windows.Where(w => w.Left > 19.5f || w.Left < 3), w => Assert.False(w.Open));
@@ -110,7 +110,7 @@ public sealed class TurnTimerTests
         var t = Turn("A");
         t.Advance(19, frame: 0.125);
 
-        Assert.True(t.Client.GlobalParams.cardPickingDroppingEnabled);
+        Assert.True(t.Client.GlobalParams.Seat.cardPickingDroppingEnabled);
     }
 
     [Fact]
@@ -149,11 +149,11 @@ public sealed class TurnTimerTests
     public void With_two_of_three_turns_missed_red_shows_the_final_chance_over_an_open_count_prompt()
     {
         var table = StartedTable("me");
-        table.Globals.maxMissedConsecutiveChances = 3;
-        table.Globals.currentMissedConsecutiveChances = 1;
+        table.Client.SeatState.SetMissedTurnLimit(3);
+        table.Client.SeatState.SetMissedTurns(1);
         table.Client.UIManager.OpenTurnMissedPanel();
         Assert.Contains("1/3", table.Client.ServerLink.Notifications.bigNotificationPanelText.Text);
-        table.Globals.currentMissedConsecutiveChances = 2;
+        table.Client.SeatState.SetMissedTurns(2);
         table.Client.PanelState.anyPanelOpen = true;
 
         table.Run(12);

@@ -143,7 +143,7 @@ public class PlayerTests
         Assert.Equal(strike ? "capped at 80" : "", t.Ui.Screen.Score.ScoreCapText.Visible ? t.Ui.Screen.Score.ScoreCapText.Text : "");
         Assert.Equal(new Vector2(width, 29.6f), t.Ui.scoreBackgroundRT.Size);
         Assert.False(t.Ui.myPointsHighlighter.Visible);
-        Assert.Equal(points, t.Globals.myPoints);
+        Assert.Equal(points, t.Globals.Seat.myPoints);
     }
 
     [Fact]

@@ -87,9 +87,9 @@ public sealed class HandKeysTests
     public static TheoryData<string, Action<TableFixture>> Refusals => new()
     {
         { "a panel is open", t => t.Client.PanelState.anyPanelOpen = true },
-        { "autoplay", t => t.Globals.autoPlayEnabled = true },
-        { "dropped", t => t.Globals.isDropped = true },
-        { "picking and dropping not allowed", t => t.Globals.cardPickingDroppingEnabled = false },
+        { "autoplay", t => t.Client.SeatState.StartAutoplay() },
+        { "dropped", t => t.Client.SeatState.Drop() },
+        { "picking and dropping not allowed", t => t.Client.SeatState.AllowPickAndDiscard(false) },
         { "submitted", t => t.Client.TableState.SubmitCards() },
     };
 

@@ -383,7 +383,7 @@ public class PointerDragTests
         table.Turn.cardInitialPickingDisableTime = 29.5f;
         table.Turn.SetTimeLeft(secondsLeft);
         // Picking and discarding are still off: just after the turn began, or switched off by the server later.
-        table.Globals.cardPickingDroppingEnabled = false;
+        table.Client.SeatState.AllowPickAndDiscard(false);
 
         Drag(table, Strip(table.Card("c1")), 40f, Strip(table.Card("c9")));
 
@@ -399,9 +399,9 @@ public class PointerDragTests
         table.Turn.isMyTurn = true;
         table.Turn.cardInitialPickingDisableTime = 29.5f;
         table.Turn.SetTimeLeft(picksAtOnce ? 25f : 29.8f);
-        table.Globals.isMyTurnDataReceived = true;
-        table.Globals.cardPickingDroppingEnabled = picksAtOnce;
-        table.Globals.closedDeckPickedCard = TableFixture.Rec("KING HEARTS p1");
+        table.Client.SeatState.MyTurnDataArrived(true);
+        table.Client.SeatState.AllowPickAndDiscard(picksAtOnce);
+        table.Client.SeatState.SetClosedDeckPick(TableFixture.Rec("KING HEARTS p1"));
         var deck = table.Table.ClosedDeck.WorldPosition;
         table.Input.PointerDown(deck);
         table.Input.PointerUp(deck);
@@ -463,7 +463,7 @@ public class PointerDragTests
         Assert.Empty(table.Link.Discards);
 
         // The turn's first moments are over: the kept press picks, the card lands, then the drop is made.
-        table.Globals.cardPickingDroppingEnabled = true;
+        table.Client.SeatState.AllowPickAndDiscard(true);
         table.Turn.SetTimeLeft(25f);
         table.Run(1.5, Frame);
 
@@ -511,14 +511,14 @@ public class PointerDragTests
                 table.Turn.isMyTurn = false;
                 break;
             case "before the pick":
-                table.Globals.isCardPickedFromDeck = false;
+                table.Client.SeatState.ClearPick();
                 break;
             case "after the discard":
-                table.Globals.isCardDiscarded = true;
+                table.Client.SeatState.DiscardCard();
                 break;
             case "the turn's last seconds":
                 table.Turn.SetTimeLeft(2f);
-                table.Globals.cardPickingDroppingEnabled = false;
+                table.Client.SeatState.AllowPickAndDiscard(false);
                 break;
             default:
                 table.Link.connectedToServer = false;

@@ -21,7 +21,7 @@ public class GlobalParamsTests
     private static readonly string[] KeptOnRound = [nameof(GlobalParams.Table.logFileText), nameof(GlobalParams.Table.reportSubmitted)];
 
     private static IEnumerable<FieldInfo> Fields() =>
-        typeof(GlobalParams).GetFields(BindingFlags.Public | BindingFlags.Instance);
+        typeof(GlobalParams).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly);
 
     /// <summary>Gives every public field a value that differs from its initial one.</summary>
     private static Dictionary<string, object?> Disturb(GlobalParams p)
@@ -101,10 +101,11 @@ public class GlobalParamsTests
         table.IdentifyGame("4711");
         table.ReportDelivered();
         table.EndGame();
-        var p = new GlobalParams(turn: turn, panels: panels, table: table);
-        p.cardPickingDroppingEnabled = false;
+        var seat = new SeatState();
+        seat.AllowPickAndDiscard(false);
+        var p = new GlobalParams(turn: turn, panels: panels, table: table, seat: seat);
         p.isTabletResolution = true;
-        var reseter = new ParamReseter(p, _ => turn.Reset(), _ => panels.Reset(), round => table.Reset(newGame: !round));
+        var reseter = new ParamReseter(p, _ => turn.Reset(), _ => panels.Reset(), round => table.Reset(newGame: !round), _ => seat.Reset());
 
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.Table.logFileText);
@@ -112,7 +113,7 @@ public class GlobalParamsTests
         Assert.False(p.Table.gameOver);
         Assert.Equal("null", p.Panels.errorCode);
         Assert.True(p.Turn.isMyTurn);
-        Assert.True(p.cardPickingDroppingEnabled);
+        Assert.True(p.Seat.cardPickingDroppingEnabled);
         Assert.False(p.isTabletResolution);
 
         reseter.ResetAllStaticParams(isRoundReset: false);
@@ -130,7 +131,7 @@ public class GlobalParamsTests
         Assert.Equal(new Color4(0x0A, 0x60, 0x1D, 0x82), p.Options.playerTimerForegroundInitialColor);
         Assert.Equal([80f, 60f, 45f], p.Options.colorChangingCheckPointsPercentage);
         Assert.Equal(new Vector3(0.3f, 0.4f, 0.1f), p.Options.opponentCardInstantiationScale);
-        Assert.True(p.Turn.isMyTurn && p.cardPickingDroppingEnabled && p.Connection.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
+        Assert.True(p.Turn.isMyTurn && p.Seat.cardPickingDroppingEnabled && p.Connection.openInternetCheckingPanel && p.isSoundOn && p.vibrationOn);
         Assert.Equal("1", p.gameModeIndex);
         Assert.Equal("dev-1", p.devPlayerID);
         Assert.Null(p.devRoomID);

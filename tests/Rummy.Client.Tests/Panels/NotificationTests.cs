@@ -80,7 +80,7 @@ public class NotificationTests
         var s = new PanelShell();
         s.PanelState.isTurnMissedPanelOpen = true;
         s.Notifications.bigNotificationPanelText.Text = "first";
-        s.Globals.currentMissedConsecutiveChances = current;
+        s.SeatState.SetMissedTurns(current);
 
         s.Ui.OpenTurnMissedPanel();
 
@@ -91,7 +91,7 @@ public class NotificationTests
     public void A_missed_turns_count_shows_and_closing_the_still_there_banner_hides_it_too()
     {
         var s = new PanelShell();
-        s.Globals.currentMissedConsecutiveChances = 1;
+        s.SeatState.SetMissedTurns(1);
 
         s.Ui.OpenTurnMissedPanel();
         Assert.Equal("Missed 1/3 consecutive turns before being dropped from the game.", s.Notifications.bigNotificationPanelText.PlainText);

@@ -150,7 +150,7 @@ public class PanelRulesTests
     public void A_guarded_panel_shows_a_notification_and_stays_closed(string opener, string notification)
     {
         var s = new PanelShell();
-        s.Globals.isDropped = true;
+        s.SeatState.Drop();
 
         (opener switch
         {

@@ -15,7 +15,7 @@ internal sealed class PanelShell
     {
         Logger = new Logger([Log]);
         Scheduler = new Scheduler(Clock);
-        Globals = new GlobalParams(panels: PanelState, table: TableState);
+        Globals = new GlobalParams(panels: PanelState, table: TableState, seat: SeatState);
         var screen = new TableScreen(Globals);
         Audio = new AudioManager(Globals);
         Panels = new PanelManager(Globals, TableState, Scheduler, screen, new PresentationServices(Logger), PanelState);
@@ -40,6 +40,9 @@ internal sealed class PanelShell
 
     /// <summary>The table's phase, to arrange one without playing to it.</summary>
     public TableState TableState { get; } = new();
+
+    /// <summary>The own seat, to arrange missed turns or a drop without playing to them.</summary>
+    public SeatState SeatState { get; } = new();
 
     public Scheduler Scheduler { get; }
 

@@ -47,8 +47,8 @@ public sealed class LinkFlowTests
         Assert.True(h.Globals.Turn.isMyTurn);
         var offer = new MyTurnJSON { turnPlayerID = LinkHarness.MyId, maxAutoplayChances = 3, cardPickingDroppingEnabled = true };
         h.SendText("myTurnData", h.Client.Cipher.Encrypt(WireJson.Write(offer), LinkHarness.OwnKey));
-        Assert.True(h.Globals.isMyTurnDataReceived);
-        Assert.Equal(3, h.Globals.maxMissedConsecutiveChances);
+        Assert.True(h.Globals.Seat.isMyTurnDataReceived);
+        Assert.Equal(3, h.Globals.Seat.maxMissedConsecutiveChances);
 
         h.ServerLink.EmitterManager.PickCard("closedDeck");
         Assert.Equal("closedDeck", (string?)h.LastReceived("cardPicked")["cardPickDeck"]);

@@ -151,7 +151,7 @@ public sealed class WarningBannerSceneTests
         }
         Assert.InRange(Seconds(Shown(scene)[YourTurn + "/yourTurnTimeText"].Text), before - 3, before - 1);
 
-        client.GlobalParams.isCardDiscarded = true;
+        client.SeatState.DiscardCard();
         Frame(scene);
         Assert.False(Shown(scene).ContainsKey(YourTurn), "the prompt stays after the discard");
     }

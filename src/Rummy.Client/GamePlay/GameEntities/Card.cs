@@ -204,7 +204,7 @@ public sealed class Card : View
 
     public void EnableDragComponent()
     {
-        if (services?.GlobalParams.isDropped == true)
+        if (services?.GlobalParams.Seat.isDropped == true)
         {
             return;
         }

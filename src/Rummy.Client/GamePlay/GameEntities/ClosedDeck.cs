@@ -40,15 +40,15 @@ public sealed class ClosedDeck
     private bool Allowed()
     {
         var gp = services.GlobalParams;
-        return pick.TurnAllowsPick() && gp.initialCardAnimationOver && gp.isMyTurnDataReceived && gp.closedDeckPickedCard is not null;
+        return pick.TurnAllowsPick() && gp.initialCardAnimationOver && gp.Seat.isMyTurnDataReceived && gp.Seat.closedDeckPickedCard is not null;
     }
 
-    private void PickNow() => pick.Pick(services.GlobalParams.closedDeckPickedCard, CardManager.ClosedDeckName);
+    private void PickNow() => pick.Pick(services.GlobalParams.Seat.closedDeckPickedCard, CardManager.ClosedDeckName);
 
     private void Refused()
     {
         var gp = services.GlobalParams;
-        if (gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isMyTurnDataReceived)
+        if (gp.Turn.isMyTurn && !gp.Seat.isCardPickedFromDeck && !gp.Seat.isMyTurnDataReceived)
         {
             services.Logger.LogError("closed deck pressed in the own turn before its turn data arrived; reconnecting");
             services.Link.ForcedReconnection(true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -20,12 +21,14 @@ public sealed class DeckPick
     private const float EarlyPressPulse = 0.08f;
     private const double EarlyPressPulseSeconds = 0.25;
 
+    private readonly SeatState seatState;
     private readonly DeckServices services;
     private readonly CardManager cards;
     private ScheduledTask? waiting;
 
-    public DeckPick(DeckServices services, CardManager cards)
+    public DeckPick(DeckServices services, SeatState seatState, CardManager cards)
     {
+        this.seatState = seatState;
         this.services = services;
         this.cards = cards;
     }
@@ -35,17 +38,17 @@ public sealed class DeckPick
     {
         var gp = services.GlobalParams;
         return !gp.Panels.anyPanelOpen
-            && !gp.isCardPickedFromDeck
+            && !gp.Seat.isCardPickedFromDeck
             && gp.Turn.isMyTurn
             && !gp.Table.cardsDeclared
             && !gp.isCardMoving
-            && !gp.autoPlayEnabled
+            && !gp.Seat.autoPlayEnabled
             && !gp.Table.gameOver
-            && gp.cardPickingDroppingEnabled
+            && gp.Seat.cardPickingDroppingEnabled
             && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime
             && gp.groupLayoutUpdated
-            && !gp.isCardDiscarded;
+            && !gp.Seat.isCardDiscarded;
     }
 
     /// <summary>The deck a press is kept for, until the turn allows it; null when none is kept.</summary>
@@ -58,8 +61,8 @@ public sealed class DeckPick
     public bool IsEarlyPress()
     {
         var gp = services.GlobalParams;
-        return gp.Turn.isMyTurn && !gp.isCardPickedFromDeck && !gp.isCardDiscarded && !gp.Table.cardsDeclared && !gp.autoPlayEnabled
-            && !gp.Table.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !services.Link.internetUnstable
+        return gp.Turn.isMyTurn && !gp.Seat.isCardPickedFromDeck && !gp.Seat.isCardDiscarded && !gp.Table.cardsDeclared && !gp.Seat.autoPlayEnabled
+            && !gp.Table.gameOver && !gp.Seat.isDropped && !gp.Panels.anyPanelOpen && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime;
     }
 
@@ -109,7 +112,7 @@ public sealed class DeckPick
         gp.groupLayoutUpdated = false;
         cards.PickedServerCard(advanceCard, services.MyPlayer()?.PlayerID, deckName);
         services.Link.PickCard(deckName);
-        gp.isCardPickedFromDeck = true;
+        seatState.PickCard();
         services.Ui.DisableDropButton();
     }
 
@@ -134,15 +137,15 @@ public sealed class DeckPick
     public void Refuse()
     {
         var gp = services.GlobalParams;
-        if (gp.Turn.isMyTurn && gp.isCardPickedFromDeck)
+        if (gp.Turn.isMyTurn && gp.Seat.isCardPickedFromDeck)
         {
             services.Ui.OpenNotificationBar(GlobalParams.CARD_ALREADY_PICKED);
         }
-        else if (!gp.Turn.isMyTurn && !gp.Table.cardsSubmitted && !gp.Table.gameOver && !gp.isDropped && !gp.Panels.anyPanelOpen && !gp.Table.cardsDeclared)
+        else if (!gp.Turn.isMyTurn && !gp.Table.cardsSubmitted && !gp.Table.gameOver && !gp.Seat.isDropped && !gp.Panels.anyPanelOpen && !gp.Table.cardsDeclared)
         {
             services.Ui.OpenNotificationBar(GlobalParams.WAIT_FOR_TURN_STRING);
         }
-        else if (gp.isDropped && !gp.Table.gameOver)
+        else if (gp.Seat.isDropped && !gp.Table.gameOver)
         {
             services.Ui.OpenNotificationBar(GlobalParams.DROPPED_STRING);
         }

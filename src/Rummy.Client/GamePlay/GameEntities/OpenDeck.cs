@@ -25,7 +25,7 @@ public sealed class OpenDeck
     /// <summary>The card the open deck would give is wild, or a printed joker by its card or suit word.</summary>
     public bool CheckIfJokerOrWildCard()
     {
-        var card = services.GlobalParams.openDeckPickedCard;
+        var card = services.GlobalParams.Seat.openDeckPickedCard;
         return card is not null && (card.isWildCard || card.cardName == JokerWord || card.suitName == JokerWord);
     }
 
@@ -44,8 +44,8 @@ public sealed class OpenDeck
     });
 
     private bool Allowed() =>
-        cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && DealShown && services.GlobalParams.isMyTurnDataReceived
-        && services.GlobalParams.openDeckPickedCard is not null;
+        cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && DealShown && services.GlobalParams.Seat.isMyTurnDataReceived
+        && services.GlobalParams.Seat.openDeckPickedCard is not null;
 
     private bool DealShown => services.GlobalParams.initialCardAnimationOver;
 
@@ -56,13 +56,13 @@ public sealed class OpenDeck
         {
             pick.Refuse();
         }
-        else if (services.Link.connectedToServer && gp.openDeckPickedCard is not null && CheckIfJokerOrWildCard())
+        else if (services.Link.connectedToServer && gp.Seat.openDeckPickedCard is not null && CheckIfJokerOrWildCard())
         {
             services.Ui.OpenNotificationBar(GlobalParams.JOKER_PICK_FROM_DISCARDED_DECK_STRING);
         }
         else
         {
-            pick.Pick(gp.openDeckPickedCard, CardManager.OpenDeckName);
+            pick.Pick(gp.Seat.openDeckPickedCard, CardManager.OpenDeckName);
         }
     }
 }

@@ -332,11 +332,11 @@ public sealed class Player
         {
             ui.myPointsHighlighter.Visible = false;
             ui.scoreBackgroundRT.Size = ScoreSizeCapped;
-            if (myPoints != globals.myPoints)
+            if (myPoints != globals.Seat.myPoints)
             {
                 PunchScore();
             }
-            globals.myPoints = myPoints;
+            services.Seat.SetPoints(myPoints);
             ui.scoreText.Text = "Points: " + realPoints.ToString(CultureInfo.InvariantCulture) + " " + myPoints.ToString(CultureInfo.InvariantCulture);
             ui.scoreTextStrikeThrough.Visible = true;
             ui.Screen.Score.ScoreCapText.Text = "capped at " + myPoints.ToString(CultureInfo.InvariantCulture);
@@ -345,7 +345,7 @@ public sealed class Player
         }
 
         ui.scoreBackgroundRT.Size = ScoreSizeNormal;
-        if (myPoints != globals.myPoints)
+        if (myPoints != globals.Seat.myPoints)
         {
             if (myPoints == 0 && globals.Table.gameStarted)
             {
@@ -353,7 +353,7 @@ public sealed class Player
             }
             PunchScore();
         }
-        globals.myPoints = myPoints;
+        services.Seat.SetPoints(myPoints);
         ui.scoreText.Text = "Points: " + myPoints.ToString(CultureInfo.InvariantCulture);
         ui.scoreTextStrikeThrough.Visible = false;
         ui.Screen.Score.ScoreCapText.Visible = false;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -13,14 +14,16 @@ public sealed class AutoplayManager
 {
     public const string AutoplayStatusText = "Autoplay";
 
+    private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly PlayersManager playersManager;
     private readonly TurnPromptManager prompts;
     private readonly IFlowCards cards;
 
-    public AutoplayManager(GlobalParams globalParams, UIManager uiManager, PlayersManager playersManager, TurnPromptManager prompts, IFlowCards cards)
+    public AutoplayManager(GlobalParams globalParams, SeatState seatState, UIManager uiManager, PlayersManager playersManager, TurnPromptManager prompts, IFlowCards cards)
     {
+        this.seatState = seatState;
         this.globalParams = globalParams;
         this.uiManager = uiManager;
         this.playersManager = playersManager;
@@ -35,11 +38,11 @@ public sealed class AutoplayManager
     public void AutoPlay(AutoPlayJSON record)
     {
         var g = globalParams;
-        if (g.autoPlayEnabled)
+        if (g.Seat.autoPlayEnabled)
         {
             return;
         }
-        g.autoPlayEnabled = true;
+        seatState.StartAutoplay();
         WireText.ParseBool(record.isPlayerDropped, nameof(record.isPlayerDropped));
         var source = record.card ?? new CardObject();
         var card = Card.FromRecord(source);
@@ -49,16 +52,16 @@ public sealed class AutoplayManager
         if (me is not null && record.turnPlayerID == me.PlayerID)
         {
             uiManager.UpdatePlayersStatusText(me, AutoplayStatusText);
-            g.pickedCardGO = cards.GetPickedCard(card);
+            seatState.SetPickedCardView(cards.GetPickedCard(card));
             var max = WireText.ParseInt(record.maxAutoPlayTurns, nameof(record.maxAutoPlayTurns));
             var current = WireText.ParseInt(record.playerAutoPlayTurnLeft, nameof(record.playerAutoPlayTurnLeft));
-            g.maxMissedConsecutiveChances = max;
-            g.currentMissedConsecutiveChances = current;
+            seatState.SetMissedTurnLimit(max);
+            seatState.SetMissedTurns(current);
             prompts.ShowMissedTurns(current, max);
             uiManager.noOfAutoPlayChancesTopBarText.Text = "<sprite=0>: " + (max - current).ToString(CultureInfo.InvariantCulture);
             if (isCardPicked)
             {
-                g.isCardPickedFromDeck = true;
+                seatState.PickCard();
                 uiManager.Buttons?.NoteOwnPick();
             }
             cards.GiveRandomCardToPlayer(card, me);

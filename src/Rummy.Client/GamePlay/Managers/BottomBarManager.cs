@@ -105,11 +105,11 @@ public sealed class BottomBarManager
     }
 
     /// <summary>The Check button shows while the game's buttons do and the own seat still plays a hand: not after its drop, an invalid declaration or the game's end, nor while it spectates.</summary>
-    public void RefreshCheckButton() => CheckButton.Visible = GameStartButtonsShown && !globalParams.isDropped;
+    public void RefreshCheckButton() => CheckButton.Visible = GameStartButtonsShown && !globalParams.Seat.isDropped;
 
     public void EnableHintButton()
     {
-        if (IsPractice() && !globalParams.isDropped)
+        if (IsPractice() && !globalParams.Seat.isDropped)
         {
             hintButton.Visible = true;
         }
@@ -216,7 +216,7 @@ public sealed class BottomBarManager
     {
         var g = globalParams;
         RefreshCheckButton();
-        if (g.autoPlayEnabled || !g.cardPickingDroppingEnabled || disableAllButtons || g.isDropped)
+        if (g.Seat.autoPlayEnabled || !g.Seat.cardPickingDroppingEnabled || disableAllButtons || g.Seat.isDropped)
         {
             groupButton.Visible = false;
             discardButton.Visible = false;
@@ -226,7 +226,7 @@ public sealed class BottomBarManager
         }
         var selected = ownPlayer()?.SelectedCards.Count ?? 0;
         groupButton.Visible = selected >= g.Options.minimumCardsToCreateGroup;
-        var canDiscard = g.isCardPickedFromDeck && !g.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.Table.cardsDeclared
+        var canDiscard = g.Seat.isCardPickedFromDeck && !g.Seat.isCardDiscarded && selected == 1 && g.Turn.isMyTurn && !g.Table.cardsDeclared
             && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime;
         discardButton.Visible = canDiscard;
         declareButton.Visible = canDiscard;

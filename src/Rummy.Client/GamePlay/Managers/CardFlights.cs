@@ -4,6 +4,7 @@ using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 
@@ -27,6 +28,7 @@ public sealed class CardFlights
     /// <summary>Id of the flights that end on the discard pile.</summary>
     private static readonly object PileFlightId = new();
 
+    private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -39,12 +41,14 @@ public sealed class CardFlights
     private readonly DiscardPileManager pile;
 
     public CardFlights(
+        SeatState seatState,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
         Scheduler scheduler,
         DiscardPileManager pile)
     {
+        this.seatState = seatState;
         var services = cardFactory.Services;
         globalParams = services.GlobalParams;
         this.uiManager = uiManager;
@@ -75,7 +79,7 @@ public sealed class CardFlights
         Vector2 targetPosition;
         double duration;
         var newGroup = false;
-        if (globalParams.autoPlayEnabled || groups.Count >= globalParams.playerMaxGroupCount)
+        if (globalParams.Seat.autoPlayEnabled || groups.Count >= globalParams.playerMaxGroupCount)
         {
             target = groups[^1];
             var last = target.ContainerCards.LastOrDefault();
@@ -100,7 +104,7 @@ public sealed class CardFlights
         globalParams.dummyObjects.Add(flying);
         globalParams.isCardMoving = true;
         flying.HasHitBox = false;
-        var autoplay = globalParams.autoPlayEnabled;
+        var autoplay = globalParams.Seat.autoPlayEnabled;
         if (!autoplay)
         {
             Hand.ExpectCard();
@@ -183,7 +187,7 @@ public sealed class CardFlights
     public void FlyAutoplayDiscard(Player player, Card card)
     {
         globalParams.isCardMoving = true;
-        if (globalParams.pickedCardGO is not Card picked)
+        if (globalParams.Seat.pickedCardGO is not Card picked)
         {
             AutoplayArrived(null, player, card);
             return;
@@ -229,10 +233,10 @@ public sealed class CardFlights
             flying.Destroy();
         }
         pile.UpdateCardsInDiscardedPanel(card, false, false, null, false, own, true);
-        g.isCardDiscarded = false;
-        g.isCardPickedFromDeck = false;
-        g.autoPlayEnabled = false;
-        g.pickedCardGO = null;
+        seatState.ClearDiscard();
+        seatState.ClearPick();
+        seatState.EndAutoplay();
+        seatState.ForgetPickedCardView();
         if (own)
         {
             groupManager.UpdateGroupLayout(true, false, true, false);
@@ -244,8 +248,8 @@ public sealed class CardFlights
     public void FlyOwnDiscard(Player me, Card card)
     {
         var g = globalParams;
-        g.cardPickingDroppingEnabled = false;
-        g.isCardDiscarded = true;
+        seatState.AllowPickAndDiscard(false);
+        seatState.DiscardCard();
         pile.isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
         tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
@@ -261,7 +265,7 @@ public sealed class CardFlights
             card.Destroy();
             pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
             Hand.ClearSelection();
-            g.isCardDiscarded = false;
+            seatState.ClearDiscard();
             g.isCardMoving = false;
         }));
     }

@@ -4,6 +4,7 @@ using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -20,6 +21,7 @@ public sealed class CardManager
     public const string ClosedDeckName = "closedDeck";
     public const string OpenDeckName = "openDeck";
 
+    private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -35,6 +37,7 @@ public sealed class CardManager
     private readonly HandSnapshot snapshot;
 
     public CardManager(
+        SeatState seatState,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
@@ -43,6 +46,7 @@ public sealed class CardManager
         EventManager eventManager,
         Func<string?, Player?> findPlayer)
     {
+        this.seatState = seatState;
         var services = cardFactory.Services;
         globalParams = services.GlobalParams;
         this.uiManager = uiManager;
@@ -57,7 +61,7 @@ public sealed class CardManager
         logger = services.Logger;
         Pile = new DiscardPileManager(uiManager, cardFactory, groupManager, link);
         snapshot = new HandSnapshot(groupManager.Hand, globalParams, link.ForcedReconnection, logger);
-        flights = new CardFlights(uiManager, cardFactory, groupManager, scheduler, Pile);
+        flights = new CardFlights(seatState, uiManager, cardFactory, groupManager, scheduler, Pile);
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
 
@@ -110,7 +114,7 @@ public sealed class CardManager
             var own = myPlayer();
             var isOwn = own is not null && playerId == own.PlayerID;
             var openDeck = pickedDeckName == OpenDeckName;
-            var record = isOwn ? (openDeck ? globalParams.openDeckPickedCard : globalParams.closedDeckPickedCard) : cardObj;
+            var record = isOwn ? (openDeck ? globalParams.Seat.openDeckPickedCard : globalParams.Seat.closedDeckPickedCard) : cardObj;
             var seat = isOwn ? own : findPlayer(playerId);
             if (record is null || seat is null)
             {
@@ -128,12 +132,12 @@ public sealed class CardManager
             if (openDeck)
             {
                 GiveLastDiscardedCardToPlayer(card, Table.discardedCardsPileImage, false, false, seat, !isOwn);
-                globalParams.openDeckPickedCard = null;
+                seatState.ForgetOpenDeckPick();
             }
             else
             {
                 GiveRandomCardToPlayer(card, Table.ClosedDeck, false, false, seat, !isOwn);
-                globalParams.closedDeckPickedCard = null;
+                seatState.ForgetClosedDeckPick();
             }
         }
         catch (Exception ex)
@@ -186,15 +190,15 @@ public sealed class CardManager
         try
         {
             var g = globalParams;
-            if (!g.isCardDiscarded && g.isCardPickedFromDeck && g.autoPlayEnabled)
+            if (!g.Seat.isCardDiscarded && g.Seat.isCardPickedFromDeck && g.Seat.autoPlayEnabled)
             {
                 flights.FlyAutoplayDiscard(currentPlayer, card);
             }
-            else if (!g.isCardDiscarded && !g.isCardPickedFromDeck && g.autoPlayEnabled)
+            else if (!g.Seat.isCardDiscarded && !g.Seat.isCardPickedFromDeck && g.Seat.autoPlayEnabled)
             {
                 flights.FlyAutoplayToPile(cardInitialInstantiationPos, currentPlayer, card, isOpponent, playerGO);
             }
-            else if (!isOpponent || g.autoPlayEnabled)
+            else if (!isOpponent || g.Seat.autoPlayEnabled)
             {
                 flights.FlyOwnPick(cardInitialInstantiationPos, currentPlayer, card, instantiateFrontFaceCard);
             }
@@ -232,7 +236,7 @@ public sealed class CardManager
                 handUi.ShowHandNotice(HandNoticeTexts.PickStillLanding);
                 return;
             }
-            if (!g.isCardPickedFromDeck || g.isCardDiscarded || me.SelectedCards.Count > 1 || me.SelectedCards[0] is not Card card)
+            if (!g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || me.SelectedCards.Count > 1 || me.SelectedCards[0] is not Card card)
             {
                 DeselectAllCards();
             }
@@ -285,7 +289,7 @@ public sealed class CardManager
         var g = globalParams;
         var me = myPlayer();
         var card = id is null ? null : groupManager.GetAllMyPlayerGroups().SelectMany(gr => gr.ContainerCards).FirstOrDefault(c => c.CardID == id);
-        if (me is null || card is null || Hand.CardArriving || !g.Turn.isMyTurn || !g.isCardPickedFromDeck || g.isCardDiscarded || !g.cardPickingDroppingEnabled
+        if (me is null || card is null || Hand.CardArriving || !g.Turn.isMyTurn || !g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || !g.Seat.cardPickingDroppingEnabled
             || g.Turn.currentLeftTurnTimerTime <= g.Options.cardPickDropDisableTime)
         {
             logger.Log("joker discard confirmed too late; the card stays");

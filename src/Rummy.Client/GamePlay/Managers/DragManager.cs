@@ -4,6 +4,7 @@ using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.GamePlay.Managers;
@@ -35,6 +36,7 @@ public sealed class DragManager
     private static readonly Color4 GroupAreaOutline = new(255, 255, 255, 140);
     private static readonly Color4 GroupAreaLitOutline = new(255, 196, 0, 255);
 
+    private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -56,6 +58,7 @@ public sealed class DragManager
     private readonly HandViews handViews;
 
     public DragManager(
+        SeatState seatState,
         HandViews handViews,
         UIManager uiManager,
         CardViewFactory cardFactory,
@@ -65,6 +68,7 @@ public sealed class DragManager
         Scheduler scheduler,
         EventManager eventManager)
     {
+        this.seatState = seatState;
         var services = cardFactory.Services;
         this.handViews = handViews;
         globalParams = services.GlobalParams;
@@ -130,10 +134,10 @@ public sealed class DragManager
     public void OnCardTapped(Card card)
     {
         var g = globalParams;
-        if (!card.initialCardAnimationOver || g.isDropped || g.isCardMoving || card.isDummyCard || g.Table.cardsSubmitted
-            || !g.groupLayoutUpdated || !g.cardPickingDroppingEnabled || g.draggingEnabled || link.internetUnstable)
+        if (!card.initialCardAnimationOver || g.Seat.isDropped || g.isCardMoving || card.isDummyCard || g.Table.cardsSubmitted
+            || !g.groupLayoutUpdated || !g.Seat.cardPickingDroppingEnabled || g.draggingEnabled || link.internetUnstable)
         {
-            if (g.isDropped)
+            if (g.Seat.isDropped)
             {
                 handUi.OpenNotificationBar(GlobalParams.DROPPED_STRING);
             }
@@ -159,8 +163,8 @@ public sealed class DragManager
                 Hold();
                 return;
             }
-            logger.Log($"drag of {card.CardID} not begun: {refused}, drag handler {(card.DragEnabled ? "on" : "off")}, picking {(g.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
-            if (g.isDropped)
+            logger.Log($"drag of {card.CardID} not begun: {refused}, drag handler {(card.DragEnabled ? "on" : "off")}, picking {(g.Seat.cardPickingDroppingEnabled ? "allowed" : "not allowed")}");
+            if (g.Seat.isDropped)
             {
                 handUi.OpenNotificationBar(GlobalParams.DROPPED_STRING);
             }
@@ -244,7 +248,7 @@ public sealed class DragManager
     public void OnTouchEnter(Card card, View other)
     {
         var g = globalParams;
-        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.isDropped || g.Panels.anyPanelOpen || !isDragging || !g.initialCardAnimationOver)
+        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.Seat.isDropped || g.Panels.anyPanelOpen || !isDragging || !g.initialCardAnimationOver)
         {
             lastCollidedObject = null;
             return;
@@ -257,11 +261,11 @@ public sealed class DragManager
             return;
         }
         lastCollidedObject = other;
-        if (tag == CardTableViews.FinishSlotTag && g.isCardPickedFromDeck)
+        if (tag == CardTableViews.FinishSlotTag && g.Seat.isCardPickedFromDeck)
         {
             uiManager.Screen.CardTable.finishSlotHoverImage.Visible = true;
         }
-        else if (tag == CardTableViews.DiscardedCardsPileTag && g.isCardPickedFromDeck)
+        else if (tag == CardTableViews.DiscardedCardsPileTag && g.Seat.isCardPickedFromDeck)
         {
             uiManager.Screen.CardTable.openDeckHoverImage.Visible = true;
         }
@@ -269,7 +273,7 @@ public sealed class DragManager
 
     public void OnTouchLeave(Card card, View other)
     {
-        if (globalParams.isDropped || globalParams.Panels.anyPanelOpen)
+        if (globalParams.Seat.isDropped || globalParams.Panels.anyPanelOpen)
         {
             return;
         }
@@ -495,7 +499,7 @@ public sealed class DragManager
     private bool MayRearrange()
     {
         var g = globalParams;
-        return !g.Table.cardsSubmitted && !g.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
+        return !g.Table.cardsSubmitted && !g.Seat.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
     }
 
     /// <summary>
@@ -505,7 +509,7 @@ public sealed class DragManager
     private bool MayArrange()
     {
         var g = globalParams;
-        return g.cardPickingDroppingEnabled || (g.Turn.isMyTurn && g.Turn.currentLeftTurnTimerTime > g.Turn.cardInitialPickingDisableTime);
+        return g.Seat.cardPickingDroppingEnabled || (g.Turn.isMyTurn && g.Turn.currentLeftTurnTimerTime > g.Turn.cardInitialPickingDisableTime);
     }
 
     private void Drop(Card card, View? target, bool after)
@@ -563,10 +567,10 @@ public sealed class DragManager
         return !card.DragEnabled ? "drag handler off"
             : card.isDummyCard ? "an animation copy"
             : isDragging || heldDrop is not null || (heldGesture is { } held && !ReferenceEquals(held.Card, card)) ? "another drag runs"
-            : g.isDropped ? "dropped out"
+            : g.Seat.isDropped ? "dropped out"
             : g.Table.cardsSubmitted ? "cards submitted"
             : g.Panels.anyPanelOpen ? "a panel is open"
-            : g.autoPlayEnabled ? "autoplay"
+            : g.Seat.autoPlayEnabled ? "autoplay"
             : link.internetUnstable ? "connection unstable"
             : !MayArrange() ? ArrangingClosed
             : !g.groupLayoutUpdated ? LayoutRunning
@@ -590,11 +594,11 @@ public sealed class DragManager
         {
             return HandNoticeTexts.Declared;
         }
-        if (g.isCardDiscarded)
+        if (g.Seat.isCardDiscarded)
         {
             return HandNoticeTexts.AlreadyDiscarded;
         }
-        if (!g.isCardPickedFromDeck)
+        if (!g.Seat.isCardPickedFromDeck)
         {
             return cardManager.KeptPick is not null ? PickUnderWay : HandNoticeTexts.PickFirst;
         }
@@ -602,7 +606,7 @@ public sealed class DragManager
         {
             return PickUnderWay;
         }
-        return g.cardPickingDroppingEnabled ? null : HandNoticeTexts.TurnEnding;
+        return g.Seat.cardPickingDroppingEnabled ? null : HandNoticeTexts.TurnEnding;
     }
 
     /// <summary>Why the dragged card may not move within the hand now, or null.</summary>
@@ -617,7 +621,7 @@ public sealed class DragManager
     private string? CommonRefusal(Card card)
     {
         var g = globalParams;
-        return g.isDropped ? GlobalParams.DROPPED_STRING
+        return g.Seat.isDropped ? GlobalParams.DROPPED_STRING
             : g.Table.cardsSubmitted || !card.DragEnabled ? HandNoticeTexts.CannotMoveNow
             : link.internetUnstable ? HandNoticeTexts.Unstable
             : !link.connectedToServer ? HandNoticeTexts.NotConnected
@@ -745,8 +749,8 @@ public sealed class DragManager
         handViews.Hand.RemoveForDiscard(card.CardID);
         myCardCloneGO = null;
         cardManager.Pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
-        globalParams.isCardDiscarded = true;
-        globalParams.cardPickingDroppingEnabled = false;
+        seatState.DiscardCard();
+        seatState.AllowPickAndDiscard(false);
         ResetValues();
         uiManager.DestroyAllDragDummyCards();
     }

@@ -20,6 +20,7 @@ public sealed class FinishSlot
 
     private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly UIManager uiManager;
@@ -29,8 +30,9 @@ public sealed class FinishSlot
     private readonly TablePanels panels;
     private readonly Color4 blinkerColor;
 
-    public FinishSlot(DeckServices services, TableState tableState, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
+    public FinishSlot(DeckServices services, TableState tableState, SeatState seatState, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
+        this.seatState = seatState;
         this.tableState = tableState;
         this.services = services;
         this.uiManager = uiManager;
@@ -94,7 +96,7 @@ public sealed class FinishSlot
             gp.finishSlotCard = null;
             gp.finishSlotCardGroupGO = null;
             tableState.WithdrawDeclaration();
-            gp.isDropped = true;
+            seatState.Drop();
             tableState.JudgeDeclarationInvalid(true);
             services.Ui.SetBottomBarButtonState(true);
             DisableFinishSlotHighlighter();
@@ -190,7 +192,7 @@ public sealed class FinishSlot
         var gp = services.GlobalParams;
         ShowCard(card);
         tableState.Declare();
-        if (!gp.isDropped)
+        if (!gp.Seat.isDropped)
         {
             services.Ui.SetBottomBarButtonState(false);
         }

@@ -271,7 +271,7 @@ public sealed class GameManager
 
     private void ConfirmDeclaration()
     {
-        if (!globalParams.cardPickingDroppingEnabled)
+        if (!globalParams.Seat.cardPickingDroppingEnabled)
         {
             Panels.CloseDeclarePanel(false);
             return;
@@ -295,7 +295,7 @@ public sealed class GameManager
         finishSlot.ShowEmptySlot();
         declaredBtnClicked = false;
         groups.DeselectAllCards();
-        if (!globalParams.isDropped)
+        if (!globalParams.Seat.isDropped)
         {
             groups.UpdateGroupLayout(true, false, true, true);
         }

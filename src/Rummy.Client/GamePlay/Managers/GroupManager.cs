@@ -361,7 +361,7 @@ public sealed class GroupManager
     /// </summary>
     public bool CheckGroupAndCardCount(int desiredCardsCount)
     {
-        if (!globalParams.initialCardAnimationOver || globalParams.isDropped)
+        if (!globalParams.initialCardAnimationOver || globalParams.Seat.isDropped)
         {
             return true;
         }

@@ -25,7 +25,7 @@ public sealed class NextGameRequest
 
     public void NewGame()
     {
-        if (!globalParams.Table.gameOver && !globalParams.isDropped)
+        if (!globalParams.Table.gameOver && !globalParams.Seat.isDropped)
         {
             return;
         }

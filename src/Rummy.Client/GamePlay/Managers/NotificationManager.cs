@@ -272,8 +272,8 @@ public sealed class NotificationManager
     /// <summary>The missed-turns warning; the last chance always shows, the others only over no open warning.</summary>
     public void OpenTurnMissedPanel()
     {
-        var max = globalParams.maxMissedConsecutiveChances;
-        var current = globalParams.currentMissedConsecutiveChances;
+        var max = globalParams.Seat.maxMissedConsecutiveChances;
+        var current = globalParams.Seat.currentMissedConsecutiveChances;
         string text;
         if (max - current == 1)
         {

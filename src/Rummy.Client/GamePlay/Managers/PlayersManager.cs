@@ -3,6 +3,7 @@ using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Wire.Records;
 
@@ -23,6 +24,7 @@ public sealed class PlayersManager
     public const int OpponentSeatCount = 5;
     public const int TwoPlayerOpponentSeat = 2;
 
+    private readonly SeatState seatState;
     private readonly PlayerServices services;
     private readonly BottomBarManager bottomBar;
     private readonly IPlayerImageFetcher imageFetcher;
@@ -33,6 +35,7 @@ public sealed class PlayersManager
 
     public PlayersManager(
         GlobalParams globalParams,
+        SeatState seatState,
         UIManager uiManager,
         AudioManager audioManager,
         IVibration vibration,
@@ -46,8 +49,9 @@ public sealed class PlayersManager
         IPlayerImageFetcher imageFetcher,
         IEnumerable<string> avatarImages)
     {
+        this.seatState = seatState;
         services = new PlayerServices(
-            globalParams, uiManager, this, audioManager, vibration, groupManager, cardManager, scheduler, tweens, eventManager, logger);
+            globalParams, seatState, uiManager, this, audioManager, vibration, groupManager, cardManager, scheduler, tweens, eventManager, logger);
         this.bottomBar = bottomBar;
         this.imageFetcher = imageFetcher;
         this.avatarImages = new HashSet<string>(avatarImages, StringComparer.Ordinal);
@@ -219,7 +223,7 @@ public sealed class PlayersManager
         if (ReferenceEquals(seat, myPlayer))
         {
             var globals = services.GlobalParams;
-            globals.isDropped = true;
+            seatState.Drop();
             services.EventManager.DisableDragComponentFromCards();
             services.UIManager.CloseTurnMissedPanel();
             DestroyAllMyCards();

@@ -257,7 +257,7 @@ public sealed class TimerManager
         Views.cardsDeclareToastText.Text = globalParams.Table.cardsSubmitted
             ? "<b>Waiting for other players to submit in " + seconds + " seconds.</b>"
             : "<b>" + name + " declared the cards .Submitting in " + seconds + " seconds.</b>";
-        Views.CardsDeclareHintText.Visible = !globalParams.Table.cardsSubmitted && !globalParams.isDropped && name != FinishSlot.OwnDeclarationSubject;
+        Views.CardsDeclareHintText.Visible = !globalParams.Table.cardsSubmitted && !globalParams.Seat.isDropped && name != FinishSlot.OwnDeclarationSubject;
         Views.cardsDeclareToastText.LocalPosition = Views.cardsDeclareToastText.LocalPosition with { Y = Views.CardsDeclareHintText.Visible ? -11 : 0 };
         Views.cardsDeclareToastGO.Visible = true;
     }

@@ -17,6 +17,7 @@ public sealed class TurnManager
     public const string AlarmSound = "Alarm";
     private const byte TintAlpha = 0x82;
 
+    private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly TurnState turnState;
     private readonly UIManager uiManager;
@@ -30,6 +31,7 @@ public sealed class TurnManager
     public TurnManager(
         GlobalParams globalParams,
         TurnState turnState,
+        SeatState seatState,
         UIManager uiManager,
         PlayersManager playersManager,
         AudioManager audioManager,
@@ -38,6 +40,7 @@ public sealed class TurnManager
         IFlowCards cards,
         IFlowLink link)
     {
+        this.seatState = seatState;
         this.globalParams = globalParams;
         this.turnState = turnState;
         this.uiManager = uiManager;
@@ -81,14 +84,14 @@ public sealed class TurnManager
     public Player? TurnPlayer(TurnJSON turn, bool isReconnection)
     {
         var g = globalParams;
-        g.autoPlayEnabled = false;
+        seatState.EndAutoplay();
         turnState.stopTurnTimer = true;
         turnState.HoldCountdown();
         audioManager.Stop(AudioManager.TimerSound);
         turnState.currentTurnPlayerID = turn.turnPlayerID ?? "";
-        g.isCardPickedFromDeck = false;
-        g.isCardDiscarded = false;
-        g.myPickedCard = null;
+        seatState.ClearPick();
+        seatState.ClearDiscard();
+        seatState.ForgetPickedCard();
         uiManager.CloseTurnMissedPanel();
         uiManager.CloseStillTherePanel();
 
@@ -97,7 +100,7 @@ public sealed class TurnManager
         {
             turnState.isMyTurn = true;
             g.groupLayoutUpdated = true;
-            if (g.initialCardAnimationOver && !isReconnection && !g.isDropped)
+            if (g.initialCardAnimationOver && !isReconnection && !g.Seat.isDropped)
             {
                 uiManager.EnableDropButton();
             }
@@ -197,18 +200,18 @@ public sealed class TurnManager
     public void UpdateMyTurnData(MyTurnJSON data, bool cardPickedFromDeck)
     {
         var g = globalParams;
-        g.closedDeckPickedCard = data.closeDeckCard;
-        g.openDeckPickedCard = data.openDeckCard;
-        g.isCardDiscarded = false;
-        g.currentMissedConsecutiveChances = data.currentAutoplayChances;
-        g.maxMissedConsecutiveChances = data.maxAutoplayChances;
+        seatState.SetClosedDeckPick(data.closeDeckCard);
+        seatState.SetOpenDeckPick(data.openDeckCard);
+        seatState.ClearDiscard();
+        seatState.SetMissedTurns(data.currentAutoplayChances);
+        seatState.SetMissedTurnLimit(data.maxAutoplayChances);
         uiManager.noOfAutoPlayChancesTopBarText.Text = "<sprite=0>: " + (data.maxAutoplayChances - data.currentAutoplayChances).ToString(CultureInfo.InvariantCulture);
         if (cardPickedFromDeck)
         {
             uiManager.UpdateDecksBlinking(false, true, true);
             if (!g.Table.cardsDeclared)
             {
-                g.isCardPickedFromDeck = true;
+                seatState.PickCard();
             }
         }
         else if (g.initialCardAnimationOver)
@@ -220,7 +223,7 @@ public sealed class TurnManager
     public bool CheckToRunTurnTimer()
     {
         var g = globalParams;
-        return turnPlayer is not null && turnState.currentLeftTurnTimerTime > 0 && !g.isCardDiscarded && !g.Table.cardsDeclared
+        return turnPlayer is not null && turnState.currentLeftTurnTimerTime > 0 && !g.Seat.isCardDiscarded && !g.Table.cardsDeclared
             && !g.Table.gameOver && !turnState.stopTurnTimer && g.Table.gameStarted;
     }
 
@@ -261,7 +264,7 @@ public sealed class TurnManager
             secondCheckPointCleared = false;
             firstCheckPointCleared = false;
             stillTherePanelOpen = false;
-            g.cardPickingDroppingEnabled = true;
+            seatState.AllowPickAndDiscard(true);
         }
 
         seat.loaderImage.FillAmount = duration > 0 ? Math.Clamp(turnState.currentLeftTurnTimerTime / duration, 0, 1) : 0;
@@ -339,9 +342,9 @@ public sealed class TurnManager
             return;
         }
         var left = turnState.currentLeftTurnTimerTime;
-        if (left < g.Options.cardPickDropDisableTime && g.cardPickingDroppingEnabled)
+        if (left < g.Options.cardPickDropDisableTime && g.Seat.cardPickingDroppingEnabled)
         {
-            g.cardPickingDroppingEnabled = false;
+            seatState.AllowPickAndDiscard(false);
             uiManager.SetBottomBarButtonState(true);
             uiManager.DisableDropButton();
             panels.CloseDropPanel();
@@ -352,13 +355,13 @@ public sealed class TurnManager
             uiManager.CloseTurnMissedPanel();
             uiManager.CloseStillTherePanel();
         }
-        else if (g.cardPickingDroppingEnabled && left > turnState.cardInitialPickingDisableTime)
+        else if (g.Seat.cardPickingDroppingEnabled && left > turnState.cardInitialPickingDisableTime)
         {
-            g.cardPickingDroppingEnabled = false;
+            seatState.AllowPickAndDiscard(false);
         }
-        else if (!g.cardPickingDroppingEnabled && left > g.Options.cardPickDropDisableTime && left < turnState.cardInitialPickingDisableTime)
+        else if (!g.Seat.cardPickingDroppingEnabled && left > g.Options.cardPickDropDisableTime && left < turnState.cardInitialPickingDisableTime)
         {
-            g.cardPickingDroppingEnabled = true;
+            seatState.AllowPickAndDiscard(true);
         }
     }
 
@@ -367,8 +370,8 @@ public sealed class TurnManager
         var g = globalParams;
         audioManager.Play(AlarmSound);
         audioManager.ChangePitch(AudioManager.TimerSound, g.Options.timerUpdatedSoundPitch);
-        var canPrompt = !g.Table.gameOver && !g.isCardDiscarded && g.cardPickingDroppingEnabled && !g.cardDragging;
-        if (g.currentMissedConsecutiveChances == 0 && canPrompt)
+        var canPrompt = !g.Table.gameOver && !g.Seat.isCardDiscarded && g.Seat.cardPickingDroppingEnabled && !g.cardDragging;
+        if (g.Seat.currentMissedConsecutiveChances == 0 && canPrompt)
         {
             if (!g.Panels.anyPanelOpen)
             {
@@ -376,7 +379,7 @@ public sealed class TurnManager
                 stillTherePanelOpen = true;
             }
         }
-        else if (g.currentMissedConsecutiveChances > 0 && canPrompt && (!g.Panels.anyPanelOpen || g.Panels.isTurnMissedPanelOpen))
+        else if (g.Seat.currentMissedConsecutiveChances > 0 && canPrompt && (!g.Panels.anyPanelOpen || g.Panels.isTurnMissedPanelOpen))
         {
             uiManager.OpenTurnMissedPanel();
             stillTherePanelOpen = false;

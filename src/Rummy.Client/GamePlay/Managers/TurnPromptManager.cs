@@ -67,8 +67,8 @@ public sealed class TurnPromptManager
         missedTurnText.Visible = missedTurnText.Text.Length > 0 && !bannerShown && !screen.CardTable.groupCreatorContainer.Visible;
         var g = globalParams;
         var left = (int)g.Turn.currentLeftTurnTimerTime;
-        YourTurnPrompt.Visible = g.Turn.isMyTurn && g.Table.gameStarted && !g.Table.gameOver && !g.isCardDiscarded && !g.Table.cardsDeclared && !g.isDropped
-            && !g.autoPlayEnabled && left >= 1 && screen.CardTable.DeckSlotArea.ActiveInHierarchy;
+        YourTurnPrompt.Visible = g.Turn.isMyTurn && g.Table.gameStarted && !g.Table.gameOver && !g.Seat.isCardDiscarded && !g.Table.cardsDeclared && !g.Seat.isDropped
+            && !g.Seat.autoPlayEnabled && left >= 1 && screen.CardTable.DeckSlotArea.ActiveInHierarchy;
         if (YourTurnPrompt.Visible)
         {
             YourTurnTimeText.Text = Number(left) + StillThereTimer.concatString;

@@ -248,14 +248,14 @@ public sealed class HandKeys
     {
         var g = globalParams;
         return views.CardView(cardId) is { DragEnabled: true, isDummyCard: false }
-            && !g.Panels.anyPanelOpen && !g.autoPlayEnabled && !g.draggingEnabled && g.groupLayoutUpdated && !g.isCardMoving;
+            && !g.Panels.anyPanelOpen && !g.Seat.autoPlayEnabled && !g.draggingEnabled && g.groupLayoutUpdated && !g.isCardMoving;
     }
 
     /// <summary>Makes the focused card the only selected one by taps, then presses <paramref name="button"/> once it shows.</summary>
     private void GiveFocused(ButtonView button)
     {
         var g = globalParams;
-        if (FocusedView() is not { } card || !g.isCardPickedFromDeck || g.isCardDiscarded || g.Table.cardsDeclared)
+        if (FocusedView() is not { } card || !g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || g.Table.cardsDeclared)
         {
             return;
         }

@@ -11,6 +11,7 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// </summary>
 public sealed class ErrorHandler
 {
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly SocketConnectionManager link;
@@ -18,8 +19,9 @@ public sealed class ErrorHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public ErrorHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
+    public ErrorHandler(TableState tableState, SeatState seatState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.seatState = seatState;
         this.guard = guard;
         this.tableState = tableState;
         globalParams = guard.GlobalParams;
@@ -62,7 +64,7 @@ public sealed class ErrorHandler
         guard.Guarded(() =>
         {
             tableState.EndGame();
-            globalParams.isDropped = true;
+            seatState.Drop();
             table.Audio.Stop("Timer");
             ui.BottomBar.SetBottomBarButtonState(true);
             var won = bool.TryParse(record.isWon, out var isWon) && isWon;
@@ -73,7 +75,7 @@ public sealed class ErrorHandler
 
     public void GameAlreadyStarted(string? payload) => guard.Handle(payload, () =>
     {
-        globalParams.isDropped = true;
+        seatState.Drop();
         ui.Panels.OpenPanel(ui.Panels.gameAlreadyStartedPanelGO);
         link.EndedByServer();
     });

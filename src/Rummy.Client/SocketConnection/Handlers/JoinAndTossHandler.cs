@@ -120,7 +120,6 @@ public sealed class JoinAndTossHandler
             table.Toss.DistributeTossCardsToPlayers(record);
         }
         tableState.EndWaiting();
-        globalParams.playerMaxGroupCount = 6;
         ui.Notifications.UpdatePlayersStatusText(table.Players.allPlayers.Values, NotificationManager.TossStatusText);
         table.Audio.Play("TossSound");
         if (record.isConvertedContest)

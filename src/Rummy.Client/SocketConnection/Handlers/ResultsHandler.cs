@@ -10,6 +10,7 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// <summary>Declarations, submissions and drops, the round's and the game's results, and the player's history.</summary>
 public sealed class ResultsHandler
 {
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
@@ -18,8 +19,9 @@ public sealed class ResultsHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public ResultsHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
+    public ResultsHandler(TableState tableState, SeatState seatState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.seatState = seatState;
         this.guard = guard;
         this.tableState = tableState;
         globalParams = guard.GlobalParams;
@@ -45,7 +47,7 @@ public sealed class ResultsHandler
                 PayloadLimits.CheckHand(ownGroups, "playerGroupCards");
             }
         }
-        globalParams.isCardPickedFromDeck = false;
+        seatState.ClearPick();
         tableState.SetSubmitSecondsLeft(submitSeconds);
         ui.BottomBar.DisableDropButton();
         if (own)
@@ -84,7 +86,7 @@ public sealed class ResultsHandler
 
     public void CardsAlreadySubmitted(string? _)
     {
-        if (globalParams.Connection.stopListningSocketEvents || globalParams.isDropped)
+        if (globalParams.Connection.stopListningSocketEvents || globalParams.Seat.isDropped)
         {
             return;
         }

@@ -14,6 +14,7 @@ namespace Rummy.Client.SocketConnection.Handlers;
 /// </summary>
 public sealed class TurnHandler
 {
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
@@ -22,8 +23,9 @@ public sealed class TurnHandler
     private readonly TableUi ui;
     private readonly HandlerGuard guard;
 
-    public TurnHandler(TableState tableState, TableManagers table, TableUi ui, HandlerGuard guard)
+    public TurnHandler(TableState tableState, SeatState seatState, TableManagers table, TableUi ui, HandlerGuard guard)
     {
+        this.seatState = seatState;
         this.guard = guard;
         this.tableState = tableState;
         globalParams = guard.GlobalParams;
@@ -63,24 +65,24 @@ public sealed class TurnHandler
         {
             if (!cipher.CheckIfMyDecryptionKeyExists())
             {
-                globalParams.isMyTurnDataReceived = false;
+                seatState.MyTurnDataArrived(false);
                 return;
             }
             var record = WireJson.ReadStrict<MyTurnJSON>(cipher.Decrypt(payload, cipher.myDecryptionKey));
             if (record.turnPlayerID != null && record.turnPlayerID == guard.Me?.PlayerID)
             {
-                globalParams.isMyTurnDataReceived = true;
+                seatState.MyTurnDataArrived(true);
                 table.Turns.UpdateMyTurnData(record, false);
             }
             else
             {
-                globalParams.isMyTurnDataReceived = false;
+                seatState.MyTurnDataArrived(false);
             }
         }
         catch (Exception)
         {
             // A turn offer this client cannot read is dropped unlogged: it carries the own key's plain text.
-            globalParams.isMyTurnDataReceived = false;
+            seatState.MyTurnDataArrived(false);
         }
     }
 
@@ -134,7 +136,7 @@ public sealed class TurnHandler
         var card = Card.FromRecord(sent);
         card.IsDiscarded = true;
         table.Cards.DiscardOpponentCard(card, record.playerID!);
-        globalParams.isCardDiscarded = false;
+        seatState.ClearDiscard();
     }, reconnectTag: 7);
 
     public void CardAlreadyPicked(string? payload) => guard.Handle(payload, () =>

@@ -16,6 +16,7 @@ namespace Rummy.Client.SocketConnection.Restore;
 /// </summary>
 public sealed class TableRestore
 {
+    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Logger logger;
@@ -28,6 +29,7 @@ public sealed class TableRestore
     public TableRestore(
         GlobalParams globalParams,
         TableState tableState,
+        SeatState seatState,
         Logger logger,
         EncrypterDecrypter cipher,
         SocketConnectionManager link,
@@ -35,6 +37,7 @@ public sealed class TableRestore
         TableUi ui,
         RestoreTrail trail)
     {
+        this.seatState = seatState;
         this.tableState = tableState;
         this.globalParams = globalParams;
         this.logger = logger;
@@ -164,16 +167,15 @@ public sealed class TableRestore
         trail.Mark(4);
         tableState.IdentifyGame(r.roomNumberId ?? "");
         ui.Main.Screen.TopBar.ShowRoomId(globalParams.Table.logFileText);
-        globalParams.currentMissedConsecutiveChances = r.currentAutoplayChances;
+        seatState.SetMissedTurns(r.currentAutoplayChances);
         trail.Mark(5);
-        globalParams.maxMissedConsecutiveChances = r.maxAutoplayChances;
+        seatState.SetMissedTurnLimit(r.maxAutoplayChances);
         trail.Mark(6);
         tableState.RestorePhase(r.isGameStarted, r.isTossStarted, r.cardDeclared);
         trail.Mark(7);
         trail.Mark(8);
-        globalParams.isDropped = r.isDropped;
+        seatState.RestoreDrop(r.isDropped);
         trail.Mark(9);
-        globalParams.playerMaxGroupCount = 6;
         trail.Mark(10);
         me.GameEntryFee = r.gameEntryFee;
         trail.Mark(11);
@@ -211,7 +213,7 @@ public sealed class TableRestore
         ui.Areas.groupCreatorContainer.Visible = false;
         trail.Mark(23, 24);
         ui.Main.noOfAutoPlayChancesTopBarText.Text = "<sprite=0>: "
-            + (globalParams.maxMissedConsecutiveChances - globalParams.currentMissedConsecutiveChances).ToString(CultureInfo.InvariantCulture);
+            + (globalParams.Seat.maxMissedConsecutiveChances - globalParams.Seat.currentMissedConsecutiveChances).ToString(CultureInfo.InvariantCulture);
     }
 
     private void SeatPlayers(ReconnectionJSON r)
@@ -226,7 +228,7 @@ public sealed class TableRestore
         trail.Mark(26);
         table.WildCard.SetWildCard(r.wildCard);
         trail.Mark(27);
-        globalParams.isMyTurnDataReceived = true;
+        seatState.MyTurnDataArrived(true);
         trail.Mark(28);
     }
 
@@ -378,37 +380,37 @@ public sealed class TableRestore
         {
             trail.Mark(71);
             ui.BottomBar.DisableDropButton();
-            globalParams.myPickedCard = r.myPickCard;
+            seatState.SetPickedCard(r.myPickCard);
             trail.Mark(72);
-            globalParams.pickedCardGO = r.myPickCard == null ? null : table.Cards.GetPickedCard(r.myPickCard);
+            seatState.SetPickedCardView(r.myPickCard == null ? null : table.Cards.GetPickedCard(r.myPickCard));
             trail.Mark(73);
-            if (globalParams.pickedCardGO != null)
+            if (globalParams.Seat.pickedCardGO != null)
             {
                 trail.Mark(74);
                 ui.Notifications.UpdateDecksBlinking(false, true, true);
                 trail.Mark(75, 76);
-                RemovePickedCardView(globalParams.pickedCardGO);
+                RemovePickedCardView(globalParams.Seat.pickedCardGO);
             }
-            globalParams.isCardDiscarded = r.cardDiscarded;
+            seatState.RestoreDiscard(r.cardDiscarded);
             trail.Mark(85, 86, 87);
-            globalParams.openDeckPickedCard = r.myOpenDeckPickCard;
+            seatState.SetOpenDeckPick(r.myOpenDeckPickCard);
             trail.Mark(88);
-            globalParams.closedDeckPickedCard = r.myClosedDeckPickCard;
+            seatState.SetClosedDeckPick(r.myClosedDeckPickCard);
             trail.Mark(89, 90);
             return;
         }
-        if (!globalParams.isDropped)
+        if (!globalParams.Seat.isDropped)
         {
             ui.BottomBar.EnableDropButton();
         }
         trail.Mark(91);
-        globalParams.isCardPickedFromDeck = false;
+        seatState.ClearPick();
         trail.Mark(92);
-        globalParams.isCardDiscarded = r.cardDiscarded;
+        seatState.RestoreDiscard(r.cardDiscarded);
         trail.Mark(93);
-        globalParams.openDeckPickedCard = r.myOpenDeckPickCard;
+        seatState.SetOpenDeckPick(r.myOpenDeckPickCard);
         trail.Mark(94);
-        globalParams.closedDeckPickedCard = r.myClosedDeckPickCard;
+        seatState.SetClosedDeckPick(r.myClosedDeckPickCard);
         trail.Mark(95);
         ui.Notifications.UpdateDecksBlinking(true, false, false);
         trail.Mark(96);
@@ -437,7 +439,7 @@ public sealed class TableRestore
     {
         trail.Mark(69, 98);
         ui.BottomBar.DisableDropButton();
-        globalParams.isCardPickedFromDeck = false;
+        seatState.ClearPick();
         trail.Mark(99);
     }
 
@@ -454,7 +456,7 @@ public sealed class TableRestore
         trail.Mark(102);
         globalParams.initialCardAnimationOver = true;
         trail.Mark(103);
-        if (globalParams.isDropped)
+        if (globalParams.Seat.isDropped)
         {
             table.Players.DestroyAllMyCards();
             ui.Notifications.playerDroppedToastGO.Visible = true;
@@ -467,7 +469,7 @@ public sealed class TableRestore
             ui.BottomBar.EnableAfterDropButtons(false);
         }
         trail.Mark(104);
-        if (!globalParams.isDropped && globalParams.Table.cardsSubmitted)
+        if (!globalParams.Seat.isDropped && globalParams.Table.cardsSubmitted)
         {
             trail.Mark(105);
             table.Events.DisableDragComponentFromCards();

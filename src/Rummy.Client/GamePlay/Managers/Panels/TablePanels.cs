@@ -343,7 +343,7 @@ public sealed class TablePanels
 
     public void OpenDiscardedCardsPanel()
     {
-        if (globalParams.isDropped)
+        if (globalParams.Seat.isDropped)
         {
             NotificationRequested?.Invoke(GlobalParams.DROPPED_STRING);
             return;
