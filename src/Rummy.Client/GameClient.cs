@@ -64,7 +64,8 @@ public sealed class GameClient
         AddFrameHook(TurnPromptManager.Refresh);
         BottomBarManager = new BottomBarManager(GlobalParams, screen.gamePlayPanelGO, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, screen.gamePlayPanelGO, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
-        var panels = new PanelManager(GlobalParams, tableState, Scheduler, screen, new PresentationServices(Logger), panelState);
+        var presentation = new PresentationServices(Logger, Scheduler, AudioManager, Vibration);
+        var panels = new PanelManager(GlobalParams, tableState, screen, presentation, panelState);
         panels.NotAbleToConnectShown += _ => tableState.EndGame();
         var areas = new TableAreaManager(GlobalParams, screen, panels);
         var notifications = new NotificationManager(GlobalParams, screen, panelState, panels, areas);
@@ -204,9 +205,9 @@ public sealed class GameClient
         shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update, HowToPlayManager.Update,
             TutorialManager.Instructor.Update];
         UIManager.Screen.ErrorPanel.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
-        UIManager.UsePresentationServices(AudioManager, Vibration, () => BuildManager.GameClose());
+        presentation.GameCloseRequested += BuildManager.GameClose;
         EventManager.resetScriptData += UIManager.ResetData;
-        BuildManager.GameCloseEvent = analytics.GameCloseEvent;
+        BuildManager.GameClosing += analytics.GameCloseEvent;
         UIManager.GameErrorShown += analytics.GameErrorEvent;
         HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.Screen.CardTable, line => Logger.LogError(line));
         KeyReceived += key =>

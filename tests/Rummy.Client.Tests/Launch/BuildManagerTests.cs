@@ -137,13 +137,13 @@ public class BuildManagerTests
     {
         var t = TestClient.Create();
         var exitEvents = 0;
-        t.Build.GameCloseEvent = () => exitEvents++;
+        t.Build.GameClosing += () => exitEvents++;
         t.Host.FailOnBackClick = true;
 
         t.Build.GameClose();
 
         Assert.Equal(1, exitEvents);
-        Assert.Equal([nameof(IHostBridge.OnBackClick), nameof(IHostBridge.Quit)], t.Host.Calls);
+        Assert.Equal([nameof(IHostBridge.FireAnalyticsEvent), nameof(IHostBridge.OnBackClick), nameof(IHostBridge.Quit)], t.Host.Calls);
         Assert.Contains(t.Log.Lines, l => l.Text.Contains("host refused onBackClick", StringComparison.Ordinal));
     }
 

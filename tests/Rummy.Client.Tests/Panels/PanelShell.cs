@@ -18,13 +18,14 @@ internal sealed class PanelShell
         Globals = new GlobalParams(panels: PanelState, table: TableState, seat: SeatState);
         var screen = new TableScreen(Globals);
         Audio = new AudioManager(Globals);
-        Panels = new PanelManager(Globals, TableState, Scheduler, screen, new PresentationServices(Logger), PanelState);
+        var services = new PresentationServices(Logger, Scheduler, Audio, Vibration);
+        services.GameCloseRequested += () => GameCloses++;
+        Panels = new PanelManager(Globals, TableState, screen, services, PanelState);
         Areas = new TableAreaManager(Globals, screen, Panels);
         Notifications = new NotificationManager(Globals, screen, PanelState, Panels, Areas);
         var buttons = new BottomBarManager(Globals, screen.gamePlayPanelGO, () => null);
         var switches = new SoundVibrationSwitches(Globals, screen.gamePlayPanelGO, Audio, Vibration, new MemoryPreferences(), () => null);
         Ui = new UIManager(Globals, screen, new CardImages(Logger), Panels, Notifications, Areas, buttons, switches, Logger);
-        Ui.UsePresentationServices(Audio, Vibration, () => GameCloses++);
     }
 
     public ManualClock Clock { get; } = new();

@@ -137,8 +137,8 @@ public sealed class BuildManager
     /// <summary>Checkpoints reached by the launch reader, in order; the last one goes into the error code.</summary>
     public List<int> errorLineArray { get; } = new();
 
-    /// <summary>Sends the analytics exit event; called first by <see cref="GameClose"/>.</summary>
-    public Action? GameCloseEvent { get; set; }
+    /// <summary>Raised first by <see cref="GameClose"/> (the analytics exit event listens).</summary>
+    public event Action? GameClosing;
 
     /// <summary>The start-up order: hide the reset splash, take the reset, set the build data, fetch the launch data.</summary>
     public void Start()
@@ -373,7 +373,7 @@ public sealed class BuildManager
         GameClosed = true;
         try
         {
-            GameCloseEvent?.Invoke();
+            GameClosing?.Invoke();
             host.OnBackClick();
         }
         catch (Exception ex)

@@ -31,7 +31,7 @@ public sealed class NotificationManager
     private readonly GlobalParams globalParams;
     private readonly PanelState panelState;
     private readonly PresentationServices services;
-    private readonly FrameAnimations? animations;
+    private readonly FrameAnimations animations;
     private readonly List<string> shown = [];
     private readonly List<string> shownHandNotices = [];
     private ScheduledTask? barTimer;
@@ -45,14 +45,7 @@ public sealed class NotificationManager
         this.panelState = panelState;
         this.areas = areas;
         services = panels.Services;
-        if (services.Scheduler is { } scheduler)
-        {
-            animations = new FrameAnimations(scheduler);
-        }
-        else
-        {
-            services.Logger.LogError("notifications built before a scheduler was attached: they will not animate");
-        }
+        animations = new FrameAnimations(services.Scheduler);
 
         NotificationLayer = screen.Root.Add(new View("notificationLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
         notificationPopupGO = NotificationLayer.Add(new ImageView("notificationPopupGO")
@@ -405,7 +398,7 @@ public sealed class NotificationManager
     private void HideBanner()
     {
         bigNotificationTimer?.Cancel();
-        animations?.Stop(bigNotificationPanel);
+        animations.Stop(bigNotificationPanel);
         bigNotificationPanelText.Text = "";
         bigNotificationPanel.Visible = false;
         bigNotificationPanel.Alpha = 1;
@@ -427,7 +420,7 @@ public sealed class NotificationManager
         notificationPopUpAppearing = false;
         if (!animate)
         {
-            animations?.Stop(notificationPopupGO);
+            animations.Stop(notificationPopupGO);
             notificationPopupGO.Visible = false;
             SetBarY(BarHiddenY);
             return;
@@ -444,16 +437,7 @@ public sealed class NotificationManager
 
     private void SetBarY(float y) => notificationPopupGO.LocalPosition = notificationPopupGO.LocalPosition with { Y = y };
 
-    private void Animate(View key, double duration, Action<float> step, Action? done = null)
-    {
-        if (animations is null)
-        {
-            step(1);
-            done?.Invoke();
-            return;
-        }
-        animations.Start(key, duration, step, done);
-    }
+    private void Animate(View key, double duration, Action<float> step, Action? done = null) => animations.Start(key, duration, step, done);
 
     private static ImageView Toast(string name, string text, float width, float y)
     {

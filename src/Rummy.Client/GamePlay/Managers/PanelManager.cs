@@ -22,14 +22,13 @@ public sealed class PanelManager
     private readonly TableScreen screen;
     private readonly PanelAnimator animator;
 
-    public PanelManager(GlobalParams globalParams, TableState tableState, Scheduler scheduler, TableScreen screen, PresentationServices services, PanelState panelState)
+    public PanelManager(GlobalParams globalParams, TableState tableState, TableScreen screen, PresentationServices services, PanelState panelState)
     {
         this.tableState = tableState;
         this.globalParams = globalParams;
-        this.scheduler = scheduler;
+        scheduler = services.Scheduler;
         this.screen = screen;
         Services = services;
-        services.UseScheduler(scheduler);
         gamePlayPanelGO = screen.gamePlayPanelGO;
         PanelLayer = screen.Root.Add(new View("panelLayer") { Size = new Vector2(1280, 720), Pivot = Vector2.Zero });
         PanelLayer.Add(screen.ErrorPanel.somethingWentWrongPanelGO);

@@ -36,8 +36,7 @@ public sealed class TableAreaManager
             Visible = false,
         });
         FinishSlotHighlighterColor = FinishSlotHighlighter.Tint;
-        var scheduler = panels.Services.Scheduler;
-        Highlighters = new DeckHighlighters(globalParams, this, DeckSlotArea, scheduler is null ? null : new FrameAnimations(scheduler));
+        Highlighters = new DeckHighlighters(globalParams, this, DeckSlotArea, new FrameAnimations(panels.Services.Scheduler));
         waitingText = WaitingArea.Add(new Label("waitingText", WaitingResetText)
         {
             Size = new Vector2(700, 40),

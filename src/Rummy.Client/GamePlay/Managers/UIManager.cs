@@ -185,16 +185,6 @@ public sealed class UIManager
         GameErrorShown?.Invoke(errorCodeData);
     }
 
-    /// <summary>Gives the panels and notifications the sounds, the vibration and the exit to the host.</summary>
-    public void UsePresentationServices(AudioManager? audio, IVibration? vibration, Action? gameClose = null)
-    {
-        Panels.Services.UseSound(audio, vibration);
-        if (gameClose is not null)
-        {
-            Panels.Services.UseGameClose(gameClose);
-        }
-    }
-
     /// <summary>Escape from the window: closes the top panel where closing is allowed.</summary>
     public bool HandleEscape() => Panels.HandleEscape();
 

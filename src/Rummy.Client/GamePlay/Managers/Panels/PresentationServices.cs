@@ -5,36 +5,29 @@ namespace Rummy.Client.GamePlay.Managers.Panels;
 
 /// <summary>
 /// The services the panels and notifications of one client share: its scheduler, sounds, vibration, log and the
-/// host exit. Built by the client and handed to the <see cref="PanelManager"/>; each is attached once by whoever builds it.
+/// way out to the host. Built by the client and handed to the <see cref="PanelManager"/>.
 /// </summary>
 public sealed class PresentationServices
 {
     private readonly Logger logger;
-    private IVibration vibration = new NoVibration();
-    private Action? closeGame;
+    private readonly IVibration vibration;
 
-    public PresentationServices(Logger logger)
+    public PresentationServices(Logger logger, Scheduler scheduler, AudioManager? audio, IVibration? vibration)
     {
         this.logger = logger;
+        Scheduler = scheduler;
+        Audio = audio;
+        this.vibration = vibration ?? new NoVibration();
     }
 
     public Logger Logger => logger;
 
-    /// <summary>The client's scheduler; the first one attached stays.</summary>
-    public Scheduler? Scheduler { get; private set; }
+    public Scheduler Scheduler { get; }
 
-    public AudioManager? Audio { get; private set; }
+    public AudioManager? Audio { get; }
 
-    public void UseScheduler(Scheduler scheduler) => Scheduler ??= scheduler;
-
-    public void UseSound(AudioManager? audio, IVibration? deviceVibration)
-    {
-        Audio = audio;
-        vibration = deviceVibration ?? new NoVibration();
-    }
-
-    /// <summary>The exit to the host that the fatal panels' buttons take.</summary>
-    public void UseGameClose(Action gameClose) => closeGame = gameClose;
+    /// <summary>Raised when a fatal panel's button leaves the game; the client closes it through the host.</summary>
+    public event Action? GameCloseRequested;
 
     public void PlaySound(string name) => Audio?.Play(name);
 
@@ -48,12 +41,12 @@ public sealed class PresentationServices
 
     public void CloseGame()
     {
-        if (closeGame is null)
+        if (GameCloseRequested is null)
         {
-            logger.LogError("game close requested but no exit to the host is attached");
+            logger.LogError("game close requested but nothing closes the game");
             return;
         }
-        closeGame();
+        GameCloseRequested();
     }
 
     /// <summary>
@@ -62,15 +55,6 @@ public sealed class PresentationServices
     /// </summary>
     public static double Seconds(float value) => float.IsFinite(value) ? (double)(decimal)value : 0;
 
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>; without a scheduler it logs and runs it now.</summary>
-    public ScheduledTask? After(double seconds, Action action, string name, object owner)
-    {
-        if (Scheduler is null)
-        {
-            logger.LogError("no scheduler attached: '" + name + "' runs at once");
-            action();
-            return null;
-        }
-        return Scheduler.After(seconds, action, name, owner);
-    }
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/>.</summary>
+    public ScheduledTask After(double seconds, Action action, string name, object owner) => Scheduler.After(seconds, action, name, owner);
 }
