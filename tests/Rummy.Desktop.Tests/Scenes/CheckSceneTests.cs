@@ -1,6 +1,7 @@
 using Rummy.Client.Scenes;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Platform;
+using Rummy.Client.Views;
 using Rummy.Desktop.Options;
 using Rummy.Desktop.Scenes;
 
@@ -44,18 +45,21 @@ public sealed class CheckSceneTests
     public void DragSceneShowsTheStripForANewGroup()
     {
         using var scene = Play("drag", seconds: 4);
-        var client = scene.Inner.Client;
-        var strip = WorldRect(client.UIManager.groupCreatorContainer);
+        var strip = WorldRect(Shown(scene.Root, "groupCreatorContainer").Single());
+        var pictures = Shown(scene.Root, "profileImage");
 
-        Assert.True(client.UIManager.groupCreatorContainer.Visible);
-        Assert.Equal(6, client.PlayersManager.allPlayers.Count);
-        foreach (var player in client.PlayersManager.allPlayers.Values)
+        Assert.Equal(6, pictures.Count);
+        foreach (var picture in pictures)
         {
-            Assert.False(strip.IntersectsWith(WorldRect(player.profileImage)), "the strip covers a seat's picture");
+            Assert.False(strip.IntersectsWith(WorldRect(picture)), "the strip covers a seat's picture");
         }
 
-        Assert.False(strip.IntersectsWith(WorldRect(client.UIManager.scoreBackgroundRT)), "the strip covers the points label");
+        Assert.False(strip.IntersectsWith(WorldRect(Shown(scene.Root, "scoreBackgroundRT").Single())), "the strip covers the points label");
     }
+
+    /// <summary>The views named <paramref name="name"/> that the window draws.</summary>
+    private static List<Rummy.Client.Views.View> Shown(Rummy.Client.Views.View root, string name) =>
+        root.Descendants().Where(v => v.Name == name && v.ActiveInHierarchy).ToList();
 
     private static System.Drawing.RectangleF WorldRect(Rummy.Client.Views.View view)
     {
@@ -68,8 +72,8 @@ public sealed class CheckSceneTests
     {
         using var scene = Play("splash");
 
-        Assert.True(scene.Inner.Client.UIManager.Screen.Splash.splashScreenPanelGO.Visible);
-        Assert.False(scene.Inner.Client.ServerLink.Panels.splashScreenClosed);
+        Assert.Single(Shown(scene.Root, "splashScreenPanelGO"));
+        Assert.Empty(Shown(scene.Root, "yourTurnText"));
     }
 
     [Fact]
@@ -87,13 +91,14 @@ public sealed class CheckSceneTests
     public void TableSceneIsTheOwnTurnAtSixSeats()
     {
         using var scene = Play("table");
-        var client = scene.Inner.Client;
+        var root = scene.Root;
 
-        Assert.Equal(6, client.PlayersManager.allPlayers.Count);
-        Assert.True(client.GlobalParams.Table.gameStarted);
-        Assert.True(client.GlobalParams.Turn.isMyTurn);
-        Assert.False(client.WaitingAreaManager.IsRunning);
-        Assert.Equal(13, client.ServerLink.Table.Groups.CardCount);
+        Assert.Equal(6, Shown(root, "profileImage").Count);
+        Assert.Contains(Rummy.Client.GamePlay.Managers.TurnPromptManager.YourTurnText, root.VisibleTexts());
+        Assert.Empty(Shown(root, "searchablePlayer1GO"));
+        Assert.Equal(13, root.FindAll<Rummy.Client.GamePlay.GameEntities.Card>()
+            .Count(c => c.ActiveInHierarchy && !c.isDummyCard && c.Template == Rummy.Client.GamePlay.GameEntities.CardTemplate.Full
+                && c.Parent?.Name == "cardsContainer"));
     }
 
     [Fact]
