@@ -1,6 +1,7 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.Tests.DeckTests;
@@ -19,26 +20,36 @@ public sealed class DeclarationTests
     private static ButtonView DeclarePanelButton(DeckTable t, string name) =>
         t.Client.ServerLink.Panels.Table.Declare.View.Find<ButtonView>(name)!;
 
+    /// <summary>The own turn with "KING SPADES k1" picked from the closed deck into a fifth group of its own.</summary>
+    private static TableSession Picked()
+    {
+        var t = TableSession.Seated("u-7");
+        t.DealHand();
+        t.GiveMeTheTurn(closedTop: "KING SPADES k1");
+        t.PickFromClosedDeck();
+        return t;
+    }
+
     [Fact]
     public void The_declare_button_prepares_the_selected_card_and_the_panels_confirm_sends_the_declaration()
     {
-        var t = Prepared();
-        var card = t.Card("c13");
-        Assert.True(t.Gp.Panels.isDeclarePanelPanelOpen || t.Fixture.Ui.DeclarePanelOpened == 1);
-        Assert.Same(card, t.Gp.finishSlotCard);
-        Assert.Same(t.Fixture.Hand[4], t.Gp.finishSlotCardGroupGO);
+        var t = Picked();
+        var card = t.CardInHand("k1");
+
+        t.Declare("k1", confirm: false);
+        Assert.True(t.IsPanelOpen("DeclarePanel"));
+        Assert.Same(card, t.Client.GlobalParams.finishSlotCard);
         Assert.True(card.IsDiscarded);
+        t.Advance(0.5);
+        t.Tap("declareConfirmButton");
 
-        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
-        t.Run(0.5);
-        t.Tap(DeclarePanelButton(t, "declareConfirmButton"));
-
-        Assert.Equal(["cardDeclared"], t.Link.Sent);
+        var declared = t.LastSent("cardDeclared")["myCards"]!.Single(c => (bool?)c["isDeclaredCard"] == true);
+        Assert.Equal("k1", (string?)declared["cardId"]);
         Assert.Same(card, t.Client.FinishSlot.declaredCard);
         Assert.True(card.IsDeclaredCard);
-        Assert.False(t.Gp.Panels.isDeclarePanelPanelOpen);
-        t.Run(0.5);
-        Assert.Same(card, t.Gp.finishSlotCard);
+        Assert.False(t.IsPanelOpen("DeclarePanel"));
+        t.Advance(0.5);
+        Assert.Same(card, t.Client.GlobalParams.finishSlotCard);
     }
 
     [Theory]
@@ -46,26 +57,29 @@ public sealed class DeclarationTests
     [InlineData(true)]
     public void Calling_the_declaration_off_puts_the_card_back_and_judges_the_hand_after_the_panel_closes(bool byCancelButton)
     {
-        var t = Prepared();
-        t.Client.ServerLink.Panels.Table.OpenDeclarePanel();
-        t.Run(0.5);
+        var t = Picked();
+        t.Declare("k1", confirm: false);
+        t.Advance(0.5);
+        var sends = t.SentNames.Count(n => n == "myCardsForGroup");
 
         if (byCancelButton)
         {
-            t.Tap(DeclarePanelButton(t, "declareCancelButton"));
+            t.Tap("declareCancelButton");
         }
         else
         {
-            t.Client.GameManager.NotDeclared();
+            // The turn's last seconds call the declaration off.
+            t.ServerSaysSealed("currentTimerTime", "2.9");
         }
-        t.Step(0.2);
-        t.Fixture.Settle();
+        t.Advance(0.6, frame: 0.05);
 
-        Assert.False(t.Card("c13").IsDiscarded);
-        Assert.Null(t.Gp.finishSlotCard);
-        Assert.Equal(5, t.Fixture.Hand.Count);
-        Assert.True(Assert.Single(t.Link.GroupSends).WithFlags);
-        Assert.Empty(t.Fixture.Me.SelectedCards);
+        Assert.False(t.IsPanelOpen("DeclarePanel"));
+        Assert.False(t.CardInHand("k1").IsDiscarded);
+        Assert.Null(t.Client.GlobalParams.finishSlotCard);
+        Assert.Equal(5, t.HandOrder.Length);
+        Assert.Equal(sends + 1, t.SentNames.Count(n => n == "myCardsForGroup"));
+        Assert.DoesNotContain("cardDeclared", t.SentNames);
+        Assert.Empty(t.Client.MyPlayer.SelectedCards);
         Assert.False(t.Client.GameManager.declaredBtnClicked);
     }
 

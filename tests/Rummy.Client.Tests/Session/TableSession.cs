@@ -225,11 +225,18 @@ internal sealed class TableSession
         Advance(MoveSeconds);
     }
 
-    /// <summary>Selects the hand's card <paramref name="cardId"/> and presses Declare.</summary>
-    public void Declare(string cardId)
+    /// <summary>
+    /// Selects the hand's card <paramref name="cardId"/>, presses Declare and, unless told not to, confirms the
+    /// declaration in the panel that asks.
+    /// </summary>
+    public void Declare(string cardId, bool confirm = true)
     {
         Tap(CardInHand(cardId));
         Tap("declareButton");
+        if (confirm)
+        {
+            Tap("declareConfirmButton");
+        }
     }
 
     // ---- the link and the clock ----
@@ -333,6 +340,7 @@ internal sealed class TableSession
         launch["player_data"]!["user_id"] = MyId;
         launch["player_data"]!["team_name"] = MyName;
         launch["game_mode_index"] = options.GameModeIndex;
+        launch["game_mode"] = options.GameModeIndex switch { "2" => "Pool Rummy", "3" => "Deals Rummy", _ => "Points Rummy" };
         launch["rummy_mode"] = options.RummyMode;
         launch["entry_fee"] = options.EntryFee;
         return launch;

@@ -17,7 +17,17 @@ public sealed class HandFlowCards : IFlowCards
 
     public void DeselectAllCards() => cards.DeselectAllCards();
 
-    public void NotDeclared() => cards.UpdateCardsAfterNotDeclared();
+    /// <summary>
+    /// Calls a prepared declaration off: an open declare panel is closed, which puts the card back, empties the
+    /// finish slot and judges the hand again; with no panel open only the cards are undone.
+    /// </summary>
+    public void NotDeclared()
+    {
+        if (!uiManager.Panels.Table.CloseDeclarePanel(false))
+        {
+            cards.UpdateCardsAfterNotDeclared();
+        }
+    }
 
     public View? GetPickedCard(Card card) => cards.GetPickedCard(new Wire.Records.CardObject { cardId = card.CardID });
 
