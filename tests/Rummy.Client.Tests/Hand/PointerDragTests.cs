@@ -19,14 +19,14 @@ public class PointerDragTests
     public static TheoryData<float> Steps => new() { 20f, 120f, 400f };
 
     /// <summary>A point on the part of <paramref name="card"/> that no later card covers.</summary>
-    private static Vector2 Strip(Card card)
+    internal static Vector2 Strip(Card card)
     {
         var covered = card.Parent is { } row && card.SiblingIndex < row.Children.Count - 1;
         return card.WorldPosition + new Vector2(covered ? -30 : 0, 0);
     }
 
     /// <summary>Press at <paramref name="from"/>, move along <paramref name="path"/> in steps of <paramref name="step"/>, release at its end.</summary>
-    private static void Drag(TableFixture table, Vector2 from, float step, params Vector2[] path)
+    internal static void Drag(TableFixture table, Vector2 from, float step, params Vector2[] path)
     {
         var input = table.Input;
         input.PointerDown(from);

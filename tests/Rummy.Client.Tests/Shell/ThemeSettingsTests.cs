@@ -5,6 +5,7 @@ using Rummy.Client.Launch;
 using Rummy.Client.Platform;
 using Rummy.Client.Tests.Cards;
 using Rummy.Client.Tests.GamePlay;
+using Rummy.Client.Tests.Hand;
 using Rummy.Client.Views;
 
 namespace Rummy.Client.Tests.Shell;
@@ -156,5 +157,26 @@ public sealed class ThemeSettingsTests
         t.Step(0.02);
 
         Assert.Equal(before, views.Select(v => (v.Size, v.LocalPosition)).ToList());
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(400f)]
+    public void With_large_cards_the_pointer_finds_the_cards_where_they_are_drawn_and_the_strip_for_a_new_group_where_it_moved(float step)
+    {
+        var table = new TableFixture();
+        table.Deal(TableFixture.HandOfSizes(4, 4, 5));
+        table.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = true;
+        table.Settle();
+        Assert.Equal(HandScale.LargeScale, table.Client.UIManager.groupInstantiationPositionGO.Scale.X);
+
+        PointerDragTests.Drag(table, PointerDragTests.Strip(table.Card("c1")), step, PointerDragTests.Strip(table.Card("c5")));
+        Assert.Equal([["c0", "c2", "c3"], ["c4", "c1", "c5", "c6", "c7"], ["c8", "c9", "c10", "c11", "c12"]], table.HandIds);
+
+        var area = table.Client.UIManager.groupCreatorContainer;
+        Assert.Equal(LargeCardsLayout.LargeGroupAreaCentre, area.WorldPosition);
+        PointerDragTests.Drag(table, PointerDragTests.Strip(table.Card("c3")), step, area.WorldPosition);
+        Assert.Equal([["c0", "c2"], ["c4", "c1", "c5", "c6", "c7"], ["c8", "c9", "c10", "c11", "c12"], ["c3"]], table.HandIds);
+        Assert.Empty(table.Table.DragCardPos.Children);
     }
 }
