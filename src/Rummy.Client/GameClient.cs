@@ -466,11 +466,15 @@ public sealed class GameClient
     /// <summary>Whether work posted from another thread waits for the next frame.</summary>
     public bool HasPostedWork => !inbox.IsEmpty;
 
+    /// <summary>Raised on the posting thread after work was queued, so a host sleeping between frames can wake.</summary>
+    public event Action? WorkPosted;
+
     /// <summary>Queues work for the next frame; safe from any thread (socket callbacks use it).</summary>
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         inbox.Enqueue(action);
+        WorkPosted?.Invoke();
     }
 
     /// <summary>Adds per-frame logic (timers) that runs after the scheduled tasks and before layout.</summary>

@@ -59,6 +59,12 @@ internal sealed class FramePacing
         };
     }
 
+    /// <summary>
+    /// When the idle window next has a step to take (it may sleep until then unless input or work comes); null while
+    /// it is active and runs every frame.
+    /// </summary>
+    public double? NextIdleStep(double now) => IsActive(now) ? null : updatedAt + IdleStepSeconds - Tolerance;
+
     /// <summary>Whether the kept frame is shown again though nothing changed.</summary>
     public bool ShouldRefresh(double now) => now - presentedAt >= RefreshSeconds - Tolerance;
 

@@ -125,6 +125,8 @@ internal sealed class WindowHost
             log($"window: every frame is shown whole ({whyNoCopy})");
         }
         var presents = new PresentChoice(copier is not null);
+        using var wait = WindowWait.ForCurrentWindow();
+        scene.WakeOnPostedWork(wait.Wake);
 
         var watch = Stopwatch.StartNew();
         double elapsed = 0;
@@ -184,25 +186,29 @@ internal sealed class WindowHost
                     stats.EndWork(drawn: false);
                 }
             }
-            if (!presented)
+            if (!presented && pacing.ShouldRefresh(elapsed) && cache.Valid)
             {
-                if (pacing.ShouldRefresh(elapsed) && cache.Valid)
-                {
-                    var plan = presents.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                    Present(cache, copier, plan, damage: null, screenshot: false, ref screenshotTaken, stats: null);
-                    pacing.Presented(elapsed);
-                }
-                else
-                {
-                    Raylib.PollInputEvents();
-                }
+                var plan = presents.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Present(cache, copier, plan, damage: null, screenshot: false, ref screenshotTaken, stats: null);
+                pacing.Presented(elapsed);
             }
             if (due)
             {
                 log(stats.Summary());
                 return options.ScreenshotPath is null || screenshotTaken ? 0 : ScreenshotFailedExitCode;
             }
-            WaitForNextFrame(watch, ref nextFrame);
+            var now = watch.Elapsed.TotalSeconds;
+            if (wait.WakesOnInput && pacing.NextIdleStep(now) is { } step)
+            {
+                wait.For(step - now);
+                nextFrame = watch.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                WaitForNextFrame(watch, ref nextFrame);
+            }
+            // Input that came during the wait is read now, once per pass, and handed to the scene at the loop's top.
+            Raylib.PollInputEvents();
             elapsed = watch.Elapsed.TotalSeconds;
         }
         log(stats.Summary());
@@ -210,8 +216,7 @@ internal sealed class WindowHost
     }
 
     /// <summary>
-    /// Shows the kept frame as <paramref name="plan"/> says (saving the screenshot first when asked) and reads the
-    /// next input.
+    /// Shows the kept frame as <paramref name="plan"/> says, saving the screenshot first when asked.
     /// </summary>
     private void Present(FrameCache cache, SubBufferCopy? copier, PresentPlan plan, DamageRegion? damage, bool screenshot,
         ref bool screenshotTaken, FrameStats? stats)
@@ -233,7 +238,7 @@ internal sealed class WindowHost
         stats?.EndWork(drawn: true);
         if (plan.Swap || copier is null)
         {
-            Raylib.EndDrawing();
+            WindowSwap.Swap();
             return;
         }
         Rlgl.DrawRenderBatchActive();
@@ -250,7 +255,6 @@ internal sealed class WindowHost
                 }
                 break;
         }
-        Raylib.PollInputEvents();
     }
 
     /// <summary>Sleeps until the next frame is due; a late frame starts the next one at once without catching up.</summary>

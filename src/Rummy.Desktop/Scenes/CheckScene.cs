@@ -39,6 +39,8 @@ public sealed class CheckScene : IDesktopScene
 
     public bool HasPostedWork => inner.HasPostedWork;
 
+    public void WakeOnPostedWork(Action wake) => inner.WakeOnPostedWork(wake);
+
     public View Root => inner.Root;
 
     public Rummy.Client.Views.Color4 Background => inner.Background;

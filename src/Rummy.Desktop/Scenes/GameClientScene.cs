@@ -59,6 +59,8 @@ public sealed class GameClientScene : IDesktopScene
 
     public bool HasPostedWork => client.HasPostedWork;
 
+    public void WakeOnPostedWork(Action wake) => client.WorkPosted += wake;
+
     public void Start()
     {
         client.Start();

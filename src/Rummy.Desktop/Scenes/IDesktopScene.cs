@@ -45,6 +45,11 @@ public interface IDesktopScene : IDisposable
     /// <summary>Whether work reached the scene from another thread (a server event) that its next frame runs.</summary>
     bool HasPostedWork => false;
 
+    /// <summary>Calls <paramref name="wake"/> (from any thread) whenever such work is posted; scenes without any ignore it.</summary>
+    void WakeOnPostedWork(Action wake)
+    {
+    }
+
     void Start();
 
     /// <summary>Runs one frame; the scene reads time from its clock.</summary>

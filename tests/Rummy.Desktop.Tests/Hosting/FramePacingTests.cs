@@ -94,6 +94,28 @@ public class FramePacingTests
         Assert.True(pacing.ShouldRefresh(100 + FramePacing.RefreshSeconds));
     }
 
+    [Theory]
+    // what happened at t = 100, when the window looks again, until when it may sleep (-1: not at all)
+    [InlineData("an idle step", 100 + Frame, 100 + FramePacing.IdleStepSeconds)]
+    [InlineData("input", 100 + Frame, -1)]
+    [InlineData("input", 100 + FramePacing.ActiveSeconds, 100 + FramePacing.IdleStepSeconds)]
+    [InlineData("motion drawn", 100 + Frame, -1)]
+    [InlineData("decoration's motion drawn", 100 + Frame, 100 + FramePacing.IdleStepSeconds)]
+    [InlineData("an idle step", 101, 100 + FramePacing.IdleStepSeconds)]
+    public void TheIdleWindowSleepsUntilItsNextStepAndNotWhileActive(string happened, double at, double until)
+    {
+        var pacing = new FramePacing();
+        pacing.ShouldUpdate(100, input: happened == "input", posted: false);
+        if (happened.EndsWith("drawn", StringComparison.Ordinal))
+        {
+            pacing.ShouldDraw(100, happened.StartsWith("decoration", StringComparison.Ordinal) ? FrameChange.Ambient : FrameChange.Motion, forced: false);
+        }
+
+        var step = pacing.NextIdleStep(at);
+
+        Assert.True(until < 0 ? step is null : step is { } s && Math.Abs(s - until) <= Frame, $"{happened} at {at}: {step}");
+    }
+
     private static IEnumerable<double> Wakes(double seconds)
     {
         for (var i = 0; i * Frame < seconds; i++)
