@@ -1,5 +1,6 @@
 using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Views;
 using Xunit;
 
@@ -100,26 +101,24 @@ public sealed class ButtonsAndSwitchesTests
     public void The_switches_round_trip_through_the_preferences()
     {
         var preferences = new MemoryPreferences();
-        var first = new TableFixture(preferences);
-        first.Client.UIManager.SetSoundButtonInitialState();
-        first.Client.UIManager.SetVibrationButtonInitialState();
+        var first = TableSession.Seated(new TableSessionOptions { Preferences = preferences });
+        first.DealHand();
         Assert.Equal("true", preferences.GetString(GlobalParams.IS_SOUND_ENABLE_KEY));
         Assert.Equal("true", preferences.GetString(GlobalParams.VIBRATION_ENABLE_KEY));
 
-        first.Client.Switches.soundEnableButton.RaiseClicked(new PointerEvent(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero));
-        first.Client.Switches.EnableDisableVibration();
+        first.Tap("soundEnableButton");
+        first.Tap("settingsButton");
+        first.Advance(1);
+        first.Tap("settingsVibrationToggle");
         Assert.Equal("false", preferences.GetString(GlobalParams.IS_SOUND_ENABLE_KEY));
         Assert.Equal("false", preferences.GetString(GlobalParams.VIBRATION_ENABLE_KEY));
 
-        var second = new TableFixture(preferences);
-        second.Client.UIManager.SetSoundButtonInitialState();
-        second.Client.UIManager.SetVibrationButtonInitialState();
-        var s = second.Client.Switches;
-        Assert.False(second.Globals.isSoundOn);
-        Assert.False(second.Globals.vibrationOn);
-        Assert.True(s.soundDisableButton.Visible);
-        Assert.False(s.soundEnableSettingsButton.Visible);
-        Assert.True(s.vibrationDisableSettingButton.Visible);
+        var second = TableSession.Seated(new TableSessionOptions { Preferences = preferences });
+        Assert.False(second.Client.GlobalParams.isSoundOn);
+        Assert.False(second.Client.GlobalParams.vibrationOn);
+        Assert.True(second.View<View>("soundDisableButton").Visible);
+        Assert.False(second.View<View>("soundEnableSettingsButton").Visible);
+        Assert.True(second.View<View>("vibrationDisableSettingButton").Visible);
         Assert.False(second.Client.UIManager.Screen.BottomInfoBar.SoundToggle.IsOn);
     }
 

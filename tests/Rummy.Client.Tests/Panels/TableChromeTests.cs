@@ -1,6 +1,8 @@
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Tests.SocketConnection;
 using Rummy.Client.Views;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.Panels;
 
@@ -86,53 +88,35 @@ public sealed class TableChromeTests
     }
 
     [Theory]
-    [InlineData("hintButton")]
-    [InlineData("settingsButton")]
-    [InlineData("roundHistoryButton")]
-    public void A_top_bar_button_opens_its_panel(string button)
+    [InlineData("hintButton", "HintPanel", "1", "Practice")]
+    [InlineData("settingsButton", "SettingsPanel", "1", "Cash")]
+    [InlineData("roundHistoryButton", "RoundHistoryPanel", "2", "Cash")]
+    public void A_top_bar_button_opens_its_panel(string button, string panel, string gameModeIndex, string rummyMode)
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        var b = h.Client.BottomBarManager;
-        var panels = h.Client.UIManager.Panels!;
-        var (view, panel) = button switch
-        {
-            "hintButton" => (b.hintButton, panels.Info.HintPanel),
-            "settingsButton" => (b.settingsButton, panels.Info.SettingsSlider),
-            _ => (b.roundHistoryButton, panels.Table.RoundHistory),
-        };
+        var t = TableSession.Seated(new TableSessionOptions { GameModeIndex = gameModeIndex, RummyMode = rummyMode });
         // The top-bar buttons show once the game has started.
-        h.Client.TableState.StartGame();
-        view.Visible = true;
-        h.Client.UIManager.Screen.ApplyLayout();
-        var input = new ViewInput(h.Client.Root);
-        var centre = view.WorldPosition;
+        t.DealHand();
 
-        input.PointerDown(centre);
-        input.PointerUp(centre);
+        t.Tap(button);
 
-        Assert.True(panel.IsOpen);
+        Assert.True(t.IsPanelOpen(panel));
     }
 
     [Fact]
     public void The_scoreboards_report_button_opens_the_report_panel_after_game_over()
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        var ui = h.Client.UIManager;
-        var table = ui.Panels!.Table;
-        h.Client.TableState.EndGame();
-        ui.Panels!.Table.OpenScoreBoardPanel();
-        table.scoreBoardReportButton.Visible = true;
-        h.Step(1);
-        ui.Screen.ApplyLayout();
-        var input = new ViewInput(h.Client.Root);
-        var centre = table.scoreBoardReportButton.WorldPosition;
+        var t = TableSession.Seated();
+        t.ServerSays("gameOver", new GameOverObject
+        {
+            roomNumberId = "room-1", entryFee = "0", pointValue = "0.5", gameModeIndex = 1,
+            scoreCardData = [new PlayerWinDetailsJSON { userID = TableSession.MyId, userName = TableSession.MyName, rank = "1", points = "0", playerWinningAmount = "0", totalPoints = "0" }],
+        });
+        t.Advance(1);
+        var report = t.Shown("scoreBoardReportButton");
 
-        Assert.Same(table.scoreBoardReportButton, input.HitTest(centre));
-        input.PointerDown(centre);
-        input.PointerUp(centre);
+        Assert.Same(report, t.Input.HitTest(report.WorldPosition));
+        t.Tap(report);
 
-        Assert.True(ui.Panels.Info.ReportAProblem.IsOpen);
+        Assert.True(t.IsPanelOpen("ReportAProblemPanel"));
     }
 }
