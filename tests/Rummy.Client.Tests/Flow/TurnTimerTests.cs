@@ -218,6 +218,29 @@ public sealed class TurnTimerTests
     }
 
     [Fact]
+    public void A_lost_link_holds_the_own_countdown_until_the_restored_table_gives_the_servers_time()
+    {
+        var t = TableSession.Seated("u-7");
+        t.DealHand();
+        t.GiveMeTheTurn(seconds: 30);
+        t.Advance(2, frame: 0.125);
+
+        t.DropLink();
+        var held = t.Client.GlobalParams.Turn.currentLeftTurnTimerTime;
+        t.Advance(3, frame: 0.125);
+        Assert.Equal(held, t.Client.GlobalParams.Turn.currentLeftTurnTimerTime);
+
+        t.RestoreLink();
+        Assert.Contains("sendRecoonection", t.SentNames);
+        t.RestoreTable(Rummy.Client.Tests.SocketConnection.ReconnectionRecordTests.StartedRecord(Me));
+        var restored = t.Client.GlobalParams.Turn.currentLeftTurnTimerTime;
+        Assert.InRange(restored, 10, 12);
+        t.Advance(1, frame: 0.125);
+        Assert.Equal(restored - 1, t.Client.GlobalParams.Turn.currentLeftTurnTimerTime, 3);
+        Assert.True(t.Client.GlobalParams.Turn.isMyTurn);
+    }
+
+    [Fact]
     public void My_turn_data_shows_the_turns_that_may_still_be_missed()
     {
         var t = TableSession.Seated("A", "B");
