@@ -151,6 +151,7 @@ public sealed class GameClient
             [lights.closeDeckArrowGO, lights.openDeckArrowGO, lights.finsihSlotArrowGO],
             DeckHighlighters.GlowSize.Y,
             cardTable.groupCreatorContainer,
+            notifications.HandNotice,
             PlayersManager.opponentsGO[0].Views.Root);
         largeCards.Apply(Theme.Current);
         Theme.Changed += largeCards.Apply;

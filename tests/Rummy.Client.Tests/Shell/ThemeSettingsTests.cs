@@ -137,7 +137,7 @@ public sealed class ThemeSettingsTests
         t.Deal(TableFixture.HandOfSizes([4, 3, 3, 3]));
         var table = t.Client.UIManager.Screen.CardTable;
         var views = new View[] { table.ClosedDeck, table.wildCardImage, table.discardedCardsPileImage, table.FinishSlot, table.finishSlotCardImageGO,
-            table.openDiscardedCardsButtonGo, table.groupCreatorContainer, t.Client.PlayersManager.opponentsGO[0].Views.Root };
+            table.openDiscardedCardsButtonGo, table.groupCreatorContainer, t.Client.ServerLink.Notifications.HandNotice, t.Client.PlayersManager.opponentsGO[0].Views.Root };
         var before = views.Select(v => (v.Size, v.LocalPosition)).ToList();
 
         t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = true;
@@ -152,6 +152,11 @@ public sealed class ThemeSettingsTests
         // The button under the open deck stays under its larger bottom edge.
         var deckBottom = table.discardedCardsPileImage.LocalPosition.Y + table.discardedCardsPileImage.Size.Y / 2;
         Assert.True(table.openDiscardedCardsButtonGo.LocalPosition.Y - table.openDiscardedCardsButtonGo.Size.Y / 2 >= deckBottom);
+        // The notice of a move not made stays above the larger hand's strips.
+        var notice = t.Client.ServerLink.Notifications.HandNotice;
+        var strips = t.Client.UIManager.groupInstantiationPositionGO.Children.OfType<Group>().Min(g => g.groupStatusBar.WorldCorners().Min(c => c.Y));
+        var noticeBottom = notice.WorldCorners().Max(c => c.Y);
+        Assert.True(noticeBottom <= strips, $"notice down to {noticeBottom}, strips from {strips}");
 
         t.Client.ServerLink.Panels.Info.SettingsLargeCardsToggle.IsOn = false;
         t.Step(0.02);

@@ -8,7 +8,8 @@ namespace Rummy.Client.GamePlay.Managers;
 /// Large cards around the hand: the closed deck, wild card, open deck and finish slot with their glows are drawn
 /// <see cref="DeckScale"/> times their size in their places (the felt's deck mats hold them); the button under the
 /// open deck and the arrows above the decks move out by the growth; the strip for a new group moves to the right of
-/// the open deck, between the decks and the larger hand; the right-bottom seat rises clear of the hand's strips.
+/// the open deck, between the decks and the larger hand; the notice of a hand move not made moves onto the decks'
+/// lower edge (the larger hand's strips take its place); the right-bottom seat rises clear of the hand's strips.
 /// Applied whenever the theme changes.
 /// </summary>
 public sealed class LargeCardsLayout
@@ -19,6 +20,9 @@ public sealed class LargeCardsLayout
     /// <summary>Where the strip for a new group stands with large cards: right of the button under the open deck.</summary>
     public static readonly Vector2 LargeGroupAreaCentre = new(945, 412);
     public static readonly Vector2 LargeGroupAreaSize = new(330, 46);
+
+    /// <summary>Where the notice of a hand move not made stands with large cards: over the decks' lower edge, under their captions.</summary>
+    public static readonly Vector2 LargeHandNoticeCentre = new(690, 356);
 
     /// <summary>How far the right-bottom seat rises with large cards.</summary>
     public const float SeatRise = 32;
@@ -31,7 +35,7 @@ public sealed class LargeCardsLayout
     /// <param name="above">Views over a grown glow: moved up by the growth of half a glow.</param>
     /// <param name="glowHeight">The glows' normal height.</param>
     public LargeCardsLayout(IEnumerable<View> grown, IEnumerable<View> below, IEnumerable<View> above, float glowHeight,
-        View groupArea, View rightBottomSeat)
+        View groupArea, View handNotice, View rightBottomSeat)
     {
         foreach (var root in grown)
         {
@@ -55,6 +59,7 @@ public sealed class LargeCardsLayout
         {
             Add(inner, LargeGroupAreaSize, inner.LocalPosition);
         }
+        Add(handNotice, handNotice.Size, LargeHandNoticeCentre);
         Add(rightBottomSeat, rightBottomSeat.Size, rightBottomSeat.LocalPosition - new Vector2(0, SeatRise));
     }
 
