@@ -44,7 +44,7 @@ public sealed class GameClient
         var turnState = TurnState = new TurnState(Clock);
         var panelState = PanelState = new PanelState();
         var connectionState = ConnectionState = new ConnectionState();
-        var tableState = TableState = new TableState();
+        var tableState = TableState = new TableState(Clock);
         var seatState = SeatState = new SeatState();
         GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState, seatState);
         ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round),

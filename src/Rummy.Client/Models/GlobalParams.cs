@@ -25,7 +25,7 @@ public sealed class GlobalParams
         Turn = turn ?? new TurnState(new ManualClock());
         Panels = panels ?? new PanelState();
         Connection = connection ?? new ConnectionState();
-        Table = table ?? new TableState();
+        Table = table ?? new TableState(new ManualClock());
         Seat = seat ?? new SeatState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);

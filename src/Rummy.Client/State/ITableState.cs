@@ -70,12 +70,12 @@ public interface ITableState
     /// <summary>The own declaration was judged invalid.</summary>
     bool isInvalidDeclaration { get; }
 
-    /// <summary>Whole seconds left of the wait for players.</summary>
+    /// <summary>Seconds left of the wait for players: the server's last time less the whole seconds since, at least 0.</summary>
     int waitingTimerCurrentSeconds { get; }
 
-    /// <summary>Whole seconds left to submit after a declaration.</summary>
+    /// <summary>Seconds left to submit after a declaration: the server's last time less the whole seconds since, at least 0.</summary>
     float submitTimerCurrentSeconds { get; }
 
-    /// <summary>Whole seconds left before the next round starts.</summary>
+    /// <summary>Seconds left before the next round starts: the server's last time less the whole seconds since, at least 0.</summary>
     float nextRoundStartingTimerCurrentValue { get; }
 }

@@ -1,3 +1,4 @@
+using Rummy.Client.Platform;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.State;
@@ -5,11 +6,22 @@ namespace Rummy.Client.State;
 /// <summary>
 /// The table's phase, the declaration and the phase countdowns. Written through these named steps by the parts that
 /// move the table on (the server's events, the restore, the toss, the timers, the game's own actions); read by the
-/// rest through <see cref="ITableState"/>.
+/// rest through <see cref="ITableState"/>. The waiting, submit and next-round countdowns are deadlines on the clock:
+/// each holds the seconds the server gave and when, and shows them less the whole seconds passed since.
 /// </summary>
 public sealed class TableState : ITableState
 {
-    public TableState() => Reset(newGame: true);
+    private readonly IClock clock;
+    private Countdown waiting;
+    private Countdown submit;
+    private Countdown nextRound;
+
+    public TableState(IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        this.clock = clock;
+        Reset(newGame: true);
+    }
 
     public bool gameOver { get; private set; }
 
@@ -59,11 +71,11 @@ public sealed class TableState : ITableState
 
     public bool isInvalidDeclaration { get; private set; }
 
-    public int waitingTimerCurrentSeconds { get; private set; }
+    public int waitingTimerCurrentSeconds => (int)waiting.Left(clock);
 
-    public float submitTimerCurrentSeconds { get; private set; }
+    public float submitTimerCurrentSeconds => submit.Left(clock);
 
-    public float nextRoundStartingTimerCurrentValue { get; private set; }
+    public float nextRoundStartingTimerCurrentValue => nextRound.Left(clock);
 
     public void EndGame() => gameOver = true;
 
@@ -93,7 +105,8 @@ public sealed class TableState : ITableState
 
     public void EndWaiting() => waitingTimerEnded = true;
 
-    public void SetWaitingSecondsLeft(int seconds) => waitingTimerCurrentSeconds = seconds;
+    /// <summary>The server's seconds left of the wait for players, counted down from now.</summary>
+    public void SetWaitingSecondsLeft(int seconds) => waiting = Countdown.From(seconds, clock);
 
     public void JoinTable() => gameAlreadyJoined = true;
 
@@ -106,7 +119,8 @@ public sealed class TableState : ITableState
 
     public void EndRound() => isRoundOver = true;
 
-    public void SetNextRoundSecondsLeft(float seconds) => nextRoundStartingTimerCurrentValue = seconds;
+    /// <summary>The server's seconds left before the next round, counted down from now.</summary>
+    public void SetNextRoundSecondsLeft(float seconds) => nextRound = Countdown.From(seconds, clock);
 
     public void ReportDelivered() => reportSubmitted = true;
 
@@ -140,7 +154,8 @@ public sealed class TableState : ITableState
 
     public void SubmitCards() => cardsSubmitted = true;
 
-    public void SetSubmitSecondsLeft(float seconds) => submitTimerCurrentSeconds = seconds;
+    /// <summary>The server's seconds left to submit, counted down from now.</summary>
+    public void SetSubmitSecondsLeft(float seconds) => submit = Countdown.From(seconds, clock);
 
     /// <summary>The submit countdown's declarer and submission are forgotten (the timers' reset).</summary>
     public void ForgetDeclarer()
@@ -189,13 +204,21 @@ public sealed class TableState : ITableState
         receivedServerResponseForDeclaredCard = false;
         declareCardSend = false;
         isInvalidDeclaration = false;
-        waitingTimerCurrentSeconds = 0;
-        submitTimerCurrentSeconds = 0;
-        nextRoundStartingTimerCurrentValue = 0;
+        waiting = submit = nextRound = Countdown.From(0, clock);
         if (newGame)
         {
             reportSubmitted = false;
             logFileText = "";
         }
+    }
+
+    /// <summary>Seconds from the server and the clock's time they arrived at.</summary>
+    private readonly record struct Countdown(float Seconds, double SetAt)
+    {
+        public static Countdown From(float seconds, IClock clock) => new(seconds, clock.SecondsSinceStart);
+
+        // Whole seconds passed, so the value steps once a second from the moment the server's time arrived, and
+        // stops at 0; the tolerance keeps a clock that moved exactly one second from reading as 0.999... of one.
+        public float Left(IClock clock) => Math.Max(0, Seconds - (float)Math.Floor(clock.SecondsSinceStart - SetAt + 1e-6));
     }
 }

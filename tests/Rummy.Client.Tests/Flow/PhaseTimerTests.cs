@@ -14,14 +14,34 @@ public sealed class PhaseTimerTests
         table.Client.TableState.SetWaitingSecondsLeft(45);
         var views = table.Client.TimerManager.Views;
 
-        table.Run(15 * 1.125, 0.125);
+        table.Run(15, 0.125);
         Assert.Equal(30, table.Globals.Table.waitingTimerCurrentSeconds);
         Assert.True(views.waitingTimerTextGO.Visible);
         Assert.Equal("30", views.waitingTimeText.Text);
 
-        table.Run(1.125);
+        table.Run(1);
         Assert.Equal("29", views.waitingTimeText.Text);
         Assert.False(views.waitingInfoContainer.Visible);
+    }
+
+    [Theory]
+    [InlineData(0.125)]
+    [InlineData(0.3)]
+    [InlineData(0.7)]
+    public void The_waiting_countdown_follows_the_clock_whatever_the_frame_length_and_the_server_resets_it(double frame)
+    {
+        var table = new TableFixture();
+        table.Seat("me", "A");
+        table.Client.TableState.StartWaiting();
+        table.Client.TableState.SetWaitingSecondsLeft(25);
+
+        table.Run(10.5, frame);
+        Assert.Equal(15, table.Globals.Table.waitingTimerCurrentSeconds);
+        Assert.Equal("15", table.Client.TimerManager.Views.waitingTimeText.Text);
+
+        table.Client.TableState.SetWaitingSecondsLeft(20);
+        table.Run(30, frame);
+        Assert.Equal(0, table.Globals.Table.waitingTimerCurrentSeconds);
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public class GlobalParamsTests
     {
         var turn = new TurnState(new ManualClock()) { isMyTurn = false };
         var panels = new PanelState { errorCode = "#NMER004" };
-        var table = new TableState();
+        var table = new TableState(new ManualClock());
         table.IdentifyGame("4711");
         table.ReportDelivered();
         table.EndGame();

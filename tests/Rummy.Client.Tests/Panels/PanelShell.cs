@@ -15,6 +15,7 @@ internal sealed class PanelShell
     {
         Logger = new Logger([Log]);
         Scheduler = new Scheduler(Clock);
+        TableState = new TableState(Clock);
         Globals = new GlobalParams(panels: PanelState, table: TableState, seat: SeatState);
         var screen = new TableScreen(Globals);
         Audio = new AudioManager(Globals);
@@ -40,7 +41,7 @@ internal sealed class PanelShell
     public PanelState PanelState { get; } = new();
 
     /// <summary>The table's phase, to arrange one without playing to it.</summary>
-    public TableState TableState { get; } = new();
+    public TableState TableState { get; }
 
     /// <summary>The own seat, to arrange missed turns or a drop without playing to them.</summary>
     public SeatState SeatState { get; } = new();

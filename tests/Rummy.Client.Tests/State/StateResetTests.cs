@@ -1,4 +1,5 @@
 using System.Reflection;
+using Rummy.Client.Platform;
 using Rummy.Client.State;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -10,8 +11,8 @@ public sealed class StateResetTests
 {
     public static TheoryData<string, Func<object>, Action<object>, string[]> Resets => new()
     {
-        { "table, new round", () => new TableState(), s => ((TableState)s).Reset(newGame: false), [nameof(TableState.logFileText), nameof(TableState.reportSubmitted)] },
-        { "table, new game", () => new TableState(), s => ((TableState)s).Reset(newGame: true), [] },
+        { "table, new round", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: false), [nameof(TableState.logFileText), nameof(TableState.reportSubmitted)] },
+        { "table, new game", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: true), [] },
         { "seat", () => new SeatState(), s => ((SeatState)s).Reset(), [] },
         { "link, new round", () => new ConnectionState(), s => ((ConnectionState)s).Reset(newGame: false), [] },
     };

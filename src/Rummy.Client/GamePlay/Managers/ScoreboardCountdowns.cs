@@ -65,7 +65,6 @@ public sealed class ScoreboardCountdowns
             timerText.Text = NextRoundText(globalParams.Table.nextRoundStartingTimerCurrentValue, isTieBreakerRound);
             NextRoundTicked?.Invoke(timerText.Text);
             yield return Wait.Seconds(1);
-            tableState.SetNextRoundSecondsLeft(globalParams.Table.nextRoundStartingTimerCurrentValue - 1);
         }
     }
 

@@ -23,8 +23,9 @@ public sealed class TimerManager
     private readonly IClock clock;
     private readonly EventManager eventManager;
     private double? lastFrameTime;
-    private float waitingTimerValueField;
-    private float submitTimerValueField;
+    // The countdown values last seen; the text follows each change, not the first sight of a value.
+    private int? seenWaitingSeconds;
+    private float? seenSubmitSeconds;
     private float tossTimerValueField;
     private float joiningTimerValueField;
     private bool active;
@@ -54,17 +55,9 @@ public sealed class TimerManager
 
     public TimerViews Views { get; }
 
-    public float waitingTimerInterval { get; private set; } = 1;
-
-    public float submitTimerInterval { get; private set; } = 1;
-
     public float tossTimerInterval { get; private set; } = 1;
 
     public float joiningTimerInterval { get; private set; } = 1;
-
-    public float waitingTimerValue => waitingTimerValueField;
-
-    public float submitTimerValue => submitTimerValueField;
 
     public float tossTimerValue => tossTimerValueField;
 
@@ -131,7 +124,7 @@ public sealed class TimerManager
             {
                 if (g.Table.cardsDeclared)
                 {
-                    RunSubmitTimer(deltaTime);
+                    RunSubmitTimer();
                 }
                 else if (!g.Table.isRoundOver)
                 {
@@ -148,7 +141,7 @@ public sealed class TimerManager
             }
             else if (g.Table.waitingTimerStarted && !g.Table.waitingTimerEnded)
             {
-                RunWaitingTimer(deltaTime);
+                RunWaitingTimer();
             }
             else if (link.IsJoiningRequestSend && !link.IsJoiningRequestReceived)
             {
@@ -162,14 +155,13 @@ public sealed class TimerManager
         return false;
     }
 
-    public void RunWaitingTimer(float deltaTime)
+    /// <summary>Shows the wait's countdown (a deadline the server's times set) whenever its whole seconds change.</summary>
+    public void RunWaitingTimer()
     {
-        if (!Tick(ref waitingTimerValueField, waitingTimerInterval, deltaTime))
-        {
-            return;
-        }
-        tableState.SetWaitingSecondsLeft(globalParams.Table.waitingTimerCurrentSeconds - 1);
-        if (globalParams.Table.waitingTimerCurrentSeconds >= 0)
+        var seconds = globalParams.Table.waitingTimerCurrentSeconds;
+        var seen = seenWaitingSeconds;
+        seenWaitingSeconds = seconds;
+        if (seen is not null && seen != seconds && seconds >= 0)
         {
             UpdateWaitingTimerText();
         }
@@ -191,14 +183,13 @@ public sealed class TimerManager
         }
     }
 
-    public void RunSubmitTimer(float deltaTime)
+    /// <summary>Shows the submit countdown (a deadline the server's times set) whenever its whole seconds change.</summary>
+    public void RunSubmitTimer()
     {
-        if (!Tick(ref submitTimerValueField, submitTimerInterval, deltaTime))
-        {
-            return;
-        }
-        tableState.SetSubmitSecondsLeft(globalParams.Table.submitTimerCurrentSeconds - 1);
-        if (globalParams.Table.submitTimerCurrentSeconds >= 0)
+        var seconds = globalParams.Table.submitTimerCurrentSeconds;
+        var seen = seenSubmitSeconds;
+        seenSubmitSeconds = seconds;
+        if (seen is not null && seen != seconds && seconds >= 0)
         {
             UpdateSubmitTimerText();
         }
@@ -269,8 +260,10 @@ public sealed class TimerManager
     public void ResetData()
     {
         joiningCheckMaxTimeValue = JoiningCheckTicks;
-        waitingTimerInterval = submitTimerInterval = tossTimerInterval = joiningTimerInterval = 1;
-        waitingTimerValueField = submitTimerValueField = tossTimerValueField = joiningTimerValueField = 0;
+        tossTimerInterval = joiningTimerInterval = 1;
+        tossTimerValueField = joiningTimerValueField = 0;
+        seenWaitingSeconds = null;
+        seenSubmitSeconds = null;
         Views.waitingLoaderGO.Visible = false;
         Views.waitingTimerTextGO.Visible = false;
         Views.waitingTimeText.Text = "";
