@@ -54,6 +54,8 @@ public sealed class GameClient
         Tweens = new TweenEngine(Clock, ReportFailure);
         Cipher = new EncrypterDecrypter(options.Settings, line => Logger.LogError(line), OnMissingOwnKey);
         FileLogger = new FileLogger(options.Paths, Logger);
+        // Built in the order the parts depend on each other; a part built earlier hears a later one only through
+        // an event or a narrow interface the later one implements.
         var screen = new TableScreen(GlobalParams);
         AudioManager = new AudioManager(GlobalParams, options.Sounds, options.Audio, Logger);
         Vibration = options.Vibration;
@@ -74,6 +76,7 @@ public sealed class GameClient
         // An error panel ends the game before anything else hears of it.
         UIManager.GameErrorShown += _ => tableState.EndGame();
         var tableUi = new TableUi(UIManager, panels, notifications, BottomBarManager, areas);
+        // The link: connection, emitter and heartbeat, and the hand's and the turn flow's seams over them.
         var transport = options.Transport?.Invoke(Post)
             ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
         SocketConnectionManager = new SocketConnectionManager(GlobalParams, tableState, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
@@ -136,13 +139,13 @@ public sealed class GameClient
         HistoryManager = new HistoryManager(historyPanel.HistoryContentGO, GlobalParams, UIManager, AudioManager, Scheduler, Clipboard, Logger,
             () => PlayersManager.myPlayer?.RummyMode, PlayersManager);
         HistoryManager.ToastRequested += notifications.DisplayToastMsg;
-        UIManager.Screen.TopBar.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
+        screen.TopBar.RoomIDCopyButton.Clicked += (_, _) => HistoryManager.CopyRoomID(isHistoryPanel: false);
         AddFrameHook(() => areas.Clock.Tick(Scheduler.Now));
         var info = panels.Info;
         BindThemeToggles(info);
-        HandScale = new HandScale(UIManager.groupInstantiationPositionGO, UIManager.scoreBackgroundRT, UIManager.Screen.CardTable.DragCardPos, () => Theme.Current, HandViews.Reanchor);
+        HandScale = new HandScale(screen.groupInstantiationPositionGO, screen.Score.scoreBackgroundRT, screen.CardTable.DragCardPos, () => Theme.Current, HandViews.Reanchor);
         AddFrameHook(HandScale.Update);
-        var cardTable = UIManager.Screen.CardTable;
+        var cardTable = screen.CardTable;
         var lights = areas.Highlighters;
         var largeCards = new LargeCardsLayout(
             [cardTable.ClosedDeck, cardTable.wildCardImage, cardTable.discardedCardsPileImage, cardTable.OpenDeckShadow, cardTable.openDeckHoverImage,
@@ -177,11 +180,12 @@ public sealed class GameClient
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, seatState, CardManager);
-        ClosedDeck = new ClosedDeck(DeckServices, deckPick, UIManager.Screen.CardTable);
-        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, UIManager.Screen.CardTable);
+        ClosedDeck = new ClosedDeck(DeckServices, deckPick, screen.CardTable);
+        OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, screen.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
-        TableButtons = new TableButtonBindings(GameManager, BottomBarManager, panels.Table, panels.Info, UIManager.Screen.CardTable, HandCheck);
+        TableButtons = new TableButtonBindings(GameManager, BottomBarManager, panels.Table, panels.Info, screen.CardTable, HandCheck);
         DealVerification = new DealVerification(options.DealSeeds ?? DealShuffle.NewSeed, ScoreboardDataManager.ShowDealCheck);
+        // Last, the server link's restore and event router over every manager the handlers drive.
         var table = new TableManagers(PlayersManager, CardManager, GroupManager, ValidationManager, TossManager, TurnManager, TimerManager,
             WildCardManager, GameManager, ScoreboardDataManager, FinishSlot, new HintManager(panels.Info.HintContentGO), AutoplayManager,
             HistoryManager, AudioManager, analytics, EventManager);
@@ -201,16 +205,16 @@ public sealed class GameClient
         AddFrameHook(TimerManager.Update);
         WaitingAreaManager = new WaitingAreaManager(areas.WaitingArea, Tweens, Scheduler, Logger, options.Random, maxAvatarNumber: options.AvatarCount);
         DisplayManager = new DisplayManager(GlobalParams, UIManager, Logger);
-        SafeAreaController = new SafeAreaController(DisplayManager, UIManager.Screen.backgroundImage);
+        SafeAreaController = new SafeAreaController(DisplayManager, screen.backgroundImage);
         DisplayManager.SetDisplayProperties();
         shellHooks = [DisplayManager.Update, SafeAreaController.Update, WaitingAreaManager.Update, HistoryManager.Update, HowToPlayManager.Update,
             TutorialManager.Instructor.Update];
-        UIManager.Screen.ErrorPanel.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
+        screen.ErrorPanel.SomethingWentWrongCloseButton.Clicked += (_, _) => BuildManager.GameClose();
         presentation.GameCloseRequested += BuildManager.GameClose;
         EventManager.resetScriptData += UIManager.ResetData;
         BuildManager.GameClosing += analytics.GameCloseEvent;
         UIManager.GameErrorShown += analytics.GameErrorEvent;
-        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, UIManager.Screen.CardTable, line => Logger.LogError(line));
+        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, screen.CardTable, line => Logger.LogError(line));
         KeyReceived += key =>
         {
             if (key == Key.Escape)
