@@ -1,4 +1,6 @@
+using Rummy.Client.GamePlay.Managers;
 using Rummy.Client.GamePlay.OwnHand;
+using Rummy.Client.Models;
 using Rummy.Client.Platform;
 using Rummy.Client.Tests.Cards;
 
@@ -105,6 +107,42 @@ public sealed class HandKeysTests
 
         Assert.True("c0 c1 c2 | c3 c4" == Hand, situation);
         Assert.Empty(table.Link.GroupSends);
+    }
+
+    public static TheoryData<string, string, string> RefusalNotices => new()
+    {
+        { "D", "before the pick", HandNoticeTexts.PickFirst },
+        { "F", "before the pick", HandNoticeTexts.PickFirst },
+        { "D", "another player's turn", GlobalParams.WAIT_FOR_TURN_STRING },
+        { "ShiftRight", "the turn's last seconds", HandNoticeTexts.TurnEnding },
+        { "N", "not connected", HandNoticeTexts.NotConnected },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusalNotices))]
+    public void A_refused_key_says_why_under_the_decks_and_changes_nothing(string key, string situation, string notice)
+    {
+        table.Deal(TableFixture.HandOfSizes(3, 2));
+        table.Turn.isMyTurn = situation != "another player's turn";
+        switch (situation)
+        {
+            case "the turn's last seconds":
+                table.Turn.SetTimeLeft(2f);
+                table.Client.SeatState.AllowPickAndDiscard(false);
+                break;
+            case "not connected":
+                table.Link.connectedToServer = false;
+                break;
+        }
+        Press("Right");
+
+        Press(key);
+
+        Assert.Equal("c0 c1 c2 | c3 c4", Hand);
+        Assert.Equal([notice], table.Ui.HandNotices);
+        Assert.Empty(table.Link.GroupSends);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal(0, table.Ui.DeclarePanelOpened);
     }
 
     [Fact]

@@ -366,8 +366,13 @@ public sealed class DragManager
     /// </summary>
     public bool MoveCardTo(string cardId, int groupIndex, int index)
     {
-        if (!MayRearrange() || !handViews.Hand.MoveCard(cardId, groupIndex, index))
+        if (!MayRearrange(cardId))
         {
+            return false;
+        }
+        if (!handViews.Hand.MoveCard(cardId, groupIndex, index))
+        {
+            logger.Log($"move of {cardId} to group {groupIndex} refused: no such place");
             return false;
         }
         audioManager.Play("CardSelect");
@@ -378,7 +383,7 @@ public sealed class DragManager
     /// <summary>Makes a new last group of a hand card, then relayouts and sends the hand; past six groups the limit message shows.</summary>
     public bool MoveCardToNewGroup(string cardId)
     {
-        if (!MayRearrange())
+        if (!MayRearrange(cardId))
         {
             return false;
         }
@@ -496,10 +501,38 @@ public sealed class DragManager
         area.OutlineWidth = lit ? 3 : 2;
     }
 
-    private bool MayRearrange()
+    /// <summary>Whether a move of the card within the hand may be made now; if not, the notice says why.</summary>
+    private bool MayRearrange(string cardId)
     {
-        var g = globalParams;
-        return !g.Table.cardsSubmitted && !g.Seat.isDropped && MayArrange() && !link.internetUnstable && link.connectedToServer;
+        var card = handViews.CardView(cardId);
+        var why = card is null ? "not in the hand" : ArrangeRefusal(card);
+        if (why is null)
+        {
+            return true;
+        }
+        logger.Log($"move of {cardId} refused: {why}");
+        if (card is not null)
+        {
+            handUi.ShowHandNotice(why);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="card"/> may go to the open deck or the finish slot now (the discard and declare keys);
+    /// if not, the notice says why and true is returned.
+    /// </summary>
+    public bool RefuseLeaving(Card card)
+    {
+        var why = LeaveRefusal(card);
+        if (why is null)
+        {
+            return false;
+        }
+        var text = why == PickUnderWay ? HandNoticeTexts.PickStillLanding : why;
+        logger.Log($"{card.CardID} not given to the decks: {text}");
+        handUi.ShowHandNotice(text);
+        return true;
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>What the notice under the decks says when a move of the hand is not made.</summary>
 public static class HandNoticeTexts
 {
-    public const string PickFirst = "Pick a card first, then discard";
+    public const string PickFirst = "Pick a card first";
 
     public const string AlreadyDiscarded = "You have already discarded this turn";
 

@@ -254,8 +254,7 @@ public sealed class HandKeys
     /// <summary>Makes the focused card the only selected one by taps, then presses <paramref name="button"/> once it shows.</summary>
     private void GiveFocused(ButtonView button)
     {
-        var g = globalParams;
-        if (FocusedView() is not { } card || !g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || g.Table.cardsDeclared)
+        if (FocusedView() is not { } card || drag.RefuseLeaving(card))
         {
             return;
         }
