@@ -452,8 +452,11 @@ public class PointerDragTests
         AssertDiscarded(table, "c8");
     }
 
-    [Fact]
-    public void A_drop_on_the_open_deck_while_an_early_press_waits_for_the_turn_discards_once_the_pick_has_landed()
+    [Theory]
+    [InlineData(0.0)]
+    // The kept press picks just before it would expire; the flight then ends past the press's own limit.
+    [InlineData(1.5)]
+    public void A_drop_on_the_open_deck_while_an_early_press_waits_for_the_turn_discards_once_the_pick_has_landed(double turnAllowsAfter)
     {
         var table = PressClosedDeckInOwnTurn(picksAtOnce: false);
         Assert.Equal(CardManager.ClosedDeckName, table.Client.CardManager.KeptPick);
@@ -461,6 +464,7 @@ public class PointerDragTests
         Drag(table, Strip(table.Card("c8")), 400f, table.Table.discardedCardsPileImage.WorldPosition);
         Assert.True(table.Drag.DropHeld);
         Assert.Empty(table.Link.Discards);
+        table.Run(turnAllowsAfter, Frame);
 
         // The turn's first moments are over: the kept press picks, the card lands, then the drop is made.
         table.Client.SeatState.AllowPickAndDiscard(true);

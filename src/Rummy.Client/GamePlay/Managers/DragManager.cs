@@ -27,8 +27,11 @@ public sealed class DragManager
 {
     public const int smoothSpeed = 15;
 
-    /// <summary>Longest a held gesture or drop waits for the hand to settle before it is refused.</summary>
-    public const double SettleWaitSeconds = 2;
+    /// <summary>
+    /// Longest a held gesture or drop waits for the hand to settle before it is refused: a deck press kept for the
+    /// turn's first moments and the picked card's flight after it.
+    /// </summary>
+    public const double SettleWaitSeconds = DeckPick.EarlyPressSeconds + 1;
     private const double PlaceholderHighlightDelay = 0.25;
     private const float DraggedAlpha = 0.8f;
     private static readonly Color4 GroupAreaTint = new(255, 255, 255, 40);
