@@ -1,11 +1,24 @@
-using Rummy.Client.GamePlay.Managers;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Tests.SocketConnection;
+using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.Flow;
 
+/// <summary>The drop button's cost: a first drop before the own seat picked in the game, a middle drop after.</summary>
 public sealed class DropCostTests
 {
+    private const string Opponent = "u-7";
+
+    private static string DropCaption(TableSession t) => t.View<ButtonView>("gameDropButton").Caption.Text;
+
+    /// <summary>The own turn with a card picked from the closed deck.</summary>
+    private static void PickInOwnTurn(TableSession t)
+    {
+        t.GiveMeTheTurn(closedTop: "KING SPADES k1");
+        t.PickFromClosedDeck();
+    }
+
     [Theory]
     [InlineData("20", "40", false, "Drop (20 pts)")]
     [InlineData("20", "40", true, "Drop (40 pts)")]
@@ -15,32 +28,30 @@ public sealed class DropCostTests
     [InlineData(null, null, true, "Drop")]
     public void The_drop_button_says_what_a_drop_costs_now(string? first, string? middle, bool picked, string caption)
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        h.Send("gameInfo", new GameInformation { firstDropPoint = first, midDropPoint = middle, fullDropPoint = "80" });
-        var bar = h.Client.BottomBarManager;
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        t.ServerSays("gameInfo", new GameInformation { firstDropPoint = first, midDropPoint = middle, fullDropPoint = "80" });
         if (picked)
         {
-            h.ServerLink.EmitterManager.PickCard("closedDeck");
+            PickInOwnTurn(t);
         }
 
-        Assert.Equal(caption, bar.gameDropButton.Caption.Text);
+        Assert.Equal(caption, DropCaption(t));
     }
 
     [Fact]
     public void A_new_round_makes_the_next_drop_a_first_drop_again()
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        h.Send("gameInfo", new GameInformation { firstDropPoint = "20", midDropPoint = "40" });
-        h.ServerLink.EmitterManager.PickCard("openDeck");
-        var bar = h.Client.BottomBarManager;
-        Assert.Equal("Drop (40 pts)", bar.gameDropButton.Caption.Text);
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
+        t.ServerSays("gameInfo", new GameInformation { firstDropPoint = "20", midDropPoint = "40" });
+        PickInOwnTurn(t);
+        Assert.Equal("Drop (40 pts)", DropCaption(t));
 
-        h.Client.GameManager.ResetGame(isRoundReset: true);
+        t.ServerSays("toss", new TossJSON { isRoundStart = true, gameModeIndex = 2, playersInRoom = [TableSession.User(TableSession.MyId), TableSession.User(Opponent)] });
 
-        Assert.Equal("Drop (20 pts)", bar.gameDropButton.Caption.Text);
-        Assert.False(bar.OwnPickedInGame);
+        Assert.Equal("Drop (20 pts)", DropCaption(t));
+        Assert.False(t.Client.BottomBarManager.OwnPickedInGame);
     }
 
     [Theory]
@@ -59,20 +70,24 @@ public sealed class DropCostTests
     public void After_a_reconnection_the_drop_cost_follows_the_restored_table(
         bool ownTurn, bool cardPicked, int turnCount, int missedTurns, bool pickedBefore, string caption)
     {
-        var h = ReconnectionRecordTests.ReconnectingClient();
+        var t = TableSession.Seated(Opponent);
+        t.DealHand();
         if (pickedBefore)
         {
-            h.Client.BottomBarManager.NoteOwnPick();
+            PickInOwnTurn(t);
         }
-        var record = ReconnectionRecordTests.StartedRecord(ownTurn ? LinkHarness.MyId : "u-7");
+        t.DropLink();
+        t.Advance(1);
+        t.RestoreLink();
+        var record = ReconnectionRecordTests.StartedRecord(ownTurn ? TableSession.MyId : Opponent);
         record.gameInfo = new GameInformation { firstDropPoint = "20", midDropPoint = "40" };
         record.cardPicked = cardPicked;
         record.turnCount = turnCount;
         record.currentAutoplayChances = missedTurns;
 
-        h.Send("reconnection", record);
-        h.Run(1.5);
+        t.RestoreTable(record);
+        t.Advance(0.5);
 
-        Assert.Equal(caption, h.Client.BottomBarManager.gameDropButton.Caption.Text);
+        Assert.Equal(caption, DropCaption(t));
     }
 }
