@@ -25,7 +25,7 @@ namespace Rummy.Client;
 /// </summary>
 public sealed class GameClient
 {
-    public const string MySeatName = "mySeat";
+    internal const string MySeatName = "mySeat";
 
     private readonly ConcurrentQueue<Action> inbox = new();
     private readonly List<Action> frameHooks = new();
@@ -240,8 +240,8 @@ public sealed class GameClient
     }
 
     /// <summary>The frame's time, read from the injected clock once at the start of each <see cref="Update"/>.</summary>
-    public FrameClock Clock { get; }
-    public IHostBridge Host { get; }
+    internal FrameClock Clock { get; }
+    internal IHostBridge Host { get; }
 
     /// <summary>
     /// How the game ended for this client: set once the link is closed for good and a panel other than the
