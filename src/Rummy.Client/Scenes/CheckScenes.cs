@@ -19,6 +19,7 @@ public static class CheckScenes
         ("dealt", "the hand just dealt at a six-seat table, the toss winner's turn", Dealt),
         ("table", "a six-seat table in the middle of the own turn", Table),
         ("drag", "a card of the own hand dragged above the hand, over the strip for a new group", Drag),
+        ("hand-notice", "the own turn before a pick: a card dropped on the open deck stays, and the notice under the decks says why", HandNotice),
         ("still-there", "the own turn running low with no turn missed: the still-there prompt counts down", StillThere),
         ("missed-turn", "the own turn running low after one turn went to autoplay: the missed-turn warning", MissedTurn),
         ("declare", "an opponent has declared in their turn; the others submit", Declare),
@@ -145,15 +146,42 @@ public static class CheckScenes
 
     private static IEnumerable<Func<bool>> DragSteps(ScriptedTable t)
     {
-        // The hand settles into its groups before a card can be taken out of it.
-        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
-        yield return Seconds(t, 1.5);
-        var card = t.Client.Root.FindAll<Card>()
-            .First(c => c.Template == CardTemplate.Full && !c.isDummyCard && c.Parent is RowLayout);
+        foreach (var step in HandSettled(t))
+        {
+            yield return step;
+        }
+        var card = FirstHandCard(t);
         t.Client.DragManager.OnBeginDrag(card, card.WorldPosition);
         t.Client.DragManager.OnDrag(card, card.WorldPosition + new Vector2(60, -120));
         yield return Frames(t, 2);
     }
+
+    private static IEnumerable<Func<bool>> HandNotice(ScriptedTable t) => Then(Table(t), () => HandNoticeSteps(t));
+
+    private static IEnumerable<Func<bool>> HandNoticeSteps(ScriptedTable t)
+    {
+        foreach (var step in HandSettled(t))
+        {
+            yield return step;
+        }
+        var card = FirstHandCard(t);
+        var openDeck = t.Client.UIManager.Screen.CardTable.discardedCardsPileImage.WorldPosition;
+        t.Client.DragManager.OnBeginDrag(card, card.WorldPosition);
+        t.Client.DragManager.OnDrag(card, openDeck);
+        yield return Frames(t, 2);
+        t.Client.DragManager.OnEndDrag(card, openDeck);
+        yield return Frames(t, 2);
+    }
+
+    /// <summary>The hand settles into its groups before a card can be taken out of it.</summary>
+    private static IEnumerable<Func<bool>> HandSettled(ScriptedTable t)
+    {
+        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
+        yield return Seconds(t, 1.5);
+    }
+
+    private static Card FirstHandCard(ScriptedTable t) =>
+        t.Client.Root.FindAll<Card>().First(c => c.Template == CardTemplate.Full && !c.isDummyCard && c.Parent is RowLayout);
 
     private static IEnumerable<Func<bool>> StillThere(ScriptedTable t) => Then(Table(t), () => LowTimeSteps(t));
 
