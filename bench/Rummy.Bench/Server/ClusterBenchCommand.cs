@@ -13,19 +13,19 @@ namespace Rummy.Bench.Server;
 
 /// <summary>
 /// <c>clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS | --no-kill]
-/// [--waiting-seconds W] [--connect-parallel P] [--no-single]</c>: the same load twice, first against one
+/// [--waiting-seconds W] [--connect-parallel P] [--warmup SECONDS] [--finish-seconds F] [--no-single]</c>: the same load twice, first against one
 /// <c>Rummy.Server</c> process, then against M <c>Rummy.Server.Cluster</c> silo processes over a redis-server of its
 /// own. Six-seat tables, K socket players each (server bots take the rest), player j of table t on server (t + j) mod M,
 /// so that every table with K ≥ M has players on every silo. In the cluster run one silo is killed (SIGKILL) after
 /// <c>--kill-after</c> seconds and its players connect to the next silo. After S seconds no player asks for another
 /// game; every table must finish its game. Reports per run the games, the acknowledgement latencies, the tables that
 /// finished and the results stored (and stored twice); the first tables not finished are described by what their
-/// players heard last. Bounded: ramp-up two minutes, finishing five minutes (a game left to the server's bots alone
-/// may run long); every child process is stopped at the end. Ports 28379 and 28500-28529 on loopback.
+/// players heard last. Bounded: ramp-up two minutes, finishing five minutes or F seconds (a game left to the server's
+/// bots alone may run long); every child process is stopped at the end. Ports 28379 and 28500-28529 on loopback.
 /// </summary>
 internal static class ClusterBenchCommand
 {
-    private const string Usage = "usage: clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS | --no-kill] [--waiting-seconds W] [--connect-parallel P] [--no-single]";
+    private const string Usage = "usage: clusterbench --tables N --seconds S [--players-per-table K] [--think-ms T] [--silos M] [--kill-after SECONDS | --no-kill] [--waiting-seconds W] [--connect-parallel P] [--warmup SECONDS] [--finish-seconds F] [--no-single]";
     private const int RedisPort = 28379;
     private const int SinglePort = 28500;
     private const int SiloHttpPort = 28501;
@@ -33,11 +33,11 @@ internal static class ClusterBenchCommand
     private const int GatewayPort = 28521;
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan RampLimit = TimeSpan.FromMinutes(2);
-    private static readonly TimeSpan FinishLimit = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan DefaultFinish = TimeSpan.FromMinutes(5);
     private const int UnfinishedShown = 12;
 
     private sealed record Options(int Tables, int Seconds, int PlayersPerTable, int ThinkMs, int Silos, int? KillAfter, int WaitingSeconds,
-        int ConnectParallel, bool Single, bool Kill);
+        int ConnectParallel, bool Single, bool Kill, int Warmup, int FinishSeconds);
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -51,7 +51,7 @@ internal static class ClusterBenchCommand
 
     private static Options? Parse(string[] args)
     {
-        var o = new Options(10, 60, 3, LoadBenchOptions.BotPaceMs, 3, null, 5, 32, true, true);
+        var o = new Options(10, 60, 3, LoadBenchOptions.BotPaceMs, 3, null, 5, 32, true, true, 0, (int)DefaultFinish.TotalSeconds);
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--no-single") { o = o with { Single = false }; continue; }
@@ -67,6 +67,8 @@ internal static class ClusterBenchCommand
                 "--kill-after" => o with { KillAfter = v },
                 "--waiting-seconds" => o with { WaitingSeconds = v },
                 "--connect-parallel" => o with { ConnectParallel = v },
+                "--warmup" => o with { Warmup = v },
+                "--finish-seconds" => o with { FinishSeconds = v },
                 _ => null!,
             };
             if (o is null) return null;
@@ -168,6 +170,12 @@ internal static class ClusterBenchCommand
         output.WriteLine();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {metrics.CountOf("connected")} of {seats.Count} players connected in {ramp.Elapsed.TotalSeconds:0.0} s over {ports.Count} server(s)"));
+        if (options.Warmup > 0)
+        {
+            // The servers' code is compiled again, optimised, during the first minute of play: that is not measured.
+            output.WriteLine($"  warming up {options.Warmup} s (played, not measured)");
+            await Task.Delay(TimeSpan.FromSeconds(options.Warmup)).ConfigureAwait(false);
+        }
         metrics.StartMeasuring();
         var clock = Stopwatch.StartNew();
         var killed = false;
@@ -197,7 +205,7 @@ internal static class ClusterBenchCommand
         foreach (var s in seats) s.Player.FinishCurrentGame();
         var finishing = Stopwatch.StartNew();
         var counting = seats.GroupBy(s => s.Table).Select(t => t.Select(s => s.Player).ToList()).ToList();
-        while (finishing.Elapsed < FinishLimit && counting.Any(t => !t.Any(p => p.Finished)))
+        while (finishing.Elapsed < TimeSpan.FromSeconds(options.FinishSeconds) && counting.Any(t => !t.Any(p => p.Finished)))
             await Task.Delay(TimeSpan.FromMilliseconds(500)).ConfigureAwait(false);
         var finished = counting.Count(t => t.Any(p => p.Finished));
         // Read before the players are stopped.
