@@ -8,8 +8,8 @@ namespace Rummy.Desktop.Hosting;
 /// frame runs every <see cref="IdleStepSeconds"/>, motion is still drawn at once (and makes the window active), and
 /// changes that only fade, pulse, fill or swap a text (a glow, a timer's ring, a countdown's number) are drawn
 /// together every <see cref="SoftStepSeconds"/>; decoration's motion (<see cref="FrameChange.Ambient"/>) is drawn every
-/// <see cref="AmbientStepSeconds"/> and leaves the window idle; an unchanged frame is shown again every
-/// <see cref="RefreshSeconds"/> for whatever the window system lost.
+/// <see cref="AmbientStepSeconds"/> and leaves the window idle; an unchanged frame is shown again when the window
+/// system lost its pixels, or every <see cref="RefreshSeconds"/> where that cannot be told.
 /// </summary>
 internal sealed class FramePacing
 {
@@ -65,8 +65,12 @@ internal sealed class FramePacing
     /// </summary>
     public double? NextIdleStep(double now) => IsActive(now) ? null : updatedAt + IdleStepSeconds - Tolerance;
 
-    /// <summary>Whether the kept frame is shown again though nothing changed.</summary>
-    public bool ShouldRefresh(double now) => now - presentedAt >= RefreshSeconds - Tolerance;
+    /// <summary>
+    /// Whether the kept frame is shown again though nothing changed: when the window system <paramref name="lost"/>
+    /// pixels (an exposure, a return from a minimise or of the focus); where its exposures are not
+    /// <paramref name="watched"/>, also every <see cref="RefreshSeconds"/>.
+    /// </summary>
+    public bool ShouldRefresh(double now, bool watched, bool lost) => lost || (!watched && now - presentedAt >= RefreshSeconds - Tolerance);
 
     public void Presented(double now) => presentedAt = now;
 }

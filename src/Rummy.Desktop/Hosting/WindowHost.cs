@@ -127,6 +127,7 @@ internal sealed class WindowHost
         var presents = new PresentChoice(copier is not null);
         using var wait = WindowWait.ForCurrentWindow();
         scene.WakeOnPostedWork(wait.Wake);
+        using var exposure = WindowExposure.ForWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), log);
 
         var watch = Stopwatch.StartNew();
         double elapsed = 0;
@@ -186,7 +187,8 @@ internal sealed class WindowHost
                     stats.EndWork(drawn: false);
                 }
             }
-            if (!presented && pacing.ShouldRefresh(elapsed) && cache.Valid)
+            var lost = exposure.Exposed() || input.Regained;
+            if (!presented && pacing.ShouldRefresh(elapsed, exposure.Watching, lost) && cache.Valid)
             {
                 var plan = presents.Refresh(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Present(cache, copier, plan, damage: null, screenshot: false, ref screenshotTaken, stats: null);
@@ -200,7 +202,7 @@ internal sealed class WindowHost
             var now = watch.Elapsed.TotalSeconds;
             if (wait.WakesOnInput && pacing.NextIdleStep(now) is { } step)
             {
-                wait.For(step - now);
+                wait.For(step - now, exposure.Connection);
                 nextFrame = watch.Elapsed.TotalSeconds;
             }
             else

@@ -43,16 +43,21 @@ internal sealed class WindowInput
     private bool shiftBefore;
     private bool minimised;
 
+    /// <summary>Whether the last poll found the window restored from a minimise or given the focus back.</summary>
+    public bool Regained { get; private set; }
+
     /// <summary>Hands the frame's input to the scene; true when there was any (a move, a press, a key, a focus change).</summary>
     public bool Poll(ReferenceViewport viewport, IDesktopScene scene)
     {
         var any = false;
+        Regained = false;
         // Only minimising pauses: a window that merely lost the focus is still on screen and still playing.
         var nowMinimised = Raylib.IsWindowMinimized();
         if (nowMinimised != minimised)
         {
             minimised = nowMinimised;
             any = true;
+            Regained |= !nowMinimised;
             scene.PauseChanged(nowMinimised);
         }
         var nowFocused = Raylib.IsWindowFocused();
@@ -60,6 +65,7 @@ internal sealed class WindowInput
         {
             focused = nowFocused;
             any = true;
+            Regained |= nowFocused;
             scene.FocusChanged(nowFocused);
         }
         var mouse = Raylib.GetMousePosition();

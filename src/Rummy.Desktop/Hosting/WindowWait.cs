@@ -73,8 +73,11 @@ internal sealed unsafe partial class WindowWait : IDisposable
         }
     }
 
-    /// <summary>Sleeps up to <paramref name="seconds"/>, less when input arrives or <see cref="Wake"/> is called.</summary>
-    public void For(double seconds)
+    /// <summary>
+    /// Sleeps up to <paramref name="seconds"/>, less when input arrives, <see cref="Wake"/> is called or
+    /// <paramref name="alsoFd"/> (when not -1) has something to read.
+    /// </summary>
+    public void For(double seconds, int alsoFd = -1)
     {
         if (seconds <= 0)
         {
@@ -91,10 +94,11 @@ internal sealed unsafe partial class WindowWait : IDisposable
         {
             return;
         }
-        var fds = stackalloc PollFd[2];
+        var fds = stackalloc PollFd[3];
         fds[0] = new PollFd { Fd = connection, Events = PollIn };
         fds[1] = new PollFd { Fd = wakeRead, Events = PollIn };
-        _ = Poll(fds, 2, (int)Math.Ceiling(seconds * 1000));
+        fds[2] = new PollFd { Fd = alsoFd, Events = PollIn };
+        _ = Poll(fds, alsoFd >= 0 ? 3u : 2u, (int)Math.Ceiling(seconds * 1000));
         if ((fds[1].Revents & PollIn) != 0)
         {
             var drain = stackalloc byte[64];

@@ -84,14 +84,28 @@ public class FramePacingTests
     }
 
     [Fact]
-    public void AForcedFrameIsDrawnAndAnUnchangedOneIsShownAgainEverySecond()
+    public void AForcedFrameIsDrawnWhateverChanged()
     {
         var pacing = new FramePacing();
         pacing.Presented(100);
 
         Assert.True(pacing.ShouldDraw(100 + Frame, FrameChange.None, forced: true));
-        Assert.False(pacing.ShouldRefresh(100 + 0.5));
-        Assert.True(pacing.ShouldRefresh(100 + FramePacing.RefreshSeconds));
+    }
+
+    [Theory]
+    // seconds since the last present, exposures watched, pixels lost, shown again
+    [InlineData(0.5, false, false, false)]
+    [InlineData(FramePacing.RefreshSeconds, false, false, true)]
+    [InlineData(FramePacing.RefreshSeconds, true, false, false)]
+    [InlineData(60, true, false, false)]
+    [InlineData(Frame, true, true, true)]
+    [InlineData(Frame, false, true, true)]
+    public void AnUnchangedFrameIsShownAgainWhenLostOrEverySecondWhereLossesAreNotSeen(double since, bool watched, bool lost, bool shown)
+    {
+        var pacing = new FramePacing();
+        pacing.Presented(100);
+
+        Assert.Equal(shown, pacing.ShouldRefresh(100 + since, watched, lost));
     }
 
     [Theory]
