@@ -1,6 +1,9 @@
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.Tests.Cards;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Views;
+using Rummy.Wire.Records;
 
 namespace Rummy.Client.Tests.DeckTests;
 
@@ -56,24 +59,39 @@ public sealed class GameManagerTests
     [InlineData(false)]
     public void A_reset_empties_the_pile_the_hand_and_the_slot_and_only_a_new_game_resets_every_script(bool isRoundReset)
     {
-        var t = new DeckTable();
+        const string opponent = "u-7";
+        var t = TableSession.Seated(opponent);
+        t.DealHand();
         var resets = 0;
         t.Client.EventManager.resetScriptData += () => resets++;
-        t.SetPile(DeckTable.Record("NINE", "CLUBS", "b"));
-        t.Client.FinishSlot.DeclareCardByOpponent(DeckTable.Record("KING", "CLUBS", "x"), DeckTable.OpponentId, true);
-        t.Client.CardManager.DiscardOpponentCard(new Card { CardName = "TWO", SuitName = "CLUBS", CardID = "d" }, DeckTable.OpponentId);
+        t.GiveTurnTo(opponent);
+        t.ServerSays("discardedCard", new CardDiscardReceiveJSON { playerID = opponent, discardedCard = TableFixture.Rec("NINE CLUBS b") });
+        t.Advance(1);
+        t.ServerSays("declaredCard", new ReceivedDeclaredCardJSON
+        {
+            card = TableFixture.Rec("KING CLUBS x"), turnPlayerID = opponent, playerName = "Kabir", currentSubmitTimerSeconds = "30", isValidDeclaration = true,
+        });
+        t.Advance(0.1);
+        Assert.True(t.View<View>("finishSlotCardImageGO").Visible);
 
-        t.Client.GameManager.ResetGame(isRoundReset);
-        t.Run(1);
+        if (isRoundReset)
+        {
+            t.ServerSays("toss", new TossJSON { isRoundStart = true, gameModeIndex = 2, playersInRoom = [TableSession.User(TableSession.MyId), TableSession.User(opponent)] });
+        }
+        else
+        {
+            t.ServerSays("resetNewGameTable", new UserJSON { userID = TableSession.MyId, status = true });
+        }
+        t.Advance(1);
 
         Assert.Equal(isRoundReset ? 0 : 1, resets);
-        Assert.Equal(!isRoundReset, t.Gp.Connection.stopListningSocketEvents);
-        Assert.False(t.Gp.Table.cardsDeclared || t.Gp.Table.gameStarted);
-        Assert.Empty(t.Pile);
-        Assert.Empty(t.Table.openCardsPanelContentRect.Children);
-        Assert.Empty(t.Fixture.Hand);
-        Assert.True(t.Table.finishSlotMainImageGO.Visible);
-        Assert.False(t.Table.finishSlotCardImageGO.Visible);
+        Assert.Equal(!isRoundReset, t.Client.GlobalParams.Connection.stopListningSocketEvents);
+        Assert.False(t.Client.GlobalParams.Table.cardsDeclared || t.Client.GlobalParams.Table.gameStarted);
+        Assert.Empty(t.OpenDeckIds);
+        Assert.Empty(t.View<View>("openCardsPanelContentRect").Children);
+        Assert.Empty(t.HandOrder);
+        Assert.True(t.View<View>("finishSlotMainImageGO").Visible);
+        Assert.False(t.View<View>("finishSlotCardImageGO").Visible);
         Assert.Equal(isRoundReset, t.Client.ServerLink.Areas.TossArea.Visible);
     }
 
@@ -94,20 +112,21 @@ public sealed class GameManagerTests
     [Fact]
     public void Drop_and_leave_are_sent_from_their_panels_confirmations()
     {
-        var t = new DeckTable();
-        var panels = t.Client.ServerLink.Panels.Table;
+        var t = TableSession.Seated("u-7");
+        t.DealHand();
+        t.GiveMeTheTurn();
 
-        t.Client.GameManager.GameDrop();
-        t.Run(0.5);
-        Assert.True(t.Client.ServerLink.Panels.Navigator.IsOpen(panels.Drop.View));
-        t.Tap(panels.Drop.View.Find<ButtonView>("dropConfirmButton")!);
-        t.Run(0.5);
-        panels.OpenGameLeavePanel();
-        t.Run(0.5);
-        t.Tap(panels.GameLeave.View.Find<ButtonView>("gameLeaveConfirmButton")!);
-        t.Run(0.5);
+        t.Tap("gameDropButton");
+        t.Advance(0.5);
+        Assert.True(t.IsPanelOpen("DropPanel"));
+        t.Tap("dropConfirmButton");
+        t.Advance(0.5);
+        t.Tap("gameLeaveButton");
+        t.Advance(0.5);
+        t.Tap("gameLeaveConfirmButton");
+        t.Advance(0.5);
 
-        Assert.Equal(["dropGame", "leaveGame"], t.Link.Sent);
-        Assert.False(t.Gp.Panels.anyPanelOpen || t.Gp.Panels.isGameLeavePanelOpen);
+        Assert.Equal(["dropGame", "leaveGame"], t.SentNames.Where(n => n is "dropGame" or "leaveGame"));
+        Assert.False(t.Client.GlobalParams.Panels.anyPanelOpen || t.Client.GlobalParams.Panels.isGameLeavePanelOpen);
     }
 }
