@@ -46,9 +46,10 @@ public sealed class GameClient
         var connectionState = ConnectionState = new ConnectionState();
         var tableState = TableState = new TableState(Clock);
         var seatState = SeatState = new SeatState();
-        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState, seatState);
+        var handMotion = HandMotionState = new HandMotionState();
+        GlobalParams = new GlobalParams(settingsReader.ReadGlobalParamsSettings(), turnState, options.Tunables, panelState, connectionState, tableState, seatState, handMotion);
         ParamReseter = new ParamReseter(GlobalParams, _ => turnState.Reset(), _ => panelState.Reset(), round => connectionState.Reset(newGame: !round),
-            round => tableState.Reset(newGame: !round), _ => seatState.Reset());
+            round => tableState.Reset(newGame: !round), _ => seatState.Reset(), _ => handMotion.Reset());
         EventManager = new EventManager(Logger);
         Scheduler = new Scheduler(Clock, ReportFailure);
         Tweens = new TweenEngine(Clock, ReportFailure);
@@ -89,11 +90,11 @@ public sealed class GameClient
         HandViews = new HandViews(Hand, GlobalParams, () => UIManager.groupInstantiationPositionGO, OwnPlayer, () => Scheduler.Now);
         var cardServices = new CardServices(GlobalParams, Tweens, AudioManager, HandUi, OwnPlayer, Hand, Logger);
         CardViewFactory = new CardViewFactory(cardServices, UIManager, EventManager);
-        GroupManager = new GroupManager(HandViews, UIManager, CardViewFactory, Scheduler, HandLink, EventManager);
-        CardManager = new CardManager(seatState, UIManager, CardViewFactory, GroupManager, Scheduler, HandLink, EventManager, FindPlayer);
+        GroupManager = new GroupManager(handMotion, HandViews, UIManager, CardViewFactory, Scheduler, HandLink, EventManager);
+        CardManager = new CardManager(seatState, handMotion, UIManager, CardViewFactory, GroupManager, Scheduler, HandLink, EventManager, FindPlayer);
         ValidationManager = new ValidationManager(GroupManager, OwnPlayer, Logger);
         WildCardManager = new WildCardManager(UIManager, AudioManager, Scheduler, GlobalParams, OwnPlayer, Logger);
-        DragManager = new DragManager(seatState, HandViews, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, Scheduler, EventManager);
+        DragManager = new DragManager(seatState, handMotion, HandViews, UIManager, CardViewFactory, CardManager, GroupManager, HandLink, Scheduler, EventManager);
         FlowCards = options.FlowCards ?? new HandFlowCards(CardManager, UIManager);
         PlayersManager = new PlayersManager(
             GlobalParams, seatState, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
@@ -103,7 +104,7 @@ public sealed class GameClient
             ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, tableState, HandLink, panels.Table), analytics, network);
         Panels = new PanelOpener(panels, FlowCards);
         TossManager = new TossManager(GlobalParams, tableState, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
-        TurnManager = new TurnManager(GlobalParams, turnState, seatState, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
+        TurnManager = new TurnManager(GlobalParams, turnState, seatState, handMotion, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
         TimerManager = new TimerManager(GlobalParams, tableState, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, seatState, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
@@ -175,11 +176,11 @@ public sealed class GameClient
             }
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
-        FinishSlot = new FinishSlot(DeckServices, tableState, seatState, UIManager, areas, CardManager, GroupManager, panels.Table);
-        GameManager = new GameManager(DeckServices, tableState, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+        FinishSlot = new FinishSlot(DeckServices, tableState, seatState, handMotion, UIManager, areas, CardManager, GroupManager, panels.Table);
+        GameManager = new GameManager(DeckServices, tableState, handMotion, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
-        var deckPick = new DeckPick(DeckServices, seatState, CardManager);
+        var deckPick = new DeckPick(DeckServices, seatState, handMotion, CardManager);
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, screen.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, screen.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);
@@ -269,6 +270,9 @@ public sealed class GameClient
 
     /// <summary>The own seat's moves, drop and points; tests arrange a seat with it.</summary>
     internal SeatState SeatState { get; }
+
+    /// <summary>What the own hand's cards are doing; tests hold a layout, a flight or a drag with it.</summary>
+    internal HandMotionState HandMotionState { get; }
 
     internal ParamReseter ParamReseter { get; }
     internal EventManager EventManager { get; }

@@ -60,17 +60,17 @@ public sealed class MidTurnTable
         table.Send("wildCard", TableRecords.WildCard());
         table.Send("myCards", TableRecords.Hand(TableRecords.DealtHand));
         table.Server.ServerEmit("startGame", null);
-        table.RunUntil(() => g.initialCardAnimationOver && g.dummyObjects.Count == 0, "the deal");
+        table.RunUntil(() => g.HandMotion.initialCardAnimationOver && g.dummyObjects.Count == 0, "the deal");
         table.Send("myCardsPointsAndGroup", TableRecords.Hand(TableRecords.DealtHand, ["PURE_SEQUENCE", "SEQUENCE", "SET", "INVALID"]));
         table.Send("turn", TableRecords.Turn(TableRecords.OpponentId, 1));
         var passed = TableRecords.Card("passed-2C", "2C");
         table.Send("pickedCard", TableRecords.Picked(TableRecords.OpponentId, passed));
-        table.RunUntil(() => !g.isCardMoving, "the opponent's pick");
+        table.RunUntil(() => !g.HandMotion.isCardMoving, "the opponent's pick");
         table.Send("discardedCard", TableRecords.Discarded(TableRecords.OpponentId, passed));
-        table.RunUntil(() => !g.isCardMoving, "the opponent's discard");
+        table.RunUntil(() => !g.HandMotion.isCardMoving, "the opponent's discard");
         table.Send("turn", TableRecords.Turn(TableRecords.MyId, 2));
         table.SendOwn("myTurnData", TableRecords.MyTurn(ClosedDeckCard));
-        table.RunUntil(() => g.Turn.isMyTurn && g.Seat.isMyTurnDataReceived && g.groupLayoutUpdated && g.Turn.currentLeftTurnTimerTime > 0, "the own turn");
+        table.RunUntil(() => g.Turn.isMyTurn && g.Seat.isMyTurnDataReceived && g.HandMotion.groupLayoutUpdated && g.Turn.currentLeftTurnTimerTime > 0, "the own turn");
         table.Run(0.5);
         table.Require(table.Client.GroupManager.CardCount == 13, "13 cards in hand at the own turn");
         return table;
@@ -80,13 +80,13 @@ public sealed class MidTurnTable
     public void PressClosedDeck()
     {
         Client.ClosedDeck.OnPressed();
-        Require(Client.GlobalParams.isCardMoving, "the pick's flight started");
+        Require(Client.GlobalParams.HandMotion.isCardMoving, "the pick's flight started");
     }
 
     /// <summary>Plays frames until the picked card has landed in the hand.</summary>
     public void LandPick()
     {
-        RunUntil(() => !Client.GlobalParams.isCardMoving && Client.GlobalParams.groupLayoutUpdated, "the pick's landing");
+        RunUntil(() => !Client.GlobalParams.HandMotion.isCardMoving && Client.GlobalParams.HandMotion.groupLayoutUpdated, "the pick's landing");
         Run(0.5);
         Require(Client.GroupManager.CardCount == 14, "14 cards in hand after the pick");
     }

@@ -37,7 +37,7 @@ public class TableFrameBenchmarks
         {
             Frame();
         }
-        table.Require(globals.isCardMoving && globals.Turn.timerIsRunning, "a replayed frame with the flight and the turn timer running");
+        table.Require(globals.HandMotion.isCardMoving && globals.Turn.timerIsRunning, "a replayed frame with the flight and the turn timer running");
     }
 
     [GlobalSetup(Targets = [nameof(ApplyJudgement), nameof(ApplyRearrangingJudgement)])]

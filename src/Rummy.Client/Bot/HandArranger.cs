@@ -137,7 +137,7 @@ public sealed class HandArranger
         DragAim = null;
         aimShown = aimHidden = false;
         var gatherAll = wanted.Count == Hand().Sum(g => g.Count);
-        if (!gatherAll && !tapsOnly && !globalParams.draggingEnabled && NextDrag(wanted, plan) is { } move)
+        if (!gatherAll && !tapsOnly && !globalParams.HandMotion.draggingEnabled && NextDrag(wanted, plan) is { } move)
         {
             if (pointer.BeginDrag(move.Card, move.Target, now, dragLimitSeconds))
             {

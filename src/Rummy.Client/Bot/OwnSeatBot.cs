@@ -142,8 +142,8 @@ public sealed class OwnSeatBot
         var link = client.SocketConnectionManager;
         var g = client.GlobalParams;
         var busy = !link.CanSend || link.emitsQueue.Count > 0 || client.ServerLink.ReconnectionManager.isReconnectionHappening
-            || g.Connection.reconnectionDataSet || !g.Table.gameStarted || g.Table.gameOver || g.Seat.isDropped || g.isCardMoving || !g.groupLayoutUpdated
-            || !g.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
+            || g.Connection.reconnectionDataSet || !g.Table.gameStarted || g.Table.gameOver || g.Seat.isDropped || g.HandMotion.isCardMoving || !g.HandMotion.groupLayoutUpdated
+            || !g.HandMotion.initialCardAnimationOver || client.DragManager.isDragging || (g.Panels.anyPanelOpen && !g.Panels.isDeclarePanelPanelOpen && !JokerDiscardAsked());
         var now = client.Clock.SecondsSinceStart;
         if (busy)
         {

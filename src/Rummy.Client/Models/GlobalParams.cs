@@ -18,7 +18,8 @@ public sealed class GlobalParams
     // Every field is assigned by Restore.
 #pragma warning disable CS8618
     public GlobalParams(GlobalParamsSettings? settings = null, ITurnState? turn = null, GameTunables? options = null, IPanelState? panels = null,
-        IConnectionState? connection = null, ITableState? table = null, ISeatState? seat = null)
+        IConnectionState? connection = null, ITableState? table = null, ISeatState? seat = null,
+        IHandMotionState? handMotion = null)
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
@@ -27,6 +28,7 @@ public sealed class GlobalParams
         Connection = connection ?? new ConnectionState();
         Table = table ?? new TableState(new ManualClock());
         Seat = seat ?? new SeatState();
+        HandMotion = handMotion ?? new HandMotionState();
         Options = options ?? new GameTunables();
         Restore(ResetScope.Initial);
     }
@@ -49,23 +51,20 @@ public sealed class GlobalParams
     /// <summary>The own seat's moves in the turn, its drop, missed turns and points.</summary>
     public ISeatState Seat { get; }
 
+    /// <summary>What the own hand's cards are doing: layout, flights, drag, deal, the card held for a declaration.</summary>
+    public IHandMotionState HandMotion { get; }
+
     // Turn timer and missed turns
     public bool playerFirstTimerFinish;
 
     // Cards, groups and the table
-    public bool groupLayoutUpdated;
     /// <summary>The most groups a hand may have.</summary>
     public readonly int playerMaxGroupCount = 6;
     public List<View> discardedCardsPile;
     public List<CardObject> myCards;
-    public View? finishSlotCardGroupGO;
-    public View? finishSlotCard;
     public List<View> dummyObjects;
     public List<Tween> dummyObjectsTweens;
     public bool cardDragging;
-    public bool draggingEnabled;
-    public bool isCardMoving;
-    public bool initialCardAnimationOver;
 
     // Panels, notifications and layout
     public const string TOSS_AREA_KEY = "tossArea";
@@ -140,17 +139,11 @@ public sealed class GlobalParams
     {
         var initial = scope == ResetScope.Initial;
         playerFirstTimerFinish = false;
-        groupLayoutUpdated = true;
         discardedCardsPile = new List<View>();
         myCards = new List<CardObject>();
-        finishSlotCardGroupGO = null;
-        finishSlotCard = null;
         dummyObjects = new List<View>();
         dummyObjectsTweens = new List<Tween>();
         cardDragging = false;
-        draggingEnabled = false;
-        isCardMoving = false;
-        initialCardAnimationOver = false;
 
         isTabletResolution = false;
 

@@ -176,7 +176,7 @@ public static class CheckScenes
     /// <summary>The hand settles into its groups before a card can be taken out of it.</summary>
     private static IEnumerable<Func<bool>> HandSettled(ScriptedTable t)
     {
-        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
+        yield return () => t.Client.GlobalParams.HandMotion.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
         yield return Seconds(t, 1.5);
     }
 
@@ -223,7 +223,7 @@ public static class CheckScenes
 
     private static IEnumerable<Func<bool>> DeclareVerdictSteps(ScriptedTable t)
     {
-        yield return () => t.Client.GlobalParams.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
+        yield return () => t.Client.GlobalParams.HandMotion.groupLayoutUpdated && t.Client.GlobalParams.Seat.cardPickingDroppingEnabled;
         var client = t.Client;
         client.SeatState.PickCard();
         var card = client.GroupManager.GetAllMyPlayerGroups().SelectMany(g => g.ContainerCards).Last(c => !c.IsWildCard);

@@ -182,7 +182,7 @@ public sealed class PingManager
         if (newest >= globalParams.Options.maxPingValue && samples.Count == globalParams.Options.averageResponseTimeCount && link.connectedToServer)
         {
             internetUnstable = true;
-            if (!globalParams.draggingEnabled)
+            if (!globalParams.HandMotion.draggingEnabled)
             {
                 events.DisableDragComponentFromCards();
                 cardsDraggingDisabled = true;

@@ -129,11 +129,11 @@ public class CardTests
 
     public static TheoryData<string, Action<TableFixture>> RefusedTaps => new()
     {
-        { "relayout running", t => t.Globals.groupLayoutUpdated = false },
-        { "card moving", t => t.Globals.isCardMoving = true },
+        { "relayout running", t => t.Client.HandMotionState.LayoutStarted() },
+        { "card moving", t => t.Client.HandMotionState.FlightStarted() },
         { "submitted", t => t.Client.TableState.SubmitCards() },
         { "picking disabled", t => t.Client.SeatState.AllowPickAndDiscard(false) },
-        { "drag running", t => t.Globals.draggingEnabled = true },
+        { "drag running", t => t.Client.HandMotionState.DragStarted() },
         { "unstable link", t => t.Link.internetUnstable = true },
         { "panel open", t => t.Client.PanelState.anyPanelOpen = true },
     };

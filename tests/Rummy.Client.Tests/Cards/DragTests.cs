@@ -20,7 +20,7 @@ public class DragTests
         Assert.False(placeholder.IsFacedDown);
         Assert.Same(table.Table.DragCardPos, card.Parent);
         Assert.Equal(0.8f, card.Alpha);
-        Assert.True(table.Globals.draggingEnabled);
+        Assert.True(table.Globals.HandMotion.draggingEnabled);
         Assert.True(table.Client.UIManager.groupCreatorContainer.Visible);
         table.Step(0.24);
         Assert.Equal(table.Globals.Options.deselectedCardColor, placeholder.cardFront.Tint);
@@ -43,7 +43,7 @@ public class DragTests
         Assert.Equal([["c0", "c1", "c2"], ["c3", "c4", "c5"]], table.HandIds);
         Assert.Same(card, table.Card("c1"));
         Assert.Empty(table.Link.GroupSends);
-        Assert.False(table.Globals.draggingEnabled);
+        Assert.False(table.Globals.HandMotion.draggingEnabled);
         Assert.Empty(table.Table.DragCardPos.Children);
     }
 
@@ -159,7 +159,7 @@ public class DragTests
 
         Assert.Equal(0, table.Ui.DeclarePanelOpened);
         Assert.Contains("c2", table.HandIds[0]);
-        Assert.Null(table.Globals.finishSlotCard);
+        Assert.Null(table.Globals.HandMotion.finishSlotCard);
     }
 
     [Fact]
@@ -173,10 +173,10 @@ public class DragTests
         table.Settle();
 
         Assert.Equal(1, table.Ui.DeclarePanelOpened);
-        var prepared = Assert.IsType<Card>(table.Globals.finishSlotCard);
+        var prepared = Assert.IsType<Card>(table.Globals.HandMotion.finishSlotCard);
         Assert.Equal("a", prepared.CardID);
         Assert.True(prepared.IsDiscarded);
-        Assert.Same(table.Hand[0], table.Globals.finishSlotCardGroupGO);
+        Assert.Same(table.Hand[0], table.Globals.HandMotion.finishSlotCardGroupGO);
         Assert.Same(table.Hand[0].CardsContainer, prepared.Parent);
         Assert.Equal("SEVEN_HEARTS", table.Client.UIManager.finishSlotCardImageGO.ImageName);
         Assert.True(table.Client.UIManager.finishSlotCardImageGO.Children[0].Visible);
@@ -220,12 +220,12 @@ public class DragTests
 
         table.BeginDrag(table.Card("c0"));
         table.Client.SeatState.EndAutoplay();
-        table.Globals.groupLayoutUpdated = false;
+        table.Client.HandMotionState.LayoutStarted();
         table.BeginDrag(table.Card("c0"));
 
         Assert.Null(table.Drag.DraggedCard);
         Assert.Null(table.Drag.myCardCloneGO);
-        Assert.False(table.Globals.draggingEnabled);
+        Assert.False(table.Globals.HandMotion.draggingEnabled);
     }
 
     [Fact]

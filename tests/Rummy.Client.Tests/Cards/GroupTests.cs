@@ -57,16 +57,16 @@ public class GroupTests
         var discarded = table.Card("c0");
 
         table.Groups.UpdateGroupLayout(true, true, true, true, discarded);
-        Assert.False(table.Globals.groupLayoutUpdated);
+        Assert.False(table.Globals.HandMotion.groupLayoutUpdated);
         table.Step(0.1);
         table.Step(0.1);
         Assert.Equal(start + 0.2, Assert.Single(table.Link.GroupSends).At, 6);
         Assert.Empty(table.Link.Discards);
-        Assert.False(table.Globals.groupLayoutUpdated);
+        Assert.False(table.Globals.HandMotion.groupLayoutUpdated);
         table.Step(0.1);
 
         Assert.Same(discarded, Assert.Single(table.Link.Discards).Card);
-        Assert.True(table.Globals.groupLayoutUpdated);
+        Assert.True(table.Globals.HandMotion.groupLayoutUpdated);
         Assert.True(Assert.Single(table.Link.GroupSends).WithFlags);
     }
 
@@ -141,7 +141,11 @@ public class GroupTests
     {
         var table = new TableFixture();
         table.Deal(TableFixture.HandOfSizes(cards - 6, 6));
-        table.Globals.initialCardAnimationOver = dealOver;
+        if (!dealOver)
+        {
+            // The dealt hand not shown yet: nothing else of the hand is in motion.
+            table.Client.HandMotionState.Reset();
+        }
         table.Client.SeatState.RestoreDrop(dropped);
 
         table.Groups.CheckGroupAndCardCount(13);
@@ -207,7 +211,7 @@ public class GroupTests
         Assert.All(table.Hand, g => Assert.False(g.groupStatusBar.Visible));
         table.Step(0.01);
         Assert.All(table.Hand, g => Assert.True(g.groupStatusBar.Visible));
-        Assert.False(table.Globals.initialCardAnimationOver);
+        Assert.False(table.Globals.HandMotion.initialCardAnimationOver);
 
         table.Run(0.12, 0.01);
         Assert.All(cards, c => Assert.False(c.DragEnabled));
@@ -218,9 +222,9 @@ public class GroupTests
         Assert.Equal(26, table.Client.AudioManager.PlayedSounds.Count(s => s == GlobalParams.CARD_ANIMATION_SOUND));
 
         table.Run(0.36, 0.01);
-        Assert.False(table.Globals.initialCardAnimationOver);
+        Assert.False(table.Globals.HandMotion.initialCardAnimationOver);
         table.Step(0.01);
-        Assert.True(table.Globals.initialCardAnimationOver);
+        Assert.True(table.Globals.HandMotion.initialCardAnimationOver);
         Assert.Equal((true, false, false), Assert.Single(table.Ui.Blinks));
         Assert.Equal(1, table.Ui.DropButtonShown);
     }

@@ -54,10 +54,10 @@ public class HandOnLinkTests
             pickedCardDeck = "closedDeck",
             closeDeckAnimation = true,
         });
-        Assert.True(h.Globals.isCardMoving);
+        Assert.True(h.Globals.HandMotion.isCardMoving);
         h.Run(0.5);
 
-        Assert.False(h.Globals.isCardMoving);
+        Assert.False(h.Globals.HandMotion.isCardMoving);
         Assert.Empty(Errors(h));
     }
 
@@ -77,7 +77,7 @@ public class HandOnLinkTests
     public void A_hand_of_the_wrong_size_at_a_turn_forces_a_reconnection_through_the_link()
     {
         var h = DealtTable();
-        h.Globals.initialCardAnimationOver = true;
+        h.Client.HandMotionState.DealShown();
         var connections = h.Link.ConnectionCount;
         h.Client.GroupManager.CreateAllGroups(LinkHarness.Hand(12), h.Client.MyPlayer, false);
 

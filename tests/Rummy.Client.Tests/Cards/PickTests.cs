@@ -19,14 +19,14 @@ public class PickTests
     {
         var table = PickFromClosedDeck(2, 2, 2, 2, 2, 3);
         var start = table.Now;
-        Assert.True(table.Globals.isCardMoving);
+        Assert.True(table.Globals.HandMotion.isCardMoving);
         Assert.Equal(6, table.Hand.Count);
 
         table.Step(0.45);
         Assert.DoesNotContain("p1", table.HandIds[5]);
         table.Step(0.05);
         Assert.Equal(["c10", "c11", "c12", "p1"], table.HandIds[5]);
-        Assert.False(table.Globals.isCardMoving);
+        Assert.False(table.Globals.HandMotion.isCardMoving);
         table.Settle();
 
         Assert.Equal(6, table.Hand.Count);
@@ -78,7 +78,7 @@ public class PickTests
 
         Assert.Empty(table.Table.CardAnimationLayer.Children);
         Assert.Equal(new System.Numerics.Vector2(0.3f, 0.4f), flying.Scale);
-        Assert.False(table.Globals.isCardMoving);
+        Assert.False(table.Globals.HandMotion.isCardMoving);
         Assert.Empty(table.Link.GroupSends);
     }
 }

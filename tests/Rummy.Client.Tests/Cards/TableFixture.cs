@@ -114,7 +114,7 @@ public sealed class TableFixture
     public void Deal(AllGroupsObject hand)
     {
         Groups.CreateAllGroups(hand, Me, false);
-        Globals.initialCardAnimationOver = true;
+        Client.HandMotionState.DealShown();
         Settle();
     }
 

@@ -168,8 +168,26 @@ public sealed class DeckPressTests
         {
             case "turn data": t.Client.SeatState.MyTurnDataArrived(!held); break;
             case "server's permission": t.Client.SeatState.AllowPickAndDiscard(!held); break;
-            case "relayout": t.Gp.groupLayoutUpdated = !held; break;
-            default: t.Gp.isCardMoving = held; break;
+            case "relayout":
+                if (held)
+                {
+                    t.Client.HandMotionState.LayoutStarted();
+                }
+                else
+                {
+                    t.Client.HandMotionState.LayoutSettled();
+                }
+                break;
+            default:
+                if (held)
+                {
+                    t.Client.HandMotionState.FlightStarted();
+                }
+                else
+                {
+                    t.Client.HandMotionState.FlightEnded();
+                }
+                break;
         }
     }
 

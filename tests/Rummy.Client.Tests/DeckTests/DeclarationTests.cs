@@ -38,7 +38,7 @@ public sealed class DeclarationTests
 
         t.Declare("k1", confirm: false);
         Assert.True(t.IsPanelOpen("DeclarePanel"));
-        Assert.Same(card, t.Client.GlobalParams.finishSlotCard);
+        Assert.Same(card, t.Client.GlobalParams.HandMotion.finishSlotCard);
         Assert.True(card.IsDiscarded);
         t.Advance(0.5);
         t.Tap("declareConfirmButton");
@@ -49,7 +49,7 @@ public sealed class DeclarationTests
         Assert.True(card.IsDeclaredCard);
         Assert.False(t.IsPanelOpen("DeclarePanel"));
         t.Advance(0.5);
-        Assert.Same(card, t.Client.GlobalParams.finishSlotCard);
+        Assert.Same(card, t.Client.GlobalParams.HandMotion.finishSlotCard);
     }
 
     [Theory]
@@ -75,7 +75,7 @@ public sealed class DeclarationTests
 
         Assert.False(t.IsPanelOpen("DeclarePanel"));
         Assert.False(t.CardInHand("k1").IsDiscarded);
-        Assert.Null(t.Client.GlobalParams.finishSlotCard);
+        Assert.Null(t.Client.GlobalParams.HandMotion.finishSlotCard);
         Assert.Equal(5, t.HandOrder.Length);
         Assert.Equal(sends + 1, t.SentNames.Count(n => n == "myCardsForGroup"));
         Assert.DoesNotContain("cardDeclared", t.SentNames);
@@ -115,7 +115,7 @@ public sealed class DeclarationTests
 
         Assert.DoesNotContain("cardDeclared", t.Link.Sent);
         Assert.False(t.Gp.Panels.isDeclarePanelPanelOpen);
-        Assert.Null(t.Gp.finishSlotCard);
+        Assert.Null(t.Gp.HandMotion.finishSlotCard);
     }
 
     [Fact]
@@ -174,7 +174,7 @@ public sealed class DeclarationTests
         if (!isReconnection)
         {
             Assert.True(Assert.IsType<Card>(Assert.Single(t.Table.CardAnimationLayer.Children)).IsFacedDown);
-            Assert.True(t.Gp.isCardMoving);
+            Assert.True(t.Gp.HandMotion.isCardMoving);
         }
 
         t.Step(0.1);
@@ -182,6 +182,6 @@ public sealed class DeclarationTests
         Assert.Equal("KING_CLUBS", t.Table.finishSlotCardImageGO.ImageName);
         Assert.True(t.Client.FinishSlot.blinkerImage.Visible);
         Assert.Empty(t.Table.CardAnimationLayer.Children);
-        Assert.False(t.Gp.isCardMoving);
+        Assert.False(t.Gp.HandMotion.isCardMoving);
     }
 }

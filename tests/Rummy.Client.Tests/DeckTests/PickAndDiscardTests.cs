@@ -55,11 +55,11 @@ public sealed class PickAndDiscardTests
 
         t.Tap("discardButton");
         Assert.False(g.Seat.cardPickingDroppingEnabled);
-        Assert.True(g.isCardMoving);
+        Assert.True(g.HandMotion.isCardMoving);
         t.Frame(0.3);
         Assert.Equal(4, t.HandOrder.Length);
         Assert.Equal(["k1"], t.OpenDeckIds);
-        Assert.False(g.isCardMoving);
+        Assert.False(g.HandMotion.isCardMoving);
         Assert.DoesNotContain("cardDiscarded", t.SentNames);
 
         t.Advance(0.4, frame: 0.05);
@@ -118,7 +118,7 @@ public sealed class PickAndDiscardTests
 
         t.ServerSays("autoPlayEnabled", Autoplay(Me, "KING SPADES k1", isCardPicked: true));
         Assert.Same(picked, g.Seat.pickedCardGO);
-        Assert.True(g.isCardMoving);
+        Assert.True(g.HandMotion.isCardMoving);
         t.Frame(0.95);
         Assert.Empty(t.OpenDeckIds);
 
@@ -126,7 +126,7 @@ public sealed class PickAndDiscardTests
         Assert.Equal(["k1"], t.OpenDeckIds);
         Assert.Null(picked.Parent);
         Assert.Equal(4, t.HandOrder.Length);
-        Assert.False(g.Seat.autoPlayEnabled || g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || g.isCardMoving);
+        Assert.False(g.Seat.autoPlayEnabled || g.Seat.isCardPickedFromDeck || g.Seat.isCardDiscarded || g.HandMotion.isCardMoving);
         Assert.Null(g.Seat.pickedCardGO);
         t.Advance(0.4, frame: 0.05);
         // The server discarded for the player: the hand is judged again, no discard is sent.
@@ -180,7 +180,7 @@ public sealed class PickAndDiscardTests
         Assert.Empty(layer.Children);
         Assert.Empty(t.Client.GlobalParams.dummyObjects);
         Assert.Equal(13, t.HandOrder.Sum(g => g.Length));
-        Assert.False(t.Client.GlobalParams.Seat.autoPlayEnabled || t.Client.GlobalParams.isCardMoving);
+        Assert.False(t.Client.GlobalParams.Seat.autoPlayEnabled || t.Client.GlobalParams.HandMotion.isCardMoving);
     }
 
     [Fact]

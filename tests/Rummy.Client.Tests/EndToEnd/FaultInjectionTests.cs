@@ -131,7 +131,7 @@ public sealed class FaultInjectionTests
 
     private static bool OwnTurnOffered(PracticeTable t) =>
         // The deal's animation ends before a pick is possible; the opening discard pile is shown by then.
-        t.Globals.Turn.isMyTurn && t.Globals.Seat.isMyTurnDataReceived && t.Globals.initialCardAnimationOver && !t.Globals.Seat.isCardPickedFromDeck
+        t.Globals.Turn.isMyTurn && t.Globals.Seat.isMyTurnDataReceived && t.Globals.HandMotion.initialCardAnimationOver && !t.Globals.Seat.isCardPickedFromDeck
         && t.Link.Table.Groups.CardCount == 13 && t.Client.SocketConnectionManager.emitsQueue.Count == 0;
 
     private static bool Picked(PracticeTable t) =>

@@ -87,7 +87,7 @@ public sealed class HandInTransitGameTests
             }
             if (double.IsNaN(pressedAt))
             {
-                if (!g.Seat.isCardPickedFromDeck && g.initialCardAnimationOver && dragged is null && t.Client.Hand.CardCount == 13)
+                if (!g.Seat.isCardPickedFromDeck && g.HandMotion.initialCardAnimationOver && dragged is null && t.Client.Hand.CardCount == 13)
                 {
                     input.PointerDown(table.ClosedDeck.WorldPosition);
                     input.PointerUp(table.ClosedDeck.WorldPosition);

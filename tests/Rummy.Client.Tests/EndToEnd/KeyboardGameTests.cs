@@ -52,7 +52,7 @@ public sealed class KeyboardGameTests
         {
             var g = t.Globals;
             var link = t.Client.SocketConnectionManager;
-            if (!g.Table.gameStarted || g.Table.gameOver || g.isCardMoving || !g.groupLayoutUpdated || link.emitsQueue.Count > 0 || !link.CanSend
+            if (!g.Table.gameStarted || g.Table.gameOver || g.HandMotion.isCardMoving || !g.HandMotion.groupLayoutUpdated || link.emitsQueue.Count > 0 || !link.CanSend
                 || t.Client.HandKeys.WaitingKeys > 0)
             {
                 return;
@@ -70,7 +70,7 @@ public sealed class KeyboardGameTests
             }
             if (!g.Seat.isCardPickedFromDeck)
             {
-                if (g.Seat.isMyTurnDataReceived && g.Seat.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime && g.initialCardAnimationOver)
+                if (g.Seat.isMyTurnDataReceived && g.Seat.cardPickingDroppingEnabled && g.Turn.currentLeftTurnTimerTime > g.Options.cardPickDropDisableTime && g.HandMotion.initialCardAnimationOver)
                 {
                     if (!turnStarted)
                     {

@@ -71,7 +71,7 @@ public sealed class RecordedGamesTests
     private static async Task<PracticeTable> PointsWrongDeclaration()
     {
         var t = await PracticeTable.StartAsync(seed: 9, turnSeconds: 20);
-        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, Seat.isCardPickedFromDeck: true, isCardMoving: false, groupLayoutUpdated: true }
+        t.RunUntil(() => t.Globals is { Turn.isMyTurn: true, Seat.isCardPickedFromDeck: true, HandMotion.isCardMoving: false, HandMotion.groupLayoutUpdated: true }
             && t.Client.Hand.CardCount == 14, "an own picked hand");
         t.BotPlays = false;
         t.Client.KeyPressed(Key.Right);

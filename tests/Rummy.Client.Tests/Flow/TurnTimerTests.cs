@@ -30,7 +30,7 @@ public sealed class TurnTimerTests
         var table = new TableFixture();
         table.Seat("me", "A", "B");
         table.Client.TableState.StartGame();
-        table.Globals.initialCardAnimationOver = true;
+        table.Client.HandMotionState.DealShown();
         table.Client.TurnManager.TurnPlayer(new TurnJSON { turnPlayerID = turnPlayer, timerMaxTime = seconds }, false);
         return table;
     }

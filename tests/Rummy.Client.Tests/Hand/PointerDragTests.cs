@@ -184,7 +184,7 @@ public class PointerDragTests
         Assert.Equal(0, table.Ui.DeclarePanelOpened);
         Assert.Same(table.Hand[1].CardsContainer, table.Card("c8").Parent);
         Assert.Empty(table.Table.DragCardPos.Children);
-        Assert.False(table.Globals.draggingEnabled);
+        Assert.False(table.Globals.HandMotion.draggingEnabled);
     }
 
     [Theory]
@@ -239,7 +239,7 @@ public class PointerDragTests
         Drag(table, Strip(table.Card("c3")), step, table.Table.FinishSlot.WorldPosition);
 
         Assert.Equal(1, table.Ui.DeclarePanelOpened);
-        var prepared = Assert.IsType<Card>(table.Globals.finishSlotCard);
+        var prepared = Assert.IsType<Card>(table.Globals.HandMotion.finishSlotCard);
         Assert.Equal("c3", prepared.CardID);
         Assert.True(prepared.IsDiscarded);
         Assert.True(table.Client.Hand.Find("c3")!.IsDiscarded);

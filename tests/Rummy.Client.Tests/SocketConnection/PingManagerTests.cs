@@ -48,7 +48,7 @@ public sealed class PingManagerTests
     public void A_drag_in_progress_is_not_cut_off_and_not_switched_back_on()
     {
         var h = LinkHarness.Connected();
-        h.Globals.draggingEnabled = true;
+        h.Client.HandMotionState.DragStarted();
         var enabled = 0;
         h.Client.EventManager.enableDragComponentFromCard += () => enabled++;
         for (var i = 0; i < 5; i++)

@@ -14,6 +14,7 @@ public sealed class StateResetTests
         { "table, new round", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: false), [nameof(TableState.logFileText), nameof(TableState.reportSubmitted)] },
         { "table, new game", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: true), [] },
         { "seat", () => new SeatState(), s => ((SeatState)s).Reset(), [] },
+        { "hand motion", () => new HandMotionState(), s => ((HandMotionState)s).Reset(), [] },
         { "link, new round", () => new ConnectionState(), s => ((ConnectionState)s).Reset(newGame: false), [] },
     };
 

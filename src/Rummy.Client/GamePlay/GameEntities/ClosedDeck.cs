@@ -40,7 +40,7 @@ public sealed class ClosedDeck
     private bool Allowed()
     {
         var gp = services.GlobalParams;
-        return pick.TurnAllowsPick() && gp.initialCardAnimationOver && gp.Seat.isMyTurnDataReceived && gp.Seat.closedDeckPickedCard is not null;
+        return pick.TurnAllowsPick() && gp.HandMotion.initialCardAnimationOver && gp.Seat.isMyTurnDataReceived && gp.Seat.closedDeckPickedCard is not null;
     }
 
     private void PickNow() => pick.Pick(services.GlobalParams.Seat.closedDeckPickedCard, CardManager.ClosedDeckName);

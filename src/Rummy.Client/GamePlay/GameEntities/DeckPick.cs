@@ -21,13 +21,15 @@ public sealed class DeckPick
     private const float EarlyPressPulse = 0.08f;
     private const double EarlyPressPulseSeconds = 0.25;
 
+    private readonly HandMotionState handMotion;
     private readonly SeatState seatState;
     private readonly DeckServices services;
     private readonly CardManager cards;
     private ScheduledTask? waiting;
 
-    public DeckPick(DeckServices services, SeatState seatState, CardManager cards)
+    public DeckPick(DeckServices services, SeatState seatState, HandMotionState handMotion, CardManager cards)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         this.services = services;
         this.cards = cards;
@@ -41,13 +43,13 @@ public sealed class DeckPick
             && !gp.Seat.isCardPickedFromDeck
             && gp.Turn.isMyTurn
             && !gp.Table.cardsDeclared
-            && !gp.isCardMoving
+            && !gp.HandMotion.isCardMoving
             && !gp.Seat.autoPlayEnabled
             && !gp.Table.gameOver
             && gp.Seat.cardPickingDroppingEnabled
             && !services.Link.internetUnstable
             && gp.Turn.currentLeftTurnTimerTime > gp.Options.cardPickDropDisableTime
-            && gp.groupLayoutUpdated
+            && gp.HandMotion.groupLayoutUpdated
             && !gp.Seat.isCardDiscarded;
     }
 
@@ -109,7 +111,7 @@ public sealed class DeckPick
         {
             return;
         }
-        gp.groupLayoutUpdated = false;
+        handMotion.LayoutStarted();
         cards.PickedServerCard(advanceCard, services.MyPlayer()?.PlayerID, deckName);
         services.Link.PickCard(deckName);
         seatState.PickCard();

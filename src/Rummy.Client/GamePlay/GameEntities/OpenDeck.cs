@@ -47,7 +47,7 @@ public sealed class OpenDeck
         cards.Pile.Views.Count > 0 && pick.TurnAllowsPick() && DealShown && services.GlobalParams.Seat.isMyTurnDataReceived
         && services.GlobalParams.Seat.openDeckPickedCard is not null;
 
-    private bool DealShown => services.GlobalParams.initialCardAnimationOver;
+    private bool DealShown => services.GlobalParams.HandMotion.initialCardAnimationOver;
 
     private void Press()
     {

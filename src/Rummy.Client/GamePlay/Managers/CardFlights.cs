@@ -28,6 +28,7 @@ public sealed class CardFlights
     /// <summary>Id of the flights that end on the discard pile.</summary>
     private static readonly object PileFlightId = new();
 
+    private readonly HandMotionState handMotion;
     private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -42,12 +43,14 @@ public sealed class CardFlights
 
     public CardFlights(
         SeatState seatState,
+        HandMotionState handMotion,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
         Scheduler scheduler,
         DiscardPileManager pile)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         var services = cardFactory.Services;
         globalParams = services.GlobalParams;
@@ -102,7 +105,7 @@ public sealed class CardFlights
         flying.FlipCard();
         flying.DisableDragComponent();
         globalParams.dummyObjects.Add(flying);
-        globalParams.isCardMoving = true;
+        handMotion.FlightStarted();
         flying.HasHitBox = false;
         var autoplay = globalParams.Seat.autoPlayEnabled;
         if (!autoplay)
@@ -146,7 +149,7 @@ public sealed class CardFlights
         target.CardsContainer.ApplyLayout();
         target.ApplyLayout();
         groupManager.UpdateGroupLayout(true, false, true, true);
-        globalParams.isCardMoving = false;
+        handMotion.FlightEnded();
     }
 
     private IEnumerable<Wait> RevealNewGroup(Group group)
@@ -171,7 +174,7 @@ public sealed class CardFlights
         var duration = CardMetrics.Seconds(faceUp ? player.openDeckCardPickingTime : player.closedDeckCardPickingTime);
         var shrunk = new Vector2(globalParams.Options.opponentCardInstantiationScale.X, globalParams.Options.opponentCardInstantiationScale.Y);
         globalParams.dummyObjects.Add(flying);
-        globalParams.isCardMoving = true;
+        handMotion.FlightStarted();
         globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, shrunk, duration).OnComplete(() => flying.Scale = shrunk));
         globalParams.dummyObjectsTweens.Add(tweens.Move(flying, seat.WorldPosition, duration).OnComplete(() =>
         {
@@ -180,13 +183,13 @@ public sealed class CardFlights
             audioManager.Play("CardDiscard");
             globalParams.dummyObjects.Remove(flying);
             flying.Destroy();
-            globalParams.isCardMoving = false;
+            handMotion.FlightEnded();
         }));
     }
 
     public void FlyAutoplayDiscard(Player player, Card card)
     {
-        globalParams.isCardMoving = true;
+        handMotion.FlightStarted();
         if (globalParams.Seat.pickedCardGO is not Card picked)
         {
             AutoplayArrived(null, player, card);
@@ -218,7 +221,7 @@ public sealed class CardFlights
             flying.FlipCard();
             target = Table.discardedCardsPileImage.WorldPosition;
         }
-        globalParams.isCardMoving = true;
+        handMotion.FlightStarted();
         globalParams.dummyObjectsTweens.Add(tweens.Move(flying, target, AutoplayToPileSeconds).SetId(PileFlightId)
             .OnComplete(() => AutoplayArrived(flying, player, card)));
     }
@@ -242,7 +245,7 @@ public sealed class CardFlights
             groupManager.UpdateGroupLayout(true, false, true, false);
             groupManager.DeselectAllCards();
         }
-        g.isCardMoving = false;
+        handMotion.FlightEnded();
     }
 
     public void FlyOwnDiscard(Player me, Card card)
@@ -253,7 +256,7 @@ public sealed class CardFlights
         pile.isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
         tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
-        g.isCardMoving = true;
+        handMotion.FlightStarted();
         card.DeselectCard();
         card.DisableDragComponent();
         card.HasHitBox = false;
@@ -266,7 +269,7 @@ public sealed class CardFlights
             pile.UpdateCardsInDiscardedPanel(card, false, false, null, true, true, true);
             Hand.ClearSelection();
             seatState.ClearDiscard();
-            g.isCardMoving = false;
+            handMotion.FlightEnded();
         }));
     }
 

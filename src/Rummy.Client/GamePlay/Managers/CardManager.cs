@@ -22,6 +22,7 @@ public sealed class CardManager
     public const string OpenDeckName = "openDeck";
 
     private readonly SeatState seatState;
+    private readonly HandMotionState handMotion;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -38,6 +39,7 @@ public sealed class CardManager
 
     public CardManager(
         SeatState seatState,
+        HandMotionState handMotion,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
@@ -46,6 +48,7 @@ public sealed class CardManager
         EventManager eventManager,
         Func<string?, Player?> findPlayer)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         var services = cardFactory.Services;
         globalParams = services.GlobalParams;
@@ -59,9 +62,9 @@ public sealed class CardManager
         myPlayer = services.MyPlayer;
         this.findPlayer = findPlayer;
         logger = services.Logger;
-        Pile = new DiscardPileManager(uiManager, cardFactory, groupManager, link);
+        Pile = new DiscardPileManager(handMotion, uiManager, cardFactory, groupManager, link);
         snapshot = new HandSnapshot(groupManager.Hand, globalParams, link.ForcedReconnection, logger);
-        flights = new CardFlights(seatState, uiManager, cardFactory, groupManager, scheduler, Pile);
+        flights = new CardFlights(seatState, handMotion, uiManager, cardFactory, groupManager, scheduler, Pile);
         eventManager.stopEveryCoroutineInGame += coroutineStop;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Models;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -15,6 +16,7 @@ public sealed class DiscardPileManager
 {
     private const double OpenDeckPunchSeconds = 0.4;
 
+    private readonly HandMotionState handMotion;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -26,11 +28,13 @@ public sealed class DiscardPileManager
     private readonly Logger logger;
 
     public DiscardPileManager(
+        HandMotionState handMotion,
         UIManager uiManager,
         CardViewFactory cardFactory,
         GroupManager groupManager,
         IHandLink link)
     {
+        this.handMotion = handMotion;
         var services = cardFactory.Services;
         globalParams = services.GlobalParams;
         this.uiManager = uiManager;
@@ -111,7 +115,7 @@ public sealed class DiscardPileManager
             discardedCardListCount = pile.Count;
             if (!reconnectionUpdate && isMyTurnCard)
             {
-                globalParams.groupLayoutUpdated = false;
+                handMotion.LayoutStarted();
                 groupManager.UpdateGroupData(myPlayer());
                 groupManager.UpdateGroupLayout(true, discardACard, false, false, discardedCard);
             }

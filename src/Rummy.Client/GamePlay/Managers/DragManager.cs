@@ -39,6 +39,7 @@ public sealed class DragManager
     private static readonly Color4 GroupAreaOutline = new(255, 255, 255, 140);
     private static readonly Color4 GroupAreaLitOutline = new(255, 196, 0, 255);
 
+    private readonly HandMotionState handMotion;
     private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
@@ -62,6 +63,7 @@ public sealed class DragManager
 
     public DragManager(
         SeatState seatState,
+        HandMotionState handMotion,
         HandViews handViews,
         UIManager uiManager,
         CardViewFactory cardFactory,
@@ -71,6 +73,7 @@ public sealed class DragManager
         Scheduler scheduler,
         EventManager eventManager)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         var services = cardFactory.Services;
         this.handViews = handViews;
@@ -137,8 +140,8 @@ public sealed class DragManager
     public void OnCardTapped(Card card)
     {
         var g = globalParams;
-        if (!card.initialCardAnimationOver || g.Seat.isDropped || g.isCardMoving || card.isDummyCard || g.Table.cardsSubmitted
-            || !g.groupLayoutUpdated || !g.Seat.cardPickingDroppingEnabled || g.draggingEnabled || link.internetUnstable)
+        if (!card.initialCardAnimationOver || g.Seat.isDropped || g.HandMotion.isCardMoving || card.isDummyCard || g.Table.cardsSubmitted
+            || !g.HandMotion.groupLayoutUpdated || !g.Seat.cardPickingDroppingEnabled || g.HandMotion.draggingEnabled || link.internetUnstable)
         {
             if (g.Seat.isDropped)
             {
@@ -228,7 +231,7 @@ public sealed class DragManager
         LightGroupArea(false);
         handUi.SetBottomBarButtonState(true);
         isDragging = true;
-        g.draggingEnabled = true;
+        handMotion.DragStarted();
         lastFollowTime = scheduler.Now;
         follow = scheduler.Every(0, FollowPointer, "DragFollow", this);
         ShowLanding();
@@ -251,7 +254,7 @@ public sealed class DragManager
     public void OnTouchEnter(Card card, View other)
     {
         var g = globalParams;
-        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.Seat.isDropped || g.Panels.anyPanelOpen || !isDragging || !g.initialCardAnimationOver)
+        if (!ReferenceEquals(card, DraggedCard) || card.Parent is null || g.Seat.isDropped || g.Panels.anyPanelOpen || !isDragging || !g.HandMotion.initialCardAnimationOver)
         {
             lastCollidedObject = null;
             return;
@@ -318,7 +321,7 @@ public sealed class DragManager
         follow?.Cancel();
         follow = null;
         isDragging = false;
-        g.draggingEnabled = false;
+        handMotion.DragEnded();
         uiManager.groupCreatorContainer.Visible = false;
         LightGroupArea(false);
         uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
@@ -433,7 +436,7 @@ public sealed class DragManager
         handViews.Hand.ClearSelection();
         uiManager.groupCreatorContainer.Visible = false;
         groupManager.DeselectAllCards();
-        globalParams.draggingEnabled = false;
+        handMotion.DragEnded();
         isDragging = false;
         uiManager.Screen.CardTable.finishSlotHoverImage.Visible = false;
     }
@@ -609,7 +612,7 @@ public sealed class DragManager
             : g.Seat.autoPlayEnabled ? "autoplay"
             : link.internetUnstable ? "connection unstable"
             : !MayArrange() ? ArrangingClosed
-            : !g.groupLayoutUpdated ? LayoutRunning
+            : !g.HandMotion.groupLayoutUpdated ? LayoutRunning
             : null;
     }
 
@@ -806,10 +809,10 @@ public sealed class DragManager
             handViews.Bind(myCardCloneGO, inHand);
             myCardCloneGO.IsDiscarded = true;
         }
-        globalParams.finishSlotCard = myCardCloneGO;
+        handMotion.HoldDeclaredCard(myCardCloneGO);
         if (isMyGroupGoDeletable)
         {
-            globalParams.finishSlotCardGroupGO = myGroupGO;
+            handMotion.HoldDeclaredGroup(myGroupGO);
         }
         handUi.OpenDeclarePanel();
         ResetValues();

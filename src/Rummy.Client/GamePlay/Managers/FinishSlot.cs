@@ -20,6 +20,7 @@ public sealed class FinishSlot
 
     private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
+    private readonly HandMotionState handMotion;
     private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly DeckServices services;
@@ -30,8 +31,9 @@ public sealed class FinishSlot
     private readonly TablePanels panels;
     private readonly Color4 blinkerColor;
 
-    public FinishSlot(DeckServices services, TableState tableState, SeatState seatState, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
+    public FinishSlot(DeckServices services, TableState tableState, SeatState seatState, HandMotionState handMotion, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         this.tableState = tableState;
         this.services = services;
@@ -93,8 +95,8 @@ public sealed class FinishSlot
             groups.UpdateGroupLayout(true, false, false, false);
             panels.OpenInvalidDeclarationPanel();
             declaredCard = null;
-            gp.finishSlotCard = null;
-            gp.finishSlotCardGroupGO = null;
+            handMotion.ForgetDeclaredCard();
+            handMotion.ForgetDeclaredGroup();
             tableState.WithdrawDeclaration();
             seatState.Drop();
             tableState.JudgeDeclarationInvalid(true);
@@ -144,11 +146,11 @@ public sealed class FinishSlot
             gp.dummyObjects.Add(flying);
             var s = gp.Options.cardInstantiationScale;
             gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
-            gp.isCardMoving = true;
+            handMotion.FlightStarted();
             gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.FinishSlot.WorldPosition, CardMetrics.Seconds(gp.Options.cardDiscardingTime)).OnComplete(() =>
             {
                 ShowOpponentDeclaration(card);
-                gp.isCardMoving = false;
+                handMotion.FlightEnded();
                 gp.dummyObjects.Remove(flying);
                 flying.Destroy();
             }));

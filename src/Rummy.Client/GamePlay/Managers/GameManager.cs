@@ -13,6 +13,7 @@ public sealed class GameManager
     public const double DebounceSeconds = 0.1;
     public const string WaitingStatusText = "Waiting";
 
+    private readonly HandMotionState handMotion;
     private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly GlobalParams globalParams;
@@ -29,6 +30,7 @@ public sealed class GameManager
     public GameManager(
         DeckServices services,
         TableState tableState,
+        HandMotionState handMotion,
         ParamReseter paramReseter,
         EventManager events,
         CardManager cards,
@@ -38,6 +40,7 @@ public sealed class GameManager
         FinishSlot finishSlot,
         TableUi ui)
     {
+        this.handMotion = handMotion;
         this.tableState = tableState;
         this.services = services;
         globalParams = services.GlobalParams;
@@ -116,9 +119,9 @@ public sealed class GameManager
         if (card.Parent is Views.RowLayout container && container.Parent is GamePlay.GameEntities.Group group
             && container.Children.OfType<GamePlay.GameEntities.Card>().Count() == 1)
         {
-            globalParams.finishSlotCardGroupGO = group;
+            handMotion.HoldDeclaredGroup(group);
         }
-        globalParams.finishSlotCard = card;
+        handMotion.HoldDeclaredCard(card);
         services.Ui.OpenDeclarePanel();
     }
 
@@ -127,8 +130,8 @@ public sealed class GameManager
     {
         cards.UpdateCardsAfterNotDeclared();
         finishSlot.ShowEmptySlot();
-        globalParams.finishSlotCard = null;
-        globalParams.finishSlotCardGroupGO = null;
+        handMotion.ForgetDeclaredCard();
+        handMotion.ForgetDeclaredGroup();
         Panels.CloseDeclarePanel(false);
         declaredBtnClicked = false;
     }
@@ -277,7 +280,7 @@ public sealed class GameManager
             return;
         }
         Panels.CloseDeclarePanel(true);
-        if (globalParams.finishSlotCard is not GamePlay.GameEntities.Card card)
+        if (globalParams.HandMotion.finishSlotCard is not GamePlay.GameEntities.Card card)
         {
             services.Logger.LogError("declaration confirmed without a prepared card");
             return;
@@ -290,6 +293,7 @@ public sealed class GameManager
     // the prepared card goes back into play and the hand is judged again.
     private void OnDeclarationCalledOff()
     {
+        handMotion.ForgetDeclaredGroup();
         tableState.WithdrawDeclaration();
         cards.UpdateCardsAfterNotDeclared();
         finishSlot.ShowEmptySlot();
@@ -299,5 +303,6 @@ public sealed class GameManager
         {
             groups.UpdateGroupLayout(true, false, true, true);
         }
+        handMotion.ForgetDeclaredCard();
     }
 }

@@ -4,6 +4,7 @@ using Rummy.Client.GamePlay.OwnHand;
 using Rummy.Client.Hand;
 using Rummy.Client.Models;
 using Rummy.Client.Platform;
+using Rummy.Client.State;
 using Rummy.Client.Tweens;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
@@ -25,6 +26,7 @@ public sealed class GroupManager
     private const float DealSpacing = 0.7f;
     private const float TabletDealSpacing = 0.4f;
 
+    private readonly HandMotionState handMotion;
     private readonly GlobalParams globalParams;
     private readonly UIManager uiManager;
     private readonly CardViewFactory cardFactory;
@@ -38,6 +40,7 @@ public sealed class GroupManager
     private readonly Logger logger;
 
     public GroupManager(
+        HandMotionState handMotion,
         HandViews handViews,
         UIManager uiManager,
         CardViewFactory cardFactory,
@@ -45,6 +48,7 @@ public sealed class GroupManager
         IHandLink link,
         EventManager eventManager)
     {
+        this.handMotion = handMotion;
         var services = cardFactory.Services;
         HandViews = handViews;
         globalParams = services.GlobalParams;
@@ -226,7 +230,7 @@ public sealed class GroupManager
 
         IEnumerable<Wait> Relayout()
         {
-            globalParams.groupLayoutUpdated = false;
+            handMotion.LayoutStarted();
             // A relayout that starts while a card is dragged (a turn change, the server's answer) leaves that card alone.
             uiManager.DestroyAllDragDummyCards(HandViews.DragViews?.Dragged);
             var spacing = globalParams.Options.layoutGroupSpacing;
@@ -255,7 +259,7 @@ public sealed class GroupManager
             }
             layoutGroup.Spacing = spacing;
             yield return Wait.Seconds(RelayoutStep);
-            globalParams.isCardMoving = false;
+            handMotion.FlightEnded();
             if (discardACard)
             {
                 if (discardedCard is null)
@@ -268,7 +272,7 @@ public sealed class GroupManager
                     link.DiscardCard(discardedCard);
                 }
             }
-            globalParams.groupLayoutUpdated = true;
+            handMotion.LayoutSettled();
         }
     }
 
@@ -361,7 +365,7 @@ public sealed class GroupManager
     /// </summary>
     public bool CheckGroupAndCardCount(int desiredCardsCount)
     {
-        if (!globalParams.initialCardAnimationOver || globalParams.Seat.isDropped)
+        if (!globalParams.HandMotion.initialCardAnimationOver || globalParams.Seat.isDropped)
         {
             return true;
         }
@@ -455,14 +459,17 @@ public sealed class GroupManager
         }
         yield return Wait.Seconds(StatusRevealWait);
         highlightCardDeck?.Invoke();
-        if (!globalParams.initialCardAnimationOver && globalParams.Turn.isMyTurn)
+        if (!globalParams.HandMotion.initialCardAnimationOver && globalParams.Turn.isMyTurn)
         {
             handUi.UpdateDecksBlinking(true, false, false);
             handUi.EnableDropButton();
         }
         UpdateGroupLayout(false, false, false, false);
-        globalParams.initialCardAnimationOver = true;
+        handMotion.DealShown();
     }
+
+    /// <summary>A restored hand counts as dealt: no deal animation is left to wait for.</summary>
+    public void MarkDealShown() => handMotion.DealShown();
 
     /// <summary>
     /// Refreshes a group view's card list from the hand, numbers the cards still in the hand from 0 and appends them

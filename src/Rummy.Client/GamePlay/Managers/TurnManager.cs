@@ -17,6 +17,7 @@ public sealed class TurnManager
     public const string AlarmSound = "Alarm";
     private const byte TintAlpha = 0x82;
 
+    private readonly HandMotionState handMotion;
     private readonly SeatState seatState;
     private readonly GlobalParams globalParams;
     private readonly TurnState turnState;
@@ -32,6 +33,7 @@ public sealed class TurnManager
         GlobalParams globalParams,
         TurnState turnState,
         SeatState seatState,
+        HandMotionState handMotion,
         UIManager uiManager,
         PlayersManager playersManager,
         AudioManager audioManager,
@@ -40,6 +42,7 @@ public sealed class TurnManager
         IFlowCards cards,
         IFlowLink link)
     {
+        this.handMotion = handMotion;
         this.seatState = seatState;
         this.globalParams = globalParams;
         this.turnState = turnState;
@@ -99,8 +102,8 @@ public sealed class TurnManager
         if (me is not null && turn.turnPlayerID == me.PlayerID)
         {
             turnState.isMyTurn = true;
-            g.groupLayoutUpdated = true;
-            if (g.initialCardAnimationOver && !isReconnection && !g.Seat.isDropped)
+            handMotion.LayoutSettled();
+            if (g.HandMotion.initialCardAnimationOver && !isReconnection && !g.Seat.isDropped)
             {
                 uiManager.EnableDropButton();
             }
@@ -214,7 +217,7 @@ public sealed class TurnManager
                 seatState.PickCard();
             }
         }
-        else if (g.initialCardAnimationOver)
+        else if (g.HandMotion.initialCardAnimationOver)
         {
             uiManager.UpdateDecksBlinking(data.closeDeckAnimation, data.openDeckAnimation, false);
         }

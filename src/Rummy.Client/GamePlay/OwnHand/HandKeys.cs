@@ -86,7 +86,7 @@ public sealed class HandKeys
         Apply(key);
     }
 
-    private bool HandBusy => !globalParams.groupLayoutUpdated || globalParams.isCardMoving;
+    private bool HandBusy => !globalParams.HandMotion.groupLayoutUpdated || globalParams.HandMotion.isCardMoving;
 
     private static bool ActsOnHand(Key key) => key is Key.ShiftLeft or Key.ShiftRight or Key.Space or Key.G or Key.N or Key.D or Key.F;
 
@@ -248,7 +248,7 @@ public sealed class HandKeys
     {
         var g = globalParams;
         return views.CardView(cardId) is { DragEnabled: true, isDummyCard: false }
-            && !g.Panels.anyPanelOpen && !g.Seat.autoPlayEnabled && !g.draggingEnabled && g.groupLayoutUpdated && !g.isCardMoving;
+            && !g.Panels.anyPanelOpen && !g.Seat.autoPlayEnabled && !g.HandMotion.draggingEnabled && g.HandMotion.groupLayoutUpdated && !g.HandMotion.isCardMoving;
     }
 
     /// <summary>Makes the focused card the only selected one by taps, then presses <paramref name="button"/> once it shows.</summary>

@@ -454,7 +454,7 @@ public sealed class TableRestore
     {
         var me = Me;
         trail.Mark(102);
-        globalParams.initialCardAnimationOver = true;
+        table.Groups.MarkDealShown();
         trail.Mark(103);
         if (globalParams.Seat.isDropped)
         {

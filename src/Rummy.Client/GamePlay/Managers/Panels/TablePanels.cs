@@ -310,12 +310,7 @@ public sealed class TablePanels
         panelState.isDeclarePanelPanelOpen = false;
         if (!isDeclared && !globalParams.Table.cardsDeclared)
         {
-            services.After(PresentationServices.Seconds(globalParams.Options.panelClosingTime), () =>
-            {
-                globalParams.finishSlotCardGroupGO = null;
-                DeclareCancelled?.Invoke();
-                globalParams.finishSlotCard = null;
-            }, "CloseDeclarePanel", this);
+            services.After(PresentationServices.Seconds(globalParams.Options.panelClosingTime), () => DeclareCancelled?.Invoke(), "CloseDeclarePanel", this);
         }
         return true;
     }
