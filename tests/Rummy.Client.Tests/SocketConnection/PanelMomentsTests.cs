@@ -1,4 +1,4 @@
-using Rummy.Client.GamePlay.Managers.Panels;
+using Rummy.Client.Tests.Session;
 using Rummy.Client.Views;
 using Rummy.Wire.Records;
 
@@ -22,7 +22,7 @@ public sealed class PanelMomentsTests
         [
             new PlayerWinDetailsJSON
             {
-                userID = LinkHarness.MyId, userName = "Amit", rank = "1", points = "0", playerWinningAmount = "9", totalPoints = "0",
+                userID = TableSession.MyId, userName = TableSession.MyName, rank = "1", points = "0", playerWinningAmount = "9", totalPoints = "0",
                 allRoundsData = ["0"],
             },
             new PlayerWinDetailsJSON
@@ -33,49 +33,52 @@ public sealed class PanelMomentsTests
         ],
     };
 
-    private static TablePanels Panels(LinkHarness h) => h.Client.UIManager.Panels!.Table;
+    /// <summary>A seated client whose link dropped and came back; the server's record of the table is awaited.</summary>
+    private static TableSession Reconnecting()
+    {
+        var t = TableSession.Seated();
+        t.DropLink(refuseReconnection: false);
+        t.Advance(1.5);
+        Assert.Contains("sendRecoonection", t.SentNames);
+        return t;
+    }
 
     [Theory]
     [InlineData(6f, true)]
     [InlineData(0f, false)]
     public void A_restore_between_rounds_opens_the_round_over_panel_with_the_countdown(float secondsToNextRound, bool opens)
     {
-        var h = ReconnectionRecordTests.ReconnectingClient();
-        h.Send("poolDealDataReconnection", Result(2, 1, secondsToNextRound));
-        h.Step(0.1);
+        var t = Reconnecting();
+        t.ServerSays("poolDealDataReconnection", Result(2, 1, secondsToNextRound));
+        t.Frame(0.1);
 
-        var panels = Panels(h);
-        Assert.Equal(opens, panels.RoundOver.IsOpen);
-        Assert.False(panels.ScoreBoard.IsOpen);
+        Assert.Equal(opens, t.IsPanelOpen("RoundOverPanel"));
+        Assert.False(t.IsPanelOpen("ScoreBoardContainer"));
         if (opens)
         {
-            Assert.Equal("Round 1 is over", panels.RoundOverRoundText.PlainText);
-            Assert.Contains("won this round", panels.RoundOverResultText.PlainText);
-            Assert.Contains("Next Round Starts-In 6", panels.RoundOverTimerText.PlainText);
-            h.Run(2);
-            Assert.Contains("Next Round Starts-In 4", panels.RoundOverTimerText.PlainText);
+            Assert.Equal("Round 1 is over", t.View<Label>("roundOverRoundText").PlainText);
+            Assert.Contains("won this round", t.View<Label>("roundOverResultText").PlainText);
+            Assert.Contains("Next Round Starts-In 6", t.View<Label>("roundOverTimerText").PlainText);
+            t.Advance(2);
+            Assert.Contains("Next Round Starts-In 4", t.View<Label>("roundOverTimerText").PlainText);
         }
     }
 
     [Fact]
     public void The_round_over_panel_leads_to_the_scores_and_closes_when_the_next_round_is_tossed()
     {
-        var h = ReconnectionRecordTests.ReconnectingClient();
-        h.Send("poolDealDataReconnection", Result(2, 1, 6));
-        var panels = Panels(h);
+        var t = Reconnecting();
+        t.ServerSays("poolDealDataReconnection", Result(2, 1, 6));
 
-        h.Run(0.5);
-        var scores = panels.RoundOver.DefaultButton!;
-        var input = new ViewInput(h.Client.Root);
-        input.PointerDown(scores.WorldPosition);
-        input.PointerUp(scores.WorldPosition);
-        Assert.True(panels.ScoreBoard.IsOpen);
-        Assert.False(panels.RoundOver.IsOpen);
+        t.Advance(0.5);
+        t.Tap("roundOverScoresButton");
+        Assert.True(t.IsPanelOpen("ScoreBoardContainer"));
+        Assert.False(t.IsPanelOpen("RoundOverPanel"));
 
-        h.Send("toss", new TossJSON { isRoundStart = true, gameModeIndex = 2, playersInRoom = [LinkHarness.User(LinkHarness.MyId, "Amit")] });
+        t.ServerSays("toss", new TossJSON { isRoundStart = true, gameModeIndex = 2, playersInRoom = [TableSession.User(TableSession.MyId)] });
 
-        Assert.False(panels.RoundOver.IsOpen);
-        Assert.False(panels.ScoreBoard.IsOpen);
+        Assert.False(t.IsPanelOpen("RoundOverPanel"));
+        Assert.False(t.IsPanelOpen("ScoreBoardContainer"));
     }
 
     [Theory]
@@ -83,21 +86,19 @@ public sealed class PanelMomentsTests
     [InlineData(false)]
     public void Asking_for_the_next_game_shows_the_wait_panel_until_the_server_answers(bool accepted)
     {
-        var h = LinkHarness.Connected();
-        h.JoinTable();
-        h.Send("gameOver", Result(1, 1, 0));
-        var panels = Panels(h);
-        Assert.True(panels.ScoreBoard.IsOpen);
+        var t = TableSession.Seated();
+        t.ServerSays("gameOver", Result(1, 1, 0));
+        Assert.True(t.IsPanelOpen("ScoreBoardContainer"));
 
-        h.Run(8);
-        Assert.Contains(h.Received(), m => m.Name == "newGame");
-        Assert.True(panels.NewGameWait.IsOpen);
-        Assert.False(panels.ScoreBoard.IsOpen);
+        t.Advance(8);
+        Assert.Contains("newGame", t.SentNames);
+        Assert.True(t.IsPanelOpen("NewGameWaitPanel"));
+        Assert.False(t.IsPanelOpen("ScoreBoardContainer"));
 
-        h.Send("resetNewGameTable", new UserJSON { userID = LinkHarness.MyId, userName = "Amit", status = accepted, gameMaxPlayerLimit = "2" });
+        t.ServerSays("resetNewGameTable", new UserJSON { userID = TableSession.MyId, userName = TableSession.MyName, status = accepted, gameMaxPlayerLimit = "2" });
 
-        Assert.False(panels.NewGameWait.IsOpen);
-        Assert.False(panels.ScoreBoard.IsOpen);
-        Assert.Equal(!accepted, h.Client.UIManager.Panels!.Navigator.IsOpen(h.Client.UIManager.Panels.newGameJoiningErrorPanelGO));
+        Assert.False(t.IsPanelOpen("NewGameWaitPanel"));
+        Assert.False(t.IsPanelOpen("ScoreBoardContainer"));
+        Assert.Equal(!accepted, t.IsPanelOpen("NewGameJoiningErrorPanel"));
     }
 }
