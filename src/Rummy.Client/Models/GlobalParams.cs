@@ -8,8 +8,10 @@ using Rummy.Wire.Records;
 namespace Rummy.Client.Models;
 
 /// <summary>
-/// The tunable constants and the shared state of one table client. One instance per client; every field keeps
-/// the name other components use. Initial values and <see cref="ParamReseter"/> run through <see cref="Restore"/>.
+/// The constants, settings and fixed defaults of one table client, with read-only views of the state objects whose
+/// owners write them (turn, panels, link, table, own seat, own hand's motion). What stays mutable here: the sound and
+/// vibration switches, the display's tablet flag, the own game mode, and the lists of flight copies and cards.
+/// Initial values and <see cref="ParamReseter"/> run through <see cref="Restore"/>.
 /// </summary>
 public sealed class GlobalParams
 {
@@ -23,6 +25,9 @@ public sealed class GlobalParams
 #pragma warning restore CS8618
     {
         this.settings = settings ?? new GlobalParamsSettings();
+        devPlayerID = this.settings.DevPlayerID;
+        devPlayerName = this.settings.DevPlayerName;
+        feedbackApiLiveUrl = this.settings.FeedbackApiLiveUrl;
         Turn = turn ?? new TurnState(new ManualClock());
         Panels = panels ?? new PanelState();
         Connection = connection ?? new ConnectionState();
@@ -113,23 +118,23 @@ public sealed class GlobalParams
     public const string RECONNECTION_TIME_OVER = errorPrefix + "011";
     public const string ERROR_IN_NEW_GAME_JOINING = errorPrefix + "012";
 
-    // Game phase and connection flags
+    // The own seat's game mode, from its record
     public string gameModeIndex;
 
-    // Heartbeat and connection quality
+    // Heartbeat
     /// <summary>The heartbeat's id; the server never asks for another.</summary>
     public const int hearBeatID = 0;
 
     // Development and display defaults
-    public string pointValue;
-    public string rummyMode;
-    public bool hasBot;
-    public string playerImageID;
-    public string? devRoomID;
-    public string devPlayerID;
-    public string devPlayerName;
+    public readonly string pointValue = "1.0";
+    public readonly string rummyMode = "Practice";
+    public readonly bool hasBot = true;
+    public readonly string playerImageID = "avatar2";
+    public readonly string? devRoomID;
+    public readonly string devPlayerID;
+    public readonly string devPlayerName;
     public string feedbackApiDevUrl;
-    public string feedbackApiLiveUrl;
+    public readonly string feedbackApiLiveUrl;
 
     /// <summary>
     /// The one list of assignments for both the first set-up and the resets, in the order of the tables, so the
@@ -153,17 +158,9 @@ public sealed class GlobalParams
             vibrationOn = true;
         }
         gameModeIndex = "1";
-        pointValue = "1.0";
-        rummyMode = "Practice";
-        hasBot = true;
-        playerImageID = "avatar2";
-        devRoomID = null;
-        devPlayerID = settings.DevPlayerID;
-        devPlayerName = settings.DevPlayerName;
         if (initial)
         {
             feedbackApiDevUrl = settings.FeedbackApiDevUrl;
-            feedbackApiLiveUrl = settings.FeedbackApiLiveUrl;
         }
     }
 }
