@@ -247,11 +247,16 @@ internal sealed class Painter : IDisposable
         ReadOnlySpan<float> sys = [sy0, sy1, sy2, sy3];
         ReadOnlySpan<float> dxs = [dx0, dx1, dx2, dx3];
         ReadOnlySpan<float> dys = [dy0, dy1, dy2, dy3];
+        // The middle piece reads only texels inside the square: all white for a fill of corners of 2 pixels or more, all
+        // clear for an outline narrower than the corner. A flat rectangle or nothing gives the same pixels there, and a
+        // software rasteriser fills a flat rectangle for a quarter of the texture reads.
+        var middle = thickness <= 0 ? (cornerPixels >= 2 ? MiddlePiece.Flat : MiddlePiece.Texture)
+            : outline <= cornerPixels - 1 ? MiddlePiece.None : MiddlePiece.Texture;
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
             {
-                if (dxs[col + 1] <= dxs[col] || dys[row + 1] <= dys[row])
+                if (dxs[col + 1] <= dxs[col] || dys[row + 1] <= dys[row] || (row == 1 && col == 1 && middle != MiddlePiece.Texture))
                 {
                     continue;
                 }
@@ -260,7 +265,18 @@ internal sealed class Painter : IDisposable
                     new Rectangle(dxs[col], dys[row], dxs[col + 1] - dxs[col], dys[row + 1] - dys[row]), Vector2.Zero, 0, tint);
             }
         }
+        if (middle == MiddlePiece.Flat && dx2 > dx1 && dy2 > dy1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(dx1, dy1, dx2 - dx1, dy2 - dy1), tint);
+        }
         return true;
+    }
+
+    private enum MiddlePiece
+    {
+        Texture,
+        Flat,
+        None,
     }
 
     public void Dispose()
