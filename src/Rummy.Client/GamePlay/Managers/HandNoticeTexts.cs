@@ -15,9 +15,9 @@ public static class HandNoticeTexts
 
     public const string HandBusy = "The cards are still moving: try again";
 
-    public const string NotConnected = "Not connected: the card stays in your hand";
+    public const string NotConnected = "Not connected: the card stays";
 
-    public const string Unstable = "Connection unstable: the card stays in your hand";
+    public const string Unstable = "Connection unstable: the card stays";
 
     public const string CannotMoveNow = "Cards cannot be moved right now";
 }

@@ -27,6 +27,9 @@ public sealed class NotificationManager
     private const float HandNoticeWidth = 440;
     private const float HandNoticeHeight = 32;
 
+    /// <summary>The width of the hand notice's one line of text.</summary>
+    public const float HandNoticeTextWidth = HandNoticeWidth - 24;
+
     private readonly TableAreaManager areas;
     private readonly GlobalParams globalParams;
     private readonly PanelState panelState;
@@ -120,7 +123,7 @@ public sealed class NotificationManager
         });
         HandNoticeText = HandNotice.Add(new Label("handNoticeText")
         {
-            Size = new Vector2(HandNoticeWidth - 24, HandNoticeHeight - 6),
+            Size = new Vector2(HandNoticeTextWidth, HandNoticeHeight - 6),
             FontSize = PanelStyle.BodySize,
             Bold = true,
         });
