@@ -65,6 +65,7 @@ public sealed class GameClient
         var network = options.Network ?? new AlwaysReachable();
         TurnPromptManager = new TurnPromptManager(GlobalParams, screen, EventManager);
         AddFrameHook(TurnPromptManager.Refresh);
+        AddFrameHook(() => screen.Score.StepAside(screen.CardTable.groupCreatorContainer.Visible));
         BottomBarManager = new BottomBarManager(GlobalParams, screen.gamePlayPanelGO, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, screen.gamePlayPanelGO, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         var presentation = new PresentationServices(Logger, Scheduler, AudioManager, Vibration);

@@ -122,6 +122,23 @@ public sealed class WarningBannerSceneTests
     }
 
     [Fact]
+    public void TheCapsWordsStepAsideForTheNewGroupStripAndComeBackAfterIt()
+    {
+        const string capText = "gamePlayPanelGO/scoreBackgroundRT/scoreCapText";
+        using var scene = Play("points-capped", 1280, 720);
+        var strip = scene.Inner.Client.UIManager.groupCreatorContainer;
+        Assert.Equal("capped at 80", Shown(scene)[capText].Text);
+
+        strip.Visible = true;
+        Frame(scene);
+        Assert.False(Shown(scene).ContainsKey(capText), "the words lie under the strip for a new group");
+
+        strip.Visible = false;
+        Frame(scene);
+        Assert.Equal("capped at 80", Shown(scene)[capText].Text);
+    }
+
+    [Fact]
     public void AnotherPlayersDeclarationSaysWhoDeclaredTheSecondsLeftAndWhatToDo()
     {
         using var scene = Play("declare", 1280, 720);

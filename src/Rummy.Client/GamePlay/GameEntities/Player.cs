@@ -339,8 +339,7 @@ public sealed class Player
             services.Seat.SetPoints(myPoints);
             ui.scoreText.Text = "Points: " + realPoints.ToString(CultureInfo.InvariantCulture) + " " + myPoints.ToString(CultureInfo.InvariantCulture);
             ui.scoreTextStrikeThrough.Visible = true;
-            ui.Screen.Score.ScoreCapText.Text = "capped at " + myPoints.ToString(CultureInfo.InvariantCulture);
-            ui.Screen.Score.ScoreCapText.Visible = true;
+            ui.Screen.Score.ShowCap(myPoints);
             return;
         }
 
@@ -356,7 +355,7 @@ public sealed class Player
         services.Seat.SetPoints(myPoints);
         ui.scoreText.Text = "Points: " + myPoints.ToString(CultureInfo.InvariantCulture);
         ui.scoreTextStrikeThrough.Visible = false;
-        ui.Screen.Score.ScoreCapText.Visible = false;
+        ui.Screen.Score.ShowCap(null);
         if (enableHighlighter && myPoints == 0 && globals.Table.gameStarted)
         {
             if (globals.vibrationOn)

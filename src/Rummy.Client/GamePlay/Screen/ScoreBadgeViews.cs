@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Rummy.Client.Views;
 
@@ -6,6 +7,9 @@ namespace Rummy.Client.GamePlay.Screen;
 /// <summary>The own hand's points badge: the points, the strike line over an uncapped value, the cap's words and the highlighter.</summary>
 public sealed class ScoreBadgeViews
 {
+    private bool capped;
+    private bool covered;
+
     public ScoreBadgeViews(View parent)
     {
         scoreBackgroundRT = parent.Add(new ImageView("scoreBackgroundRT")
@@ -49,8 +53,29 @@ public sealed class ScoreBadgeViews
 
     public ImageView scoreTextStrikeThrough { get; }
 
-    /// <summary>Under the points while they are capped: "capped at 80".</summary>
+    /// <summary>Beside the points while they are capped: "capped at 80".</summary>
     public Label ScoreCapText { get; }
 
     public ImageView myPointsHighlighter { get; }
+
+    /// <summary>Says the points are capped at <paramref name="cap"/>; no cap (null) hides the words.</summary>
+    public void ShowCap(int? cap)
+    {
+        capped = cap is not null;
+        if (cap is { } value)
+        {
+            ScoreCapText.Text = "capped at " + value.ToString(CultureInfo.InvariantCulture);
+        }
+        ShowCapWords();
+    }
+
+    /// <summary>Once a frame: the words step aside while the strip for a new group covers their place.</summary>
+    public void StepAside(bool stripShown)
+    {
+        covered = stripShown;
+        ShowCapWords();
+    }
+
+    private void ShowCapWords() => ScoreCapText.Visible = capped && !covered;
+
 }
