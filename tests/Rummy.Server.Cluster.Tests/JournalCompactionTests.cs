@@ -21,10 +21,10 @@ public sealed class JournalCompactionTests
         Assert.Equal(2, journal[0].Boundary!.GameNumber);
         Assert.True(journal.Count < firstGameInputs, $"{journal.Count} inputs kept at the next game's start, {firstGameInputs} in the first game");
 
-        var turnsBefore = alice.Turns;
+        // The first own turn of this game, whatever the first game left the turn count at.
         async Task KillTheTablesSilo(SeatPlayer player)
         {
-            if (player.Turns == turnsBefore + 1) await tables.KillAsync(tableSilo);
+            if (player.TurnsThisGame == 1) await tables.KillAsync(tableSilo);
         }
         var results = await Task.WhenAll(alice.PlayAsync(KillTheTablesSilo), bob.PlayAsync());
 

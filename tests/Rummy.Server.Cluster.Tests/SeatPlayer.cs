@@ -23,6 +23,10 @@ public sealed class SeatPlayer
 
     public string? TableId { get; private set; }
     public int Turns { get; private set; }
+
+    /// <summary>Own turns played in the game now being played.</summary>
+    public int TurnsThisGame => Turns - gameStartTurns;
+    private int gameStartTurns;
     public int Reconnections { get; private set; }
 
     /// <summary>The table's state from each reconnection record, in order.</summary>
@@ -62,6 +66,7 @@ public sealed class SeatPlayer
     /// <summary>Plays until the result; <paramref name="afterTurn"/> runs after each of the own turns.</summary>
     public async Task<GameOverObject> PlayAsync(Func<SeatPlayer, Task>? afterTurn = null)
     {
+        gameStartTurns = Turns;
         while (true)
         {
             var (name, text) = await player.NextAsync(ServerEvents.MyCards, ServerEvents.MyTurnData, ServerEvents.Reconnection, ServerEvents.GameOver,
@@ -71,7 +76,7 @@ public sealed class SeatPlayer
                 case ServerEvents.MyCards:
                     hand = Cards(WireJson.Read<AllGroupsObject>(text));
                     break;
-                case ServerEvents.MyTurnData when Turns >= DropAfterTurns:
+                case ServerEvents.MyTurnData when TurnsThisGame >= DropAfterTurns:
                     await player.SendQueuedAsync(ClientEvents.DropGame, player.Request, "DropGame");
                     break;
                 case ServerEvents.MyTurnData:
