@@ -453,6 +453,26 @@ public class PointerDragTests
     }
 
     [Theory]
+    [InlineData(400f)]
+    [InlineData(60f)]
+    public void A_card_dragged_onto_another_group_while_the_hand_is_laid_out_after_the_pick_lands_there_once_it_settles(float step)
+    {
+        var table = PressClosedDeckInOwnTurn();
+        // The picked card has landed; the relayout after it still runs.
+        table.Run(0.35, Frame);
+        Assert.False(table.Globals.HandMotion.groupLayoutUpdated);
+
+        Drag(table, Strip(table.Card("c1")), step, Strip(table.Card("c9")));
+        table.Run(0.5, Frame);
+
+        Assert.Equal(["c6", "c7", "c8", "c1", "c9", "c10", "c11", "c12"], table.HandIds[1]);
+        Assert.Equal(14, table.Client.Hand.CardCount);
+        Assert.Empty(table.Ui.HandNotices);
+        Assert.False(table.Drag.GestureHeld);
+        AssertSentIsTheHand(table);
+    }
+
+    [Theory]
     [InlineData(0.0)]
     // The kept press picks just before it would expire; the flight then ends past the press's own limit.
     [InlineData(1.5)]
