@@ -13,7 +13,8 @@ const readline = require('readline');
 const { Server } = require('socket.io');
 
 const httpServer = http.createServer();
-const io = new Server(httpServer, { transports: ['websocket'], pingInterval: 1000, pingTimeout: 2000 });
+// Engine.IO pings far apart: a client slow to answer on a loaded machine is not dropped behind a test's back.
+const io = new Server(httpServer, { transports: ['websocket'], pingInterval: 25000, pingTimeout: 20000 });
 let muted = false;
 
 function report(obj) { process.stdout.write(JSON.stringify(obj) + '\n'); }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.GameEntities;
 using Rummy.Client.Launch;
@@ -41,12 +40,11 @@ internal sealed class PracticeTable : IAsyncDisposable
     public static readonly TimeSpan SimulatedPatience = TimeSpan.FromMinutes(30);
 
     // With real sockets only: frames follow real time and wait for the server's messages between them.
-    private readonly Stopwatch? watch;
+    private readonly RealTimeFrames? realTime;
     private readonly InboxSignal? arrived;
 
     // The own seeds for committed deals repeat from run to run, and so do the decks.
     private readonly Random dealSeeds = new(2);
-    private double lastFrame;
 
     private PracticeTable(PracticeServer? real, SimulatedServer? simulated, string launchData, BotOptions botOptions, ServerCertificateTrust? trust)
     {
@@ -56,7 +54,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         Reads = new CountingClock(Clock);
         if (real is not null)
         {
-            watch = Stopwatch.StartNew();
+            realTime = new RealTimeFrames(Clock);
             arrived = new InboxSignal();
         }
         Client = new GameClient(new GameClientOptions
@@ -169,7 +167,7 @@ internal sealed class PracticeTable : IAsyncDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming <paramref name="what"/> after the patience.</summary>
     public void RunUntil(Func<bool> condition, string what)
     {
-        var patience = watch is null ? SimulatedPatience : RealPatience;
+        var patience = realTime is null ? SimulatedPatience : RealPatience;
         var deadline = Elapsed + patience;
         while (!condition())
         {
@@ -182,11 +180,11 @@ internal sealed class PracticeTable : IAsyncDisposable
     }
 
     /// <summary>Simulated time, or real time over real sockets.</summary>
-    private TimeSpan Elapsed => watch?.Elapsed ?? TimeSpan.FromSeconds(Clock.SecondsSinceStart);
+    private TimeSpan Elapsed => realTime?.Elapsed ?? TimeSpan.FromSeconds(Clock.SecondsSinceStart);
 
     public void Frame()
     {
-        if (watch is null)
+        if (realTime is null)
         {
             Clock.Advance(Step);
             Simulated!.Advance(TimeSpan.FromSeconds(Step));
@@ -194,9 +192,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         }
         else
         {
-            var now = watch.Elapsed.TotalSeconds;
-            Clock.Advance(now - lastFrame);
-            lastFrame = now;
+            realTime.Advance();
         }
         Client.Update();
         Frames++;
@@ -204,7 +200,7 @@ internal sealed class PracticeTable : IAsyncDisposable
         {
             Bot.Update();
         }
-        if (watch is null)
+        if (realTime is null)
         {
             InMemory?.Pump();
         }

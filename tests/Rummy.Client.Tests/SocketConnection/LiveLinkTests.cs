@@ -16,10 +16,12 @@ public sealed class LiveLinkTests : IAsyncLifetime
 {
     private readonly ManualClock clock = new();
     private readonly InboxSignal arrived = new();
-    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly RealTimeFrames frames;
     private readonly MemoryLogSink log = new();
     private NodeSocketPeer peer = null!;
     private GameClient client = null!;
+
+    public LiveLinkTests() => frames = new RealTimeFrames(clock);
 
     public async Task InitializeAsync()
     {
@@ -77,13 +79,13 @@ public sealed class LiveLinkTests : IAsyncLifetime
     private string Decrypt(System.Text.Json.JsonElement report) =>
         client.Cipher.Decrypt(report.GetProperty("data").GetString(), client.Cipher.commonEncryptionDecryptionKey)!;
 
-    /// <summary>Runs frames on real time, each waiting for the peer's next message, until the condition holds within a generous limit.</summary>
+    /// <summary>Runs frames on (capped) real time, each waiting for the peer's next message, until the condition holds within a generous limit.</summary>
     private void Frames(Func<bool> condition)
     {
-        var deadline = watch.Elapsed + TimeSpan.FromSeconds(30);
+        var deadline = frames.Elapsed + TimeSpan.FromSeconds(30);
         while (!condition())
         {
-            Assert.True(watch.Elapsed < deadline, "condition not reached");
+            Assert.True(frames.Elapsed < deadline, "condition not reached");
             Frame();
         }
     }
@@ -91,7 +93,7 @@ public sealed class LiveLinkTests : IAsyncLifetime
     private void Frame()
     {
         arrived.Wait(TimeSpan.FromMilliseconds(10));
-        clock.Advance(Math.Max(0, watch.Elapsed.TotalSeconds - clock.SecondsSinceStart));
+        frames.Advance();
         client.Update();
     }
 

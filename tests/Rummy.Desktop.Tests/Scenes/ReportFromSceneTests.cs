@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Rummy.Client.Bot;
 using Rummy.Client.GamePlay.Managers;
@@ -37,17 +36,17 @@ public sealed class ReportFromSceneTests
         var scene = Assert.IsType<GameClientScene>(SceneFactory.Create(context));
         try
         {
-            var watch = Stopwatch.StartNew();
+            var realTime = new RealTimeFrames(clock);
             var pointer = new BotPointer(scene.Root);
             scene.Start();
             void RunUntil(Func<bool> condition, string what)
             {
                 while (!condition())
                 {
-                    Assert.True(watch.Elapsed < Patience, "not reached: " + what);
+                    Assert.True(realTime.Elapsed < Patience, "not reached: " + what);
                     // Each frame waits for the server's next message, at most 5 ms; every wait is on a condition.
                     arrived.Wait(TimeSpan.FromMilliseconds(5));
-                    clock.Advance(watch.Elapsed.TotalSeconds - clock.SecondsSinceStart);
+                    realTime.Advance();
                     scene.Update();
                 }
             }
