@@ -20,5 +20,11 @@ internal interface IImageArt
     /// <summary>Whether, drawn at full opacity, the image sets every pixel of its rectangle (nothing under it shows).</summary>
     bool Opaque => false;
 
+    /// <summary>
+    /// The corner radius, in units of <see cref="NativeSize"/>, of the rounded rectangle over the whole image that it
+    /// fills with opaque pixels; null when pixels inside may show what lies under them.
+    /// </summary>
+    float? OpaqueCorner => null;
+
     void Draw(Painter painter, float x, float y, float w, float h);
 }

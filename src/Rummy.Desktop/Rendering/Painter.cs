@@ -103,7 +103,11 @@ internal sealed class Painter : IDisposable
         }
     }
 
-    public void RoundedRect(float x, float y, float w, float h, float radius, Color4 color)
+    /// <summary>
+    /// A filled rounded rectangle; where it lies under <paramref name="hidden"/> (rectangles that something drawn
+    /// right after covers with opaque pixels) its middle may be left out.
+    /// </summary>
+    public void RoundedRect(float x, float y, float w, float h, float radius, Color4 color, Rectangle[]? hidden = null)
     {
         if (!Visible(color, out _))
         {
@@ -115,7 +119,7 @@ internal sealed class Painter : IDisposable
             Rect(x, y, w, h, color);
             return;
         }
-        if (NineSlice(x, y, w, h, radius, 0, color))
+        if (NineSlice(x, y, w, h, radius, 0, color, hidden))
         {
             return;
         }
@@ -208,7 +212,7 @@ internal sealed class Painter : IDisposable
     /// A rounded rectangle (or its outline) from the atlas in nine pieces: the corners of a rounded square kept at their
     /// pixel size, its edges and middle stretched. False when the atlas cannot serve it yet (the caller draws shapes).
     /// </summary>
-    private bool NineSlice(float x, float y, float w, float h, float radius, float thickness, Color4 color)
+    private bool NineSlice(float x, float y, float w, float h, float radius, float thickness, Color4 color, Rectangle[]? hidden = null)
     {
         if (Atlas is null || Atlas.Rendering)
         {
@@ -267,7 +271,10 @@ internal sealed class Painter : IDisposable
         }
         if (middle == MiddlePiece.Flat && dx2 > dx1 && dy2 > dy1)
         {
-            Raylib.DrawRectangleRec(new Rectangle(dx1, dy1, dx2 - dx1, dy2 - dy1), tint);
+            foreach (var piece in RectPieces.Outside(new Rectangle(dx1, dy1, dx2 - dx1, dy2 - dy1), hidden ?? []))
+            {
+                Raylib.DrawRectangleRec(piece, tint);
+            }
         }
         return true;
     }

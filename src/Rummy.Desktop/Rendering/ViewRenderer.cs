@@ -261,7 +261,7 @@ internal sealed class ViewRenderer : IDisposable
                 painter.Fan(RadialFan.Points(min, size, amount), Color4.White);
                 break;
             default:
-                painter.RoundedRect(min.X, min.Y, size.X, size.Y, view.CornerRadius, Color4.White);
+                painter.RoundedRect(min.X, min.Y, size.X, size.Y, view.CornerRadius, Color4.White, NextSiblingCover.Of(view, painter.Alpha, images.Resolve));
                 break;
         }
     }

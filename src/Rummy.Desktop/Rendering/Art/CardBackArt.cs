@@ -15,6 +15,9 @@ internal sealed class CardBackArt : DesignArt
     {
     }
 
+    /// <summary>The card stock is opaque up to its rounded edge.</summary>
+    public override float? OpaqueCorner => CardStyle.Corner;
+
     protected override void DrawDesign(Painter p)
     {
         CardStyle.DrawStock(p);

@@ -21,6 +21,9 @@ internal sealed class CardFaceArt : DesignArt
         SuitColour = SuitShape.ColorOf(suit, fourColour);
     }
 
+    /// <summary>The card stock is opaque up to its rounded edge.</summary>
+    public override float? OpaqueCorner => CardStyle.Corner;
+
     /// <summary>The colour of the rank and the suit symbols.</summary>
     public Color4 SuitColour { get; }
 

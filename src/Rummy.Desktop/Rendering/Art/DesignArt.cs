@@ -12,6 +12,8 @@ internal abstract class DesignArt : IImageArt
 
     public Vector2 NativeSize { get; }
 
+    public virtual float? OpaqueCorner => null;
+
     public void Draw(Painter p, float x, float y, float w, float h) =>
         p.InDesignSpace(x, y, w, h, NativeSize, () => DrawDesign(p));
 
