@@ -69,8 +69,9 @@ public sealed class GameClient
         BottomBarManager = new BottomBarManager(GlobalParams, screen.gamePlayPanelGO, () => PlayersManager?.myPlayer);
         Switches = new SoundVibrationSwitches(GlobalParams, screen.gamePlayPanelGO, AudioManager, Vibration, Preferences, () => PlayersManager?.myPlayer?.RummyMode);
         var presentation = new PresentationServices(Logger, Scheduler, AudioManager, Vibration);
-        var panels = new PanelManager(GlobalParams, tableState, screen, presentation, panelState);
+        var panels = new PanelManager(GlobalParams, screen, presentation, panelState);
         panels.NotAbleToConnectShown += _ => tableState.EndGame();
+        panels.TableJoined += tableState.JoinTable;
         var areas = new TableAreaManager(GlobalParams, screen, panels);
         var notifications = new NotificationManager(GlobalParams, screen, panelState, panels, areas);
         notifications.BannerChanged += TurnPromptManager.OnBannerChanged;
@@ -81,10 +82,13 @@ public sealed class GameClient
         // The link: connection, emitter and heartbeat, and the hand's and the turn flow's seams over them.
         var transport = options.Transport?.Invoke(Post)
             ?? new SocketIOTransport(Post, line => Logger.LogError(line), new SocketIOTransportOptions { CertificateTrust = options.CertificateTrust });
-        SocketConnectionManager = new SocketConnectionManager(GlobalParams, tableState, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
+        SocketConnectionManager = new SocketConnectionManager(GlobalParams, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
+        SocketConnectionManager.KilledForGood += tableState.EndGame;
         Hand = new HandModel(GlobalParams.playerMaxGroupCount);
-        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, tableState, seatState, OwnPlayer,
+        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, seatState, OwnPlayer,
             new HandSnapshot(Hand, GlobalParams, SocketConnectionManager.ForcedReconnection, Logger), UIManager, panels, BottomBarManager, Logger);
+        emitter.GameLeaveSent += tableState.LeaveGame;
+        emitter.DeclarationSent += tableState.SendDeclaration;
         var ping = new PingManager(GlobalParams, Scheduler, Clock, Logger, SocketConnectionManager, EventManager, areas, notifications, emitter);
         HandLink = options.HandLink ?? new ServerHandLink(SocketConnectionManager, ping, emitter);
         HandUi = options.HandUi ?? new TableHandUi(GlobalParams, panels, notifications, BottomBarManager, OwnPlayer);
@@ -128,7 +132,8 @@ public sealed class GameClient
             GlobalParams.feedbackApiDevUrl = FeedBackApiManager.AddressOn(GlobalParams.feedbackApiDevUrl, devHost, devPort, options.Launch.DevServerSecure);
         }
         FeedBackApiManager = new FeedBackApiManager(options.FeedbackHttp ?? ReportClient(options.CertificateTrust), () => BuildManager.feedbackApiUrl, EventManager, Scheduler, Post, Logger);
-        ProblemReportManager = new ProblemReportManager(GlobalParams, tableState, panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
+        ProblemReportManager = new ProblemReportManager(GlobalParams, panels.Info, UIManager, EventManager, FeedBackApiManager, BuildManager, OwnPlayer, Logger);
+        ProblemReportManager.ReportDelivered += tableState.ReportDelivered;
         PlayersManager.CreatePlayer(MySeatName, isOpponent: false, TableLayout.OwnSeat);
         PlayersManager.CreateOpponentSeats();
         Clipboard = options.Clipboard ?? new MemoryClipboard();

@@ -19,7 +19,6 @@ namespace Rummy.Client.SocketConnection;
 public sealed class EmitterManager
 {
     private readonly SeatState seatState;
-    private readonly TableState tableState;
     private readonly SocketConnectionManager socketConnectionManager;
     private readonly GlobalParams globalParams;
     private readonly Func<Player?> myPlayer;
@@ -32,7 +31,6 @@ public sealed class EmitterManager
     public EmitterManager(
         SocketConnectionManager socketConnectionManager,
         GlobalParams globalParams,
-        TableState tableState,
         SeatState seatState,
         Func<Player?> myPlayer,
         HandSnapshot hand,
@@ -42,7 +40,6 @@ public sealed class EmitterManager
         Logger logger)
     {
         this.seatState = seatState;
-        this.tableState = tableState;
         this.socketConnectionManager = socketConnectionManager;
         this.globalParams = globalParams;
         this.myPlayer = myPlayer;
@@ -53,6 +50,12 @@ public sealed class EmitterManager
         this.logger = logger;
         socketConnectionManager.NewGameUnanswered += SendNewJoinReconnection;
     }
+
+    /// <summary>Raised when "leaveGame" was queued: the player left the game.</summary>
+    public event Action? GameLeaveSent;
+
+    /// <summary>Raised when "cardDeclared" was queued.</summary>
+    public event Action? DeclarationSent;
 
     /// <summary>The link every event is handed to.</summary>
     public SocketConnectionManager Connection => socketConnectionManager;
@@ -195,7 +198,7 @@ public sealed class EmitterManager
             eventEmitId = EmitId("leaveGame"),
         };
         SendQueued("leaveGame", record, record.eventEmitId);
-        tableState.LeaveGame();
+        GameLeaveSent?.Invoke();
     }
 
     public void PickCard(string pickedDeckName)
@@ -288,7 +291,7 @@ public sealed class EmitterManager
             return;
         }
         SendQueued("cardDeclared", record, record.eventEmitId);
-        tableState.SendDeclaration();
+        DeclarationSent?.Invoke();
     }
 
     public void SubmitCardsToServer()

@@ -19,7 +19,6 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     /// <summary>Name of the scheduler task that re-opens a connection the transport gave up on.</summary>
     public const string ReopenTaskName = "ReopenConnection";
 
-    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly ConnectionState state;
     private readonly Logger logger;
@@ -37,7 +36,6 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
 
     public SocketConnectionManager(
         GlobalParams globalParams,
-        TableState tableState,
         ConnectionState state,
         Logger logger,
         Scheduler scheduler,
@@ -48,7 +46,6 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
         EventManager events,
         IReconnectDelays? reconnectDelays = null)
     {
-        this.tableState = tableState;
         this.globalParams = globalParams;
         this.state = state;
         this.logger = logger;
@@ -78,6 +75,9 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
 
     /// <summary>Raised when a new-game request went unanswered.</summary>
     public event Action? NewGameUnanswered;
+
+    /// <summary>Raised when the connection ends for good: the game is over for this client.</summary>
+    public event Action? KilledForGood;
 
     /// <summary>The socket the link runs on.</summary>
     public ISocketTransport Transport => transport;
@@ -239,7 +239,7 @@ public sealed class SocketConnectionManager : IEmitQueueLink, ISocketEventSink, 
     {
         logger.Log("ForcedScoketKill");
         state.EndedForGood();
-        tableState.EndGame();
+        KilledForGood?.Invoke();
         scheduler.Stop(ReopenTaskName);
         DisconnectSocket();
     }

@@ -21,7 +21,8 @@ internal sealed class PanelShell
         Audio = new AudioManager(Globals);
         var services = new PresentationServices(Logger, Scheduler, Audio, Vibration);
         services.GameCloseRequested += () => GameCloses++;
-        Panels = new PanelManager(Globals, TableState, screen, services, PanelState);
+        Panels = new PanelManager(Globals, screen, services, PanelState);
+        Panels.TableJoined += TableState.JoinTable;
         Areas = new TableAreaManager(Globals, screen, Panels);
         Notifications = new NotificationManager(Globals, screen, PanelState, Panels, Areas);
         var buttons = new BottomBarManager(Globals, screen.gamePlayPanelGO, () => null);

@@ -16,15 +16,13 @@ namespace Rummy.Client.GamePlay.Managers;
 /// </summary>
 public sealed class PanelManager
 {
-    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly Scheduler scheduler;
     private readonly TableScreen screen;
     private readonly PanelAnimator animator;
 
-    public PanelManager(GlobalParams globalParams, TableState tableState, TableScreen screen, PresentationServices services, PanelState panelState)
+    public PanelManager(GlobalParams globalParams, TableScreen screen, PresentationServices services, PanelState panelState)
     {
-        this.tableState = tableState;
         this.globalParams = globalParams;
         scheduler = services.Scheduler;
         this.screen = screen;
@@ -121,6 +119,9 @@ public sealed class PanelManager
         remove => Connection.NotAbleToConnectShown -= value;
     }
 
+    /// <summary>Raised when the splash starts handing over to the table: the table is joined.</summary>
+    public event Action? TableJoined;
+
     /// <summary>The table took over from the splash screen (the waiting timer text and the history refresh then).</summary>
     public event Action? SplashHandedOver;
 
@@ -129,7 +130,7 @@ public sealed class PanelManager
     {
         if (quickSplashClose)
         {
-            tableState.JoinTable();
+            TableJoined?.Invoke();
             HandOverToTable();
             return;
         }
@@ -137,7 +138,7 @@ public sealed class PanelManager
         {
             return;
         }
-        tableState.JoinTable();
+        TableJoined?.Invoke();
         screen.Splash.progressBar.FillAmount = 1;
         scheduler.After(0.5, () =>
         {

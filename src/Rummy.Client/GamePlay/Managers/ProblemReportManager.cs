@@ -11,11 +11,11 @@ namespace Rummy.Client.GamePlay.Managers;
 /// Drives the report-a-problem panel: resets it when it opens, checks the description as it is typed (10 to 499
 /// characters, not counting white space around it), sends it with the table's identifiers through <see cref="FeedBackApiManager"/>, and shows the
 /// outcome that comes back on the event bus. It listens to the bus only while the panel is open. A delivered report
-/// sets <c>reportSubmitted</c>; from then on the panel sends nothing more.
+/// raises <see cref="ReportDelivered"/> (the table then sets <c>reportSubmitted</c>); from then on the panel sends
+/// nothing more.
 /// </summary>
 public sealed class ProblemReportManager
 {
-    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly InfoPanels panel;
     private readonly UIManager uiManager;
@@ -28,10 +28,9 @@ public sealed class ProblemReportManager
     private bool uploading;
 
     public ProblemReportManager(GlobalParams globalParams,
-        TableState tableState, InfoPanels panel, UIManager uiManager, EventManager events,
+        InfoPanels panel, UIManager uiManager, EventManager events,
         FeedBackApiManager feedBackApi, BuildManager buildManager, Func<Player?> ownPlayer, Logger logger)
     {
-        this.tableState = tableState;
         this.globalParams = globalParams;
         this.panel = panel;
         this.uiManager = uiManager;
@@ -46,6 +45,9 @@ public sealed class ProblemReportManager
         contentTextField.EditingEnded += (_, text) => Guard(() => ValidateContent(text));
         submitBtn.Clicked += (_, _) => Guard(Submit);
     }
+
+    /// <summary>Raised when the upload was delivered.</summary>
+    public event Action? ReportDelivered;
 
     /// <summary>Fewest characters of a valid description.</summary>
     public int minimumCharacterToDescribeIssue { get; } = 10;
@@ -163,7 +165,7 @@ public sealed class ProblemReportManager
     {
         uploading = false;
         panel.ShowReportOutcome(delivered: true);
-        tableState.ReportDelivered();
+        ReportDelivered?.Invoke();
         submitBtn.Interactable = false;
     }
 
