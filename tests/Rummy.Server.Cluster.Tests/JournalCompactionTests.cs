@@ -10,11 +10,15 @@ public sealed class JournalCompactionTests
     {
         // Time enough to ask for the next game after the first one's result.
         await using var tables = await ClusterTables.StartAsync(3, ClusterTables.FastTable with { NextGameSeconds = 10 });
-        var (tableId, tableSilo, alice, bob, _) = await ClusterGameTests.SeatAwayFromTheTableAsync(tables);
+        var (tableId, tableSilo, alice, bob, bobSilo) = await ClusterGameTests.SeatAwayFromTheTableAsync(tables);
         await Task.WhenAll(alice.PlayAsync(), bob.PlayAsync());
         var firstGameInputs = (await tables.JournalAsync(tableId)).Count;
 
-        await Task.WhenAll(alice.NextGameAsync(), bob.NextGameAsync());
+        await alice.NextGameAsync();
+        // Between the games bob is no one's seat yet, only a player of the game before: his new connection still
+        // reaches the table, and he takes a seat in the next game through it.
+        await bob.ReconnectAsync(tables.Address(bobSilo));
+        await bob.NextGameAsync();
 
         var journal = await tables.JournalAsync(tableId);
         Assert.Equal(JournalKind.Boundary, journal[0].Kind);

@@ -15,7 +15,10 @@ public interface ITableGrain : IGrainWithStringKey
     /// <summary>A client event from <paramref name="from"/>, applied only while that is the player's connection.</summary>
     Task Send(ClusterCommand command, ConnectionRef from);
 
-    /// <summary>The first event of a new connection of a seated player; false when the player sits here no more.</summary>
+    /// <summary>
+    /// The first event of a new connection of a seated player, or of a player of the game before who may still ask for
+    /// a seat in the next one; false when the player has no place here any more.
+    /// </summary>
     Task<bool> Bind(ClusterCommand command, ConnectionRef link);
 
     Task Detach(string playerId, ConnectionRef link);

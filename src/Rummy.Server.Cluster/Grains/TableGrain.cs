@@ -102,7 +102,7 @@ public sealed class TableGrain : Grain, ITableGrain
 
     public async Task<bool> Bind(ClusterCommand command, ConnectionRef link)
     {
-        if (!State.IsOpen || table!.Find(command.PlayerId) is null) return false;
+        if (!State.IsOpen || (table!.Find(command.PlayerId) is null && !table.IsNextGameCandidate(command.PlayerId))) return false;
         if (!ClientEvents.IsStateRequest(command.EventName) && dispatcher!.IsReplay(table, command.ToCommand()))
         {
             logger.LogWarning("table {Table}: {Event} on a new connection of {Player} replays an old emit id: refused", TableId, command.EventName, command.PlayerId);
