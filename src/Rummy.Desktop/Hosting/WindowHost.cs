@@ -10,9 +10,10 @@ using Rummy.Desktop.Scenes;
 namespace Rummy.Desktop.Hosting;
 
 /// <summary>
-/// The window: opens it (resizable, vsync, title "Rummy"), reads input 60 times a second and runs the scene's
-/// frame and drawing at the pace <see cref="FramePacing"/> sets, redrawing only the pixels of views that changed into
-/// a kept frame, and saves a screenshot when asked. The close button
+/// The window: opens it (resizable, vsync, title "Rummy"), runs the scene's frame and drawing at the pace
+/// <see cref="FramePacing"/> sets (60 times a second while active; idle, it sleeps between steps and wakes at once on
+/// input or server work), redraws only the pixels of views that changed into a kept frame, shows only those pixels
+/// where the display allows it (<see cref="PresentChoice"/>), and saves a screenshot when asked. The close button
 /// lets the scene leave the table first and keeps the window running until it has. A missing display or graphics
 /// library, or a window the display refuses, is one log line and exit code <see cref="WindowFailedExitCode"/>; a
 /// display lost while the window is open is one line and <see cref="ExitCodes.WindowLost"/>.
@@ -100,7 +101,7 @@ internal sealed class WindowHost
         }
         XConnectionWatch.Install(log);
         Raylib.SetWindowMinSize(320, 180);
-        // The loop paces itself (it polls input at 60 Hz and draws only changed frames), so the library does not wait.
+        // The loop paces itself (it sleeps between frames or idle steps and draws only changed frames), so the library does not wait.
         Raylib.SetTargetFPS(0);
         // Escape belongs to the client (it closes panels), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
