@@ -125,6 +125,20 @@ public sealed class SeatingTests
     }
 
     [Fact]
+    public void The_own_drop_toast_gives_way_to_the_scoreboard_that_says_Dropped_in_its_row()
+    {
+        var table = new TableFixture();
+        table.Seat("me", "A");
+        var toast = table.Client.ServerLink.Notifications.playerDroppedToastGO;
+        table.Players.SetDroppedPlayer(new PlayerDroppedObj { playerId = "me", dropAmount = "20" }, table.Me);
+        Assert.True(toast.Visible);
+
+        table.Client.ServerLink.Panels.Table.OpenScoreBoardPanel();
+
+        Assert.False(toast.Visible, "the toast lies over the scoreboard's last row");
+    }
+
+    [Fact]
     public void A_round_reset_clears_the_drop_and_toss_marks_of_every_seat()
     {
         var table = new TableFixture();

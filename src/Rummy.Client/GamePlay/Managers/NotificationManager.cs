@@ -133,6 +133,8 @@ public sealed class NotificationManager
         WaitingForServerToast = NotificationLayer.Add(Toast("waitingForServerToast", WaitingForServerText, 420, 590));
         screen.IosResetSplashScreen.SetAsLastSibling();
         panels.Table.NotificationRequested += OpenNotificationBar;
+        // The toast lies above the panels; the scoreboard's own row says "Dropped".
+        panels.Table.ScoreBoardOpened += () => playerDroppedToastGO.Visible = false;
         panels.Info.NotificationRequested += OpenNotificationBar;
     }
 

@@ -269,6 +269,9 @@ public sealed class TablePanels
 
     public event Action? LeaveConfirmed;
 
+    /// <summary>Raised when the scoreboard opens: it covers the table and says in its rows who dropped.</summary>
+    public event Action? ScoreBoardOpened;
+
     public void OpenScoreBoardPanel()
     {
         if (globalParams.Table.reportSubmitted)
@@ -277,6 +280,7 @@ public sealed class TablePanels
         }
         panelState.isReportPanelOpened = false;
         navigator.Open(ScoreBoard);
+        ScoreBoardOpened?.Invoke();
     }
 
     public void CloseScoreBoardPanel() => navigator.Close(ScoreBoard);
