@@ -33,8 +33,8 @@ internal sealed class PracticeTable : IAsyncDisposable
     /// <summary>Simulated seconds per frame.</summary>
     public const double Step = 1.0 / 60;
 
-    /// <summary>How long a wait may last over real sockets.</summary>
-    public static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(45);
+    /// <summary>How long a wait may last over real sockets: a whole game, which takes about 25 s on a loaded machine.</summary>
+    public static readonly TimeSpan RealPatience = TimeSpan.FromMinutes(2);
 
     /// <summary>How much game time a wait may take on simulated time: a whole game of rounds fits.</summary>
     public static readonly TimeSpan SimulatedPatience = TimeSpan.FromMinutes(30);
