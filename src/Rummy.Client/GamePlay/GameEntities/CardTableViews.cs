@@ -166,6 +166,12 @@ public sealed class CardTableViews
     /// <summary>Parent of the copies made only for animations.</summary>
     public View CardAnimationLayer { get; }
 
+    /// <summary>
+    /// How many times its normal size the table draws the decks and the finish slot (exactly 1 with large cards
+    /// off): a card flying from or to one of them is drawn that many times its normal flight size there.
+    /// </summary>
+    public float DeckGrowth => ClosedDeck.Size.X / TableCardSize.X;
+
     /// <summary>The drag layer: a dragged card moves here until the next relayout clears it.</summary>
     public View DragCardPos { get; }
 

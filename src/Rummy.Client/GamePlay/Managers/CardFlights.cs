@@ -13,6 +13,8 @@ namespace Rummy.Client.GamePlay.Managers;
 /// <summary>
 /// The cards' flights across the table: the own pick into the hand, an opponent's pick to its seat, the autoplay
 /// flights, the own discard and an opponent's discard to the open deck. Flights that end on the pile share one id.
+/// A card leaves a deck or the hand drawn as many times its normal flight size as its place is drawn larger (large
+/// cards), and grows or shrinks along the flight to the size of the place it lands on.
 /// </summary>
 public sealed class CardFlights
 {
@@ -69,6 +71,9 @@ public sealed class CardFlights
 
     private CardTableViews Table => uiManager.Screen.CardTable;
 
+    /// <summary>How many times its normal size the own hand is drawn: the row's scale, exactly 1 with large cards off.</summary>
+    private float HandGrowth => uiManager.groupInstantiationPositionGO.Scale.X;
+
     /// <summary>Lands at once a flight still on its way to the pile (an autoplay discard flies for a second).</summary>
     public void LandPileFlights() => tweens.Kill(PileFlightId, complete: true);
 
@@ -100,7 +105,7 @@ public sealed class CardFlights
         }
 
         var targetGroup = groupManager.HandViews.GroupOf(target);
-        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, Vector3.One, false);
+        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, new Vector3(Table.DeckGrowth), false);
         flying.WorldPosition = start.WorldPosition;
         flying.FlipCard();
         flying.DisableDragComponent();
@@ -125,6 +130,7 @@ public sealed class CardFlights
                 }
             });
         globalParams.dummyObjectsTweens.Add(move);
+        ResizeAlong(flying, new Vector2(HandGrowth), duration);
 
         if (newGroup)
         {
@@ -136,6 +142,8 @@ public sealed class CardFlights
     {
         audioManager.Play("CardDiscard");
         globalParams.dummyObjects.Remove(flying);
+        // The hand's row draws it at the row's size from here on.
+        tweens.RunningOn(flying, TweenProperty.Scale)?.Kill();
         flying.Scale = Vector2.One;
         flying.HasHitBox = true;
         var record = flying.ToRecord();
@@ -162,7 +170,7 @@ public sealed class CardFlights
 
     public void FlyOpponentPick(View start, Player player, Card card, View seat, bool faceUp)
     {
-        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, new Vector3(0.8f, 0.8f, 1), false);
+        var flying = cardFactory.InstantiateCard(card, Table.CardAnimationLayer, false, new Vector3(0.8f, 0.8f, 1) * Table.DeckGrowth, false);
         flying.WorldPosition = start.WorldPosition;
         flying.DisableDragComponent();
         flying.isDummyCard = true;
@@ -195,7 +203,8 @@ public sealed class CardFlights
             AutoplayArrived(null, player, card);
             return;
         }
-        picked.Scale = Scale2(globalParams.Options.cardInstantiationScale);
+        var size = Scale2(globalParams.Options.cardInstantiationScale);
+        picked.Scale = size * HandGrowth;
         picked.DisableDragComponent();
         picked.HasHitBox = false;
         Table.CardAnimationLayer.AddKeepWorld(picked);
@@ -203,21 +212,25 @@ public sealed class CardFlights
         Hand.RemoveCard(picked.CardID);
         globalParams.dummyObjectsTweens.Add(tweens.Move(picked, Table.discardedCardsPileImage.WorldPosition, AutoplayDiscardSeconds).SetId(PileFlightId)
             .OnComplete(() => AutoplayArrived(picked, player, card)));
+        ResizeAlong(picked, size * Table.DeckGrowth, AutoplayDiscardSeconds, PileFlightId);
     }
 
     public void FlyAutoplayToPile(View start, Player player, Card card, bool isOpponent, View seat)
     {
         audioManager.Play("CardPick");
         var s = globalParams.Options.cardInstantiationScale;
-        var flying = NewFlyingCard(card, start, isOpponent ? new Vector3(0.8f, 0.8f, 1) : globalParams.Options.cardInstantiationAutoplayScale);
+        var grown = Table.DeckGrowth;
+        var flying = NewFlyingCard(card, start, (isOpponent ? new Vector3(0.8f, 0.8f, 1) : globalParams.Options.cardInstantiationAutoplayScale) * grown);
         Vector2 target;
         if (isOpponent)
         {
             target = seat.WorldPosition;
+            ResizeAlong(flying, new Vector2(0.8f), AutoplayToPileSeconds, PileFlightId);
         }
         else
         {
-            flying.Scale = new Vector2(s.X + 0.12f, s.Y + 0.05f);
+            // From one deck to the other: the same growth at both ends.
+            flying.Scale = new Vector2(s.X + 0.12f, s.Y + 0.05f) * grown;
             flying.FlipCard();
             target = Table.discardedCardsPileImage.WorldPosition;
         }
@@ -255,7 +268,9 @@ public sealed class CardFlights
         seatState.DiscardCard();
         pile.isCardCurrentlyDiscarding = true;
         card.IsDiscarded = true;
-        tweens.Scale(card, new Vector2(OwnDiscardScale), OwnDiscardScaleSeconds);
+        // Out of the (possibly larger) hand at the size it is drawn there, down to the open deck's.
+        card.Scale *= HandGrowth;
+        tweens.Scale(card, new Vector2(OwnDiscardScale * Table.DeckGrowth), OwnDiscardScaleSeconds);
         handMotion.FlightStarted();
         card.DeselectCard();
         card.DisableDragComponent();
@@ -284,7 +299,7 @@ public sealed class CardFlights
         flying.HasHitBox = false;
         flying.FlipCard();
         var duration = CardMetrics.Seconds(seat.cardDiscardTime);
-        var full = new Vector2(globalParams.Options.cardInstantiationScale.X, globalParams.Options.cardInstantiationScale.Y);
+        var full = new Vector2(globalParams.Options.cardInstantiationScale.X, globalParams.Options.cardInstantiationScale.Y) * Table.DeckGrowth;
         globalParams.dummyObjects.Add(flying);
         globalParams.dummyObjectsTweens.Add(tweens.Scale(flying, full, duration));
         globalParams.dummyObjectsTweens.Add(tweens.Move(flying, Table.discardedCardsPileImage.WorldPosition, duration).SetId(PileFlightId).OnComplete(() =>
@@ -295,6 +310,24 @@ public sealed class CardFlights
             flying.Destroy();
             pile.UpdateCardsInDiscardedPanel(card, false, false, null, false, false, true);
         }));
+    }
+
+    /// <summary>
+    /// Scales <paramref name="flying"/> to <paramref name="to"/> in step with its move of <paramref name="duration"/>;
+    /// no tween when it has that size already (large cards off, or the same size at both ends).
+    /// </summary>
+    private void ResizeAlong(Card flying, Vector2 to, double duration, object? id = null)
+    {
+        if (flying.Scale == to)
+        {
+            return;
+        }
+        var resize = tweens.Scale(flying, to, duration);
+        if (id is not null)
+        {
+            resize.SetId(id);
+        }
+        globalParams.dummyObjectsTweens.Add(resize);
     }
 
     private Card NewFlyingCard(Card card, View start, Vector3 scale)

@@ -145,7 +145,7 @@ public sealed class FinishSlot
             flying.HasHitBox = false;
             gp.dummyObjects.Add(flying);
             var s = gp.Options.cardInstantiationScale;
-            gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth, OpponentCardGrowSeconds));
+            gp.dummyObjectsTweens.Add(services.Tweens.Scale(flying, (new Vector2(s.X, s.Y) + OpponentDeclaredCardGrowth) * Table.DeckGrowth, OpponentCardGrowSeconds));
             handMotion.FlightStarted();
             gp.dummyObjectsTweens.Add(services.Tweens.Move(flying, Table.FinishSlot.WorldPosition, CardMetrics.Seconds(gp.Options.cardDiscardingTime)).OnComplete(() =>
             {

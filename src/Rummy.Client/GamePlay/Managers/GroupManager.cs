@@ -386,13 +386,15 @@ public sealed class GroupManager
         yield return Wait.Seconds(DealStartWait);
         var anchor = uiManager.Screen.CardTable.cardInitialAnimationPositionFirstTrans.WorldPosition;
         var deck = uiManager.Screen.CardTable.ClosedDeck.WorldPosition;
-        var layer = uiManager.Screen.CardTable.CardAnimationLayer;
+        var table = uiManager.Screen.CardTable;
+        var layer = table.CardAnimationLayer;
         var built = myCards.ToList();
         var arrived = 0;
         var x = 0f;
         foreach (var real in built)
         {
-            var copy = cardFactory.InstantiateCard(real, layer, false, new Vector3(DealCopyScale), false);
+            // Each copy leaves the deck at its size, lines up at the hand's, and lands at the size of the hand's cards.
+            var copy = cardFactory.InstantiateCard(real, layer, false, new Vector3(DealCopyScale * table.DeckGrowth), false);
             copy.WorldPosition = deck;
             copy.DisableDragComponent();
             copy.isDummyCard = true;
@@ -404,13 +406,13 @@ public sealed class GroupManager
 
             var lineUp = anchor + new Vector2(x * CardMetrics.WorldUnit, 0);
             var move = tweens.Move(copy, lineUp, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationMovingTime)).SetEase(ease);
-            var scale = tweens.Scale(copy, new Vector2(DealCopyScale), CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease);
+            var scale = tweens.Scale(copy, new Vector2(DealCopyScale * HandRow.Scale.X), CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease);
             globalParams.dummyObjectsTweens.Add(move);
             globalParams.dummyObjectsTweens.Add(scale);
             move.OnComplete(() =>
             {
                 audioManager.Play(GlobalParams.CARD_ANIMATION_SOUND);
-                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, Vector2.One, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease));
+                globalParams.dummyObjectsTweens.Add(tweens.Scale(copy, new Vector2(HandRow.Scale.X), CardMetrics.Seconds(globalParams.Options.cardInitialAnimationScalingTime)).SetEase(ease));
                 copy.FlipCard();
                 var settle = tweens.Move(copy, real.WorldPosition, CardMetrics.Seconds(globalParams.Options.cardInitialAnimationMovingTime)).SetEase(ease).OnComplete(() =>
                 {
