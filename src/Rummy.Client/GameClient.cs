@@ -85,10 +85,11 @@ public sealed class GameClient
         SocketConnectionManager = new SocketConnectionManager(GlobalParams, connectionState, Logger, Scheduler, Clock, transport, Cipher, panels, EventManager, options.ReconnectDelays);
         SocketConnectionManager.KilledForGood += tableState.EndGame;
         Hand = new HandModel(GlobalParams.playerMaxGroupCount);
-        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, seatState, OwnPlayer,
+        var emitter = new EmitterManager(SocketConnectionManager, GlobalParams, OwnPlayer,
             new HandSnapshot(Hand, GlobalParams, SocketConnectionManager.ForcedReconnection, Logger), UIManager, panels, BottomBarManager, Logger);
         emitter.GameLeaveSent += tableState.LeaveGame;
         emitter.DeclarationSent += tableState.SendDeclaration;
+        emitter.PickSpent += seatState.ClearPick;
         var ping = new PingManager(GlobalParams, Scheduler, Clock, Logger, SocketConnectionManager, EventManager, areas, notifications, emitter);
         HandLink = options.HandLink ?? new ServerHandLink(SocketConnectionManager, ping, emitter);
         HandUi = options.HandUi ?? new TableHandUi(GlobalParams, panels, notifications, BottomBarManager, OwnPlayer);
@@ -105,8 +106,8 @@ public sealed class GameClient
             GlobalParams, seatState, UIManager, AudioManager, Vibration, GroupManager, CardManager, Scheduler, Tweens, EventManager, Logger,
             BottomBarManager, options.ImageFetcher ?? new HttpPlayerImageFetcher(), options.AvatarImages ?? DefaultAvatarImages());
         var analytics = new CleverTapManager(PlayersManager, GlobalParams, Host, Logger);
-        FlowLink = options.FlowLink
-            ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, new NextGameRequest(GlobalParams, tableState, HandLink, panels.Table), analytics, network);
+        var nextGame = new NextGameRequest(GlobalParams, tableState, HandLink, panels.Table);
+        FlowLink = options.FlowLink ?? new ServerFlowLink(SocketConnectionManager, ping, emitter, panels, nextGame, analytics, network);
         Panels = new PanelOpener(panels, FlowCards);
         TossManager = new TossManager(GlobalParams, tableState, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
         TurnManager = new TurnManager(GlobalParams, turnState, seatState, handMotion, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
@@ -183,7 +184,7 @@ public sealed class GameClient
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
         FinishSlot = new FinishSlot(DeckServices, tableState, seatState, handMotion, UIManager, areas, CardManager, GroupManager, panels.Table);
-        GameManager = new GameManager(DeckServices, tableState, handMotion, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+        GameManager = new GameManager(DeckServices, nextGame, handMotion, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, seatState, handMotion, CardManager);

@@ -18,7 +18,6 @@ namespace Rummy.Client.SocketConnection;
 /// </summary>
 public sealed class EmitterManager
 {
-    private readonly SeatState seatState;
     private readonly SocketConnectionManager socketConnectionManager;
     private readonly GlobalParams globalParams;
     private readonly Func<Player?> myPlayer;
@@ -31,7 +30,6 @@ public sealed class EmitterManager
     public EmitterManager(
         SocketConnectionManager socketConnectionManager,
         GlobalParams globalParams,
-        SeatState seatState,
         Func<Player?> myPlayer,
         HandSnapshot hand,
         UIManager uiManager,
@@ -39,7 +37,6 @@ public sealed class EmitterManager
         BottomBarManager bottomBar,
         Logger logger)
     {
-        this.seatState = seatState;
         this.socketConnectionManager = socketConnectionManager;
         this.globalParams = globalParams;
         this.myPlayer = myPlayer;
@@ -56,6 +53,9 @@ public sealed class EmitterManager
 
     /// <summary>Raised when "cardDeclared" was queued.</summary>
     public event Action? DeclarationSent;
+
+    /// <summary>Raised when an outgoing discard, a declared hand or the submit uses up the own pick.</summary>
+    public event Action? PickSpent;
 
     /// <summary>The link every event is handed to.</summary>
     public SocketConnectionManager Connection => socketConnectionManager;
@@ -228,7 +228,7 @@ public sealed class EmitterManager
             ForceReconnection(7);
             return;
         }
-        seatState.ClearPick();
+        PickSpent?.Invoke();
         var me = Me;
         var discarded = discardedCardObject.ToRecord();
         discarded.cardId = discardedCardObject.CardID;
@@ -260,7 +260,7 @@ public sealed class EmitterManager
         };
         if (globalParams.Table.cardsDeclared)
         {
-            seatState.ClearPick();
+            PickSpent?.Invoke();
         }
         var expected = globalParams.Seat.isCardPickedFromDeck ? 14 : 13;
         if (record.myCards.Count != expected)
@@ -311,7 +311,7 @@ public sealed class EmitterManager
             authToken = Required(me.AuthToken, "AuthToken"),
             eventEmitId = EmitId("cardsSubmit"),
         };
-        seatState.ClearPick();
+        PickSpent?.Invoke();
         if (record.submittedCards.Count != 13)
         {
             ForceReconnection(10);

@@ -179,7 +179,10 @@ public sealed class TableState : ITableState
         cardsSubmitted = submitted;
     }
 
-    /// <summary>Back to a fresh table for a new round, or a new game (<paramref name="newGame"/>), which also forgets the game's id and report.</summary>
+    /// <summary>
+    /// Back to a fresh table for a new round, which keeps the table joined, or a new game (<paramref name="newGame"/>),
+    /// which also forgets the joined table, the game's id and the report.
+    /// </summary>
     public void Reset(bool newGame)
     {
         gameOver = false;
@@ -190,7 +193,6 @@ public sealed class TableState : ITableState
         DistributeTossCardsToPlayers = false;
         waitingTimerStarted = false;
         waitingTimerEnded = false;
-        gameAlreadyJoined = false;
         newGameDataReceived = false;
         nextGameTimerRunnning = false;
         isNextGamejoiningRequested = false;
@@ -207,6 +209,7 @@ public sealed class TableState : ITableState
         waiting = submit = nextRound = Countdown.From(0, clock);
         if (newGame)
         {
+            gameAlreadyJoined = false;
             reportSubmitted = false;
             logFileText = "";
         }

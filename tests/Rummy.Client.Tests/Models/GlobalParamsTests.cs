@@ -93,13 +93,14 @@ public class GlobalParamsTests
     }
 
     [Fact]
-    public void Round_and_game_resets_differ_only_in_the_game_id_and_the_report_flag()
+    public void Round_and_game_resets_differ_only_in_the_joined_table_the_game_id_and_the_report_flag()
     {
         var turn = new TurnState(new ManualClock()) { isMyTurn = false };
         var panels = new PanelState { errorCode = "#NMER004" };
         var table = new TableState(new ManualClock());
         table.IdentifyGame("4711");
         table.ReportDelivered();
+        table.JoinTable();
         table.EndGame();
         var seat = new SeatState();
         seat.AllowPickAndDiscard(false);
@@ -110,6 +111,7 @@ public class GlobalParamsTests
         reseter.ResetAllStaticParams(isRoundReset: true);
         Assert.Equal("4711", p.Table.logFileText);
         Assert.True(p.Table.reportSubmitted);
+        Assert.True(p.Table.gameAlreadyJoined);
         Assert.False(p.Table.gameOver);
         Assert.Equal("null", p.Panels.errorCode);
         Assert.True(p.Turn.isMyTurn);
@@ -119,6 +121,7 @@ public class GlobalParamsTests
         reseter.ResetAllStaticParams(isRoundReset: false);
         Assert.Equal("", p.Table.logFileText);
         Assert.False(p.Table.reportSubmitted);
+        Assert.False(p.Table.gameAlreadyJoined);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class StateResetTests
 {
     public static TheoryData<string, Func<object>, Action<object>, string[]> Resets => new()
     {
-        { "table, new round", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: false), [nameof(TableState.logFileText), nameof(TableState.reportSubmitted)] },
+        { "table, new round", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: false), [nameof(TableState.gameAlreadyJoined), nameof(TableState.logFileText), nameof(TableState.reportSubmitted)] },
         { "table, new game", () => new TableState(new ManualClock()), s => ((TableState)s).Reset(newGame: true), [] },
         { "seat", () => new SeatState(), s => ((SeatState)s).Reset(), [] },
         { "hand motion", () => new HandMotionState(), s => ((HandMotionState)s).Reset(), [] },

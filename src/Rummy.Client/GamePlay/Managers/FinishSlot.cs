@@ -60,6 +60,13 @@ public sealed class FinishSlot
         card.IsDeclaredCard = true;
     }
 
+    /// <summary>The declare panel closed without a declaration: the prepared group and the declaration are let go.</summary>
+    public void CallOffDeclaration()
+    {
+        handMotion.ForgetDeclaredGroup();
+        tableState.WithdrawDeclaration();
+    }
+
     /// <summary>No own declaration: a fresh round or game.</summary>
     public void ClearDeclaredCard() => declaredCard = null;
 

@@ -14,7 +14,6 @@ public sealed class GameManager
     public const string WaitingStatusText = "Waiting";
 
     private readonly HandMotionState handMotion;
-    private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly GlobalParams globalParams;
     private readonly ParamReseter paramReseter;
@@ -29,7 +28,7 @@ public sealed class GameManager
 
     public GameManager(
         DeckServices services,
-        TableState tableState,
+        NextGameRequest nextGame,
         HandMotionState handMotion,
         ParamReseter paramReseter,
         EventManager events,
@@ -41,7 +40,7 @@ public sealed class GameManager
         TableUi ui)
     {
         this.handMotion = handMotion;
-        this.tableState = tableState;
+        this.nextGame = nextGame;
         this.services = services;
         globalParams = services.GlobalParams;
         this.paramReseter = paramReseter;
@@ -52,7 +51,6 @@ public sealed class GameManager
         this.timers = timers;
         this.finishSlot = finishSlot;
         this.ui = ui;
-        nextGame = new NextGameRequest(globalParams, tableState, services.Link, ui.Panels.Table);
         var table = ui.Panels.Table;
         table.DeclareConfirmed += ConfirmDeclare;
         table.DeclareCancelled += OnDeclarationCalledOff;
@@ -194,7 +192,6 @@ public sealed class GameManager
             players.RoundResetAllPlayers();
             ui.Notifications.UpdateDecksBlinking(false, false, false);
             uiManager.Screen.CardTable.OpenDeckShadow.Visible = false;
-            tableState.JoinTable();
             ui.Notifications.CloseTurnMissedPanel();
             ui.Notifications.CloseStillTherePanel();
             return;
@@ -293,8 +290,7 @@ public sealed class GameManager
     // the prepared card goes back into play and the hand is judged again.
     private void OnDeclarationCalledOff()
     {
-        handMotion.ForgetDeclaredGroup();
-        tableState.WithdrawDeclaration();
+        finishSlot.CallOffDeclaration();
         cards.UpdateCardsAfterNotDeclared();
         finishSlot.ShowEmptySlot();
         declaredBtnClicked = false;
