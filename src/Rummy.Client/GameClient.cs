@@ -222,7 +222,7 @@ public sealed class GameClient
         EventManager.resetScriptData += UIManager.ResetData;
         BuildManager.GameClosing += analytics.GameCloseEvent;
         UIManager.GameErrorShown += analytics.GameErrorEvent;
-        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, screen.CardTable, line => Logger.LogError(line));
+        HandKeys = new HandKeys(GlobalParams, HandViews, DragManager, BottomBarManager, screen.CardTable, HandUi, line => Logger.LogError(line));
         KeyReceived += key =>
         {
             if (key == Key.Escape)

@@ -145,6 +145,21 @@ public sealed class HandKeysTests
         Assert.Equal(0, table.Ui.DeclarePanelOpened);
     }
 
+    [Theory]
+    [InlineData("D")]
+    [InlineData("F")]
+    public void D_or_F_before_any_card_is_focused_says_how_to_choose_one(string key)
+    {
+        table.Deal(TableFixture.HandOfSizes(3, 2));
+        table.Turn.isMyTurn = true;
+
+        Press(key);
+
+        Assert.Equal([HandNoticeTexts.ChooseCardFirst], table.Ui.HandNotices);
+        Assert.Empty(table.Link.Discards);
+        Assert.Equal(0, table.Ui.DeclarePanelOpened);
+    }
+
     [Fact]
     public void Space_taps_the_focused_card_and_the_focus_stays_in_place_when_its_card_leaves()
     {

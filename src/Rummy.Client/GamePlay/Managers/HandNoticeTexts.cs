@@ -20,4 +20,6 @@ public static class HandNoticeTexts
     public const string Unstable = "Connection unstable: the card stays";
 
     public const string CannotMoveNow = "Cards cannot be moved right now";
+
+    public const string ChooseCardFirst = "Choose a card with Left or Right first";
 }

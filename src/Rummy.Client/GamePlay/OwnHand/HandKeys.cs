@@ -39,12 +39,14 @@ public sealed class HandKeys
     private readonly CardTableViews table;
     private readonly Queue<Key> waiting = new();
     private readonly Action<string> log;
+    private readonly IHandUi handUi;
     private string? focusId;
     private int focusIndex;
     private int waitedFrames;
 
-    public HandKeys(GlobalParams globalParams, HandViews views, DragManager drag, BottomBarManager bottomBar, CardTableViews table, Action<string> log)
+    public HandKeys(GlobalParams globalParams, HandViews views, DragManager drag, BottomBarManager bottomBar, CardTableViews table, IHandUi handUi, Action<string> log)
     {
+        this.handUi = handUi;
         this.log = log;
         this.globalParams = globalParams;
         this.views = views;
@@ -254,7 +256,12 @@ public sealed class HandKeys
     /// <summary>Makes the focused card the only selected one by taps, then presses <paramref name="button"/> once it shows.</summary>
     private void GiveFocused(ButtonView button)
     {
-        if (FocusedView() is not { } card || drag.RefuseLeaving(card))
+        if (FocusedView() is not { } card)
+        {
+            handUi.ShowHandNotice(HandNoticeTexts.ChooseCardFirst);
+            return;
+        }
+        if (drag.RefuseLeaving(card))
         {
             return;
         }
