@@ -111,7 +111,7 @@ public sealed class GameClient
         Panels = new PanelOpener(panels, FlowCards);
         TossManager = new TossManager(GlobalParams, tableState, UIManager, PlayersManager, Scheduler, Tweens, EventManager, areas);
         TurnManager = new TurnManager(GlobalParams, turnState, seatState, handMotion, UIManager, PlayersManager, AudioManager, Vibration, Panels, FlowCards, FlowLink);
-        TimerManager = new TimerManager(GlobalParams, tableState, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
+        TimerManager = new TimerManager(GlobalParams, UIManager, PlayersManager, TurnManager, TossManager, FlowLink, Clock, EventManager);
         AutoplayManager = new AutoplayManager(GlobalParams, seatState, UIManager, PlayersManager, TurnPromptManager, FlowCards);
         ScoreboardDataManager = new ScoreboardDataManager(
             GlobalParams, tableState, TurnManager, UIManager, Panels, PlayersManager, AudioManager, FlowLink, Scheduler, EventManager, Logger);

@@ -157,13 +157,6 @@ public sealed class TableState : ITableState
     /// <summary>The server's seconds left to submit, counted down from now.</summary>
     public void SetSubmitSecondsLeft(float seconds) => submit = Countdown.From(seconds, clock);
 
-    /// <summary>The submit countdown's declarer and submission are forgotten (the timers' reset).</summary>
-    public void ForgetDeclarer()
-    {
-        declareCardPlayerName = "";
-        cardsSubmitted = false;
-    }
-
     /// <summary>The phase a restore found on the server.</summary>
     public void RestorePhase(bool started, bool toss, bool declared)
     {

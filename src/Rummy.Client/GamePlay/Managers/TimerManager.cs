@@ -14,7 +14,6 @@ public sealed class TimerManager
 {
     public const int JoiningCheckTicks = 20;
 
-    private readonly TableState tableState;
     private readonly GlobalParams globalParams;
     private readonly PlayersManager playersManager;
     private readonly TurnManager turnManager;
@@ -32,7 +31,6 @@ public sealed class TimerManager
 
     public TimerManager(
         GlobalParams globalParams,
-        TableState tableState,
         UIManager uiManager,
         PlayersManager playersManager,
         TurnManager turnManager,
@@ -41,7 +39,6 @@ public sealed class TimerManager
         IClock clock,
         EventManager eventManager)
     {
-        this.tableState = tableState;
         this.globalParams = globalParams;
         this.playersManager = playersManager;
         this.turnManager = turnManager;
@@ -173,7 +170,7 @@ public sealed class TimerManager
         {
             return;
         }
-        tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - 1);
+        tossManagerRef.TossSecondPassed();
         if (globalParams.Table.tossTimerDuration >= 0 && !globalParams.Table.gameStarted && globalParams.Table.tossTimerDuration < 4)
         {
             tossManagerRef.DisableTossCards();
@@ -271,7 +268,6 @@ public sealed class TimerManager
         Views.cardsDeclareToastGO.Visible = false;
         Views.cardsDeclareToastText.Text = "";
         Views.CardsDeclareHintText.Visible = false;
-        tableState.ForgetDeclarer();
         Views.connectingToServerText.Visible = !Views.waitingInfoContainer.Visible;
     }
 

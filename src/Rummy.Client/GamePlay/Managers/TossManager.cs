@@ -168,6 +168,9 @@ public sealed class TossManager
         Views.tossTextContainer.Visible = true;
     }
 
+    /// <summary>One second of the toss countdown passed.</summary>
+    public void TossSecondPassed() => tableState.SetTossSecondsLeft(globalParams.Table.tossTimerDuration - 1);
+
     public void DisableTossCards()
     {
         foreach (var seat in playersManager.allPlayers.Values)
