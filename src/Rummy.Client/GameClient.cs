@@ -183,11 +183,13 @@ public sealed class GameClient
             }
         };
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
-        FinishSlot = new FinishSlot(DeckServices, tableState, seatState, handMotion, UIManager, areas, CardManager, GroupManager, panels.Table);
+        FinishSlot = new FinishSlot(DeckServices, tableState, handMotion, UIManager, areas, CardManager, GroupManager, panels.Table);
+        FinishSlot.DeclarationJudgedInvalid += seatState.Drop;
         GameManager = new GameManager(DeckServices, nextGame, handMotion, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
-        var deckPick = new DeckPick(DeckServices, seatState, handMotion, CardManager);
+        var deckPick = new DeckPick(DeckServices, handMotion, CardManager);
+        deckPick.PickSent += seatState.PickCard;
         ClosedDeck = new ClosedDeck(DeckServices, deckPick, screen.CardTable);
         OpenDeck = new OpenDeck(DeckServices, deckPick, CardManager, screen.CardTable);
         HandCheck = new OwnHandCheck(GroupManager, () => PlayersManager.myPlayer);

@@ -22,18 +22,19 @@ public sealed class DeckPick
     private const double EarlyPressPulseSeconds = 0.25;
 
     private readonly HandMotionState handMotion;
-    private readonly SeatState seatState;
     private readonly DeckServices services;
     private readonly CardManager cards;
     private ScheduledTask? waiting;
 
-    public DeckPick(DeckServices services, SeatState seatState, HandMotionState handMotion, CardManager cards)
+    public DeckPick(DeckServices services, HandMotionState handMotion, CardManager cards)
     {
         this.handMotion = handMotion;
-        this.seatState = seatState;
         this.services = services;
         this.cards = cards;
     }
+
+    /// <summary>Raised when the own pick was sent: the own seat holds a picked card.</summary>
+    public event Action? PickSent;
 
     /// <summary>The own turn allows a pick now: no panel, no pick or discard yet, nothing moving, more than the last seconds left.</summary>
     public bool TurnAllowsPick()
@@ -114,7 +115,7 @@ public sealed class DeckPick
         handMotion.LayoutStarted();
         cards.PickedServerCard(advanceCard, services.MyPlayer()?.PlayerID, deckName);
         services.Link.PickCard(deckName);
-        seatState.PickCard();
+        PickSent?.Invoke();
         services.Ui.DisableDropButton();
     }
 

@@ -21,7 +21,6 @@ public sealed class FinishSlot
     private static readonly Vector2 OpponentDeclaredCardGrowth = new(0.2f, 0.1f);
 
     private readonly HandMotionState handMotion;
-    private readonly SeatState seatState;
     private readonly TableState tableState;
     private readonly DeckServices services;
     private readonly UIManager uiManager;
@@ -31,10 +30,9 @@ public sealed class FinishSlot
     private readonly TablePanels panels;
     private readonly Color4 blinkerColor;
 
-    public FinishSlot(DeckServices services, TableState tableState, SeatState seatState, HandMotionState handMotion, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
+    public FinishSlot(DeckServices services, TableState tableState, HandMotionState handMotion, UIManager uiManager, TableAreaManager areas, CardManager cards, GroupManager groups, TablePanels panels)
     {
         this.handMotion = handMotion;
-        this.seatState = seatState;
         this.tableState = tableState;
         this.services = services;
         this.uiManager = uiManager;
@@ -59,6 +57,9 @@ public sealed class FinishSlot
         declaredCard = card;
         card.IsDeclaredCard = true;
     }
+
+    /// <summary>Raised when the server judged the own declaration invalid: the own seat is out of the game.</summary>
+    public event Action? DeclarationJudgedInvalid;
 
     /// <summary>The declare panel closed without a declaration: the prepared group and the declaration are let go.</summary>
     public void CallOffDeclaration()
@@ -105,7 +106,7 @@ public sealed class FinishSlot
             handMotion.ForgetDeclaredCard();
             handMotion.ForgetDeclaredGroup();
             tableState.WithdrawDeclaration();
-            seatState.Drop();
+            DeclarationJudgedInvalid?.Invoke();
             tableState.JudgeDeclarationInvalid(true);
             services.Ui.SetBottomBarButtonState(true);
             DisableFinishSlotHighlighter();
