@@ -185,7 +185,7 @@ public sealed class GameClient
         DeckServices = new DeckServices(GlobalParams, Logger, Scheduler, Tweens, AudioManager, HandLink, HandUi, OwnPlayer, FindPlayer);
         FinishSlot = new FinishSlot(DeckServices, tableState, handMotion, UIManager, areas, CardManager, GroupManager, panels.Table);
         FinishSlot.DeclarationJudgedInvalid += seatState.Drop;
-        GameManager = new GameManager(DeckServices, nextGame, handMotion, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
+        GameManager = new GameManager(DeckServices, nextGame, ParamReseter, EventManager, CardManager, GroupManager, PlayersManager, TimerManager, FinishSlot,
             tableUi);
         GameManager.TableCleared += TurnPromptManager.ClearMissedTurns;
         var deckPick = new DeckPick(DeckServices, handMotion, CardManager);

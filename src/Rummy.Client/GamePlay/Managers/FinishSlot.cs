@@ -61,6 +61,29 @@ public sealed class FinishSlot
     /// <summary>Raised when the server judged the own declaration invalid: the own seat is out of the game.</summary>
     public event Action? DeclarationJudgedInvalid;
 
+    /// <summary>
+    /// Holds <paramref name="card"/> for the declare panel, with <paramref name="soleGroup"/> when the card is the
+    /// only one of its group.
+    /// </summary>
+    public void PrepareDeclaration(Card card, Group? soleGroup)
+    {
+        if (soleGroup is not null)
+        {
+            handMotion.HoldDeclaredGroup(soleGroup);
+        }
+        handMotion.HoldDeclaredCard(card);
+    }
+
+    /// <summary>The prepared card and its group are let go.</summary>
+    public void ForgetPreparedDeclaration()
+    {
+        handMotion.ForgetDeclaredCard();
+        handMotion.ForgetDeclaredGroup();
+    }
+
+    /// <summary>The prepared card is let go once it is back in play.</summary>
+    public void ForgetPreparedCard() => handMotion.ForgetDeclaredCard();
+
     /// <summary>The declare panel closed without a declaration: the prepared group and the declaration are let go.</summary>
     public void CallOffDeclaration()
     {

@@ -13,7 +13,6 @@ public sealed class GameManager
     public const double DebounceSeconds = 0.1;
     public const string WaitingStatusText = "Waiting";
 
-    private readonly HandMotionState handMotion;
     private readonly DeckServices services;
     private readonly GlobalParams globalParams;
     private readonly ParamReseter paramReseter;
@@ -29,7 +28,6 @@ public sealed class GameManager
     public GameManager(
         DeckServices services,
         NextGameRequest nextGame,
-        HandMotionState handMotion,
         ParamReseter paramReseter,
         EventManager events,
         CardManager cards,
@@ -39,7 +37,6 @@ public sealed class GameManager
         FinishSlot finishSlot,
         TableUi ui)
     {
-        this.handMotion = handMotion;
         this.nextGame = nextGame;
         this.services = services;
         globalParams = services.GlobalParams;
@@ -114,12 +111,9 @@ public sealed class GameManager
         }
         services.Ui.SetBottomBarButtonState(true);
         card.IsDiscarded = true;
-        if (card.Parent is Views.RowLayout container && container.Parent is GamePlay.GameEntities.Group group
-            && container.Children.OfType<GamePlay.GameEntities.Card>().Count() == 1)
-        {
-            handMotion.HoldDeclaredGroup(group);
-        }
-        handMotion.HoldDeclaredCard(card);
+        var soleGroup = card.Parent is Views.RowLayout container && container.Parent is GamePlay.GameEntities.Group group
+            && container.Children.OfType<GamePlay.GameEntities.Card>().Count() == 1 ? group : null;
+        finishSlot.PrepareDeclaration(card, soleGroup);
         services.Ui.OpenDeclarePanel();
     }
 
@@ -128,8 +122,7 @@ public sealed class GameManager
     {
         cards.UpdateCardsAfterNotDeclared();
         finishSlot.ShowEmptySlot();
-        handMotion.ForgetDeclaredCard();
-        handMotion.ForgetDeclaredGroup();
+        finishSlot.ForgetPreparedDeclaration();
         Panels.CloseDeclarePanel(false);
         declaredBtnClicked = false;
     }
@@ -299,6 +292,6 @@ public sealed class GameManager
         {
             groups.UpdateGroupLayout(true, false, true, true);
         }
-        handMotion.ForgetDeclaredCard();
+        finishSlot.ForgetPreparedCard();
     }
 }
